@@ -1,0 +1,10 @@
+using Highside.Bench;
+
+// Prints the benchmark figures; pass names (physics, frames) to run a subset.
+var all = new (string Name, Action Run)[]
+{
+
+    ("frames", FrameBench.Run),
+};
+foreach (var (name, run) in all)
+    if (args.Length == 0 || args.Contains(name)) run();

@@ -1,0 +1,232 @@
+using Highside.Engine.Physics;
+using Highside.Engine.Services;
+using Highside.Engine.UI;
+
+namespace Highside.Engine;
+
+/// <summary>
+/// Runs the scene frame by frame. One frame, in order: physics steps (each: physics-step calls, world step,
+/// trigger and collision reports), input sampling, first-frame calls, every-frame calls, sequences waiting for
+/// the next frame or for seconds, UI fades, after-every-frame calls, drawing (by the host), end-of-frame
+/// sequences, destroys that are due, and a requested scene load.
+/// </summary>
+public sealed class Runtime
+{
+    private const double Tolerance = 1e-6;
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _pendingCreated = new();
+    private readonly List<(SceneObject Obj, double Due)> _destroys = new();
+    private readonly List<Component> _componentDestroys = new();
+    private readonly List<IFrameTicker> _tickers = new();
+    private int _building;
+    private double _accumulator;
+    private (string Name, Action Build)? _pendingScene;
+
+    public Runtime()
+    {
+        Sequences = new SequenceRunner(this);
+        Physics = new PhysicsWorld(this);
+        Ui = new UiSystem(this);
+    }
+
+    /// <summary>The runtime that static facades (Time, Input, Objects...) speak to.</summary>
+    public static Runtime Current { get; private set; } = new();
+
+    /// <summary>Replaces the current runtime with a fresh, empty one.</summary>
+    public static Runtime StartNew()
+    {
+        Current = new Runtime();
+        return Current;
+    }
+
+    public GameClock Time { get; } = new();
+    public InputState Input { get; } = new();
+    public SceneGraph Scene { get; } = new();
+    public PhysicsWorld Physics { get; }
+    public UiSystem Ui { get; }
+    internal SequenceRunner Sequences { get; }
+    public string ActiveSceneName { get; private set; } = "";
+    public int RunningSequences => Sequences.Count;
+    public int ComponentCount => _components.Count;
+
+    /// <summary>How far game time has moved past the last physics step, as a fraction of a step (for drawing interpolated poses).</summary>
+    public float PhysicsInterpolation => (float)Math.Clamp(_accumulator / Time.FixedDeltaTime, 0, 1);
+
+    /// <summary>Physics steps run in the last frame.</summary>
+    public int LastPhysicsSteps { get; private set; }
+
+    /// <summary>Errors thrown by components and sequences; each is logged and the frame goes on.</summary>
+    public List<Exception> Errors { get; } = new();
+
+    public void Frame(float realDelta, Action? draw = null)
+    {
+        Time.BeginFrame(realDelta);
+
+        _accumulator += Time.FrameDelta;
+        int steps = 0;
+        while (_accumulator + Tolerance >= Time.FixedDeltaTime)
+        {
+            _accumulator -= Time.FixedDeltaTime;
+            PhysicsStep();
+            steps++;
+        }
+        LastPhysicsSteps = steps;
+
+        Input.BeginFrame();
+        Ui.RoutePointers();
+
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.FirstFrameCalled || !c.CreatedCalled || !c.IsActiveAndEnabled) continue;
+            c.FirstFrameCalled = true;
+            try { c.OnFirstFrame(); } catch (Exception e) { ReportError(e, c); }
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (!c.FirstFrameCalled || !c.IsActiveAndEnabled) continue;
+            try { c.OnFrame(); } catch (Exception e) { ReportError(e, c); }
+        }
+
+        Sequences.ResumeFrameWaits();
+        TickFrameTickers();
+
+        count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (!c.FirstFrameCalled || !c.IsActiveAndEnabled) continue;
+            try { c.OnLateFrame(); } catch (Exception e) { ReportError(e, c); }
+        }
+
+        draw?.Invoke();
+        Sequences.ResumeEndOfFrame();
+        ApplyDestroys();
+        ApplySceneLoad();
+    }
+
+    private void PhysicsStep()
+    {
+        Time.InPhysicsStep = true;
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (!c.FirstFrameCalled || !c.IsActiveAndEnabled) continue;
+            try { c.OnPhysicsStep(); } catch (Exception e) { ReportError(e, c); }
+        }
+        Physics.Step(Time.FixedDeltaTime);
+        Time.InPhysicsStep = false;
+    }
+
+    internal void ReportError(Exception e, Component? source)
+    {
+        Errors.Add(e);
+        string where = source == null ? "" : $" in {source.GetType().Name} on \"{source.SceneObject.Name}\"";
+        Log.Write($"Error{where}: {e}");
+    }
+
+    internal void Register(Component c)
+    {
+        _components.Add(c);
+        EnsureCreated(c);
+    }
+
+    /// <summary>Gives a component its created call once its object is active, deferring it while a template builds.</summary>
+    internal void EnsureCreated(Component c)
+    {
+        if (c.CreatedCalled || c.IsRemoved || !c.SceneObject.ActiveInHierarchy) return;
+        if (_building > 0)
+        {
+            _pendingCreated.Add(c);
+            return;
+        }
+        c.CreatedCalled = true;
+        try { c.OnCreated(); } catch (Exception e) { ReportError(e, c); }
+    }
+
+    /// <summary>Runs a builder with created calls held back until the whole tree exists and is placed.</summary>
+    internal SceneObject Build(Func<SceneObject> build, Action<SceneObject> place)
+    {
+        _building++;
+        SceneObject root;
+        try
+        {
+            root = build();
+            place(root);
+        }
+        finally { _building--; }
+        if (_building == 0) FlushCreated();
+        return root;
+    }
+
+    private void FlushCreated()
+    {
+        for (int i = 0; i < _pendingCreated.Count; i++) EnsureCreated(_pendingCreated[i]);
+        _pendingCreated.Clear();
+    }
+
+    internal void AddTicker(IFrameTicker ticker)
+    {
+        if (!_tickers.Contains(ticker)) _tickers.Add(ticker);
+    }
+
+    private void TickFrameTickers()
+    {
+        for (int i = _tickers.Count - 1; i >= 0; i--)
+            if (!_tickers[i].Tick(Time)) _tickers.RemoveAt(i);
+    }
+
+    internal void ScheduleDestroy(SceneObject obj, float delay)
+    {
+        obj.DestroyPending = true;
+        _destroys.Add((obj, Time.GameTime + Math.Max(0f, delay)));
+    }
+
+    internal void ScheduleDestroy(Component c) => _componentDestroys.Add(c);
+
+    internal void StopSequencesOf(Component c) => Sequences.StopAll(c);
+
+    private void ApplyDestroys()
+    {
+        for (int i = 0; i < _destroys.Count; i++)
+        {
+            var (obj, due) = _destroys[i];
+            if (obj.Exists && Time.GameTime + Tolerance < due) continue;
+            obj.TearDown();
+            _destroys.RemoveAt(i--);
+        }
+        foreach (var c in _componentDestroys)
+        {
+            c.Remove();
+            c.SceneObject.RemoveComponent(c);
+        }
+        _componentDestroys.Clear();
+        _components.RemoveAll(static c => c.IsRemoved);
+    }
+
+    internal void RequestSceneLoad(string name, Action build) => _pendingScene = (name, build);
+
+    internal void ApplySceneLoad()
+    {
+        if (_pendingScene is not { } next) return;
+        _pendingScene = null;
+        foreach (var root in Scene.Roots.ToArray()) root.TearDown();
+        _destroys.Clear();
+        _componentDestroys.Clear();
+        _components.RemoveAll(static c => c.IsRemoved);
+        _tickers.Clear();
+        Sequences.StopEverything();
+        Physics.Clear();
+        ActiveSceneName = next.Name;
+        Build(() => { next.Build(); return null!; }, static _ => { });
+    }
+}
+
+/// <summary>Something the runtime advances once per frame until it reports that it has finished.</summary>
+internal interface IFrameTicker
+{
+    bool Tick(GameClock clock);
+}

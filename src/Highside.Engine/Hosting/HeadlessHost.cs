@@ -1,0 +1,111 @@
+using System.Numerics;
+using Highside.Engine.UI;
+
+namespace Highside.Engine.Hosting;
+
+/// <summary>
+/// Runs a runtime without a window at a fixed frame delta, with scripted keys, touches, pointer and UI buttons.
+/// Errors thrown by components fail the frame that raised them, so scenarios cannot hide a fault.
+/// </summary>
+public sealed class HeadlessHost
+{
+    private readonly List<(double At, Action Act)> _script = new();
+    private readonly Dictionary<string, Button> _held = new();
+
+    public HeadlessHost(float frameDelta = 1f / 60f)
+    {
+        FrameDelta = frameDelta;
+        Runtime = Runtime.StartNew();
+    }
+
+    public Runtime Runtime { get; }
+    public float FrameDelta { get; set; }
+    public bool ThrowOnErrors { get; set; } = true;
+    public InputState Input => Runtime.Input;
+
+    /// <summary>Seconds of real time run so far.</summary>
+    public double Elapsed { get; private set; }
+
+    public void LoadScene(string name) => Scenes.LoadImmediately(name);
+
+    public void Frame()
+    {
+        for (int i = 0; i < _script.Count; i++)
+        {
+            if (_script[i].At > Elapsed + 1e-9) continue;
+            var act = _script[i].Act;
+            _script.RemoveAt(i--);
+            act();
+        }
+        Runtime.Frame(FrameDelta);
+        Elapsed += FrameDelta;
+        if (ThrowOnErrors && Runtime.Errors.Count > 0)
+        {
+            var errors = Runtime.Errors.ToArray();
+            Runtime.Errors.Clear();
+            throw new AggregateException("A component failed during a headless frame.", errors);
+        }
+    }
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++) Frame();
+    }
+
+    /// <summary>Runs whole frames covering <paramref name="seconds"/> of real time.</summary>
+    public void RunSeconds(double seconds) => Frames((int)Math.Round(seconds / FrameDelta));
+
+    /// <summary>Runs frames until the condition holds; false if it did not within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds)
+    {
+        double end = Elapsed + maxSeconds;
+        while (!condition())
+        {
+            if (Elapsed >= end) return false;
+            Frame();
+        }
+        return true;
+    }
+
+    /// <summary>Queues an action to run before the first frame at or past <paramref name="seconds"/> of host time.</summary>
+    public void At(double seconds, Action action) => _script.Add((seconds, action));
+
+    public void KeyDown(Key key) => Input.SetKey(key, true);
+    public void KeyUp(Key key) => Input.SetKey(key, false);
+
+    /// <summary>Holds a key for exactly one frame.</summary>
+    public void TapKey(Key key)
+    {
+        KeyDown(key);
+        Frame();
+        KeyUp(key);
+    }
+
+    /// <summary>Puts a finger down or moves it; positions are pixels from the bottom left.</summary>
+    public void Finger(int id, Vector2 position) => Input.SetFinger(id, position);
+    public void LiftFinger(int id) => Input.LiftFinger(id);
+
+    /// <summary>Puts a finger down on the centre of the named button's rectangle.</summary>
+    public bool FingerOnButton(int id, string buttonName)
+    {
+        if (Objects.Find(buttonName) is not { } obj) return false;
+        var r = Runtime.Ui.RectOf(obj);
+        Input.SetFinger(id, new Vector2(r.X + r.Width / 2, Input.ScreenHeight - (r.Y + r.Height / 2)));
+        return true;
+    }
+
+    /// <summary>Presses the named button (active objects only); false when it is absent or does not react.</summary>
+    public bool PressButton(string name)
+    {
+        if (FindButton(name) is not { } button || !button.Press()) return false;
+        _held[name] = button;
+        return true;
+    }
+
+    /// <summary>Releases a button pressed through <see cref="PressButton"/>, even if its screen has closed since.</summary>
+    public bool ReleaseButton(string name) => _held.Remove(name, out var button) && button.Release();
+
+    public bool ClickButton(string name) => FindButton(name)?.Click() ?? false;
+
+    private static Button? FindButton(string name) => Objects.Find(name)?.GetComponent<Button>();
+}

@@ -1,0 +1,26 @@
+namespace Highside.Engine.Services;
+
+/// <summary>
+/// The preferences store the running game reads and writes. It starts as an in-memory store,
+/// so tests and the headless host never touch the player's real file; the desktop program
+/// installs a file-backed store at start-up.
+/// </summary>
+public static class Preferences
+{
+    private static PreferencesStore _store = PreferencesStore.InMemory();
+
+    public static PreferencesStore Store
+    {
+        get => Volatile.Read(ref _store);
+        set => Volatile.Write(ref _store, value ?? throw new ArgumentNullException(nameof(value)));
+    }
+
+    /// <summary>Saves the current store if anything changed since it was loaded or last saved.</summary>
+    /// <exception cref="IOException">The save failed; the previous file is left as it was.</exception>
+    public static void SaveIfChanged()
+    {
+        var store = Store;
+        if (store.HasUnsavedChanges)
+            store.Save();
+    }
+}

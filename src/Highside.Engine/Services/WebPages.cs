@@ -1,0 +1,79 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Highside.Engine.Services;
+
+/// <summary>
+/// Opens web pages in the player's browser. Only absolute http and https addresses are accepted, and the
+/// address is handed to the system opener as one argument, never through a shell.
+/// </summary>
+public static class WebPages
+{
+    /// <summary>
+    /// Starts <c>program</c> with the address as its single argument and tells whether it started.
+    /// Null means the real launcher; tests replace it to see what would be opened.
+    /// </summary>
+    public static Func<string, string, bool>? Launcher { get; set; }
+
+    /// <summary>The program that opens addresses on this system.</summary>
+    public static string OpenerProgram =>
+        OperatingSystem.IsWindows() ? "explorer.exe"
+        : OperatingSystem.IsMacOS() ? "open"
+        : "xdg-open";
+
+    public static bool Open(string address)
+    {
+        if (!IsOpenable(address, out var refusal))
+        {
+            Log.Write($"Refused to open web address {Quote(address)}: {refusal}.");
+            return false;
+        }
+
+        var program = OpenerProgram;
+        try
+        {
+            if ((Launcher ?? StartProcess)(program, address))
+                return true;
+            Log.Write($"Could not open web address {Quote(address)}: {program} did not start.");
+        }
+        catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or IOException or PlatformNotSupportedException)
+        {
+            Log.Write($"Could not open web address {Quote(address)}: {program} failed to start: {ex.Message}");
+        }
+        return false;
+    }
+
+    internal static bool IsOpenable(string? address, out string refusal)
+    {
+        if (string.IsNullOrEmpty(address))
+            refusal = "it is empty";
+        else if (address.Any(IsHiddenOrSpace))
+            refusal = "it contains whitespace or control characters";
+        else if (!Uri.TryCreate(address, UriKind.Absolute, out var uri))
+            refusal = "it is not an absolute address";
+        else if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
+            refusal = $"scheme '{uri.Scheme}' is not http or https";
+        else if (string.IsNullOrEmpty(uri.Host))
+            refusal = "it has no host";
+        else
+            refusal = string.Empty;
+        return refusal.Length == 0;
+    }
+
+    // Invisible format characters (such as bidirectional overrides) can disguise an address, so they count too.
+    private static bool IsHiddenOrSpace(char c) =>
+        char.IsWhiteSpace(c) || char.IsControl(c) || char.GetUnicodeCategory(c) == UnicodeCategory.Format;
+
+    // Hidden characters are shown as \uXXXX so the log line stays on one line and shows what was refused.
+    private static string Quote(string? address) =>
+        address is null ? "(null)" : $"\"{string.Concat(address.Select(c => c != ' ' && IsHiddenOrSpace(c) ? $"\\u{(int)c:X4}" : c.ToString()))}\"";
+
+    private static bool StartProcess(string program, string address)
+    {
+        var start = new ProcessStartInfo(program) { UseShellExecute = false };
+        start.ArgumentList.Add(address);
+        using var process = Process.Start(start);
+        return process is not null;
+    }
+}
