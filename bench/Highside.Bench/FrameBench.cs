@@ -53,7 +53,7 @@ public static class FrameBench
             if (i == 0) o.Add(new Ticker { Label = label });
         }
 
-        host.Frames(600);
+        host.Frames(3000);
         const int frames = 3000;
         long before = GC.GetAllocatedBytesForCurrentThread();
         var watch = Stopwatch.StartNew();

@@ -20,7 +20,8 @@ public sealed class Runtime
     private readonly List<IFrameTicker> _tickers = new();
     private int _building;
     private double _accumulator;
-    private (string Name, Action Build)? _pendingScene;
+    private string? _pendingSceneName;
+    private Action? _pendingSceneBuild;
 
     public Runtime()
     {
@@ -207,12 +208,22 @@ public sealed class Runtime
         _components.RemoveAll(static c => c.IsRemoved);
     }
 
-    internal void RequestSceneLoad(string name, Action build) => _pendingScene = (name, build);
+    internal void RequestSceneLoad(string name, Action build)
+    {
+        _pendingSceneName = name;
+        _pendingSceneBuild = build;
+    }
 
     internal void ApplySceneLoad()
     {
-        if (_pendingScene is not { } next) return;
-        _pendingScene = null;
+        if (_pendingSceneBuild == null || _pendingSceneName == null) return;
+        LoadScene(_pendingSceneName, _pendingSceneBuild);
+    }
+
+    private void LoadScene(string name, Action build)
+    {
+        _pendingSceneBuild = null;
+        _pendingSceneName = null;
         foreach (var root in Scene.Roots.ToArray()) root.TearDown();
         _destroys.Clear();
         _componentDestroys.Clear();
@@ -220,8 +231,8 @@ public sealed class Runtime
         _tickers.Clear();
         Sequences.StopEverything();
         Physics.Clear();
-        ActiveSceneName = next.Name;
-        Build(() => { next.Build(); return null!; }, static _ => { });
+        ActiveSceneName = name;
+        Build(() => { build(); return null!; }, static _ => { });
     }
 }
 
