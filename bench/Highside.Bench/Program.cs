@@ -1,9 +1,9 @@
 using Highside.Bench;
 
-// Prints the benchmark figures; pass names (physics, frames) to run a subset.
+// Prints the benchmark figures; pass names to run a subset.
 var all = new (string Name, Action Run)[]
 {
-
+    ("physics", PhysicsBench.Run),
     ("frames", FrameBench.Run),
 };
 foreach (var (name, run) in all)

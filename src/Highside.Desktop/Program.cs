@@ -1,2 +1,87 @@
-// The desktop window arrives with the front end; until then the program says so and exits cleanly.
-Console.WriteLine("Highside: the desktop window is not built yet; run the tests with `dotnet test Highside.sln`.");
+using Highside.Content;
+using Highside.Desktop.Window;
+using Highside.Engine;
+using Highside.Engine.Services;
+
+namespace Highside.Desktop;
+
+/// <summary>
+/// The program: parses the command line, opens the saved preferences and the log beside them, registers the
+/// game's content, builds the first scene and hands over to the window. Exit codes: 0 done, 1 failed, 2 bad arguments.
+/// </summary>
+public static class Program
+{
+    /// <summary>The scene the program starts in unless --scene names another.</summary>
+    public const string StartScene = "Showcase";
+
+    public static int Main(string[] args)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"highside: {error}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.HelpText());
+            return 0;
+        }
+        if (options.ScreenshotPath != null)
+        {
+            // Resolved now: raylib would resolve a relative path against whatever folder is current later.
+            options = options with { ScreenshotPath = Path.GetFullPath(options.ScreenshotPath) };
+            if (!Directory.Exists(Path.GetDirectoryName(options.ScreenshotPath)))
+            {
+                Console.Error.WriteLine($"highside: the folder for the screenshot '{options.ScreenshotPath}' does not exist.");
+                return 2;
+            }
+        }
+        if (!Display.Available())
+        {
+            Console.Error.WriteLine($"highside: {Display.Missing}");
+            return 1;
+        }
+        var work = StartupWork.Start();
+
+        try
+        {
+            Preferences.Store = new PreferencesStore(PreferencesStore.ResolvePath(options.PrefsPath));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            Console.Error.WriteLine($"highside: cannot open the saved preferences: {e.Message}");
+            return 1;
+        }
+        Log.OpenFile(Path.Combine(Path.GetDirectoryName(Preferences.Store.FilePath)!, "highside.log"));
+        try
+        {
+            var runtime = Runtime.StartNew();
+            GameContent.Register();
+            string scene = options.Benchmark ? BenchmarkScene.Register() : options.Scene ?? StartScene;
+            if (options.Benchmark && options.Frames == 0) options = options with { Frames = 600 };
+            try
+            {
+                Scenes.LoadImmediately(scene);
+            }
+            catch (ArgumentException e) when (e.ParamName == "name")
+            {
+                Console.Error.WriteLine($"highside: there is no scene named \"{scene}\".");
+                return 2;
+            }
+            catch (Exception e)
+            {
+                Log.Write($"Building the scene \"{scene}\" failed: {e}");
+                Console.Error.WriteLine($"highside: building the scene \"{scene}\" failed: {e.Message}");
+                return 1;
+            }
+            return GameWindow.Run(options, runtime, work);
+        }
+        finally
+        {
+            try { Preferences.SaveIfChanged(); }
+            catch (IOException e) { Log.Write(e.Message); }
+            Log.CloseFile();
+        }
+    }
+}

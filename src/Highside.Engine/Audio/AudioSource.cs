@@ -16,7 +16,8 @@ public sealed class AudioSource : Component
     public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
     public float Pitch { get; set; } = 1f;
     public bool Loop { get; set; }
-    public bool PlayOnCreate { get; set; }
+    /// <summary>Starts playing whenever the source becomes enabled on an active object, its creation included.</summary>
+    public bool PlayOnEnable { get; set; }
     public bool IsPlaying { get; private set; }
 
     /// <summary>Counts Play calls so the host can restart the clip from its beginning.</summary>
@@ -26,7 +27,12 @@ public sealed class AudioSource : Component
 
     protected internal override void OnCreated()
     {
-        if (PlayOnCreate) Play();
+        if (PlayOnEnable && Enabled) Play();
+    }
+
+    internal override void OnEnabledChanged()
+    {
+        if (Enabled && PlayOnEnable && SceneObject.ActiveInHierarchy) Play();
     }
 
     public void Play()

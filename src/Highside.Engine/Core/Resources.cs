@@ -11,12 +11,6 @@ public static class Resources
     /// <summary>Adds a source asked, in order of registration, for names that have no fixed entry.</summary>
     public static void AddProvider(Func<string, object?> provider) => Providers.Add(provider);
 
-    public static void Clear()
-    {
-        Entries.Clear();
-        Providers.Clear();
-    }
-
     public static T? Load<T>(string name) where T : class
     {
         if (Entries.TryGetValue(name, out var fixedEntry)) return fixedEntry as T;

@@ -28,6 +28,7 @@ public sealed class Runtime
         Sequences = new SequenceRunner(this);
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
+        Focus = new UiFocus(this);
     }
 
     /// <summary>The runtime that static facades (Time, Input, Objects...) speak to.</summary>
@@ -45,10 +46,14 @@ public sealed class Runtime
     public SceneGraph Scene { get; } = new();
     public PhysicsWorld Physics { get; }
     public UiSystem Ui { get; }
+    public UiFocus Focus { get; }
     internal SequenceRunner Sequences { get; }
     public string ActiveSceneName { get; private set; } = "";
     public int RunningSequences => Sequences.Count;
     public int ComponentCount => _components.Count;
+
+    /// <summary>Every component of the scene in the order they were added (hosts pick out renderers, sources, cameras).</summary>
+    public IReadOnlyList<Component> Components => _components;
 
     /// <summary>How far game time has moved past the last physics step, as a fraction of a step (for drawing interpolated poses).</summary>
     public float PhysicsInterpolation => (float)Math.Clamp(_accumulator / Time.FixedDeltaTime, 0, 1);
@@ -75,6 +80,7 @@ public sealed class Runtime
 
         Input.BeginFrame();
         Ui.RoutePointers();
+        Focus.Update();
 
         int count = _components.Count;
         for (int i = 0; i < count; i++)

@@ -194,4 +194,5 @@ public static class Liveness
 {
     public static bool IsLive(this SceneObject? obj) => obj != null && obj.Exists;
     public static bool IsLive(this Component? c) => c != null && !c.IsRemoved && c.SceneObject.Exists;
+    public static bool IsLive(this Transform? t) => t != null && t.SceneObject.Exists;
 }

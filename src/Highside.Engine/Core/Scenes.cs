@@ -15,10 +15,13 @@ public static class Scenes
         else Catalog.Add((name, build));
     }
 
-    public static void Clear() => Catalog.Clear();
-
     public static int Count => Catalog.Count;
     public static string ActiveName => Runtime.Current.ActiveSceneName;
+
+    /// <summary>The build index of the running scene, or -1 before one is loaded.</summary>
+    public static int ActiveIndex => IndexOf(ActiveName);
+
+    public static int IndexOf(string name) => Catalog.FindIndex(s => s.Name == name);
 
     public static void Load(string name)
     {

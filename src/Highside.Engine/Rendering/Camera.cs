@@ -13,6 +13,9 @@ public sealed class Camera : Component
     public float OrthographicSize { get; set; } = 5f;
     public Color Background { get; set; } = new(0.45f, 0.65f, 0.9f);
     public bool ClearBackground { get; set; } = true;
+
+    /// <summary>When set, the sky fades from <see cref="Background"/> at the top to this colour at the bottom.</summary>
+    public Color? HorizonColor { get; set; }
     public (float X, float Y, float W, float H) Viewport { get; set; } = (0, 0, 1, 1);
     public int Depth { get; set; }
 }

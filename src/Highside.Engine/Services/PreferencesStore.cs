@@ -84,6 +84,20 @@ public sealed class PreferencesStore
         lock (_gate) return _values.ContainsKey(key);
     }
 
+    /// <summary>Every key with its value (an int, a float or a string), in ordinal key order.</summary>
+    public IReadOnlyList<KeyValuePair<string, object>> Snapshot()
+    {
+        lock (_gate)
+            return _values.OrderBy(p => p.Key, StringComparer.Ordinal)
+                .Select(p => new KeyValuePair<string, object>(p.Key, p.Value.Kind switch
+                {
+                    PreferenceKind.Int => p.Value.Int,
+                    PreferenceKind.Float => p.Value.Float,
+                    _ => p.Value.String!,
+                }))
+                .ToList();
+    }
+
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

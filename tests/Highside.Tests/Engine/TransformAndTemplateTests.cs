@@ -107,16 +107,16 @@ public class TransformAndTemplateTests
     public void Loading_a_scene_replaces_every_object_at_the_end_of_the_frame()
     {
         var host = new HeadlessHost();
-        Scenes.Register("A", () => new SceneObject("fromA"));
-        Scenes.Register("B", () => new SceneObject("fromB"));
-        host.LoadScene("A");
+        Scenes.Register("TestSceneA", () => new SceneObject("fromA"));
+        Scenes.Register("TestSceneB", () => new SceneObject("fromB"));
+        host.LoadScene("TestSceneA");
         Assert.NotNull(Objects.Find("fromA"));
-        Scenes.Load(1);
+        Scenes.Load(Scenes.IndexOf("TestSceneB"));
         Assert.NotNull(Objects.Find("fromA"));
         host.Frame();
         Assert.Null(Objects.Find("fromA"));
         Assert.NotNull(Objects.Find("fromB"));
-        Assert.Equal("B", Scenes.ActiveName);
-        Scenes.Clear();
+        Assert.Equal("TestSceneB", Scenes.ActiveName);
+        Assert.Equal(Scenes.IndexOf("TestSceneB"), Scenes.ActiveIndex);
     }
 }

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Highside.Content.Sounds;
+using Highside.Engine;
+using Highside.Engine.Audio;
+using Highside.Engine.Physics;
+using Highside.Engine.Rendering;
+using Highside.Game;
+
+namespace Highside.Content.Bikes;
+
+/// <summary>
+/// Builds a bike template from its spec. The physics: "body", the main mass with the engine's collider, carries
+/// the two suspended wheels (wheel joints with springs and travel stops) and the rider; "bikebody", the frame
+/// with tank and seat, is a second body welded to it, so hiding it at a crash leaves a sound bike behind and
+/// making it kinematic at the finish holds the whole bike still.
+/// </summary>
+internal static class BikeBuilder
+{
+    private const string Layer = Motorcycle_Controller.MotorcycleLayer;
+
+    public static Template Template(string name, BikeSpec spec)
+    {
+        var look = new BikeLook(spec);
+        var geometry = new BikeGeometry(spec);
+        return new Template(name, () => Build(name, spec, geometry, look));
+    }
+
+    private static SceneObject Build(string name, BikeSpec spec, BikeGeometry g, BikeLook look)
+    {
+        // The rider must not touch the bike from its very first physics step; the controller's start sets the same rules.
+        Physics.IgnoreLayerCollision(Layer, Motorcycle_Controller.RagdollLayer);
+        Physics.IgnoreLayerCollision(Layer, Layer);
+
+        var root = new SceneObject(name) { Tag = "Player" };
+        var controller = root.Add(new Motorcycle_Controller
+        {
+            speed = spec.Speed,
+            groundedWeightFactor = spec.GroundedWeightFactor,
+            inAirRotationSpeed = spec.InAirRotationSpeed,
+            wheelieStrength = spec.WheelieStrength,
+            coineffect = CoinPop.Effect,
+        });
+
+        var bodyObject = Place(new SceneObject("body", root) { Tag = "Player", Layer = Layer }, g.BodyCenter);
+        var mass = new BikeMasses(spec);
+        var body = bodyObject.Add(new Rigidbody { Mass = mass.Body, InertiaOverride = mass.BodyInertia, Interpolate = true, MaxAngularVelocity = 9f, AngularDamping = 1.5f });
+        bodyObject.Add(new BoxCollider { Size = g.BodySize, Friction = 0.5f });
+
+        var frameObject = Place(new SceneObject("bikebody", root) { Layer = Layer }, g.BodyCenter);
+        frameObject.Add(new Rigidbody { Mass = mass.Frame, Interpolate = true, MaxAngularVelocity = 9f });
+        frameObject.Add(new PolygonCollider { Points = g.FrameOutline(), Friction = 0.5f });
+        frameObject.Add(new FixedJoint { ConnectedBody = body });
+
+        var rear = Wheel(root, "RearWheel", g.RearAxle, g.Radius, mass.Wheel, isFront: false, spec, look);
+        var front = Wheel(root, "FrontWheel", g.FrontAxle, g.Radius, mass.Wheel, isFront: true, spec, look);
+        Suspend(bodyObject, rear, g.RearAxle - g.BodyCenter, Vector2.UnitY, mass, spec.Sag, 0.14f);
+        Suspend(bodyObject, front, g.FrontAxle - g.BodyCenter, g.ForkAxis, mass, spec.Sag, 0.16f);
+
+        var fork = new SceneObject("bikeffork", bodyObject) { Layer = Layer };
+        var frontFork = fork.Add(new Rigidbody { IsKinematic = true });
+        var slider = new SceneObject("ForkSlider", fork);
+        slider.Transform.Position = new Vector3(g.FrontAxle, 0f);
+        slider.Add(new WheelLink { Wheel = front, Slide = true });
+
+        var swingarm = new SceneObject("bikerfork", bodyObject) { Layer = Layer };
+        swingarm.Transform.Position = new Vector3(g.Pivot, 0f);
+        var arm = g.RearAxle - g.Pivot;
+        swingarm.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(arm.Y, arm.X));
+        var rearFork = swingarm.Add(new Rigidbody { IsKinematic = true });
+        swingarm.Add(new WheelLink { Wheel = rear });
+
+        var exhaust = Bodywork.Build(new Bodywork.Target(bodyObject, frameObject, fork, slider, swingarm), spec, g, look);
+        var rider = RiderBuilder.Build(bodyObject, g, look);
+
+        controller.body = body;
+        controller.bikebody = frameObject;
+        controller.bikeffork = fork;
+        controller.bikerfork = swingarm;
+        controller.frontWheel = front;
+        controller.rearWheel = rear;
+        controller.frontFork = frontFork;
+        controller.rearFork = rearFork;
+        controller.rider = rider;
+        controller.exhaustParticle = exhaust;
+        controller.flame = BikeEffects.Flame(bodyObject, g);
+        controller.BikeBodycoin = Place(new SceneObject("BikeBodycoin", bodyObject), new Vector2(0f, g.SeatHeight + 1.25f));
+        controller._IdleAudio = Engine(bodyObject, "IdleAudio", SoundBank.EngineIdle, 0.2f);
+        controller._ThrottleAudio = Engine(bodyObject, "ThrottleAudio", SoundBank.EngineThrottle, 0.5f);
+        return root;
+    }
+
+    private static SceneObject Place(SceneObject obj, Vector2 at)
+    {
+        obj.Transform.Position = new Vector3(at, 0f);
+        return obj;
+    }
+
+    private static Rigidbody Wheel(SceneObject root, string name, Vector2 axle, float radius, float mass, bool isFront, BikeSpec spec, BikeLook look)
+    {
+        var wheel = Place(new SceneObject(name, root) { Layer = Layer }, axle);
+        var body = wheel.Add(new Rigidbody { Mass = mass, Interpolate = true, AngularDamping = 0.05f });
+        wheel.Add(new CircleCollider { Radius = radius, Friction = 2f, Bounciness = 0f });
+        wheel.Add(new SendCollisionToParent { isFront = isFront });
+        Bodywork.Wheel(wheel, radius, spec, look);
+        return body;
+    }
+
+    /// <summary>
+    /// A sprung wheel joint on the body; the wheel travels along the axis, more in compression than rebound.
+    /// The joint's spring is set by frequency and damping ratio against the mass it feels at the wheel, so
+    /// these are worked out from the stiffness and damping the bike's weight needs.
+    /// </summary>
+    private static void Suspend(SceneObject bodyObject, Rigidbody wheel, Vector2 anchor, Vector2 axis, BikeMasses mass, float sag, float travel)
+    {
+        float load = mass.Sprung * 9.81f / 2f;
+        float stiffness = load / sag;
+        float damping = 0.9f * 2f * MathF.Sqrt(stiffness * mass.Sprung / 2f);
+        float lever = anchor.X * axis.Y - anchor.Y * axis.X;
+        float felt = 1f / (1f / mass.Body + 1f / mass.Wheel + lever * lever / mass.BodyInertia);
+        var joint = bodyObject.Add(new WheelJoint
+        {
+            ConnectedBody = wheel,
+            Anchor = anchor,
+            Axis = axis,
+            Frequency = MathF.Sqrt(stiffness / felt) / (2f * MathF.PI),
+            DampingRatio = damping / (2f * MathF.Sqrt(stiffness * felt)),
+            UseTravelLimits = true,
+        });
+        joint.SetTravelLimits(-0.06f, travel);
+    }
+
+    private static AudioSource Engine(SceneObject bodyObject, string name, AudioClip clip, float volume) =>
+        new SceneObject(name, bodyObject).Add(new AudioSource { Clip = clip, Loop = true, PlayOnEnable = true, Volume = volume });
+}

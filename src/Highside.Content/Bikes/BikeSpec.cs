@@ -1,0 +1,37 @@
+using Highside.Engine;
+
+namespace Highside.Content.Bikes;
+
+/// <summary>The body shapes a bike can be drawn with.</summary>
+public enum FrameStyle { Dirt, Sport, Chopper, Trial, Cafe, Supermoto }
+
+/// <summary>
+/// One bike of the garage: its name, look, build and riding tune. Lengths are metres, masses kilograms;
+/// the tuning values feed the controller's torques as they stand (see <see cref="Highside.Game.Motorcycle_Controller"/>).
+/// </summary>
+public sealed record BikeSpec
+{
+    public required string Name { get; init; }
+    public required FrameStyle Style { get; init; }
+
+    // Look.
+    public required Color Paint { get; init; }
+    public required Color Trim { get; init; }
+    public required Color Suit { get; init; }
+    public required Color Helmet { get; init; }
+    public Color Rim { get; init; } = new(0.75f, 0.76f, 0.8f);
+
+    // Build.
+    public float WheelRadius { get; init; } = 0.34f;
+    public float Wheelbase { get; init; } = 1.38f;
+    /// <summary>The main body's mass; the frame's and the wheels' follow from it.</summary>
+    public float BodyMass { get; init; } = 18f;
+    /// <summary>How far the springs settle under the bike's weight.</summary>
+    public float Sag { get; init; } = 0.035f;
+
+    // Tune.
+    public float Speed { get; init; } = 60f;
+    public float GroundedWeightFactor { get; init; } = 9000f;
+    public float InAirRotationSpeed { get; init; } = 2800f;
+    public float WheelieStrength { get; init; } = 3f;
+}

@@ -1,0 +1,42 @@
+using Highside.Engine;
+using Highside.Engine.Rendering;
+
+namespace Highside.Content.Game;
+
+/// <summary>
+/// The shared materials of the game. They outlive scene reloads, so a tint set by a mode stays on every
+/// object that uses them, also on objects spawned later.
+/// </summary>
+public static class GameMaterials
+{
+    public static readonly Material Stunt = new("stuntMat", Color.FromBytes(53, 32, 10));
+    public static readonly Material Hurdle1 = new("hurdleMat1", Color.FromBytes(61, 35, 20));
+    public static readonly Material Hurdle2 = new("hurdleMat2", Color.FromBytes(61, 35, 20));
+    public static readonly Material Checkpoint1 = new("checkpointMat1", Color.FromBytes(255, 0, 37)) { Unlit = true };
+    public static readonly Material Checkpoint2 = new("checkpointMat2", Color.FromBytes(255, 0, 37)) { Unlit = true };
+
+    public static readonly Material Ground = new("ground", Color.FromBytes(118, 92, 62));
+    public static readonly Material GroundTop = new("groundTop", Color.FromBytes(150, 122, 80));
+    public static readonly Material Finish = new("finish", Color.FromBytes(240, 240, 240));
+    public static readonly Material FinishDark = new("finishDark", Color.FromBytes(30, 30, 34));
+    public static readonly Material Hazard = new("hazard", Color.FromBytes(210, 40, 40));
+    public static readonly Material Metal = new("metal", Color.FromBytes(150, 156, 166));
+    public static readonly Material Wood = new("wood", Color.FromBytes(146, 98, 56));
+    public static readonly Material Coin = new("coin", Color.FromBytes(255, 200, 40)) { Unlit = true };
+    public static readonly Material MapStrip = new("mapStrip", Color.FromBytes(20, 24, 32)) { Unlit = true };
+    public static readonly Material MapFinish = new("mapFinish", Color.FromBytes(255, 255, 255)) { Unlit = true };
+    public static readonly Material MapBike = new("mapBike", Color.FromBytes(255, 140, 30)) { Unlit = true };
+
+    /// <summary>Materials a level file may name.</summary>
+    public static Material? Named(string name) => name switch
+    {
+        "stunt" => Stunt,
+        "hurdle1" => Hurdle1,
+        "hurdle2" => Hurdle2,
+        "ground" => Ground,
+        "metal" => Metal,
+        "wood" => Wood,
+        "hazard" => Hazard,
+        _ => null,
+    };
+}

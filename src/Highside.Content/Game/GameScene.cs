@@ -1,0 +1,110 @@
+using System.Numerics;
+using Highside.Content.Bikes;
+using Highside.Content.Game.Screens;
+using Highside.Content.Sounds;
+using Highside.Engine;
+using Highside.Engine.Audio;
+using Highside.Engine.Rendering;
+using Highside.Engine.UI;
+using Highside.Game;
+
+namespace Highside.Content.Game;
+
+/// <summary>
+/// The scene "Game": the game manager with every reference it needs, the race camera, the scenery of the five
+/// modes, the mini-map strip, the music and effects sources, and the screens. It opens on the main menu.
+/// </summary>
+public static class GameScene
+{
+    public const string Name = "Game";
+
+    public static void Build()
+    {
+        var manager = new SceneObject("MenuManager").Add(new MenuManager { _NumberLevels = 40 });
+        new SceneObject("Light").Add(new Lighting());
+
+        BuildCamera(manager);
+        Environments.Build(manager);
+        MiniMapStrip.Build(manager);
+        BuildAudio(manager);
+        AssignContent(manager);
+
+        var canvas = new SceneObject("Canvas");
+        canvas.Add(new Canvas());
+        RaceScreens.BuildHud(canvas, manager);
+        RaceScreens.BuildPause(canvas, manager);
+        OutcomeScreens.Build(canvas, manager);
+        RaceScreens.BuildLoading(canvas, manager);
+        MenuScreens.Build(canvas, manager);
+        GarageScreen.Build(canvas, manager);
+    }
+
+    private static void BuildCamera(MenuManager m)
+    {
+        var camera = new SceneObject("playercamera");
+        camera.Transform.Position = new Vector3(6, 2.8f, -15);
+        camera.Add(new Camera { FieldOfView = 50f, Background = Color.FromBytes(120, 170, 230), Depth = 0 });
+        // The follow camera rides rigidly with the bike as it is drawn (factor 1): 15 m back, the view is 25 m
+        // wide with the bike a quarter in from the left, so almost 19 m of course ahead shows; looking 2 m down
+        // shows the ground. A trailing factor below 1 would make the bike's place on screen depend on the frame
+        // rate and wobble with every uneven frame.
+        camera.Add(new CameraController
+        {
+            _PositionOffset = new Vector3(6f, 2.8f, -15f),
+            _RotationOffset = new Vector3(6f, 0.8f, 0f),
+            _PositionLerpMod = 1f,
+            _RotationLerpMod = 1f,
+        });
+        // The course preview pulls back to a 50 m wide view square on to the course; while the bike stands at
+        // the start, a tenth of the way a frame glides it out in about the half second before panning opens.
+        camera.Add(new CameraController1
+        {
+            _PositionOffset = new Vector3(8f, 3.5f, -30f),
+            _RotationOffset = new Vector3(8f, 3.5f, 0f),
+            _PositionLerpMod = 0.1f,
+            _RotationLerpMod = 0.1f,
+            Enabled = false,
+        });
+        m._CameraShake = camera.Add(new CameraShake());
+        m.playercamera = camera;
+    }
+
+    private static void BuildAudio(MenuManager m)
+    {
+        var audio = new SceneObject("Audio");
+        m._MusicAudioSource = new SceneObject("Music", audio).Add(new AudioSource
+        {
+            Clip = SoundBank.Music, Loop = true, PlayOnEnable = true, Volume = 0f,
+        });
+        m._SFXSource = new SceneObject("Effects", audio).Add(new AudioSource());
+        m._ButtonClip = SoundBank.Click;
+        m._CountDownClip = SoundBank.CountDown;
+        m._CrashedClip = SoundBank.Crash;
+        m._WinClip = SoundBank.Win;
+        m._BoostClip = SoundBank.Boost;
+    }
+
+    private static void AssignContent(MenuManager m)
+    {
+        m.checkpointMat1 = GameMaterials.Checkpoint1;
+        m.checkpointMat2 = GameMaterials.Checkpoint2;
+        m.stuntMat = GameMaterials.Stunt;
+        m.hurdleMat1 = GameMaterials.Hurdle1;
+        m.hurdleMat2 = GameMaterials.Hurdle2;
+        var bikes = BikeLibrary.Templates;
+        m._MotoPrefab = bikes[0];
+        m._MotoPrefab1 = bikes[1];
+        m._MotoPrefab2 = bikes[2];
+        m._MotoPrefab3 = bikes[3];
+        m._MotoPrefab4 = bikes[4];
+        m._MotoPrefab5 = bikes[5];
+        m._MotoPrefab6 = bikes[6];
+        m._MotoPrefab7 = bikes[7];
+        m._MotoPrefab8 = bikes[8];
+        m._MotoPrefab9 = bikes[9];
+        m._MotoPrefab10 = bikes[10];
+        m._MotoPrefab11 = bikes[11];
+        m._MotoPrefab12 = bikes[12];
+        m._MotorCyclePrefab = bikes[0];
+    }
+}

@@ -1,0 +1,29 @@
+using Highside.Content.Ui;
+using Highside.Engine;
+using Highside.Engine.UI;
+using Highside.Game;
+
+namespace Highside.Content.Game.Garage;
+
+/// <summary>Keeps the garage's markers true while it is open: the open tab lit, the shown bike's thumbnail lit, a lock on every bike not owned.</summary>
+internal sealed class GarageIndicators : Component
+{
+    public MenuManager Manager = null!;
+    public Image[] Chips = Array.Empty<Image>();
+    public SceneObject[] ChipLocks = Array.Empty<SceneObject>();
+    public Image BikesTab = null!, CoinsTab = null!;
+
+    protected override void OnLateFrame()
+    {
+        if (!Manager._CarSelect.ActiveInHierarchy) return;
+        bool bikes = Manager.biketab.ActiveSelf;
+        BikesTab.Color = bikes ? Theme.Accent : Theme.PanelLight;
+        CoinsTab.Color = bikes ? Theme.PanelLight : Theme.Accent;
+        if (!Manager._CarSelectsidePanel.ActiveInHierarchy) return;
+        for (int k = 0; k < Chips.Length; k++)
+        {
+            Chips[k].Color = k == Manager.bikeindex ? Theme.Accent : Theme.PanelLight;
+            ChipLocks[k].SetActive(k > 0 && Prefs.GetInt(PrefKeys.Bike(k)) != 1);
+        }
+    }
+}

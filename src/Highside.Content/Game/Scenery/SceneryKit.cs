@@ -1,0 +1,163 @@
+using System.Numerics;
+using Highside.Engine;
+using Highside.Engine.Rendering;
+
+namespace Highside.Content.Game.Scenery;
+
+/// <summary>
+/// Builders for the backdrop of the courses. The courses lie in the x-y plane around z = 0 (their ground is 8
+/// deep) and run from x = -40 to about 420; the race camera looks along +z from z = -13. So the backdrop is laid
+/// out in depth bands that cover that stretch: plain ground from z = 5 to the horizon, props near the course,
+/// silhouettes further back and a sky wall behind everything, each band wide enough for the camera's view.
+/// </summary>
+internal static class SceneryKit
+{
+    public const float GroundTop = -1.5f;
+    public const float SkyDepth = 440f;
+    private const float CourseMiddle = 200f;
+
+    public static Material Lit(string name, Color color) => new(name, color);
+    public static Material Flat(string name, Color color) => new(name, color) { Unlit = true };
+
+    /// <summary>The plain behind the course, up to the horizon.</summary>
+    public static void Ground(SceneObject parent, Material material) =>
+        Shapes.Box(parent, "Ground", new Vector3(CourseMiddle, GroundTop - 0.5f, 225f), new Vector3(1800, 1, 440), material);
+
+    /// <summary>A sky wall in bands that darken from the horizon up, with a sun or moon.</summary>
+    public static void Sky(SceneObject parent, SceneryPalette palette, float sunSize, Color sunColor, float sunX = 260f, float sunY = 55f)
+    {
+        // Band bottoms and tops (metres at the sky wall); the lowest band reaches below the horizon.
+        float[] edges = { -120f, 18f, 45f, 80f, 125f, 180f, 520f };
+        for (int i = 0; i < edges.Length - 1; i++)
+        {
+            float t = 1f - i / (float)(edges.Length - 2);
+            var material = Flat(palette.Name + "Sky" + i, palette.SkyAt(MathF.Pow(t, 1.3f)));
+            float height = edges[i + 1] - edges[i];
+            Shapes.Box(parent, "SkyBand" + i, new Vector3(CourseMiddle, edges[i] + height / 2, SkyDepth), new Vector3(2000, height, 1), material);
+        }
+        var sun = Shapes.Shape(parent, "Sun", new Vector3(sunX, sunY, SkyDepth - 8), ShapeKind.Sphere, new Vector3(sunSize), Flat(palette.Name + "Sun", sunColor));
+        sun.Transform.LocalScale = new Vector3(1, 1, 0.05f);
+    }
+
+    /// <summary>
+    /// A silhouette strip at depth <paramref name="z"/>: a ridge line from x0 to x1 whose height above
+    /// <paramref name="baseY"/> is <paramref name="height"/>(x), filled down to well below the ground.
+    /// </summary>
+    public static SceneObject Ridge(SceneObject parent, string name, float z, float baseY, float x0, float x1, float step,
+        Func<float, float> height, Material material, float depth = 2f)
+    {
+        var points = new List<Vector2> { new(x0, baseY - 40f), new(x1, baseY - 40f) };
+        for (float x = x1; x >= x0 - 0.01f; x -= step) points.Add(new Vector2(x, baseY + MathF.Max(0f, height(x))));
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = new Vector3(0, 0, z);
+        Shapes.Extruded(obj, points.ToArray(), depth, material);
+        return obj;
+    }
+
+    /// <summary>A stepped silhouette of flat-topped blocks from x0 to x1, block i being <paramref name="block"/>(i) wide and high.</summary>
+    public static SceneObject Blocks(SceneObject parent, string name, float z, float baseY, float x0, float x1,
+        Func<int, (float Width, float Height)> block, Material material)
+    {
+        var tops = new List<Vector2>();
+        float x = x0;
+        for (int i = 0; x < x1; i++)
+        {
+            var (width, height) = block(i);
+            tops.Add(new Vector2(x, baseY + height));
+            tops.Add(new Vector2(x + width, baseY + height));
+            x += width;
+        }
+        var points = new List<Vector2> { new(x0, baseY - 40f), new(x, baseY - 40f) };
+        for (int i = tops.Count - 1; i >= 0; i--) points.Add(tops[i]);
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = new Vector3(0, 0, z);
+        Shapes.Extruded(obj, points.ToArray(), 2f, material);
+        return obj;
+    }
+
+    /// <summary>A triangle-topped tree: trunk and stacked tiers, standing on the ground at (x, z).</summary>
+    public static void Pine(SceneObject parent, string name, float x, float z, float height, Material needles, Material trunk, Material? snow = null)
+    {
+        var tree = Place(parent, name, x, z);
+        Shapes.Box(tree, "Trunk", new Vector3(0, height * 0.12f, 0), new Vector3(height * 0.08f, height * 0.24f, height * 0.08f), trunk);
+        for (int tier = 0; tier < 3; tier++)
+        {
+            float bottom = height * (0.18f + tier * 0.24f);
+            float half = height * (0.34f - tier * 0.08f);
+            float top = bottom + height * 0.42f;
+            var part = new SceneObject("Tier" + tier, tree);
+            Shapes.Extruded(part, new[] { new Vector2(-half, bottom), new Vector2(half, bottom), new Vector2(0, top) }, half * 1.2f, needles);
+            if (snow == null) continue;
+            var cap = new SceneObject("Snow" + tier, tree);
+            float capBottom = top - height * 0.14f;
+            float capHalf = half * 0.34f;
+            Shapes.Extruded(cap, new[] { new Vector2(-capHalf, capBottom), new Vector2(capHalf, capBottom), new Vector2(0, top + 0.02f) }, half * 1.25f, snow);
+        }
+    }
+
+    /// <summary>A cactus of a trunk and two raised arms.</summary>
+    public static void Cactus(SceneObject parent, string name, float x, float z, float height, Material material)
+    {
+        var cactus = Place(parent, name, x, z);
+        float w = height * 0.2f;
+        Shapes.Shape(cactus, "Trunk", new Vector3(0, height / 2, 0), ShapeKind.Capsule, new Vector3(w, height, w), material);
+        Shapes.Shape(cactus, "ArmL", new Vector3(-w * 1.2f, height * 0.55f, 0), ShapeKind.Capsule, new Vector3(w * 0.7f, height * 0.4f, w * 0.7f), material);
+        Shapes.Shape(cactus, "ArmR", new Vector3(w * 1.2f, height * 0.68f, 0), ShapeKind.Capsule, new Vector3(w * 0.7f, height * 0.34f, w * 0.7f), material);
+        Shapes.Box(cactus, "JoinL", new Vector3(-w * 0.7f, height * 0.42f, 0), new Vector3(w * 1.1f, w * 0.55f, w * 0.7f), material);
+        Shapes.Box(cactus, "JoinR", new Vector3(w * 0.7f, height * 0.55f, 0), new Vector3(w * 1.1f, w * 0.55f, w * 0.7f), material);
+    }
+
+    /// <summary>A rounded boulder half sunk in the ground.</summary>
+    public static void Rock(SceneObject parent, string name, float x, float z, float size, Material material)
+    {
+        var rock = Place(parent, name, x, z);
+        var shape = Shapes.Shape(rock, "Stone", new Vector3(0, size * 0.2f, 0), ShapeKind.Sphere, new Vector3(size), material);
+        shape.Transform.LocalScale = new Vector3(1.4f, 0.7f, 1f);
+    }
+
+    /// <summary>A street lamp with a glowing head.</summary>
+    public static void Lamp(SceneObject parent, string name, float x, float z, Material post, Material glow)
+    {
+        var lamp = Place(parent, name, x, z);
+        Shapes.Box(lamp, "Post", new Vector3(0, 3f, 0), new Vector3(0.22f, 6f, 0.22f), post);
+        Shapes.Box(lamp, "Arm", new Vector3(0.6f, 5.9f, 0), new Vector3(1.4f, 0.16f, 0.16f), post);
+        Shapes.Box(lamp, "Head", new Vector3(1.2f, 5.75f, 0), new Vector3(0.7f, 0.22f, 0.4f), glow);
+    }
+
+    /// <summary>A block building of a given footprint and height standing on the ground, with an optional row of lit windows.</summary>
+    public static void Building(SceneObject parent, string name, float x, float z, Vector3 size, Material wall, Material? windows = null)
+    {
+        var building = Place(parent, name, x, z);
+        Shapes.Box(building, "Block", new Vector3(0, size.Y / 2, 0), size, wall);
+        Shapes.Box(building, "Roof", new Vector3(0, size.Y + 0.4f, 0), new Vector3(size.X * 0.4f, 0.8f, size.Z * 0.4f), wall);
+        if (windows == null) return;
+        int rows = Math.Max(1, (int)(size.Y / 7f));
+        for (int row = 0; row < rows; row++)
+            Shapes.Box(building, "Windows" + row, new Vector3(0, 4f + row * 7f, -size.Z / 2 - 0.05f),
+                new Vector3(size.X * 0.78f, 1.6f, 0.1f), windows);
+    }
+
+    /// <summary>A point in the sky wall, for stars.</summary>
+    public static void Star(SceneObject parent, string name, float x, float y, float size, Material material) =>
+        Shapes.Box(parent, name, new Vector3(x, y, SkyDepth - 4), new Vector3(size, size, 0.2f), material);
+
+    private static SceneObject Place(SceneObject parent, string name, float x, float z)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = new Vector3(x, GroundTop, z);
+        return obj;
+    }
+
+    /// <summary>Repeatable variation: a value in 0..1 for an index and a salt.</summary>
+    public static float Noise(int index, int salt)
+    {
+        uint h = (uint)(index * 374761393 + salt * 668265263);
+        h = (h ^ (h >> 13)) * 1274126177;
+        return ((h ^ (h >> 16)) & 0xFFFF) / 65535f;
+    }
+
+    /// <summary>Rolling heights from a few sine waves, for dunes, hills and mountain ridges.</summary>
+    public static float Waves(float x, float scale, int salt) =>
+        0.5f + 0.3f * MathF.Sin(x / (37f * scale) + salt) + 0.2f * MathF.Sin(x / (13f * scale) + salt * 2.3f)
+        + 0.12f * MathF.Sin(x / (5.5f * scale) + salt * 0.7f);
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Highside.Content.Bikes;
+using Highside.Content.Game.Garage;
+using Highside.Content.Ui;
+using Highside.Engine;
+using Highside.Engine.UI;
+using Highside.Game;
+using static Highside.Content.Ui.UiKit;
+
+namespace Highside.Content.Game.Screens;
+
+/// <summary>
+/// The bike garage over its showroom: a panel per bike (name and, while locked, its price and buy button), the
+/// bike and coin tabs, the balance, the bike choice arrows and thumbnails, select and back, and the
+/// not-enough-coins panel.
+/// </summary>
+internal static class GarageScreen
+{
+    public static void Build(SceneObject canvas, MenuManager m)
+    {
+        // The side panel is drawn first, so the garage's panels cover it.
+        var side = Screen(canvas, "CarSelectsidePanel");
+        m._CarSelectsidePanel = side;
+        m.selectbtn = Button(side, "selectbtn", BottomRight, new Vector2(-30, -26), new Vector2(220, 70), "SELECT", m.Carplay, Theme.Go, 32).SceneObject;
+        Button(side, "PreviousBikeButton", Left, new Vector2(30, -10), new Vector2(84, 84), "<", () => m.bikespanelfuntion(Step(m.bikeindex, -1)), Theme.PanelLight, 48);
+        Button(side, "NextBikeButton", Right, new Vector2(-30, -10), new Vector2(84, 84), ">", () => m.bikespanelfuntion(Step(m.bikeindex, 1)), Theme.PanelLight, 48);
+        var chips = Chips(side, m);
+
+        var garage = Screen(canvas, "CarSelect");
+        m._CarSelect = garage;
+        Panel(garage, "GarageTopBar", Top, Vector2.Zero, new Vector2(1280, 86), Theme.Panel, 0);
+        Label(garage, "GarageTitle", TopLeft, new Vector2(36, 16), new Vector2(240, 54), "GARAGE", 44, Theme.TextLight, TextAlign.Left);
+        var bikesTab = Button(garage, "BikesTabButton", Top, new Vector2(-110, 16), new Vector2(200, 54), "BIKES", m.storeTab, Theme.Accent);
+        var coinsTab = Button(garage, "CoinsTabButton", Top, new Vector2(110, 16), new Vector2(200, 54), "COINS", m.inappTab, Theme.PanelLight);
+        Picture(garage, "BalanceIcon", TopRight, new Vector2(-250, 21), new Vector2(44, 44), "coin");
+        m.cointextStore = Label(garage, "cointextStore", TopRight, new Vector2(-36, 16), new Vector2(200, 54), "0", 38, Theme.Gold, TextAlign.Right);
+
+        m.biketab = Screen(garage, "biketab", active: true);
+        m.bikespanel = new SceneObject[MenuManager.BikeCount];
+        m.bikelock = new SceneObject[MenuManager.BikeCount - 1];
+        for (int k = 0; k < MenuManager.BikeCount; k++)
+        {
+            m.bikespanel[k] = BikePanel(m.biketab, k, m);
+            m.bikespanel[k].SetActive(k == 0);
+        }
+        m.cointab = CoinTab(garage);
+        var back = Button(garage, "GarageBackButton", BottomLeft, new Vector2(30, -26), new Vector2(220, 70), "BACK", m.Carback, Theme.PanelLight, 30);
+        back.SceneObject.Add(new BackButton());
+        m.cashfailpanel = CashFailPanel(garage, m);
+
+        canvas.Add(new GarageIndicators
+        {
+            Manager = m, Chips = chips.Images, ChipLocks = chips.Locks,
+            BikesTab = bikesTab.GetComponent<Image>()!, CoinsTab = coinsTab.GetComponent<Image>()!,
+        });
+        GarageStage.Build(m, BikeLibrary.Templates);
+    }
+
+    private static int Step(int bike, int by) => ((bike + by) % MenuManager.BikeCount + MenuManager.BikeCount) % MenuManager.BikeCount;
+
+    /// <summary>A row of numbered thumbnails, one per bike, each with a small lock mark.</summary>
+    private static (Image[] Images, SceneObject[] Locks) Chips(SceneObject side, MenuManager m)
+    {
+        const float width = 50, gap = 8;
+        var row = Box(side, "BikeChips", Bottom, new Vector2(0, -30), new Vector2(MenuManager.BikeCount * (width + gap) - gap, 44));
+        var images = new Image[MenuManager.BikeCount];
+        var locks = new SceneObject[MenuManager.BikeCount];
+        for (int k = 0; k < MenuManager.BikeCount; k++)
+        {
+            int bike = k;
+            var chip = Button(row, "BikeChip" + k, Left, new Vector2(k * (width + gap), 0), new Vector2(width, 44), (k + 1).ToString(),
+                () => m.bikespanelfuntion(bike), Theme.PanelLight, 22);
+            images[k] = chip.GetComponent<Image>()!;
+            locks[k] = Picture(chip.SceneObject, "BikeChipLock" + k, TopRight, new Vector2(6, -6), new Vector2(20, 20), "lock").SceneObject;
+        }
+        return (images, locks);
+    }
+
+    private static SceneObject BikePanel(SceneObject biketab, int k, MenuManager m)
+    {
+        var panel = Screen(biketab, "bikespanel" + k, active: true);
+        var spec = BikeLibrary.Specs[k];
+        Label(panel, "BikeName", Top, new Vector2(0, 104), new Vector2(700, 58), spec.Name.ToUpperInvariant(), 48);
+        Label(panel, "BikeInfo", Top, new Vector2(0, 164), new Vector2(700, 30), $"BIKE {k + 1} OF {MenuManager.BikeCount}  ·  {StyleName(spec.Style)}", 22, Theme.TextDim);
+        if (k == 0)
+        {
+            Label(panel, "BikeOwned", Bottom, new Vector2(0, -130), new Vector2(620, 40), "Your first bike: always in the garage.", 24, Theme.TextDim);
+            return panel;
+        }
+
+        var (needed, charge) = MenuManager.BikePrice(k);
+        var lockPanel = Panel(panel, "bikelock" + k, Bottom, new Vector2(0, -104), new Vector2(620, 104), Theme.Panel, 20);
+        m.bikelock[k - 1] = lockPanel;
+        Picture(lockPanel, "LockIcon", Left, new Vector2(20, 0), new Vector2(64, 64), "lock");
+        Label(lockPanel, "Price", Left, new Vector2(104, -16), new Vector2(300, 40), "PRICE " + charge, 32, Theme.Gold, TextAlign.Left);
+        string note = needed > charge ? $"Needs {needed} coins in the bank" : "Locked";
+        Label(lockPanel, "PriceNote", Left, new Vector2(104, 22), new Vector2(300, 26), note, 19, Theme.TextDim, TextAlign.Left);
+        Button(lockPanel, "BuyButton" + k, Right, new Vector2(-20, 0), new Vector2(170, 64), "BUY", m.carunlock1, Theme.Go, 30);
+        return panel;
+    }
+
+    private static string StyleName(FrameStyle style) => style switch
+    {
+        FrameStyle.Dirt => "DIRT BIKE",
+        FrameStyle.Sport => "SPORT BIKE",
+        FrameStyle.Chopper => "CHOPPER",
+        FrameStyle.Trial => "TRIAL BIKE",
+        FrameStyle.Cafe => "CAFE RACER",
+        _ => "SUPERMOTO",
+    };
+
+    /// <summary>How coins are earned; there is no shop.</summary>
+    private static SceneObject CoinTab(SceneObject garage)
+    {
+        var tab = Screen(garage, "cointab");
+        var panel = Panel(tab, "CoinInfoPanel", Center, new Vector2(0, 20), new Vector2(780, 470), Theme.Panel, 24);
+        Label(panel, "CoinInfoTitle", Top, new Vector2(0, 24), new Vector2(700, 56), "HOW TO EARN COINS", 42, Theme.Gold);
+        string[] lines =
+        {
+            "Every coin you pick up on a course pays 10,",
+            "and you keep them even when you crash.",
+            "Finish a level in 30 s or less: +150; in 60 s or less: +100.",
+            "Clean riding: +100 with no crash since your last win,",
+            "+70 after one crash, +50 after two, +30 after more.",
+            "Spend your coins on new bikes in the BIKES tab.",
+        };
+        for (int i = 0; i < lines.Length; i++)
+            Label(panel, "CoinInfoLine" + i, Top, new Vector2(0, 110 + i * 52 + (i >= 2 ? 16 : 0) + (i >= 5 ? 16 : 0)), new Vector2(700, 36), lines[i], 24,
+                i == 5 ? Theme.TextLight : Theme.TextDim);
+        return tab;
+    }
+
+    private static SceneObject CashFailPanel(SceneObject garage, MenuManager m)
+    {
+        var screen = Screen(garage, "cashfailpanel", backdrop: Theme.Backdrop);
+        var panel = Panel(screen, "CashFailBox", Center, Vector2.Zero, new Vector2(580, 300), Theme.Panel, 24);
+        Label(panel, "CashFailTitle", Top, new Vector2(0, 26), new Vector2(520, 56), "NOT ENOUGH COINS", 40, Theme.Danger);
+        Label(panel, "CashFailText", Top, new Vector2(0, 96), new Vector2(520, 64), "Win races and pick up coins\nto save up for this bike.", 24, Theme.TextDim);
+        var ok = Button(panel, "CashFailCloseButton", Bottom, new Vector2(-120, -30), new Vector2(200, 64), "OK", m.cashpanelclose, Theme.PanelLight);
+        ok.SceneObject.Add(new BackButton());
+        Button(panel, "CashFailEarnButton", Bottom, new Vector2(120, -30), new Vector2(200, 64), "HOW TO EARN", m.inappTab, Theme.Accent, 22);
+        return screen;
+    }
+}

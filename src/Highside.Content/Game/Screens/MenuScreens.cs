@@ -1,0 +1,98 @@
+using System.Numerics;
+using Highside.Content.Ui;
+using Highside.Engine;
+using Highside.Engine.UI;
+using Highside.Game;
+using static Highside.Content.Ui.UiKit;
+
+namespace Highside.Content.Game.Screens;
+
+/// <summary>The main menu with its settings, quit and notice panels.</summary>
+internal static class MenuScreens
+{
+    public static void Build(SceneObject canvas, MenuManager m)
+    {
+        BuildMainMenu(canvas, m);
+        BuildSettings(canvas, m);
+        BuildQuitConfirmation(canvas, m);
+        BuildNotice(canvas, m);
+        ModeScreens.Build(canvas, m);
+        // The race HUD steers with the arrows, so menu focus keeps off the keyboard while it is up.
+        m._GameScreen2.Add(new KeyboardCapture());
+        canvas.Add(new SoundIndicatorSync { Manager = m });
+    }
+
+    private static void BuildMainMenu(SceneObject canvas, MenuManager m)
+    {
+        var menu = Screen(canvas, "MainMenu", active: true, backdrop: new Color(0.03f, 0.04f, 0.07f, 0.38f));
+        m._MainMenu = menu;
+        Label(menu, "Title", Top, new Vector2(0, 64), new Vector2(900, 140), "HIGHSIDE", 124, Theme.TextLight);
+        Panel(menu, "TitleRule", Top, new Vector2(0, 206), new Vector2(300, 6), Theme.Accent, 3);
+        Label(menu, "Subtitle", Top, new Vector2(0, 222), new Vector2(700, 40), "MOTORBIKE STUNT RACING", 28, Theme.Gold);
+
+        var play = Button(menu, "PlayButton", Center, new Vector2(0, 60), new Vector2(360, 84), "PLAY", m.play, Theme.Go, 40);
+        play.SceneObject.Add(new PlayButton { stuntMat = m.stuntMat });
+        Button(menu, "SettingsButton", Center, new Vector2(0, 160), new Vector2(360, 64), "SETTINGS", m.setting, Theme.PanelLight);
+        var quit = Button(menu, "QuitButton", Center, new Vector2(0, 240), new Vector2(360, 64), "QUIT", m.exit, Theme.PanelLight);
+        quit.SceneObject.Add(new BackButton());
+
+        Button(menu, "RateButton", BottomLeft, new Vector2(30, -30), new Vector2(190, 56), "RATE US", m.rate, Theme.PanelLight, 22);
+        Button(menu, "PrivacyButton", BottomLeft, new Vector2(236, -30), new Vector2(190, 56), "PRIVACY", m.policy, Theme.PanelLight, 22);
+        var sound = Button(menu, "MenuSoundButton", BottomRight, new Vector2(-30, -30), new Vector2(210, 56), "", m.SoundButton, Theme.PanelLight);
+        (m.soundon1, m.soundoff1) = SoundIndicators(sound.SceneObject, "1", "SOUND ON", "SOUND OFF");
+    }
+
+    private static void BuildSettings(SceneObject canvas, MenuManager m)
+    {
+        m.settingpanel = Screen(canvas, "settingpanel", backdrop: Theme.Backdrop);
+        var panel = Panel(m.settingpanel, "SettingsPanel", Center, Vector2.Zero, new Vector2(680, 520), Theme.Panel, 24);
+        Label(panel, "SettingsTitle", Top, new Vector2(0, 24), new Vector2(600, 60), "SETTINGS", 48);
+
+        Label(panel, "SoundCaption", Top, new Vector2(-120, 112), new Vector2(260, 56), "Sound", 30, Theme.TextLight, TextAlign.Left);
+        var toggle = Button(panel, "SoundToggle", Top, new Vector2(140, 112), new Vector2(180, 56), "", m.SoundButton, Theme.PanelLight);
+        (m.soundon, m.soundoff) = SoundIndicators(toggle.SceneObject, "", "ON", "OFF");
+
+        Label(panel, "ControlsCaption", Top, new Vector2(0, 196), new Vector2(600, 40), "CONTROLS", 26, Theme.Gold);
+        string[] lines =
+        {
+            "Up / W  throttle        Down / S  brake",
+            "Left / A  lean back     Right / D  lean forward",
+            "R  restart at the checkpoint     Esc  pause",
+            "Menus: arrows or Tab to move, Enter to choose, Esc to go back",
+        };
+        for (int i = 0; i < lines.Length; i++)
+            Label(panel, "ControlsLine" + i, Top, new Vector2(0, 244 + i * 38), new Vector2(600, 32), lines[i], 22, Theme.TextDim);
+
+        var close = Button(panel, "SettingsCloseButton", Bottom, new Vector2(0, -28), new Vector2(260, 64), "CLOSE", m.settingclose);
+        close.SceneObject.Add(new BackButton());
+    }
+
+    private static void BuildQuitConfirmation(SceneObject canvas, MenuManager m)
+    {
+        m.exitpanel = Screen(canvas, "exitpanel", backdrop: Theme.Backdrop);
+        var panel = Panel(m.exitpanel, "QuitPanel", Center, Vector2.Zero, new Vector2(540, 260), Theme.Panel, 24);
+        Label(panel, "QuitQuestion", Top, new Vector2(0, 34), new Vector2(480, 70), "Quit Highside?", 44);
+        Button(panel, "QuitYesButton", Bottom, new Vector2(-120, -34), new Vector2(200, 68), "YES", m.yes, Theme.Danger, 30);
+        var no = Button(panel, "QuitNoButton", Bottom, new Vector2(120, -34), new Vector2(200, 68), "NO", m.no, Theme.PanelLight, 30);
+        no.SceneObject.Add(new BackButton());
+    }
+
+    private static void BuildNotice(SceneObject canvas, MenuManager m)
+    {
+        m.Nonetpanel = Screen(canvas, "Nonetpanel", backdrop: Theme.Backdrop);
+        var panel = Panel(m.Nonetpanel, "NoticePanel", Center, Vector2.Zero, new Vector2(580, 280), Theme.Panel, 24);
+        Label(panel, "NoticeTitle", Top, new Vector2(0, 26), new Vector2(520, 56), "NO CONNECTION", 40, Theme.Gold);
+        Label(panel, "NoticeText", Top, new Vector2(0, 96), new Vector2(520, 64), "This needs an internet connection.\nPlease try again later.", 24, Theme.TextDim);
+        var ok = Button(panel, "NoticeCloseButton", Bottom, new Vector2(0, -28), new Vector2(220, 64), "OK", m.NonetpanelClose);
+        ok.SceneObject.Add(new BackButton());
+    }
+
+    /// <summary>The "on" and "off" captions inside a sound button; the sound handler shows one of them. Sound starts on.</summary>
+    private static (SceneObject On, SceneObject Off) SoundIndicators(SceneObject button, string suffix, string on, string off)
+    {
+        var onLabel = Label(button, "soundon" + suffix, Center, Vector2.Zero, new Vector2(180, 44), on, 24, Theme.Go).SceneObject;
+        var offLabel = Label(button, "soundoff" + suffix, Center, Vector2.Zero, new Vector2(180, 44), off, 24, Theme.TextDim).SceneObject;
+        offLabel.SetActive(false);
+        return (onLabel, offLabel);
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Highside.Content.Game.Scenery;
+using Highside.Content.Ui;
+using Highside.Engine;
+using Highside.Engine.UI;
+using Highside.Game;
+using static Highside.Content.Ui.UiKit;
+
+namespace Highside.Content.Game.Screens;
+
+/// <summary>The mode select with a card per mode in its scenery's colours, and the five level screens with their grids.</summary>
+internal static class ModeScreens
+{
+    private static readonly Color TileColor = Color.FromBytes(238, 240, 246);
+    private static readonly Color TileText = Color.FromBytes(28, 32, 44);
+
+    public static void Build(SceneObject canvas, MenuManager m)
+    {
+        BuildModeSelect(canvas, m);
+        Action[] backs = { m.levelback1, m.levelback2, m.levelback3, m.levelback4, m.levelback5 };
+        var screens = new SceneObject[5];
+        var grids = new SceneObject[5];
+        for (int mode = 1; mode <= 5; mode++)
+            (screens[mode - 1], grids[mode - 1]) = LevelScreen(canvas, mode, backs[mode - 1]);
+        (m._LevelSelect, m._LevelSelect1, m._LevelSelect2, m._LevelSelect3, m._LevelSelect4) = (screens[0], screens[1], screens[2], screens[3], screens[4]);
+        (m._LevelButtonsContainer, m._LevelButtonsContainer1, m._LevelButtonsContainer2, m._LevelButtonsContainer3, m._LevelButtonsContainer4) =
+            (grids[0], grids[1], grids[2], grids[3], grids[4]);
+        m._LevelButtonPrefab = new Template("LevelButton", BuildLevelButton);
+    }
+
+    private static void BuildModeSelect(SceneObject canvas, MenuManager m)
+    {
+        m._ModeSelect = Screen(canvas, "ModeSelect", backdrop: Color.FromBytes(14, 18, 28));
+        Label(m._ModeSelect, "ModeTitle", Top, new Vector2(0, 36), new Vector2(800, 70), "CHOOSE A MODE", 56);
+        Action[] handlers = { m.mode1, m.mode2, m.mode3, m.mode4, m.mode5 };
+        for (int i = 0; i < 5; i++) ModeCard(m._ModeSelect, i + 1, handlers[i]);
+        var back = Button(m._ModeSelect, "ModeBackButton", BottomLeft, new Vector2(30, -30), new Vector2(200, 64), "BACK", m.modeback, Theme.PanelLight);
+        back.SceneObject.Add(new BackButton());
+    }
+
+    /// <summary>A card showing the mode's setting as a little landscape: sky, silhouettes, ground and the course colours.</summary>
+    private static void ModeCard(SceneObject screen, int mode, Action choose)
+    {
+        var p = SceneryPalette.Modes[mode - 1];
+        var card = Button(screen, "ModeButton" + mode, Center, new Vector2((mode - 3) * 240, 14), new Vector2(220, 420), "", choose, Theme.PanelLight).SceneObject;
+        var view = Box(card, "Landscape", Top, new Vector2(0, 10), new Vector2(200, 220));
+        Decor(view, "SkyTop", new Vector2(0, 0), new Vector2(200, 80), p.SkyTop, 12);
+        Decor(view, "SkyMiddle", new Vector2(0, 70), new Vector2(200, 60), p.SkyAt(0.5f));
+        Decor(view, "SkyLow", new Vector2(0, 130), new Vector2(200, 50), p.Horizon);
+        Silhouettes(view, mode, p);
+        Decor(view, "Ground", new Vector2(0, 180), new Vector2(200, 40), p.Ground);
+        // The ramp and hurdle colours of this mode's courses.
+        var tint = MenuManager.ModeTint(mode);
+        Decor(view, "Ramp", new Vector2(-50, 172), new Vector2(56, 20), tint.Stunt, 4);
+        Decor(view, "Hurdle", new Vector2(40, 160), new Vector2(14, 32), tint.Hurdle, 3);
+        Decor(view, "Hurdle2", new Vector2(62, 160), new Vector2(14, 32), tint.Hurdle, 3);
+
+        Label(card, "ModeName", Top, new Vector2(0, 244), new Vector2(200, 46), p.Name, 36);
+        Label(card, "ModeTagline", Top, new Vector2(0, 294), new Vector2(196, 56), p.Tagline, 19, Theme.TextDim);
+        int first = (mode - 1) * 8 + 1;
+        Label(card, "ModeLevels", Top, new Vector2(0, 362), new Vector2(200, 34), $"LEVELS {first}-{first + 7}", 22, Theme.Gold);
+    }
+
+    /// <summary>The far shapes of each setting: dunes, hills, pines, towers or peaks.</summary>
+    private static void Silhouettes(SceneObject view, int mode, SceneryPalette p)
+    {
+        (float X, float W, float H)[] shapes = mode switch
+        {
+            4 => new[] { (-80f, 26f, 70f), (-50f, 30f, 100f), (-18f, 24f, 60f), (12f, 34f, 116f), (46f, 26f, 80f), (78f, 30f, 96f) },
+            _ => new[] { (-70f, 110f, 60f), (20f, 130f, 80f), (80f, 90f, 50f) },
+        };
+        float radius = mode == 4 ? 2f : 40f;
+        for (int i = 0; i < shapes.Length; i++)
+        {
+            var (x, w, h) = shapes[i];
+            Decor(view, "Far" + i, new Vector2(x, 184 - h), new Vector2(w, h + 10), mode == 5 ? p.Mid : p.Far, radius);
+        }
+    }
+
+    /// <summary>A coloured shape of a card's picture that lets clicks through to the card.</summary>
+    private static void Decor(SceneObject parent, string name, Vector2 topCentre, Vector2 size, Color color, float radius = 0)
+    {
+        var obj = Box(parent, name, Top, topCentre, size);
+        obj.Add(new Image { Color = color, CornerRadius = radius, RaycastTarget = false });
+    }
+
+    private static (SceneObject Screen, SceneObject Grid) LevelScreen(SceneObject canvas, int mode, Action back)
+    {
+        var p = SceneryPalette.Modes[mode - 1];
+        var screen = Screen(canvas, mode == 1 ? "LevelSelect" : "LevelSelect" + (mode - 1), backdrop: new Color(0.02f, 0.03f, 0.05f, 0.35f));
+        var panel = Panel(screen, "LevelPanel", Center, new Vector2(0, -10), new Vector2(720, 480), Theme.Panel, 24);
+        Label(panel, "LevelTitle", Top, new Vector2(0, 20), new Vector2(640, 60), p.Name, 50);
+        Label(panel, "LevelSubtitle", Top, new Vector2(0, 80), new Vector2(640, 32), "CHOOSE A LEVEL", 22, Theme.Gold);
+        var grid = Box(panel, "LevelButtons", Top, new Vector2(0, 128), new Vector2(640, 310));
+        grid.Add(new GridLayout { Columns = 4, CellSize = new Vector2(130, 130), Spacing = new Vector2(26, 26) });
+        var backButton = Button(screen, "LevelBackButton" + mode, BottomLeft, new Vector2(30, -30), new Vector2(200, 64), "BACK", back, Theme.PanelLight);
+        backButton.SceneObject.Add(new BackButton());
+        return (screen, grid);
+    }
+
+    /// <summary>A level tile: its picture is the open look, the lock picture replaces it for a locked level; the label shows the place in the mode.</summary>
+    private static SceneObject BuildLevelButton()
+    {
+        var tile = new SceneObject("LevelButton");
+        tile.Add(new UIRect { Size = new Vector2(130, 130) });
+        tile.Add(new Image { Color = TileColor, CornerRadius = 22 });
+        var script = tile.Add(new LevelButtonScript { lockimg = "lock" });
+        tile.Add(new Button { OnClick = script.LoadLevel });
+        var label = new SceneObject("LevelNumber", tile);
+        label.Add(new UIRect { Stretch = true, Margin = 10 });
+        label.Add(new Text { Value = "", FontSize = 64, Color = TileText });
+        return tile;
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Highside.Content.Ui;
+using Highside.Engine;
+using Highside.Engine.UI;
+using Highside.Game;
+using static Highside.Content.Ui.UiKit;
+
+namespace Highside.Content.Game.Screens;
+
+/// <summary>The win screen, the crash screen with its action panel, the not-enough-coins panel and the victory effects.</summary>
+internal static class OutcomeScreens
+{
+    private static readonly Vector2 WideButton = new(520, 60);
+    private static readonly Vector2 HalfButton = new(252, 60);
+
+    public static void Build(SceneObject canvas, MenuManager m)
+    {
+        BuildWin(canvas, m);
+        BuildCrash(canvas, m);
+        BuildCoinOffer(canvas, m);
+        m.victoryeffects = VictoryEffects.Build(m.playercamera);
+    }
+
+    private static void BuildWin(SceneObject canvas, MenuManager m)
+    {
+        m._WinScreen = Screen(canvas, "WinScreen", backdrop: Theme.Backdrop);
+        var panel = Panel(m._WinScreen, "WinPanel", Center, Vector2.Zero, new Vector2(580, 620), Theme.Panel, 24);
+        Label(panel, "WinTitle", Top, new Vector2(0, 18), new Vector2(520, 64), "FINISHED!", 54, Theme.Gold);
+        Label(panel, "WinTimeCaption", Top, new Vector2(0, 86), new Vector2(300, 26), "YOUR TIME", 20, Theme.TextDim);
+        m._WinLabel = Label(panel, "WinLabel", Top, new Vector2(0, 110), new Vector2(320, 54), "00:00:00", 46);
+
+        m.winpaneltime = Figure(panel, "TimeBonus", "Time bonus", 182);
+        m.winpanelscore = Figure(panel, "CleanBonus", "Clean riding bonus", 222);
+        m.winpanelTotalScore = Figure(panel, "TotalScore", "Score", 262, Theme.Accent);
+        m.winpanelBonus = Figure(panel, "CoinBonus", "Coins picked up", 302);
+        Rule(panel, "WinRule", 348);
+        m.winpanelTotalCoins = Figure(panel, "CoinsEarned", "Coins earned", 362, Theme.Gold);
+        m.cointextStoreComplete = Figure(panel, "WinBalance", "Your coins", 402, Theme.Gold);
+
+        Button(panel, "NextLevelButton", Bottom, new Vector2(0, -104), WideButton, "NEXT LEVEL", m.LoadNextLevelButtonPress, Theme.Go, 30);
+        Button(panel, "WinReplayButton", BottomLeft, new Vector2(30, -28), HalfButton, "REPLAY", m.PlayAgain, Theme.PanelLight);
+        Button(panel, "WinHomeButton", BottomRight, new Vector2(-30, -28), HalfButton, "MAIN MENU", m.home, Theme.PanelLight);
+    }
+
+    private static void BuildCrash(SceneObject canvas, MenuManager m)
+    {
+        m._CrashedScreen = Screen(canvas, "CrashedScreen", backdrop: Theme.Backdrop);
+        var panel = Panel(m._CrashedScreen, "CrashPanel", Center, Vector2.Zero, new Vector2(580, 620), Theme.Panel, 24);
+        Label(panel, "CrashTitle", Top, new Vector2(0, 18), new Vector2(520, 64), "CRASHED!", 54, Theme.Danger);
+        m.failpanelBonus = Figure(panel, "CrashCoinBonus", "Coins picked up", 100);
+        m.failpanelTotalCoins = Figure(panel, "CrashCoinsEarned", "Coins earned", 140, Theme.Gold);
+        m.cointextStoreFail = Figure(panel, "CrashBalance", "Your coins", 180, Theme.Gold);
+        Rule(panel, "CrashRule", 232);
+
+        var actions = Box(panel, "CrashActions", Top, new Vector2(0, 248), new Vector2(520, 352));
+        m._CrashedSubScreen = actions;
+        PriceButton(actions, "RestartButton", new Vector2(0, 0), "RESTART AT CHECKPOINT", "300", m.Restart, Theme.Accent);
+        Button(actions, "RestartCourseButton", Top, new Vector2(0, 74), WideButton, "RESTART FROM THE START", m.RestartCourse, Theme.Go);
+        PriceButton(actions, "SkipLevelButton", new Vector2(0, 148), "SKIP LEVEL", "2000", m.SkipLevelpress, Theme.PanelLight);
+        Button(actions, "CrashReplayButton", BottomLeft, new Vector2(0, -14), HalfButton, "PLAY AGAIN", m.PlayAgain, Theme.PanelLight);
+        Button(actions, "CrashHomeButton", BottomRight, new Vector2(0, -14), HalfButton, "MAIN MENU", m.home, Theme.PanelLight);
+    }
+
+    /// <summary>Shown instead of the crash screen's actions (or over the race, after the R key) when a retry or skip cannot be paid.</summary>
+    private static void BuildCoinOffer(SceneObject canvas, MenuManager m)
+    {
+        m.Coinpurchasepanel = Screen(canvas, "Coinpurchasepanel", backdrop: Theme.Backdrop);
+        var panel = Panel(m.Coinpurchasepanel, "CoinOffer", Center, Vector2.Zero, new Vector2(580, 330), Theme.Panel, 24);
+        Picture(panel, "CoinOfferIcon", Top, new Vector2(0, 22), new Vector2(56, 56), "coin");
+        Label(panel, "CoinOfferTitle", Top, new Vector2(0, 86), new Vector2(520, 52), "NOT ENOUGH COINS", 40, Theme.Gold);
+        Label(panel, "CoinOfferText", Top, new Vector2(0, 146), new Vector2(520, 84),
+            "Restarting at a checkpoint costs 300 coins\nand needs a checkpoint passed first.\nSkipping a level costs 2000 coins.", 22, Theme.TextDim);
+        Button(panel, "CoinOfferBackButton", Bottom, new Vector2(0, -26), new Vector2(260, 60), "BACK", m.Coinpurchasepanelclose);
+    }
+
+    /// <summary>A caption on the left of a row and its figure on the right.</summary>
+    private static Text Figure(SceneObject panel, string name, string caption, float y, Color? valueColor = null)
+    {
+        Label(panel, name + "Caption", TopLeft, new Vector2(60, y), new Vector2(300, 36), caption, 24, Theme.TextDim, TextAlign.Left);
+        return Label(panel, name + "Value", TopRight, new Vector2(-60, y), new Vector2(160, 36), "0", 28, valueColor ?? Theme.TextLight, TextAlign.Right);
+    }
+
+    private static void Rule(SceneObject panel, string name, float y) =>
+        Panel(panel, name, Top, new Vector2(0, y), new Vector2(460, 2), Theme.Control, 0);
+
+    /// <summary>A full-width action with its caption on the left and its price in coins on the right.</summary>
+    private static void PriceButton(SceneObject parent, string name, Vector2 position, string caption, string price, Action onClick, Color color)
+    {
+        var button = Button(parent, name, Top, position, WideButton, "", onClick, color).SceneObject;
+        Label(button, name + "Caption", Left, new Vector2(22, 0), new Vector2(340, 44), caption, 24, Theme.TextLight, TextAlign.Left);
+        Picture(button, name + "CoinIcon", Right, new Vector2(-22, 0), new Vector2(30, 30), "coin");
+        Label(button, name + "Price", Right, new Vector2(-60, 0), new Vector2(100, 44), price, 26, Theme.Gold, TextAlign.Right);
+    }
+}

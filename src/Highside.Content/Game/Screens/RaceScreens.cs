@@ -1,0 +1,71 @@
+using System.Numerics;
+using Highside.Content.Ui;
+using Highside.Engine;
+using Highside.Engine.UI;
+using Highside.Game;
+using static Highside.Content.Ui.UiKit;
+
+namespace Highside.Content.Game.Screens;
+
+/// <summary>The race HUD with its hold controls, the pause screen, the overlay and the loading and countdown screen.</summary>
+internal static class RaceScreens
+{
+    public static void BuildHud(SceneObject canvas, MenuManager m)
+    {
+        var info = Screen(canvas, "GameScreen1");
+        info.Add(new CanvasGroup());
+        m._GameScreen1 = info;
+        var bar = Panel(info, "TopBar", Top, new Vector2(0, 12), new Vector2(560, 96), Theme.Panel, 20);
+        m._LevelLabel = Label(bar, "LevelLabel", Left, new Vector2(20, 0), new Vector2(90, 44), "L 1", 30, Theme.Accent);
+        m._TimeLabel = Label(bar, "TimeLabel", Top, new Vector2(0, 8), new Vector2(260, 50), "00:00:00", 44);
+        m._DistanceLabel = Label(bar, "DistanceLabel", Bottom, new Vector2(0, -8), new Vector2(320, 28), "Distance To Finish: 0m", 20, Theme.TextDim);
+        Picture(bar, "CoinIcon", Right, new Vector2(-88, 0), new Vector2(36, 36), "coin");
+        m.cointextgameplay = Label(bar, "CoinCount", Right, new Vector2(-18, 0), new Vector2(64, 44), "0", 30, Theme.Gold, TextAlign.Left);
+
+        var controls = Screen(canvas, "GameScreen2");
+        m._GameScreen2 = controls;
+        var size = new Vector2(118, 118);
+        HoldButton(controls, "LeanBackButton", BottomLeft, new Vector2(28, -28), size, "LEAN BACK", "arrow-left", m.LeftStart, m.LeftStop);
+        HoldButton(controls, "LeanForwardButton", BottomLeft, new Vector2(164, -28), size, "LEAN FWD", "arrow-right", m.RightStart, m.RightStop);
+        HoldButton(controls, "ThrottleButton", BottomRight, new Vector2(-28, -28), new Vector2(140, 140), "GAS", "arrow-up", m.AccelerateStart, m.AccelerateStop);
+        HoldButton(controls, "BrakeButton", BottomRight, new Vector2(-186, -28), size, "BRAKE", "arrow-down", m.BrakeStart, m.BrakeStop);
+        HoldButton(controls, "HardBrakeButton", BottomRight, new Vector2(-186, -164), new Vector2(118, 72), "HARD BRAKE", "", m.SolidBrakeStart, m.SolidBrakeStop);
+        Button(controls, "PauseButton", TopRight, new Vector2(-24, 24), new Vector2(72, 72), "II", m.PausePressed, Theme.PanelLight, 30);
+        var hold = HoldButton(controls, "RestartHoldButton", TopRight, new Vector2(-108, 24), new Vector2(72, 72), "", "restart",
+            m.RestartButtonStart, m.RestartButtonEnd);
+        hold.Focusable = true;
+    }
+
+    public static void BuildPause(SceneObject canvas, MenuManager m)
+    {
+        var pause = Screen(canvas, "PausedScreen", backdrop: Theme.Backdrop);
+        m._PausedScreen = pause;
+        var panel = Panel(pause, "PausePanel", Center, Vector2.Zero, new Vector2(440, 360), Theme.Panel, 24);
+        Label(panel, "PausedTitle", Top, new Vector2(0, 24), new Vector2(400, 60), "PAUSED", 48);
+        Button(panel, "ResumeButton", Top, new Vector2(0, 110), new Vector2(320, 64), "RESUME", m.PausePressed, Theme.Go);
+        Button(panel, "PauseRestartButton", Top, new Vector2(0, 190), new Vector2(320, 64), "RESTART COURSE", m.RestartCourse);
+        Button(panel, "MainMenuButton", Top, new Vector2(0, 270), new Vector2(320, 64), "MAIN MENU", m.LoadMainMenu, Theme.PanelLight);
+    }
+
+    /// <summary>The overlay that covers the world during loads, the loading screen above it, and the start and zoom buttons.</summary>
+    public static void BuildLoading(SceneObject canvas, MenuManager m)
+    {
+        var overlay = Screen(canvas, "Overlay");
+        m._Overlay = overlay.Add(new Image { Color = Color.FromBytes(6, 8, 12) });
+
+        var load = Screen(canvas, "LoadScreen");
+        m._LoadScreen = load;
+        var art = Screen(load, "LoadingImage", backdrop: Color.FromBytes(14, 18, 26));
+        m._LoadingImage = art;
+        Label(art, "LoadingTitle", Center, new Vector2(0, -60), new Vector2(900, 120), "HIGHSIDE", 110, Theme.Accent);
+        Label(art, "LoadingHint", Center, new Vector2(0, 50), new Vector2(900, 40), "Lean back to wheelie, lean in the air to flip.", 26, Theme.TextDim);
+        m._LoadingLabel = Label(load, "LoadingLabel", Center, new Vector2(0, -40), new Vector2(400, 200), "", 160, Theme.TextLight);
+
+        m.startbtn = Button(canvas, "StartButton", Bottom, new Vector2(0, -60), new Vector2(300, 90), "START", m.startbuttonfunction, Theme.Go, 40).SceneObject;
+        m.startbtn.SetActive(false);
+        m.zoomcamerabtn = Button(canvas, "ZoomCameraButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "LOOK AHEAD", m.camerazoomfunctionOn, Theme.PanelLight).SceneObject;
+        m.zoomcamerabtn.SetActive(false);
+        m.zoomcamerabtnOff = Button(canvas, "ZoomCameraOffButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "BACK TO BIKE", m.camerazoomfunctionOff, Theme.PanelLight).SceneObject;
+        m.zoomcamerabtnOff.SetActive(false);
+    }
+}

@@ -1,0 +1,16 @@
+using Highside.Engine;
+using Highside.Game;
+
+namespace Highside.Content.Game.Screens;
+
+/// <summary>
+/// Ends the celebration when the run it celebrates is left before it was scored (a restart or the menus
+/// during the wait after the finish line), so it never carries over into the next race or the menus.
+/// </summary>
+internal sealed class VictoryEffectsGuard : Component
+{
+    protected override void OnFrame()
+    {
+        if (!BodyTrigger.finish || !Motorcycle_Controller.Instance.IsLive()) SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Highside.Content.Levels;
+
+/// <summary>Reads the fields of one entity of a level file; a malformed field fails with the entity named.</summary>
+internal sealed class EntityReader
+{
+    private readonly JsonElement _json;
+
+    public EntityReader(JsonElement json, int index, string kind)
+    {
+        _json = json;
+        Index = index;
+        Kind = kind;
+    }
+
+    public int Index { get; }
+    public string Kind { get; }
+    public string Where => $"entity {Index} ({Kind})";
+
+    public sealed class FieldException(string message) : Exception(message);
+
+    public bool Has(string field) => _json.TryGetProperty(field, out _);
+
+    public float Number(string field, float? fallback = null)
+    {
+        if (!_json.TryGetProperty(field, out var v))
+            return fallback ?? throw Fail($"\"{field}\" is missing");
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f))
+            throw Fail($"\"{field}\" is not a number");
+        return f;
+    }
+
+    public int Integer(string field, int fallback)
+    {
+        if (!_json.TryGetProperty(field, out var v)) return fallback;
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i)) throw Fail($"\"{field}\" is not a whole number");
+        return i;
+    }
+
+    public string Text(string field, string? fallback = null)
+    {
+        if (!_json.TryGetProperty(field, out var v))
+            return fallback ?? throw Fail($"\"{field}\" is missing");
+        if (v.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(v.GetString()))
+            throw Fail($"\"{field}\" is not a name");
+        return v.GetString()!;
+    }
+
+    public bool Flag(string field, bool fallback = false)
+    {
+        if (!_json.TryGetProperty(field, out var v)) return fallback;
+        return v.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Fail($"\"{field}\" is not true or false"),
+        };
+    }
+
+    /// <summary>The entity's position: "x" and "y" in metres.</summary>
+    public Vector2 At() => new(Number("x"), Number("y"));
+
+    /// <summary>A list of [x, y] pairs with at least <paramref name="minimum"/> points.</summary>
+    public Vector2[] Points(string field, int minimum)
+    {
+        if (!_json.TryGetProperty(field, out var v) || v.ValueKind != JsonValueKind.Array)
+            throw Fail($"\"{field}\" is not a list of [x, y] points");
+        var points = new List<Vector2>();
+        int i = 0;
+        foreach (var p in v.EnumerateArray())
+        {
+            if (p.ValueKind != JsonValueKind.Array || p.GetArrayLength() != 2
+                || !TryFinite(p[0], out float x) || !TryFinite(p[1], out float y))
+                throw Fail($"point {i} of \"{field}\" is not an [x, y] pair of numbers");
+            points.Add(new Vector2(x, y));
+            i++;
+        }
+        if (points.Count < minimum) throw Fail($"\"{field}\" needs at least {minimum} points");
+        return points.ToArray();
+    }
+
+    private static bool TryFinite(JsonElement e, out float value)
+    {
+        value = 0;
+        return e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out value) && float.IsFinite(value);
+    }
+
+    public FieldException Fail(string problem) => new($"{Where}: {problem}");
+}

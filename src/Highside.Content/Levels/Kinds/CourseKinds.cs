@@ -1,0 +1,201 @@
+using System.Numerics;
+using Highside.Content.Game;
+using Highside.Content.Sounds;
+using Highside.Engine;
+using Highside.Engine.Audio;
+using Highside.Engine.Physics;
+using Highside.Engine.Rendering;
+using Highside.Game;
+
+namespace Highside.Content.Levels.Kinds;
+
+/// <summary>The ground: a polyline top surface, filled down to "bottom", tagged "Ground".</summary>
+internal sealed class GroundSpec : EntitySpec
+{
+    private readonly Vector2[] _surface;
+    private readonly float _bottom;
+
+    public GroundSpec(EntityReader r) : base(r)
+    {
+        _surface = r.Points("points", 2);
+        for (int i = 1; i < _surface.Length; i++)
+            if (_surface[i].X <= _surface[i - 1].X) throw r.Fail($"point {i} of \"points\" must lie right of the one before");
+        _bottom = r.Number("bottom", _surface.Min(p => p.Y) - 20f);
+    }
+
+    public override void Build(SceneObject level)
+    {
+        var ground = new SceneObject("Ground", level) { Tag = "Ground" };
+        ground.Add(new EdgeCollider { Points = _surface, Friction = 0.9f });
+        var outline = new Vector2[_surface.Length + 2];
+        _surface.CopyTo(outline, 0);
+        outline[^2] = new Vector2(_surface[^1].X, _bottom);
+        outline[^1] = new Vector2(_surface[0].X, _bottom);
+        Array.Reverse(outline); // counter-clockwise: along the bottom left to right, back along the top
+        Shapes.Extruded(ground, outline, 8f, GameMaterials.Ground);
+        for (int i = 1; i < _surface.Length; i++)
+        {
+            var a = _surface[i - 1];
+            var b = _surface[i];
+            var strip = new SceneObject("GroundTop", ground);
+            Shapes.Extruded(strip, new[] { a, a - new Vector2(0, 0.25f), b - new Vector2(0, 0.25f), b }, 8.05f, GameMaterials.GroundTop);
+        }
+    }
+}
+
+/// <summary>The bike's spawn point, named "Start".</summary>
+internal sealed class StartSpec : EntitySpec
+{
+    private readonly Vector2 _at;
+
+    public StartSpec(EntityReader r) : base(r) => _at = r.At();
+
+    public override IEnumerable<string> LookupNames => new[] { "Start" };
+
+    public override void Build(SceneObject level)
+    {
+        var start = new SceneObject("Start", level);
+        start.Transform.LocalPosition = new Vector3(_at, 0);
+        start.Add(new StartController());
+    }
+}
+
+/// <summary>The finish: the object named "flag" with a gate and a trigger line tagged "Finish".</summary>
+internal sealed class FinishSpec : EntitySpec
+{
+    private readonly Vector2 _at;
+
+    public FinishSpec(EntityReader r) : base(r) => _at = r.At();
+
+    public override IEnumerable<string> LookupNames => new[] { "flag" };
+
+    public override void Build(SceneObject level)
+    {
+        var flag = new SceneObject("flag", level);
+        flag.Transform.LocalPosition = new Vector3(_at, 0);
+        Shapes.Shape(flag, "PoleNear", new Vector3(0, 3, -2.2f), ShapeKind.Cylinder, new Vector3(0.18f, 6, 0.18f), GameMaterials.Metal);
+        Shapes.Shape(flag, "PoleFar", new Vector3(0, 3, 2.2f), ShapeKind.Cylinder, new Vector3(0.18f, 6, 0.18f), GameMaterials.Metal);
+        for (int i = 0; i < 8; i++)
+            Shapes.Box(flag, "Check" + i, new Vector3(0, 5.6f, -1.925f + i * 0.55f), new Vector3(0.1f, 0.8f, 0.55f),
+                i % 2 == 0 ? GameMaterials.FinishDark : GameMaterials.Finish);
+        var line = new SceneObject("FinishLine", flag) { Tag = "Finish" };
+        line.Transform.LocalPosition = new Vector3(0, 4, 0);
+        line.Add(new BoxCollider { Size = new Vector2(0.6f, 8), IsTrigger = true });
+    }
+}
+
+/// <summary>
+/// A checkpoint: a trigger volume carrying <see cref="CheckPointController"/> under its unique name, and a
+/// gate tagged "chckpoint" (marker 1) or "checkpoint2" (marker 2) whose first child shows before the pass
+/// and second child after, with a chime that plays when enabled.
+/// </summary>
+internal sealed class CheckpointSpec : EntitySpec
+{
+    private readonly Vector2 _at;
+
+    public CheckpointSpec(EntityReader r) : base(r)
+    {
+        _at = r.At();
+        Name = r.Text("name");
+        Marker = r.Integer("marker", 1);
+        if (Marker is not (1 or 2)) throw r.Fail("\"marker\" must be 1 or 2");
+    }
+
+    public string Name { get; }
+    public int Marker { get; }
+
+    public override IEnumerable<string> LookupNames => new[] { Name };
+
+    public override void Build(SceneObject level)
+    {
+        var zone = new SceneObject(Name, level) { Tag = "CheckpointZone" };
+        zone.Transform.LocalPosition = new Vector3(_at, 0);
+        zone.Add(new BoxCollider { Size = new Vector2(1f, 8), Center = new Vector2(0, 4), IsTrigger = true });
+        zone.Add(new CheckPointController());
+
+        var gate = new SceneObject("Gate", zone) { Tag = Marker == 1 ? "chckpoint" : "checkpoint2" };
+        gate.Add(new BoxCollider { Size = new Vector2(1f, 8), Center = new Vector2(0, 4), IsTrigger = true });
+        gate.Add(new AudioSource { Clip = SoundBank.Checkpoint, PlayOnEnable = true, Enabled = false });
+        Arch(gate, "Before", GameMaterials.Hazard).SetActive(true);
+        Arch(gate, "After", new Material("checkpointPassed", MenuManager.CheckpointGreen)).SetActive(false);
+    }
+
+    private static SceneObject Arch(SceneObject gate, string name, Material material)
+    {
+        var arch = new SceneObject(name, gate);
+        Shapes.Shape(arch, "Near", new Vector3(0, 2.5f, -2.2f), ShapeKind.Cylinder, new Vector3(0.2f, 5, 0.2f), material);
+        Shapes.Shape(arch, "Far", new Vector3(0, 2.5f, 2.2f), ShapeKind.Cylinder, new Vector3(0.2f, 5, 0.2f), material);
+        Shapes.Box(arch, "Banner", new Vector3(0, 5.1f, 0), new Vector3(0.25f, 0.5f, 4.6f), material);
+        return arch;
+    }
+}
+
+/// <summary>A coin: a box trigger tagged "coin" with a sprite and a pick-up sound that plays when enabled.</summary>
+internal sealed class CoinSpec : EntitySpec
+{
+    private readonly Vector2 _at;
+
+    public CoinSpec(EntityReader r) : base(r) => _at = r.At();
+
+    public override void Build(SceneObject level)
+    {
+        var coin = new SceneObject("Coin", level) { Tag = "coin" };
+        coin.Transform.LocalPosition = new Vector3(_at, 0);
+        coin.Add(new BoxCollider { Size = new Vector2(0.8f, 0.8f), IsTrigger = true });
+        coin.Add(new SpriteRenderer { Sprite = "coin", Width = 0.8f, Height = 0.8f });
+        coin.Add(new AudioSource { Clip = SoundBank.Coin, PlayOnEnable = true, Enabled = false });
+    }
+}
+
+/// <summary>A solid shape to ride on (a polygon relative to x, y), tagged "Ground", in a shared material.</summary>
+internal sealed class RampSpec : EntitySpec
+{
+    private readonly Vector2 _at;
+    private readonly Vector2[] _outline;
+    private readonly Material _material;
+
+    public RampSpec(EntityReader r) : base(r)
+    {
+        _at = r.At();
+        _outline = Polygons.ConvexCounterClockwise(r.Points("points", 3), r);
+        string material = r.Text("material", "stunt");
+        _material = GameMaterials.Named(material) ?? throw r.Fail($"unknown material \"{material}\"");
+    }
+
+    public override void Build(SceneObject level)
+    {
+        var ramp = new SceneObject("Ramp", level) { Tag = "Ground" };
+        ramp.Transform.LocalPosition = new Vector3(_at, 0);
+        ramp.Add(new PolygonCollider { Points = _outline, Friction = 0.9f });
+        Shapes.Extruded(ramp, _outline, 5f, _material);
+    }
+}
+
+/// <summary>A hazard that crashes the bike on touch (tag "failobject"): spikes on a base.</summary>
+internal sealed class HazardSpec : EntitySpec
+{
+    private readonly Vector2 _at;
+    private readonly float _width;
+
+    public HazardSpec(EntityReader r) : base(r)
+    {
+        _at = r.At();
+        _width = r.Number("width", 2f);
+        if (_width <= 0) throw r.Fail("\"width\" must be above 0");
+    }
+
+    public override void Build(SceneObject level)
+    {
+        var hazard = new SceneObject("Spikes", level) { Tag = "failobject" };
+        hazard.Transform.LocalPosition = new Vector3(_at, 0);
+        hazard.Add(new BoxCollider { Size = new Vector2(_width, 0.6f), Center = new Vector2(0, 0.3f) });
+        int spikes = Math.Max(2, (int)(_width / 0.5f));
+        for (int i = 0; i < spikes; i++)
+        {
+            float x = -_width / 2 + (i + 0.5f) * _width / spikes;
+            var spike = new SceneObject("Spike" + i, hazard);
+            spike.Transform.LocalPosition = new Vector3(x, 0, 0);
+            Shapes.Extruded(spike, new[] { new Vector2(-0.2f, 0), new Vector2(0.2f, 0), new Vector2(0, 0.7f) }, 3f, GameMaterials.Hazard);
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using System.Reflection;
+using Highside.Engine;
+using Highside.Engine.Services;
+
+namespace Highside.Content.Levels;
+
+/// <summary>
+/// The shipped levels: one JSON file per level, "levels/LevelN.json", built into the program. A level is
+/// served as the resource "LevelN", a template whose root is tagged "Level".
+/// </summary>
+public static class LevelLibrary
+{
+    public const int Count = 40;
+    private static readonly Assembly Here = typeof(LevelLibrary).Assembly;
+
+    public static string FileName(int level) => $"levels/Level{level}.json";
+
+    /// <summary>The level numbers that have a file.</summary>
+    public static IEnumerable<int> Shipped =>
+        Enumerable.Range(1, Count).Where(n => Here.GetManifestResourceInfo(ResourceName(n)) != null);
+
+    /// <summary>The resource provider: "LevelN" as a template, or null (with one log line) when the file is absent or broken.</summary>
+    public static object? Provide(string name)
+    {
+        if (!name.StartsWith("Level", StringComparison.Ordinal) || !int.TryParse(name.AsSpan(5), out int n)) return null;
+        try { return Load(n); }
+        catch (LevelFormatException e)
+        {
+            Log.Write("Level file rejected: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>The level as a template; null when no file ships for it. A broken file throws <see cref="LevelFormatException"/>.</summary>
+    public static Template? Load(int level)
+    {
+        string? json = Read(level);
+        if (json == null) return null;
+        return FromJson(FileName(level), "Level" + level, json);
+    }
+
+    /// <summary>Parses and checks a level file's text and makes its template.</summary>
+    public static Template FromJson(string file, string name, string json)
+    {
+        var specs = LevelParser.Parse(file, json);
+        return new Template(name, () =>
+        {
+            var root = new SceneObject(name) { Tag = "Level" };
+            foreach (var spec in specs) spec.Build(root);
+            return root;
+        });
+    }
+
+    private static string ResourceName(int level) => $"Highside.Content.levels.Level{level}.json";
+
+    private static string? Read(int level)
+    {
+        using var stream = Here.GetManifestResourceStream(ResourceName(level));
+        if (stream == null) return null;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

@@ -1,0 +1,190 @@
+using System.Diagnostics;
+using System.Globalization;
+using Highside.Content;
+using Highside.Content.Game;
+using Highside.Content.Levels;
+using Highside.Desktop.Audio;
+using Highside.Desktop.Input;
+using Highside.Desktop.Rendering;
+using Highside.Desktop.UI;
+using Highside.Desktop.Window;
+using Highside.Engine;
+using Highside.Engine.Services;
+using Highside.Game;
+using Raylib_cs;
+
+namespace Highside.Desktop.Bench;
+
+/// <summary>
+/// Races a level in the real window with the autopilot, vsync off, at a fixed game step of 1/60 s per frame, so
+/// every run rides the same race; a finished or crashed run is started again until the time is up. Prints the
+/// frame time (median, 99th percentile), the bytes allocated per frame and the resident memory. Its own save
+/// lives in memory, so the player's progress is never touched.
+/// Arguments: [--level N] [--seconds S] [--shots FOLDER] (a PNG of the window every 2 s of racing).
+/// </summary>
+public static class RaceBenchmark
+{
+    public const string Option = "--benchmark-race";
+    private const int Width = 1280, Height = 720;
+    private const float Step = 1f / 60f;
+    private const int WarmUpFrames = 120;
+    private const int ShotEveryFrames = 120;
+
+    private sealed record Settings(int Level, double Seconds, string? Shots);
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        if (Parse(args) is not { } settings)
+        {
+            Console.Error.WriteLine($"highside: {Option} takes [--level N] [--seconds S] [--shots FOLDER]");
+            return 2;
+        }
+        if (!LevelLibrary.Shipped.Contains(settings.Level))
+        {
+            Console.Error.WriteLine($"highside: level {settings.Level} has no level file");
+            return 2;
+        }
+        if (!Display.Available())
+        {
+            Console.Error.WriteLine($"highside: {Display.Missing}");
+            return 1;
+        }
+        Log.EchoToConsole = false;
+        Preferences.Store = PreferencesStore.InMemory();
+        var work = StartupWork.Start();
+        var runtime = Runtime.StartNew();
+        GameContent.Register();
+        Scenes.LoadImmediately(GameScene.Name);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(Width, Height, "Highside race benchmark");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("highside: could not open a window (no usable OpenGL 3.3 display).");
+            return 1;
+        }
+        try
+        {
+            return Race(runtime, work, settings);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Race(Runtime runtime, StartupWork work, Settings settings)
+    {
+        using var sprites = new SpriteLibrary(work.Sprites.GetAwaiter().GetResult());
+        var (regular, bold) = work.Fonts.GetAwaiter().GetResult();
+        using var fonts = new FontSet(regular, bold);
+        using var scene = new SceneRenderer(sprites);
+        var ui = new UiRenderer(fonts, sprites);
+        using var audio = AudioHost.Start();
+
+        string? shot = null;
+        void Draw()
+        {
+            scene.Draw(runtime, Width, Height, false);
+            ui.Draw(runtime);
+            if (shot != null) Screenshot.Capture(shot);
+        }
+        Action draw = Draw;
+
+        runtime.Input.ScreenWidth = Width;
+        runtime.Input.ScreenHeight = Height;
+        runtime.Frame(Step, draw);
+        Playtest.StartLevel(settings.Level, 0);
+        new SceneObject("Autopilot").Add(new Autopilot());
+        var manager = MenuManager.Instance!;
+
+        int frames = (int)Math.Round(settings.Seconds / Step);
+        var frameMs = new double[frames];
+        int measured = 0, raceFrames = 0, races = 0, shots = 0;
+        long raceBytes = 0, allBytes = 0;
+        bool replaying = false;
+        for (int frame = 0; frame < WarmUpFrames + frames; frame++)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            bool racing = manager._GameScreen2.ActiveInHierarchy && !manager._LoadScreen.ActiveInHierarchy;
+            if (racing) replaying = false;
+            else if (!replaying && (manager._WinScreen.ActiveInHierarchy || manager._CrashedScreen.ActiveInHierarchy))
+            {
+                replaying = true;
+                races++;
+                manager.PlayAgain();
+            }
+            if (manager.startbtn.ActiveInHierarchy) manager.startbuttonfunction();
+
+            bool measuring = frame >= WarmUpFrames;
+            shot = settings.Shots != null && measuring && racing && raceFrames % ShotEveryFrames == 0
+                ? Path.Combine(settings.Shots, $"race-{shots++:D2}.png")
+                : null;
+
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            InputHost.Poll(runtime.Input);
+            runtime.Input.ScreenWidth = Width;
+            runtime.Input.ScreenHeight = Height;
+            Raylib.BeginDrawing();
+            runtime.Frame(Step, draw);
+            Raylib.EndDrawing();
+            audio.Update(runtime);
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            runtime.Errors.Clear();
+            if (!measuring) continue;
+
+            frameMs[measured++] = ms;
+            allBytes += allocated;
+            if (racing)
+            {
+                raceFrames++;
+                raceBytes += allocated;
+            }
+        }
+        Report(settings, frameMs.AsSpan(0, measured).ToArray(), allBytes, raceBytes, raceFrames, races);
+        return 0;
+    }
+
+    private static void Report(Settings settings, double[] ms, long allBytes, long raceBytes, int raceFrames, int races)
+    {
+        Array.Sort(ms);
+        using var self = Process.GetCurrentProcess();
+        Console.WriteLine($"race: Level{settings.Level}, autopilot, {Width}x{Height}, {ms.Length} frames at 1/60 s of game time, {races} runs ended");
+        if (ms.Length > 0)
+            Console.WriteLine($"race: median {Percentile(ms, 0.5):F2} ms, p99 {Percentile(ms, 0.99):F2} ms, worst {ms[^1]:F2} ms per frame");
+        Console.WriteLine($"race: {allBytes / (double)Math.Max(ms.Length, 1):F1} bytes allocated per frame overall, "
+                          + $"{raceBytes / (double)Math.Max(raceFrames, 1):F1} per frame while racing ({raceFrames} frames)");
+        Console.WriteLine($"race: resident memory {self.WorkingSet64 / 1048576.0:F1} MB, peak {self.PeakWorkingSet64 / 1048576.0:F1} MB");
+    }
+
+    private static double Percentile(double[] sorted, double p) =>
+        sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+
+    private static Settings? Parse(IReadOnlyList<string> args)
+    {
+        var settings = new Settings(1, 60, null);
+        for (int i = 0; i < args.Count; i++)
+        {
+            string? value = i + 1 < args.Count ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--level" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level) && level is >= 1 and <= 40:
+                    settings = settings with { Level = level };
+                    break;
+                case "--seconds" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 && s <= 3600:
+                    settings = settings with { Seconds = s };
+                    break;
+                case "--shots" when value != null && Directory.Exists(value):
+                    settings = settings with { Shots = Path.GetFullPath(value) };
+                    break;
+                default:
+                    return null;
+            }
+            i++;
+        }
+        return settings;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Globalization;
+
+namespace Highside.Desktop;
+
+/// <summary>Parses the program's arguments; each option is one entry of the table below.</summary>
+public static class CommandLine
+{
+    private sealed record Option(string Name, string? Value, string Help, Func<LaunchOptions, string, LaunchOptions> Apply);
+
+    private static readonly Option[] Table =
+    {
+        new("--help", null, "show this help and exit", (o, _) => o with { Help = true }),
+        new("--screenshot", "FILE", "render, write the last frame to FILE as PNG and exit (60 frames unless --frames)",
+            (o, v) => o with { ScreenshotPath = v }),
+        new("--frames", "N", "run N frames, then exit", (o, v) => o with { Frames = PositiveInt("--frames", v) }),
+        new("--windowed", null, "start in a window", (o, _) => o with { Mode = Exclusive(o, WindowMode.Windowed) }),
+        new("--fullscreen", null, "start full screen", (o, _) => o with { Mode = Exclusive(o, WindowMode.Fullscreen) }),
+        new("--prefs", "PATH", "keep saved progress in PATH (default: HIGHSIDE_PREFS or the user data folder)",
+            (o, v) => o with { PrefsPath = v }),
+        new("--scene", "NAME", "start in the scene NAME", (o, v) => o with { Scene = v }),
+        new("--benchmark", null, "draw a fixed heavy scene with vsync off and print frame timings",
+            (o, _) => o with { Benchmark = true }),
+    };
+
+    public const int DefaultScreenshotFrames = 60;
+
+    /// <summary>The options, or an error message naming the offending argument.</summary>
+    public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            var option = Array.Find(Table, o => o.Name == args[i]);
+            if (option == null) return (null, $"unknown option '{args[i]}' (see --help)");
+            string value = "";
+            if (option.Value != null)
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return (null, $"{option.Name} needs a value: {option.Name} {option.Value}");
+                value = args[++i];
+            }
+            try { options = option.Apply(options, value); }
+            catch (FormatException e) { return (null, e.Message); }
+        }
+        if (options.ScreenshotPath != null && options.Frames == 0) options = options with { Frames = DefaultScreenshotFrames };
+        return (options, null);
+    }
+
+    public static string HelpText()
+    {
+        var lines = new List<string> { "Usage: highside [options]", "", "Options:" };
+        foreach (var o in Table)
+            lines.Add($"  {(o.Value == null ? o.Name : o.Name + " " + o.Value),-20} {o.Help}");
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    private static int PositiveInt(string name, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
+            ? n
+            : throw new FormatException($"{name} needs a whole number above zero, not '{value}'");
+
+    private static WindowMode Exclusive(LaunchOptions o, WindowMode wanted) =>
+        o.Mode == WindowMode.Default || o.Mode == wanted
+            ? wanted
+            : throw new FormatException("--windowed and --fullscreen cannot be used together");
+}

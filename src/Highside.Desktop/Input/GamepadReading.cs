@@ -1,0 +1,10 @@
+namespace Highside.Desktop.Input;
+
+/// <summary>
+/// One frame of a gamepad as raylib reports it: left stick from -1 to 1 (y grows downwards), triggers from
+/// -1 (released) to 1 (fully pressed), and the buttons held. The default reading is "no gamepad".
+/// </summary>
+public readonly record struct GamepadReading(float LeftX, float LeftY, float LeftTrigger, float RightTrigger, PadButtons Buttons)
+{
+    public bool Holds(PadButtons button) => (Buttons & button) != 0;
+}

@@ -1,0 +1,17 @@
+namespace Highside.Desktop;
+
+public enum WindowMode { Default, Windowed, Fullscreen }
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public bool Help { get; init; }
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to run before exiting (0 runs until the window closes).</summary>
+    public int Frames { get; init; }
+    public WindowMode Mode { get; init; }
+    public string? PrefsPath { get; init; }
+    public string? Scene { get; init; }
+    public bool Benchmark { get; init; }
+}

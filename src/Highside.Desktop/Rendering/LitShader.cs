@@ -1,0 +1,87 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Highside.Desktop.Rendering;
+
+/// <summary>
+/// The one shader for solid shapes: per-pixel Lambert from one directional light plus ambient, a little
+/// brighter on upward faces. Model matrix, colour and an unlit flag come per instance from a vertex buffer.
+/// </summary>
+public sealed unsafe class LitShader : IDisposable
+{
+    public const int ModelLocation = 8;
+    public const int ColorLocation = 12;
+    public const int UnlitLocation = 13;
+
+    private const string VertexSource = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 8) in mat4 instanceModel;
+        layout(location = 12) in vec4 instanceColor;
+        layout(location = 13) in float instanceUnlit;
+        uniform mat4 viewProjection;
+        out vec3 worldNormal;
+        out vec4 surfaceColor;
+        out float unlit;
+        void main()
+        {
+            // Normals follow the inverse transpose of the model's 3x3 part; its cofactor matrix points the same way.
+            mat3 m = mat3(instanceModel);
+            worldNormal = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal;
+            surfaceColor = instanceColor;
+            unlit = instanceUnlit;
+            gl_Position = viewProjection * instanceModel * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 worldNormal;
+        in vec4 surfaceColor;
+        in float unlit;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(worldNormal);
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            vec3 ambient = ambientColor * (0.85 + 0.15 * n.y);
+            vec3 lit = surfaceColor.rgb * (ambient + lightColor * diffuse);
+            finalColor = vec4(mix(lit, surfaceColor.rgb, unlit), surfaceColor.a);
+        }
+        """;
+
+    private readonly Shader _shader;
+    private readonly int _viewProjection, _lightDirection, _lightColor, _ambient;
+
+    public LitShader()
+    {
+        _shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("The shape shader did not compile; the GL driver needs OpenGL 3.3.");
+        _viewProjection = Raylib.GetShaderLocation(_shader, "viewProjection");
+        _lightDirection = Raylib.GetShaderLocation(_shader, "lightDirection");
+        _lightColor = Raylib.GetShaderLocation(_shader, "lightColor");
+        _ambient = Raylib.GetShaderLocation(_shader, "ambientColor");
+    }
+
+    /// <summary>Binds the shader with a camera's matrix and the scene's light (all in raylib space).</summary>
+    public void Begin(in Matrix4x4 viewProjection, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
+    {
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.SetUniformMatrix(_viewProjection, viewProjection);
+        SetVector(_lightDirection, lightDirection);
+        SetVector(_lightColor, lightColor);
+        SetVector(_ambient, ambient);
+    }
+
+    public void End() => Rlgl.DisableShader();
+
+    private static void SetVector(int location, Vector3 value) =>
+        Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+
+    public void Dispose() => Raylib.UnloadShader(_shader);
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Highside.Desktop.Rendering;
+
+/// <summary>
+/// The frame's solid shapes as GPU instances: gathered once, sorted by mesh (opaque before transparent),
+/// uploaded in one buffer, then drawn for each camera with one instanced call per mesh.
+/// </summary>
+public sealed unsafe class MeshBatch : IDisposable
+{
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Instance
+    {
+        public Matrix4x4 Model;
+        public Vector4 Color;
+        public Vector4 Flags;
+    }
+
+    private const int GlFloat = 0x1406;
+    private static readonly int Stride = sizeof(Instance);
+
+    private Instance[] _gathered = new Instance[256];
+    private GpuMesh?[] _meshes = new GpuMesh?[256];
+    private int[] _keys = new int[256];
+    private Instance[] _sorted = new Instance[256];
+    private GpuMesh?[] _meshByKey = new GpuMesh?[16];
+    private int[] _counts = new int[17];
+    private int _count, _keyLimit;
+    private uint _buffer;
+    private int _bufferCapacity;
+
+    public int Count => _count;
+
+    /// <summary>Draw calls of the last camera drawn, for the debug overlay.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Clear() => _count = 0;
+
+    /// <summary>Adds one shape; <paramref name="model"/> is already mirrored into raylib space (row-vector form).</summary>
+    public void Add(GpuMesh mesh, in Matrix4x4 model, Vector4 color, bool unlit)
+    {
+        if (_count == _gathered.Length)
+        {
+            Array.Resize(ref _gathered, _count * 2);
+            Array.Resize(ref _meshes, _count * 2);
+        }
+        _meshes[_count] = mesh;
+        _gathered[_count++] = new Instance { Model = model, Color = color, Flags = new Vector4(unlit ? 1f : 0f, 0, 0, 0) };
+    }
+
+    /// <summary>Sorts the instances by mesh, opaque before transparent (a counting sort), and uploads them.</summary>
+    public void Upload(int meshIdLimit)
+    {
+        // Opaque shapes take keys 0..limit-1 and transparent ones limit..2*limit-1.
+        int keys = Math.Max(meshIdLimit, 1) * 2;
+        if (_counts.Length < keys + 1) _counts = new int[keys + 1];
+        if (_meshByKey.Length < keys) _meshByKey = new GpuMesh?[keys];
+        if (_keys.Length < _count) _keys = new int[_gathered.Length];
+        Array.Clear(_counts, 0, keys + 1);
+        for (int i = 0; i < _count; i++)
+        {
+            var mesh = _meshes[i]!;
+            int key = _gathered[i].Color.W < 0.999f ? keys / 2 + mesh.Id : mesh.Id;
+            _keys[i] = key;
+            _meshByKey[key] = mesh;
+            _counts[key + 1]++;
+        }
+        for (int k = 0; k < keys; k++) _counts[k + 1] += _counts[k];
+        if (_sorted.Length < _gathered.Length) _sorted = new Instance[_gathered.Length];
+        // _counts[k] holds the start of key k; placing advances it to the start of key k + 1.
+        for (int i = 0; i < _count; i++) _sorted[_counts[_keys[i]]++] = _gathered[i];
+        for (int k = keys; k > 0; k--) _counts[k] = _counts[k - 1];
+        _counts[0] = 0;
+        _keyLimit = keys;
+        Array.Clear(_meshes, 0, _count);
+        if (_count == 0) return;
+
+        Rlgl.DisableVertexArray();
+        if (_count > _bufferCapacity)
+        {
+            if (_buffer != 0) Rlgl.UnloadVertexBuffer(_buffer);
+            _bufferCapacity = Math.Max(_count, _bufferCapacity * 2);
+            _buffer = Rlgl.LoadVertexBuffer(null, _bufferCapacity * Stride, true);
+        }
+        fixed (Instance* data = _sorted) Rlgl.UpdateVertexBuffer(_buffer, data, _count * Stride, 0);
+        Rlgl.DisableVertexBuffer();
+    }
+
+    /// <summary>
+    /// Draws every uploaded instance; the shader must be bound. Opaque shapes draw without blending (cheaper per
+    /// pixel); transparent ones blend and leave the depth buffer alone.
+    /// </summary>
+    public void Draw()
+    {
+        DrawCalls = 0;
+        Rlgl.DisableColorBlend();
+        for (int key = 0; key < _keyLimit; key++)
+        {
+            int start = _counts[key], count = _counts[key + 1] - start;
+            if (key == _keyLimit / 2)
+            {
+                Rlgl.EnableColorBlend();
+                Rlgl.DisableDepthMask();
+            }
+            if (count == 0 || _meshByKey[key] is not { } mesh) continue;
+            DrawGroup(mesh, start, count);
+        }
+        Rlgl.EnableColorBlend();
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawGroup(GpuMesh mesh, int start, int count)
+    {
+        if (!Rlgl.EnableVertexArray(mesh.VertexArray)) return;
+        Rlgl.EnableVertexBuffer(_buffer);
+        int offset = start * Stride;
+        for (uint column = 0; column < 4; column++)
+            Attribute(LitShader.ModelLocation + column, 4, offset + (int)column * 16);
+        Attribute(LitShader.ColorLocation, 4, offset + 64);
+        Attribute(LitShader.UnlitLocation, 1, offset + 80);
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.IndexCount, null, count);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        DrawCalls++;
+    }
+
+    private static void Attribute(uint location, int components, int offset)
+    {
+        Rlgl.EnableVertexAttribute(location);
+        Rlgl.SetVertexAttribute(location, components, GlFloat, false, Stride, offset);
+        Rlgl.SetVertexAttributeDivisor(location, 1);
+    }
+
+    public void Dispose()
+    {
+        if (_buffer != 0) Rlgl.UnloadVertexBuffer(_buffer);
+        _buffer = 0;
+    }
+}

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Highside.Engine;
+using Highside.Engine.Rendering;
+
+namespace Highside.Desktop.Rendering;
+
+/// <summary>
+/// One walk over the active scene per frame: world matrices (with physics interpolation), the solid shapes
+/// into the mesh batch, and lists of sprites, particle emitters and cameras for the camera passes. Round
+/// shapes get their level of detail from how large they appeared to last frame's cameras.
+/// </summary>
+public sealed class SceneGatherer
+{
+    public struct SpriteItem
+    {
+        public SpriteRenderer Renderer;
+        public Matrix4x4 World;
+    }
+
+    public struct EmitterItem
+    {
+        public ParticleEmitter Emitter;
+        public Vector3 Position;
+        public Vector3 Direction;
+    }
+
+    public struct CameraItem
+    {
+        public Camera Camera;
+        public Vector3 Position;
+        public Vector3 Forward;
+        public Vector3 Up;
+    }
+
+    // What a camera needs to tell a shape's size on screen: pixels per world unit at unit distance (perspective)
+    // or at any distance (orthographic).
+    private struct LodView
+    {
+        public Vector3 Position;
+        public float PixelsPerUnit;
+        public bool Orthographic;
+    }
+
+    private readonly ShapeMeshes _meshes;
+    private readonly MeshBatch _batch;
+    private readonly List<LodView> _views = new();
+    private float _alpha;
+
+    public SceneGatherer(ShapeMeshes meshes, MeshBatch batch)
+    {
+        _meshes = meshes;
+        _batch = batch;
+    }
+
+    public List<SpriteItem> Sprites { get; } = new();
+    public List<EmitterItem> Emitters { get; } = new();
+
+    /// <summary>Active cameras, lowest depth first.</summary>
+    public List<CameraItem> Cameras { get; } = new();
+    public Lighting? Lighting { get; private set; }
+
+    public void Gather(Runtime runtime, int screenHeight)
+    {
+        Sprites.Clear();
+        Emitters.Clear();
+        Cameras.Clear();
+        Lighting = null;
+        _batch.Clear();
+        _alpha = runtime.PhysicsInterpolation;
+        var roots = runtime.Scene.Roots;
+        for (int i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity);
+        SortCameras();
+        RememberViews(screenHeight);
+    }
+
+    private void Visit(SceneObject obj, in Matrix4x4 parent)
+    {
+        if (!obj.ActiveInHierarchy) return;
+        var t = obj.Transform;
+        var world = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
+                    * Matrix4x4.CreateTranslation(t.LocalPosition) * parent;
+        DrawnPose.Apply(obj, _alpha, ref world);
+
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsActiveAndEnabled) continue;
+            switch (c)
+            {
+                case MeshRenderer mesh: AddMesh(mesh, world); break;
+                case SpriteRenderer sprite: Sprites.Add(new SpriteItem { Renderer = sprite, World = world }); break;
+                case ParticleEmitter emitter:
+                    Emitters.Add(new EmitterItem
+                    {
+                        Emitter = emitter,
+                        Position = world.Translation,
+                        Direction = Vector3.TransformNormal(emitter.Direction, world),
+                    });
+                    break;
+                case Camera camera:
+                    Cameras.Add(new CameraItem
+                    {
+                        Camera = camera,
+                        Position = world.Translation,
+                        Forward = Vector3.Normalize(new Vector3(world.M31, world.M32, world.M33)),
+                        Up = Vector3.Normalize(new Vector3(world.M21, world.M22, world.M23)),
+                    });
+                    break;
+                case Lighting lighting: Lighting ??= lighting; break;
+            }
+        }
+
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], world);
+    }
+
+    private void AddMesh(MeshRenderer renderer, in Matrix4x4 world)
+    {
+        var model = Matrix4x4.CreateScale(ShapeMeshes.SizeScale(renderer)) * Matrix4x4.CreateFromQuaternion(renderer.LocalRotation)
+                    * Matrix4x4.CreateTranslation(renderer.Offset) * world;
+        if (_meshes.MeshFor(renderer, ShapeMeshes.DetailFor(PixelRadius(model))) is not { } mesh) return;
+        var material = renderer.Material ?? Materials.Default;
+        var c = material.Color;
+        _batch.Add(mesh, Handedness.Mirror(model), new Vector4(c.R, c.G, c.B, c.A), material.Unlit);
+    }
+
+    // The largest on-screen radius, in pixels, of a unit shape under this model matrix; before any camera has
+    // been seen, large enough for full detail.
+    private float PixelRadius(in Matrix4x4 model)
+    {
+        if (_views.Count == 0) return float.MaxValue;
+        float radius = 0.5f * MathF.Sqrt(MathF.Max(
+            new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
+        float largest = 0f;
+        for (int i = 0; i < _views.Count; i++)
+        {
+            var view = _views[i];
+            float pixels = view.Orthographic
+                ? radius * view.PixelsPerUnit
+                : radius * view.PixelsPerUnit / MathF.Max(Vector3.Distance(view.Position, model.Translation) - radius, 0.01f);
+            largest = MathF.Max(largest, pixels);
+        }
+        return largest;
+    }
+
+    private void RememberViews(int screenHeight)
+    {
+        _views.Clear();
+        for (int i = 0; i < Cameras.Count; i++)
+        {
+            var camera = Cameras[i].Camera;
+            float halfHeight = camera.Viewport.H * screenHeight * 0.5f;
+            _views.Add(camera.Orthographic
+                ? new LodView { Orthographic = true, PixelsPerUnit = halfHeight / MathF.Max(camera.OrthographicSize, 1e-4f) }
+                : new LodView
+                {
+                    Position = Cameras[i].Position,
+                    PixelsPerUnit = halfHeight / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f),
+                });
+        }
+    }
+
+    // Insertion sort: stable for equal depths (scene order) and free of allocation.
+    private void SortCameras()
+    {
+        for (int i = 1; i < Cameras.Count; i++)
+        {
+            var item = Cameras[i];
+            int j = i - 1;
+            while (j >= 0 && Cameras[j].Camera.Depth > item.Camera.Depth)
+            {
+                Cameras[j + 1] = Cameras[j];
+                j--;
+            }
+            Cameras[j + 1] = item;
+        }
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Highside.Engine;
+using Highside.Engine.Rendering;
+using Raylib_cs;
+
+namespace Highside.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene: every active camera in depth order into its viewport, with its sky, the lit shapes,
+/// sprites, particles and (on request) the debug lines.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private const int Lines = 0x0001;
+    private const int Quads = 0x0007;
+    private const int SweepEveryFrames = 240;
+
+    private static readonly Lighting DefaultLighting = new();
+
+    private readonly SpriteLibrary _sprites;
+    private readonly ShapeMeshes _meshes = new();
+    private readonly MeshBatch _batch = new();
+    private readonly LitShader _shader = new();
+    private readonly ParticleSystems _particles = new();
+    private readonly SceneGatherer _gatherer;
+    private int _frames;
+
+    public SceneRenderer(SpriteLibrary sprites)
+    {
+        _sprites = sprites;
+        _gatherer = new SceneGatherer(_meshes, _batch);
+    }
+
+    /// <summary>Shapes drawn in the last frame.</summary>
+    public int ShapeCount => _batch.Count;
+
+    public int ParticleCount => _particles.LiveParticles;
+
+    /// <summary>Instanced draw calls of the last camera.</summary>
+    public int DrawCalls => _batch.DrawCalls;
+
+    public void Draw(Runtime runtime, int width, int height, bool debugLines)
+    {
+        _gatherer.Gather(runtime, height);
+        _particles.Step(_gatherer.Emitters, runtime.Time.FrameDelta);
+        _batch.Upload(_meshes.IdLimit);
+
+        if (!FirstCameraFillsScreen()) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var screenProjection = Rlgl.GetMatrixProjection();
+        var cameras = _gatherer.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+            DrawCamera(cameras[i], width, height, screenProjection, debugLines);
+
+        DebugDraw.Clear();
+        if (++_frames % SweepEveryFrames == 0)
+        {
+            _meshes.Sweep();
+            _particles.Sweep();
+        }
+    }
+
+    private bool FirstCameraFillsScreen()
+    {
+        if (_gatherer.Cameras.Count == 0) return false;
+        var camera = _gatherer.Cameras[0].Camera;
+        return camera.ClearBackground && camera.Viewport == (0f, 0f, 1f, 1f);
+    }
+
+    private void DrawCamera(in SceneGatherer.CameraItem item, int width, int height, in Matrix4x4 screenProjection, bool debugLines)
+    {
+        var camera = item.Camera;
+        var (vx, vy, vw, vh) = camera.Viewport;
+        int x = Math.Clamp((int)MathF.Round(vx * width), 0, width);
+        int y = Math.Clamp((int)MathF.Round(vy * height), 0, height);
+        int w = Math.Clamp((int)MathF.Round(vw * width), 0, width - x);
+        int h = Math.Clamp((int)MathF.Round(vh * height), 0, height - y);
+        if (w == 0 || h == 0) return;
+        int glY = height - y - h;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, glY, w, h);
+        ClearViewport(camera, x, y, w, h);
+
+        var projection = CameraMatrices.Projection(camera, w / (float)h);
+        var view = CameraMatrices.View(item.Position, item.Forward, item.Up);
+        Rlgl.Viewport(x, glY, w, h);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.EnableDepthTest();
+
+        if (_batch.Count > 0)
+        {
+            var light = _gatherer.Lighting ?? DefaultLighting;
+            var direction = light.Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(light.Direction) : -Vector3.UnitY;
+            _shader.Begin(projection * view, Handedness.Point(direction), Rgb(light.LightColor), Rgb(light.Ambient));
+            _batch.Draw();
+            _shader.End();
+        }
+
+        var right = Handedness.Point(Vector3.Normalize(Vector3.Cross(item.Up, item.Forward)));
+        var up = Handedness.Point(item.Up);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        DrawSprites();
+        _particles.Draw(_gatherer.Emitters, _sprites.Soft, right, up);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        if (debugLines) DrawDebugLines();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.SetMatrixProjection(screenProjection);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableScissorTest();
+    }
+
+    private static void ClearViewport(Camera camera, int x, int y, int w, int h)
+    {
+        if (!camera.ClearBackground)
+        {
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+            return;
+        }
+        var sky = ColorBytes.From(camera.Background.WithAlpha(1f));
+        Rlgl.ClearColor(sky.R, sky.G, sky.B, 255);
+        Rlgl.ClearScreenBuffers();
+        if (camera.HorizonColor is not { } horizon) return;
+        // The gradient covers the whole viewport, so it needs no blending.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawRectangleGradientV(x, y, w, h, sky, ColorBytes.From(horizon.WithAlpha(1f)));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void DrawSprites()
+    {
+        var sprites = _gatherer.Sprites;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var item = sprites[i];
+            var r = item.Renderer;
+            uint texture = _sprites.TryGet(r.Sprite, out var t) ? t.Id : Rlgl.GetTextureIdDefault();
+            float hw = r.Width * 0.5f, hh = r.Height * 0.5f;
+            var c = ColorBytes.From(r.Color);
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(Quads);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Corner(item.World, -hw, hh, 0, 0);
+            Corner(item.World, -hw, -hh, 0, 1);
+            Corner(item.World, hw, -hh, 1, 1);
+            Corner(item.World, hw, hh, 1, 0);
+            Rlgl.End();
+        }
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(in Matrix4x4 world, float x, float y, float u, float v)
+    {
+        var p = Handedness.Point(Vector3.Transform(new Vector3(x, y, 0), world));
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private static void DrawDebugLines()
+    {
+        var lines = DebugDraw.Lines;
+        if (lines.Count == 0) return;
+        Rlgl.DisableDepthTest();
+        Rlgl.Begin(Lines);
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var (from, to, color) = lines[i];
+            var c = ColorBytes.From(color);
+            var a = Handedness.Point(from);
+            var b = Handedness.Point(to);
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.Vertex3f(a.X, a.Y, a.Z);
+            Rlgl.Vertex3f(b.X, b.Y, b.Z);
+        }
+        Rlgl.End();
+    }
+
+    private static Vector3 Rgb(Highside.Engine.Color c) => new(c.R, c.G, c.B);
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _shader.Dispose();
+        _meshes.Dispose();
+    }
+}

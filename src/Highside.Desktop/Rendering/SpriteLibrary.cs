@@ -1,0 +1,57 @@
+using Raylib_cs;
+
+namespace Highside.Desktop.Rendering;
+
+/// <summary>The built-in sprites as textures (see <see cref="SpriteArt"/>), mipmapped so they stay smooth when small.</summary>
+public sealed unsafe class SpriteLibrary : IDisposable
+{
+    private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
+
+    /// <summary>Uploads sprites painted by <see cref="SpriteArt.PaintAll"/>.</summary>
+    public SpriteLibrary(IReadOnlyDictionary<string, byte[]> painted)
+    {
+        foreach (var name in SpriteArt.Names) _textures[name] = Load(painted[name]);
+        Round = Load(painted[SpriteArt.Round]);
+        Soft = Load(painted[SpriteArt.Soft]);
+    }
+
+    /// <summary>A disc filling its texture; its quarters make rounded corners.</summary>
+    public Texture2D Round { get; }
+
+    /// <summary>A soft dot for particles.</summary>
+    public Texture2D Soft { get; }
+
+    /// <summary>The sprite of that name, or false for an empty or unknown name (which draws as a plain quad).</summary>
+    public bool TryGet(string? name, out Texture2D texture)
+    {
+        if (!string.IsNullOrEmpty(name) && _textures.TryGetValue(name, out texture)) return true;
+        texture = default;
+        return false;
+    }
+
+    private static Texture2D Load(byte[] pixels)
+    {
+        Texture2D texture;
+        fixed (byte* data = pixels)
+        {
+            var image = new Image
+            {
+                Data = data, Width = SpriteArt.Size, Height = SpriteArt.Size, Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (var texture in _textures.Values) Raylib.UnloadTexture(texture);
+        _textures.Clear();
+        Raylib.UnloadTexture(Round);
+        Raylib.UnloadTexture(Soft);
+    }
+}

@@ -1,0 +1,76 @@
+using Highside.Engine.Services;
+using Raylib_cs;
+
+namespace Highside.Desktop.UI;
+
+/// <summary>
+/// The UI fonts: a regular and a bold face, each rasterised on first use at the size step nearest above the
+/// size asked for, so text is drawn at (or just under) its native size and stays crisp. Without a TrueType
+/// font on the system it falls back to raylib's built-in font.
+/// </summary>
+public sealed unsafe class FontSet : IDisposable
+{
+    private static readonly int[] Steps = { 12, 14, 16, 18, 20, 22, 24, 28, 32, 36, 40, 48, 56, 64, 72, 96, 128 };
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly string?[] _paths;
+    private readonly Font[,] _fonts = new Font[2, Steps.Length];
+    private readonly bool[,] _tried = new bool[2, Steps.Length];
+
+    public FontSet(string? regular, string? bold)
+    {
+        _paths = new[] { regular, bold ?? regular };
+        if (regular == null) Log.Write("No TrueType font found (tried fc-match and the usual folders); using raylib's built-in font.");
+    }
+
+    /// <summary>The font to draw <paramref name="pixelSize"/> pixel text with.</summary>
+    public Font Get(float pixelSize, bool bold)
+    {
+        int face = bold ? 1 : 0;
+        if (_paths[face] == null) return Raylib.GetFontDefault();
+        int step = 0;
+        while (step < Steps.Length - 1 && Steps[step] < pixelSize * 0.95f) step++;
+        if (!_tried[face, step])
+        {
+            _tried[face, step] = true;
+            _fonts[face, step] = Load(_paths[face]!, Steps[step]);
+        }
+        return _fonts[face, step].Texture.Id != 0 ? _fonts[face, step] : Raylib.GetFontDefault();
+    }
+
+    private static Font Load(string path, int size)
+    {
+        Font font;
+        fixed (int* points = Codepoints)
+        {
+            var name = System.Text.Encoding.UTF8.GetBytes(path + "\0");
+            fixed (byte* file = name) font = Raylib.LoadFontEx((sbyte*)file, size, points, Codepoints.Length);
+        }
+        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        {
+            Log.Write($"Could not load the font '{path}' at {size} px; using raylib's built-in font.");
+            return default;
+        }
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    // Latin-1 plus the typographic marks UI text tends to use (dashes, quotes, bullet, ellipsis, euro, arrows, star).
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 256; c++) list.Add(c);
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713 });
+        return list.ToArray();
+    }
+
+    public void Dispose()
+    {
+        var fallback = Raylib.GetFontDefault();
+        for (int face = 0; face < 2; face++)
+        for (int step = 0; step < Steps.Length; step++)
+            if (_fonts[face, step].Texture.Id != 0 && _fonts[face, step].Texture.Id != fallback.Texture.Id)
+                Raylib.UnloadFont(_fonts[face, step]);
+    }
+}

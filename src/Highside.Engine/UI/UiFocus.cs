@@ -1,0 +1,199 @@
+using System.Numerics;
+
+namespace Highside.Engine.UI;
+
+/// <summary>
+/// Keyboard focus over the buttons on screen. Arrow keys move it to the nearest button in their direction, Tab
+/// and Shift+Tab step through the buttons in screen order, Enter or Space presses the focused button (press on
+/// the key going down, release and click on it coming up), and Escape clicks the uncovered <see cref="BackButton"/>
+/// drawn on top. Only focusable, interactive buttons that a pointer could reach at their centre take part, so
+/// buttons under a covering panel are skipped. Focus appears with the first navigation key, moves to the first
+/// button of a new screen while the keyboard is in use, and goes away when a finger or the mouse presses.
+/// While a <see cref="KeyboardCapture"/> screen is active there is no focus and no key is acted on.
+/// </summary>
+public sealed class UiFocus
+{
+    private readonly Runtime _runtime;
+    private readonly List<KeyboardCapture> _captures = new();
+    private readonly List<(Button Button, ScreenRect Rect)> _candidates = new();
+    private bool _keyboardInUse;
+    private Button? _pressed;
+
+    internal UiFocus(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>The focused button of the running scene, or null when no focus is shown.</summary>
+    public static Button? Current => Runtime.Current.Focus.Focused;
+
+    /// <summary>The focused button, or null when no focus is shown.</summary>
+    public Button? Focused { get; private set; }
+
+    internal void AddCapture(KeyboardCapture c) => _captures.Add(c);
+    internal void RemoveCapture(KeyboardCapture c) => _captures.Remove(c);
+
+    /// <summary>Moves the focus to a button (null clears it), as if the keyboard had put it there.</summary>
+    public void Focus(Button? button)
+    {
+        Focused = button;
+        _keyboardInUse = button != null;
+    }
+
+    /// <summary>Reads this frame's keys and pointer; the runtime calls it once per frame after the pointers are routed.</summary>
+    internal void Update()
+    {
+        var input = _runtime.Input;
+        if (PointerBegan(input))
+        {
+            _keyboardInUse = false;
+            Focused = null;
+        }
+        if (IsCaptured())
+        {
+            Focused = null;
+            EndPress(click: false);
+            return;
+        }
+
+        Revalidate();
+
+        bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+        if (input.GetKeyDown(Key.Tab)) Step(shift ? -1 : 1);
+        if (input.GetKeyDown(Key.Up)) Move(new Vector2(0, -1));
+        if (input.GetKeyDown(Key.Down)) Move(new Vector2(0, 1));
+        if (input.GetKeyDown(Key.Left)) Move(new Vector2(-1, 0));
+        if (input.GetKeyDown(Key.Right)) Move(new Vector2(1, 0));
+
+        if (!alt && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) && Focused != null && _pressed == null)
+        {
+            if (Focused.Press()) _pressed = Focused;
+        }
+        else if (_pressed != null && !input.GetKey(Key.Enter) && !input.GetKey(Key.Space))
+            EndPress(click: true);
+
+        if (input.GetKeyDown(Key.Escape) && TopBackButton() is { } back)
+        {
+            back.Click();
+            Revalidate();
+        }
+    }
+
+    /// <summary>Drops a focus that can no longer be reached and, while the keyboard is in use, puts it on the first button.</summary>
+    private void Revalidate()
+    {
+        if (Focused != null && !IsReachable(Focused)) Focused = null;
+        if (Focused == null && _keyboardInUse) Focused = FirstCandidate();
+    }
+
+    private static bool PointerBegan(InputState input)
+    {
+        for (int i = 0; i < input.TouchCount; i++)
+            if (input.GetTouch(i).Phase == TouchPhase.Began) return true;
+        return false;
+    }
+
+    private bool IsCaptured()
+    {
+        foreach (var c in _captures)
+            if (c.IsActiveAndEnabled) return true;
+        return false;
+    }
+
+    private void EndPress(bool click)
+    {
+        var pressed = _pressed;
+        if (pressed == null) return;
+        _pressed = null;
+        pressed.Release();
+        if (click && pressed == Focused && IsReachable(pressed))
+        {
+            pressed.Click();
+            Revalidate();
+        }
+    }
+
+    private bool IsReachable(Button button)
+    {
+        if (!button.Focusable || !button.IsInteractive) return false;
+        var r = _runtime.Ui.RectOf(button.SceneObject);
+        return _runtime.Ui.HitTest(new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2)) == button;
+    }
+
+    /// <summary>Every reachable focusable button, in drawing order.</summary>
+    private List<(Button Button, ScreenRect Rect)> Candidates()
+    {
+        _candidates.Clear();
+        var collector = new Collector { Into = _candidates };
+        _runtime.Ui.Walk(ref collector);
+        for (int i = _candidates.Count - 1; i >= 0; i--)
+            if (!IsReachable(_candidates[i].Button)) _candidates.RemoveAt(i);
+        return _candidates;
+    }
+
+    private Button? FirstCandidate()
+    {
+        var list = Candidates();
+        return list.Count > 0 ? list[0].Button : null;
+    }
+
+    private void Step(int direction)
+    {
+        _keyboardInUse = true;
+        var list = Candidates();
+        if (list.Count == 0) return;
+        int at = list.FindIndex(c => c.Button == Focused);
+        int next = at < 0 ? (direction > 0 ? 0 : list.Count - 1) : (at + direction + list.Count) % list.Count;
+        Focused = list[next].Button;
+    }
+
+    /// <summary>Focuses the button nearest in a screen direction (y down), favouring ones straight ahead.</summary>
+    private void Move(Vector2 direction)
+    {
+        bool first = Focused == null;
+        _keyboardInUse = true;
+        var list = Candidates();
+        if (list.Count == 0) return;
+        if (first)
+        {
+            Focused = list[0].Button;
+            return;
+        }
+        var from = Centre(_runtime.Ui.RectOf(Focused!.SceneObject));
+        Button? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var (button, rect) in list)
+        {
+            if (button == Focused) continue;
+            var d = Centre(rect) - from;
+            float ahead = Vector2.Dot(d, direction);
+            if (ahead <= 0.5f) continue;
+            float aside = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
+            float score = ahead + 2.5f * aside;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = button;
+            }
+        }
+        if (best != null) Focused = best;
+    }
+
+    private Button? TopBackButton()
+    {
+        var list = Candidates();
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (list[i].Button.GetComponent<BackButton>() is { IsActiveAndEnabled: true }) return list[i].Button;
+        return null;
+    }
+
+    private static Vector2 Centre(ScreenRect r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
+
+    private struct Collector : IUiVisitor
+    {
+        public List<(Button, ScreenRect)> Into;
+
+        public void Visit(SceneObject element, ScreenRect rect, float groupAlpha)
+        {
+            if (element.GetComponent<Button>() is { Focusable: true, IsInteractive: true } button) Into.Add((button, rect));
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using Highside.Engine;
+using Highside.Engine.Physics;
+
+namespace Highside.Game;
+
+public partial class Motorcycle_Controller
+{
+    /// <summary>
+    /// The crash, once per bike: the rider becomes a free ragdoll flung at five times the bike's motion, the
+    /// follow camera stops, the controls die, the manager is told, and the bike's body gives way to fire.
+    /// </summary>
+    public void Crashed()
+    {
+        if (crashed) return;
+        if (Instance.IsLive()) Instance!.crash = true;
+        if (CameraController.Instance.IsLive()) CameraController.Instance!._Target = null;
+
+        foreach (var part in rider.SceneObject.GetComponentsInChildren<Rigidbody>())
+        {
+            part.IsKinematic = false;
+            part.Constraints = RigidbodyConstraints.None;
+            part.Interpolate = true;
+            part.ContinuousCollision = true;
+        }
+        rider.Velocity = body.Velocity * 5f;
+        rider.AngularVelocity = body.AngularVelocity * 5f;
+        body.Constraints = RigidbodyConstraints.None;
+        Physics.IgnoreLayerCollision(RagdollLayer, MotorcycleLayer, false);
+
+        crashed = true;
+        isControllable = false;
+        if (MenuManager.Instance.IsLive()) MenuManager.Instance!.Crashed();
+
+        frontWheel.FreezeRotation = true;
+        rearWheel.FreezeRotation = true;
+        flame.SetActive(true);
+        bikebody.SetActive(false);
+        bikeffork.SetActive(false);
+        bikerfork.SetActive(false);
+        _IdleAudio.Volume = 0f;
+        _ThrottleAudio.Volume = 0f;
+    }
+
+    /// <summary>Stops the bike at the finish: the engine falls silent and the bike's body stops moving under physics.</summary>
+    public void bodyfreez()
+    {
+        _IdleAudio.Volume = 0f;
+        _ThrottleAudio.Volume = 0f;
+        if (bikebody.GetComponent<Rigidbody>() is { } frame) frame.IsKinematic = true;
+    }
+
+    /// <summary>Shows the coin pick-up effect at its point on the bike; every coin adds a copy.</summary>
+    public void coineffectOn() => coineffect.Spawn(BikeBodycoin);
+
+    /// <summary>Releases the wheels at the start signal.</summary>
+    public void UnFreezeWheels()
+    {
+        frontWheel.FreezeRotation = false;
+        rearWheel.FreezeRotation = false;
+    }
+}

@@ -1,0 +1,26 @@
+using Highside.Engine;
+using Highside.Engine.Physics;
+
+namespace Highside.Game;
+
+/// <summary>
+/// Reports a wheel's contact to the current bike: any collision that begins sets its ground flag, any that
+/// ends clears it (one flag per wheel, not a count of contacts).
+/// </summary>
+public class SendCollisionToParent : Component
+{
+    /// <summary>Set on the front wheel's relay, clear on the rear wheel's.</summary>
+    public bool isFront;
+
+    protected override void OnCollisionBegin(Collision collision) => SetFlag(true);
+
+    protected override void OnCollisionEnd(Collision collision) => SetFlag(false);
+
+    private void SetFlag(bool touching)
+    {
+        var bike = Motorcycle_Controller.Instance;
+        if (!bike.IsLive()) return;
+        if (isFront) bike!.frontGround = touching;
+        else bike!.rearGround = touching;
+    }
+}

@@ -1,0 +1,57 @@
+using Highside.Engine;
+using Highside.Engine.UI;
+
+namespace Highside.Game;
+
+/// <summary>
+/// A level button of a grid: numbered once when spawned, locked unless the chosen mode's progress key has
+/// reached its level; an open button shows the level's place in its mode and loads the level when pressed.
+/// </summary>
+public class LevelButtonScript : Component
+{
+    public int LevelName;
+    public bool LevelLocked = true;
+
+    /// <summary>The open look: taken from the button's own picture when it is numbered.</summary>
+    public string unlockimg = "";
+
+    /// <summary>The locked look.</summary>
+    public string lockimg = "";
+
+    public Text? _Text;
+
+    public void SetLevelNumber(int levelNumber)
+    {
+        _Text = GetComponentInChildren<Text>();
+        var image = GetComponentInParent<Image>();
+        unlockimg = image?.Sprite ?? "";
+        LevelLocked = true;
+        LevelName = levelNumber;
+
+        bool[] modes = { MenuManager.lvlp1, MenuManager.lvlp2, MenuManager.lvlp3, MenuManager.lvlp4, MenuManager.lvlp5 };
+        for (int mode = 1; mode <= 5; mode++)
+            if (Prefs.GetInt(PrefKeys.LevelMaxOf(mode)) >= levelNumber && modes[mode - 1]) LevelLocked = false;
+
+        if (LevelLocked)
+        {
+            if (image != null) image.Sprite = lockimg;
+            return;
+        }
+        if (_Text != null) _Text.Value = PlaceLabel(levelNumber);
+        if (image != null) image.Sprite = unlockimg;
+    }
+
+    /// <summary>The level's place 1 to 8 within its mode; numbers beyond the forty levels show themselves.</summary>
+    private static string PlaceLabel(int level) =>
+        (level >= 1 && level <= 40 ? HudText.PlaceInMode(level) : level).ToString();
+
+    /// <summary>Clicks, and loads the level unless it is locked.</summary>
+    public void LoadLevel()
+    {
+        var manager = MenuManager.Instance;
+        if (!manager.IsLive()) return;
+        manager!.PlayButtonSound();
+        if (LevelLocked) return;
+        manager.LoadLevel(LevelName);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Collections;
+using Highside.Engine;
+
+namespace Highside.Game;
+
+public partial class MenuManager
+{
+    /// <summary>
+    /// Opens the garage: normal time, music back, the last race's bike gone, the race screens closed, the next
+    /// load set to show its ad and wait for the start button, and the coin balance loaded. Hides every scenery.
+    /// </summary>
+    public void LoadLevelSelect()
+    {
+        StartSequence(LoadLevelSelectCoroutine());
+        MiniMap.SetActive(false);
+        foreach (var scenery in new[] { desert, desertsky, night, nightsky, city, snow, forest }) scenery.SetActive(false);
+    }
+
+    public IEnumerator LoadLevelSelectCoroutine()
+    {
+        Time.TimeScale = 1f;
+        StartSequence(FadeMusic(true));
+        SceneObject.Destroy(Objects.FindWithTag("Player"));
+        _WinScreen.SetActive(false);
+        _PausedScreen.SetActive(false);
+        _GameScreen1.SetActive(false);
+        _GameScreen2.SetActive(false);
+        _MainMenu.SetActive(false);
+        _CarSelect.SetActive(true);
+        _CarSelectsidePanel.SetActive(true);
+        adshow = true;
+        zoomshow = true;
+        cointextStore.Value = CoinText(Prefs.GetFloat(PrefKeys.Coins));
+        s = Prefs.GetFloat(PrefKeys.Coins);
+        yield return null;
+    }
+
+    /// <summary>From the mode select back to the garage.</summary>
+    public void modeback()
+    {
+        Click();
+        _ModeSelect.SetActive(false);
+        _CarSelect.SetActive(true);
+        _CarSelectsidePanel.SetActive(true);
+    }
+
+    public void levelback1() => LevelBack(_LevelSelect);
+    public void levelback2() => LevelBack(_LevelSelect1);
+    public void levelback3() => LevelBack(_LevelSelect2);
+    public void levelback4() => LevelBack(_LevelSelect3);
+    public void levelback5() => LevelBack(_LevelSelect4);
+
+    /// <summary>From a mode's level grid back to the mode select.</summary>
+    private void LevelBack(SceneObject levelScreen)
+    {
+        Click();
+        _ModeSelect.SetActive(true);
+        levelScreen.SetActive(false);
+    }
+}

@@ -1,0 +1,87 @@
+using Highside.Engine;
+using Highside.Engine.Services;
+
+namespace Highside.Game;
+
+public partial class MenuManager
+{
+    public void play()
+    {
+        Click();
+        LoadLevelSelect();
+    }
+
+    /// <summary>Opens the game's store page.</summary>
+    public void rate()
+    {
+        Click();
+        WebPages.Open(WebAddresses.StorePage);
+    }
+
+    /// <summary>Opens the privacy-policy page.</summary>
+    public void policy()
+    {
+        Click();
+        WebPages.Open(WebAddresses.PrivacyPage);
+    }
+
+    /// <summary>Asks before quitting.</summary>
+    public void exit()
+    {
+        Click();
+        _MainMenu.SetActive(false);
+        exitpanel.SetActive(true);
+    }
+
+    public void yes()
+    {
+        Click();
+        AppControl.Quit();
+    }
+
+    public void no()
+    {
+        Click();
+        _MainMenu.SetActive(true);
+        exitpanel.SetActive(false);
+    }
+
+    public void setting()
+    {
+        Click();
+        _MainMenu.SetActive(false);
+        settingpanel.SetActive(true);
+    }
+
+    public void settingclose()
+    {
+        Click();
+        _MainMenu.SetActive(true);
+        settingpanel.SetActive(false);
+    }
+
+    /// <summary>
+    /// Reloads the game scene into its opening state; game-wide values and the saved progress stay. Time runs
+    /// at its normal rate again, as on every return to the menus, also when home is pressed in a paused race.
+    /// </summary>
+    public void home()
+    {
+        Click();
+        Time.TimeScale = 1f;
+        Scenes.Load(Scenes.ActiveName);
+    }
+
+    /// <summary>Back to the main menu from the pause screen: covers the view, removes the bike, restores time and music.</summary>
+    public void LoadMainMenu()
+    {
+        _MainMenu.SetActive(true);
+        _PausedScreen.SetActive(false);
+        CoverScreen();
+        SceneObject.Destroy(Objects.FindWithTag("Player"));
+        Time.TimeScale = 1f;
+        StartSequence(FadeMusic(true));
+    }
+
+    /// <summary>From now on the rider's trigger ignores every contact, until a new rider's first frame clears the flag.</summary>
+    public void finishbtn() => BodyTrigger.finish = true;
+}

@@ -1,0 +1,45 @@
+using Highside.Engine;
+
+namespace Highside.Game;
+
+public partial class MenuManager
+{
+    /// <summary>The tints of the stunt ramps and of the hurdles in each mode (modes 1 to 5).</summary>
+    private static readonly (Color Stunt, Color Hurdle)[] ModeTints =
+    {
+        (Color.FromBytes(53, 32, 10, 255), Color.FromBytes(61, 35, 20, 255)),
+        (Color.FromBytes(137, 137, 137, 255), Color.FromBytes(25, 153, 0, 255)),
+        (Color.FromBytes(57, 101, 16, 255), Color.FromBytes(131, 41, 0, 255)),
+        (Color.FromBytes(0, 81, 255, 255), Color.FromBytes(0, 181, 255, 255)),
+        (Color.FromBytes(115, 58, 6, 255), Color.FromBytes(208, 76, 0, 255)),
+    };
+
+    /// <summary>The stunt and hurdle colours of mode 1 to 5.</summary>
+    public static (Color Stunt, Color Hurdle) ModeTint(int mode) => ModeTints[mode - 1];
+
+    public void mode1() => ChooseMode(1, _LevelSelect, PopulateLevelButtons(), desert, desertsky);
+    public void mode2() => ChooseMode(2, _LevelSelect1, PopulateLevelButtons1(), night, nightsky);
+    public void mode3() => ChooseMode(3, _LevelSelect2, PopulateLevelButtons2(), forest);
+    public void mode4() => ChooseMode(4, _LevelSelect3, PopulateLevelButtons3(), city);
+    public void mode5() => ChooseMode(5, _LevelSelect4, PopulateLevelButtons4(), snow);
+
+    /// <summary>Opens the mode's level grid and rebuilds it, shows only its scenery, records the mode and tints the course.</summary>
+    private void ChooseMode(int mode, SceneObject levelScreen, System.Collections.IEnumerator grid, params SceneObject[] scenery)
+    {
+        Click();
+        _ModeSelect.SetActive(false);
+        levelScreen.SetActive(true);
+        StartSequence(grid);
+        foreach (var group in new[] { desert, desertsky, night, nightsky, forest, city, snow })
+            group.SetActive(Array.IndexOf(scenery, group) >= 0);
+        lvlp1 = mode == 1;
+        lvlp2 = mode == 2;
+        lvlp3 = mode == 3;
+        lvlp4 = mode == 4;
+        lvlp5 = mode == 5;
+        var (stunt, hurdle) = ModeTint(mode);
+        stuntMat.Color = stunt;
+        hurdleMat1.Color = hurdle;
+        hurdleMat2.Color = hurdle;
+    }
+}

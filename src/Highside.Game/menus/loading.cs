@@ -1,0 +1,23 @@
+using System.Collections;
+using Highside.Engine;
+
+namespace Highside.Game;
+
+/// <summary>The loading scene's one component: holds the loading screen for 8 s of real time, then loads the game scene.</summary>
+public class loading : Component
+{
+    public const string GameSceneName = "Game";
+
+    protected override void OnFirstFrame()
+    {
+        Time.TimeScale = 1f;
+        StartSequence("Loading", Loading());
+    }
+
+    private IEnumerator Loading()
+    {
+        yield return Wait.RealSeconds(2f);
+        yield return Wait.RealSeconds(6f);
+        Scenes.Load(GameSceneName);
+    }
+}

@@ -1,0 +1,18 @@
+using Highside.Engine;
+using Highside.Engine.Physics;
+
+namespace Highside.Game;
+
+/// <summary>A checkpoint's trigger volume: records its name and the race time when the bike passes it.</summary>
+public class CheckPointController : Component
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var manager = MenuManager.Instance;
+        if (!manager.IsLive() || manager!._Crashed || other.SceneObject.Tag != "Player") return;
+        int level = manager._LevelNumber;
+        Prefs.SetString(PrefKeys.CheckPoint(level), SceneObject.Name);
+        Prefs.SetFloat(PrefKeys.CheckPointTime(level), manager._LevelTimer);
+        Prefs.Save();
+    }
+}

@@ -1,0 +1,53 @@
+using System.Collections;
+using Highside.Engine;
+
+namespace Highside.Game;
+
+public partial class MenuManager
+{
+    /// <summary>Pays the coins of the run and starts the crash sequence; ignored while paused or after the first crash of a run.</summary>
+    public void Crashed()
+    {
+        if (_PausedScreen.ActiveInHierarchy || _Crashed) return;
+        _Crashed = true;
+        victoryeffects.SetActive(false);
+        score = BodyTrigger.count * 10;
+        failpanelBonus.Value = CoinText(score);
+        failpanelTotalCoins.Value = CoinText(score);
+        cointextStoreFail.Value = CoinText(AddCoins(score));
+        scoret = scoref = score = 0f;
+        BodyTrigger.count = 0;
+        cointextgameplay.Value = "0";
+        StartSequence("CrashedCoroutine", CrashedCoroutine());
+    }
+
+    /// <summary>Slow motion from 0.8 down to 0.3, then the crash screen; every second crash shows the gameplay ad.</summary>
+    public IEnumerator CrashedCoroutine()
+    {
+        _DeathCount++;
+        MiniMap.SetActive(false);
+        _CrashedSubScreen.SetActive(false);
+        ResetCheckpointMarkers();
+        _GameScreen1.SetActive(false);
+        _GameScreen2.SetActive(false);
+        _SFXSource.PlayOneShot(_CrashedClip);
+        Time.TimeScale = 0.8f;
+        while (Time.TimeScale > 0.3f)
+        {
+            Time.TimeScale += Time.DeltaTime * -0.5f;
+            yield return Wait.EndOfFrame;
+        }
+        _CrashedScreen.SetActive(true);
+        s = Prefs.GetFloat(PrefKeys.Coins);
+        cointextStore.Value = CoinText(s);
+        failcount++;
+        failcountad++;
+        _CrashedSubScreen.SetActive(true);
+        if (failcountad == 2 && Ads.Service is { } ads)
+        {
+            ads.ShowGameplayAd();
+            failcountad = 0;
+        }
+        yield return null;
+    }
+}

@@ -1,0 +1,62 @@
+namespace Highside.Game;
+
+public partial class MenuManager
+{
+    /// <summary>Writes each missing level-progress key with its seed, saving after each one written.</summary>
+    private static void SeedProgressKeys()
+    {
+        foreach (var (key, seed) in PrefKeys.LevelMax)
+        {
+            if (Prefs.HasKey(key)) continue;
+            Prefs.SetInt(key, seed);
+            Prefs.Save();
+        }
+    }
+
+    /// <summary>The mode chosen last (1 to 5), or 0 before any mode was chosen.</summary>
+    public static int ChosenMode =>
+        lvlp1 ? 1 : lvlp2 ? 2 : lvlp3 ? 3 : lvlp4 ? 4 : lvlp5 ? 5 : 0;
+
+    /// <summary>Raises the chosen mode's level key past the current level; a key never decreases.</summary>
+    private void ApplyUnlockRule()
+    {
+        bool[] flags = { lvlp1, lvlp2, lvlp3, lvlp4, lvlp5 };
+        for (int mode = 1; mode <= 5; mode++)
+        {
+            if (!flags[mode - 1]) continue;
+            string key = PrefKeys.LevelMaxOf(mode);
+            if (_LevelNumber < Prefs.GetInt(key)) continue;
+            Prefs.SetInt(key, _LevelNumber + 1);
+            Prefs.Save();
+        }
+    }
+
+    /// <summary>Forgets the checkpoint record of the current level and saves.</summary>
+    private void DeleteCheckpoint()
+    {
+        _DeathCount = 0;
+        foreach (var key in PrefKeys.Retired) Prefs.DeleteKey(key);
+        Prefs.DeleteKey(PrefKeys.CheckPoint(_LevelNumber));
+        Prefs.DeleteKey(PrefKeys.CheckPointTime(_LevelNumber));
+        Prefs.Save();
+    }
+
+    /// <summary>Adds coins to the stored total and mirrors it in <see cref="s"/>; the caller decides when to save.</summary>
+    private static float AddCoins(float amount)
+    {
+        s = Prefs.GetFloat(PrefKeys.Coins) + amount;
+        Prefs.SetFloat(PrefKeys.Coins, s);
+        return Prefs.GetFloat(PrefKeys.Coins);
+    }
+
+    /// <summary>Takes coins off the balance in memory and stores it.</summary>
+    private static float Spend(float amount)
+    {
+        s -= amount;
+        Prefs.SetFloat(PrefKeys.Coins, s);
+        return Prefs.GetFloat(PrefKeys.Coins);
+    }
+
+    /// <summary>A coin figure as the UI shows it: shortest decimal form, no grouping.</summary>
+    private static string CoinText(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,76 @@
+namespace Highside.Game;
+
+public partial class MenuManager
+{
+    private const float CheckpointRestartPrice = 300f;
+    private const float SkipPrice = 2000f;
+
+    /// <summary>Restarts from the saved checkpoint for 300 coins; without a checkpoint or the coins, offers coins instead.</summary>
+    public void Restart()
+    {
+        Click();
+        if (Prefs.HasKey(PrefKeys.CheckPoint(_LevelNumber)) && s >= CheckpointRestartPrice)
+        {
+            cointextStoreFail.Value = CoinText(Spend(CheckpointRestartPrice));
+            LoadLevel(_LevelNumber);
+            return;
+        }
+        OfferCoins();
+    }
+
+    /// <summary>Restarts the level from its start, free, waiting for the start button.</summary>
+    public void RestartCourse()
+    {
+        DeleteCheckpoint();
+        LoadLevel(_LevelNumber);
+        zoomshow = true;
+        Click();
+    }
+
+    public void RestartButtonStart() => _RestartTimer = 0f;
+
+    /// <summary>A release after a full second restarts the course, a shorter one restarts from the checkpoint.</summary>
+    public void RestartButtonEnd()
+    {
+        if (_RestartTimer >= 1f) RestartCourse();
+        else if (_RestartTimer >= 0f) Restart();
+        _RestartTimer = -1f;
+    }
+
+    /// <summary>Reloads the current level; a saved checkpoint of it is used.</summary>
+    public void PlayAgain() => LoadLevel(_LevelNumber);
+
+    /// <summary>Skips to the next level for 2000 coins; without them, offers coins instead.</summary>
+    public void SkipLevelpress()
+    {
+        Click();
+        if (s >= SkipPrice)
+        {
+            cointextStoreFail.Value = CoinText(Spend(SkipPrice));
+            LoadNextLevel(true);
+            return;
+        }
+        OfferCoins();
+    }
+
+    /// <summary>Closes the not-enough-coins panel and brings back the crash screen's actions.</summary>
+    public void Coinpurchasepanelclose()
+    {
+        Coinpurchasepanel.SetActive(false);
+        _CrashedSubScreen.SetActive(true);
+        Click();
+    }
+
+    public void WatchVedioPress() => Click();
+
+    public void SkipLevel() => Click();
+
+    public void NonetpanelClose() => Nonetpanel.SetActive(false);
+
+    /// <summary>A retry or skip that cannot be paid: the coin offer replaces the crash screen's actions.</summary>
+    private void OfferCoins()
+    {
+        Coinpurchasepanel.SetActive(true);
+        _CrashedSubScreen.SetActive(false);
+    }
+}

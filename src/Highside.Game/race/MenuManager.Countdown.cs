@@ -1,0 +1,78 @@
+using System.Collections;
+using Highside.Engine;
+
+namespace Highside.Game;
+
+public partial class MenuManager
+{
+    /// <summary>The start button: runs the countdown and releases the bike.</summary>
+    public void startbuttonfunction() => StartSequence("startfunction", startfunction());
+
+    public IEnumerator startfunction()
+    {
+        SetHudAlpha(1f);
+        zoomshow = false;
+        startbtn.SetActive(false);
+        zoomcamerabtn.SetActive(false);
+        yield return Wait.EndOfFrame;
+        foreach (var step in CountdownFromThree()) yield return step;
+        Ads.Service?.ShowSmartBanner();
+    }
+
+    /// <summary>"3", "2", "1", "GO" a second apart with their sounds; at "GO" the race starts.</summary>
+    private IEnumerable<object?> CountdownFromThree()
+    {
+        _LoadingLabel.Value = "3";
+        yield return Wait.EndOfFrame;
+        Click();
+        yield return Wait.Seconds(1f);
+        _LoadingLabel.Value = "2";
+        Click();
+        yield return Wait.Seconds(1f);
+        _LoadingLabel.Value = "1";
+        Click();
+        _GameScreen1.SetActive(true);
+        yield return Wait.Seconds(1f);
+
+        _SFXSource.PlayOneShot(_CountDownClip);
+        _LoadingLabel.Value = "GO";
+        _Overlay.SceneObject.SetActive(false);
+        if (Motorcycle_Controller.Instance.IsLive()) Motorcycle_Controller.Instance!.UnFreezeWheels();
+        _GameScreen2.SetActive(true);
+        MiniMap.SetActive(true);
+        _LoadScreen.SetActive(false);
+    }
+
+    /// <summary>Hands the view to the course preview camera; the player may pan it half a second later.</summary>
+    public void camerazoomfunctionOn()
+    {
+        Click();
+        StartSequence("zoomcall", zoomcall());
+        zoomcamerabtn.SetActive(false);
+        zoomcamerabtnOff.SetActive(true);
+        startbtn.SetActive(false);
+        SetCameras(follow: false);
+    }
+
+    public void camerazoomfunctionOff()
+    {
+        Click();
+        zoom = false;
+        zoomcamerabtn.SetActive(true);
+        zoomcamerabtnOff.SetActive(false);
+        startbtn.SetActive(true);
+        SetCameras(follow: true);
+    }
+
+    public IEnumerator zoomcall()
+    {
+        yield return Wait.Seconds(0.5f);
+        zoom = true;
+    }
+
+    private void SetCameras(bool follow)
+    {
+        if (playercamera.GetComponent<CameraController>() is { } followCamera) followCamera.Enabled = follow;
+        if (playercamera.GetComponent<CameraController1>() is { } previewCamera) previewCamera.Enabled = !follow;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Collections;
+using System.Numerics;
+using Highside.Engine;
+using Highside.Engine.Physics;
+using Highside.Engine.Services;
+using Highside.Engine.UI;
+
+namespace Highside.Game;
+
+public partial class MenuManager
+{
+    /// <summary>Starts the level load for a level; used by the level grid, the retries and the next level.</summary>
+    public void LoadLevel(int levelNumber) => StartSequence(LoadLevelCoroutine(levelNumber));
+
+    /// <summary>
+    /// Covers the screen, removes the previous bike and level, spawns the level and the bike (at the start or at
+    /// the saved checkpoint), sets up the HUD, then counts down or waits for the start button.
+    /// </summary>
+    public IEnumerator LoadLevelCoroutine(int levelNumber)
+    {
+        StopSequence("CrashedCoroutine");
+        yield return Wait.EndOfFrame;
+
+        Time.TimeScale = 1f;
+        CoverScreen();
+        _LoadingImage.SetActive(true);
+        _LoadingLabel.Value = "";
+        _LoadScreen.SetActive(true);
+        if (adshow)
+        {
+            Ads.Service?.ShowInterstitialAd();
+            adshow = false;
+        }
+        foreach (var screen in new[]
+                 {
+                     _PausedScreen, _LevelSelect, _LevelSelect1, _LevelSelect2, _LevelSelect3, _LevelSelect4,
+                     _CrashedScreen, Coinpurchasepanel, _WinScreen, _GameScreen1, _GameScreen2,
+                 })
+            screen.SetActive(false);
+        ResetCheckpointMarkers();
+        MiniMap.SetActive(false);
+        if (levelNumber != _LevelNumber) DeleteCheckpoint();
+        _LevelNumber = levelNumber;
+        SceneObject.Destroy(Objects.FindWithTag("Player"), 0.1f);
+        yield return Wait.Seconds(1f);
+
+        foreach (var old in Objects.FindAllWithTag("Level")) SceneObject.Destroy(old, 0.1f);
+        var level = Resources.Load<Template>("Level" + levelNumber);
+        yield return Wait.Seconds(1f);
+
+        if (level == null)
+        {
+            // A level that cannot be loaded must not leave the player on a covered screen.
+            Log.Write($"Level {levelNumber} could not be loaded; back to the main menu.");
+            _LoadScreen.SetActive(false);
+            LoadMainMenu();
+            yield break;
+        }
+        level.Spawn(Vector3.Zero, Quaternion.Identity);
+        PlaceBike(Objects.Find("Start"));
+
+        _FinishTransform = Objects.FindWithTag("Finish")?.Transform;
+        _PlayerTransform = Motorcycle_Controller.Instance.IsLive() ? Motorcycle_Controller.Instance!.body.Transform : null;
+        ShowDistance();
+        if (levelNumber >= 1 && levelNumber <= 40) _LevelLabel.Value = "L " + HudText.PlaceInMode(levelNumber);
+        if (_TimeLabel.IsLive()) ShowTimer(_TimeLabel!);
+        _Crashed = false;
+        _Overlay.CrossFadeAlpha(0.01f, 3f, false);
+        SetHudAlpha(1f);
+        StartSequence(FadeMusic(false));
+        _LoadingImage.SetActive(false);
+        if (zoomshow)
+        {
+            startbtn.SetActive(true);
+            zoomcamerabtn.SetActive(true);
+            yield break;
+        }
+        yield return Wait.EndOfFrame;
+
+        foreach (var step in CountdownFromThree()) yield return step;
+    }
+
+    /// <summary>
+    /// Spawns the chosen bike at the saved checkpoint of this level (2 units above it, with its race time) or,
+    /// without one, at the start. A saved name that matches no object of the level starts at the start line.
+    /// </summary>
+    private void PlaceBike(SceneObject? start)
+    {
+        string key = PrefKeys.CheckPoint(_LevelNumber);
+        if (Prefs.HasKey(key) && Objects.Find(Prefs.GetString(key)) is { } checkpoint)
+        {
+            string name = checkpoint.Name;
+            if (checkpoint.GetComponent<Collider>() is { } trigger) trigger.Enabled = false;
+            _MotorCyclePrefab!.Spawn(checkpoint.Transform.Position + new Vector3(0, 2, 0), Quaternion.Identity);
+            _LevelTimer = Prefs.GetFloat(PrefKeys.CheckPointTime(_LevelNumber));
+            Prefs.SetString(PrefKeys.CurrentCheckpoint, name);
+            Prefs.Save();
+            return;
+        }
+        _MotorCyclePrefab!.Spawn(start?.Transform.Position ?? Vector3.Zero, Quaternion.Identity);
+        _LevelTimer = 0f;
+        Prefs.DeleteKey(PrefKeys.CurrentCheckpoint);
+    }
+
+    /// <summary>Makes the overlay fully opaque at once.</summary>
+    private void CoverScreen()
+    {
+        _Overlay.SceneObject.SetActive(true);
+        _Overlay.SetAlpha(0.01f);
+        _Overlay.CrossFadeAlpha(1f, 0f, false);
+    }
+
+    private void SetHudAlpha(float alpha)
+    {
+        if (_GameScreen1.GetComponent<CanvasGroup>() is { } group) group.Alpha = alpha;
+    }
+
+    private void ResetCheckpointMarkers()
+    {
+        checkpointMat1.Color = CheckpointRed;
+        checkpointMat2.Color = CheckpointRed;
+    }
+}

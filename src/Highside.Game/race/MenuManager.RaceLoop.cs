@@ -1,0 +1,96 @@
+using Highside.Engine;
+using Highside.Engine.UI;
+
+namespace Highside.Game;
+
+public partial class MenuManager
+{
+    private readonly char[] _hudBuffer = new char[48];
+
+    /// <summary>The keyboard pairs of the race, each a throttle-like control with a start and a stop handler.</summary>
+    private (Key A, Key B, Action Stop, Action Start)[]? _keyControls;
+
+    private void RaceLoop()
+    {
+        if (_MainMenu.ActiveInHierarchy) return;
+
+        bool escapeUsed = false;
+        if (_PausedScreen.ActiveInHierarchy && Input.GetKeyDown(Key.Escape))
+        {
+            PausePressed();
+            escapeUsed = true;
+        }
+
+        if (!_LoadScreen.ActiveInHierarchy && _GameScreen2.ActiveInHierarchy)
+        {
+            _LevelTimer += Time.DeltaTime;
+            if (_TimeLabel.IsLive()) ShowTimer(_TimeLabel!);
+            ShowDistance();
+            ReadKeyboard();
+            if (Input.GetKeyDown(Key.R)) Restart();
+            if (!escapeUsed && Input.GetKeyDown(Key.Escape)) PausePressed();
+        }
+
+        if (_RestartTimer >= 0f)
+        {
+            _RestartTimer += Time.DeltaTime;
+            if (_RestartTimer > 1f)
+            {
+                _RestartTimer = -1f;
+                RestartCourse();
+            }
+        }
+
+        if (BodyTrigger.countbool)
+        {
+            cointextgameplay.Value = BodyTrigger.count.ToString();
+            BodyTrigger.countbool = false;
+        }
+    }
+
+    private void ReadKeyboard()
+    {
+        _keyControls ??= new (Key, Key, Action, Action)[]
+        {
+            (Key.Up, Key.W, AccelerateStop, AccelerateStart),
+            (Key.Down, Key.S, BrakeStop, BrakeStart),
+            (Key.Left, Key.A, LeftStop, LeftStart),
+            (Key.Right, Key.D, RightStop, RightStart),
+        };
+        foreach (var (a, b, stop, start) in _keyControls)
+        {
+            if (Input.GetKeyUp(a) || Input.GetKeyUp(b)) stop();
+            else if (Input.GetKey(a) || Input.GetKey(b)) start();
+        }
+    }
+
+    private void ShowTimer(Text label) => label.Set(_hudBuffer.AsSpan(0, HudText.FormatTimer(_LevelTimer, _hudBuffer)));
+
+    /// <summary>Shows the distance to the finish while both ends exist; otherwise the label keeps its text.</summary>
+    private void ShowDistance()
+    {
+        if (!_FinishTransform.IsLive() || !_PlayerTransform.IsLive()) return;
+        int metres = HudText.DistanceMetres(_FinishTransform!.Position, _PlayerTransform!.Position);
+        _DistanceLabel.Set(_hudBuffer.AsSpan(0, HudText.FormatDistance(metres, _hudBuffer)));
+    }
+
+    /// <summary>Pauses at time scale 1, otherwise resumes. Bound to the pause and resume buttons and to Escape.</summary>
+    public void PausePressed()
+    {
+        if (Time.TimeScale == 1f)
+        {
+            _PausedScreen.SetActive(true);
+            _GameScreen1.SetActive(false);
+            _GameScreen2.SetActive(false);
+            Time.TimeScale = 0f;
+            Ads.Service?.ShowGameplayAd();
+        }
+        else
+        {
+            _PausedScreen.SetActive(false);
+            _GameScreen2.SetActive(true);
+            Time.TimeScale = 1f;
+            _GameScreen1.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Highside.Engine;
+using Highside.Engine.Rendering;
+
+namespace Highside.Game;
+
+/// <summary>
+/// Drives the mini-map strip far above the course: every frame each marker takes the x of the course object it
+/// stands for, and a passed checkpoint turns its marker green (one change a frame). Sits on the bike's marker.
+/// </summary>
+public class MiniMap : Component
+{
+    /// <summary>World height of the strip.</summary>
+    public const float Height = 1341f;
+    public const float FinishDepth = 38f;
+    public const float CheckpointDepth = 0f;
+    public const float BikeDepth = 28.5f;
+
+    public SceneObject? bike;
+    public SceneObject? finishpointobj;
+    public SceneObject finishpointmap = null!;
+    public SceneObject? checkpointAobj;
+    public SceneObject checkpointAmap = null!;
+    public SceneObject? checkpointBobj;
+    public SceneObject checkpointBmap = null!;
+    public Material checkpointMat1 = null!;
+    public Material checkpointMat2 = null!;
+
+    protected override void OnFirstFrame()
+    {
+        checkpointMat1.Color = MenuManager.CheckpointRed;
+        checkpointMat2.Color = MenuManager.CheckpointRed;
+    }
+
+    protected override void OnFrame()
+    {
+        finishpointobj = Objects.Find("flag");
+        checkpointAobj = Objects.Find("CheckpointA");
+        checkpointBobj = Objects.Find("CheckpointB");
+        bike = Objects.Find("body");
+
+        Place(finishpointmap.Transform, finishpointobj, FinishDepth);
+        Place(checkpointAmap.Transform, checkpointAobj, CheckpointDepth);
+        Place(checkpointBmap.Transform, checkpointBobj, CheckpointDepth);
+        Place(Transform, bike, BikeDepth);
+
+        if (BodyTrigger.c1)
+        {
+            checkpointMat1.Color = MenuManager.CheckpointGreen;
+            BodyTrigger.c1 = false;
+        }
+        else if (BodyTrigger.c2)
+        {
+            checkpointMat2.Color = MenuManager.CheckpointGreen;
+            BodyTrigger.c2 = false;
+        }
+    }
+
+    // A course object that is missing leaves its marker where it was.
+    private static void Place(Transform marker, SceneObject? along, float depth)
+    {
+        if (along == null) return;
+        marker.Position = new Vector3(along.Transform.Position.X, Height, depth);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Highside.Engine;
+using Highside.Engine.Rendering;
+using Highside.Engine.UI;
+
+namespace Highside.Game;
+
+/// <summary>
+/// Shows the mini-map strip on the race screen: its orthographic camera frames the current course from the
+/// object named "Start" to the one named "flag" in a band of the screen just under the HUD bar; the track line
+/// spans the same stretch, and the markers are scaled so that they keep their size on screen whatever the
+/// course's length. Sits on the strip's camera, which is active only while the mini map is.
+/// </summary>
+public class MiniMapView : Component
+{
+    /// <summary>The view's half-height for which the markers are built at their own size.</summary>
+    public const float MarkerReferenceSize = 10f;
+
+    public Camera view = null!;
+    public Transform track = null!;
+    public List<Transform> markers = new();
+
+    /// <summary>The band of the screen in UI reference units (1280 x 720 fitted to the window): distance from the top, width, height.</summary>
+    public float bandTop = 114f, bandWidth = 520f, bandHeight = 30f;
+
+    /// <summary>Room left and right of the course, as a share of its length.</summary>
+    public float margin = 0.04f;
+
+    private SceneObject? _start, _finish;
+
+    protected override void OnLateFrame()
+    {
+        // Each course has one start and one finish: look them up again only once a new course has replaced them.
+        if (!_start.IsLive()) _start = Objects.Find("Start");
+        if (!_finish.IsLive()) _finish = Objects.Find("flag");
+        if (_start == null || _finish == null) return;
+
+        int screenW = Math.Max(Input.ScreenWidth, 1), screenH = Math.Max(Input.ScreenHeight, 1);
+        float scale = Canvas.ScaleFor(screenW, screenH);
+        float w = Math.Min(bandWidth * scale / screenW, 1f);
+        float h = Math.Min(bandHeight * scale / screenH, 1f);
+        view.Viewport = ((1f - w) / 2f, Math.Min(bandTop * scale / screenH, 1f - h), w, h);
+
+        float from = _start.Transform.Position.X, to = _finish.Transform.Position.X;
+        float span = MathF.Max(MathF.Abs(to - from), 1f);
+        float middle = (from + to) / 2f;
+        float aspect = w * screenW / (h * screenH);
+        float halfHeight = span * (0.5f + margin) / aspect;
+
+        view.OrthographicSize = halfHeight;
+        var at = view.Transform.Position;
+        view.Transform.Position = new Vector3(middle, MiniMap.Height, at.Z);
+        var line = track.Position;
+        track.Position = new Vector3(middle, MiniMap.Height, line.Z);
+        float markerScale = halfHeight / MarkerReferenceSize;
+        track.LocalScale = new Vector3(span, markerScale, 1f);
+        for (int i = 0; i < markers.Count; i++) markers[i].LocalScale = new Vector3(markerScale, markerScale, 1f);
+    }
+}

@@ -1,0 +1,17 @@
+using Highside.Engine;
+using Highside.Engine.Physics;
+using Highside.Engine.Services;
+
+namespace Highside.Game;
+
+/// <summary>A stop zone for traffic: a car tagged "finishcar" that drives into its trigger volume stops where it is.</summary>
+public class carcollider : Component
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var car = other.SceneObject;
+        if (car.Tag != "finishcar" || car.GetComponent<moveforward>() is not { } drive) return;
+        drive.Enabled = false;
+        Log.Write("colide with car");
+    }
+}

@@ -1,0 +1,67 @@
+using Highside.Content.Levels;
+
+namespace Highside.Tests.Content;
+
+public class LevelFileTests
+{
+    private const string Ground = """{ "kind": "ground", "points": [[-10, 0], [100, 0]] }""";
+    private const string Start = """{ "kind": "start", "x": 0, "y": 0.2 }""";
+    private const string Finish = """{ "kind": "finish", "x": 90, "y": 0 }""";
+    private const string A = """{ "kind": "checkpoint", "name": "CheckpointA", "marker": 1, "x": 30, "y": 0 }""";
+    private const string B = """{ "kind": "checkpoint", "name": "CheckpointB", "marker": 2, "x": 60, "y": 0 }""";
+
+    private static string Level(params string[] entities) => "{ \"entities\": [" + string.Join(",", entities) + "] }";
+
+    [Fact]
+    public void Every_shipped_level_passes_the_checks()
+    {
+        var shipped = LevelLibrary.Shipped.ToList();
+        Assert.Contains(1, shipped);
+        Assert.Contains(2, shipped);
+        foreach (int n in shipped) Assert.NotNull(LevelLibrary.Load(n));
+    }
+
+    [Theory]
+    [InlineData("no start", "needs exactly one \"start\"")]
+    [InlineData("no finish", "needs exactly one \"finish\"")]
+    [InlineData("no checkpoint A", "no checkpoint named \"CheckpointA\"")]
+    [InlineData("no checkpoint B", "no checkpoint named \"CheckpointB\"")]
+    [InlineData("duplicate name", "entity 5 (checkpoint): the name \"CheckpointA\" is already used by entity 3 (checkpoint)")]
+    [InlineData("unknown kind", "entity 5: unknown kind \"rocket\"")]
+    [InlineData("malformed number", "entity 1 (start): \"x\" is not a number")]
+    [InlineData("malformed point", "entity 0 (ground): point 1 of \"points\" is not an [x, y] pair of numbers")]
+    public void A_broken_level_names_the_file_and_the_entity(string fault, string expected)
+    {
+        var entities = new List<string> { Ground, Start, Finish, A, B };
+        switch (fault)
+        {
+            case "no start": entities.Remove(Start); break;
+            case "no finish": entities.Remove(Finish); break;
+            case "no checkpoint A": entities[3] = A.Replace("CheckpointA", "Other").Replace("\"marker\": 1", "\"marker\": 1"); break;
+            case "no checkpoint B": entities[4] = B.Replace("CheckpointB", "Other2"); break;
+            case "duplicate name": entities.Add(A.Replace("\"marker\": 1", "\"marker\": 2").Replace("30", "40")); break;
+            case "unknown kind": entities.Add("""{ "kind": "rocket", "x": 1, "y": 1 }"""); break;
+            case "malformed number": entities[1] = Start.Replace("\"x\": 0", "\"x\": \"zero\""); break;
+            case "malformed point": entities[0] = Ground.Replace("[100, 0]", "[100]"); break;
+        }
+        var error = Assert.Throws<LevelFormatException>(() => LevelLibrary.FromJson("levels/Test.json", "Test", Level(entities.ToArray())));
+        Assert.StartsWith("levels/Test.json: ", error.Message);
+        Assert.Contains(error.Problems, p => p.Contains(expected));
+    }
+
+    [Fact]
+    public void Text_that_is_not_json_is_reported_with_the_file()
+    {
+        var error = Assert.Throws<LevelFormatException>(() => LevelLibrary.FromJson("levels/Bad.json", "Bad", "{ \"entities\": [ "));
+        Assert.Contains("not valid JSON", error.Message);
+        Assert.Equal("levels/Bad.json", error.File);
+    }
+
+    [Fact]
+    public void A_broken_level_resource_is_logged_and_served_as_absent()
+    {
+        Assert.Null(LevelLibrary.Provide("Level99"));
+        Assert.Null(LevelLibrary.Provide("Levelx"));
+        Assert.Null(LevelLibrary.Provide("Showcase"));
+    }
+}

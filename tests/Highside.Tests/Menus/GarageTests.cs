@@ -1,0 +1,147 @@
+using Highside.Engine.Services;
+using Highside.Game;
+
+namespace Highside.Tests.Menus;
+
+public class GarageTests
+{
+    private static GameWorld GarageWith(float balance)
+    {
+        var w = GameWorld.Start();
+        w.Prefs.SetFloat("highscore", balance);
+        MenuKit.EnterGarage(w);
+        return w;
+    }
+
+    [Theory]
+    [InlineData(1, 699f, false, 699f)]
+    [InlineData(1, 700f, true, 300f)]
+    [InlineData(2, 599f, false, 599f)]
+    [InlineData(2, 600f, true, 0f)]
+    [InlineData(3, 799f, false, 799f)]
+    [InlineData(3, 800f, true, 0f)]
+    [InlineData(4, 1200f, true, 0f)]
+    [InlineData(5, 1600f, true, 0f)]
+    [InlineData(6, 2000f, true, 0f)]
+    [InlineData(7, 2399f, false, 2399f)]
+    [InlineData(7, 2400f, true, 0f)]
+    [InlineData(8, 2800f, true, 0f)]
+    [InlineData(9, 3200f, true, 0f)]
+    [InlineData(10, 3650f, true, 50f)]
+    [InlineData(11, 4000f, true, 0f)]
+    [InlineData(12, 4399f, false, 4399f)]
+    [InlineData(12, 4400f, true, 0f)]
+    public void Buying_the_shown_bike_needs_its_price_in_the_balance_and_takes_its_charge(int bike, float balance, bool bought, float left)
+    {
+        var w = GarageWith(balance);
+        var m = w.Manager;
+        Assert.True(w.Host.ClickButton("BikeChip" + bike));
+        // Bike 2 is owned once shown, so its lock and buy button are gone; the handler still charges.
+        if (bike == 2) m.carunlock1();
+        else Assert.True(w.Host.ClickButton("BuyButton" + bike));
+
+        Assert.Equal(left, MenuManager.s);
+        Assert.Equal(left, w.Prefs.GetFloat("highscore"));
+        Assert.Equal(left.ToString(), m.cointextStore.Value);
+        Assert.Equal(bought || bike == 2, w.Prefs.GetInt("u" + bike) == 1);
+        Assert.Equal(!bought, m.cashfailpanel.ActiveSelf);
+        Assert.Equal(bought, m._CarSelectsidePanel.ActiveSelf);
+        Assert.Equal(bought || bike == 2, m.selectbtn.ActiveSelf);
+        Assert.Equal(!bought && bike != 2, m.bikelock[bike - 1].ActiveSelf);
+    }
+
+    [Fact]
+    public void On_a_fresh_install_only_bike_0_can_be_selected_and_showing_bike_2_gives_it_away()
+    {
+        var w = GarageWith(0f);
+        var m = w.Manager;
+        Assert.True(m.bikespanel[0].ActiveInHierarchy && m.selectbtn.ActiveSelf);
+        for (int k = 1; k < 13; k++)
+        {
+            Assert.True(w.Host.ClickButton("BikeChip" + k));
+            Assert.Equal(k, m.bikeindex);
+            Assert.Equal(new[] { k }, Enumerable.Range(0, 13).Where(i => m.bikespanel[i].ActiveSelf));
+            Assert.Equal(k == 2, m.selectbtn.ActiveSelf);
+            Assert.Equal(k != 2, m.bikelock[k - 1].ActiveSelf);
+        }
+        Assert.Equal(1, w.Prefs.GetInt("u2"));
+    }
+
+    [Fact]
+    public void An_ownership_value_other_than_1_counts_as_not_owned_and_1_opens_the_bike()
+    {
+        var w = GarageWith(0f);
+        var m = w.Manager;
+        w.Prefs.SetInt("u5", 2);
+        w.Prefs.SetInt("u6", 1);
+        m.bikespanelfuntion(5);
+        Assert.True(m.bikelock[4].ActiveSelf);
+        Assert.False(m.selectbtn.ActiveSelf);
+        m.bikespanelfuntion(6);
+        Assert.False(m.bikelock[5].ActiveSelf);
+        Assert.True(m.selectbtn.ActiveSelf);
+    }
+
+    [Fact]
+    public void Buying_while_bike_0_is_shown_only_clicks()
+    {
+        var w = GarageWith(5000f);
+        var m = w.Manager;
+        int clicks = MenuKit.Clicks(m);
+        m.carunlock1();
+        Assert.Equal(clicks + 1, MenuKit.Clicks(m));
+        Assert.Equal(5000f, MenuManager.s);
+        Assert.False(m.cashfailpanel.ActiveSelf);
+        Assert.DoesNotContain(Enumerable.Range(1, 12), k => w.Prefs.HasKey("u" + k));
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(5, false)]
+    public void A_purchase_attempt_of_bikes_1_to_4_is_noted_in_the_debug_log(int bike, bool logged)
+    {
+        var w = GarageWith(0f);
+        Log.ClearRecent();
+        w.Manager.bikespanelfuntion(bike);
+        w.Manager.carunlock1();
+        Assert.Equal(logged, Log.Recent.Contains(bike.ToString()));
+    }
+
+    [Fact]
+    public void Select_takes_the_shown_bike_into_the_races_and_a_number_out_of_range_keeps_the_last_one()
+    {
+        var w = GarageWith(0f);
+        var m = w.Manager;
+        w.Prefs.SetInt("u7", 1);
+        m.bikespanelfuntion(7);
+        Assert.True(w.Host.ClickButton("selectbtn"));
+        Assert.Same(m._MotoPrefab7, m._MotorCyclePrefab);
+        Assert.Empty(MenuKit.Mismatches(m, "-_CarSelect -_CarSelectsidePanel _ModeSelect"));
+
+        Assert.True(w.Host.ClickButton("ModeBackButton"));
+        m.bikespanelfuntion(13);
+        Assert.Equal(13, m.bikeindex);
+        Assert.True(m.bikespanel[7].ActiveSelf);
+        m.Carplay();
+        Assert.Same(m._MotoPrefab7, m._MotorCyclePrefab);
+    }
+
+    [Fact]
+    public void The_showroom_turns_a_look_only_copy_of_the_shown_bike_while_the_garage_is_open()
+    {
+        var w = GarageWith(0f);
+        var m = w.Manager;
+        var showroom = Highside.Engine.Objects.Find("Showroom")!;
+        w.Frames(1);
+        Assert.Null(Highside.Engine.Objects.FindWithTag("Player"));
+        Assert.Null(Motorcycle_Controller.Instance);
+        Assert.True(Highside.Engine.Objects.Find("BikeDisplay0")!.ActiveInHierarchy);
+        Assert.True(w.Host.ClickButton("BikeChip4"));
+        w.Frames(1);
+        Assert.Null(Highside.Engine.Objects.Find("BikeDisplay0"));
+        Assert.True(Highside.Engine.Objects.Find("BikeDisplay4")!.ActiveInHierarchy);
+        Assert.True(w.Host.ClickButton("GarageBackButton"));
+        w.Frames(1);
+        Assert.False(showroom.ActiveSelf);
+    }
+}

@@ -1,0 +1,101 @@
+using Highside.Engine;
+using Highside.Engine.UI;
+using Highside.Game;
+
+namespace Highside.Tests.Menus;
+
+public class LevelGridTests
+{
+    /// <summary>"open:label" or "lock" per button, in grid order.</summary>
+    private static string Describe(LevelButtonScript b)
+    {
+        var image = b.GetComponent<Image>()!;
+        return b.LevelLocked ? $"lock:{image.Sprite}:{b._Text!.Value}" : $"{b.LevelName}:{b._Text!.Value}:{image.Sprite}";
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void On_a_fresh_install_each_mode_opens_its_first_level_only(int mode)
+    {
+        var w = GameWorld.Start();
+        MenuKit.OpenMode(w, mode);
+        var tiles = MenuKit.Tiles(MenuKit.Container(w.Manager, mode));
+        int first = (mode - 1) * 8 + 1;
+        Assert.Equal(Enumerable.Range(first, 8), tiles.Select(t => t.LevelName));
+        Assert.Equal(new[] { $"{first}:1:" }.Concat(Enumerable.Repeat("lock:lock:", 7)), tiles.Select(Describe));
+    }
+
+    [Theory]
+    [InlineData("levelMax1", 12, 2, 4)]
+    [InlineData("levelMax", 9, 1, 8)]
+    [InlineData("levelMax", 9, 2, 1)]
+    [InlineData("levelMax3", 5, 4, 0)]
+    public void A_level_is_open_when_the_chosen_mode_key_has_reached_it(string key, int value, int mode, int open)
+    {
+        var w = GameWorld.Start();
+        w.Prefs.SetInt(key, value);
+        MenuKit.OpenMode(w, mode);
+        var tiles = MenuKit.Tiles(MenuKit.Container(w.Manager, mode));
+        Assert.Equal(Enumerable.Range(1, open).Select(n => n.ToString()), tiles.Where(t => !t.LevelLocked).Select(t => t._Text!.Value));
+        Assert.Equal(8 - open, tiles.Count(t => t.LevelLocked && t.GetComponent<Image>()!.Sprite == "lock"));
+    }
+
+    [Theory]
+    [InlineData(40, 8)]
+    [InlineData(36, 4)]
+    [InlineData(32, 0)]
+    public void The_last_mode_gets_the_levels_from_33_up_to_the_number_of_levels(int numberLevels, int buttons)
+    {
+        var w = GameWorld.Start();
+        w.Manager._NumberLevels = numberLevels;
+        w.Prefs.SetInt("levelMax4", 40);
+        MenuKit.OpenMode(w, 5);
+        var tiles = MenuKit.Tiles(w.Manager._LevelButtonsContainer4);
+        Assert.Equal(Enumerable.Range(33, buttons), tiles.Select(t => t.LevelName));
+        Assert.Equal(Enumerable.Range(1, buttons).Select(n => n.ToString()), tiles.Select(t => t._Text!.Value));
+    }
+
+    [Fact]
+    public void A_locked_button_only_clicks_and_an_open_one_loads_its_level()
+    {
+        var w = GameWorld.Start();
+        var m = w.Manager;
+        MenuKit.OpenMode(w, 1);
+        var tiles = MenuKit.Tiles(m._LevelButtonsContainer);
+        int clicks = MenuKit.Clicks(m);
+        Assert.True(tiles[1].GetComponent<Button>()!.Click());
+        Assert.Equal(clicks + 1, MenuKit.Clicks(m));
+        w.Seconds(0.5);
+        Assert.False(m._LoadScreen.ActiveSelf);
+        Assert.True(m._LevelSelect.ActiveSelf);
+
+        Assert.True(tiles[0].GetComponent<Button>()!.Click());
+        Assert.Equal(clicks + 2, MenuKit.Clicks(m));
+        w.Seconds(0.5);
+        Assert.True(m._LoadScreen.ActiveSelf);
+        Assert.False(m._LevelSelect.ActiveSelf);
+        Assert.Equal(1, m._LevelNumber);
+    }
+
+    [Fact]
+    public void The_grid_lays_its_buttons_out_in_two_rows_of_four_inside_the_level_panel()
+    {
+        var w = GameWorld.Start();
+        MenuKit.OpenMode(w, 1);
+        w.Frames(1);
+        var ui = w.Host.Runtime.Ui;
+        var panel = ui.RectOf(w.Manager._LevelButtonsContainer.Parent!);
+        var rects = MenuKit.Tiles(w.Manager._LevelButtonsContainer).Select(t => ui.RectOf(t.SceneObject)).ToList();
+        Assert.All(rects, r => Assert.True(r.X >= panel.X && r.Y >= panel.Y && r.X + r.Width <= panel.X + panel.Width && r.Y + r.Height <= panel.Y + panel.Height));
+        Assert.Equal(2, rects.Select(r => r.Y).Distinct().Count());
+        Assert.Equal(4, rects.Select(r => r.X).Distinct().Count());
+        for (int i = 0; i < rects.Count; i++)
+            for (int j = i + 1; j < rects.Count; j++)
+                Assert.False(rects[i].X < rects[j].X + rects[j].Width && rects[j].X < rects[i].X + rects[i].Width
+                             && rects[i].Y < rects[j].Y + rects[j].Height && rects[j].Y < rects[i].Y + rects[i].Height, $"buttons {i} and {j} overlap");
+    }
+}

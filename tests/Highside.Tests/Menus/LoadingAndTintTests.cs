@@ -1,0 +1,67 @@
+using Highside.Content;
+using Highside.Content.Loading;
+using Highside.Engine;
+using Highside.Engine.Hosting;
+using Highside.Engine.Rendering;
+using Highside.Engine.Services;
+using Highside.Game;
+
+namespace Highside.Tests.Menus;
+
+public class LoadingAndTintTests
+{
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.25f)]
+    [InlineData(0f)]
+    public void The_loading_scene_loads_the_game_8_seconds_of_real_time_after_its_first_frame(float timeScale)
+    {
+        GameWorld.ResetProgramState(PreferencesStore.InMemory());
+        var host = new HeadlessHost(0.02f);
+        GameContent.Register();
+        // The program opens with the first scene of the build.
+        Scenes.Load(0);
+        host.Frame();
+        Assert.Equal(LoadingScene.Name, Scenes.ActiveName);
+        host.Frame();
+        double firstFrame = host.Elapsed;
+        Assert.Equal(1f, Time.TimeScale);
+        Time.TimeScale = timeScale;
+
+        Assert.True(host.RunUntil(() => Scenes.ActiveName == "Game", 10));
+        Assert.Equal(8.0, host.Elapsed - firstFrame, 3);
+        host.Frame();
+        Assert.NotNull(MenuManager.Instance);
+        Assert.True(MenuManager.Instance!._MainMenu.ActiveInHierarchy);
+        Time.TimeScale = 1f;
+    }
+
+    [Theory]
+    [InlineData(0, 10, 20, 30)]
+    [InlineData(1, 191, 99, 35)]
+    [InlineData(2, 137, 137, 137)]
+    [InlineData(3, 10, 20, 30)]
+    public void The_stunt_tint_follows_the_mode_chosen_last(int mode, byte r, byte g, byte b)
+    {
+        GameWorld.ResetProgramState(PreferencesStore.InMemory());
+        var host = new HeadlessHost();
+        MenuManager.lvlp1 = mode == 1;
+        MenuManager.lvlp2 = mode == 2;
+        MenuManager.lvlp3 = mode == 3;
+        var material = new Material("stunt", Color.FromBytes(10, 20, 30));
+        new SceneObject("Tint").Add(new PlayButton { stuntMat = material });
+        host.Frame();
+        Assert.Equal(Color.FromBytes(r, g, b), material.Color);
+    }
+
+    [Fact]
+    public void After_mode_1_a_reload_turns_the_shared_stunt_material_from_the_mode_colour_to_the_tint()
+    {
+        var w = GameWorld.Start();
+        MenuKit.OpenMode(w, 1);
+        Assert.Equal(Color.FromBytes(53, 32, 10), w.Manager.stuntMat.Color);
+        w.Manager.home();
+        w.Frames(2);
+        Assert.Equal(Color.FromBytes(191, 99, 35), w.Manager.stuntMat.Color);
+    }
+}

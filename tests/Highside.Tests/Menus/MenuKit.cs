@@ -1,0 +1,55 @@
+using Highside.Engine;
+using Highside.Game;
+
+namespace Highside.Tests.Menus;
+
+/// <summary>Screens of the game manager named by field, set and checked from short specs such as "-_MainMenu exitpanel".</summary>
+internal static class MenuKit
+{
+    public static SceneObject Field(MenuManager m, string name) =>
+        (SceneObject)(typeof(MenuManager).GetField(name)?.GetValue(m) ?? throw new ArgumentException($"no screen field {name}"));
+
+    /// <summary>Activates each named screen; a leading '-' deactivates it.</summary>
+    public static void Apply(MenuManager m, string spec)
+    {
+        foreach (var (name, on) in Parse(spec)) Field(m, name).SetActive(on);
+    }
+
+    /// <summary>The named screens whose state differs from the spec (empty when all match).</summary>
+    public static List<string> Mismatches(MenuManager m, string spec) =>
+        Parse(spec).Where(s => Field(m, s.Name).ActiveSelf != s.On).Select(s => (s.On ? "" : "-") + s.Name).ToList();
+
+    private static IEnumerable<(string Name, bool On)> Parse(string spec) =>
+        spec.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(t => t[0] == '-' ? (t[1..], false) : (t, true));
+
+    /// <summary>One-shots played on the effects source so far; in the menus every one is a button click.</summary>
+    public static int Clicks(MenuManager m) => m._SFXSource.OneShotCount;
+
+    /// <summary>Opens the garage from the main menu's play button and lets its sequence finish.</summary>
+    public static void EnterGarage(GameWorld w)
+    {
+        Assert.True(w.Host.ClickButton("PlayButton"));
+        w.Frames(2);
+    }
+
+    /// <summary>From the main menu through the garage (bike 0) to a mode's level grid, built.</summary>
+    public static void OpenMode(GameWorld w, int mode)
+    {
+        EnterGarage(w);
+        Assert.True(w.Host.ClickButton("selectbtn"));
+        Assert.True(w.Host.ClickButton("ModeButton" + mode));
+        w.Seconds(0.15);
+    }
+
+    public static List<LevelButtonScript> Tiles(SceneObject container) =>
+        container.Children.Where(c => c.Exists).Select(c => c.GetComponent<LevelButtonScript>()!).ToList();
+
+    public static SceneObject Container(MenuManager m, int mode) => mode switch
+    {
+        1 => m._LevelButtonsContainer,
+        2 => m._LevelButtonsContainer1,
+        3 => m._LevelButtonsContainer2,
+        4 => m._LevelButtonsContainer3,
+        _ => m._LevelButtonsContainer4,
+    };
+}

@@ -1,0 +1,170 @@
+using Highside.Engine;
+using Highside.Engine.Services;
+using Highside.Game;
+
+namespace Highside.Tests.Menus;
+
+public class MenuNavigationTests
+{
+    /// <summary>Each row: the button pressed, the screens set up before, the screens expected after.</summary>
+    [Theory]
+    [InlineData("QuitButton", "", "-_MainMenu exitpanel")]
+    [InlineData("QuitNoButton", "-_MainMenu exitpanel", "_MainMenu -exitpanel")]
+    [InlineData("SettingsButton", "", "-_MainMenu settingpanel")]
+    [InlineData("SettingsCloseButton", "-_MainMenu settingpanel", "_MainMenu -settingpanel")]
+    [InlineData("ModeBackButton", "-_MainMenu _ModeSelect", "-_ModeSelect _CarSelect _CarSelectsidePanel")]
+    [InlineData("LevelBackButton1", "-_MainMenu _LevelSelect", "_ModeSelect -_LevelSelect")]
+    [InlineData("LevelBackButton2", "-_MainMenu _LevelSelect1", "_ModeSelect -_LevelSelect1")]
+    [InlineData("LevelBackButton3", "-_MainMenu _LevelSelect2", "_ModeSelect -_LevelSelect2")]
+    [InlineData("LevelBackButton4", "-_MainMenu _LevelSelect3", "_ModeSelect -_LevelSelect3")]
+    [InlineData("LevelBackButton5", "-_MainMenu _LevelSelect4", "_ModeSelect -_LevelSelect4")]
+    [InlineData("BikesTabButton", "-_MainMenu _CarSelect cashfailpanel cointab -biketab -_CarSelectsidePanel", "-cashfailpanel -cointab biketab _CarSelectsidePanel")]
+    [InlineData("CoinsTabButton", "-_MainMenu _CarSelect _CarSelectsidePanel", "-biketab -_CarSelectsidePanel -cashfailpanel cointab")]
+    [InlineData("CashFailCloseButton", "-_MainMenu _CarSelect cashfailpanel -_CarSelectsidePanel", "-cashfailpanel _CarSelectsidePanel")]
+    [InlineData("CashFailEarnButton", "-_MainMenu _CarSelect cashfailpanel -_CarSelectsidePanel", "-cashfailpanel -biketab cointab -_CarSelectsidePanel")]
+    [InlineData("GarageBackButton", "-_MainMenu _CarSelect _CarSelectsidePanel", "-_CarSelect -_CarSelectsidePanel _MainMenu")]
+    [InlineData("selectbtn", "-_MainMenu _CarSelect _CarSelectsidePanel", "-_CarSelect -_CarSelectsidePanel _ModeSelect")]
+    public void A_menu_button_clicks_once_and_moves_between_the_screens(string button, string before, string after)
+    {
+        var w = GameWorld.Start();
+        var m = w.Manager;
+        MenuKit.Apply(m, before);
+        int clicks = MenuKit.Clicks(m);
+        Assert.True(w.Host.ClickButton(button), $"{button} did not react");
+        Assert.Empty(MenuKit.Mismatches(m, after));
+        Assert.Equal(clicks + 1, MenuKit.Clicks(m));
+        Assert.Same(m._ButtonClip, m._SFXSource.LastOneShot);
+    }
+
+    [Fact]
+    public void The_scene_opens_on_the_main_menu_with_every_other_screen_closed()
+    {
+        var m = GameWorld.Start().Manager;
+        Assert.Empty(MenuKit.Mismatches(m, "_MainMenu -_ModeSelect -_CarSelect -_CarSelectsidePanel -_LevelSelect -_LevelSelect1 " +
+            "-_LevelSelect2 -_LevelSelect3 -_LevelSelect4 -_LoadScreen -_GameScreen1 -_GameScreen2 -_PausedScreen -_WinScreen " +
+            "-_CrashedScreen -Coinpurchasepanel -exitpanel -settingpanel -Nonetpanel -cashfailpanel -MiniMap"));
+        Assert.True(m.desert.ActiveSelf && m.desertsky.ActiveSelf);
+        Assert.Null(Objects.FindWithTag("Player"));
+    }
+
+    [Theory]
+    [InlineData(600f, "600")]
+    [InlineData(12.5f, "12.5")]
+    [InlineData(0f, "0")]
+    public void Play_opens_the_garage_with_the_stored_balance_and_readies_the_next_load(float balance, string shown)
+    {
+        var w = GameWorld.Start();
+        var m = w.Manager;
+        w.Prefs.SetFloat("highscore", balance);
+        m.MiniMap.SetActive(true);
+        MenuKit.EnterGarage(w);
+        Assert.Equal(shown, m.cointextStore.Value);
+        Assert.Equal(balance, MenuManager.s);
+        Assert.True(MenuManager.adshow && MenuManager.zoomshow);
+        Assert.Empty(MenuKit.Mismatches(m, "-_MainMenu _CarSelect _CarSelectsidePanel -MiniMap -desert -desertsky -night -nightsky -forest -city -snow"));
+    }
+
+    [Theory]
+    [InlineData(true, true, 0.3f)]
+    [InlineData(true, false, 0f)]
+    [InlineData(false, true, 1f)]
+    [InlineData(false, false, 0.3f)]
+    public void Entering_the_garage_or_the_main_menu_removes_any_bike_and_restores_time(bool garage, bool withBike, float timeScale)
+    {
+        var w = GameWorld.Start();
+        var m = w.Manager;
+        if (withBike) w.StartRace();
+        Time.TimeScale = timeScale;
+        if (garage) m.LoadLevelSelect();
+        else m.LoadMainMenu();
+        Assert.Equal(1f, Time.TimeScale);
+        w.Frames(1);
+        Assert.Null(Objects.FindWithTag("Player"));
+        if (garage)
+            Assert.Empty(MenuKit.Mismatches(m, "-_WinScreen -_PausedScreen -_GameScreen1 -_GameScreen2 -_MainMenu _CarSelect _CarSelectsidePanel"));
+        else
+        {
+            Assert.Empty(MenuKit.Mismatches(m, "_MainMenu -_PausedScreen"));
+            Assert.True(m._Overlay.SceneObject.ActiveInHierarchy);
+            Assert.Equal(1f, m._Overlay.Alpha);
+        }
+    }
+
+    [Fact]
+    public void The_main_menu_from_the_pause_screen_keeps_the_last_mode_scenery_and_an_opaque_overlay()
+    {
+        var w = GameWorld.Start();
+        MenuKit.OpenMode(w, 3);
+        w.Manager.LoadLevel(1);
+        Assert.True(w.Host.RunUntil(() => w.Manager.startbtn.ActiveInHierarchy, 10));
+        Assert.True(w.Host.ClickButton("StartButton"));
+        Assert.True(w.Host.RunUntil(() => w.Manager._GameScreen2.ActiveInHierarchy, 10));
+        w.Manager.PausePressed();
+        Assert.True(w.Host.ClickButton("MainMenuButton"));
+        w.Seconds(1);
+        var m = w.Manager;
+        Assert.Empty(MenuKit.Mismatches(m, "_MainMenu -_PausedScreen forest -desert -desertsky -night -nightsky -city -snow"));
+        Assert.Equal(1f, m._Overlay.Alpha);
+    }
+
+    [Fact]
+    public void Home_reloads_the_scene_into_its_opening_state_and_keeps_the_game_wide_values()
+    {
+        var w = GameWorld.Start();
+        var first = w.Manager;
+        MenuKit.OpenMode(w, 4);
+        MenuManager.s = 321f;
+        Time.TimeScale = 0f;
+        first.home();
+        w.Frames(2);
+        var m = w.Manager;
+        Assert.NotSame(first, m);
+        Assert.False(first.IsLive());
+        Assert.True(MenuManager.lvlp4 && !MenuManager.lvlp1 && !MenuManager.lvlp2 && !MenuManager.lvlp3 && !MenuManager.lvlp5);
+        Assert.True(MenuManager.adshow && MenuManager.zoomshow);
+        Assert.Equal(321f, MenuManager.s);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Empty(MenuKit.Mismatches(m, "_MainMenu -_ModeSelect -_LevelSelect3 desert desertsky -city"));
+    }
+
+    [Fact]
+    public void Quit_asks_first_and_yes_ends_the_program()
+    {
+        var w = GameWorld.Start();
+        AppControl.Reset();
+        try
+        {
+            Assert.True(w.Host.ClickButton("QuitButton"));
+            Assert.False(AppControl.QuitRequested);
+            Assert.True(w.Host.ClickButton("QuitYesButton"));
+            Assert.True(AppControl.QuitRequested);
+        }
+        finally { AppControl.Reset(); }
+    }
+
+    [Fact]
+    public void The_finish_button_stops_the_rider_trigger_without_a_click_and_the_notice_closes()
+    {
+        var w = GameWorld.Start();
+        var m = w.Manager;
+        int clicks = MenuKit.Clicks(m);
+        m.finishbtn();
+        Assert.True(BodyTrigger.finish);
+        m.Nonetpanel.SetActive(true);
+        Assert.True(w.Host.ClickButton("NoticeCloseButton"));
+        Assert.False(m.Nonetpanel.ActiveSelf);
+        Assert.Equal(clicks, MenuKit.Clicks(m));
+    }
+
+    [Fact]
+    public void The_sound_buttons_switch_both_indicator_pairs_and_a_reload_shows_the_switch_as_it_stands()
+    {
+        var w = GameWorld.Start();
+        Assert.True(w.Host.ClickButton("MenuSoundButton"));
+        Assert.Equal(0f, Highside.Engine.Audio.AudioListener.Volume);
+        Assert.Empty(MenuKit.Mismatches(w.Manager, "-soundon soundoff -soundon1 soundoff1"));
+        w.Manager.home();
+        w.Frames(2);
+        Assert.Empty(MenuKit.Mismatches(w.Manager, "-soundon soundoff -soundon1 soundoff1"));
+    }
+}

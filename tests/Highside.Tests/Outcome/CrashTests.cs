@@ -1,0 +1,84 @@
+using Highside.Engine;
+using Highside.Engine.Services;
+using Highside.Game;
+
+namespace Highside.Tests.Outcome;
+
+public class CrashTests
+{
+    [Fact]
+    public void A_crash_pays_the_coins_slows_time_from_point_eight_to_point_three_then_opens_the_crash_screen()
+    {
+        var w = GameWorld.Start(0.02f);
+        w.StartRace(level: 1);
+        var m = w.Manager;
+        w.Prefs.SetFloat("highscore", 100f);
+        w.Prefs.Save();
+        for (int i = 0; i < 3; i++) Touch.Coin(w);
+
+        Touch.With(w, "Ground");
+        Assert.Equal(("30", "30", "130"), (m.failpanelBonus.Value, m.failpanelTotalCoins.Value, m.cointextStoreFail.Value));
+        Assert.Equal(130f, w.Prefs.GetFloat("highscore"));
+        Assert.Equal(130f, MenuManager.s);
+        Assert.True(w.Prefs.HasUnsavedChanges); // made durable by the next save, or by the save at exit
+        Assert.Equal((0, "0"), (BodyTrigger.count, m.cointextgameplay.Value));
+        Assert.Equal("crash", m._SFXSource.LastOneShot!.Name);
+        Assert.InRange(Time.TimeScale, 0.78f, 0.8f);
+        Assert.False(m._GameScreen1.ActiveSelf || m._GameScreen2.ActiveSelf || m.MiniMap.ActiveSelf);
+        Assert.Equal(MenuManager.CheckpointRed, m.checkpointMat1.Color);
+
+        double crashed = w.Host.Elapsed;
+        float previous = Time.TimeScale;
+        while (!m._CrashedScreen.ActiveInHierarchy)
+        {
+            Assert.False(m._CrashedSubScreen.ActiveSelf);
+            w.Frames(1);
+            Assert.True(Time.TimeScale < previous || m._CrashedScreen.ActiveInHierarchy);
+            previous = Time.TimeScale;
+            Assert.True(w.Host.Elapsed - crashed < 5, "the slow motion did not end");
+        }
+        Assert.InRange(Time.TimeScale, 0.29f, 0.3f);
+        Assert.InRange(w.Host.Elapsed - crashed, 1.9, 2.3); // 0.5 off the time scale per second of game time
+        Assert.True(m._CrashedSubScreen.ActiveInHierarchy);
+        Assert.Equal("130", m.cointextStore.Value);
+        Assert.Equal((1, 1), (m.failcount, m.failcountad));
+    }
+
+    [Fact]
+    public void Every_second_crash_shows_the_gameplay_ad_and_each_counts_toward_the_fail_bonus()
+    {
+        var w = GameWorld.Start(0.02f);
+        var ads = new CountingAds();
+        Ads.Service = ads;
+        w.StartRace(level: 1);
+        var m = w.Manager;
+        var shown = new List<int>();
+        for (int crash = 1; crash <= 4; crash++)
+        {
+            Touch.CrashAndWait(w);
+            shown.Add(ads.Gameplay);
+            m.PlayAgain();
+            Assert.True(w.Host.RunUntil(() => m._GameScreen2.ActiveInHierarchy && !m._LoadScreen.ActiveInHierarchy, 10));
+        }
+        Assert.Equal(new[] { 0, 1, 1, 2 }, shown);
+        Assert.Equal(4, m.failcount);
+    }
+
+    [Fact]
+    public void Coins_paid_at_a_crash_survive_quitting_from_the_crash_screen()
+    {
+        string folder = Directory.CreateTempSubdirectory("highside-outcome-").FullName;
+        try
+        {
+            string file = Path.Combine(folder, "prefs.json");
+            var w = GameWorld.Start(0.02f, new PreferencesStore(file));
+            w.StartRace(level: 1);
+            Touch.Coin(w);
+            Touch.Coin(w);
+            Touch.CrashAndWait(w);
+            Preferences.SaveIfChanged(); // what the program does on its way out, however it is closed
+            Assert.Equal(20f, new PreferencesStore(file).GetFloat("highscore"));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+}

@@ -1,0 +1,119 @@
+using Highside.Engine;
+using Highside.Engine.Physics;
+using Highside.Game;
+
+namespace Highside.Tests.Outcome;
+
+public class FinishTests
+{
+    [Fact]
+    public void Crossing_the_line_freezes_the_bike_celebrates_and_scores_the_run_two_and_a_half_seconds_later()
+    {
+        var w = GameWorld.Start(0.02f);
+        var ads = new CountingAds();
+        Ads.Service = ads;
+        w.StartRace(level: 1);
+        var m = w.Manager;
+        w.Prefs.SetString("CheckPoint1", "CheckpointA");
+        w.Prefs.SetFloat("CheckPointTime1", 20f);
+        Touch.Coin(w);
+        Touch.Coin(w);
+        m._LevelTimer = 40f;
+
+        Touch.Level(w, "FinishLine");
+        var bike = w.Bike!;
+        Assert.True(BodyTrigger.finish);
+        Assert.False(bike.isControllable);
+        Assert.True(bike.bikebody.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.True(bike.rearWheel.FreezeRotation);
+        Assert.True(m.victoryeffects.ActiveInHierarchy);
+        Assert.Equal("win", m._SFXSource.LastOneShot!.Name);
+
+        double crossed = w.Host.Elapsed;
+        Assert.True(w.Host.RunUntil(() => m._WinScreen.ActiveInHierarchy, 4));
+        Assert.Equal(2.5, w.Host.Elapsed - crossed, 1);
+        Assert.True(m._GameScreen1.ActiveSelf == false && !m._GameScreen2.ActiveSelf && !m.MiniMap.ActiveSelf);
+        Assert.False(m.victoryeffects.ActiveSelf);
+
+        // About 42.5 s with two coins and no crash: 100 + 100, plus 20 for the coins.
+        Assert.Equal(("100", "20", "100", "200", "220"),
+            (m.winpaneltime.Value, m.winpanelBonus.Value, m.winpanelscore.Value, m.winpanelTotalScore.Value, m.winpanelTotalCoins.Value));
+        Assert.Equal("220", m.cointextStoreComplete.Value);
+        Assert.Equal(220f, MenuManager.s);
+        Assert.Equal(m._TimeLabel!.Value, m._WinLabel.Value);
+        Assert.Equal(2, w.Prefs.GetInt("levelMax"));
+        Assert.Equal(m._LevelTimer, w.Prefs.GetFloat("best1"));
+        Assert.False(w.Prefs.HasKey("CheckPoint1") || w.Prefs.HasKey("CheckPointTime1"));
+        Assert.False(w.Prefs.HasUnsavedChanges);
+        Assert.Equal(1, ads.Gameplay);
+        Assert.Equal(0, BodyTrigger.count);
+        Assert.Equal("0", m.cointextgameplay.Value);
+        Assert.Equal(0, m.failcount);
+    }
+
+    [Theory]
+    [InlineData(30f, 0, 0, "150", "100", "250", "0", "250")]
+    [InlineData(60f, 1, 0, "100", "70", "170", "0", "170")]
+    [InlineData(60.01f, 2, 3, "0", "50", "50", "30", "80")]
+    [InlineData(45.2f, 1, 5, "100", "70", "170", "50", "220")]
+    [InlineData(12f, 3, 1, "150", "30", "180", "10", "190")]
+    [InlineData(90f, 7, 0, "0", "30", "30", "0", "30")]
+    public void The_run_is_scored_by_time_crashes_and_coins(float time, int crashes, int coins,
+        string timeBonus, string failBonus, string total, string coinScore, string reward)
+    {
+        var w = GameWorld.Start();
+        var m = w.Manager;
+        w.Prefs.SetFloat("highscore", 1000f);
+        m._LevelNumber = 1;
+        m._LevelTimer = time;
+        m.failcount = crashes;
+        BodyTrigger.count = coins;
+        m.Finished();
+
+        Assert.Equal((timeBonus, failBonus, total, coinScore, reward),
+            (m.winpaneltime.Value, m.winpanelscore.Value, m.winpanelTotalScore.Value, m.winpanelBonus.Value, m.winpanelTotalCoins.Value));
+        float paid = float.Parse(reward);
+        Assert.Equal(1000f + paid, w.Prefs.GetFloat("highscore"));
+        Assert.Equal((1000f + paid).ToString(), m.cointextStoreComplete.Value);
+        Assert.Equal((0f, 0f, 0f), (MenuManager.score, MenuManager.scoret, MenuManager.scoref));
+    }
+
+    [Theory]
+    [InlineData(1, 3, 6, "levelMax", 6)]
+    [InlineData(1, 6, 6, "levelMax", 7)]
+    [InlineData(1, 8, 8, "levelMax", 9)]
+    [InlineData(1, 9, 9, "levelMax", 10)] // the key of the mode chosen in the menu, whatever level was played
+    [InlineData(2, 9, 9, "levelMax1", 10)]
+    [InlineData(5, 33, 33, "levelMax4", 34)]
+    [InlineData(0, 1, 1, "levelMax", 1)] // no mode chosen since the start: nothing unlocks
+    public void A_win_unlocks_the_next_level_of_the_chosen_mode_and_never_lowers_a_key(int mode, int level, int before, string key, int after)
+    {
+        var w = GameWorld.Start();
+        MenuManager.lvlp1 = mode == 1;
+        MenuManager.lvlp2 = mode == 2;
+        MenuManager.lvlp5 = mode == 5;
+        w.Prefs.SetInt(key, before);
+        w.Manager._LevelNumber = level;
+        w.Manager.Finished();
+        Assert.Equal(after, w.Prefs.GetInt(key));
+        foreach (var (other, seed) in PrefKeys.LevelMax)
+            if (other != key) Assert.Equal(seed, w.Prefs.GetInt(other));
+        Assert.False(w.Prefs.HasUnsavedChanges);
+    }
+
+    [Theory]
+    [InlineData(null, 50f, 50f)]
+    [InlineData(60f, 50f, 50f)]
+    [InlineData(40f, 50f, 40f)]
+    public void Only_a_strictly_lower_time_replaces_the_best_time(float? stored, float run, float best)
+    {
+        var w = GameWorld.Start();
+        var m = w.Manager;
+        m._LevelNumber = 12;
+        if (stored is { } value) w.Prefs.SetFloat("best12", value);
+        m._LevelTimer = run;
+        m.Finished();
+        Assert.Equal(best, w.Prefs.GetFloat("best12"));
+        Assert.False(w.Prefs.HasUnsavedChanges);
+    }
+}

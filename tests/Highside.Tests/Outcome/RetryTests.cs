@@ -1,0 +1,253 @@
+using Highside.Engine;
+using Highside.Game;
+
+namespace Highside.Tests.Outcome;
+
+public class RetryTests
+{
+    /// <summary>Level 1 crashed with the crash screen up, a balance of <paramref name="coins"/> and, if asked, a checkpoint at B.</summary>
+    private static GameWorld Crashed(float coins, bool checkpoint)
+    {
+        var w = GameWorld.Start(0.02f);
+        w.StartRace(level: 1);
+        Touch.CrashAndWait(w);
+        MenuManager.s = coins;
+        w.Prefs.SetFloat("highscore", coins);
+        if (checkpoint) SaveCheckpoint(w, "CheckpointB", 41.5f);
+        return w;
+    }
+
+    private static void SaveCheckpoint(GameWorld w, string name, float time)
+    {
+        w.Prefs.SetString("CheckPoint1", name);
+        w.Prefs.SetFloat("CheckPointTime1", time);
+    }
+
+    /// <summary>The bike stands at the named checkpoint (it was spawned just above it).</summary>
+    private static void AssertNear(GameWorld w, string checkpoint) =>
+        Assert.InRange(w.Bike!.body.Position.X - Objects.Find(checkpoint)!.Transform.Position.X, -3f, 3f);
+
+    private static bool RunUntilRacing(GameWorld w) =>
+        w.Host.RunUntil(() => w.Manager._GameScreen2.ActiveInHierarchy && !w.Manager._LoadScreen.ActiveInHierarchy, 10);
+
+    [Theory]
+    [InlineData(299f, true, false)]
+    [InlineData(300f, true, true)]
+    [InlineData(5000f, false, false)]
+    public void A_checkpoint_restart_costs_300_and_needs_a_checkpoint(float coins, bool checkpoint, bool resumes)
+    {
+        var w = Crashed(coins, checkpoint);
+        var m = w.Manager;
+        Assert.True(w.Host.ClickButton("RestartButton"));
+        if (!resumes)
+        {
+            Assert.True(m.Coinpurchasepanel.ActiveInHierarchy);
+            Assert.False(m._CrashedSubScreen.ActiveInHierarchy);
+            Assert.Equal(coins, MenuManager.s);
+            Assert.Equal(coins, w.Prefs.GetFloat("highscore"));
+            w.Frames(5);
+            Assert.False(m._LoadScreen.ActiveInHierarchy);
+            Assert.True(w.Host.ClickButton("CoinOfferBackButton"));
+            Assert.False(m.Coinpurchasepanel.ActiveInHierarchy);
+            Assert.True(m._CrashedSubScreen.ActiveInHierarchy);
+            return;
+        }
+        Assert.Equal(0f, MenuManager.s);
+        Assert.Equal(0f, w.Prefs.GetFloat("highscore"));
+        Assert.Equal("0", m.cointextStoreFail.Value);
+        Assert.True(RunUntilRacing(w));
+        Assert.Equal(41.5f, m._LevelTimer, 1);
+        AssertNear(w, "CheckpointB");
+        Assert.True(w.Prefs.HasKey("CheckPoint1"));
+        Assert.False(m._Crashed);
+    }
+
+    [Fact]
+    public void Restarting_the_course_is_free_forgets_the_checkpoint_and_waits_for_the_start_button()
+    {
+        var w = Crashed(0f, checkpoint: true);
+        var m = w.Manager;
+        Assert.True(w.Host.ClickButton("RestartCourseButton"));
+        Assert.False(w.Prefs.HasKey("CheckPoint1") || w.Prefs.HasKey("CheckPointTime1"));
+        Assert.False(w.Prefs.HasUnsavedChanges);
+        Assert.True(MenuManager.zoomshow);
+        Assert.True(w.Host.RunUntil(() => m.startbtn.ActiveInHierarchy, 5));
+        Assert.Equal(Objects.Find("Start")!.Transform.Position, Objects.FindWithTag("Player")!.Transform.Position);
+        Assert.Equal(0f, m._LevelTimer);
+    }
+
+    [Fact]
+    public void Holding_the_restart_button_restarts_the_course_once_at_one_second_and_the_release_does_nothing_more()
+    {
+        var w = GameWorld.Start(0.02f);
+        w.StartRace(level: 1);
+        var m = w.Manager;
+        SaveCheckpoint(w, "CheckpointA", 20f);
+        int sounds = m._SFXSource.OneShotCount;
+        double pressed = w.Host.Elapsed;
+        Assert.True(w.Host.PressButton("RestartHoldButton"));
+        Assert.True(w.Host.RunUntil(() => !w.Prefs.HasKey("CheckPoint1"), 2));
+        Assert.InRange(w.Host.Elapsed - pressed, 1.0, 1.05);
+        Assert.True(MenuManager.zoomshow);
+        w.Seconds(0.5);
+        int afterRestart = m._SFXSource.OneShotCount;
+        Assert.Equal(sounds + 1, afterRestart);
+        Assert.True(w.Host.ReleaseButton("RestartHoldButton"));
+        w.Frames(2);
+        Assert.Equal(afterRestart, m._SFXSource.OneShotCount);
+        Assert.False(m.Coinpurchasepanel.ActiveInHierarchy);
+        Assert.Equal(-1f, m._RestartTimer);
+    }
+
+    [Fact]
+    public void A_short_press_of_the_restart_button_asks_for_a_checkpoint_restart()
+    {
+        var w = GameWorld.Start(0.02f);
+        w.StartRace(level: 1);
+        var m = w.Manager;
+        Assert.True(w.Host.PressButton("RestartHoldButton"));
+        w.Seconds(0.4);
+        Assert.True(w.Host.ReleaseButton("RestartHoldButton"));
+        // No checkpoint passed: the coin offer opens over the race, which goes on.
+        Assert.True(m.Coinpurchasepanel.ActiveInHierarchy);
+        Assert.True(m._GameScreen2.ActiveInHierarchy);
+        Assert.Equal(-1f, m._RestartTimer);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_R_key_restarts_at_the_checkpoint_when_it_can_be_paid(bool canPay)
+    {
+        var w = GameWorld.Start(0.02f);
+        w.StartRace(level: 1);
+        var m = w.Manager;
+        SaveCheckpoint(w, "CheckpointA", 20f);
+        MenuManager.s = canPay ? 300f : 299f;
+        w.Host.TapKey(Key.R);
+        Assert.Equal(!canPay, m.Coinpurchasepanel.ActiveInHierarchy);
+        if (!canPay) return;
+        Assert.Equal(0f, MenuManager.s);
+        Assert.True(RunUntilRacing(w));
+        Assert.Equal(20f, m._LevelTimer, 1);
+        AssertNear(w, "CheckpointA");
+    }
+
+    [Fact]
+    public void Skipping_costs_2000_forgets_the_checkpoint_unlocks_and_loads_the_next_level_in_the_same_scenery()
+    {
+        var w = Crashed(1999f, checkpoint: true);
+        var m = w.Manager;
+        Assert.True(w.Host.ClickButton("SkipLevelButton"));
+        Assert.True(m.Coinpurchasepanel.ActiveInHierarchy);
+        Assert.Equal(1999f, MenuManager.s);
+        Assert.True(w.Host.ClickButton("CoinOfferBackButton"));
+
+        MenuManager.s = 2000f;
+        bool desert = m.desert.ActiveSelf, night = m.night.ActiveSelf;
+        Assert.True(w.Host.ClickButton("SkipLevelButton"));
+        Assert.Equal((0f, 0f, "0"), (MenuManager.s, w.Prefs.GetFloat("highscore"), m.cointextStoreFail.Value));
+        Assert.False(w.Prefs.HasKey("CheckPoint1"));
+        Assert.False(w.Prefs.HasUnsavedChanges);
+        Assert.Equal(2, w.Prefs.GetInt("levelMax"));
+        Assert.Equal(2, m._LevelNumber);
+        Assert.False(m._CrashedScreen.ActiveSelf);
+        Assert.True(RunUntilRacing(w));
+        Assert.Equal("Level2", Objects.FindWithTag("Level")!.Name);
+        Assert.Equal((desert, night), (m.desert.ActiveSelf, m.night.ActiveSelf));
+    }
+
+    [Fact]
+    public void Play_again_reloads_the_level_at_its_checkpoint_free_of_charge()
+    {
+        var w = Crashed(500f, checkpoint: true);
+        Assert.True(w.Host.ClickButton("CrashReplayButton"));
+        Assert.True(RunUntilRacing(w));
+        Assert.Equal(500f, MenuManager.s);
+        Assert.Equal(41.5f, w.Manager._LevelTimer, 1);
+        AssertNear(w, "CheckpointB");
+    }
+
+    [Fact]
+    public void The_next_level_from_the_win_screen_waits_for_the_start_button()
+    {
+        var w = GameWorld.Start(0.02f);
+        w.StartRace(level: 1);
+        var m = w.Manager;
+        Touch.Level(w, "FinishLine");
+        Assert.True(w.Host.RunUntil(() => m._WinScreen.ActiveInHierarchy, 4));
+        Assert.True(w.Host.ClickButton("NextLevelButton"));
+        Assert.False(m._WinScreen.ActiveSelf);
+        Assert.Equal(2, m._LevelNumber);
+        Assert.True(w.Host.RunUntil(() => m.startbtn.ActiveInHierarchy, 5));
+        Assert.Equal("Level2", Objects.FindWithTag("Level")!.Name);
+    }
+
+    [Theory]
+    [InlineData(9, "night nightsky")]
+    [InlineData(17, "forest")]
+    [InlineData(25, "city")]
+    [InlineData(33, "snow")]
+    public void The_next_level_button_opens_a_mode_in_its_scenery(int next, string shown)
+    {
+        var w = GameWorld.Start();
+        var m = w.Manager;
+        m._LevelNumber = next - 1;
+        m.LoadNextLevelButtonPress();
+        Assert.Equal(next, m._LevelNumber);
+        Assert.True(MenuManager.zoomshow);
+        var active = Scenery(m).Where(p => p.Obj.ActiveSelf).Select(p => p.Name);
+        Assert.Equal(shown.Split(' '), active);
+    }
+
+    [Fact]
+    public void The_next_level_button_within_a_mode_leaves_the_scenery_alone()
+    {
+        var w = GameWorld.Start();
+        var m = w.Manager;
+        m.forest.SetActive(true);
+        var before = Scenery(m).Select(p => p.Obj.ActiveSelf).ToList();
+        m._LevelNumber = 9;
+        m.LoadNextLevelButtonPress();
+        Assert.Equal(before, Scenery(m).Select(p => p.Obj.ActiveSelf));
+    }
+
+    [Fact]
+    public void Going_on_from_the_last_level_opens_the_garage_instead_of_a_load()
+    {
+        var w = GameWorld.Start();
+        var m = w.Manager;
+        MenuManager.lvlp5 = true;
+        w.Prefs.SetInt("levelMax4", 40);
+        m._LevelNumber = 40;
+        m.LoadNextLevel();
+        w.Frames(3);
+        Assert.Equal(41, m._LevelNumber);
+        Assert.Equal(41, w.Prefs.GetInt("levelMax4"));
+        Assert.True(m._CarSelect.ActiveInHierarchy);
+        Assert.True(m._Overlay.SceneObject.ActiveSelf);
+        Assert.Equal(1f, m._Overlay.Alpha);
+        Assert.False(m._LoadScreen.ActiveInHierarchy);
+        Assert.True(MenuManager.adshow && MenuManager.zoomshow);
+    }
+
+    [Fact]
+    public void The_handlers_that_only_click_play_the_button_sound()
+    {
+        var w = GameWorld.Start();
+        var m = w.Manager;
+        int sounds = m._SFXSource.OneShotCount;
+        m.WatchVedioPress();
+        m.SkipLevel();
+        Assert.Equal(sounds + 2, m._SFXSource.OneShotCount);
+        m.Nonetpanel.SetActive(true);
+        m.NonetpanelClose();
+        Assert.False(m.Nonetpanel.ActiveSelf);
+    }
+
+    private static (string Name, SceneObject Obj)[] Scenery(MenuManager m) => new[]
+    {
+        ("desert", m.desert), ("desertsky", m.desertsky), ("night", m.night), ("nightsky", m.nightsky),
+        ("forest", m.forest), ("city", m.city), ("snow", m.snow),
+    };
+}

@@ -1,0 +1,114 @@
+using Highside.Engine;
+using Highside.Engine.Audio;
+using Highside.Game;
+
+namespace Highside.Tests.Race;
+
+public class ControlsAndSoundTests
+{
+    [Fact]
+    public void Control_handlers_raise_and_lower_the_bike_flags_and_do_nothing_without_a_bike()
+    {
+        var w = GameWorld.Start();
+        var m = w.Manager;
+        foreach (var handler in new Action[] { m.AccelerateStart, m.BrakeStart, m.SolidBrakeStart, m.LeftStart, m.RightStart, m.LeftStop })
+            handler(); // no bike in the menus: nothing happens, nothing throws
+
+        w.StartRace();
+        var b = w.Bike!;
+        m.AccelerateStart(); m.BrakeStart(); m.SolidBrakeStart();
+        Assert.True(b.accelerate && b.brake && b.Solidbrake);
+        m.AccelerateStop(); m.BrakeStop(); m.SolidBrakeStop();
+        Assert.False(b.accelerate || b.brake || b.Solidbrake);
+
+        m.LeftStart(); m.RightStart();
+        Assert.True(b.left && b.right && b.leftORright);
+        m.RightStop(); // releasing one lean lowers the shared flag while the other stays raised
+        Assert.True(b.left);
+        Assert.False(b.right || b.leftORright);
+
+        m.OffGround();
+        Assert.False(m._IsOnGround);
+        m.OnGround();
+        Assert.True(m._IsOnGround);
+    }
+
+    [Fact]
+    public void The_zoom_camera_switches_cameras_and_sets_zoom_half_a_second_later_even_if_switched_off()
+    {
+        var w = GameWorld.Start(0.02f);
+        var m = w.Manager;
+        var follow = m.playercamera.GetComponent<CameraController>()!;
+        var preview = m.playercamera.GetComponent<CameraController1>()!;
+        m.camerazoomfunctionOn();
+        Assert.False(follow.Enabled);
+        Assert.True(preview.Enabled && m.zoomcamerabtnOff.ActiveInHierarchy);
+        Assert.False(m.zoomcamerabtn.ActiveInHierarchy || m.startbtn.ActiveInHierarchy);
+        w.Frames(10);
+        m.camerazoomfunctionOff();
+        Assert.True(follow.Enabled && m.startbtn.ActiveInHierarchy && m.zoomcamerabtn.ActiveInHierarchy);
+        Assert.False(preview.Enabled || MenuManager.zoom);
+        w.Frames(15); // 0.5 s after switching on
+        Assert.True(MenuManager.zoom);
+        Assert.Equal(2, m._SFXSource.OneShotCount);
+    }
+
+    [Theory]
+    [InlineData(0f, true, 0.5f)]
+    [InlineData(0.5f, false, 0f)]
+    public void Music_fades_at_one_volume_unit_a_second(float from, bool fadeIn, float to)
+    {
+        var w = GameWorld.Start(0.02f);
+        var m = w.Manager;
+        w.Seconds(1); // the opening fade-in is over
+        m._MusicAudioSource.Volume = from;
+        m.StartSequence(m.FadeMusic(fadeIn));
+        w.Seconds(0.24);
+        Assert.InRange(m._MusicAudioSource.Volume, (from + to) / 2 - 0.04f, (from + to) / 2 + 0.04f);
+        w.Seconds(0.5);
+        Assert.Equal(to, m._MusicAudioSource.Volume, 1);
+    }
+
+    [Fact]
+    public void The_opening_fade_brings_the_music_to_half_volume_and_a_fade_at_its_target_changes_nothing()
+    {
+        var w = GameWorld.Start(0.02f);
+        var music = w.Manager._MusicAudioSource;
+        Assert.True(music.IsPlaying && music.Loop);
+        w.Seconds(1);
+        Assert.InRange(music.Volume, 0.5f, 0.52f);
+        float before = music.Volume;
+        var fade = w.Manager.StartSequence(w.Manager.FadeMusic(true));
+        Assert.Equal(before, music.Volume);
+        w.Frames(1);
+        Assert.True(fade.IsDone);
+    }
+
+    [Fact]
+    public void Overlapping_fades_both_move_the_volume()
+    {
+        var w = GameWorld.Start(0.02f);
+        w.Seconds(1);
+        var m = w.Manager;
+        m._MusicAudioSource.Volume = 0.3f;
+        m.StartSequence(m.FadeMusic(true));
+        m.StartSequence(m.FadeMusic(false));
+        w.Frames(5);
+        Assert.Equal(0.3f, m._MusicAudioSource.Volume, 3); // up and down cancel out frame by frame
+    }
+
+    [Fact]
+    public void The_sound_button_switches_the_listener_and_the_indicators()
+    {
+        var w = GameWorld.Start();
+        var m = w.Manager;
+        m.SoundButton();
+        Assert.Equal(0f, AudioListener.Volume);
+        Assert.True(m.soundoff.ActiveSelf && m.soundoff1.ActiveSelf);
+        Assert.False(m.soundon.ActiveSelf || m.soundon1.ActiveSelf);
+        m.SoundButton();
+        Assert.Equal(1f, AudioListener.Volume);
+        Assert.True(m.soundon.ActiveSelf && m.soundon1.ActiveSelf);
+        Assert.False(m.soundoff.ActiveSelf || m.soundoff1.ActiveSelf);
+    }
+}

@@ -1,0 +1,163 @@
+using Highside.Engine;
+using Highside.Game;
+
+namespace Highside.Tests.Race;
+
+public class RaceLoopTests
+{
+    [Fact]
+    public void Release_of_one_key_of_a_pair_stops_the_throttle_for_exactly_one_frame()
+    {
+        var w = GameWorld.Start();
+        w.StartRace();
+        w.Host.KeyDown(Key.W);
+        w.Host.KeyDown(Key.Up);
+        w.Frames(2);
+        Assert.True(w.Bike!.accelerate);
+        w.Host.KeyUp(Key.Up);
+        w.Frames(1);
+        Assert.False(w.Bike.accelerate);
+        w.Frames(1);
+        Assert.True(w.Bike.accelerate);
+        w.Host.KeyUp(Key.W);
+        w.Frames(1);
+        Assert.False(w.Bike.accelerate);
+    }
+
+    [Theory]
+    [InlineData(Key.Up, Key.W, "accelerate")]
+    [InlineData(Key.Down, Key.S, "brake")]
+    [InlineData(Key.Left, Key.A, "left")]
+    [InlineData(Key.Right, Key.D, "right")]
+    public void Each_key_pair_drives_its_control(Key first, Key second, string flag)
+    {
+        var w = GameWorld.Start();
+        w.StartRace();
+        foreach (var key in new[] { first, second })
+        {
+            w.Host.KeyDown(key);
+            w.Frames(1);
+            Assert.True(Flag(w.Bike!, flag));
+            w.Host.KeyUp(key);
+            w.Frames(1);
+            Assert.False(Flag(w.Bike!, flag));
+        }
+    }
+
+    private static bool Flag(Motorcycle_Controller b, string flag) => flag switch
+    {
+        "accelerate" => b.accelerate,
+        "brake" => b.brake,
+        "left" => b.left && b.leftORright,
+        _ => b.right && b.leftORright,
+    };
+
+    [Fact]
+    public void Escape_pauses_and_resumes_with_one_press_each_and_pausing_stops_the_timers()
+    {
+        var w = GameWorld.Start();
+        var ads = new CountingAds();
+        Ads.Service = ads;
+        w.StartRace();
+        var m = w.Manager;
+        m.RestartButtonStart();
+        w.Host.TapKey(Key.Escape);
+        Assert.True(m._PausedScreen.ActiveInHierarchy);
+        Assert.False(m._GameScreen1.ActiveInHierarchy || m._GameScreen2.ActiveInHierarchy);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(1, ads.Gameplay);
+
+        float timer = m._LevelTimer, hold = m._RestartTimer;
+        w.Seconds(2);
+        Assert.Equal(timer, m._LevelTimer);
+        Assert.Equal(hold, m._RestartTimer);
+
+        w.Host.TapKey(Key.Escape);
+        Assert.False(m._PausedScreen.ActiveInHierarchy);
+        Assert.True(m._GameScreen1.ActiveInHierarchy && m._GameScreen2.ActiveInHierarchy);
+        Assert.Equal(1f, Time.TimeScale);
+        w.Frames(1);
+        Assert.True(m._LevelTimer > timer);
+    }
+
+    [Fact]
+    public void Pausing_twice_in_a_row_returns_to_the_race()
+    {
+        var w = GameWorld.Start();
+        w.StartRace();
+        w.Manager.PausePressed();
+        w.Manager.PausePressed();
+        Assert.True(w.Manager._GameScreen2.ActiveInHierarchy);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_race_timer_counts_game_time_and_the_label_follows()
+    {
+        var w = GameWorld.Start(0.02f);
+        w.StartRace();
+        float start = w.Manager._LevelTimer;
+        w.Frames(50);
+        Assert.Equal(start + 1f, w.Manager._LevelTimer, 3);
+        Assert.Equal(HudText.TimerText(w.Manager._LevelTimer), w.Manager._TimeLabel!.Value);
+        Assert.StartsWith("Distance To Finish: ", w.Manager._DistanceLabel.Value);
+    }
+
+    [Fact]
+    public void A_hold_restarts_the_course_once_more_than_a_second_after_it_began()
+    {
+        var w = GameWorld.Start(0.0625f); // a delta that sums to exactly one second
+        w.StartRace();
+        var m = w.Manager;
+        m.RestartButtonStart();
+        w.Frames(16); // 1.0 s: not yet more than one second
+        Assert.Equal(1.0f, m._RestartTimer);
+        Assert.False(m._LoadScreen.ActiveInHierarchy);
+        w.Frames(1);
+        Assert.Equal(-1f, m._RestartTimer);
+        Assert.True(MenuManager.zoomshow);
+        w.Frames(1);
+        Assert.True(m._LoadScreen.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_coin_counter_shows_the_count_once_a_coin_is_flagged()
+    {
+        var w = GameWorld.Start();
+        w.StartRace();
+        BodyTrigger.count = 7;
+        BodyTrigger.countbool = true;
+        w.Frames(1);
+        Assert.Equal("7", w.Manager.cointextgameplay.Value);
+        Assert.False(BodyTrigger.countbool);
+    }
+
+    [Fact]
+    public void While_the_main_menu_is_up_the_loop_idles()
+    {
+        var w = GameWorld.Start();
+        var m = w.Manager;
+        Assert.True(m._MainMenu.ActiveInHierarchy);
+        m.RestartButtonStart();
+        BodyTrigger.count = 3;
+        BodyTrigger.countbool = true;
+        w.Seconds(2);
+        Assert.Equal(0f, m._RestartTimer);
+        Assert.True(BodyTrigger.countbool);
+        Assert.Equal("0", m.cointextgameplay.Value);
+    }
+
+    [Fact]
+    public void During_the_countdown_the_keyboard_does_nothing()
+    {
+        var w = GameWorld.Start();
+        Highside.Content.Playtest.StartLevel(1, 0);
+        w.Host.KeyDown(Key.W);
+        Assert.True(w.Host.RunUntil(() => w.Manager._LoadingLabel.Value == "1", 10));
+        Assert.False(w.Bike!.accelerate);
+        Assert.True(w.Host.RunUntil(() => w.Manager._GameScreen2.ActiveInHierarchy, 3));
+        Assert.False(w.Bike.accelerate); // "GO" came after this frame's keys
+        w.Frames(1);
+        Assert.True(w.Bike.accelerate);
+    }
+}
