@@ -1,4 +1,5 @@
 using Highside.Content.Bikes;
+using Highside.Engine;
 using Highside.Game;
 
 namespace Highside.Content;
@@ -23,5 +24,21 @@ public static class Playtest
         manager.LoadLevel(level);
     }
 
+    /// <summary>Starts the level on the game scene's first frame, after the game manager's own, optionally with the autopilot.</summary>
+    public static void StartOnFirstFrame(int level, int bike, bool autopilot) =>
+        new SceneObject("Playtest").Add(new Starter { Level = level, Bike = bike, Autopilot = autopilot });
+
     private const int LevelLibraryCount = Levels.LevelLibrary.Count;
+
+    private sealed class Starter : Component
+    {
+        public int Level, Bike;
+        public bool Autopilot;
+
+        protected override void OnFirstFrame()
+        {
+            StartLevel(Level, Bike);
+            if (Autopilot) SceneObject.Add(new Autopilot());
+        }
+    }
 }

@@ -20,6 +20,16 @@ public static class CommandLine
         new("--scene", "NAME", "start in the scene NAME", (o, v) => o with { Scene = v }),
         new("--benchmark", null, "draw a fixed heavy scene with vsync off and print frame timings",
             (o, _) => o with { Benchmark = true }),
+        new("--level", "N", "start level N (1-40) at once, as if chosen in the menus",
+            (o, v) => o with { Level = InRange("--level", v, 1, 40) }),
+        new("--bike", "K", "with --level: ride bike K (0-12, default 0)", (o, v) => o with { Bike = InRange("--bike", v, 0, 12) }),
+        new("--autopilot", null, "with --level: let the autopilot ride", (o, _) => o with { Autopilot = true }),
+        new("--headless", null, "with --level: play without a window and print one JSON line at the end",
+            (o, _) => o with { Headless = true }),
+        new("--seconds", "S", "with --headless: stop after S seconds (default 120)",
+            (o, v) => o with { Seconds = PositiveInt("--seconds", v) }),
+        new("--input", "FILE", "with --headless: timed key and button presses from FILE (see README)",
+            (o, v) => o with { InputFile = v }),
     };
 
     public const int DefaultScreenshotFrames = 60;
@@ -43,6 +53,8 @@ public static class CommandLine
             catch (FormatException e) { return (null, e.Message); }
         }
         if (options.ScreenshotPath != null && options.Frames == 0) options = options with { Frames = DefaultScreenshotFrames };
+        if (options.Level == null && (options.Headless || options.Autopilot || options.Bike != 0 || options.InputFile != null))
+            return (null, "--headless, --autopilot, --bike and --input go with --level N");
         return (options, null);
     }
 
@@ -58,6 +70,11 @@ public static class CommandLine
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
             ? n
             : throw new FormatException($"{name} needs a whole number above zero, not '{value}'");
+
+    private static int InRange(string name, string value, int min, int max) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
+            ? n
+            : throw new FormatException($"{name} needs a whole number from {min} to {max}, not '{value}'");
 
     private static WindowMode Exclusive(LaunchOptions o, WindowMode wanted) =>
         o.Mode == WindowMode.Default || o.Mode == wanted

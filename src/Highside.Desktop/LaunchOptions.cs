@@ -14,4 +14,12 @@ public sealed record LaunchOptions
     public string? PrefsPath { get; init; }
     public string? Scene { get; init; }
     public bool Benchmark { get; init; }
+
+    /// <summary>A level to start at once, for play-testing without the menus.</summary>
+    public int? Level { get; init; }
+    public int Bike { get; init; }
+    public bool Autopilot { get; init; }
+    public bool Headless { get; init; }
+    public int Seconds { get; init; } = 120;
+    public string? InputFile { get; init; }
 }

@@ -1,4 +1,7 @@
 using Highside.Content;
+using Highside.Content.Game;
+using Highside.Content.Loading;
+using Highside.Desktop.Headless;
 using Highside.Desktop.Window;
 using Highside.Engine;
 using Highside.Engine.Services;
@@ -12,7 +15,7 @@ namespace Highside.Desktop;
 public static class Program
 {
     /// <summary>The scene the program starts in unless --scene names another.</summary>
-    public const string StartScene = "Showcase";
+    public const string StartScene = LoadingScene.Name;
 
     public static int Main(string[] args)
     {
@@ -27,6 +30,9 @@ public static class Program
             Console.WriteLine(CommandLine.HelpText());
             return 0;
         }
+        if (options.Headless)
+            return HeadlessRun.Run(new HeadlessRun.Options(options.Level!.Value, options.Bike, options.Seconds,
+                options.InputFile, options.Autopilot, options.PrefsPath), Console.Out);
         if (options.ScreenshotPath != null)
         {
             // Resolved now: raylib would resolve a relative path against whatever folder is current later.
@@ -37,9 +43,9 @@ public static class Program
                 return 2;
             }
         }
-        if (!Display.Available())
+        if (Display.Problem() is { } noWindow)
         {
-            Console.Error.WriteLine($"highside: {Display.Missing}");
+            Console.Error.WriteLine($"highside: {noWindow}");
             return 1;
         }
         var work = StartupWork.Start();
@@ -58,11 +64,14 @@ public static class Program
         {
             var runtime = Runtime.StartNew();
             GameContent.Register();
-            string scene = options.Benchmark ? BenchmarkScene.Register() : options.Scene ?? StartScene;
+            string scene = options.Benchmark ? BenchmarkScene.Register()
+                : options.Level != null ? GameScene.Name
+                : options.Scene ?? StartScene;
             if (options.Benchmark && options.Frames == 0) options = options with { Frames = 600 };
             try
             {
                 Scenes.LoadImmediately(scene);
+                if (options.Level is { } level) Playtest.StartOnFirstFrame(level, options.Bike, options.Autopilot);
             }
             catch (ArgumentException e) when (e.ParamName == "name")
             {

@@ -55,12 +55,12 @@ public static class GameScene
             _PositionLerpMod = 1f,
             _RotationLerpMod = 1f,
         });
-        // The course preview pulls back to a 50 m wide view square on to the course; while the bike stands at
+        // The course preview pulls back to a 40 m wide view square on to the course; while the bike stands at
         // the start, a tenth of the way a frame glides it out in about the half second before panning opens.
         camera.Add(new CameraController1
         {
-            _PositionOffset = new Vector3(8f, 3.5f, -30f),
-            _RotationOffset = new Vector3(8f, 3.5f, 0f),
+            _PositionOffset = new Vector3(10f, 2.5f, -24f),
+            _RotationOffset = new Vector3(10f, 2.5f, 0f),
             _PositionLerpMod = 0.1f,
             _RotationLerpMod = 0.1f,
             Enabled = false,

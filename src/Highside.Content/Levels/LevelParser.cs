@@ -27,7 +27,6 @@ internal static class LevelParser
         ["truck"] = r => new TruckSpec(r),
         ["rollers"] = r => new RollersSpec(r),
         ["drophurdle"] = r => new DropHurdleSpec(r),
-        ["cones"] = r => new ConesSpec(r),
     };
 
     public static IReadOnlyCollection<string> KnownKinds => Kinds.Keys;

@@ -44,9 +44,9 @@ public static class RaceBenchmark
             Console.Error.WriteLine($"highside: level {settings.Level} has no level file");
             return 2;
         }
-        if (!Display.Available())
+        if (Display.Problem() is { } noWindow)
         {
-            Console.Error.WriteLine($"highside: {Display.Missing}");
+            Console.Error.WriteLine($"highside: {noWindow}");
             return 1;
         }
         Log.EchoToConsole = false;
@@ -55,6 +55,7 @@ public static class RaceBenchmark
         var runtime = Runtime.StartNew();
         GameContent.Register();
         Scenes.LoadImmediately(GameScene.Name);
+        long sceneOnly = ResidentBytes();
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
@@ -66,7 +67,7 @@ public static class RaceBenchmark
         }
         try
         {
-            return Race(runtime, work, settings);
+            return Race(runtime, work, settings, sceneOnly);
         }
         finally
         {
@@ -74,7 +75,7 @@ public static class RaceBenchmark
         }
     }
 
-    private static int Race(Runtime runtime, StartupWork work, Settings settings)
+    private static int Race(Runtime runtime, StartupWork work, Settings settings, long sceneOnly)
     {
         using var sprites = new SpriteLibrary(work.Sprites.GetAwaiter().GetResult());
         var (regular, bold) = work.Fonts.GetAwaiter().GetResult();
@@ -84,10 +85,13 @@ public static class RaceBenchmark
         using var audio = AudioHost.Start();
 
         string? shot = null;
+        double drawMs = 0;
         void Draw()
         {
+            long drawStart = Stopwatch.GetTimestamp();
             scene.Draw(runtime, Width, Height, false);
             ui.Draw(runtime);
+            drawMs = Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
             if (shot != null) Screenshot.Capture(shot);
         }
         Action draw = Draw;
@@ -101,6 +105,7 @@ public static class RaceBenchmark
 
         int frames = (int)Math.Round(settings.Seconds / Step);
         var frameMs = new double[frames];
+        var updateMs = new double[frames];
         int measured = 0, raceFrames = 0, races = 0, shots = 0;
         long raceBytes = 0, allBytes = 0;
         bool replaying = false;
@@ -128,7 +133,9 @@ public static class RaceBenchmark
             runtime.Input.ScreenWidth = Width;
             runtime.Input.ScreenHeight = Height;
             Raylib.BeginDrawing();
+            long game = Stopwatch.GetTimestamp();
             runtime.Frame(Step, draw);
+            double gameMs = Stopwatch.GetElapsedTime(game).TotalMilliseconds - drawMs;
             Raylib.EndDrawing();
             audio.Update(runtime);
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
@@ -136,6 +143,7 @@ public static class RaceBenchmark
             runtime.Errors.Clear();
             if (!measuring) continue;
 
+            updateMs[measured] = gameMs;
             frameMs[measured++] = ms;
             allBytes += allocated;
             if (racing)
@@ -144,20 +152,31 @@ public static class RaceBenchmark
                 raceBytes += allocated;
             }
         }
-        Report(settings, frameMs.AsSpan(0, measured).ToArray(), allBytes, raceBytes, raceFrames, races);
+        Report(settings, frameMs.AsSpan(0, measured).ToArray(), updateMs.AsSpan(0, measured).ToArray(), allBytes, raceBytes, raceFrames, races, sceneOnly);
         return 0;
     }
 
-    private static void Report(Settings settings, double[] ms, long allBytes, long raceBytes, int raceFrames, int races)
+    private static void Report(Settings settings, double[] ms, double[] updateMs, long allBytes, long raceBytes, int raceFrames, int races, long sceneOnly)
     {
         Array.Sort(ms);
+        Array.Sort(updateMs);
         using var self = Process.GetCurrentProcess();
         Console.WriteLine($"race: Level{settings.Level}, autopilot, {Width}x{Height}, {ms.Length} frames at 1/60 s of game time, {races} runs ended");
         if (ms.Length > 0)
+        {
             Console.WriteLine($"race: median {Percentile(ms, 0.5):F2} ms, p99 {Percentile(ms, 0.99):F2} ms, worst {ms[^1]:F2} ms per frame");
+            Console.WriteLine($"race: of which the game's frame without drawing: median {Percentile(updateMs, 0.5):F2} ms, p99 {Percentile(updateMs, 0.99):F2} ms");
+        }
         Console.WriteLine($"race: {allBytes / (double)Math.Max(ms.Length, 1):F1} bytes allocated per frame overall, "
                           + $"{raceBytes / (double)Math.Max(raceFrames, 1):F1} per frame while racing ({raceFrames} frames)");
-        Console.WriteLine($"race: resident memory {self.WorkingSet64 / 1048576.0:F1} MB, peak {self.PeakWorkingSet64 / 1048576.0:F1} MB");
+        Console.WriteLine($"race: resident memory {self.WorkingSet64 / 1048576.0:F1} MB, peak {self.PeakWorkingSet64 / 1048576.0:F1} MB "
+                          + $"({sceneOnly / 1048576.0:F1} MB with the game scene built, before the window opened)");
+    }
+
+    private static long ResidentBytes()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.WorkingSet64;
     }
 
     private static double Percentile(double[] sorted, double p) =>

@@ -6,11 +6,14 @@ namespace Highside.Desktop.Rendering;
 /// <summary>View and projection matrices of an engine camera, in raylib's layout and right-handed space.</summary>
 public static class CameraMatrices
 {
-    /// <summary>Looks from the camera's position along its forward axis (engine-space vectors).</summary>
-    public static Matrix4x4 View(Vector3 position, Vector3 forward, Vector3 up)
+    /// <summary>Looks from the camera's engine-space pose along its forward axis (engine +z, raylib -z).</summary>
+    public static Matrix4x4 View(Vector3 position, Quaternion rotation)
     {
         var eye = Handedness.Point(position);
-        return Matrix4x4.Transpose(Matrix4x4.CreateLookAt(eye, eye + Handedness.Point(forward), Handedness.Point(up)));
+        var turn = Handedness.Rotation(rotation);
+        var forward = Vector3.Transform(-Vector3.UnitZ, turn);
+        var up = Vector3.Transform(Vector3.UnitY, turn);
+        return Matrix4x4.Transpose(Matrix4x4.CreateLookAt(eye, eye + forward, up));
     }
 
     /// <summary>OpenGL-style projection (depth to -1..1): perspective with a vertical field of view, or orthographic.</summary>

@@ -14,14 +14,9 @@ public static class Handedness
     public static Quaternion Rotation(Quaternion q) => new(-q.X, -q.Y, q.Z, q.W);
 
     /// <summary>
-    /// An engine transform (System.Numerics, row vectors) as a raylib matrix (column vectors, raylib's field layout)
-    /// that acts on mirrored points as the engine matrix acts on the originals.
-    /// </summary>
-    public static Matrix4x4 ToRaylib(in Matrix4x4 engine) => Matrix4x4.Transpose(Mirror(engine));
-
-    /// <summary>
-    /// The engine transform conjugated by the z mirror, still in row-vector form. Its memory is the column-major
-    /// order a shader reads a mat4 in, so it can go into a vertex buffer as it is.
+    /// The engine transform (System.Numerics, row vectors) conjugated by the z mirror: it acts on mirrored points
+    /// as the engine matrix acts on the originals. Still in row-vector form, its memory is the column-major order
+    /// a shader reads a mat4 in, so it can go into a vertex buffer as it is.
     /// </summary>
     public static Matrix4x4 Mirror(in Matrix4x4 engine)
     {

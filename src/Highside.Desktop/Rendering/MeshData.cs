@@ -30,13 +30,4 @@ public sealed class MeshData
         AddTriangle(a, b, c);
         AddTriangle(a, c, d);
     }
-
-    /// <summary>The enclosed volume, positive when the triangles face outward.</summary>
-    public float SignedVolume()
-    {
-        float sum = 0f;
-        for (int i = 0; i < Indices.Count; i += 3)
-            sum += Vector3.Dot(Positions[Indices[i]], Vector3.Cross(Positions[Indices[i + 1]], Positions[Indices[i + 2]]));
-        return sum / 6f;
-    }
 }

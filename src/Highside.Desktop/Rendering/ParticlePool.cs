@@ -66,8 +66,6 @@ public sealed class ParticlePool
         }
     }
 
-    public void Clear() => Count = 0;
-
     private void EnsureCapacity(ParticleEmitter emitter)
     {
         int wanted = (int)Math.Min(MaxParticles, MathF.Ceiling(MathF.Max(emitter.RateOverTime, 0f) * Lifetime * 1.25f) + 4);

@@ -28,8 +28,7 @@ public sealed class SceneGatherer
     {
         public Camera Camera;
         public Vector3 Position;
-        public Vector3 Forward;
-        public Vector3 Up;
+        public Quaternion Rotation;
     }
 
     // What a camera needs to tell a shape's size on screen: pixels per world unit at unit distance (perspective)
@@ -99,12 +98,12 @@ public sealed class SceneGatherer
                     });
                     break;
                 case Camera camera:
+                    // The rows of the world matrix are the object's axes; scale does not turn a camera.
                     Cameras.Add(new CameraItem
                     {
                         Camera = camera,
                         Position = world.Translation,
-                        Forward = Vector3.Normalize(new Vector3(world.M31, world.M32, world.M33)),
-                        Up = Vector3.Normalize(new Vector3(world.M21, world.M22, world.M23)),
+                        Rotation = EulerMath.LookRotation(new Vector3(world.M31, world.M32, world.M33), new Vector3(world.M21, world.M22, world.M23)),
                     });
                     break;
                 case Lighting lighting: Lighting ??= lighting; break;

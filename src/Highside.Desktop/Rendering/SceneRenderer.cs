@@ -83,7 +83,7 @@ public sealed class SceneRenderer : IDisposable
         ClearViewport(camera, x, y, w, h);
 
         var projection = CameraMatrices.Projection(camera, w / (float)h);
-        var view = CameraMatrices.View(item.Position, item.Forward, item.Up);
+        var view = CameraMatrices.View(item.Position, item.Rotation);
         Rlgl.Viewport(x, glY, w, h);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);
@@ -98,8 +98,9 @@ public sealed class SceneRenderer : IDisposable
             _shader.End();
         }
 
-        var right = Handedness.Point(Vector3.Normalize(Vector3.Cross(item.Up, item.Forward)));
-        var up = Handedness.Point(item.Up);
+        var turn = Handedness.Rotation(item.Rotation);
+        var right = Vector3.Transform(Vector3.UnitX, turn);
+        var up = Vector3.Transform(Vector3.UnitY, turn);
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         DrawSprites();

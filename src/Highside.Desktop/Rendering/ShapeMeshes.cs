@@ -19,7 +19,7 @@ public sealed class ShapeMeshes : IDisposable
     }
 
     /// <summary>Segments around round shapes at each level of detail.</summary>
-    public static readonly int[] Segments = { 8, 12, 24, 48 };
+    private static readonly int[] Segments = { 8, 12, 24, 48 };
 
     // The widest on-screen radius each level serves while its flat sides stay within this many pixels of the true outline.
     private const float OutlineTolerance = 0.75f;

@@ -11,7 +11,8 @@ public static class SpriteArt
     public const int Size = 128;
 
     /// <summary>The sprites that scenes may name.</summary>
-    public static readonly string[] Names = { "coin", "lock", "star", "circle", "arrow", "flag" };
+    public static readonly string[] Names =
+        { "coin", "lock", "star", "circle", "arrow", "arrow-left", "arrow-right", "arrow-up", "arrow-down", "restart", "flag" };
 
     /// <summary>A disc filling the whole image (rounded corners are cut from its quarters).</summary>
     public const string Round = "round";
@@ -73,7 +74,16 @@ public static class SpriteArt
             new(p => MathF.Max(Star(p, 0.98f, 0.45f) + 0.1f, -(p.X + p.Y * 0.3f)), Pale),
         },
         "circle" => new Layer[] { new(p => Circle(p, 0.94f), White) },
-        "arrow" => new Layer[] { new(p => Polygon(p, ArrowOutline) - 0.04f, White) },
+        "arrow" or "arrow-right" => new Layer[] { new(p => Polygon(p, ArrowOutline) - 0.04f, White) },
+        "arrow-left" => new Layer[] { new(p => Polygon(new Vector2(-p.X, p.Y), ArrowOutline) - 0.04f, White) },
+        "arrow-up" => new Layer[] { new(p => Polygon(new Vector2(p.Y, -p.X), ArrowOutline) - 0.04f, White) },
+        "arrow-down" => new Layer[] { new(p => Polygon(new Vector2(-p.Y, p.X), ArrowOutline) - 0.04f, White) },
+        "restart" => new Layer[]
+        {
+            // Three quarters of a ring, with an arrowhead where it opens.
+            new(p => MathF.Max(Ring(p, 0.6f, 0.13f), MathF.Min(p.X, -p.Y)), White),
+            new(p => Polygon(p, RestartHead), White),
+        },
         "flag" => new Layer[]
         {
             new(p => RoundedBox(p - new Vector2(-0.78f, 0f), new Vector2(0.06f, 0.95f), 0.05f), Ink),
@@ -89,6 +99,8 @@ public static class SpriteArt
         new(-0.85f, -0.22f), new(0.15f, -0.22f), new(0.15f, -0.6f), new(0.9f, 0f),
         new(0.15f, 0.6f), new(0.15f, 0.22f), new(-0.85f, 0.22f),
     };
+
+    private static readonly Vector2[] RestartHead = { new(0.22f, 0.02f), new(0.98f, 0.02f), new(0.6f, -0.42f) };
 
     private static readonly Vector2[] FlagCloth = MakeFlagCloth();
 

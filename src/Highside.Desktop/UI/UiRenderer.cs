@@ -159,18 +159,17 @@ public sealed class UiRenderer
 
         var font = _fonts.Get(size, bold);
         run.Measure(font);
-        if (text.FitToBox)
+        // Shrinking can move to a smaller font whose rounded glyph widths differ a little, so measure again.
+        for (int pass = 0; text.FitToBox && pass < 3; pass++)
         {
             float fit = MathF.Min(1f, rect.Height / BlockHeight(run, size));
             float widest = Widest(run, font, size);
             if (widest > 0f) fit = MathF.Min(fit, rect.Width / widest);
-            if (fit < 1f)
-            {
-                size *= fit;
-                if (size < 1f) return;
-                font = _fonts.Get(size, bold);
-                run.Measure(font);
-            }
+            if (fit >= 0.999f) break;
+            size *= fit;
+            if (size < 1f) return;
+            font = _fonts.Get(size, bold);
+            run.Measure(font);
         }
 
         var color = ColorBytes.From(text.Color, groupAlpha);

@@ -43,6 +43,9 @@ public sealed class GameWindow : IDisposable
         _fonts = new FontSet(regular, bold);
         _scene = new SceneRenderer(_sprites);
         _ui = new UiRenderer(_fonts, _sprites);
+        // From here on raylib's warnings only repeat what the program logs itself (no sound device, a font
+        // that failed to load), so only its errors are let through.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         _audio = AudioHost.Start();
         if (options.Benchmark) _benchmark = new BenchmarkRecorder(options.Frames);
         _draw = Draw;

@@ -1,13 +1,13 @@
-using System.Numerics;
 using Highside.Engine;
 
 namespace Highside.Game;
 
 /// <summary>
 /// Rides the current bike through the handlers a player's controls call, from what a player sees: the
-/// bike's pitch and spin, its speed, and the ground ahead. Throttle stays open; on the ground it leans to
-/// keep the bike square to the slope under it, in the air it works out where the bike will come down and
-/// turns it to meet that slope, counter-leaning in time to stop the spin.
+/// bike's pitch and spin, its speed, and the course ahead. Throttle stays open; on the ground it leans to
+/// keep the bike square to the slope under it, slows for bumps (hurdles, cones, rollers) and lifts the
+/// front wheel over them; in the air it works out where the bike will come down and turns it to meet that
+/// slope, counter-leaning in time to stop the spin.
 /// </summary>
 public class Autopilot : Component
 {
@@ -15,6 +15,11 @@ public class Autopilot : Component
 
     /// <summary>Height of the body above the ground when the bike stands on its wheels.</summary>
     private const float RideHeight = 0.65f;
+
+    private const float MaxLandingSlope = 35f * Deg;
+
+    /// <summary>Sampling step along the course when looking ahead, in metres.</summary>
+    private const float Step = 0.15f;
 
     /// <summary>Pitch error on the ground (radians, spin looked ahead) beyond which the autopilot leans against it.</summary>
     public float GroundTolerance = 6f * Deg;
@@ -25,8 +30,18 @@ public class Autopilot : Component
     /// <summary>Nose-up angle added to the landing slope, so the rear wheel meets the ground first.</summary>
     public float LandingNoseUp = 4f * Deg;
 
+    /// <summary>Braking assumed when slowing for a bump (m/s²).</summary>
+    public float Braking = 2f;
+
+    /// <summary>How long before the front wheel meets a bump the lift starts (s), and how high it lifts the nose (radians).</summary>
+    public float HopLead = 0.5f, HopPitch = 14f * Deg;
+
     private readonly GroundProfile _ground = new();
-    private bool _throttle, _leaningBack, _leaningForward;
+    private bool _throttle, _brake, _hardBrake, _leaningBack, _leaningForward;
+    private float _stuckSince, _reverseUntil = float.NegativeInfinity;
+
+    // A hop over a bump lasts until the front wheel is past it; the slope before the bump is the level to lift from.
+    private float _hopUntil = float.NegativeInfinity, _hopSlope;
 
     // How fast a lean turns the bike in the air, learnt while leaning (radians per second squared).
     private float _airTurnRate = 7f;
@@ -44,29 +59,57 @@ public class Autopilot : Component
             return;
         }
 
-        float pitch = Pitch(bike);
+        float pitch = Wrap(bike.body.Angle);
         float spin = bike.body.AngularVelocity.Z;
-        int lean = OnGround(bike, out float slope) ? GroundLean(pitch - slope, spin) : AirLean(bike, pitch, spin);
+        bool throttle = true, hardBrake = false;
+        int lean;
+        bool grounded = OnGround(bike, out float slope);
+        if (grounded)
+        {
+            lean = GroundLean(pitch - slope, spin);
+            Bumps(bike, slope, ref throttle, ref hardBrake, ref lean, pitch, spin);
+        }
+        else
+        {
+            lean = AirLean(bike, pitch, spin);
+        }
+        bool reverse = BackingOff(grounded && throttle && MathF.Abs(bike.body.Velocity.X) < 0.5f);
+        if (reverse)
+        {
+            throttle = hardBrake = false;
+            lean = 0;
+        }
         LearnTurnRate(spin, lean != 0 && !bike.onGround);
-
-        Hold(manager, throttle: true, back: lean > 0, forward: lean < 0);
+        Hold(manager, throttle, reverse, hardBrake, back: lean > 0, forward: lean < 0);
     }
 
-    private static float Pitch(Motorcycle_Controller bike) => Wrap(bike.body.Angle);
+    /// <summary>Held up against something (a fallen cone, a wall) for a while: rolls back a little to come at it again.</summary>
+    private bool BackingOff(bool held)
+    {
+        float now = Time.GameTime;
+        if (now < _reverseUntil) return true;
+        if (!held) _stuckSince = now;
+        else if (now - _stuckSince > 1.5f)
+        {
+            _reverseUntil = now + 0.8f;
+            _stuckSince = now + 0.8f;
+            return true;
+        }
+        return false;
+    }
 
     private static float Wrap(float radians) => MathF.IEEERemainder(radians, 2f * MathF.PI);
 
-    /// <summary>On the ground when a wheel reports contact or sits on the ground's outline; gives the slope between the wheels.</summary>
+    /// <summary>On the ground when a wheel reports contact or sits on the course's outline; gives the slope between the wheels.</summary>
     private bool OnGround(Motorcycle_Controller bike, out float slope)
     {
         var rear = bike.rearWheel.Position;
         var front = bike.frontWheel.Position;
-        bool underRear = _ground.At(rear.X, out float rearGround, out _);
-        bool underFront = _ground.At(front.X, out float frontGround, out _);
-        slope = underRear && underFront ? MathF.Atan2(frontGround - rearGround, front.X - rear.X) : 0f;
-        float wheelReach = RideHeight * 0.6f;
-        bool touching = (underRear && rear.Y - rearGround < wheelReach) || (underFront && front.Y - frontGround < wheelReach);
-        return touching || bike.frontGround || bike.rearGround;
+        float rearGround = _ground.Height(rear.X), frontGround = _ground.Height(front.X);
+        bool known = !float.IsNegativeInfinity(rearGround) && !float.IsNegativeInfinity(frontGround);
+        slope = known ? MathF.Atan2(frontGround - rearGround, front.X - rear.X) : 0f;
+        float reach = RideHeight * 0.6f;
+        return (known && (rear.Y - rearGround < reach || front.Y - frontGround < reach)) || bike.frontGround || bike.rearGround;
     }
 
     /// <summary>Lean against a nose that rises (a wheelie) or drops, judged a quarter second ahead.</summary>
@@ -79,6 +122,100 @@ public class Autopilot : Component
     }
 
     /// <summary>
+    /// Looks along the course for the next bump in reach of the brakes: slows to meet it at <see cref="BumpSpeed"/>
+    /// and, just before the front wheel gets there, lifts the nose to roll over it.
+    /// </summary>
+    private void Bumps(Motorcycle_Controller bike, float slope, ref bool throttle, ref bool hardBrake, ref int lean, float pitch, float spin)
+    {
+        var front = bike.frontWheel.Position;
+        float v = bike.body.Velocity.X;
+        if (front.X < _hopUntil)
+        {
+            float lift = pitch - _hopSlope + spin * 0.2f;
+            lean = lift < HopPitch ? 1 : lift > HopPitch + 12f * Deg ? -1 : 0;
+            return;
+        }
+        float reach = MathF.Max(0f, v * v - 25f) / (2f * Braking) + v * 0.6f + 2f;
+        if (!NextBump(front.X, reach, out float foot, out float top, out float height)) return;
+        float distance = foot - front.X;
+        float meet = BumpSpeed(height);
+        float allowed = MathF.Sqrt(meet * meet + 2f * Braking * MathF.Max(0f, distance - v * 0.4f));
+        if (v > allowed)
+        {
+            throttle = false;
+            hardBrake = v > allowed + 0.5f;
+        }
+        if (distance < MathF.Max(v, 1f) * HopLead)
+        {
+            _hopUntil = top + 0.3f;
+            _hopSlope = slope;
+        }
+    }
+
+    /// <summary>
+    /// The next bump within <paramref name="reach"/> of <paramref name="x"/>: a step up in the course, steeper
+    /// than the wheels roll over at speed and lower than a ramp, or a loose piece (which may still hang above
+    /// the track and come down onto it).
+    /// </summary>
+    private bool NextBump(float x, float reach, out float foot, out float top, out float height)
+    {
+        bool found = ScanForStep(x, reach, out foot, out top, out height, out float horizon);
+        foreach (var (minX, maxX, size) in _ground.Loose)
+        {
+            if (minX < x + 0.3f || minX > horizon || size < 0.12f || size > 0.9f || maxX - minX > 2.5f) continue;
+            if (found && minX >= foot) continue;
+            found = true;
+            foot = minX;
+            top = (minX + maxX) / 2f;
+            height = size;
+        }
+        return found;
+    }
+
+    /// <summary>How fast to meet a bump: the taller, the slower (m/s).</summary>
+    private static float BumpSpeed(float height) => Math.Clamp(14f - 16f * height, 5f, 12f);
+
+    /// <summary>The first step up along the course; <paramref name="horizon"/> is how far the look reached before a drop or its end.</summary>
+    private bool ScanForStep(float x, float reach, out float foot, out float top, out float height, out float horizon)
+    {
+        foot = top = height = 0f;
+        horizon = x;
+        float baseHeight = _ground.Height(x);
+        if (float.IsNegativeInfinity(baseHeight)) return false;
+        float previous = baseHeight, highest = baseHeight;
+        for (float at = x + Step; at < x + reach; at += Step)
+        {
+            float h = _ground.Height(at);
+            // Scanning stops at a drop ahead: beyond it the bike flies.
+            if (float.IsNegativeInfinity(h) || h < highest - 0.5f) return false;
+            horizon = at;
+            highest = MathF.Max(highest, h);
+            if (h - previous > 0.4f * Step)
+            {
+                float peak = h, peakAt = at;
+                for (float q = at + Step; q < at + 1.5f; q += Step)
+                {
+                    float hq = _ground.Height(q);
+                    if (hq > peak)
+                    {
+                        peak = hq;
+                        peakAt = q;
+                    }
+                }
+                height = peak - previous;
+                if (height > 0.12f && height < 0.9f)
+                {
+                    foot = at - Step;
+                    top = peakAt;
+                    return true;
+                }
+            }
+            previous = h;
+        }
+        return false;
+    }
+
+    /// <summary>
     /// Where the bike lands: its body's flight followed until it comes down to ride height over the ground.
     /// The lean aims the angle at which the spin would stop, were the bike counter-leant from now, at the
     /// landing slope.
@@ -88,19 +225,19 @@ public class Autopilot : Component
         var p = bike.body.Position;
         var v = bike.body.Velocity;
         float target = LandingNoseUp;
-        float gravity = -9.81f;
         for (float t = 0.05f; t < 3f; t += 0.05f)
         {
             float x = p.X + v.X * t;
-            float y = p.Y + v.Y * t + 0.5f * gravity * t * t;
-            if (_ground.At(x, out float h, out float s) && y - h < RideHeight)
+            float y = p.Y + v.Y * t - 4.905f * t * t;
+            if (y - _ground.Height(x) < RideHeight)
             {
-                target = s + LandingNoseUp;
+                // Ramps are gentler than this; anything steeper is the side of an obstacle, not a landing.
+                target = Math.Clamp(_ground.Slope(x), -MaxLandingSlope, MaxLandingSlope) + LandingNoseUp;
                 break;
             }
         }
-        float stopAt = pitch + spin * MathF.Abs(spin) / (2f * _airTurnRate);
-        float error = Wrap(target - stopAt);
+        // The turn still to come if the spin were stopped from now on, measured from the landing angle.
+        float error = Wrap(target - pitch) - spin * MathF.Abs(spin) / (2f * _airTurnRate);
         if (error > AirTolerance) return 1;
         if (error < -AirTolerance) return -1;
         return 0;
@@ -124,19 +261,27 @@ public class Autopilot : Component
     private void Release(MenuManager? manager)
     {
         _wasLeaningInAir = false;
-        if (manager.IsLive()) Hold(manager!, throttle: false, back: false, forward: false);
+        _hopUntil = float.NegativeInfinity;
+        _stuckSince = Time.GameTime;
+        if (manager.IsLive()) Hold(manager!, throttle: false, brake: false, hardBrake: false, back: false, forward: false);
     }
 
     /// <summary>Presses each wanted control (every frame, as a held key does) and releases, once, each no longer wanted.</summary>
-    private void Hold(MenuManager m, bool throttle, bool back, bool forward)
+    private void Hold(MenuManager m, bool throttle, bool brake, bool hardBrake, bool back, bool forward)
     {
         if (throttle) m.AccelerateStart();
         else if (_throttle) m.AccelerateStop();
+        if (brake) m.BrakeStart();
+        else if (_brake) m.BrakeStop();
+        if (hardBrake) m.SolidBrakeStart();
+        else if (_hardBrake) m.SolidBrakeStop();
         if (back) m.LeftStart();
         else if (_leaningBack) m.LeftStop();
         if (forward) m.RightStart();
         else if (_leaningForward) m.RightStop();
         _throttle = throttle;
+        _brake = brake;
+        _hardBrake = hardBrake;
         _leaningBack = back;
         _leaningForward = forward;
     }

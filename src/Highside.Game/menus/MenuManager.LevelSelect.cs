@@ -28,6 +28,9 @@ public partial class MenuManager
         _MainMenu.SetActive(false);
         _CarSelect.SetActive(true);
         _CarSelectsidePanel.SetActive(true);
+        // The garage shows its bike in the world behind the screens, so the cover that a return to the main
+        // menu leaves over the view comes off; the next level load puts it back.
+        _Overlay.SceneObject.SetActive(false);
         adshow = true;
         zoomshow = true;
         cointextStore.Value = CoinText(Prefs.GetFloat(PrefKeys.Coins));

@@ -68,7 +68,7 @@ public partial class MenuManager
     {
         Click();
         Time.TimeScale = 1f;
-        Scenes.Load(Scenes.ActiveName);
+        Scenes.Load(Scenes.ActiveIndex);
     }
 
     /// <summary>Back to the main menu from the pause screen: covers the view, removes the bike, restores time and music.</summary>

@@ -38,17 +38,20 @@ public sealed class HandednessTests
             Assert.True(Vector3.Distance(expected, Vector3.Transform(Handedness.Point(v), mirrored)) < 1e-4f);
         }
         Assert.True(mirrored.GetDeterminant() > 0f, "a mirrored transform must not flip triangles");
-        Assert.Equal(Matrix4x4.Transpose(mirrored), Handedness.ToRaylib(engine));
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void CameraShowsEngineRightOnTheRightAndUpAtTheTop(bool orthographic)
+    [InlineData(false, 0f)]
+    [InlineData(true, 0f)]
+    [InlineData(false, 90f)]
+    [InlineData(true, -135f)]
+    public void CameraShowsItsRightOnTheRightAndItsUpAtTheTop(bool orthographic, float yaw)
     {
         var camera = new Camera { FieldOfView = 60, Orthographic = orthographic, OrthographicSize = 5 };
-        var eye = new Vector3(0, 0, -10);
-        var viewProjection = CameraMatrices.Projection(camera, 16f / 9f) * CameraMatrices.View(eye, Vector3.UnitZ, Vector3.UnitY);
+        var rotation = EulerMath.FromEuler(0, yaw, 0);
+        Vector3 Axis(Vector3 local) => Vector3.Transform(local, rotation);
+        var eye = new Vector3(3, 1, -2);
+        var viewProjection = CameraMatrices.Projection(camera, 16f / 9f) * CameraMatrices.View(eye, rotation);
 
         Vector3 Ndc(Vector3 p)
         {
@@ -56,9 +59,10 @@ public sealed class HandednessTests
             return new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
         }
 
-        Assert.True(Ndc(Vector3.Zero).Length() < 1f && MathF.Abs(Ndc(Vector3.Zero).X) < 1e-5f);
-        Assert.True(Ndc(new Vector3(2, 0, 0)).X > 0.05f, "+x is right");
-        Assert.True(Ndc(new Vector3(0, 2, 0)).Y > 0.05f, "+y is up");
-        Assert.True(Ndc(new Vector3(0, 0, 5)).Z > Ndc(Vector3.Zero).Z, "+z is farther away");
+        var ahead = eye + Axis(Vector3.UnitZ) * 10;
+        Assert.True(MathF.Abs(Ndc(ahead).X) < 1e-4f && MathF.Abs(Ndc(ahead).Y) < 1e-4f, $"{Ndc(ahead)}");
+        Assert.True(Ndc(ahead + Axis(Vector3.UnitX) * 2).X > 0.05f, "the camera's right is on the right");
+        Assert.True(Ndc(ahead + Axis(Vector3.UnitY) * 2).Y > 0.05f, "the camera's up is at the top");
+        Assert.True(Ndc(ahead + Axis(Vector3.UnitZ) * 5).Z > Ndc(ahead).Z, "farther along its forward is deeper");
     }
 }

@@ -31,7 +31,8 @@ public sealed class ShapeGeometryTests
     public void ShapesEncloseTheirVolumeWithOutwardFacesAndNormals(string name)
     {
         var (mesh, volume) = Shape(name);
-        Assert.True(MathF.Abs(mesh.SignedVolume() - volume) < volume * 0.02f, $"{name}: volume {mesh.SignedVolume()} for {volume}");
+        float enclosed = SignedVolume(mesh);
+        Assert.True(MathF.Abs(enclosed - volume) < volume * 0.02f, $"{name}: volume {enclosed} for {volume}");
         for (int i = 0; i < mesh.Indices.Count; i += 3)
         {
             var a = mesh.Positions[mesh.Indices[i]];
@@ -44,6 +45,15 @@ public sealed class ShapeGeometryTests
                 Assert.True(Vector3.Dot(n, face) > 0f, $"{name}: a vertex normal points against its triangle");
             }
         }
+    }
+
+    // Positive when the triangles face outward (counter-clockwise seen from outside).
+    private static float SignedVolume(MeshData mesh)
+    {
+        float sum = 0f;
+        for (int i = 0; i < mesh.Indices.Count; i += 3)
+            sum += Vector3.Dot(mesh.Positions[mesh.Indices[i]], Vector3.Cross(mesh.Positions[mesh.Indices[i + 1]], mesh.Positions[mesh.Indices[i + 2]]));
+        return sum / 6f;
     }
 
     [Fact]

@@ -48,12 +48,24 @@ public sealed class WindowProcessTests : IDisposable
     [Fact]
     public void WithoutADisplayItSaysSoInsteadOfCrashing()
     {
-        var result = HighsideProcess.Run(new[] { "--prefs", Prefs }, configure: start =>
-        {
-            start.Environment.Remove("DISPLAY");
-            start.Environment.Remove("WAYLAND_DISPLAY");
-        });
+        var result = RunWithDisplay(null);
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("no display", result.Errors);
     }
+
+    [XvfbFact] // where xvfb is installed, so are the X libraries the check needs
+    public void AnUnreachableXDisplayIsReportedInsteadOfCrashing()
+    {
+        var result = RunWithDisplay(":4242");
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("cannot connect to the X display ':4242'", result.Errors);
+    }
+
+    private HighsideProcess.Result RunWithDisplay(string? display) =>
+        HighsideProcess.Run(new[] { "--prefs", Prefs }, configure: start =>
+        {
+            start.Environment.Remove("WAYLAND_DISPLAY");
+            if (display == null) start.Environment.Remove("DISPLAY");
+            else start.Environment["DISPLAY"] = display;
+        });
 }

@@ -20,6 +20,7 @@ public class LoadingAndTintTests
         var host = new HeadlessHost(0.02f);
         GameContent.Register();
         // The program opens with the first scene of the build.
+        Assert.Equal(0, Scenes.IndexOf(LoadingScene.Name));
         Scenes.Load(0);
         host.Frame();
         Assert.Equal(LoadingScene.Name, Scenes.ActiveName);

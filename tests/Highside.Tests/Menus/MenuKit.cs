@@ -3,24 +3,24 @@ using Highside.Game;
 
 namespace Highside.Tests.Menus;
 
-/// <summary>Screens of the game manager named by field, set and checked from short specs such as "-_MainMenu exitpanel".</summary>
+/// <summary>Screens of the game manager named by field, set and checked from short lists such as "-_MainMenu exitpanel".</summary>
 internal static class MenuKit
 {
     public static SceneObject Field(MenuManager m, string name) =>
         (SceneObject)(typeof(MenuManager).GetField(name)?.GetValue(m) ?? throw new ArgumentException($"no screen field {name}"));
 
     /// <summary>Activates each named screen; a leading '-' deactivates it.</summary>
-    public static void Apply(MenuManager m, string spec)
+    public static void Apply(MenuManager m, string states)
     {
-        foreach (var (name, on) in Parse(spec)) Field(m, name).SetActive(on);
+        foreach (var (name, on) in Parse(states)) Field(m, name).SetActive(on);
     }
 
-    /// <summary>The named screens whose state differs from the spec (empty when all match).</summary>
-    public static List<string> Mismatches(MenuManager m, string spec) =>
-        Parse(spec).Where(s => Field(m, s.Name).ActiveSelf != s.On).Select(s => (s.On ? "" : "-") + s.Name).ToList();
+    /// <summary>The named screens whose state differs from the list (empty when all match).</summary>
+    public static List<string> Mismatches(MenuManager m, string states) =>
+        Parse(states).Where(s => Field(m, s.Name).ActiveSelf != s.On).Select(s => (s.On ? "" : "-") + s.Name).ToList();
 
-    private static IEnumerable<(string Name, bool On)> Parse(string spec) =>
-        spec.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(t => t[0] == '-' ? (t[1..], false) : (t, true));
+    private static IEnumerable<(string Name, bool On)> Parse(string states) =>
+        states.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(t => t[0] == '-' ? (t[1..], false) : (t, true));
 
     /// <summary>One-shots played on the effects source so far; in the menus every one is a button click.</summary>
     public static int Clicks(MenuManager m) => m._SFXSource.OneShotCount;

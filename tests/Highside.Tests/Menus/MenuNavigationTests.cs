@@ -91,7 +91,7 @@ public class MenuNavigationTests
     }
 
     [Fact]
-    public void The_main_menu_from_the_pause_screen_keeps_the_last_mode_scenery_and_an_opaque_overlay()
+    public void The_main_menu_from_the_pause_screen_keeps_the_last_mode_scenery_and_covers_the_view_until_the_garage()
     {
         var w = GameWorld.Start();
         MenuKit.OpenMode(w, 3);
@@ -105,6 +105,10 @@ public class MenuNavigationTests
         var m = w.Manager;
         Assert.Empty(MenuKit.Mismatches(m, "_MainMenu -_PausedScreen forest -desert -desertsky -night -nightsky -city -snow"));
         Assert.Equal(1f, m._Overlay.Alpha);
+
+        // The garage's showroom is drawn in the world, so the cover must not stay over it.
+        MenuKit.EnterGarage(w);
+        Assert.False(m._Overlay.SceneObject.ActiveSelf);
     }
 
     [Fact]

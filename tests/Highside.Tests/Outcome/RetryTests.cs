@@ -225,8 +225,7 @@ public class RetryTests
         Assert.Equal(41, m._LevelNumber);
         Assert.Equal(41, w.Prefs.GetInt("levelMax4"));
         Assert.True(m._CarSelect.ActiveInHierarchy);
-        Assert.True(m._Overlay.SceneObject.ActiveSelf);
-        Assert.Equal(1f, m._Overlay.Alpha);
+        Assert.False(m._Overlay.SceneObject.ActiveSelf); // the garage takes the cover down to show its bike
         Assert.False(m._LoadScreen.ActiveInHierarchy);
         Assert.True(MenuManager.adshow && MenuManager.zoomshow);
     }

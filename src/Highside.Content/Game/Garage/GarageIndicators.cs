@@ -13,6 +13,9 @@ internal sealed class GarageIndicators : Component
     public SceneObject[] ChipLocks = Array.Empty<SceneObject>();
     public Image BikesTab = null!, CoinsTab = null!;
 
+    // Built once, so watching the ownership every frame makes no strings.
+    private static readonly string[] OwnershipKeys = Enumerable.Range(0, MenuManager.BikeCount).Select(PrefKeys.Bike).ToArray();
+
     protected override void OnLateFrame()
     {
         if (!Manager._CarSelect.ActiveInHierarchy) return;
@@ -23,7 +26,7 @@ internal sealed class GarageIndicators : Component
         for (int k = 0; k < Chips.Length; k++)
         {
             Chips[k].Color = k == Manager.bikeindex ? Theme.Accent : Theme.PanelLight;
-            ChipLocks[k].SetActive(k > 0 && Prefs.GetInt(PrefKeys.Bike(k)) != 1);
+            ChipLocks[k].SetActive(k > 0 && Prefs.GetInt(OwnershipKeys[k]) != 1);
         }
     }
 }

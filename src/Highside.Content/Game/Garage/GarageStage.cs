@@ -8,7 +8,8 @@ namespace Highside.Content.Game.Garage;
 /// <summary>
 /// The garage's showroom, far below the courses: a turntable with a look-only copy of each bike and a camera
 /// that fills the screen behind the garage's screens. The showroom is up while the garage is, and each copy
-/// shows while its bike's panel does; a newly shown bike starts turned three-quarters towards the player.
+/// shows while its bike's panel does (the turntable only while one does); a newly shown bike starts turned
+/// three-quarters towards the player.
 /// </summary>
 internal sealed class GarageStage : Component
 {
@@ -29,8 +30,8 @@ internal sealed class GarageStage : Component
         stage.Showroom = showroom;
 
         var camera = new SceneObject("GarageCamera", showroom);
-        camera.Transform.LocalPosition = new Vector3(0f, 1.45f, -4.9f);
-        camera.Transform.LookAt(Origin + new Vector3(0f, 0.55f, 0f));
+        camera.Transform.LocalPosition = new Vector3(0f, 1.6f, -6.6f);
+        camera.Transform.LookAt(Origin + new Vector3(0f, 0.85f, 0f));
         camera.Add(new Camera
         {
             FieldOfView = 38f, Depth = 1, Near = 0.1f, Far = 80f,
@@ -38,13 +39,13 @@ internal sealed class GarageStage : Component
         });
 
         Shapes.Box(showroom, "Floor", new Vector3(0, -0.26f, 12f), new Vector3(60, 0.2f, 44), new Material("garageFloor", Color.FromBytes(34, 38, 48)));
-        Shapes.Shape(showroom, "StandGlow", new Vector3(0, -0.13f, 0), ShapeKind.Cylinder, new Vector3(3.7f, 0.06f, 1),
-            new Material("garageGlow", Color.FromBytes(255, 122, 26)) { Unlit = true });
         var table = new SceneObject("Turntable", showroom);
         table.Transform.LocalRotation = StartTurn;
         table.Add(new MotionAnimator { Motion = MotionKind.Spin, Axis = Vector3.UnitY, Speed = 24f });
         Shapes.Shape(table, "Stand", new Vector3(0, -0.08f, 0), ShapeKind.Cylinder, new Vector3(3.5f, 0.16f, 1),
             new Material("garageStand", Color.FromBytes(70, 76, 90)));
+        Shapes.Shape(table, "StandGlow", new Vector3(0, -0.14f, 0), ShapeKind.Cylinder, new Vector3(3.62f, 0.05f, 1),
+            new Material("garageGlow", Color.FromBytes(214, 96, 20)) { Unlit = true });
         stage.Turntable = table;
 
         stage.Displays = new SceneObject[bikes.Count];
@@ -66,6 +67,7 @@ internal sealed class GarageStage : Component
             Displays[k].SetActive(on);
             if (on) shown = k;
         }
+        Turntable.SetActive(shown >= 0);
         if (shown == _shown) return;
         _shown = shown;
         Turntable.Transform.LocalRotation = StartTurn;

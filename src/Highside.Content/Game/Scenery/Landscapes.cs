@@ -49,7 +49,7 @@ internal static class Landscapes
     public static void Night(SceneObject land, SceneObject sky)
     {
         var p = SceneryPalette.Night;
-        Sky(sky, p, 36f, Color.FromBytes(236, 236, 214), sunX: 120f, sunY: 120f);
+        Sky(sky, p, 34f, Color.FromBytes(236, 236, 214), sunX: 240f, sunY: 92f);
         var star = Flat("nightStar", Color.FromBytes(230, 234, 255));
         for (int i = 0; i < 48; i++)
             Star(sky, "Star" + i, FarFrom + 120 + i * 24f + Noise(i, 21) * 20f, 60f + Noise(i, 22) * 170f, 0.9f + Noise(i, 23) * 1.2f, star);
@@ -61,16 +61,15 @@ internal static class Landscapes
         for (int i = 0; i < 20; i++) Lamp(land, "Lamp" + i, NearFrom + i * 30f, 9f, post, glow);
         var windows = Flat("nightWindows", Color.FromBytes(255, 200, 110));
         var wall = Flat("nightHouse", Color.FromBytes(16, 20, 36));
-        for (int i = 0; i < 9; i++)
-            Building(land, "House" + i, MidFrom + 80 + i * 80f + Noise(i, 24) * 30f, 70f,
-                new Vector3(10 + Noise(i, 25) * 8, 8 + Noise(i, 26) * 5, 8), wall, windows);
+        for (int i = 0; i < 12; i++)
+            House(land, "House" + i, MidFrom + 60 + i * 62f + Noise(i, 24) * 24f, 96f, 6f + Noise(i, 25) * 4f, wall, windows);
     }
 
     /// <summary>Pine forest on green hills below blue mountains.</summary>
     public static void Forest(SceneObject land)
     {
         var p = SceneryPalette.Forest;
-        Sky(land, p, 46f, Color.FromBytes(255, 252, 226), sunX: 320f, sunY: 95f);
+        Sky(land, p, 44f, Color.FromBytes(255, 252, 226), sunX: 300f, sunY: 62f);
         Ground(land, Lit("forestGround", p.Ground));
         var range = new PeakRange(140f, 4, 95f, -10f);
         Ridge(land, "Mountains", 320f, GroundTop, FarFrom, FarTo, 7f, range.Height, Flat("forestMountain", p.Far));
@@ -78,7 +77,7 @@ internal static class Landscapes
         var needles = Lit("forestNeedles", p.Near);
         var trunk = Lit("forestTrunk", Color.FromBytes(96, 62, 36));
         for (int i = 0; i < 44; i++)
-            Pine(land, "Pine" + i, NearFrom + i * 13.5f + Noise(i, 31) * 9f, 11f + Noise(i, 32) * 26f, 6f + Noise(i, 33) * 7f, needles, trunk);
+            Pine(land, "Pine" + i, NearFrom + i * 13.5f + Noise(i, 31) * 9f, 15f + Noise(i, 32) * 26f, 5f + Noise(i, 33) * 5f, needles, trunk);
     }
 
     /// <summary>A city at dusk: a far skyline, towers behind the course and lit street lamps.</summary>
@@ -107,13 +106,13 @@ internal static class Landscapes
     public static void Snow(SceneObject land)
     {
         var p = SceneryPalette.Snow;
-        Sky(land, p, 40f, Color.FromBytes(255, 255, 240), sunX: 150f, sunY: 110f);
+        Sky(land, p, 40f, Color.FromBytes(255, 255, 240), sunX: 270f, sunY: 66f);
         Ground(land, Lit("snowGround", p.Ground));
         var range = new PeakRange(120f, 8, 120f, -14f);
         Ridge(land, "Peaks", 320f, GroundTop, FarFrom, FarTo, 6f, range.Height, Flat("snowRock", p.Far));
         var cap = Flat("snowCap", Color.FromBytes(248, 250, 255));
         int n = 0;
-        foreach (var outline in range.Caps(FarFrom, FarTo, 58f))
+        foreach (var outline in range.Caps(FarFrom, FarTo, 42f))
         {
             var obj = new SceneObject("PeakSnow" + n++, land);
             obj.Transform.LocalPosition = new Vector3(0, GroundTop, 318f);
@@ -124,7 +123,7 @@ internal static class Landscapes
         var trunk = Lit("snowTrunk", Color.FromBytes(80, 58, 44));
         var frost = Lit("snowFrost", Color.FromBytes(250, 252, 255));
         for (int i = 0; i < 40; i++)
-            Pine(land, "Pine" + i, NearFrom + i * 15f + Noise(i, 51) * 10f, 11f + Noise(i, 52) * 24f, 5.5f + Noise(i, 53) * 6f, needles, trunk, frost);
+            Pine(land, "Pine" + i, NearFrom + i * 15f + Noise(i, 51) * 10f, 15f + Noise(i, 52) * 24f, 5f + Noise(i, 53) * 5f, needles, trunk, frost);
     }
 
     /// <summary>The width and height of block <paramref name="i"/> of the far skyline; a few are low gaps.</summary>

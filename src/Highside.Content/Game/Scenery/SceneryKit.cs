@@ -19,15 +19,18 @@ internal static class SceneryKit
     public static Material Lit(string name, Color color) => new(name, color);
     public static Material Flat(string name, Color color) => new(name, color) { Unlit = true };
 
-    /// <summary>The plain behind the course, up to the horizon.</summary>
+    /// <summary>
+    /// The plain behind the course, a little below the course's own ground, from just behind the course to the
+    /// horizon and deep enough that nothing shows below it.
+    /// </summary>
     public static void Ground(SceneObject parent, Material material) =>
-        Shapes.Box(parent, "Ground", new Vector3(CourseMiddle, GroundTop - 0.5f, 225f), new Vector3(1800, 1, 440), material);
+        Shapes.Box(parent, "Ground", new Vector3(CourseMiddle, GroundTop - 30f, 222.25f), new Vector3(1800, 60, 435.5f), material);
 
     /// <summary>A sky wall in bands that darken from the horizon up, with a sun or moon.</summary>
     public static void Sky(SceneObject parent, SceneryPalette palette, float sunSize, Color sunColor, float sunX = 260f, float sunY = 55f)
     {
         // Band bottoms and tops (metres at the sky wall); the lowest band reaches below the horizon.
-        float[] edges = { -120f, 18f, 45f, 80f, 125f, 180f, 520f };
+        float[] edges = { -120f, 10f, 22f, 36f, 52f, 70f, 92f, 118f, 150f, 190f, 520f };
         for (int i = 0; i < edges.Length - 1; i++)
         {
             float t = 1f - i / (float)(edges.Length - 2);
@@ -135,6 +138,19 @@ internal static class SceneryKit
         for (int row = 0; row < rows; row++)
             Shapes.Box(building, "Windows" + row, new Vector3(0, 4f + row * 7f, -size.Z / 2 - 0.05f),
                 new Vector3(size.X * 0.78f, 1.6f, 0.1f), windows);
+    }
+
+    /// <summary>A small house with a pitched roof and two lit windows.</summary>
+    public static void House(SceneObject parent, string name, float x, float z, float width, Material wall, Material windows)
+    {
+        var house = Place(parent, name, x, z);
+        float height = width * 0.7f;
+        Shapes.Box(house, "Walls", new Vector3(0, height / 2, 0), new Vector3(width, height, width * 0.8f), wall);
+        var roof = new SceneObject("Roof", house);
+        Shapes.Extruded(roof, new[] { new Vector2(-width * 0.6f, height), new Vector2(width * 0.6f, height), new Vector2(0, height + width * 0.45f) }, width * 0.85f, wall);
+        for (int i = 0; i < 2; i++)
+            Shapes.Box(house, "Window" + i, new Vector3((i - 0.5f) * width * 0.45f, height * 0.5f, -width * 0.4f - 0.05f),
+                new Vector3(width * 0.18f, height * 0.28f, 0.1f), windows);
     }
 
     /// <summary>A point in the sky wall, for stars.</summary>

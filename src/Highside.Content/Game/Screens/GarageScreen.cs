@@ -21,7 +21,7 @@ internal static class GarageScreen
         // The side panel is drawn first, so the garage's panels cover it.
         var side = Screen(canvas, "CarSelectsidePanel");
         m._CarSelectsidePanel = side;
-        m.selectbtn = Button(side, "selectbtn", BottomRight, new Vector2(-30, -26), new Vector2(220, 70), "SELECT", m.Carplay, Theme.Go, 32).SceneObject;
+        m.selectbtn = Button(side, "selectbtn", BottomRight, new Vector2(-30, -26), new Vector2(200, 70), "SELECT", m.Carplay, Theme.Go, 32).SceneObject;
         Button(side, "PreviousBikeButton", Left, new Vector2(30, -10), new Vector2(84, 84), "<", () => m.bikespanelfuntion(Step(m.bikeindex, -1)), Theme.PanelLight, 48);
         Button(side, "NextBikeButton", Right, new Vector2(-30, -10), new Vector2(84, 84), ">", () => m.bikespanelfuntion(Step(m.bikeindex, 1)), Theme.PanelLight, 48);
         var chips = Chips(side, m);
@@ -32,8 +32,8 @@ internal static class GarageScreen
         Label(garage, "GarageTitle", TopLeft, new Vector2(36, 16), new Vector2(240, 54), "GARAGE", 44, Theme.TextLight, TextAlign.Left);
         var bikesTab = Button(garage, "BikesTabButton", Top, new Vector2(-110, 16), new Vector2(200, 54), "BIKES", m.storeTab, Theme.Accent);
         var coinsTab = Button(garage, "CoinsTabButton", Top, new Vector2(110, 16), new Vector2(200, 54), "COINS", m.inappTab, Theme.PanelLight);
-        Picture(garage, "BalanceIcon", TopRight, new Vector2(-250, 21), new Vector2(44, 44), "coin");
-        m.cointextStore = Label(garage, "cointextStore", TopRight, new Vector2(-36, 16), new Vector2(200, 54), "0", 38, Theme.Gold, TextAlign.Right);
+        Picture(garage, "BalanceIcon", TopRight, new Vector2(-214, 21), new Vector2(44, 44), "coin");
+        m.cointextStore = Label(garage, "cointextStore", TopRight, new Vector2(-30, 16), new Vector2(172, 54), "0", 38, Theme.Gold, TextAlign.Left);
 
         m.biketab = Screen(garage, "biketab", active: true);
         m.bikespanel = new SceneObject[MenuManager.BikeCount];
@@ -44,7 +44,7 @@ internal static class GarageScreen
             m.bikespanel[k].SetActive(k == 0);
         }
         m.cointab = CoinTab(garage);
-        var back = Button(garage, "GarageBackButton", BottomLeft, new Vector2(30, -26), new Vector2(220, 70), "BACK", m.Carback, Theme.PanelLight, 30);
+        var back = Button(garage, "GarageBackButton", BottomLeft, new Vector2(30, -26), new Vector2(200, 70), "BACK", m.Carback, Theme.PanelLight, 30);
         back.SceneObject.Add(new BackButton());
         m.cashfailpanel = CashFailPanel(garage, m);
 
@@ -61,7 +61,7 @@ internal static class GarageScreen
     /// <summary>A row of numbered thumbnails, one per bike, each with a small lock mark.</summary>
     private static (Image[] Images, SceneObject[] Locks) Chips(SceneObject side, MenuManager m)
     {
-        const float width = 50, gap = 8;
+        const float width = 54, gap = 6;
         var row = Box(side, "BikeChips", Bottom, new Vector2(0, -30), new Vector2(MenuManager.BikeCount * (width + gap) - gap, 44));
         var images = new Image[MenuManager.BikeCount];
         var locks = new SceneObject[MenuManager.BikeCount];
@@ -71,7 +71,7 @@ internal static class GarageScreen
             var chip = Button(row, "BikeChip" + k, Left, new Vector2(k * (width + gap), 0), new Vector2(width, 44), (k + 1).ToString(),
                 () => m.bikespanelfuntion(bike), Theme.PanelLight, 22);
             images[k] = chip.GetComponent<Image>()!;
-            locks[k] = Picture(chip.SceneObject, "BikeChipLock" + k, TopRight, new Vector2(6, -6), new Vector2(20, 20), "lock").SceneObject;
+            locks[k] = Picture(chip.SceneObject, "BikeChipLock" + k, TopRight, new Vector2(-2, 2), new Vector2(15, 15), "lock").SceneObject;
         }
         return (images, locks);
     }
@@ -79,23 +79,23 @@ internal static class GarageScreen
     private static SceneObject BikePanel(SceneObject biketab, int k, MenuManager m)
     {
         var panel = Screen(biketab, "bikespanel" + k, active: true);
-        var spec = BikeLibrary.Specs[k];
-        Label(panel, "BikeName", Top, new Vector2(0, 104), new Vector2(700, 58), spec.Name.ToUpperInvariant(), 48);
-        Label(panel, "BikeInfo", Top, new Vector2(0, 164), new Vector2(700, 30), $"BIKE {k + 1} OF {MenuManager.BikeCount}  ·  {StyleName(spec.Style)}", 22, Theme.TextDim);
+        var bike = BikeLibrary.Specs[k];
+        Label(panel, "BikeName", Top, new Vector2(0, 96), new Vector2(700, 58), bike.Name.ToUpperInvariant(), 48);
+        Label(panel, "BikeInfo", Top, new Vector2(0, 152), new Vector2(700, 30), $"BIKE {k + 1} OF {MenuManager.BikeCount}  ·  {StyleName(bike.Style)}", 22, Theme.TextDim);
         if (k == 0)
         {
-            Label(panel, "BikeOwned", Bottom, new Vector2(0, -130), new Vector2(620, 40), "Your first bike: always in the garage.", 24, Theme.TextDim);
+            Label(panel, "BikeOwned", Bottom, new Vector2(0, -118), new Vector2(620, 40), "Your first bike: always in the garage.", 24, Theme.TextDim);
             return panel;
         }
 
         var (needed, charge) = MenuManager.BikePrice(k);
-        var lockPanel = Panel(panel, "bikelock" + k, Bottom, new Vector2(0, -104), new Vector2(620, 104), Theme.Panel, 20);
+        var lockPanel = Panel(panel, "bikelock" + k, Bottom, new Vector2(0, -98), new Vector2(620, 88), Theme.Panel, 20);
         m.bikelock[k - 1] = lockPanel;
-        Picture(lockPanel, "LockIcon", Left, new Vector2(20, 0), new Vector2(64, 64), "lock");
-        Label(lockPanel, "Price", Left, new Vector2(104, -16), new Vector2(300, 40), "PRICE " + charge, 32, Theme.Gold, TextAlign.Left);
-        string note = needed > charge ? $"Needs {needed} coins in the bank" : "Locked";
-        Label(lockPanel, "PriceNote", Left, new Vector2(104, 22), new Vector2(300, 26), note, 19, Theme.TextDim, TextAlign.Left);
-        Button(lockPanel, "BuyButton" + k, Right, new Vector2(-20, 0), new Vector2(170, 64), "BUY", m.carunlock1, Theme.Go, 30);
+        Picture(lockPanel, "LockIcon", Left, new Vector2(22, 0), new Vector2(56, 56), "lock");
+        Label(lockPanel, "Price", Left, new Vector2(100, -14), new Vector2(300, 40), "PRICE " + charge, 32, Theme.Gold, TextAlign.Left);
+        string note = needed > charge ? $"Needs {needed} coins in the bank" : "Yours to keep once bought";
+        Label(lockPanel, "PriceNote", Left, new Vector2(100, 20), new Vector2(300, 26), note, 19, Theme.TextDim, TextAlign.Left);
+        Button(lockPanel, "BuyButton" + k, Right, new Vector2(-16, 0), new Vector2(170, 60), "BUY", m.carunlock1, Theme.Go, 30);
         return panel;
     }
 
@@ -113,7 +113,7 @@ internal static class GarageScreen
     private static SceneObject CoinTab(SceneObject garage)
     {
         var tab = Screen(garage, "cointab");
-        var panel = Panel(tab, "CoinInfoPanel", Center, new Vector2(0, 20), new Vector2(780, 470), Theme.Panel, 24);
+        var panel = Panel(tab, "CoinInfoPanel", Center, new Vector2(0, 20), new Vector2(780, 470), Theme.Panel.WithAlpha(0.97f), 24);
         Label(panel, "CoinInfoTitle", Top, new Vector2(0, 24), new Vector2(700, 56), "HOW TO EARN COINS", 42, Theme.Gold);
         string[] lines =
         {
@@ -133,12 +133,12 @@ internal static class GarageScreen
     private static SceneObject CashFailPanel(SceneObject garage, MenuManager m)
     {
         var screen = Screen(garage, "cashfailpanel", backdrop: Theme.Backdrop);
-        var panel = Panel(screen, "CashFailBox", Center, Vector2.Zero, new Vector2(580, 300), Theme.Panel, 24);
+        var panel = Panel(screen, "CashFailBox", Center, Vector2.Zero, new Vector2(580, 300), Theme.Panel.WithAlpha(0.97f), 24);
         Label(panel, "CashFailTitle", Top, new Vector2(0, 26), new Vector2(520, 56), "NOT ENOUGH COINS", 40, Theme.Danger);
         Label(panel, "CashFailText", Top, new Vector2(0, 96), new Vector2(520, 64), "Win races and pick up coins\nto save up for this bike.", 24, Theme.TextDim);
-        var ok = Button(panel, "CashFailCloseButton", Bottom, new Vector2(-120, -30), new Vector2(200, 64), "OK", m.cashpanelclose, Theme.PanelLight);
+        var ok = Button(panel, "CashFailCloseButton", Bottom, new Vector2(-125, -30), new Vector2(210, 64), "OK", m.cashpanelclose, Theme.PanelLight);
         ok.SceneObject.Add(new BackButton());
-        Button(panel, "CashFailEarnButton", Bottom, new Vector2(120, -30), new Vector2(200, 64), "HOW TO EARN", m.inappTab, Theme.Accent, 22);
+        Button(panel, "CashFailEarnButton", Bottom, new Vector2(125, -30), new Vector2(210, 64), "HOW TO EARN", m.inappTab, Theme.Accent);
         return screen;
     }
 }

@@ -17,15 +17,14 @@ internal static class MenuScreens
         BuildQuitConfirmation(canvas, m);
         BuildNotice(canvas, m);
         ModeScreens.Build(canvas, m);
-        // The race HUD steers with the arrows, so menu focus keeps off the keyboard while it is up.
-        m._GameScreen2.Add(new KeyboardCapture());
         canvas.Add(new SoundIndicatorSync { Manager = m });
     }
 
     private static void BuildMainMenu(SceneObject canvas, MenuManager m)
     {
-        var menu = Screen(canvas, "MainMenu", active: true, backdrop: new Color(0.03f, 0.04f, 0.07f, 0.38f));
+        var menu = Screen(canvas, "MainMenu", active: true);
         m._MainMenu = menu;
+        Panel(menu, "TitlePlate", Top, new Vector2(0, 48), new Vector2(820, 236), new Color(0.03f, 0.04f, 0.07f, 0.45f), 28);
         Label(menu, "Title", Top, new Vector2(0, 64), new Vector2(900, 140), "HIGHSIDE", 124, Theme.TextLight);
         Panel(menu, "TitleRule", Top, new Vector2(0, 206), new Vector2(300, 6), Theme.Accent, 3);
         Label(menu, "Subtitle", Top, new Vector2(0, 222), new Vector2(700, 40), "MOTORBIKE STUNT RACING", 28, Theme.Gold);
@@ -45,7 +44,7 @@ internal static class MenuScreens
     private static void BuildSettings(SceneObject canvas, MenuManager m)
     {
         m.settingpanel = Screen(canvas, "settingpanel", backdrop: Theme.Backdrop);
-        var panel = Panel(m.settingpanel, "SettingsPanel", Center, Vector2.Zero, new Vector2(680, 520), Theme.Panel, 24);
+        var panel = Panel(m.settingpanel, "SettingsPanel", Center, Vector2.Zero, new Vector2(680, 520), Theme.Panel.WithAlpha(0.97f), 24);
         Label(panel, "SettingsTitle", Top, new Vector2(0, 24), new Vector2(600, 60), "SETTINGS", 48);
 
         Label(panel, "SoundCaption", Top, new Vector2(-120, 112), new Vector2(260, 56), "Sound", 30, Theme.TextLight, TextAlign.Left);
@@ -70,7 +69,7 @@ internal static class MenuScreens
     private static void BuildQuitConfirmation(SceneObject canvas, MenuManager m)
     {
         m.exitpanel = Screen(canvas, "exitpanel", backdrop: Theme.Backdrop);
-        var panel = Panel(m.exitpanel, "QuitPanel", Center, Vector2.Zero, new Vector2(540, 260), Theme.Panel, 24);
+        var panel = Panel(m.exitpanel, "QuitPanel", Center, Vector2.Zero, new Vector2(540, 260), Theme.Panel.WithAlpha(0.97f), 24);
         Label(panel, "QuitQuestion", Top, new Vector2(0, 34), new Vector2(480, 70), "Quit Highside?", 44);
         Button(panel, "QuitYesButton", Bottom, new Vector2(-120, -34), new Vector2(200, 68), "YES", m.yes, Theme.Danger, 30);
         var no = Button(panel, "QuitNoButton", Bottom, new Vector2(120, -34), new Vector2(200, 68), "NO", m.no, Theme.PanelLight, 30);
@@ -80,7 +79,7 @@ internal static class MenuScreens
     private static void BuildNotice(SceneObject canvas, MenuManager m)
     {
         m.Nonetpanel = Screen(canvas, "Nonetpanel", backdrop: Theme.Backdrop);
-        var panel = Panel(m.Nonetpanel, "NoticePanel", Center, Vector2.Zero, new Vector2(580, 280), Theme.Panel, 24);
+        var panel = Panel(m.Nonetpanel, "NoticePanel", Center, Vector2.Zero, new Vector2(580, 280), Theme.Panel.WithAlpha(0.97f), 24);
         Label(panel, "NoticeTitle", Top, new Vector2(0, 26), new Vector2(520, 56), "NO CONNECTION", 40, Theme.Gold);
         Label(panel, "NoticeText", Top, new Vector2(0, 96), new Vector2(520, 64), "This needs an internet connection.\nPlease try again later.", 24, Theme.TextDim);
         var ok = Button(panel, "NoticeCloseButton", Bottom, new Vector2(0, -28), new Vector2(220, 64), "OK", m.NonetpanelClose);

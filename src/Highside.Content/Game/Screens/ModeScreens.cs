@@ -61,20 +61,22 @@ internal static class ModeScreens
         Label(card, "ModeLevels", Top, new Vector2(0, 362), new Vector2(200, 34), $"LEVELS {first}-{first + 7}", 22, Theme.Gold);
     }
 
-    /// <summary>The far shapes of each setting: dunes, hills, pines, towers or peaks.</summary>
+    /// <summary>The skyline of each setting: towers for the city, far and near hills for the others; all within the picture.</summary>
     private static void Silhouettes(SceneObject view, int mode, SceneryPalette p)
     {
-        (float X, float W, float H)[] shapes = mode switch
+        if (mode == 4)
         {
-            4 => new[] { (-80f, 26f, 70f), (-50f, 30f, 100f), (-18f, 24f, 60f), (12f, 34f, 116f), (46f, 26f, 80f), (78f, 30f, 96f) },
-            _ => new[] { (-70f, 110f, 60f), (20f, 130f, 80f), (80f, 90f, 50f) },
-        };
-        float radius = mode == 4 ? 2f : 40f;
-        for (int i = 0; i < shapes.Length; i++)
-        {
-            var (x, w, h) = shapes[i];
-            Decor(view, "Far" + i, new Vector2(x, 184 - h), new Vector2(w, h + 10), mode == 5 ? p.Mid : p.Far, radius);
+            (float X, float W, float H)[] towers = { (-80f, 26f, 70f), (-50f, 30f, 100f), (-18f, 24f, 60f), (12f, 34f, 116f), (46f, 26f, 80f), (80f, 30f, 96f) };
+            for (int i = 0; i < towers.Length; i++)
+                Decor(view, "Far" + i, new Vector2(towers[i].X, 184 - towers[i].H), new Vector2(towers[i].W, towers[i].H + 10), p.Far, 2);
+            return;
         }
+        (float X, float W, float H)[] far = { (-50f, 100f, 70f), (30f, 120f, 90f), (75f, 50f, 55f) };
+        (float X, float W, float H)[] near = { (-62f, 76f, 34f), (48f, 104f, 28f) };
+        for (int i = 0; i < far.Length; i++)
+            Decor(view, "Far" + i, new Vector2(far[i].X, 184 - far[i].H), new Vector2(far[i].W, far[i].H + 10), p.Far, far[i].W / 2);
+        for (int i = 0; i < near.Length; i++)
+            Decor(view, "Near" + i, new Vector2(near[i].X, 184 - near[i].H), new Vector2(near[i].W, near[i].H + 10), p.Mid, near[i].W / 2);
     }
 
     /// <summary>A coloured shape of a card's picture that lets clicks through to the card.</summary>
@@ -87,7 +89,7 @@ internal static class ModeScreens
     private static (SceneObject Screen, SceneObject Grid) LevelScreen(SceneObject canvas, int mode, Action back)
     {
         var p = SceneryPalette.Modes[mode - 1];
-        var screen = Screen(canvas, mode == 1 ? "LevelSelect" : "LevelSelect" + (mode - 1), backdrop: new Color(0.02f, 0.03f, 0.05f, 0.35f));
+        var screen = Screen(canvas, mode == 1 ? "LevelSelect" : "LevelSelect" + (mode - 1), backdrop: new Color(0.02f, 0.03f, 0.05f, 0.18f));
         var panel = Panel(screen, "LevelPanel", Center, new Vector2(0, -10), new Vector2(720, 480), Theme.Panel, 24);
         Label(panel, "LevelTitle", Top, new Vector2(0, 20), new Vector2(640, 60), p.Name, 50);
         Label(panel, "LevelSubtitle", Top, new Vector2(0, 80), new Vector2(640, 32), "CHOOSE A LEVEL", 22, Theme.Gold);

@@ -13,6 +13,9 @@ internal static class OutcomeScreens
     private static readonly Vector2 WideButton = new(520, 60);
     private static readonly Vector2 HalfButton = new(252, 60);
 
+    // Opaque: the offer opens over the crash screen's panel, which must not show through.
+    private static readonly Color OfferPanel = new(0.11f, 0.13f, 0.18f, 1f);
+
     public static void Build(SceneObject canvas, MenuManager m)
     {
         BuildWin(canvas, m);
@@ -45,27 +48,27 @@ internal static class OutcomeScreens
     private static void BuildCrash(SceneObject canvas, MenuManager m)
     {
         m._CrashedScreen = Screen(canvas, "CrashedScreen", backdrop: Theme.Backdrop);
-        var panel = Panel(m._CrashedScreen, "CrashPanel", Center, Vector2.Zero, new Vector2(580, 620), Theme.Panel, 24);
+        var panel = Panel(m._CrashedScreen, "CrashPanel", Center, Vector2.Zero, new Vector2(580, 560), Theme.Panel, 24);
         Label(panel, "CrashTitle", Top, new Vector2(0, 18), new Vector2(520, 64), "CRASHED!", 54, Theme.Danger);
         m.failpanelBonus = Figure(panel, "CrashCoinBonus", "Coins picked up", 100);
         m.failpanelTotalCoins = Figure(panel, "CrashCoinsEarned", "Coins earned", 140, Theme.Gold);
         m.cointextStoreFail = Figure(panel, "CrashBalance", "Your coins", 180, Theme.Gold);
         Rule(panel, "CrashRule", 232);
 
-        var actions = Box(panel, "CrashActions", Top, new Vector2(0, 248), new Vector2(520, 352));
+        var actions = Box(panel, "CrashActions", Top, new Vector2(0, 250), new Vector2(520, 276));
         m._CrashedSubScreen = actions;
         PriceButton(actions, "RestartButton", new Vector2(0, 0), "RESTART AT CHECKPOINT", "300", m.Restart, Theme.Accent);
-        Button(actions, "RestartCourseButton", Top, new Vector2(0, 74), WideButton, "RESTART FROM THE START", m.RestartCourse, Theme.Go);
-        PriceButton(actions, "SkipLevelButton", new Vector2(0, 148), "SKIP LEVEL", "2000", m.SkipLevelpress, Theme.PanelLight);
-        Button(actions, "CrashReplayButton", BottomLeft, new Vector2(0, -14), HalfButton, "PLAY AGAIN", m.PlayAgain, Theme.PanelLight);
-        Button(actions, "CrashHomeButton", BottomRight, new Vector2(0, -14), HalfButton, "MAIN MENU", m.home, Theme.PanelLight);
+        Button(actions, "RestartCourseButton", Top, new Vector2(0, 72), WideButton, "RESTART FROM THE START", m.RestartCourse, Theme.Go);
+        PriceButton(actions, "SkipLevelButton", new Vector2(0, 144), "SKIP LEVEL", "2000", m.SkipLevelpress, Theme.PanelLight);
+        Button(actions, "CrashReplayButton", BottomLeft, Vector2.Zero, HalfButton, "PLAY AGAIN", m.PlayAgain, Theme.PanelLight);
+        Button(actions, "CrashHomeButton", BottomRight, Vector2.Zero, HalfButton, "MAIN MENU", m.home, Theme.PanelLight);
     }
 
     /// <summary>Shown instead of the crash screen's actions (or over the race, after the R key) when a retry or skip cannot be paid.</summary>
     private static void BuildCoinOffer(SceneObject canvas, MenuManager m)
     {
         m.Coinpurchasepanel = Screen(canvas, "Coinpurchasepanel", backdrop: Theme.Backdrop);
-        var panel = Panel(m.Coinpurchasepanel, "CoinOffer", Center, Vector2.Zero, new Vector2(580, 330), Theme.Panel, 24);
+        var panel = Panel(m.Coinpurchasepanel, "CoinOffer", Center, Vector2.Zero, new Vector2(580, 330), OfferPanel, 24);
         Picture(panel, "CoinOfferIcon", Top, new Vector2(0, 22), new Vector2(56, 56), "coin");
         Label(panel, "CoinOfferTitle", Top, new Vector2(0, 86), new Vector2(520, 52), "NOT ENOUGH COINS", 40, Theme.Gold);
         Label(panel, "CoinOfferText", Top, new Vector2(0, 146), new Vector2(520, 84),
@@ -87,8 +90,8 @@ internal static class OutcomeScreens
     private static void PriceButton(SceneObject parent, string name, Vector2 position, string caption, string price, Action onClick, Color color)
     {
         var button = Button(parent, name, Top, position, WideButton, "", onClick, color).SceneObject;
-        Label(button, name + "Caption", Left, new Vector2(22, 0), new Vector2(340, 44), caption, 24, Theme.TextLight, TextAlign.Left);
+        Label(button, name + "Caption", Left, new Vector2(22, 0), new Vector2(360, 44), caption, 26, Theme.TextLight, TextAlign.Left);
         Picture(button, name + "CoinIcon", Right, new Vector2(-22, 0), new Vector2(30, 30), "coin");
-        Label(button, name + "Price", Right, new Vector2(-60, 0), new Vector2(100, 44), price, 26, Theme.Gold, TextAlign.Right);
+        Label(button, name + "Price", Right, new Vector2(-60, 0), new Vector2(100, 44), price, 26, Theme.TextLight, TextAlign.Right);
     }
 }

@@ -24,6 +24,8 @@ internal static class RaceScreens
 
         var controls = Screen(canvas, "GameScreen2");
         m._GameScreen2 = controls;
+        // The race steers with the arrows, so menu focus keeps off the keyboard while the controls are up.
+        controls.Add(new KeyboardCapture());
         var size = new Vector2(118, 118);
         HoldButton(controls, "LeanBackButton", BottomLeft, new Vector2(28, -28), size, "LEAN BACK", "arrow-left", m.LeftStart, m.LeftStop);
         HoldButton(controls, "LeanForwardButton", BottomLeft, new Vector2(164, -28), size, "LEAN FWD", "arrow-right", m.RightStart, m.RightStop);

@@ -9,7 +9,7 @@ namespace Highside.Content.Game.Screens;
 
 /// <summary>
 /// The celebration at the finish line: confetti shooting up from both lower corners of the view and a
-/// "FINISH!" banner under the race timer. It rides on the race camera and starts inactive.
+/// "FINISH!" banner under the race timer and the mini map. It rides on the race camera and starts inactive.
 /// </summary>
 internal static class VictoryEffects
 {
@@ -25,9 +25,9 @@ internal static class VictoryEffects
         effects.Add(new Canvas { SortOrder = -1 });
         effects.Add(new VictoryEffectsGuard());
 
-        var banner = Panel(effects, "VictoryBanner", Top, new Vector2(0, 128), new Vector2(620, 124), Theme.Panel, 28);
+        var banner = Panel(effects, "VictoryBanner", Top, new Vector2(0, 172), new Vector2(600, 116), Theme.Panel, 28);
         banner.GetComponent<Image>()!.RaycastTarget = false;
-        Label(banner, "VictoryBannerText", Center, new Vector2(0, -8), new Vector2(580, 96), "FINISH!", 92, Theme.Gold);
+        Label(banner, "VictoryBannerText", Center, new Vector2(0, -8), new Vector2(580, 96), "FINISH!", 88, Theme.Gold);
         Picture(banner, "VictoryStarLeft", Left, new Vector2(24, 0), new Vector2(56, 56), "star", Theme.Gold);
         Picture(banner, "VictoryStarRight", Right, new Vector2(-24, 0), new Vector2(56, 56), "star", Theme.Gold);
 
@@ -42,14 +42,14 @@ internal static class VictoryEffects
     private static void Confetti(SceneObject effects, int side, int index)
     {
         var stream = new SceneObject(side < 0 ? "ConfettiLeft" + index : "ConfettiRight" + index, effects);
-        stream.Transform.LocalPosition = new Vector3(side * (6.2f - index * 0.25f), -4.4f, 9f);
+        stream.Transform.LocalPosition = new Vector3(side * (6.6f - index * 0.3f), -3.9f, 9f);
         var color = ConfettiColors[index];
         stream.Add(new ParticleEmitter
         {
             RateOverTime = 45f,
             Lifetime = 1.8f,
-            StartSize = 0.2f,
-            EndSize = 0.12f,
+            StartSize = 0.26f,
+            EndSize = 0.16f,
             Speed = 6.5f + index * 0.6f,
             Direction = new Vector3(-side * 0.45f, 1f, 0f),
             Spread = 0.4f,

@@ -27,8 +27,9 @@ internal sealed class GroundSpec : EntitySpec
     {
         var ground = new SceneObject("Ground", level) { Tag = "Ground" };
         ground.Add(new EdgeCollider { Points = _surface, Friction = 0.9f });
+        // The fill stops just under the surface so the turf strips on top never share a plane with it.
         var outline = new Vector2[_surface.Length + 2];
-        _surface.CopyTo(outline, 0);
+        for (int i = 0; i < _surface.Length; i++) outline[i] = _surface[i] - new Vector2(0, 0.05f);
         outline[^2] = new Vector2(_surface[^1].X, _bottom);
         outline[^1] = new Vector2(_surface[0].X, _bottom);
         Array.Reverse(outline); // counter-clockwise: along the bottom left to right, back along the top

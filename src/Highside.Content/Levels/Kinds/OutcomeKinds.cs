@@ -47,37 +47,44 @@ internal sealed class WindmillSpec : EntitySpec
 }
 
 /// <summary>
-/// Crates hanging from a crane arm (tag "rigidbodyon" on the trigger, the crates the first child with a
-/// kinematic body). They drop when the rider passes; they hang behind the trigger, so they land behind the bike.
+/// Crates hanging from a crane ahead of the trigger (tag "rigidbodyon"; the crates are its first child, with a
+/// kinematic body). They drop as the rider passes the trigger and land in the lane behind the track; as loose
+/// debris they never touch the bike or the rider.
 /// </summary>
 internal sealed class CratesSpec : EntitySpec
 {
-    private const float HangHeight = 6.5f;
+    public const string DebrisLayer = "Debris";
+    private const float HangHeight = 3.2f;
+    private const float Ahead = 8f;
     private readonly Vector2 _at;
 
     public CratesSpec(EntityReader r) : base(r) => _at = r.At();
 
     public override void Build(SceneObject level)
     {
+        Physics.IgnoreLayerCollision(DebrisLayer, Motorcycle_Controller.MotorcycleLayer);
+        Physics.IgnoreLayerCollision(DebrisLayer, Motorcycle_Controller.RagdollLayer);
+
         var drop = new SceneObject("CraneDrop", level) { Tag = "rigidbodyon" };
         drop.Transform.LocalPosition = new Vector3(_at, 0);
         drop.Add(new BoxCollider { Size = new Vector2(1.5f, 6f), Center = new Vector2(0, 3f), IsTrigger = true });
 
-        var crates = new SceneObject("Crates", drop);
-        crates.Transform.LocalPosition = new Vector3(-3.5f, HangHeight, 0);
+        var crates = new SceneObject("Crates", drop) { Layer = DebrisLayer };
+        crates.Transform.LocalPosition = new Vector3(Ahead, HangHeight, 2.2f);
         crates.Add(new Rigidbody { Mass = 30f, IsKinematic = true });
         foreach (var (name, x, y) in new[] { ("CrateLow", -0.5f, 0.45f), ("CrateLowRight", 0.5f, 0.45f), ("CrateHigh", 0f, 1.35f) })
         {
-            var crate = new SceneObject(name, crates);
+            var crate = new SceneObject(name, crates) { Layer = DebrisLayer };
             crate.Transform.LocalPosition = new Vector3(x, y, 0);
             crate.Add(new BoxCollider { Size = new Vector2(0.9f, 0.9f), Friction = 0.8f });
             Shapes.Box(crate, name + "Box", Vector3.Zero, new Vector3(0.9f, 0.9f, 0.9f), GameMaterials.Wood);
         }
 
         var crane = new SceneObject("Crane", drop);
-        Shapes.Box(crane, "Mast", new Vector3(0.5f, 4.5f, 2.5f), new Vector3(0.4f, 9f, 0.4f), GameMaterials.Metal);
-        Shapes.Box(crane, "Arm", new Vector3(-1.8f, 8.9f, 1.25f), new Vector3(5f, 0.35f, 0.35f), GameMaterials.Metal);
-        Shapes.Box(crane, "Cable", new Vector3(-3.5f, 8.4f, 0), new Vector3(0.05f, 0.9f, 0.05f), GameMaterials.FinishDark);
+        float arm = HangHeight + 2.4f;
+        Shapes.Box(crane, "Mast", new Vector3(Ahead + 2.5f, arm / 2, 3.4f), new Vector3(0.4f, arm + 0.2f, 0.4f), GameMaterials.Metal);
+        Shapes.Box(crane, "Arm", new Vector3(Ahead + 1f, arm, 2.8f), new Vector3(4f, 0.35f, 0.35f), GameMaterials.Metal);
+        Shapes.Box(crane, "Cable", new Vector3(Ahead, arm - 0.3f, 2.2f), new Vector3(0.05f, 0.6f, 0.05f), GameMaterials.FinishDark);
     }
 }
 

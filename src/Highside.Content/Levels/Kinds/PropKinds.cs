@@ -9,8 +9,8 @@ using Highside.Game;
 
 namespace Highside.Content.Levels.Kinds;
 
-// Course props with behaviour of their own: traffic that parks itself, spinning rollers, a hurdle that drops
-// into place and cones that clatter. Their trigger volumes carry tags the rider's trigger does not react to
+// Course props with behaviour of their own: traffic that parks itself, spinning rollers and a hurdle that
+// drops into place, clanking. Their trigger volumes carry tags the rider's trigger does not react to
 // (an untagged one would crash the bike), unless the tag is the point.
 
 /// <summary>
@@ -146,36 +146,5 @@ internal sealed class DropHurdleSpec : EntitySpec
         foreach (float z in new[] { -2.6f, 2.6f })
             Shapes.Box(gantry, "Post", new Vector3(0, 2.2f, z), new Vector3(0.25f, 4.4f, 0.25f), GameMaterials.Metal);
         Shapes.Box(gantry, "Bar", new Vector3(0, 4.35f, 0), new Vector3(0.3f, 0.3f, 5.5f), GameMaterials.Metal);
-    }
-}
-
-/// <summary>A row of traffic cones on the track (tag "cone"): light bodies the bike knocks over, clattering as they go.</summary>
-internal sealed class ConesSpec : EntitySpec
-{
-    private static readonly Material Orange = new("cone", Color.FromBytes(255, 110, 20));
-    private static readonly Vector2[] Outline = { new(-0.2f, 0), new(0.2f, 0), new(0.06f, 0.5f), new(-0.06f, 0.5f) };
-
-    private readonly Vector2 _at;
-    private readonly int _count;
-
-    public ConesSpec(EntityReader r) : base(r)
-    {
-        _at = r.At();
-        _count = r.Integer("count", 4);
-        if (_count is < 1 or > 12) throw r.Fail("\"count\" must be 1 to 12");
-    }
-
-    public override void Build(SceneObject level)
-    {
-        for (int i = 0; i < _count; i++)
-        {
-            var cone = new SceneObject("Cone" + i, level) { Tag = "cone" };
-            cone.Transform.LocalPosition = new Vector3(_at.X + i * 1.6f, _at.Y, (i % 2 == 0 ? -1f : 1f) * 0.6f);
-            cone.Add(new Rigidbody { Mass = 1.2f, Interpolate = true });
-            cone.Add(new PolygonCollider { Points = Outline, Friction = 0.7f });
-            cone.Add(new AudioSource());
-            cone.Add(new PlaySoundOnCollision { _AudioToPlay = { SoundBank.Clatter, SoundBank.Clank } });
-            Shapes.Extruded(cone, Outline, 0.4f, Orange);
-        }
     }
 }

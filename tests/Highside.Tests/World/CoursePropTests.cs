@@ -1,0 +1,33 @@
+using Highside.Engine;
+using Highside.Engine.Physics;
+using Highside.Engine.Services;
+using Highside.Game;
+
+namespace Highside.Tests.World;
+
+public class CoursePropTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_course_uses_every_prop_and_the_autopilot_still_rides_it_to_the_finish(int level)
+    {
+        var w = GameWorld.Start();
+        w.StartRace(level, bike: 0);
+        var course = Objects.FindWithTag("Level")!;
+        int Count<T>() where T : Component => course.GetComponentsInChildren<T>(includeInactive: true).Count;
+        Assert.All(new[] { Count<moveforward>(), Count<rotationz>(), Count<vhurdle>(), Count<carcollider>(), Count<PlaySoundOnCollision>(), Count<StartController>() },
+            n => Assert.True(n > 0));
+
+        new SceneObject("Autopilot").Add(new Autopilot());
+        Assert.True(w.Host.RunUntil(() => w.Manager._WinScreen.ActiveInHierarchy || w.Manager._CrashedScreen.ActiveInHierarchy, 60));
+        Assert.True(w.Manager._WinScreen.ActiveInHierarchy, "the autopilot crashed");
+
+        // On the way the truck parked in its bay and the hurdle dropped onto its cradle and froze there.
+        Assert.False(Objects.Find("Truck")!.GetComponent<moveforward>()!.Enabled);
+        Assert.Contains("colide with car", Log.Recent);
+        var hurdle = Objects.Find("HurdleLog")!;
+        Assert.True(hurdle.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.InRange(hurdle.Transform.Position.Y, 0.3f, 0.6f);
+    }
+}
