@@ -6,6 +6,7 @@ var all = new (string Name, Action Run)[]
     ("physics", PhysicsBench.Run),
     ("frames", FrameBench.Run),
     ("render", RenderBench.Run),
+    ("window-race", WindowRaceBench.Run),
 };
 foreach (var (name, run) in all)
     if (args.Length == 0 || args.Contains(name)) run();

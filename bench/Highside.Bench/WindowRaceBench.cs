@@ -12,7 +12,7 @@ public static class WindowRaceBench
 {
     public static void Run()
     {
-        Console.WriteLine("window race: Level1, 60 s, autopilot, 1280x720, vsync off (Release build of the program)");
+        Console.WriteLine("window race: Level1, 60 s, autopilot, 1280x720 (Release build of the program)");
         string? root = RepositoryRoot();
         if (root == null)
         {

@@ -105,7 +105,7 @@ public static class RaceBenchmark
 
         int frames = (int)Math.Round(settings.Seconds / Step);
         var frameMs = new double[frames];
-        var updateMs = new double[frames];
+        var gameFrameMs = new double[frames];
         int measured = 0, raceFrames = 0, races = 0, shots = 0;
         long raceBytes = 0, allBytes = 0;
         bool replaying = false;
@@ -143,7 +143,7 @@ public static class RaceBenchmark
             runtime.Errors.Clear();
             if (!measuring) continue;
 
-            updateMs[measured] = gameMs;
+            gameFrameMs[measured] = gameMs;
             frameMs[measured++] = ms;
             allBytes += allocated;
             if (racing)
@@ -152,20 +152,20 @@ public static class RaceBenchmark
                 raceBytes += allocated;
             }
         }
-        Report(settings, frameMs.AsSpan(0, measured).ToArray(), updateMs.AsSpan(0, measured).ToArray(), allBytes, raceBytes, raceFrames, races, sceneOnly);
+        Report(settings, frameMs.AsSpan(0, measured).ToArray(), gameFrameMs.AsSpan(0, measured).ToArray(), allBytes, raceBytes, raceFrames, races, sceneOnly);
         return 0;
     }
 
-    private static void Report(Settings settings, double[] ms, double[] updateMs, long allBytes, long raceBytes, int raceFrames, int races, long sceneOnly)
+    private static void Report(Settings settings, double[] ms, double[] gameFrameMs, long allBytes, long raceBytes, int raceFrames, int races, long sceneOnly)
     {
         Array.Sort(ms);
-        Array.Sort(updateMs);
+        Array.Sort(gameFrameMs);
         using var self = Process.GetCurrentProcess();
-        Console.WriteLine($"race: Level{settings.Level}, autopilot, {Width}x{Height}, {ms.Length} frames at 1/60 s of game time, {races} runs ended");
+        Console.WriteLine($"race: Level{settings.Level}, autopilot, {Width}x{Height} with 4x multisampling as in play, vsync off, {ms.Length} frames at 1/60 s of game time, {races} runs ended");
         if (ms.Length > 0)
         {
             Console.WriteLine($"race: median {Percentile(ms, 0.5):F2} ms, p99 {Percentile(ms, 0.99):F2} ms, worst {ms[^1]:F2} ms per frame");
-            Console.WriteLine($"race: of which the game's frame without drawing: median {Percentile(updateMs, 0.5):F2} ms, p99 {Percentile(updateMs, 0.99):F2} ms");
+            Console.WriteLine($"race: of which the game's frame without drawing: median {Percentile(gameFrameMs, 0.5):F2} ms, p99 {Percentile(gameFrameMs, 0.99):F2} ms");
         }
         Console.WriteLine($"race: {allBytes / (double)Math.Max(ms.Length, 1):F1} bytes allocated per frame overall, "
                           + $"{raceBytes / (double)Math.Max(raceFrames, 1):F1} per frame while racing ({raceFrames} frames)");

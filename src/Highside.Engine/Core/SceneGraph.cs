@@ -17,7 +17,7 @@ public sealed class SceneGraph
     public List<SceneObject> FindAllWithTag(string tag)
     {
         var list = new List<SceneObject>();
-        foreach (var r in _roots) Collect(r, tag, list);
+        for (int i = 0; i < _roots.Count; i++) Collect(_roots[i], tag, list);
         return list;
     }
 
@@ -37,13 +37,16 @@ public sealed class SceneGraph
     {
         if (!o.ActiveInHierarchy) return;
         if (o.Tag == tag) into.Add(o);
-        foreach (var c in o.Children) Collect(c, tag, into);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Collect(children[i], tag, into);
     }
 
+    // Index loops: an interface foreach would box an enumerator at every level of the walk.
     private static SceneObject? First(IReadOnlyList<SceneObject> level, Func<SceneObject, string, bool> match, string key)
     {
-        foreach (var o in level)
+        for (int i = 0; i < level.Count; i++)
         {
+            var o = level[i];
             if (!o.ActiveInHierarchy) continue;
             if (match(o, key)) return o;
             var deeper = First(o.Children, match, key);

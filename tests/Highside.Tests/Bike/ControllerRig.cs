@@ -31,7 +31,7 @@ internal sealed class ControllerRig
     /// <summary>Builds the rig and runs its first frame (the start sequence); the wheels are then locked.</summary>
     public static ControllerRig Start(float frameDelta = Step)
     {
-        Physics.ResetLayerMatrix();
+        Highside.Engine.Physics.Physics.ResetLayerMatrix();
         Motorcycle_Controller.Instance = null;
         MenuManager.Instance = null;
         CameraController.Instance = null;

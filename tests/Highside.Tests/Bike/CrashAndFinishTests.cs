@@ -1,0 +1,124 @@
+using System.Numerics;
+using Highside.Engine;
+using Highside.Engine.Physics;
+using Highside.Game;
+
+namespace Highside.Tests.Bike;
+
+public class CrashAndFinishTests
+{
+    /// <summary>The real scene, level 1, riding at full throttle for <paramref name="seconds"/> after "GO".</summary>
+    private static GameWorld Riding(float seconds)
+    {
+        var w = GameWorld.Start(0.02f);
+        w.StartRace(level: 1);
+        w.Manager.AccelerateStart();
+        w.Seconds(seconds);
+        return w;
+    }
+
+    private static List<Rigidbody> RiderBodies(Motorcycle_Controller b) => b.rider.SceneObject.GetComponentsInChildren<Rigidbody>();
+
+    [Fact]
+    public void A_crash_flings_a_free_ragdoll_hides_the_bike_in_fire_silences_it_and_tells_the_manager()
+    {
+        var w = Riding(1f);
+        var b = w.Bike!;
+        var velocity = b.body.Velocity;
+        var spin = b.body.AngularVelocity;
+        Assert.True(velocity.X > 3f);
+
+        b.Crashed();
+
+        Assert.Equal(velocity * 5f, b.rider.Velocity);
+        Assert.Equal(spin * 5f, b.rider.AngularVelocity);
+        Assert.All(RiderBodies(b), part =>
+        {
+            Assert.False(part.IsKinematic);
+            Assert.Equal(RigidbodyConstraints.None, part.Constraints);
+            Assert.True(part.Interpolate && part.ContinuousCollision);
+        });
+        Assert.Equal(RigidbodyConstraints.None, b.body.Constraints);
+        Assert.False(Highside.Engine.Physics.Physics.GetIgnoreLayerCollision("Ragdoll", "Motorcycle"));
+        Assert.True(b.crash && b.crashed && !b.isControllable);
+        Assert.True(w.Manager._Crashed);
+        Assert.True(b.frontWheel.FreezeRotation && b.rearWheel.FreezeRotation);
+        Assert.True(b.flame.ActiveSelf);
+        Assert.False(b.bikebody.ActiveSelf || b.bikeffork.ActiveSelf || b.bikerfork.ActiveSelf);
+        Assert.Equal((0f, 0f), (b._IdleAudio.Volume, b._ThrottleAudio.Volume));
+        Assert.Null(CameraController.Instance!._Target);
+        Assert.Same(b.body.SceneObject, CameraController1.Instance!._Target);
+    }
+
+    [Fact]
+    public void A_second_crash_changes_nothing()
+    {
+        var w = Riding(1f);
+        var b = w.Bike!;
+        b.Crashed();
+        w.Frames(5);
+        var flung = b.rider.Velocity;
+        b.flame.SetActive(false);
+        int deaths = w.Manager._DeathCount;
+
+        b.Crashed();
+
+        Assert.Equal(flung, b.rider.Velocity);
+        Assert.False(b.flame.ActiveSelf);
+        Assert.Equal(deaths, w.Manager._DeathCount);
+    }
+
+    [Fact]
+    public void After_a_crash_the_ragdoll_tumbles_clear_of_the_wreck_with_its_limbs_held_together()
+    {
+        var w = Riding(1.2f);
+        var b = w.Bike!;
+        var hinges = b.rider.SceneObject.GetComponentsInChildren<HingeJoint>();
+        var rest = hinges.Select(h => h.ConnectedBody!.Transform.InverseTransformPoint(h.Transform.Position)).ToArray();
+        b.Crashed();
+        w.Seconds(1.5);
+
+        for (int i = 0; i < hinges.Count; i++)
+        {
+            float gap = Vector3.Distance(hinges[i].Transform.Position, hinges[i].ConnectedBody!.Transform.TransformPoint(rest[i]));
+            Assert.True(gap < 0.05f, $"{hinges[i].Name} came {gap:F2} m off its joint");
+        }
+        Assert.True(b.rider.Position.X - b.body.Position.X > 2f, "the rider was not thrown clear of the bike");
+        Assert.True(b.rider.Position.Y > -0.5f, "the rider fell through the ground");
+    }
+
+    [Fact]
+    public void The_finish_freeze_silences_the_engine_and_holds_the_bike_where_it_is()
+    {
+        var w = Riding(1f);
+        var b = w.Bike!;
+        b.bodyfreez();
+        Assert.True(b.bikebody.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Equal((0f, 0f), (b._IdleAudio.Volume, b._ThrottleAudio.Volume));
+
+        // As at the finish line: the controls die with it.
+        b.isControllable = false;
+        var at = b.body.Position;
+        w.Seconds(1);
+        Assert.True(Vector3.Distance(at, b.body.Position) < 0.5f, "the frozen bike rolled on");
+        Assert.True(b.body.Velocity.Length() < 0.2f);
+    }
+
+    [Fact]
+    public void Every_coin_adds_one_effect_copy_at_its_point_on_the_bike()
+    {
+        var w = Riding(0.5f);
+        var b = w.Bike!;
+        int before = b.BikeBodycoin.Children.Count;
+        b.coineffectOn();
+        b.coineffectOn();
+
+        var copies = b.BikeBodycoin.Children.Skip(before).ToList();
+        Assert.Equal(2, copies.Count);
+        Assert.All(copies, copy =>
+        {
+            Assert.Equal(b.coineffect.Name, copy.Name);
+            Assert.Equal(b.BikeBodycoin.Transform.Position, copy.Transform.Position);
+        });
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Highside.Engine;
+using Highside.Engine.Hosting;
+using Highside.Engine.Physics;
+using Highside.Game;
+
+namespace Highside.Tests.Bike;
+
+public class WheelContactTests
+{
+    /// <summary>A headless scene whose current bike is a bare, idle controller, and a wheel with a relay above two touching blocks.</summary>
+    private static (HeadlessHost Host, Motorcycle_Controller Bike, Rigidbody Wheel) Scene(bool isFront, bool withBike = true)
+    {
+        Highside.Engine.Physics.Physics.ResetLayerMatrix();
+        Motorcycle_Controller.Instance = null;
+        var host = new HeadlessHost(0.02f);
+        // Idle: it is the game-wide instance but runs no behaviour of its own.
+        var bike = new SceneObject("bike").Add(new Motorcycle_Controller { Enabled = false });
+        if (!withBike) Motorcycle_Controller.Instance = null;
+        Block("Left", -1f);
+        Block("Right", 1f);
+        var wheel = new SceneObject("Wheel");
+        wheel.Transform.Position = new Vector3(0f, 0.4f, 0f);
+        var body = wheel.Add(new Rigidbody { Mass = 2f });
+        wheel.Add(new CircleCollider { Radius = 0.3f, Friction = 1f });
+        wheel.Add(new SendCollisionToParent { isFront = isFront });
+        return (host, bike, body);
+    }
+
+    private static void Block(string name, float x)
+    {
+        var block = new SceneObject(name);
+        block.Transform.Position = new Vector3(x, -0.5f, 0f);
+        block.Add(new BoxCollider { Size = new Vector2(2f, 1f) });
+    }
+
+    private static bool Flag(Motorcycle_Controller bike, bool isFront) => isFront ? bike.frontGround : bike.rearGround;
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_wheel_sets_its_own_flag_when_it_touches_and_clears_it_when_it_leaves(bool isFront)
+    {
+        var (host, bike, wheel) = Scene(isFront);
+        wheel.Transform.Position = new Vector3(-1f, 0.4f, 0f);
+        host.Frames(30);
+        Assert.True(Flag(bike, isFront));
+        Assert.False(Flag(bike, !isFront));
+
+        wheel.Transform.Position = new Vector3(-1f, 3f, 0f);
+        host.Frames(2);
+        Assert.False(Flag(bike, isFront));
+    }
+
+    [Fact]
+    public void A_wheel_that_leaves_one_of_two_touching_blocks_loses_its_flag_though_it_still_rests_on_the_other()
+    {
+        var (host, bike, wheel) = Scene(isFront: false);
+        host.Frames(30);
+        Assert.True(bike.rearGround);
+
+        wheel.Velocity = new Vector3(2f, 0f, 0f);
+        Assert.True(host.RunUntil(() => wheel.Position.X > 0.6f, 3));
+        host.Frames(5);
+        Assert.False(bike.rearGround);
+        Assert.True(wheel.Position.Y < 0.35f, "the wheel should still rest on the right block");
+    }
+
+    [Fact]
+    public void Without_a_live_bike_wheel_contacts_change_nothing()
+    {
+        var (host, bike, _) = Scene(isFront: true, withBike: false);
+        host.Frames(30);
+        Assert.False(bike.frontGround || bike.rearGround);
+    }
+}
