@@ -28,7 +28,7 @@ public static class CommandLine
             (o, _) => o with { Headless = true }),
         new("--seconds", "S", "with --headless: stop after S seconds (default 120)",
             (o, v) => o with { Seconds = PositiveInt("--seconds", v) }),
-        new("--input", "FILE", "with --headless: timed key and button presses from FILE (see README)",
+        new("--input", "FILE", "timed key and button presses from FILE (see README); with --level or --headless",
             (o, v) => o with { InputFile = v }),
     };
 
@@ -53,8 +53,8 @@ public static class CommandLine
             catch (FormatException e) { return (null, e.Message); }
         }
         if (options.ScreenshotPath != null && options.Frames == 0) options = options with { Frames = DefaultScreenshotFrames };
-        if (options.Level == null && (options.Headless || options.Autopilot || options.Bike != 0 || options.InputFile != null))
-            return (null, "--headless, --autopilot, --bike and --input go with --level N");
+        if (options.Level == null && (options.Headless || options.Autopilot || options.Bike != 0))
+            return (null, "--headless, --autopilot and --bike go with --level N");
         return (options, null);
     }
 

@@ -38,7 +38,7 @@ internal static class RiderBuilder
         colliders.Add(head.GetComponent<Collider>()!);
         Limb.Hinge(head, torso, -40f, 40f);
 
-        foreach (var (side, z, suit) in new[] { ("Near", -0.17f, look.Suit), ("Far", 0.17f, look.SuitDark) })
+        foreach (var (side, z, suit) in new[] { ("Near", -0.17f, look.Suit) })
         {
             var grip = g.Grip;
             var elbow = Limb.MiddleJoint(shoulder, grip, ArmBone, ArmBone, new Vector2(-0.3f, -1f));

@@ -27,7 +27,7 @@ public static class HeadlessRun
         host.Frame();
         Playtest.StartLevel(o.Level, o.Bike);
         if (o.Autopilot) new SceneObject("Autopilot").Add(new Autopilot());
-        if (o.InputFile != null) InputScript.Load(host, o.InputFile);
+        if (o.InputFile != null) InputScript.Apply(host, InputScript.Load(o.InputFile));
 
         var manager = MenuManager.Instance!;
         int coins = 0;

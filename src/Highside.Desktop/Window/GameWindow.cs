@@ -4,6 +4,7 @@ using Highside.Desktop.Input;
 using Highside.Desktop.Rendering;
 using Highside.Desktop.UI;
 using Highside.Engine;
+using Highside.Engine.Hosting;
 using Highside.Engine.Services;
 using Raylib_cs;
 
@@ -30,6 +31,7 @@ public sealed class GameWindow : IDisposable
     private readonly AudioHost _audio;
     private readonly BenchmarkRecorder? _benchmark;
     private readonly Action _draw;
+    private readonly WindowScript? _script;
     private int _width, _height;
     private bool _captureThisFrame;
     private string? _screenshotSummary;
@@ -37,6 +39,7 @@ public sealed class GameWindow : IDisposable
     private GameWindow(LaunchOptions options, Runtime runtime, StartupWork work)
     {
         _options = options;
+        if (options.InputFile != null) _script = new WindowScript(InputScript.Load(options.InputFile), runtime.Input);
         _runtime = runtime;
         _sprites = new SpriteLibrary(work.Sprites.GetAwaiter().GetResult());
         var (regular, bold) = work.Fonts.GetAwaiter().GetResult();
@@ -101,6 +104,7 @@ public sealed class GameWindow : IDisposable
             _runtime.Input.ScreenWidth = _width;
             _runtime.Input.ScreenHeight = _height;
             InputHost.Poll(_runtime.Input);
+            _script?.Apply(frame * ScriptedFrameDelta);
 
             long now = Stopwatch.GetTimestamp();
             float real = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Highside.Engine.UI;
 
 namespace Highside.Engine.Hosting;
 
@@ -7,10 +6,10 @@ namespace Highside.Engine.Hosting;
 /// Runs a runtime without a window at a fixed frame delta, with scripted keys, touches, pointer and UI buttons.
 /// Errors thrown by components fail the frame that raised them, so scenarios cannot hide a fault.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IScriptTarget
 {
     private readonly List<(double At, Action Act)> _script = new();
-    private readonly Dictionary<string, Button> _held = new();
+    private readonly ScriptedButtons _buttons = new();
 
     public HeadlessHost(float frameDelta = 1f / 60f)
     {
@@ -95,17 +94,10 @@ public sealed class HeadlessHost
     }
 
     /// <summary>Presses the named button (active objects only); false when it is absent or does not react.</summary>
-    public bool PressButton(string name)
-    {
-        if (FindButton(name) is not { } button || !button.Press()) return false;
-        _held[name] = button;
-        return true;
-    }
+    public bool PressButton(string name) => _buttons.Press(name);
 
     /// <summary>Releases a button pressed through <see cref="PressButton"/>, even if its screen has closed since.</summary>
-    public bool ReleaseButton(string name) => _held.Remove(name, out var button) && button.Release();
+    public bool ReleaseButton(string name) => _buttons.Release(name);
 
-    public bool ClickButton(string name) => FindButton(name)?.Click() ?? false;
-
-    private static Button? FindButton(string name) => Objects.Find(name)?.GetComponent<Button>();
+    public bool ClickButton(string name) => _buttons.Click(name);
 }

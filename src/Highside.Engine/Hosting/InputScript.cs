@@ -15,10 +15,33 @@ namespace Highside.Engine.Hosting;
 /// </summary>
 public static class InputScript
 {
-    public static void Load(HeadlessHost host, string file) => Apply(host, file, File.ReadAllLines(file));
-
-    public static void Apply(HeadlessHost host, string file, IEnumerable<string> lines)
+    /// <summary>One timed action of a script.</summary>
+    public readonly record struct Step(double At, string Verb, string Target)
     {
+        public void Run(IScriptTarget target)
+        {
+            switch (Verb)
+            {
+                case "down": target.KeyDown(Enum.Parse<Key>(Target, ignoreCase: true)); break;
+                case "up": target.KeyUp(Enum.Parse<Key>(Target, ignoreCase: true)); break;
+                case "press": target.PressButton(Target); break;
+                case "release": target.ReleaseButton(Target); break;
+                default: target.ClickButton(Target); break;
+            }
+        }
+    }
+
+    public static IReadOnlyList<Step> Load(string file) => Parse(file, File.ReadAllLines(file));
+
+    /// <summary>Queues every step of a script on a headless host.</summary>
+    public static void Apply(HeadlessHost host, IEnumerable<Step> steps)
+    {
+        foreach (var step in steps) host.At(step.At, () => step.Run(host));
+    }
+
+    public static IReadOnlyList<Step> Parse(string file, IEnumerable<string> lines)
+    {
+        var steps = new List<Step>();
         int number = 0;
         foreach (string raw in lines)
         {
@@ -28,19 +51,13 @@ public static class InputScript
             string[] parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (parts.Length != 3 || !double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double at) || at < 0)
                 throw new FormatException($"{file}:{number}: expected \"<seconds> <down|up|press|release|click> <target>\"");
-            string target = parts[2];
-            Action act = parts[1] switch
-            {
-                "down" => () => host.KeyDown(ParseKey(file, number, target)),
-                "up" => () => host.KeyUp(ParseKey(file, number, target)),
-                "press" => () => host.PressButton(target),
-                "release" => () => host.ReleaseButton(target),
-                "click" => () => host.ClickButton(target),
-                _ => throw new FormatException($"{file}:{number}: unknown action \"{parts[1]}\""),
-            };
-            if (parts[1] is "down" or "up") ParseKey(file, number, target);
-            host.At(at, act);
+            string verb = parts[1], target = parts[2];
+            if (verb is not ("down" or "up" or "press" or "release" or "click"))
+                throw new FormatException($"{file}:{number}: unknown action \"{verb}\"");
+            if (verb is "down" or "up") ParseKey(file, number, target);
+            steps.Add(new Step(at, verb, target));
         }
+        return steps;
     }
 
     private static Key ParseKey(string file, int line, string name) =>

@@ -9,7 +9,7 @@ public class InputScriptTests
     public void Timed_lines_press_and_release_keys_at_their_seconds()
     {
         var host = new HeadlessHost(0.1f);
-        InputScript.Apply(host, "ride.txt", new[] { "# hold the throttle", "", "0.2 down Up   # go", "0.5 up up" });
+        InputScript.Apply(host, InputScript.Parse("ride.txt", new[] { "# hold the throttle", "", "0.2 down Up   # go", "0.5 up up" }));
         var held = new List<bool>();
         for (int i = 0; i < 7; i++)
         {
@@ -26,7 +26,7 @@ public class InputScriptTests
     [InlineData("1 down Warp", "ride.txt:1: unknown key \"Warp\"")]
     public void A_malformed_line_names_the_file_and_line(string line, string expected)
     {
-        var error = Assert.Throws<FormatException>(() => InputScript.Apply(new HeadlessHost(), "ride.txt", new[] { line }));
+        var error = Assert.Throws<FormatException>(() => InputScript.Parse("ride.txt", new[] { line }));
         Assert.StartsWith(expected, error.Message);
     }
 }
