@@ -7,6 +7,7 @@ var all = new (string Name, Action Run)[]
     ("frames", FrameBench.Run),
     ("render", RenderBench.Run),
     ("window-race", WindowRaceBench.Run),
+    ("race", RaceBench.Run),
 };
 foreach (var (name, run) in all)
     if (args.Length == 0 || args.Contains(name)) run();

@@ -57,7 +57,8 @@ internal static class BikeBuilder
         Suspend(bodyObject, front, g.FrontAxle - g.BodyCenter, g.ForkAxis, mass, spec.Sag, 0.16f);
 
         var fork = new SceneObject("bikeffork", bodyObject) { Layer = Layer };
-        var frontFork = fork.Add(new Rigidbody { IsKinematic = true });
+        // The forks' bodies are drawn parts only: switched off, they cost the simulation nothing.
+        var frontFork = fork.Add(new Rigidbody { IsKinematic = true, Enabled = false });
         var slider = new SceneObject("ForkSlider", fork);
         slider.Transform.Position = new Vector3(g.FrontAxle, 0f);
         slider.Add(new WheelLink { Wheel = front, Slide = true });
@@ -66,11 +67,11 @@ internal static class BikeBuilder
         swingarm.Transform.Position = new Vector3(g.Pivot, 0f);
         var arm = g.RearAxle - g.Pivot;
         swingarm.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(arm.Y, arm.X));
-        var rearFork = swingarm.Add(new Rigidbody { IsKinematic = true });
+        var rearFork = swingarm.Add(new Rigidbody { IsKinematic = true, Enabled = false });
         swingarm.Add(new WheelLink { Wheel = rear });
 
         var exhaust = Bodywork.Build(new Bodywork.Target(bodyObject, frameObject, fork, slider, swingarm), spec, g, look);
-        var rider = RiderBuilder.Build(bodyObject, g, look);
+        var rider = RiderBuilder.Build(bodyObject, body, g, look);
 
         controller.body = body;
         controller.bikebody = frameObject;

@@ -13,14 +13,14 @@ internal static class BikeEffects
         flame.Transform.Position = new Vector3(g.BodyCenter + new Vector2(0f, 0.1f), -0.1f);
         flame.Add(new ParticleEmitter
         {
-            RateOverTime = 70f, Lifetime = 0.55f, StartSize = 0.35f, EndSize = 0.08f, Speed = 1.8f, Spread = 0.45f,
+            RateOverTime = 110f, Lifetime = 0.6f, StartSize = 0.6f, EndSize = 0.15f, Speed = 2.2f, Spread = 0.5f,
             Direction = Vector3.UnitY, StartColor = new Color(1f, 0.78f, 0.2f, 0.95f), EndColor = new Color(0.9f, 0.15f, 0.05f, 0f),
         });
         var smoke = new SceneObject("Smoke", flame);
         smoke.Transform.LocalPosition = new Vector3(0f, 0.35f, 0.05f);
         smoke.Add(new ParticleEmitter
         {
-            RateOverTime = 18f, Lifetime = 1.8f, StartSize = 0.3f, EndSize = 1.3f, Speed = 1.2f, Spread = 0.3f,
+            RateOverTime = 30f, Lifetime = 2f, StartSize = 0.45f, EndSize = 1.8f, Speed = 1.5f, Spread = 0.35f,
             Direction = Vector3.UnitY, StartColor = new Color(0.16f, 0.15f, 0.15f, 0.7f), EndColor = new Color(0.3f, 0.3f, 0.3f, 0f),
         });
         flame.SetActive(false);

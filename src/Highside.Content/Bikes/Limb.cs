@@ -8,27 +8,29 @@ namespace Highside.Content.Bikes;
 
 /// <summary>
 /// Builds one ragdoll part: an object at the part's joint whose local +y runs along the bone, a kinematic
-/// body (it rides along with the bike until the crash frees it), a capsule on the layer "Ragdoll" and its look.
+/// body (it rides along with the bike until the crash frees it), a box on the layer "Ragdoll" and its look:
+/// the limb drawn at each given depth, so one body shows both the near and the far arm or leg.
 /// </summary>
 internal static class Limb
 {
-    public static Rigidbody Make(SceneObject parent, string name, Vector2 from, Vector2 to, float z, float radius, float mass,
-        Material material)
+    public static Rigidbody Make(SceneObject parent, string name, Vector2 from, Vector2 to, float radius, float mass,
+        params (float Z, Material Material)[] looks)
     {
         var part = new SceneObject(name, parent) { Layer = Motorcycle_Controller.RagdollLayer };
         var bone = to - from;
         float length = bone.Length();
-        part.Transform.Position = new Vector3(from, z);
+        part.Transform.Position = new Vector3(from, 0f);
         part.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(bone.Y, bone.X) - MathF.PI / 2f);
         var body = part.Add(new Rigidbody { Mass = mass, IsKinematic = true, AngularDamping = 0.6f, LinearDamping = 0.05f });
-        part.Add(new CapsuleCollider { Radius = radius, Height = length + radius, Center = new Vector2(0, length / 2f), Friction = 0.8f });
-        part.Add(new MeshRenderer
-        {
-            Shape = ShapeKind.Capsule,
-            Size = new Vector3(radius * 2f, length + radius * 2f, radius * 2f),
-            Offset = new Vector3(0, length / 2f, 0),
-            Material = material,
-        });
+        part.Add(new BoxCollider { Size = new Vector2(radius * 2f, length + radius), Center = new Vector2(0, length / 2f), Friction = 0.8f });
+        foreach (var (z, material) in looks)
+            part.Add(new MeshRenderer
+            {
+                Shape = ShapeKind.Capsule,
+                Size = new Vector3(radius * 2f, length + radius * 2f, radius * 2f),
+                Offset = new Vector3(0, length / 2f, z),
+                Material = material,
+            });
         return body;
     }
 

@@ -7,9 +7,10 @@ using Highside.Game;
 namespace Highside.Content.Bikes;
 
 /// <summary>
-/// The rider: a ragdoll seated on the bike, rooted at the torso ("rider") under the bike's body so it rides
-/// along as kinematic parts. The torso carries the rider's trigger volume (torso and head) and its
-/// <see cref="BodyTrigger"/>. Hinges with limits hold the parts together once the crash frees them.
+/// The rider: a ragdoll seated on the bike, rooted at the torso ("rider") under the bike's body. While riding
+/// only the torso is simulated, a kinematic body carried along by the bike with the rider's trigger volume
+/// (torso and head) and its <see cref="BodyTrigger"/>; the limbs join in when the crash frees it
+/// (<see cref="RagdollWake"/>), held together by hinges with limits.
 /// </summary>
 internal static class RiderBuilder
 {
@@ -17,49 +18,54 @@ internal static class RiderBuilder
     private const float TorsoLength = 0.50f;
     private const float ArmBone = 0.29f;
     private const float LegBone = 0.45f;
+    private const float NearSide = -0.17f;
+    private const float FarSide = 0.17f;
 
-    public static Rigidbody Build(SceneObject bodyObject, BikeGeometry g, BikeLook look)
+    public static Rigidbody Build(SceneObject bodyObject, Rigidbody bike, BikeGeometry g, BikeLook look)
     {
         var colliders = new List<Collider>();
         var hip = g.Hip;
         var up = Limb.Rotate(Vector2.UnitY, -g.RiderLean * Deg);
         var shoulder = hip + up * TorsoLength;
 
-        var torso = Limb.Make(bodyObject, "rider", hip, shoulder, 0f, 0.14f, 11f, look.Suit);
+        var torso = Limb.Make(bodyObject, "rider", hip, shoulder, 0.14f, 11f, (0f, look.Suit));
         colliders.Add(torso.GetComponent<Collider>()!);
         // The trigger volume covers the back and the head: what must not touch the ground.
-        colliders.Add(torso.SceneObject.Add(new CapsuleCollider
+        colliders.Add(torso.SceneObject.Add(new BoxCollider
         {
-            IsTrigger = true, Radius = 0.17f, Height = TorsoLength + 0.46f, Center = new Vector2(0, (TorsoLength + 0.3f) / 2f),
+            IsTrigger = true, Size = new Vector2(0.34f, TorsoLength + 0.46f), Center = new Vector2(0.02f, (TorsoLength + 0.3f) / 2f),
         }));
         torso.SceneObject.Add(new BodyTrigger());
 
-        var head = Head(torso.SceneObject, shoulder + up * 0.05f, up, look);
+        var head = Head(torso.SceneObject, shoulder + up * 0.05f, look);
         colliders.Add(head.GetComponent<Collider>()!);
         Limb.Hinge(head, torso, -40f, 40f);
 
-        foreach (var (side, z, suit) in new[] { ("Near", -0.17f, look.Suit) })
-        {
-            var grip = g.Grip;
-            var elbow = Limb.MiddleJoint(shoulder, grip, ArmBone, ArmBone, new Vector2(-0.3f, -1f));
-            var upperArm = Limb.Make(torso.SceneObject, "UpperArm" + side, shoulder, elbow, z, 0.055f, 1.6f, suit);
-            var lowerArm = Limb.Make(upperArm.SceneObject, "LowerArm" + side, elbow, grip, z, 0.05f, 1.2f, suit);
-            Ball(lowerArm.SceneObject, "Glove", Vector2.Distance(elbow, grip), 0.06f, BikeLook.Gear);
-            Limb.Hinge(upperArm, torso, -100f, 80f);
-            Flex(lowerArm, upperArm, elbow - shoulder, grip - elbow, 0f, 150f);
+        // One body per limb; each is drawn twice, the far side a shade darker.
+        var sides = new[] { (NearSide, look.Suit), (FarSide, look.SuitDark) };
+        var grip = g.Grip;
+        var elbow = Limb.MiddleJoint(shoulder, grip, ArmBone, ArmBone, new Vector2(-0.3f, -1f));
+        var upperArm = Limb.Make(torso.SceneObject, "UpperArm", shoulder, elbow, 0.055f, 3.2f, sides);
+        var lowerArm = Limb.Make(upperArm.SceneObject, "LowerArm", elbow, grip, 0.05f, 2.4f, sides);
+        Ends(lowerArm.SceneObject, "Glove", Vector2.Distance(elbow, grip), ShapeKind.Sphere, new Vector3(0.12f), Vector3.Zero);
+        Limb.Hinge(upperArm, torso, -100f, 80f);
+        Flex(lowerArm, upperArm, elbow - shoulder, grip - elbow, 0f, 150f);
 
-            var knee = Limb.MiddleJoint(hip, g.Foot, LegBone, LegBone, new Vector2(1f, 0.5f));
-            var thigh = Limb.Make(torso.SceneObject, "UpperLeg" + side, hip, knee, z, 0.085f, 3.5f, suit);
-            var shin = Limb.Make(thigh.SceneObject, "LowerLeg" + side, knee, g.Foot, z, 0.065f, 2.6f, suit);
-            Boot(shin.SceneObject, Vector2.Distance(knee, g.Foot));
-            Flex(thigh, torso, shoulder - hip, knee - hip, -200f, -40f);
-            Flex(shin, thigh, knee - hip, g.Foot - knee, -150f, 0f);
+        var knee = Limb.MiddleJoint(hip, g.Foot, LegBone, LegBone, new Vector2(1f, 0.5f));
+        var thigh = Limb.Make(torso.SceneObject, "UpperLeg", hip, knee, 0.085f, 7f, sides);
+        var shin = Limb.Make(thigh.SceneObject, "LowerLeg", knee, g.Foot, 0.065f, 5.2f, sides);
+        Ends(shin.SceneObject, "Boot", Vector2.Distance(knee, g.Foot), ShapeKind.Box, new Vector3(0.24f, 0.1f, 0.12f), new Vector3(0.06f, 0, 0));
+        Flex(thigh, torso, shoulder - hip, knee - hip, -200f, -40f);
+        Flex(shin, thigh, knee - hip, g.Foot - knee, -150f, 0f);
 
-            colliders.Add(upperArm.GetComponent<Collider>()!);
-            colliders.Add(lowerArm.GetComponent<Collider>()!);
-            colliders.Add(thigh.GetComponent<Collider>()!);
-            colliders.Add(shin.GetComponent<Collider>()!);
-        }
+        colliders.Add(upperArm.GetComponent<Collider>()!);
+        colliders.Add(lowerArm.GetComponent<Collider>()!);
+        colliders.Add(thigh.GetComponent<Collider>()!);
+        colliders.Add(shin.GetComponent<Collider>()!);
+
+        var limbs = new[] { head, upperArm, lowerArm, thigh, shin };
+        foreach (var limb in limbs) limb.Enabled = false;
+        torso.SceneObject.Add(new RagdollWake { Torso = torso, Bike = bike, Limbs = limbs });
 
         // The parts overlap where they meet and sit on one another; the joints alone hold the shape.
         for (int i = 0; i < colliders.Count; i++)
@@ -82,7 +88,7 @@ internal static class RiderBuilder
         Limb.Hinge(child, parent, MathF.Min(min - rest, 0f), MathF.Max(max - rest, 0f));
     }
 
-    private static Rigidbody Head(SceneObject torso, Vector2 neck, Vector2 up, BikeLook look)
+    private static Rigidbody Head(SceneObject torso, Vector2 neck, BikeLook look)
     {
         var head = new SceneObject("Head", torso) { Layer = Motorcycle_Controller.RagdollLayer };
         head.Transform.Position = new Vector3(neck, 0f);
@@ -100,18 +106,13 @@ internal static class RiderBuilder
         return body;
     }
 
-    private static void Ball(SceneObject limb, string name, float along, float radius, Material material)
+    /// <summary>Gloves or boots at the far end of a limb, on both sides; boots keep level with the bike.</summary>
+    private static void Ends(SceneObject limb, string name, float along, ShapeKind shape, Vector3 size, Vector3 offset)
     {
-        var ball = new SceneObject(name, limb);
-        ball.Transform.LocalPosition = new Vector3(0, along, 0);
-        ball.Add(new MeshRenderer { Shape = ShapeKind.Sphere, Size = new Vector3(radius * 2f), Material = material });
-    }
-
-    private static void Boot(SceneObject shin, float along)
-    {
-        var boot = new SceneObject("Boot", shin);
-        boot.Transform.Position = shin.Transform.TransformPoint(new Vector3(0, along, 0));
-        boot.Transform.Rotation = Quaternion.Identity;
-        boot.Add(new MeshRenderer { Shape = ShapeKind.Box, Size = new Vector3(0.24f, 0.1f, 0.12f), Offset = new Vector3(0.06f, 0, 0), Material = BikeLook.Gear });
+        var end = new SceneObject(name, limb);
+        end.Transform.Position = limb.Transform.TransformPoint(new Vector3(0, along, 0));
+        end.Transform.Rotation = Quaternion.Identity;
+        foreach (float z in new[] { NearSide, FarSide })
+            end.Add(new MeshRenderer { Shape = shape, Size = size, Offset = offset + new Vector3(0, 0, z), Material = BikeLook.Gear });
     }
 }

@@ -54,6 +54,7 @@ public abstract class Component
     {
         if (IsRemoved) return;
         IsRemoved = true;
+        SceneObject.Runtime.HasRemovals = true;
         SceneObject.Runtime.StopSequencesOf(this);
         OnRemoved();
     }

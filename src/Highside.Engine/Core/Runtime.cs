@@ -14,6 +14,11 @@ public sealed class Runtime
 {
     private const double Tolerance = 1e-6;
     private readonly List<Component> _components = new();
+    // Only components that override a per-frame call are visited for it, in the order they were added.
+    private readonly List<Component> _awaitingFirstFrame = new();
+    private readonly List<Component> _onFrame = new();
+    private readonly List<Component> _onLateFrame = new();
+    private readonly List<Component> _onPhysicsStep = new();
     private readonly List<Component> _pendingCreated = new();
     private readonly List<(SceneObject Obj, double Due)> _destroys = new();
     private readonly List<Component> _componentDestroys = new();
@@ -82,31 +87,21 @@ public sealed class Runtime
         Ui.RoutePointers();
         Focus.Update();
 
-        int count = _components.Count;
+        int count = _awaitingFirstFrame.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _components[i];
+            var c = _awaitingFirstFrame[i];
             if (c.FirstFrameCalled || !c.CreatedCalled || !c.IsActiveAndEnabled) continue;
             c.FirstFrameCalled = true;
             try { c.OnFirstFrame(); } catch (Exception e) { ReportError(e, c); }
         }
-        for (int i = 0; i < count; i++)
-        {
-            var c = _components[i];
-            if (!c.FirstFrameCalled || !c.IsActiveAndEnabled) continue;
-            try { c.OnFrame(); } catch (Exception e) { ReportError(e, c); }
-        }
+        _awaitingFirstFrame.RemoveAll(static c => c.FirstFrameCalled || c.IsRemoved);
+        Call(_onFrame, Callbacks.Frame);
 
         Sequences.ResumeFrameWaits();
         TickFrameTickers();
 
-        count = _components.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = _components[i];
-            if (!c.FirstFrameCalled || !c.IsActiveAndEnabled) continue;
-            try { c.OnLateFrame(); } catch (Exception e) { ReportError(e, c); }
-        }
+        Call(_onLateFrame, Callbacks.LateFrame);
 
         draw?.Invoke();
         Sequences.ResumeEndOfFrame();
@@ -117,15 +112,30 @@ public sealed class Runtime
     private void PhysicsStep()
     {
         Time.InPhysicsStep = true;
-        int count = _components.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = _components[i];
-            if (!c.FirstFrameCalled || !c.IsActiveAndEnabled) continue;
-            try { c.OnPhysicsStep(); } catch (Exception e) { ReportError(e, c); }
-        }
+        Call(_onPhysicsStep, Callbacks.PhysicsStep);
         Physics.Step(Time.FixedDeltaTime);
         Time.InPhysicsStep = false;
+    }
+
+    /// <summary>One per-frame call on every started, enabled and active component of the list (not those added meanwhile).</summary>
+    private void Call(List<Component> list, Callbacks which)
+    {
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.FirstFrameCalled || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (which)
+                {
+                    case Callbacks.Frame: c.OnFrame(); break;
+                    case Callbacks.LateFrame: c.OnLateFrame(); break;
+                    default: c.OnPhysicsStep(); break;
+                }
+            }
+            catch (Exception e) { ReportError(e, c); }
+        }
     }
 
     internal void ReportError(Exception e, Component? source)
@@ -138,6 +148,11 @@ public sealed class Runtime
     internal void Register(Component c)
     {
         _components.Add(c);
+        var calls = CallbackScan.Of(c.GetType());
+        if (calls != Callbacks.None) _awaitingFirstFrame.Add(c);
+        if ((calls & Callbacks.Frame) != 0) _onFrame.Add(c);
+        if ((calls & Callbacks.LateFrame) != 0) _onLateFrame.Add(c);
+        if ((calls & Callbacks.PhysicsStep) != 0) _onPhysicsStep.Add(c);
         EnsureCreated(c);
     }
 
@@ -211,7 +226,21 @@ public sealed class Runtime
             c.SceneObject.RemoveComponent(c);
         }
         _componentDestroys.Clear();
+        DropRemoved();
+    }
+
+    /// <summary>Set when a component is removed, so the lists are compacted only in frames that removed one.</summary>
+    internal bool HasRemovals { get; set; }
+
+    private void DropRemoved()
+    {
+        if (!HasRemovals) return;
+        HasRemovals = false;
         _components.RemoveAll(static c => c.IsRemoved);
+        _awaitingFirstFrame.RemoveAll(static c => c.IsRemoved);
+        _onFrame.RemoveAll(static c => c.IsRemoved);
+        _onLateFrame.RemoveAll(static c => c.IsRemoved);
+        _onPhysicsStep.RemoveAll(static c => c.IsRemoved);
     }
 
     internal void RequestSceneLoad(string name, Action build)
@@ -233,7 +262,7 @@ public sealed class Runtime
         foreach (var root in Scene.Roots.ToArray()) root.TearDown();
         _destroys.Clear();
         _componentDestroys.Clear();
-        _components.RemoveAll(static c => c.IsRemoved);
+        DropRemoved();
         _tickers.Clear();
         Sequences.StopEverything();
         Physics.Clear();

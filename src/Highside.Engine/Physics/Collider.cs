@@ -205,7 +205,12 @@ public abstract class Collider : Component
         var body = Attached!.Body!;
         var carrier = OwnBody!;
         if (carrier.Enabled != body.Enabled) carrier.Enabled = body.Enabled;
-        if (carrier.Position != body.Position || carrier.Rotation != body.Rotation) carrier.SetTransform(body.Position, body.Rotation);
+        if (carrier.Position != body.Position || carrier.Rotation != body.Rotation)
+        {
+            // Followers move every step; the step's own broad phase finds their new contacts.
+            var at = body.Position;
+            carrier.SetTransformIgnoreContacts(ref at, body.Rotation);
+        }
         carrier.LinearVelocity = body.LinearVelocity;
         carrier.AngularVelocity = body.AngularVelocity;
     }

@@ -475,7 +475,8 @@ public sealed class Rigidbody : Component
         {
             move = target - _targetPosition;
             turn = PoseMath.WrapPi(targetAngle - _targetAngle);
-            if (target != position || targetAngle != angle) body.SetTransform(target, targetAngle);
+            // Riders move every step; the step's own broad phase finds their new contacts.
+            if (target != position || targetAngle != angle) body.SetTransformIgnoreContacts(ref target, targetAngle);
             position = target;
             angle = targetAngle;
         }
@@ -505,6 +506,6 @@ public sealed class Rigidbody : Component
     {
         PoseMath.WorldPose(Transform, out var target, out float rawAngle);
         float targetAngle = body.Rotation + PoseMath.WrapPi(rawAngle - body.Rotation);
-        if (target != body.Position || targetAngle != body.Rotation) body.SetTransform(target, targetAngle);
+        if (target != body.Position || targetAngle != body.Rotation) body.SetTransformIgnoreContacts(ref target, targetAngle);
     }
 }

@@ -5,7 +5,7 @@ namespace Highside.Game;
 /// <summary>
 /// Rides the current bike through the handlers a player's controls call, from what a player sees: the
 /// bike's pitch and spin, its speed, and the course ahead. Throttle stays open; on the ground it leans to
-/// keep the bike square to the slope under it, slows for bumps (hurdles, cones, rollers) and lifts the
+/// keep the bike square to the slope under it, slows for bumps (hurdles, rollers, loose pieces) and lifts the
 /// front wheel over them; in the air it works out where the bike will come down and turns it to meet that
 /// slope, counter-leaning in time to stop the spin.
 /// </summary>
@@ -18,8 +18,8 @@ public class Autopilot : Component
 
     private const float MaxLandingSlope = 35f * Deg;
 
-    /// <summary>Sampling step along the course when looking ahead, in metres.</summary>
-    private const float Step = 0.15f;
+    /// <summary>The slowest a bump is met at (m/s).</summary>
+    private const float MinBumpSpeed = 5f;
 
     /// <summary>Pitch error on the ground (radians, spin looked ahead) beyond which the autopilot leans against it.</summary>
     public float GroundTolerance = 6f * Deg;
@@ -37,6 +37,7 @@ public class Autopilot : Component
     public float HopLead = 0.5f, HopPitch = 14f * Deg;
 
     private readonly GroundProfile _ground = new();
+    private readonly CourseFeatures _features = new();
     private bool _throttle, _brake, _hardBrake, _leaningBack, _leaningForward;
     private float _stuckSince, _reverseUntil = float.NegativeInfinity;
 
@@ -58,6 +59,7 @@ public class Autopilot : Component
             Release(manager);
             return;
         }
+        if (_ground.Changed) _features.Survey(_ground);
 
         float pitch = Wrap(bike.body.Angle);
         float spin = bike.body.AngularVelocity.Z;
@@ -83,7 +85,7 @@ public class Autopilot : Component
         Hold(manager, throttle, reverse, hardBrake, back: lean > 0, forward: lean < 0);
     }
 
-    /// <summary>Held up against something (a fallen cone, a wall) for a while: rolls back a little to come at it again.</summary>
+    /// <summary>Held up against something (a fallen piece, a wall) for a while: rolls back a little to come at it again.</summary>
     private bool BackingOff(bool held)
     {
         float now = Time.GameTime;
@@ -135,8 +137,8 @@ public class Autopilot : Component
             lean = lift < HopPitch ? 1 : lift > HopPitch + 12f * Deg ? -1 : 0;
             return;
         }
-        float reach = MathF.Max(0f, v * v - 25f) / (2f * Braking) + v * 0.6f + 2f;
-        if (!NextBump(front.X, reach, out float foot, out float top, out float height)) return;
+        float reach = MathF.Max(0f, v * v - MinBumpSpeed * MinBumpSpeed) / (2f * Braking) + v * 0.6f + 2f;
+        if (!_features.Next(front.X, reach, _ground.Loose, out float foot, out float top, out float height)) return;
         float distance = foot - front.X;
         float meet = BumpSpeed(height);
         float allowed = MathF.Sqrt(meet * meet + 2f * Braking * MathF.Max(0f, distance - v * 0.4f));
@@ -145,75 +147,16 @@ public class Autopilot : Component
             throttle = false;
             hardBrake = v > allowed + 0.5f;
         }
-        if (distance < MathF.Max(v, 1f) * HopLead)
+        // Too fast to lift the nose safely (the rear wheel would kick it over): ride it out level instead.
+        if (distance < MathF.Max(v, 1f) * HopLead && v < meet + 3f)
         {
             _hopUntil = top + 0.3f;
             _hopSlope = slope;
         }
     }
 
-    /// <summary>
-    /// The next bump within <paramref name="reach"/> of <paramref name="x"/>: a step up in the course, steeper
-    /// than the wheels roll over at speed and lower than a ramp, or a loose piece (which may still hang above
-    /// the track and come down onto it).
-    /// </summary>
-    private bool NextBump(float x, float reach, out float foot, out float top, out float height)
-    {
-        bool found = ScanForStep(x, reach, out foot, out top, out height, out float horizon);
-        foreach (var (minX, maxX, size) in _ground.Loose)
-        {
-            if (minX < x + 0.3f || minX > horizon || size < 0.12f || size > 0.9f || maxX - minX > 2.5f) continue;
-            if (found && minX >= foot) continue;
-            found = true;
-            foot = minX;
-            top = (minX + maxX) / 2f;
-            height = size;
-        }
-        return found;
-    }
-
     /// <summary>How fast to meet a bump: the taller, the slower (m/s).</summary>
-    private static float BumpSpeed(float height) => Math.Clamp(14f - 16f * height, 5f, 12f);
-
-    /// <summary>The first step up along the course; <paramref name="horizon"/> is how far the look reached before a drop or its end.</summary>
-    private bool ScanForStep(float x, float reach, out float foot, out float top, out float height, out float horizon)
-    {
-        foot = top = height = 0f;
-        horizon = x;
-        float baseHeight = _ground.Height(x);
-        if (float.IsNegativeInfinity(baseHeight)) return false;
-        float previous = baseHeight, highest = baseHeight;
-        for (float at = x + Step; at < x + reach; at += Step)
-        {
-            float h = _ground.Height(at);
-            // Scanning stops at a drop ahead: beyond it the bike flies.
-            if (float.IsNegativeInfinity(h) || h < highest - 0.5f) return false;
-            horizon = at;
-            highest = MathF.Max(highest, h);
-            if (h - previous > 0.4f * Step)
-            {
-                float peak = h, peakAt = at;
-                for (float q = at + Step; q < at + 1.5f; q += Step)
-                {
-                    float hq = _ground.Height(q);
-                    if (hq > peak)
-                    {
-                        peak = hq;
-                        peakAt = q;
-                    }
-                }
-                height = peak - previous;
-                if (height > 0.12f && height < 0.9f)
-                {
-                    foot = at - Step;
-                    top = peakAt;
-                    return true;
-                }
-            }
-            previous = h;
-        }
-        return false;
-    }
+    private static float BumpSpeed(float height) => Math.Clamp(14f - 16f * height, MinBumpSpeed, 12f);
 
     /// <summary>
     /// Where the bike lands: its body's flight followed until it comes down to ride height over the ground.
@@ -224,17 +167,21 @@ public class Autopilot : Component
     {
         var p = bike.body.Position;
         var v = bike.body.Velocity;
-        float target = LandingNoseUp;
+        float target = LandingNoseUp, skipTo = float.NegativeInfinity;
         for (float t = 0.05f; t < 3f; t += 0.05f)
         {
             float x = p.X + v.X * t;
             float y = p.Y + v.Y * t - 4.905f * t * t;
-            if (y - _ground.Height(x) < RideHeight)
+            if (x < skipTo || y - _ground.Height(x) >= RideHeight) continue;
+            // Coming down just short of a lip, the bike grazes it and lands beyond: aim for what lies there.
+            if (_features.DropAfter(x, 1.5f) is float lip && skipTo < lip)
             {
-                // Ramps are gentler than this; anything steeper is the side of an obstacle, not a landing.
-                target = Math.Clamp(_ground.Slope(x), -MaxLandingSlope, MaxLandingSlope) + LandingNoseUp;
-                break;
+                skipTo = lip + 0.3f;
+                continue;
             }
+            // Ramps are gentler than this; anything steeper is the side of an obstacle, not a landing.
+            target = Math.Clamp(_ground.Slope(x), -MaxLandingSlope, MaxLandingSlope) + LandingNoseUp;
+            break;
         }
         // The turn still to come if the spin were stopped from now on, measured from the landing angle.
         float error = Wrap(target - pitch) - spin * MathF.Abs(spin) / (2f * _airTurnRate);

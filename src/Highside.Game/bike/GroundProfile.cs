@@ -6,8 +6,9 @@ namespace Highside.Game;
 
 /// <summary>
 /// The top of the course as a rider sees it: the outline of every solid collider of the level that the bike
-/// can hit (ground, ramps, hurdles, cones...), answering "how high is the surface at x". Fixed colliders are
-/// read once per level; ones on a physics body move, so their outlines are placed again every frame.
+/// can hit (ground, ramps, rollers, hurdles...), answering "how high is the surface at x". Fixed colliders
+/// are read once per level; ones on a physics body move, so their outlines are placed again every frame and
+/// are also kept as loose pieces.
 /// </summary>
 internal sealed class GroundProfile
 {
@@ -15,15 +16,25 @@ internal sealed class GroundProfile
 
     private readonly List<(Vector2 A, Vector2 B)> _fixed = new();
     private readonly List<(Vector2 A, Vector2 B)> _moving = new();
-    private readonly List<(Collider Collider, Vector2[] Outline, bool Closed)> _bodies = new();
-    private readonly List<CircleCollider> _circles = new();
+    private readonly List<(Collider Collider, Vector2[]? Outline, bool Closed)> _bodies = new();
     private readonly List<(float MinX, float MaxX, float Height)> _loose = new();
     private readonly Vector2[] _arc = new Vector2[ArcPoints];
+
+    // The fixed segments by one-metre cell along x, so a height costs a few segments, not the whole course.
+    private readonly List<List<int>> _cells = new();
+    private int _firstCell;
     private SceneObject? _level;
+
+    /// <summary>True once after the course was read again (a new level): its survey is due.</summary>
+    public bool Changed { get; private set; }
+
+    /// <summary>The span along x of the fixed surface.</summary>
+    public (float Min, float Max) Extent { get; private set; }
 
     /// <summary>Reads the course again when its level changed and places the moving pieces; false while no level is up.</summary>
     public bool Refresh()
     {
+        Changed = false;
         if (!_level.IsLive() || !_level!.ActiveInHierarchy) Read();
         if (_level == null) return false;
         _moving.Clear();
@@ -32,48 +43,57 @@ internal sealed class GroundProfile
         {
             if (!collider.IsLive() || !collider.IsActiveAndEnabled) continue;
             int first = _moving.Count;
-            AddChain(_moving, collider.Transform, outline, closed);
-            AddLoose(first);
-        }
-        foreach (var circle in _circles)
-        {
-            if (!circle.IsLive() || !circle.IsActiveAndEnabled) continue;
-            int first = _moving.Count;
-            float diameter = AddArc(circle);
-            if (circle.AttachedRigidbody != null) AddLoose(first, diameter);
+            float? height = null;
+            if (outline != null) AddChain(_moving, collider.Transform, outline, closed);
+            else height = AddArc(_moving, (CircleCollider)collider);
+            AddLoose(first, height);
         }
         return true;
     }
 
     /// <summary>
-    /// Pieces on physics bodies (cones, hurdle logs), where they are now: their span along the course and their
-    /// own height. One hanging over the track will come down onto it.
+    /// Pieces on physics bodies (hurdle logs, knocked-over props), where they are now: their span along the
+    /// course and their own height. One hanging over the track will come down onto it.
     /// </summary>
-    public IReadOnlyList<(float MinX, float MaxX, float Height)> Loose => _loose;
+    public List<(float MinX, float MaxX, float Height)> Loose => _loose;
 
     /// <summary>The highest surface at <paramref name="x"/>, or negative infinity where there is none.</summary>
-    public float Height(float x)
-    {
-        float height = float.NegativeInfinity, slope = 0f;
-        Highest(_fixed, x, ref height, ref slope);
-        Highest(_moving, x, ref height, ref slope);
-        return height;
-    }
+    public float Height(float x) => Highest(x, withMoving: true).Height;
+
+    /// <summary>The highest fixed surface at <paramref name="x"/> (what the level is built of, without loose pieces).</summary>
+    public float FixedHeight(float x) => Highest(x, withMoving: false).Height;
 
     /// <summary>The slope angle (radians) of the highest surface at <paramref name="x"/>; 0 where there is none.</summary>
-    public float Slope(float x)
+    public float Slope(float x) => Highest(x, withMoving: true).Slope;
+
+    private (float Height, float Slope) Highest(float x, bool withMoving)
     {
         float height = float.NegativeInfinity, slope = 0f;
-        Highest(_fixed, x, ref height, ref slope);
-        Highest(_moving, x, ref height, ref slope);
-        return slope;
+        int cell = (int)MathF.Floor(x) - _firstCell;
+        if (cell >= 0 && cell < _cells.Count)
+        {
+            var indices = _cells[cell];
+            for (int i = 0; i < indices.Count; i++) Consider(_fixed[indices[i]], x, ref height, ref slope);
+        }
+        if (withMoving)
+            for (int i = 0; i < _moving.Count; i++) Consider(_moving[i], x, ref height, ref slope);
+        return (height, slope);
+    }
+
+    private static void Consider((Vector2 A, Vector2 B) segment, float x, ref float height, ref float slope)
+    {
+        var (a, b) = segment;
+        if (x < a.X || x > b.X) return;
+        float y = a.Y + (b.Y - a.Y) * (x - a.X) / (b.X - a.X);
+        if (y <= height) return;
+        height = y;
+        slope = MathF.Atan2(b.Y - a.Y, b.X - a.X);
     }
 
     private void Read()
     {
         _fixed.Clear();
         _bodies.Clear();
-        _circles.Clear();
         _level = null;
         foreach (var level in Objects.FindAllWithTag("Level"))
         {
@@ -81,16 +101,46 @@ internal sealed class GroundProfile
             foreach (var c in level.GetComponentsInChildren<Collider>())
             {
                 if (c.IsTrigger || Physics.GetIgnoreLayerCollision(c.SceneObject.Layer, Motorcycle_Controller.MotorcycleLayer)) continue;
+                bool loose = c.AttachedRigidbody != null;
                 if (c is CircleCollider circle)
                 {
-                    _circles.Add(circle);
+                    // Rollers turn, but a circle's top stays where it is.
+                    if (loose) _bodies.Add((c, null, false));
+                    else AddArc(_fixed, circle);
                     continue;
                 }
                 if (Outline(c) is not { } outline) continue;
                 bool closed = c is not EdgeCollider;
-                if (c.AttachedRigidbody != null) _bodies.Add((c, outline, closed));
+                if (loose) _bodies.Add((c, outline, closed));
                 else AddChain(_fixed, c.Transform, outline, closed);
             }
+        }
+        IndexFixed();
+        Changed = _level != null;
+    }
+
+    private void IndexFixed()
+    {
+        foreach (var cell in _cells) cell.Clear();
+        if (_fixed.Count == 0)
+        {
+            Extent = (0f, 0f);
+            return;
+        }
+        float min = float.MaxValue, max = float.MinValue;
+        foreach (var (a, b) in _fixed)
+        {
+            min = MathF.Min(min, a.X);
+            max = MathF.Max(max, b.X);
+        }
+        Extent = (min, max);
+        _firstCell = (int)MathF.Floor(min);
+        int count = (int)MathF.Floor(max) - _firstCell + 1;
+        while (_cells.Count < count) _cells.Add(new List<int>());
+        for (int i = 0; i < _fixed.Count; i++)
+        {
+            var (a, b) = _fixed[i];
+            for (int cell = (int)MathF.Floor(a.X); cell <= (int)MathF.Floor(b.X); cell++) _cells[cell - _firstCell].Add(i);
         }
     }
 
@@ -112,7 +162,7 @@ internal sealed class GroundProfile
     }
 
     /// <summary>Records the segments added from <paramref name="first"/> on as one loose piece, as tall as they span (or <paramref name="height"/>).</summary>
-    private void AddLoose(int first, float? height = null)
+    private void AddLoose(int first, float? height)
     {
         if (first >= _moving.Count) return;
         float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
@@ -127,8 +177,8 @@ internal sealed class GroundProfile
         _loose.Add((minX, maxX, height ?? maxY - minY));
     }
 
-    /// <summary>A circle's upper half in world space, whichever way its object has turned (rollers spin).</summary>
-    private float AddArc(CircleCollider circle)
+    /// <summary>A circle's upper half in world space; returns its diameter.</summary>
+    private float AddArc(List<(Vector2 A, Vector2 B)> into, CircleCollider circle)
     {
         var t = circle.Transform;
         var centre = World(t, circle.Center);
@@ -139,21 +189,8 @@ internal sealed class GroundProfile
             float a = MathF.PI * (ArcPoints - 1 - i) / (ArcPoints - 1);
             _arc[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
         }
-        for (int i = 1; i < ArcPoints; i++) _moving.Add((_arc[i - 1], _arc[i]));
+        for (int i = 1; i < ArcPoints; i++) into.Add((_arc[i - 1], _arc[i]));
         return 2f * radius;
-    }
-
-    private static void Highest(List<(Vector2 A, Vector2 B)> segments, float x, ref float height, ref float slope)
-    {
-        for (int i = 0; i < segments.Count; i++)
-        {
-            var (a, b) = segments[i];
-            if (x < a.X || x > b.X) continue;
-            float y = a.Y + (b.Y - a.Y) * (x - a.X) / (b.X - a.X);
-            if (y <= height) continue;
-            height = y;
-            slope = MathF.Atan2(b.Y - a.Y, b.X - a.X);
-        }
     }
 
     private static void AddChain(List<(Vector2 A, Vector2 B)> into, Transform t, Vector2[] points, bool closed)

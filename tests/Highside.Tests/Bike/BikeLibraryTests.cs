@@ -5,6 +5,7 @@ using Highside.Engine.Audio;
 using Highside.Engine.Hosting;
 using Highside.Engine.Physics;
 using Highside.Game;
+using PhysicsSettings = Highside.Engine.Physics.Physics;
 
 namespace Highside.Tests.Bike;
 
@@ -26,7 +27,7 @@ public class BikeLibraryTests
         Assert.Equal(13, BikeLibrary.Names.Distinct().Count());
         Assert.Equal("_MotoPrefab", BikeLibrary.Templates[0].Name);
         Assert.Equal("_MotoPrefab12", BikeLibrary.Templates[12].Name);
-        Highside.Engine.Physics.Physics.ResetLayerMatrix();
+        PhysicsSettings.ResetLayerMatrix();
         _ = new HeadlessHost(0.02f);
         for (int k = 0; k < 13; k++)
         {
@@ -45,7 +46,8 @@ public class BikeLibraryTests
             }
 
             var parts = b.rider.SceneObject.GetComponentsInChildren<Rigidbody>();
-            Assert.True(parts.Count >= 10, "torso, head, arms and legs");
+            Assert.Equal(new[] { "rider", "Head", "UpperArm", "LowerArm", "UpperLeg", "LowerLeg" }, parts.Select(p => p.Name).ToArray());
+            Assert.All(parts, p => Assert.NotNull(p.GetComponent<Collider>()));
             Assert.All(parts, p => Assert.Equal("Ragdoll", p.SceneObject.Layer));
             Assert.All(parts.Where(p => p != b.rider), p => Assert.True(p.GetComponent<HingeJoint>() is { UseLimits: true }));
             Assert.NotNull(b.rider.GetComponent<BodyTrigger>());
@@ -63,7 +65,7 @@ public class BikeLibraryTests
     [MemberData(nameof(Bikes))]
     public void On_the_flat_with_the_throttle_held_a_bike_reaches_its_top_speed_upright_within_its_spin_limit(int bike)
     {
-        Highside.Engine.Physics.Physics.ResetLayerMatrix();
+        PhysicsSettings.ResetLayerMatrix();
         var host = new HeadlessHost(0.02f);
         var ground = new SceneObject("Ground") { Tag = "Ground" };
         ground.Add(new EdgeCollider { Points = new[] { new Vector2(-20, 0), new Vector2(150, 0), new Vector2(300, 0) }, Friction = 0.9f });

@@ -5,6 +5,7 @@ using Highside.Engine.Hosting;
 using Highside.Engine.Physics;
 using Highside.Engine.Rendering;
 using Highside.Game;
+using PhysicsSettings = Highside.Engine.Physics.Physics;
 
 namespace Highside.Tests.Bike;
 
@@ -31,7 +32,7 @@ internal sealed class ControllerRig
     /// <summary>Builds the rig and runs its first frame (the start sequence); the wheels are then locked.</summary>
     public static ControllerRig Start(float frameDelta = Step)
     {
-        Highside.Engine.Physics.Physics.ResetLayerMatrix();
+        PhysicsSettings.ResetLayerMatrix();
         Motorcycle_Controller.Instance = null;
         MenuManager.Instance = null;
         CameraController.Instance = null;

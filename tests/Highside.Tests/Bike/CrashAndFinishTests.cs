@@ -2,6 +2,7 @@ using System.Numerics;
 using Highside.Engine;
 using Highside.Engine.Physics;
 using Highside.Game;
+using PhysicsSettings = Highside.Engine.Physics.Physics;
 
 namespace Highside.Tests.Bike;
 
@@ -39,7 +40,7 @@ public class CrashAndFinishTests
             Assert.True(part.Interpolate && part.ContinuousCollision);
         });
         Assert.Equal(RigidbodyConstraints.None, b.body.Constraints);
-        Assert.False(Highside.Engine.Physics.Physics.GetIgnoreLayerCollision("Ragdoll", "Motorcycle"));
+        Assert.False(PhysicsSettings.GetIgnoreLayerCollision("Ragdoll", "Motorcycle"));
         Assert.True(b.crash && b.crashed && !b.isControllable);
         Assert.True(w.Manager._Crashed);
         Assert.True(b.frontWheel.FreezeRotation && b.rearWheel.FreezeRotation);

@@ -4,6 +4,7 @@ using Highside.Engine;
 using Highside.Engine.Hosting;
 using Highside.Engine.Physics;
 using Highside.Game;
+using PhysicsSettings = Highside.Engine.Physics.Physics;
 
 namespace Highside.Tests.Bike;
 
@@ -28,7 +29,7 @@ public class RidingTests
     [Fact]
     public void Leaning_back_off_a_ramp_turns_the_bike_through_a_backflip_and_it_lands_and_rides_on()
     {
-        Highside.Engine.Physics.Physics.ResetLayerMatrix();
+        PhysicsSettings.ResetLayerMatrix();
         var host = new HeadlessHost(0.02f);
         var ground = new SceneObject("Ground") { Tag = "Ground" };
         ground.Add(new EdgeCollider { Points = new[] { new Vector2(-20, 0), new Vector2(300, 0) }, Friction = 0.9f });

@@ -2,6 +2,7 @@ using Highside.Content;
 using Highside.Engine;
 using Highside.Engine.Physics;
 using Highside.Game;
+using PhysicsSettings = Highside.Engine.Physics.Physics;
 
 namespace Highside.Tests.Bike;
 
@@ -25,7 +26,7 @@ public class StartSequenceTests
         (b.accelerate, b.brake, b.Solidbrake, b.left, b.right, b.leftORright, b.crouch) = (true, true, true, true, true, true, true);
         (b.crash, b.crashed, b.isControllable) = (true, true, false);
         Input.MultiTouchEnabled = false;
-        Highside.Engine.Physics.Physics.ResetLayerMatrix();
+        PhysicsSettings.ResetLayerMatrix();
         w.Frames(1);
 
         Assert.False(b.accelerate || b.brake || b.Solidbrake || b.left || b.right || b.leftORright || b.crouch);
@@ -34,10 +35,10 @@ public class StartSequenceTests
         Assert.True(Input.MultiTouchEnabled);
         Assert.Same(b.body.SceneObject, CameraController.Instance!._Target);
         Assert.Same(b.body.SceneObject, CameraController1.Instance!._Target);
-        Assert.True(Highside.Engine.Physics.Physics.GetIgnoreCollision(ColliderOf(b.frontWheel), ColliderOf(b.body)));
-        Assert.True(Highside.Engine.Physics.Physics.GetIgnoreCollision(ColliderOf(b.rearWheel), ColliderOf(b.body)));
-        Assert.True(Highside.Engine.Physics.Physics.GetIgnoreLayerCollision("Motorcycle", "Ragdoll"));
-        Assert.True(Highside.Engine.Physics.Physics.GetIgnoreLayerCollision("Motorcycle", "Motorcycle"));
+        Assert.True(PhysicsSettings.GetIgnoreCollision(ColliderOf(b.frontWheel), ColliderOf(b.body)));
+        Assert.True(PhysicsSettings.GetIgnoreCollision(ColliderOf(b.rearWheel), ColliderOf(b.body)));
+        Assert.True(PhysicsSettings.GetIgnoreLayerCollision("Motorcycle", "Ragdoll"));
+        Assert.True(PhysicsSettings.GetIgnoreLayerCollision("Motorcycle", "Motorcycle"));
         Assert.Equal(b.speed, b.frontWheel.MaxAngularVelocity);
         Assert.Equal(b.speed, b.rearWheel.MaxAngularVelocity);
         Assert.Same(b.exhaustParticle, b.exhaustParticleEM);

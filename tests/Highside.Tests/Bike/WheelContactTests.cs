@@ -3,6 +3,7 @@ using Highside.Engine;
 using Highside.Engine.Hosting;
 using Highside.Engine.Physics;
 using Highside.Game;
+using PhysicsSettings = Highside.Engine.Physics.Physics;
 
 namespace Highside.Tests.Bike;
 
@@ -11,7 +12,7 @@ public class WheelContactTests
     /// <summary>A headless scene whose current bike is a bare, idle controller, and a wheel with a relay above two touching blocks.</summary>
     private static (HeadlessHost Host, Motorcycle_Controller Bike, Rigidbody Wheel) Scene(bool isFront, bool withBike = true)
     {
-        Highside.Engine.Physics.Physics.ResetLayerMatrix();
+        PhysicsSettings.ResetLayerMatrix();
         Motorcycle_Controller.Instance = null;
         var host = new HeadlessHost(0.02f);
         // Idle: it is the game-wide instance but runs no behaviour of its own.
