@@ -9,7 +9,7 @@ using Highside.Game;
 namespace Highside.Content.Bikes;
 
 /// <summary>
-/// Builds a bike template from its spec. The physics: "body", the main mass with the engine's collider, carries
+/// Builds a bike template from its design. The physics: "body", the main mass with the engine's collider, carries
 /// the two suspended wheels (wheel joints with springs and travel stops) and the rider; "bikebody", the frame
 /// with tank and seat, is a second body welded to it, so hiding it at a crash leaves a sound bike behind and
 /// making it kinematic at the finish holds the whole bike still.
@@ -18,14 +18,14 @@ internal static class BikeBuilder
 {
     private const string Layer = Motorcycle_Controller.MotorcycleLayer;
 
-    public static Template Template(string name, BikeSpec spec)
+    public static Template Template(string name, BikeDesign design)
     {
-        var look = new BikeLook(spec);
-        var geometry = new BikeGeometry(spec);
-        return new Template(name, () => Build(name, spec, geometry, look));
+        var look = new BikeLook(design);
+        var geometry = new BikeGeometry(design);
+        return new Template(name, () => Build(name, design, geometry, look));
     }
 
-    private static SceneObject Build(string name, BikeSpec spec, BikeGeometry g, BikeLook look)
+    private static SceneObject Build(string name, BikeDesign design, BikeGeometry g, BikeLook look)
     {
         // The rider must not touch the bike from its very first physics step; the controller's start sets the same rules.
         Physics.IgnoreLayerCollision(Layer, Motorcycle_Controller.RagdollLayer);
@@ -34,15 +34,15 @@ internal static class BikeBuilder
         var root = new SceneObject(name) { Tag = "Player" };
         var controller = root.Add(new Motorcycle_Controller
         {
-            speed = spec.Speed,
-            groundedWeightFactor = spec.GroundedWeightFactor,
-            inAirRotationSpeed = spec.InAirRotationSpeed,
-            wheelieStrength = spec.WheelieStrength,
+            speed = design.Speed,
+            groundedWeightFactor = design.GroundedWeightFactor,
+            inAirRotationSpeed = design.InAirRotationSpeed,
+            wheelieStrength = design.WheelieStrength,
             coineffect = CoinPop.Effect,
         });
 
         var bodyObject = Place(new SceneObject("body", root) { Tag = "Player", Layer = Layer }, g.BodyCenter);
-        var mass = new BikeMasses(spec);
+        var mass = new BikeMasses(design);
         var body = bodyObject.Add(new Rigidbody { Mass = mass.Body, InertiaOverride = mass.BodyInertia, Interpolate = true, MaxAngularVelocity = 9f, AngularDamping = 1.5f });
         bodyObject.Add(new BoxCollider { Size = g.BodySize, Friction = 0.5f });
 
@@ -51,10 +51,10 @@ internal static class BikeBuilder
         frameObject.Add(new PolygonCollider { Points = g.FrameOutline(), Friction = 0.5f });
         frameObject.Add(new FixedJoint { ConnectedBody = body });
 
-        var rear = Wheel(root, "RearWheel", g.RearAxle, g.Radius, mass.Wheel, isFront: false, spec, look);
-        var front = Wheel(root, "FrontWheel", g.FrontAxle, g.Radius, mass.Wheel, isFront: true, spec, look);
-        Suspend(bodyObject, rear, g.RearAxle - g.BodyCenter, Vector2.UnitY, mass, spec.Sag, 0.14f);
-        Suspend(bodyObject, front, g.FrontAxle - g.BodyCenter, g.ForkAxis, mass, spec.Sag, 0.16f);
+        var rear = Wheel(root, "RearWheel", g.RearAxle, g.Radius, mass.Wheel, isFront: false, design, look);
+        var front = Wheel(root, "FrontWheel", g.FrontAxle, g.Radius, mass.Wheel, isFront: true, design, look);
+        Suspend(bodyObject, rear, g.RearAxle - g.BodyCenter, Vector2.UnitY, mass, design.Sag, 0.14f);
+        Suspend(bodyObject, front, g.FrontAxle - g.BodyCenter, g.ForkAxis, mass, design.Sag, 0.16f);
 
         var fork = new SceneObject("bikeffork", bodyObject) { Layer = Layer };
         // The forks' bodies are drawn parts only: switched off, they cost the simulation nothing.
@@ -70,7 +70,7 @@ internal static class BikeBuilder
         var rearFork = swingarm.Add(new Rigidbody { IsKinematic = true, Enabled = false });
         swingarm.Add(new WheelLink { Wheel = rear });
 
-        var exhaust = Bodywork.Build(new Bodywork.Target(bodyObject, frameObject, fork, slider, swingarm), spec, g, look);
+        var exhaust = Bodywork.Build(new Bodywork.Target(bodyObject, frameObject, fork, slider, swingarm), design, g, look);
         var rider = RiderBuilder.Build(bodyObject, body, g, look);
 
         controller.body = body;
@@ -96,13 +96,13 @@ internal static class BikeBuilder
         return obj;
     }
 
-    private static Rigidbody Wheel(SceneObject root, string name, Vector2 axle, float radius, float mass, bool isFront, BikeSpec spec, BikeLook look)
+    private static Rigidbody Wheel(SceneObject root, string name, Vector2 axle, float radius, float mass, bool isFront, BikeDesign design, BikeLook look)
     {
         var wheel = Place(new SceneObject(name, root) { Layer = Layer }, axle);
         var body = wheel.Add(new Rigidbody { Mass = mass, Interpolate = true, AngularDamping = 0.05f });
         wheel.Add(new CircleCollider { Radius = radius, Friction = 2f, Bounciness = 0f });
         wheel.Add(new SendCollisionToParent { isFront = isFront });
-        Bodywork.Wheel(wheel, radius, spec, look);
+        Bodywork.Wheel(wheel, radius, design, look);
         return body;
     }
 

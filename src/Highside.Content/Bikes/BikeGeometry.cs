@@ -11,15 +11,15 @@ internal sealed class BikeGeometry
     /// <summary>Height of the ground below the root.</summary>
     public const float GroundY = -0.2f;
 
-    public BikeGeometry(BikeSpec spec)
+    public BikeGeometry(BikeDesign design)
     {
-        Radius = spec.WheelRadius;
+        Radius = design.WheelRadius;
         float axle = GroundY + Radius + 0.02f;
-        float half = spec.Wheelbase / 2f;
+        float half = design.Wheelbase / 2f;
         RearAxle = new Vector2(-half, axle);
         FrontAxle = new Vector2(half, axle);
 
-        var (rake, forkLength, seat, lean) = spec.Style switch
+        var (rake, forkLength, seat, lean) = design.Style switch
         {
             FrameStyle.Dirt => (24f, 0.98f, 0.66f, 24f),
             FrameStyle.Supermoto => (24f, 0.92f, 0.62f, 22f),
@@ -36,9 +36,9 @@ internal sealed class BikeGeometry
         SeatHeight = axle + seat;
         SeatFront = new Vector2(HeadTop.X - 0.62f, SeatHeight);
         SeatRear = new Vector2(RearAxle.X + 0.12f, SeatHeight + 0.03f);
-        Grip = HeadTop + new Vector2(-0.10f, spec.Style == FrameStyle.Chopper ? 0.20f : 0.08f);
+        Grip = HeadTop + new Vector2(-0.10f, design.Style == FrameStyle.Chopper ? 0.20f : 0.08f);
         Hip = new Vector2(SeatFront.X - 0.20f, SeatHeight + 0.10f);
-        Foot = new Vector2(Pivot.X + (spec.Style == FrameStyle.Chopper ? 0.55f : 0.06f), axle + 0.06f);
+        Foot = new Vector2(Pivot.X + (design.Style == FrameStyle.Chopper ? 0.55f : 0.06f), axle + 0.06f);
         RiderLean = lean;
     }
 

@@ -10,7 +10,7 @@ public static class BikeLibrary
 {
     private static Color C(byte r, byte g, byte b) => Color.FromBytes(r, g, b);
 
-    public static readonly IReadOnlyList<BikeSpec> Specs = new BikeSpec[]
+    public static readonly IReadOnlyList<BikeDesign> Designs = new BikeDesign[]
     {
         new() { Name = "Rookie", Style = FrameStyle.Dirt, Paint = C(214, 40, 40), Trim = C(240, 240, 240), Suit = C(40, 60, 140), Helmet = C(240, 240, 240),
             Speed = 50f, WheelRadius = 0.35f, Wheelbase = 1.42f, BodyMass = 18f },
@@ -41,8 +41,8 @@ public static class BikeLibrary
     };
 
     /// <summary>The garage's name of each bike.</summary>
-    public static readonly IReadOnlyList<string> Names = Specs.Select(s => s.Name).ToArray();
+    public static readonly IReadOnlyList<string> Names = Designs.Select(s => s.Name).ToArray();
 
     public static readonly IReadOnlyList<Template> Templates =
-        Specs.Select((spec, k) => BikeBuilder.Template(k == 0 ? "_MotoPrefab" : "_MotoPrefab" + k, spec)).ToArray();
+        Designs.Select((design, k) => BikeBuilder.Template(k == 0 ? "_MotoPrefab" : "_MotoPrefab" + k, design)).ToArray();
 }

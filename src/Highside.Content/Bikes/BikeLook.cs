@@ -14,15 +14,15 @@ internal sealed class BikeLook
     public static readonly Material Gear = new("riderGear", Color.FromBytes(40, 40, 44));
     public static readonly Material Lamp = new("bikeLamp", Color.FromBytes(255, 244, 200)) { Unlit = true };
 
-    public BikeLook(BikeSpec spec)
+    public BikeLook(BikeDesign design)
     {
-        string n = spec.Name;
-        Paint = new Material(n + " paint", spec.Paint);
-        Trim = new Material(n + " trim", spec.Trim);
-        Suit = new Material(n + " suit", spec.Suit);
-        SuitDark = new Material(n + " suit dark", Shade(spec.Suit, 0.72f));
-        Helmet = new Material(n + " helmet", spec.Helmet);
-        Rim = new Material(n + " rim", spec.Rim);
+        string n = design.Name;
+        Paint = new Material(n + " paint", design.Paint);
+        Trim = new Material(n + " trim", design.Trim);
+        Suit = new Material(n + " suit", design.Suit);
+        SuitDark = new Material(n + " suit dark", Shade(design.Suit, 0.72f));
+        Helmet = new Material(n + " helmet", design.Helmet);
+        Rim = new Material(n + " rim", design.Rim);
     }
 
     public Material Paint { get; }

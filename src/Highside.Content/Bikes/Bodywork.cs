@@ -14,13 +14,13 @@ internal static class Bodywork
     private const float Far = 0.09f;
 
     /// <summary>Builds the bodywork and returns the exhaust's smoke emitter.</summary>
-    public static ParticleEmitter Build(Target t, BikeSpec spec, BikeGeometry g, BikeLook look)
+    public static ParticleEmitter Build(Target t, BikeDesign design, BikeGeometry g, BikeLook look)
     {
-        Engine(t.Body, spec.Style, g);
-        Frame(t.Frame, spec.Style, g, look);
-        Fork(t, spec.Style, g, look);
+        Engine(t.Body, design.Style, g);
+        Frame(t.Frame, design.Style, g, look);
+        Fork(t, design.Style, g, look);
         Swingarm(t.Swingarm, g, look);
-        return Exhaust(t.Frame, spec.Style, g);
+        return Exhaust(t.Frame, design.Style, g);
     }
 
     private static Vector2 V(float x, float y) => new(x, y);
@@ -153,11 +153,11 @@ internal static class Bodywork
     }
 
     /// <summary>Tyre, rim and spokes; the spokes show the wheel turning.</summary>
-    public static void Wheel(SceneObject wheel, float radius, BikeSpec spec, BikeLook look)
+    public static void Wheel(SceneObject wheel, float radius, BikeDesign design, BikeLook look)
     {
         var hub = new Vector2(wheel.Transform.Position.X, wheel.Transform.Position.Y);
         Disc(wheel, "Tyre", hub, radius * 2f, 0.15f, BikeLook.Tyre);
-        bool wire = spec.Style is FrameStyle.Dirt or FrameStyle.Trial or FrameStyle.Chopper;
+        bool wire = design.Style is FrameStyle.Dirt or FrameStyle.Trial or FrameStyle.Chopper;
         Disc(wheel, "Rim", hub, radius * 2f - 0.1f, 0.16f, look.Rim);
         Disc(wheel, "Inner", hub, radius * 2f - 0.15f, 0.165f, BikeLook.Tyre);
         int bars = wire ? 6 : 3;

@@ -32,6 +32,13 @@ internal sealed class EntityReader
         return f;
     }
 
+    /// <summary>A number above zero (a width, a speed).</summary>
+    public float Positive(string field, float fallback)
+    {
+        float value = Number(field, fallback);
+        return value > 0 ? value : throw Fail($"\"{field}\" must be above 0");
+    }
+
     public int Integer(string field, int fallback)
     {
         if (!_json.TryGetProperty(field, out var v)) return fallback;

@@ -43,11 +43,11 @@ public static class LevelLibrary
     /// <summary>Parses and checks a level file's text and makes its template.</summary>
     public static Template FromJson(string file, string name, string json)
     {
-        var specs = LevelParser.Parse(file, json);
+        var entities = LevelParser.Parse(file, json);
         return new Template(name, () =>
         {
             var root = new SceneObject(name) { Tag = "Level" };
-            foreach (var spec in specs) spec.Build(root);
+            foreach (var entity in entities) entity.Build(root);
             return root;
         });
     }

@@ -9,32 +9,32 @@ namespace Highside.Content.Levels;
 /// </summary>
 internal static class LevelParser
 {
-    private static readonly Dictionary<string, Func<EntityReader, EntitySpec>> Kinds = new()
+    private static readonly Dictionary<string, Func<EntityReader, LevelEntity>> Kinds = new()
     {
-        ["ground"] = r => new GroundSpec(r),
-        ["start"] = r => new StartSpec(r),
-        ["finish"] = r => new FinishSpec(r),
-        ["checkpoint"] = r => new CheckpointSpec(r),
-        ["coin"] = r => new CoinSpec(r),
-        ["ramp"] = r => new RampSpec(r),
-        ["hazard"] = r => new HazardSpec(r),
-        ["windmill"] = r => new WindmillSpec(r),
-        ["crates"] = r => new CratesSpec(r),
-        ["car"] = r => new CarSpec(r),
-        ["carstop"] = r => new CarStopSpec(r),
-        ["breakable"] = r => new BreakableSpec(r),
-        ["bomb"] = r => new BombSpec(r),
-        ["truck"] = r => new TruckSpec(r),
-        ["rollers"] = r => new RollersSpec(r),
-        ["drophurdle"] = r => new DropHurdleSpec(r),
+        ["ground"] = r => new GroundEntity(r),
+        ["start"] = r => new StartEntity(r),
+        ["finish"] = r => new FinishEntity(r),
+        ["checkpoint"] = r => new CheckpointEntity(r),
+        ["coin"] = r => new CoinEntity(r),
+        ["ramp"] = r => new RampEntity(r),
+        ["hazard"] = r => new HazardEntity(r),
+        ["windmill"] = r => new WindmillEntity(r),
+        ["crates"] = r => new CratesEntity(r),
+        ["car"] = r => new CarEntity(r),
+        ["carstop"] = r => new CarStopEntity(r),
+        ["breakable"] = r => new BreakableEntity(r),
+        ["bomb"] = r => new BombEntity(r),
+        ["truck"] = r => new TruckEntity(r),
+        ["rollers"] = r => new RollersEntity(r),
+        ["drophurdle"] = r => new DropHurdleEntity(r),
     };
 
     public static IReadOnlyCollection<string> KnownKinds => Kinds.Keys;
 
-    public static List<EntitySpec> Parse(string file, string json)
+    public static List<LevelEntity> Parse(string file, string json)
     {
         var problems = new List<string>();
-        var specs = new List<EntitySpec>();
+        var parsed = new List<LevelEntity>();
         try
         {
             using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
@@ -45,19 +45,19 @@ internal static class LevelParser
             int index = 0;
             foreach (var e in entities.EnumerateArray())
             {
-                ReadEntity(e, index++, specs, problems);
+                ReadEntity(e, index++, parsed, problems);
             }
         }
         catch (JsonException e)
         {
             throw new LevelFormatException(file, new[] { $"not valid JSON ({e.Message})" });
         }
-        problems.AddRange(LevelValidator.Check(specs));
+        problems.AddRange(LevelValidator.Check(parsed));
         if (problems.Count > 0) throw new LevelFormatException(file, problems);
-        return specs;
+        return parsed;
     }
 
-    private static void ReadEntity(JsonElement e, int index, List<EntitySpec> into, List<string> problems)
+    private static void ReadEntity(JsonElement e, int index, List<LevelEntity> into, List<string> problems)
     {
         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("kind", out var kindJson) || kindJson.ValueKind != JsonValueKind.String)
         {

@@ -79,7 +79,7 @@ internal static class GarageScreen
     private static SceneObject BikePanel(SceneObject biketab, int k, MenuManager m)
     {
         var panel = Screen(biketab, "bikespanel" + k, active: true);
-        var bike = BikeLibrary.Specs[k];
+        var bike = BikeLibrary.Designs[k];
         Label(panel, "BikeName", Top, new Vector2(0, 96), new Vector2(700, 58), bike.Name.ToUpperInvariant(), 48);
         Label(panel, "BikeInfo", Top, new Vector2(0, 152), new Vector2(700, 30), $"BIKE {k + 1} OF {MenuManager.BikeCount}  ·  {StyleName(bike.Style)}", 22, Theme.TextDim);
         if (k == 0)

@@ -10,12 +10,12 @@ using Highside.Game;
 namespace Highside.Content.Levels.Kinds;
 
 /// <summary>The ground: a polyline top surface, filled down to "bottom", tagged "Ground".</summary>
-internal sealed class GroundSpec : EntitySpec
+internal sealed class GroundEntity : LevelEntity
 {
     private readonly Vector2[] _surface;
     private readonly float _bottom;
 
-    public GroundSpec(EntityReader r) : base(r)
+    public GroundEntity(EntityReader r) : base(r)
     {
         _surface = r.Points("points", 2);
         for (int i = 1; i < _surface.Length; i++)
@@ -45,11 +45,11 @@ internal sealed class GroundSpec : EntitySpec
 }
 
 /// <summary>The bike's spawn point, named "Start".</summary>
-internal sealed class StartSpec : EntitySpec
+internal sealed class StartEntity : LevelEntity
 {
     private readonly Vector2 _at;
 
-    public StartSpec(EntityReader r) : base(r) => _at = r.At();
+    public StartEntity(EntityReader r) : base(r) => _at = r.At();
 
     public override IEnumerable<string> LookupNames => new[] { "Start" };
 
@@ -62,11 +62,11 @@ internal sealed class StartSpec : EntitySpec
 }
 
 /// <summary>The finish: the object named "flag" with a gate and a trigger line tagged "Finish".</summary>
-internal sealed class FinishSpec : EntitySpec
+internal sealed class FinishEntity : LevelEntity
 {
     private readonly Vector2 _at;
 
-    public FinishSpec(EntityReader r) : base(r) => _at = r.At();
+    public FinishEntity(EntityReader r) : base(r) => _at = r.At();
 
     public override IEnumerable<string> LookupNames => new[] { "flag" };
 
@@ -90,11 +90,11 @@ internal sealed class FinishSpec : EntitySpec
 /// gate tagged "chckpoint" (marker 1) or "checkpoint2" (marker 2) whose first child shows before the pass
 /// and second child after, with a chime that plays when enabled.
 /// </summary>
-internal sealed class CheckpointSpec : EntitySpec
+internal sealed class CheckpointEntity : LevelEntity
 {
     private readonly Vector2 _at;
 
-    public CheckpointSpec(EntityReader r) : base(r)
+    public CheckpointEntity(EntityReader r) : base(r)
     {
         _at = r.At();
         Name = r.Text("name");
@@ -132,11 +132,11 @@ internal sealed class CheckpointSpec : EntitySpec
 }
 
 /// <summary>A coin: a box trigger tagged "coin" with a sprite and a pick-up sound that plays when enabled.</summary>
-internal sealed class CoinSpec : EntitySpec
+internal sealed class CoinEntity : LevelEntity
 {
     private readonly Vector2 _at;
 
-    public CoinSpec(EntityReader r) : base(r) => _at = r.At();
+    public CoinEntity(EntityReader r) : base(r) => _at = r.At();
 
     public override void Build(SceneObject level)
     {
@@ -149,13 +149,13 @@ internal sealed class CoinSpec : EntitySpec
 }
 
 /// <summary>A solid shape to ride on (a polygon relative to x, y), tagged "Ground", in a shared material.</summary>
-internal sealed class RampSpec : EntitySpec
+internal sealed class RampEntity : LevelEntity
 {
     private readonly Vector2 _at;
     private readonly Vector2[] _outline;
     private readonly Material _material;
 
-    public RampSpec(EntityReader r) : base(r)
+    public RampEntity(EntityReader r) : base(r)
     {
         _at = r.At();
         _outline = Polygons.ConvexCounterClockwise(r.Points("points", 3), r);
@@ -173,16 +173,15 @@ internal sealed class RampSpec : EntitySpec
 }
 
 /// <summary>A hazard that crashes the bike on touch (tag "failobject"): spikes on a base.</summary>
-internal sealed class HazardSpec : EntitySpec
+internal sealed class HazardEntity : LevelEntity
 {
     private readonly Vector2 _at;
     private readonly float _width;
 
-    public HazardSpec(EntityReader r) : base(r)
+    public HazardEntity(EntityReader r) : base(r)
     {
         _at = r.At();
-        _width = r.Number("width", 2f);
-        if (_width <= 0) throw r.Fail("\"width\" must be above 0");
+        _width = r.Positive("width", 2f);
     }
 
     public override void Build(SceneObject level)

@@ -13,13 +13,13 @@ namespace Highside.Content.Levels.Kinds;
 // for its reaction; the visible parts stand a little behind the track so the bike rides past them.
 
 /// <summary>A windmill whose rotor (tag "animationon", a disabled spin) starts turning when the rider passes under it.</summary>
-internal sealed class WindmillSpec : EntitySpec
+internal sealed class WindmillEntity : LevelEntity
 {
     private const float HubHeight = 6f;
     private readonly Vector2 _at;
     private readonly float _spin;
 
-    public WindmillSpec(EntityReader r) : base(r)
+    public WindmillEntity(EntityReader r) : base(r)
     {
         _at = r.At();
         _spin = r.Number("spin", 200f);
@@ -51,14 +51,14 @@ internal sealed class WindmillSpec : EntitySpec
 /// kinematic body). They drop as the rider passes the trigger and land in the lane behind the track; as loose
 /// debris they never touch the bike or the rider.
 /// </summary>
-internal sealed class CratesSpec : EntitySpec
+internal sealed class CratesEntity : LevelEntity
 {
     public const string DebrisLayer = "Debris";
     private const float HangHeight = 3.2f;
     private const float Ahead = 8f;
     private readonly Vector2 _at;
 
-    public CratesSpec(EntityReader r) : base(r) => _at = r.At();
+    public CratesEntity(EntityReader r) : base(r) => _at = r.At();
 
     public override void Build(SceneObject level)
     {
@@ -89,16 +89,15 @@ internal sealed class CratesSpec : EntitySpec
 }
 
 /// <summary>A parked car (tag "car") in the lane behind the track; it drives off when the rider reaches it.</summary>
-internal sealed class CarSpec : EntitySpec
+internal sealed class CarEntity : LevelEntity
 {
     private readonly Vector2 _at;
     private readonly float _speed;
 
-    public CarSpec(EntityReader r) : base(r)
+    public CarEntity(EntityReader r) : base(r)
     {
         _at = r.At();
-        _speed = r.Number("speed", 14f);
-        if (_speed <= 0) throw r.Fail("\"speed\" must be above 0");
+        _speed = r.Positive("speed", 14f);
     }
 
     public override void Build(SceneObject level)
@@ -117,11 +116,11 @@ internal sealed class CarSpec : EntitySpec
 }
 
 /// <summary>A stop sign (tag "finishcar") in the car lane: the car the rider set off stops when the rider passes it.</summary>
-internal sealed class CarStopSpec : EntitySpec
+internal sealed class CarStopEntity : LevelEntity
 {
     private readonly Vector2 _at;
 
-    public CarStopSpec(EntityReader r) : base(r) => _at = r.At();
+    public CarStopEntity(EntityReader r) : base(r) => _at = r.At();
 
     public override void Build(SceneObject level)
     {
@@ -134,11 +133,11 @@ internal sealed class CarStopSpec : EntitySpec
 }
 
 /// <summary>A stack of cardboard boxes across the track (tag "destroyobject"): the rider bursts through and it is gone.</summary>
-internal sealed class BreakableSpec : EntitySpec
+internal sealed class BreakableEntity : LevelEntity
 {
     private readonly Vector2 _at;
 
-    public BreakableSpec(EntityReader r) : base(r) => _at = r.At();
+    public BreakableEntity(EntityReader r) : base(r) => _at = r.At();
 
     public override void Build(SceneObject level)
     {
@@ -156,11 +155,11 @@ internal sealed class BreakableSpec : EntitySpec
 }
 
 /// <summary>A barrel beside the track (tag "bomb"): child 0 is the barrel, child 1 its blast, smoke and bang, shown on touch.</summary>
-internal sealed class BombSpec : EntitySpec
+internal sealed class BombEntity : LevelEntity
 {
     private readonly Vector2 _at;
 
-    public BombSpec(EntityReader r) : base(r) => _at = r.At();
+    public BombEntity(EntityReader r) : base(r) => _at = r.At();
 
     public override void Build(SceneObject level)
     {

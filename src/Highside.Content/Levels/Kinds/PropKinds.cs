@@ -17,7 +17,7 @@ namespace Highside.Content.Levels.Kinds;
 /// A delivery truck (tag "finishcar") driving along the lane behind the track from the moment the level is
 /// spawned, and the loading bay at "stop" whose <see cref="carcollider"/> trigger parks it.
 /// </summary>
-internal sealed class TruckSpec : EntitySpec
+internal sealed class TruckEntity : LevelEntity
 {
     private const float Lane = 3.2f;
     private static readonly Material Paint = new("truckPaint", Color.FromBytes(232, 178, 36));
@@ -27,12 +27,11 @@ internal sealed class TruckSpec : EntitySpec
     private readonly float _stop;
     private readonly float _speed;
 
-    public TruckSpec(EntityReader r) : base(r)
+    public TruckEntity(EntityReader r) : base(r)
     {
         _at = r.At();
         _stop = r.Number("stop");
-        _speed = r.Number("speed", 9f);
-        if (_speed <= 0) throw r.Fail("\"speed\" must be above 0");
+        _speed = r.Positive("speed", 9f);
         if (_stop <= _at.X + 3f) throw r.Fail("\"stop\" must lie more than 3 m right of \"x\"");
     }
 
@@ -64,7 +63,7 @@ internal sealed class TruckSpec : EntitySpec
 }
 
 /// <summary>Spinning rollers set into the track (tag "Ground"): a row of low bumps the wheels ride over.</summary>
-internal sealed class RollersSpec : EntitySpec
+internal sealed class RollersEntity : LevelEntity
 {
     private const float Radius = 0.3f;
     private const float Gap = 1.1f;
@@ -74,7 +73,7 @@ internal sealed class RollersSpec : EntitySpec
     private readonly int _count;
     private readonly float _spin;
 
-    public RollersSpec(EntityReader r) : base(r)
+    public RollersEntity(EntityReader r) : base(r)
     {
         _at = r.At();
         _count = r.Integer("count", 3);
@@ -104,7 +103,7 @@ internal sealed class RollersSpec : EntitySpec
 /// (tag "vhurdle"), where its <see cref="vhurdle"/> freezes it as a hurdle to ride over; it clanks as it lands
 /// and whenever it is hit.
 /// </summary>
-internal sealed class DropHurdleSpec : EntitySpec
+internal sealed class DropHurdleEntity : LevelEntity
 {
     private const float LogRadius = 0.22f;
     private const float HangHeight = 3.6f;
@@ -112,7 +111,7 @@ internal sealed class DropHurdleSpec : EntitySpec
     private readonly Vector2 _at;
     private readonly float _ahead;
 
-    public DropHurdleSpec(EntityReader r) : base(r)
+    public DropHurdleEntity(EntityReader r) : base(r)
     {
         _at = r.At();
         _ahead = r.Number("ahead", 30f);

@@ -9,7 +9,7 @@ public enum FrameStyle { Dirt, Sport, Chopper, Trial, Cafe, Supermoto }
 /// One bike of the garage: its name, look, build and riding tune. Lengths are metres, masses kilograms;
 /// the tuning values feed the controller's torques as they stand (see <see cref="Highside.Game.Motorcycle_Controller"/>).
 /// </summary>
-public sealed record BikeSpec
+public sealed record BikeDesign
 {
     public required string Name { get; init; }
     public required FrameStyle Style { get; init; }

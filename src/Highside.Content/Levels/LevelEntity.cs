@@ -3,9 +3,9 @@ using Highside.Engine;
 namespace Highside.Content.Levels;
 
 /// <summary>One parsed entity of a level, ready to be built into objects under the level's root.</summary>
-internal abstract class EntitySpec
+internal abstract class LevelEntity
 {
-    protected EntitySpec(EntityReader reader)
+    protected LevelEntity(EntityReader reader)
     {
         Index = reader.Index;
         Kind = reader.Kind;
