@@ -4,7 +4,7 @@ using Highside.Game;
 
 namespace Highside.Content;
 
-/// <summary>Starts a level straight from the command line, as the menus would: the level's mode chosen, then the bike.</summary>
+/// <summary>Starts a level straight from the command line, as the menus would: the level's mode chosen, the bike selected, the level loaded.</summary>
 public static class Playtest
 {
     public static void StartLevel(int level, int bike)
@@ -12,12 +12,9 @@ public static class Playtest
         var manager = MenuManager.Instance ?? throw new InvalidOperationException("The game scene is not running.");
         if (level < 1 || level > LevelLibraryCount) throw new ArgumentOutOfRangeException(nameof(level), $"Levels run from 1 to {LevelLibraryCount}.");
         if (bike < 0 || bike >= BikeLibrary.Templates.Count) throw new ArgumentOutOfRangeException(nameof(bike), "Bikes run from 0 to 12.");
-        int mode = (level - 1) / 8 + 1;
-        MenuManager.lvlp1 = mode == 1;
-        MenuManager.lvlp2 = mode == 2;
-        MenuManager.lvlp3 = mode == 3;
-        MenuManager.lvlp4 = mode == 4;
-        MenuManager.lvlp5 = mode == 5;
+        // Choosing the level's mode sets its flag, scenery and course colours, as the mode select would.
+        Action[] modes = { manager.mode1, manager.mode2, manager.mode3, manager.mode4, manager.mode5 };
+        modes[(level - 1) / 8]();
         manager.bikeindex = bike;
         manager._MotorCyclePrefab = BikeLibrary.Templates[bike];
         manager._MainMenu.SetActive(false);

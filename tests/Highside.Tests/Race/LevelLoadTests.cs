@@ -15,9 +15,9 @@ public class LevelLoadTests
         var events = new List<(double, string)>();
         var m = w.Manager;
         string label = m._LoadingLabel.Value;
-        int clicks = 0;
         double t0 = w.Host.Elapsed;
         Highside.Content.Playtest.StartLevel(1, 0);
+        int clicks = m._SFXSource.OneShotCount; // choosing the mode clicked
         for (int i = 0; i < 500 && !m._GameScreen2.ActiveInHierarchy; i++)
         {
             w.Frames(1);
