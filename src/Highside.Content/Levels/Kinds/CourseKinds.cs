@@ -33,13 +33,14 @@ internal sealed class GroundEntity : LevelEntity
         outline[^2] = new Vector2(_surface[^1].X, _bottom);
         outline[^1] = new Vector2(_surface[0].X, _bottom);
         Array.Reverse(outline); // counter-clockwise: along the bottom left to right, back along the top
-        Shapes.Extruded(ground, outline, 8f, GameMaterials.Ground);
+        var (soil, top) = GameMaterials.GroundOf(LevelNumber(level));
+        Shapes.Extruded(ground, outline, 8f, soil);
         for (int i = 1; i < _surface.Length; i++)
         {
             var a = _surface[i - 1];
             var b = _surface[i];
             var strip = new SceneObject("GroundTop", ground);
-            Shapes.Extruded(strip, new[] { a, a - new Vector2(0, 0.25f), b - new Vector2(0, 0.25f), b }, 8.05f, GameMaterials.GroundTop);
+            Shapes.Extruded(strip, new[] { a, a - new Vector2(0, 0.25f), b - new Vector2(0, 0.25f), b }, 8.05f, top);
         }
     }
 }
