@@ -29,8 +29,6 @@ internal static class LevelParser
         ["drophurdle"] = r => new DropHurdleEntity(r),
     };
 
-    public static IReadOnlyCollection<string> KnownKinds => Kinds.Keys;
-
     public static List<LevelEntity> Parse(string file, string json)
     {
         var problems = new List<string>();

@@ -55,7 +55,6 @@ public sealed class Runtime
     internal SequenceRunner Sequences { get; }
     public string ActiveSceneName { get; private set; } = "";
     public int RunningSequences => Sequences.Count;
-    public int ComponentCount => _components.Count;
 
     /// <summary>Every component of the scene in the order they were added (hosts pick out renderers, sources, cameras).</summary>
     public IReadOnlyList<Component> Components => _components;

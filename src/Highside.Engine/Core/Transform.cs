@@ -94,9 +94,6 @@ public sealed class Transform
     /// <summary>Moves along the object's own axes.</summary>
     public void Translate(Vector3 delta) => Position += Vector3.Transform(delta, Rotation);
 
-    /// <summary>Moves along the world axes.</summary>
-    public void TranslateWorld(Vector3 delta) => Position += delta;
-
     /// <summary>Rotates about the object's own axes by Euler degrees.</summary>
     public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * EulerMath.FromEuler(eulerDegrees);
 

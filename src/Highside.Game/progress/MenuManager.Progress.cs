@@ -13,10 +13,6 @@ public partial class MenuManager
         }
     }
 
-    /// <summary>The mode chosen last (1 to 5), or 0 before any mode was chosen.</summary>
-    public static int ChosenMode =>
-        lvlp1 ? 1 : lvlp2 ? 2 : lvlp3 ? 3 : lvlp4 ? 4 : lvlp5 ? 5 : 0;
-
     /// <summary>Raises the chosen mode's level key past the current level; a key never decreases.</summary>
     private void ApplyUnlockRule()
     {
