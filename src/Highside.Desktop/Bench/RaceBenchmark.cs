@@ -30,7 +30,7 @@ public static class RaceBenchmark
     private const int WarmUpFrames = 120;
     private const int ShotEveryFrames = 120;
 
-    private sealed record Settings(int Level, double Seconds, string? Shots);
+    private sealed record Settings(int Level, double Seconds, string? Shots, bool Multisampling = false);
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -57,8 +57,10 @@ public static class RaceBenchmark
         Scenes.LoadImmediately(GameScene.Name);
         long sceneOnly = ResidentBytes();
 
+        // Drawn as in play, but without waiting for the display.
+        bool multisampling = GraphicsProfile.Multisampling();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(GraphicsProfile.PlayFlags(multisampling) & ~ConfigFlags.VSyncHint);
         Raylib.InitWindow(Width, Height, "Highside race benchmark");
         if (!Raylib.IsWindowReady())
         {
@@ -67,7 +69,7 @@ public static class RaceBenchmark
         }
         try
         {
-            return Race(runtime, work, settings, sceneOnly);
+            return Race(runtime, work, settings with { Multisampling = multisampling }, sceneOnly);
         }
         finally
         {
@@ -161,7 +163,7 @@ public static class RaceBenchmark
         Array.Sort(ms);
         Array.Sort(gameFrameMs);
         using var self = Process.GetCurrentProcess();
-        Console.WriteLine($"race: Level{settings.Level}, autopilot, {Width}x{Height} with 4x multisampling as in play, vsync off, {ms.Length} frames at 1/60 s of game time, {races} runs ended");
+        Console.WriteLine($"race: Level{settings.Level}, autopilot, {Width}x{Height} {(settings.Multisampling ? "with 4x" : "without")} multisampling as in play on this machine, vsync off, {ms.Length} frames at 1/60 s of game time, {races} runs ended");
         if (ms.Length > 0)
         {
             Console.WriteLine($"race: median {Percentile(ms, 0.5):F2} ms, p99 {Percentile(ms, 0.99):F2} ms, worst {ms[^1]:F2} ms per frame");

@@ -8,16 +8,22 @@ public sealed unsafe class GpuMesh : IDisposable
 {
     private Mesh _mesh;
 
-    private GpuMesh(Mesh mesh, int id)
+    private GpuMesh(Mesh mesh, int id, Vector3 boundsCenter, float boundsRadius)
     {
         _mesh = mesh;
         Id = id;
+        BoundsCenter = boundsCenter;
+        BoundsRadius = boundsRadius;
     }
 
     /// <summary>A small dense number, used to sort instances by mesh.</summary>
     public int Id { get; }
     public uint VertexArray => _mesh.VaoId;
     public int IndexCount => _mesh.TriangleCount * 3;
+
+    /// <summary>A sphere around every vertex, in the mesh's own space: the middle of its box and the farthest vertex.</summary>
+    public Vector3 BoundsCenter { get; }
+    public float BoundsRadius { get; }
 
     public static GpuMesh Upload(MeshData data, int id)
     {
@@ -35,7 +41,23 @@ public sealed unsafe class GpuMesh : IDisposable
         }
         for (int i = 0; i < data.Indices.Count; i++) indices[i] = data.Indices[i];
         Raylib.UploadMesh(ref mesh, false);
-        return new GpuMesh(mesh, id);
+        var (center, radius) = Bounds(data.Positions);
+        return new GpuMesh(mesh, id, center, radius);
+    }
+
+    private static (Vector3 Center, float Radius) Bounds(List<Vector3> positions)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        var center = (min + max) * 0.5f;
+        float radius = 0f;
+        foreach (var p in positions) radius = MathF.Max(radius, Vector3.DistanceSquared(p, center));
+        return (center, MathF.Sqrt(radius));
     }
 
     public void Dispose()

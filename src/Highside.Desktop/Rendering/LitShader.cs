@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Highside.Desktop.Rendering;
 
 /// <summary>
-/// The one shader for solid shapes: per-pixel Lambert from one directional light plus ambient, a little
-/// brighter on upward faces. Model matrix, colour and an unlit flag come per instance from a vertex buffer.
+/// The one shader for solid shapes: Lambert from one directional light plus ambient, a little brighter on
+/// upward faces. Model matrix, colour and an unlit flag come per instance from a vertex buffer.
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
@@ -13,6 +13,8 @@ public sealed unsafe class LitShader : IDisposable
     public const int ColorLocation = 12;
     public const int UnlitLocation = 13;
 
+    // Lighting is worked out per vertex: with one directional light, no highlights and flat-faced shapes it
+    // looks the same as per pixel, and the pixel stage (what a software renderer pays for most) only copies a colour.
     private const string VertexSource = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -21,36 +23,30 @@ public sealed unsafe class LitShader : IDisposable
         layout(location = 12) in vec4 instanceColor;
         layout(location = 13) in float instanceUnlit;
         uniform mat4 viewProjection;
-        out vec3 worldNormal;
-        out vec4 surfaceColor;
-        out float unlit;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec4 shadedColor;
         void main()
         {
             // Normals follow the inverse transpose of the model's 3x3 part; its cofactor matrix points the same way.
             mat3 m = mat3(instanceModel);
-            worldNormal = mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal;
-            surfaceColor = instanceColor;
-            unlit = instanceUnlit;
+            vec3 n = normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            vec3 ambient = ambientColor * (0.85 + 0.15 * n.y);
+            vec3 lit = instanceColor.rgb * (ambient + lightColor * diffuse);
+            shadedColor = vec4(mix(lit, instanceColor.rgb, instanceUnlit), instanceColor.a);
             gl_Position = viewProjection * instanceModel * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string FragmentSource = """
         #version 330
-        in vec3 worldNormal;
-        in vec4 surfaceColor;
-        in float unlit;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
+        in vec4 shadedColor;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(worldNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 ambient = ambientColor * (0.85 + 0.15 * n.y);
-            vec3 lit = surfaceColor.rgb * (ambient + lightColor * diffuse);
-            finalColor = vec4(mix(lit, surfaceColor.rgb, unlit), surfaceColor.a);
+            finalColor = shadedColor;
         }
         """;
 

@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Highside.Desktop.Rendering;
 
 /// <summary>
-/// The frame's solid shapes as GPU instances: gathered once, sorted by mesh (opaque before transparent),
-/// uploaded in one buffer, then drawn for each camera with one instanced call per mesh.
+/// The frame's solid shapes as GPU instances: gathered once, sorted by mesh (opaque before transparent), sifted
+/// for each camera down to the shapes inside its view, uploaded in one buffer, then drawn for each camera with
+/// one instanced call per mesh.
 /// </summary>
 public sealed unsafe class MeshBatch : IDisposable
 {
@@ -22,12 +23,17 @@ public sealed unsafe class MeshBatch : IDisposable
     private static readonly int Stride = sizeof(Instance);
 
     private Instance[] _gathered = new Instance[256];
+    private Vector4[] _bounds = new Vector4[256];
     private GpuMesh?[] _meshes = new GpuMesh?[256];
     private int[] _keys = new int[256];
     private Instance[] _sorted = new Instance[256];
+    private Vector4[] _sortedBounds = new Vector4[256];
+    private Instance[] _visible = new Instance[256];
     private GpuMesh?[] _meshByKey = new GpuMesh?[16];
     private int[] _counts = new int[17];
-    private int _count, _keyLimit;
+    // For view v, the visible instances of key k are _visible[_viewStarts[v * (keys + 1) + k] .. [.. + k + 1]).
+    private int[] _viewStarts = new int[17];
+    private int _count, _keyLimit, _visibleCount;
     private uint _buffer;
     private int _bufferCapacity;
 
@@ -35,6 +41,9 @@ public sealed unsafe class MeshBatch : IDisposable
 
     /// <summary>Draw calls of the last camera drawn, for the debug overlay.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Shapes inside the views, summed over the views, for the debug overlay.</summary>
+    public int VisibleCount => _visibleCount;
 
     public void Clear() => _count = 0;
 
@@ -44,14 +53,24 @@ public sealed unsafe class MeshBatch : IDisposable
         if (_count == _gathered.Length)
         {
             Array.Resize(ref _gathered, _count * 2);
+            Array.Resize(ref _bounds, _count * 2);
             Array.Resize(ref _meshes, _count * 2);
         }
+        // The mesh's sphere carried into the world, then mirrored back into engine space for the views.
+        var center = Handedness.Point(Vector3.Transform(mesh.BoundsCenter, model));
+        float scale = MathF.Sqrt(MathF.Max(
+            new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
+            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
+        _bounds[_count] = new Vector4(center, mesh.BoundsRadius * scale);
         _meshes[_count] = mesh;
         _gathered[_count++] = new Instance { Model = model, Color = color, Flags = new Vector4(unlit ? 1f : 0f, 0, 0, 0) };
     }
 
-    /// <summary>Sorts the instances by mesh, opaque before transparent (a counting sort), and uploads them.</summary>
-    public void Upload(int meshIdLimit)
+    /// <summary>
+    /// Sorts the instances by mesh, opaque before transparent (a counting sort), keeps for each view the ones
+    /// inside it, and uploads them all in one buffer.
+    /// </summary>
+    public void Upload(int meshIdLimit, List<ViewVolume> views)
     {
         // Opaque shapes take keys 0..limit-1 and transparent ones limit..2*limit-1.
         int keys = Math.Max(meshIdLimit, 1) * 2;
@@ -68,37 +87,73 @@ public sealed unsafe class MeshBatch : IDisposable
             _counts[key + 1]++;
         }
         for (int k = 0; k < keys; k++) _counts[k + 1] += _counts[k];
-        if (_sorted.Length < _gathered.Length) _sorted = new Instance[_gathered.Length];
+        if (_sorted.Length < _gathered.Length)
+        {
+            _sorted = new Instance[_gathered.Length];
+            _sortedBounds = new Vector4[_gathered.Length];
+        }
         // _counts[k] holds the start of key k; placing advances it to the start of key k + 1.
-        for (int i = 0; i < _count; i++) _sorted[_counts[_keys[i]]++] = _gathered[i];
+        for (int i = 0; i < _count; i++)
+        {
+            int at = _counts[_keys[i]]++;
+            _sorted[at] = _gathered[i];
+            _sortedBounds[at] = _bounds[i];
+        }
         for (int k = keys; k > 0; k--) _counts[k] = _counts[k - 1];
         _counts[0] = 0;
         _keyLimit = keys;
         Array.Clear(_meshes, 0, _count);
-        if (_count == 0) return;
+        Sift(views);
+        if (_visibleCount == 0) return;
 
         Rlgl.DisableVertexArray();
-        if (_count > _bufferCapacity)
+        if (_visibleCount > _bufferCapacity)
         {
             if (_buffer != 0) Rlgl.UnloadVertexBuffer(_buffer);
-            _bufferCapacity = Math.Max(_count, _bufferCapacity * 2);
+            _bufferCapacity = Math.Max(_visibleCount, _bufferCapacity * 2);
             _buffer = Rlgl.LoadVertexBuffer(null, _bufferCapacity * Stride, true);
         }
-        fixed (Instance* data = _sorted) Rlgl.UpdateVertexBuffer(_buffer, data, _count * Stride, 0);
+        fixed (Instance* data = _visible) Rlgl.UpdateVertexBuffer(_buffer, data, _visibleCount * Stride, 0);
         Rlgl.DisableVertexBuffer();
     }
 
+    // Copies each view's visible instances, key by key, after the previous view's.
+    private void Sift(List<ViewVolume> views)
+    {
+        int stride = _keyLimit + 1;
+        if (_viewStarts.Length < views.Count * stride) _viewStarts = new int[views.Count * stride];
+        if (_visible.Length < _count * views.Count) _visible = new Instance[Math.Max(_count * views.Count, _visible.Length * 2)];
+        int n = 0;
+        for (int v = 0; v < views.Count; v++)
+        {
+            var view = views[v];
+            int starts = v * stride;
+            for (int key = 0; key < _keyLimit; key++)
+            {
+                _viewStarts[starts + key] = n;
+                for (int i = _counts[key]; i < _counts[key + 1]; i++)
+                {
+                    var b = _sortedBounds[i];
+                    if (view.Sees(new Vector3(b.X, b.Y, b.Z), b.W)) _visible[n++] = _sorted[i];
+                }
+            }
+            _viewStarts[starts + _keyLimit] = n;
+        }
+        _visibleCount = n;
+    }
+
     /// <summary>
-    /// Draws every uploaded instance; the shader must be bound. Opaque shapes draw without blending (cheaper per
-    /// pixel); transparent ones blend and leave the depth buffer alone.
+    /// Draws the instances inside one view (its index in the list given to Upload); the shader must be bound.
+    /// Opaque shapes draw without blending (cheaper per pixel); transparent ones blend and leave the depth buffer alone.
     /// </summary>
-    public void Draw()
+    public void Draw(int view)
     {
         DrawCalls = 0;
         Rlgl.DisableColorBlend();
+        int starts = view * (_keyLimit + 1);
         for (int key = 0; key < _keyLimit; key++)
         {
-            int start = _counts[key], count = _counts[key + 1] - start;
+            int start = _viewStarts[starts + key], count = _viewStarts[starts + key + 1] - start;
             if (key == _keyLimit / 2)
             {
                 Rlgl.EnableColorBlend();

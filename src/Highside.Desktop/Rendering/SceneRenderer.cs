@@ -23,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly LitShader _shader = new();
     private readonly ParticleSystems _particles = new();
     private readonly SceneGatherer _gatherer;
+    private readonly List<ViewVolume> _views = new();
     private int _frames;
 
     public SceneRenderer(SpriteLibrary sprites)
@@ -31,8 +32,8 @@ public sealed class SceneRenderer : IDisposable
         _gatherer = new SceneGatherer(_meshes, _batch);
     }
 
-    /// <summary>Shapes drawn in the last frame.</summary>
-    public int ShapeCount => _batch.Count;
+    /// <summary>Shapes drawn in the last frame, summed over the cameras that saw them.</summary>
+    public int ShapeCount => _batch.VisibleCount;
 
     public int ParticleCount => _particles.LiveParticles;
 
@@ -43,13 +44,19 @@ public sealed class SceneRenderer : IDisposable
     {
         _gatherer.Gather(runtime, height);
         _particles.Step(_gatherer.Emitters, runtime.Time.FrameDelta);
-        _batch.Upload(_meshes.IdLimit);
+        var cameras = _gatherer.Cameras;
+        _views.Clear();
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var (_, _, w, h) = PixelViewport(cameras[i].Camera, width, height);
+            _views.Add(ViewVolume.Of(cameras[i].Camera, cameras[i].Position, cameras[i].Rotation, w / (float)Math.Max(h, 1)));
+        }
+        _batch.Upload(_meshes.IdLimit, _views);
 
         if (!FirstCameraFillsScreen()) Raylib.ClearBackground(Raylib_cs.Color.Black);
         var screenProjection = Rlgl.GetMatrixProjection();
-        var cameras = _gatherer.Cameras;
         for (int i = 0; i < cameras.Count; i++)
-            DrawCamera(cameras[i], width, height, screenProjection, debugLines);
+            DrawCamera(i, width, height, screenProjection, debugLines);
 
         DebugDraw.Clear();
         if (++_frames % SweepEveryFrames == 0)
@@ -66,14 +73,22 @@ public sealed class SceneRenderer : IDisposable
         return camera.ClearBackground && camera.Viewport == (0f, 0f, 1f, 1f);
     }
 
-    private void DrawCamera(in SceneGatherer.CameraItem item, int width, int height, in Matrix4x4 screenProjection, bool debugLines)
+    // A camera's viewport in whole pixels from the top left, inside the screen.
+    private static (int X, int Y, int W, int H) PixelViewport(Camera camera, int width, int height)
     {
-        var camera = item.Camera;
         var (vx, vy, vw, vh) = camera.Viewport;
         int x = Math.Clamp((int)MathF.Round(vx * width), 0, width);
         int y = Math.Clamp((int)MathF.Round(vy * height), 0, height);
         int w = Math.Clamp((int)MathF.Round(vw * width), 0, width - x);
         int h = Math.Clamp((int)MathF.Round(vh * height), 0, height - y);
+        return (x, y, w, h);
+    }
+
+    private void DrawCamera(int index, int width, int height, in Matrix4x4 screenProjection, bool debugLines)
+    {
+        var item = _gatherer.Cameras[index];
+        var camera = item.Camera;
+        var (x, y, w, h) = PixelViewport(camera, width, height);
         if (w == 0 || h == 0) return;
         int glY = height - y - h;
 
@@ -94,7 +109,7 @@ public sealed class SceneRenderer : IDisposable
             var light = _gatherer.Lighting ?? DefaultLighting;
             var direction = light.Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(light.Direction) : -Vector3.UnitY;
             _shader.Begin(projection * view, Handedness.Point(direction), Rgb(light.LightColor), Rgb(light.Ambient));
-            _batch.Draw();
+            _batch.Draw(index);
             _shader.End();
         }
 

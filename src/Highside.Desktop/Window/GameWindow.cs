@@ -57,10 +57,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>Opens the window, runs the loop and closes everything again; returns the process exit code.</summary>
     public static int Run(LaunchOptions options, Runtime runtime, StartupWork work)
     {
-        // The benchmark measures the renderer alone: no vsync wait and no multisampling, which a GPU does
-        // nearly for free but software GL pays for with several milliseconds a frame.
-        var flags = ConfigFlags.ResizableWindow;
-        if (!options.Benchmark) flags |= ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        // The benchmark measures the renderer alone: no vsync wait and no multisampling.
+        var flags = options.Benchmark ? ConfigFlags.ResizableWindow : GraphicsProfile.PlayFlags(GraphicsProfile.Multisampling());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Highside");

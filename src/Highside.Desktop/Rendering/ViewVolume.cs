@@ -1,0 +1,53 @@
+using System.Numerics;
+using Highside.Engine.Rendering;
+
+namespace Highside.Desktop.Rendering;
+
+/// <summary>
+/// What a camera can see, for skipping shapes outside it: a sphere is tested in the camera's own engine space
+/// (x right, y up, z forward) against the near and far planes and the four sides of its pyramid or box.
+/// </summary>
+public readonly struct ViewVolume
+{
+    private readonly Vector3 _position;
+    private readonly Quaternion _inverse;
+    private readonly bool _orthographic;
+    private readonly float _near, _far;
+    // Perspective: the sides' slopes (x / z and y / z at the edge) and the cosines that turn plane offsets into
+    // distances. Orthographic: the half width and half height of the box.
+    private readonly float _slopeX, _slopeY, _cosX, _cosY;
+
+    private ViewVolume(Camera camera, Vector3 position, Quaternion rotation, float aspect)
+    {
+        _position = position;
+        _inverse = Quaternion.Conjugate(Quaternion.Normalize(rotation));
+        _orthographic = camera.Orthographic;
+        _near = MathF.Max(camera.Near, 1e-4f);
+        _far = MathF.Max(camera.Far, _near * 1.001f);
+        if (_orthographic)
+        {
+            _slopeY = MathF.Max(camera.OrthographicSize, 1e-4f);
+            _slopeX = _slopeY * aspect;
+            _cosX = _cosY = 1f;
+            return;
+        }
+        _slopeY = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        _slopeX = _slopeY * aspect;
+        _cosX = 1f / MathF.Sqrt(1f + _slopeX * _slopeX);
+        _cosY = 1f / MathF.Sqrt(1f + _slopeY * _slopeY);
+    }
+
+    /// <summary>The volume of a camera at an engine-space pose drawing into a viewport of this width / height.</summary>
+    public static ViewVolume Of(Camera camera, Vector3 position, Quaternion rotation, float aspect) =>
+        new(camera, position, rotation, aspect);
+
+    /// <summary>Whether any part of a sphere (engine space) may be inside; a sphere touching an edge counts.</summary>
+    public bool Sees(Vector3 center, float radius)
+    {
+        var p = Vector3.Transform(center - _position, _inverse);
+        if (p.Z + radius < _near || p.Z - radius > _far) return false;
+        if (_orthographic) return MathF.Abs(p.X) - radius <= _slopeX && MathF.Abs(p.Y) - radius <= _slopeY;
+        // Distance outside a side plane through the eye: (|x| - z * slope) * cos.
+        return (MathF.Abs(p.X) - p.Z * _slopeX) * _cosX <= radius && (MathF.Abs(p.Y) - p.Z * _slopeY) * _cosY <= radius;
+    }
+}
