@@ -26,7 +26,14 @@ public static class RaceBench
         new SceneObject("Autopilot").Add(new Autopilot());
         var manager = MenuManager.Instance!;
 
-        Race(host, manager, 1, 5, out _, out _, out _); // warm-up
+        // The first pass warms up: the runtime compiles hot code again, optimised, after it has run a while, and
+        // a game runs for hours, so the measured pass is the steady state. Both passes are printed.
+        Pass(host, manager, "race (first pass, while the runtime still optimises)");
+        Pass(host, manager, "race");
+    }
+
+    private static void Pass(HeadlessHost host, MenuManager manager, string label)
+    {
         long frames = 0, bytes = 0;
         double wall = 0;
         int finished = 0, races = 0;
@@ -41,8 +48,8 @@ public static class RaceBench
             }
 
         double simulated = frames * Frame;
-        Console.WriteLine($"race: {simulated / wall:F0} simulated seconds per wall second ({simulated:F0} s of racing, {finished}/{races} races finished, autopilot)");
-        Console.WriteLine($"race: {bytes / (double)frames:F1} bytes allocated per frame while racing");
+        Console.WriteLine($"{label}: {simulated / wall:F0} simulated seconds per wall second ({simulated:F0} s of racing, {finished}/{races} races finished, autopilot)");
+        Console.WriteLine($"{label}: {bytes / (double)frames:F1} bytes allocated per frame while racing");
     }
 
     /// <summary>Loads a level and rides it to the finish, a crash or a minute; counts only the racing frames.</summary>
