@@ -69,29 +69,45 @@ public static class Program
                 : options.Level != null ? GameScene.Name
                 : options.Scene ?? StartScene;
             if (options.Benchmark && options.Frames == 0) options = options with { Frames = 600 };
-            try
-            {
-                Scenes.LoadImmediately(scene);
-                if (options.Level is { } level) Playtest.StartOnFirstFrame(level, options.Bike, options.Autopilot);
-            }
-            catch (ArgumentException e) when (e.ParamName == "name")
+            if (Scenes.IndexOf(scene) < 0)
             {
                 Console.Error.WriteLine($"highside: there is no scene named \"{scene}\".");
                 return 2;
             }
-            catch (Exception e)
+            // The first scene is built while the window opens; nothing else touches the engine until the window
+            // has waited for it.
+            var launch = options;
+            var built = Task.Run(() => BuildFirstScene(scene, launch));
+            try
             {
-                Log.Write($"Building the scene \"{scene}\" failed: {e}");
-                Console.Error.WriteLine($"highside: building the scene \"{scene}\" failed: {e.Message}");
-                return 1;
+                return GameWindow.Run(options, runtime, work, built);
             }
-            return GameWindow.Run(options, runtime, work);
+            finally
+            {
+                built.Wait();
+            }
         }
         finally
         {
             try { Preferences.SaveIfChanged(); }
             catch (IOException e) { Log.Write(e.Message); }
             Log.CloseFile();
+        }
+    }
+
+    /// <summary>Loads the scene (and queues the race a --level asks for); null when done, otherwise what went wrong.</summary>
+    private static string? BuildFirstScene(string scene, LaunchOptions options)
+    {
+        try
+        {
+            Scenes.LoadImmediately(scene);
+            if (options.Level is { } level) Playtest.StartOnFirstFrame(level, options.Bike, options.Autopilot);
+            return null;
+        }
+        catch (Exception e)
+        {
+            Log.Write($"Building the scene \"{scene}\" failed: {e}");
+            return $"building the scene \"{scene}\" failed: {e.Message}";
         }
     }
 }

@@ -10,6 +10,9 @@ public static class SpriteArt
 {
     public const int Size = 128;
 
+    /// <summary>Levels in a sprite's mipmap chain, Size x Size down to 1 x 1.</summary>
+    public static readonly int MipLevels = System.Numerics.BitOperations.Log2(Size) + 1;
+
     /// <summary>The sprites that scenes may name.</summary>
     public static readonly string[] Names =
         { "coin", "lock", "star", "circle", "arrow", "arrow-left", "arrow-right", "arrow-up", "arrow-down", "restart", "flag" };
@@ -31,12 +34,16 @@ public static class SpriteArt
     private static readonly Vector4 Steel = new(0.62f, 0.66f, 0.72f, 1f);
     private static readonly Vector4 Ink = new(0.12f, 0.13f, 0.16f, 1f);
 
-    /// <summary>Every sprite (the named ones, <see cref="Round"/> and <see cref="Soft"/>), painted in parallel.</summary>
+    /// <summary>
+    /// Every sprite (the named ones, <see cref="Round"/> and <see cref="Soft"/>), painted in parallel with its
+    /// mipmap chain. Making the chain here rather than on the GPU keeps a software GL driver from compiling
+    /// a shader for it while the window is opening.
+    /// </summary>
     public static Dictionary<string, byte[]> PaintAll()
     {
         var names = Names.Append(Round).Append(Soft).ToArray();
         var pixels = new byte[names.Length][];
-        Parallel.For(0, names.Length, i => pixels[i] = Paint(names[i])!);
+        Parallel.For(0, names.Length, i => pixels[i] = WithMipmaps(Paint(names[i])!, Size));
         var all = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         for (int i = 0; i < names.Length; i++) all[names[i]] = pixels[i];
         return all;
@@ -134,6 +141,33 @@ public static class SpriteArt
         int cx = (int)MathF.Floor((p.X + 0.74f) / 0.27f);
         int cy = (int)MathF.Floor((p.Y - wave - 0.04f) / 0.28f);
         return ((cx + cy) & 1) == 0 ? -1f : 1f;
+    }
+
+    /// <summary>
+    /// An RGBA image of side <paramref name="size"/> (a power of two) followed by each smaller level down to
+    /// 1 x 1, each texel the plain average of the four beneath it, as GL's own mipmap generation does.
+    /// </summary>
+    public static byte[] WithMipmaps(byte[] image, int size)
+    {
+        int total = 0;
+        for (int s = size; s >= 1; s /= 2) total += s * s * 4;
+        var chain = new byte[total];
+        image.AsSpan(0, size * size * 4).CopyTo(chain);
+        int from = 0;
+        for (int s = size; s > 1; s /= 2)
+        {
+            int to = from + s * s * 4, half = s / 2;
+            for (int y = 0; y < half; y++)
+            for (int x = 0; x < half; x++)
+            for (int c = 0; c < 4; c++)
+            {
+                int a = from + ((2 * y) * s + 2 * x) * 4 + c;
+                int b = a + s * 4;
+                chain[to + (y * half + x) * 4 + c] = (byte)((chain[a] + chain[a + 4] + chain[b] + chain[b + 4] + 2) / 4);
+            }
+            from = to;
+        }
+        return chain;
     }
 
     private static byte[] Compose(Layer[] layers)

@@ -2,12 +2,12 @@ using Raylib_cs;
 
 namespace Highside.Desktop.Rendering;
 
-/// <summary>The built-in sprites as textures (see <see cref="SpriteArt"/>), mipmapped so they stay smooth when small.</summary>
+/// <summary>The built-in sprites as textures (see <see cref="SpriteArt"/>) with their mipmaps, so they stay smooth when small.</summary>
 public sealed unsafe class SpriteLibrary : IDisposable
 {
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
 
-    /// <summary>Uploads sprites painted by <see cref="SpriteArt.PaintAll"/>.</summary>
+    /// <summary>Uploads sprites and their mipmap chains painted by <see cref="SpriteArt.PaintAll"/>.</summary>
     public SpriteLibrary(IReadOnlyDictionary<string, byte[]> painted)
     {
         foreach (var name in SpriteArt.Names) _textures[name] = Load(painted[name]);
@@ -36,12 +36,11 @@ public sealed unsafe class SpriteLibrary : IDisposable
         {
             var image = new Image
             {
-                Data = data, Width = SpriteArt.Size, Height = SpriteArt.Size, Mipmaps = 1,
+                Data = data, Width = SpriteArt.Size, Height = SpriteArt.Size, Mipmaps = SpriteArt.MipLevels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

@@ -54,8 +54,11 @@ public sealed class GameWindow : IDisposable
         _draw = Draw;
     }
 
-    /// <summary>Opens the window, runs the loop and closes everything again; returns the process exit code.</summary>
-    public static int Run(LaunchOptions options, Runtime runtime, StartupWork work)
+    /// <summary>
+    /// Opens the window, waits for the first scene being built beside it (its result is null, or what went
+    /// wrong), runs the loop and closes everything again; returns the process exit code.
+    /// </summary>
+    public static int Run(LaunchOptions options, Runtime runtime, StartupWork work, Task<string?> firstScene)
     {
         // The benchmark measures the renderer alone: no vsync wait and no multisampling.
         var flags = options.Benchmark ? ConfigFlags.ResizableWindow : GraphicsProfile.PlayFlags(GraphicsProfile.Multisampling());
@@ -72,6 +75,11 @@ public sealed class GameWindow : IDisposable
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(640, 360);
             if (options.Mode == WindowMode.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            if (firstScene.GetAwaiter().GetResult() is { } problem)
+            {
+                Console.Error.WriteLine($"highside: {problem}");
+                return 1;
+            }
             using var window = new GameWindow(options, runtime, work);
             return window.Loop();
         }
