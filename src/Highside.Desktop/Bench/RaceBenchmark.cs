@@ -173,6 +173,26 @@ public static class RaceBenchmark
                           + $"{raceBytes / (double)Math.Max(raceFrames, 1):F1} per frame while racing ({raceFrames} frames)");
         Console.WriteLine($"race: resident memory {self.WorkingSet64 / 1048576.0:F1} MB, peak {self.PeakWorkingSet64 / 1048576.0:F1} MB "
                           + $"({sceneOnly / 1048576.0:F1} MB with the game scene built, before the window opened)");
+        if (ResidentKilobytesOf("libLLVM") is { } compiler and > 0)
+            Console.WriteLine($"race: of the resident memory, {compiler / 1024.0:F1} MB is the LLVM compiler that software GL drives its shaders with");
+    }
+
+    // The resident kilobytes of the mapped files whose path contains this text (Linux), or null where unknown.
+    private static long? ResidentKilobytesOf(string library)
+    {
+        if (!File.Exists("/proc/self/smaps")) return null;
+        long total = 0;
+        bool counting = false;
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            if (line.StartsWith("Rss:", StringComparison.Ordinal))
+            {
+                if (counting) total += long.Parse(line.AsSpan(4).Trim()[..^3], CultureInfo.InvariantCulture);
+            }
+            else if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
+                counting = line.Contains(library, StringComparison.Ordinal);
+        }
+        return total;
     }
 
     private static long ResidentBytes()
