@@ -27,7 +27,7 @@ public static class GraphicsProfile
     public static bool Multisampling()
     {
         if (!SoftwareLikely(Environment.GetEnvironmentVariable, DeviceExists)) return true;
-        Log.Write("No graphics device found: drawing in software OpenGL without multisampling.");
+        Log.Write("graphics: no graphics device found, drawing in software OpenGL without multisampling");
         return false;
     }
 
