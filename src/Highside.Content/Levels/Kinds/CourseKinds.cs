@@ -46,35 +46,29 @@ internal sealed class GroundEntity : LevelEntity
 }
 
 /// <summary>The bike's spawn point, named "Start".</summary>
-internal sealed class StartEntity : LevelEntity
+internal sealed class StartEntity : PlacedEntity
 {
-    private readonly Vector2 _at;
-
-    public StartEntity(EntityReader r) : base(r) => _at = r.At();
+    public StartEntity(EntityReader r) : base(r) { }
 
     public override IEnumerable<string> LookupNames => new[] { "Start" };
 
     public override void Build(SceneObject level)
     {
-        var start = new SceneObject("Start", level);
-        start.Transform.LocalPosition = new Vector3(_at, 0);
+        var start = Place(level, "Start");
         start.Add(new StartController());
     }
 }
 
 /// <summary>The finish: the object named "flag" with a gate and a trigger line tagged "Finish".</summary>
-internal sealed class FinishEntity : LevelEntity
+internal sealed class FinishEntity : PlacedEntity
 {
-    private readonly Vector2 _at;
-
-    public FinishEntity(EntityReader r) : base(r) => _at = r.At();
+    public FinishEntity(EntityReader r) : base(r) { }
 
     public override IEnumerable<string> LookupNames => new[] { "flag" };
 
     public override void Build(SceneObject level)
     {
-        var flag = new SceneObject("flag", level);
-        flag.Transform.LocalPosition = new Vector3(_at, 0);
+        var flag = Place(level, "flag");
         Shapes.Shape(flag, "PoleNear", new Vector3(0, 3, -2.2f), ShapeKind.Cylinder, new Vector3(0.18f, 6, 0.18f), GameMaterials.Metal);
         Shapes.Shape(flag, "PoleFar", new Vector3(0, 3, 2.2f), ShapeKind.Cylinder, new Vector3(0.18f, 6, 0.18f), GameMaterials.Metal);
         for (int i = 0; i < 8; i++)
@@ -91,13 +85,10 @@ internal sealed class FinishEntity : LevelEntity
 /// gate tagged "chckpoint" (marker 1) or "checkpoint2" (marker 2) whose first child shows before the pass
 /// and second child after, with a chime that plays when enabled.
 /// </summary>
-internal sealed class CheckpointEntity : LevelEntity
+internal sealed class CheckpointEntity : PlacedEntity
 {
-    private readonly Vector2 _at;
-
     public CheckpointEntity(EntityReader r) : base(r)
     {
-        _at = r.At();
         Name = r.Text("name");
         Marker = r.Integer("marker", 1);
         if (Marker is not (1 or 2)) throw r.Fail("\"marker\" must be 1 or 2");
@@ -110,8 +101,7 @@ internal sealed class CheckpointEntity : LevelEntity
 
     public override void Build(SceneObject level)
     {
-        var zone = new SceneObject(Name, level) { Tag = "CheckpointZone" };
-        zone.Transform.LocalPosition = new Vector3(_at, 0);
+        var zone = Place(level, Name, "CheckpointZone");
         zone.Add(new BoxCollider { Size = new Vector2(1f, 8), Center = new Vector2(0, 4), IsTrigger = true });
         zone.Add(new CheckPointController());
 
@@ -133,16 +123,13 @@ internal sealed class CheckpointEntity : LevelEntity
 }
 
 /// <summary>A coin: a box trigger tagged "coin" with a sprite and a pick-up sound that plays when enabled.</summary>
-internal sealed class CoinEntity : LevelEntity
+internal sealed class CoinEntity : PlacedEntity
 {
-    private readonly Vector2 _at;
-
-    public CoinEntity(EntityReader r) : base(r) => _at = r.At();
+    public CoinEntity(EntityReader r) : base(r) { }
 
     public override void Build(SceneObject level)
     {
-        var coin = new SceneObject("Coin", level) { Tag = "coin" };
-        coin.Transform.LocalPosition = new Vector3(_at, 0);
+        var coin = Place(level, "Coin", "coin");
         coin.Add(new BoxCollider { Size = new Vector2(0.8f, 0.8f), IsTrigger = true });
         coin.Add(new SpriteRenderer { Sprite = "coin", Width = 0.8f, Height = 0.8f });
         coin.Add(new AudioSource { Clip = SoundBank.Coin, PlayOnEnable = true, Enabled = false });
@@ -150,15 +137,13 @@ internal sealed class CoinEntity : LevelEntity
 }
 
 /// <summary>A solid shape to ride on (a polygon relative to x, y), tagged "Ground", in a shared material.</summary>
-internal sealed class RampEntity : LevelEntity
+internal sealed class RampEntity : PlacedEntity
 {
-    private readonly Vector2 _at;
     private readonly Vector2[] _outline;
     private readonly Material _material;
 
     public RampEntity(EntityReader r) : base(r)
     {
-        _at = r.At();
         _outline = Polygons.ConvexCounterClockwise(r.Points("points", 3), r);
         string material = r.Text("material", "stunt");
         _material = GameMaterials.Named(material) ?? throw r.Fail($"unknown material \"{material}\"");
@@ -166,29 +151,25 @@ internal sealed class RampEntity : LevelEntity
 
     public override void Build(SceneObject level)
     {
-        var ramp = new SceneObject("Ramp", level) { Tag = "Ground" };
-        ramp.Transform.LocalPosition = new Vector3(_at, 0);
+        var ramp = Place(level, "Ramp", "Ground");
         ramp.Add(new PolygonCollider { Points = _outline, Friction = 0.9f });
         Shapes.Extruded(ramp, _outline, 5f, _material);
     }
 }
 
 /// <summary>A hazard that crashes the bike on touch (tag "failobject"): spikes on a base.</summary>
-internal sealed class HazardEntity : LevelEntity
+internal sealed class HazardEntity : PlacedEntity
 {
-    private readonly Vector2 _at;
     private readonly float _width;
 
     public HazardEntity(EntityReader r) : base(r)
     {
-        _at = r.At();
         _width = r.Positive("width", 2f);
     }
 
     public override void Build(SceneObject level)
     {
-        var hazard = new SceneObject("Spikes", level) { Tag = "failobject" };
-        hazard.Transform.LocalPosition = new Vector3(_at, 0);
+        var hazard = Place(level, "Spikes", "failobject");
         hazard.Add(new BoxCollider { Size = new Vector2(_width, 0.6f), Center = new Vector2(0, 0.3f) });
         int spikes = Math.Max(2, (int)(_width / 0.5f));
         for (int i = 0; i < spikes; i++)

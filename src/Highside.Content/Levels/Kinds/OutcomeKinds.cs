@@ -13,22 +13,19 @@ namespace Highside.Content.Levels.Kinds;
 // for its reaction; the visible parts stand a little behind the track so the bike rides past them.
 
 /// <summary>A windmill whose rotor (tag "animationon", a disabled spin) starts turning when the rider passes under it.</summary>
-internal sealed class WindmillEntity : LevelEntity
+internal sealed class WindmillEntity : PlacedEntity
 {
     private const float HubHeight = 6f;
-    private readonly Vector2 _at;
     private readonly float _spin;
 
     public WindmillEntity(EntityReader r) : base(r)
     {
-        _at = r.At();
         _spin = r.Number("spin", 200f);
     }
 
     public override void Build(SceneObject level)
     {
-        var windmill = new SceneObject("Windmill", level);
-        windmill.Transform.LocalPosition = new Vector3(_at, 3.5f);
+        var windmill = Place(level, "Windmill", depth: 3.5f);
         Shapes.Box(windmill, "Tower", new Vector3(0, HubHeight / 2, 0.3f), new Vector3(0.6f, HubHeight, 0.6f), GameMaterials.Wood);
 
         var rotor = new SceneObject("Rotor", windmill) { Tag = "animationon" };
@@ -51,22 +48,20 @@ internal sealed class WindmillEntity : LevelEntity
 /// kinematic body). They drop as the rider passes the trigger and land in the lane behind the track; as loose
 /// debris they never touch the bike or the rider.
 /// </summary>
-internal sealed class CratesEntity : LevelEntity
+internal sealed class CratesEntity : PlacedEntity
 {
     public const string DebrisLayer = "Debris";
     private const float HangHeight = 3.2f;
     private const float Ahead = 8f;
-    private readonly Vector2 _at;
 
-    public CratesEntity(EntityReader r) : base(r) => _at = r.At();
+    public CratesEntity(EntityReader r) : base(r) { }
 
     public override void Build(SceneObject level)
     {
         Physics.IgnoreLayerCollision(DebrisLayer, Motorcycle_Controller.MotorcycleLayer);
         Physics.IgnoreLayerCollision(DebrisLayer, Motorcycle_Controller.RagdollLayer);
 
-        var drop = new SceneObject("CraneDrop", level) { Tag = "rigidbodyon" };
-        drop.Transform.LocalPosition = new Vector3(_at, 0);
+        var drop = Place(level, "CraneDrop", "rigidbodyon");
         drop.Add(new BoxCollider { Size = new Vector2(1.5f, 6f), Center = new Vector2(0, 3f), IsTrigger = true });
 
         var crates = new SceneObject("Crates", drop) { Layer = DebrisLayer };
@@ -89,21 +84,18 @@ internal sealed class CratesEntity : LevelEntity
 }
 
 /// <summary>A parked car (tag "car") in the lane behind the track; it drives off when the rider reaches it.</summary>
-internal sealed class CarEntity : LevelEntity
+internal sealed class CarEntity : PlacedEntity
 {
-    private readonly Vector2 _at;
     private readonly float _speed;
 
     public CarEntity(EntityReader r) : base(r)
     {
-        _at = r.At();
         _speed = r.Positive("speed", 14f);
     }
 
     public override void Build(SceneObject level)
     {
-        var car = new SceneObject("Car", level) { Tag = "car" };
-        car.Transform.LocalPosition = new Vector3(_at, 3.5f);
+        var car = Place(level, "Car", "car", 3.5f);
         car.Add(new BoxCollider { Size = new Vector2(4f, 3.2f), Center = new Vector2(0, 1.6f), IsTrigger = true });
         car.Add(new moveforward { Speed = _speed, Enabled = false });
         Shapes.Box(car, "Body", new Vector3(0, 0.85f, 0), new Vector3(4f, 0.8f, 1.8f), PropMaterials.CarPaint);
@@ -116,16 +108,13 @@ internal sealed class CarEntity : LevelEntity
 }
 
 /// <summary>A stop sign (tag "finishcar") in the car lane: the car the rider set off stops when the rider passes it.</summary>
-internal sealed class CarStopEntity : LevelEntity
+internal sealed class CarStopEntity : PlacedEntity
 {
-    private readonly Vector2 _at;
-
-    public CarStopEntity(EntityReader r) : base(r) => _at = r.At();
+    public CarStopEntity(EntityReader r) : base(r) { }
 
     public override void Build(SceneObject level)
     {
-        var stop = new SceneObject("CarStop", level) { Tag = "finishcar" };
-        stop.Transform.LocalPosition = new Vector3(_at, 0);
+        var stop = Place(level, "CarStop", "finishcar");
         stop.Add(new BoxCollider { Size = new Vector2(1f, 6f), Center = new Vector2(0, 3f), IsTrigger = true });
         Shapes.Shape(stop, "Post", new Vector3(0, 1.2f, 5f), ShapeKind.Cylinder, new Vector3(0.12f, 2.4f, 0.12f), GameMaterials.Metal);
         Shapes.Shape(stop, "Sign", new Vector3(0, 2.6f, 5f), ShapeKind.Cylinder, new Vector3(0.9f, 0.08f, 0.9f), GameMaterials.Hazard, Shapes.AlongZ);
@@ -133,16 +122,13 @@ internal sealed class CarStopEntity : LevelEntity
 }
 
 /// <summary>A stack of cardboard boxes across the track (tag "destroyobject"): the rider bursts through and it is gone.</summary>
-internal sealed class BreakableEntity : LevelEntity
+internal sealed class BreakableEntity : PlacedEntity
 {
-    private readonly Vector2 _at;
-
-    public BreakableEntity(EntityReader r) : base(r) => _at = r.At();
+    public BreakableEntity(EntityReader r) : base(r) { }
 
     public override void Build(SceneObject level)
     {
-        var stack = new SceneObject("Boxes", level) { Tag = "destroyobject" };
-        stack.Transform.LocalPosition = new Vector3(_at, 0);
+        var stack = Place(level, "Boxes", "destroyobject");
         // Reaches back toward the bike, so the boxes go as the front wheel meets them rather than when the rider does.
         stack.Add(new BoxCollider { Size = new Vector2(2.2f, 3.4f), Center = new Vector2(-0.8f, 1.7f), IsTrigger = true });
         for (int row = 0; row < 3; row++)
@@ -155,16 +141,13 @@ internal sealed class BreakableEntity : LevelEntity
 }
 
 /// <summary>A barrel beside the track (tag "bomb"): child 0 is the barrel, child 1 its blast, smoke and bang, shown on touch.</summary>
-internal sealed class BombEntity : LevelEntity
+internal sealed class BombEntity : PlacedEntity
 {
-    private readonly Vector2 _at;
-
-    public BombEntity(EntityReader r) : base(r) => _at = r.At();
+    public BombEntity(EntityReader r) : base(r) { }
 
     public override void Build(SceneObject level)
     {
-        var bomb = new SceneObject("Bomb", level) { Tag = "bomb" };
-        bomb.Transform.LocalPosition = new Vector3(_at, 0);
+        var bomb = Place(level, "Bomb", "bomb");
         bomb.Add(new BoxCollider { Size = new Vector2(2f, 4f), Center = new Vector2(0, 2f), IsTrigger = true });
 
         var intact = new SceneObject("Intact", bomb);

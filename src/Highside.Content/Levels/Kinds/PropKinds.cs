@@ -17,28 +17,25 @@ namespace Highside.Content.Levels.Kinds;
 /// A delivery truck (tag "finishcar") driving along the lane behind the track from the moment the level is
 /// spawned, and the loading bay at "stop" whose <see cref="carcollider"/> trigger parks it.
 /// </summary>
-internal sealed class TruckEntity : LevelEntity
+internal sealed class TruckEntity : PlacedEntity
 {
     private const float Lane = 3.2f;
     private static readonly Material Paint = new("truckPaint", Color.FromBytes(232, 178, 36));
     private static readonly Material Stripe = new("bayStripe", Color.FromBytes(30, 30, 34));
 
-    private readonly Vector2 _at;
     private readonly float _stop;
     private readonly float _speed;
 
     public TruckEntity(EntityReader r) : base(r)
     {
-        _at = r.At();
         _stop = r.Number("stop");
         _speed = r.Positive("speed", 9f);
-        if (_stop <= _at.X + 3f) throw r.Fail("\"stop\" must lie more than 3 m right of \"x\"");
+        if (_stop <= At.X + 3f) throw r.Fail("\"stop\" must lie more than 3 m right of \"x\"");
     }
 
     public override void Build(SceneObject level)
     {
-        var truck = new SceneObject("Truck", level) { Tag = "finishcar" };
-        truck.Transform.LocalPosition = new Vector3(_at, Lane);
+        var truck = Place(level, "Truck", "finishcar", Lane);
         // A kinematic body: triggers meet only colliders that move with a body.
         truck.Add(new Rigidbody { IsKinematic = true, Interpolate = true });
         truck.Add(new BoxCollider { Size = new Vector2(5f, 2.8f), Center = new Vector2(0, 1.4f), IsTrigger = true });
@@ -51,7 +48,7 @@ internal sealed class TruckEntity : LevelEntity
                 GameMaterials.FinishDark, Shapes.AlongZ);
 
         var bay = new SceneObject("LoadingBay", level) { Tag = "loadingbay" };
-        bay.Transform.LocalPosition = new Vector3(_stop, _at.Y, 0);
+        bay.Transform.LocalPosition = new Vector3(_stop, At.Y, 0);
         bay.Add(new BoxCollider { Size = new Vector2(1f, 2.8f), Center = new Vector2(0, 1.4f), IsTrigger = true });
         bay.Add(new carcollider());
         // The truck stops as its nose reaches the trigger, under the roof, just short of the back wall.
@@ -63,19 +60,17 @@ internal sealed class TruckEntity : LevelEntity
 }
 
 /// <summary>Spinning rollers set into the track (tag "Ground"): a row of low bumps the wheels ride over.</summary>
-internal sealed class RollersEntity : LevelEntity
+internal sealed class RollersEntity : PlacedEntity
 {
     private const float Radius = 0.3f;
     private const float Gap = 1.1f;
     private static readonly Material Band = new("rollerBand", Color.FromBytes(220, 60, 40));
 
-    private readonly Vector2 _at;
     private readonly int _count;
     private readonly float _spin;
 
     public RollersEntity(EntityReader r) : base(r)
     {
-        _at = r.At();
         _count = r.Integer("count", 3);
         _spin = r.Number("spin", -360f);
         if (_count is < 1 or > 12) throw r.Fail("\"count\" must be 1 to 12");
@@ -86,7 +81,7 @@ internal sealed class RollersEntity : LevelEntity
         for (int i = 0; i < _count; i++)
         {
             var roller = new SceneObject("Roller" + i, level) { Tag = "Ground" };
-            roller.Transform.LocalPosition = new Vector3(_at.X + i * Gap, _at.Y, 0);
+            roller.Transform.LocalPosition = new Vector3(At.X + i * Gap, At.Y, 0);
             roller.Add(new CircleCollider { Radius = Radius, Friction = 0.9f });
             roller.Add(new rotationz { speed = _spin });
             Shapes.Shape(roller, "Drum", Vector3.Zero, ShapeKind.Cylinder, new Vector3(Radius * 2, 5f, Radius * 2), GameMaterials.Metal, Shapes.AlongZ);
@@ -103,25 +98,22 @@ internal sealed class RollersEntity : LevelEntity
 /// (tag "vhurdle"), where its <see cref="vhurdle"/> freezes it as a hurdle to ride over; it clanks as it lands
 /// and whenever it is hit.
 /// </summary>
-internal sealed class DropHurdleEntity : LevelEntity
+internal sealed class DropHurdleEntity : PlacedEntity
 {
     private const float LogRadius = 0.22f;
     private const float HangHeight = 3.6f;
 
-    private readonly Vector2 _at;
     private readonly float _ahead;
 
     public DropHurdleEntity(EntityReader r) : base(r)
     {
-        _at = r.At();
         _ahead = r.Number("ahead", 30f);
         if (_ahead < 20f) throw r.Fail("\"ahead\" must be at least 20 m, so the log lands before the bike arrives");
     }
 
     public override void Build(SceneObject level)
     {
-        var release = new SceneObject("HurdleRelease", level) { Tag = "rigidbodyon" };
-        release.Transform.LocalPosition = new Vector3(_at, 0);
+        var release = Place(level, "HurdleRelease", "rigidbodyon");
         release.Add(new BoxCollider { Size = new Vector2(1f, 6f), Center = new Vector2(0, 3f), IsTrigger = true });
 
         var log = new SceneObject("HurdleLog", release) { Tag = "Ground" };
