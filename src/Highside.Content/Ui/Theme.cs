@@ -12,6 +12,9 @@ public static class Theme
     public static readonly Color Go = Color.FromBytes(46, 190, 90);
     public static readonly Color Danger = Color.FromBytes(222, 60, 60);
     public static readonly Color Control = new(1f, 1f, 1f, 0.22f);
+
+    /// <summary>The race's hold buttons: dark and see-through, so their white icons read on snow and sky as on dark soil.</summary>
+    public static readonly Color ControlFill = new(0.06f, 0.08f, 0.12f, 0.42f);
     public static readonly Color TextLight = new(0.96f, 0.97f, 1f);
     public static readonly Color TextDim = new(0.7f, 0.74f, 0.82f);
     public static readonly Color Gold = Color.FromBytes(255, 206, 64);

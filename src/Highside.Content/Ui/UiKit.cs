@@ -62,7 +62,7 @@ public static class UiKit
     public static Button HoldButton(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size, string caption,
         string sprite, Action press, Action release)
     {
-        var obj = Panel(parent, name, anchor, position, size, Theme.Control, size.Y / 2);
+        var obj = Panel(parent, name, anchor, position, size, Theme.ControlFill, size.Y / 2);
         if (sprite.Length > 0) Picture(obj, name + "Icon", Center, new Vector2(0, caption.Length > 0 ? -10 : 0), size * 0.45f, sprite);
         if (caption.Length > 0)
             Label(obj, name + "Caption", Bottom, new Vector2(0, -8), new Vector2(size.X, 24), caption, 16, Theme.TextLight);
