@@ -7,10 +7,11 @@ namespace Highside.Content.Game.Scenery;
 /// <summary>The five settings behind the courses, one per mode, each a recognisable place in its palette.</summary>
 internal static class Landscapes
 {
-    // The stretch the race camera can see at each depth band, with room for the course preview's wider view.
-    private const float NearFrom = -90f, NearTo = 500f;
-    private const float MidFrom = -200f, MidTo = 620f;
-    private const float FarFrom = -420f, FarTo = 860f;
+    // The stretch each depth band must cover: what the race camera and the course preview's wider view can see
+    // from the start to the finish of the longest course (about x 630).
+    private const float NearFrom = -90f, NearTo = 700f;
+    private const float MidFrom = -200f, MidTo = 800f;
+    private const float FarFrom = -420f, FarTo = 960f;
 
     /// <summary>Sand dunes, far mesas, cacti and rocks.</summary>
     public static void Desert(SceneObject land, SceneObject sky)
@@ -25,7 +26,7 @@ internal static class Landscapes
             Lit("desertNearDune", SceneryPalette.Mix(p.Mid, p.Ground, 0.5f)));
         var cactus = Lit("desertCactus", p.Near);
         var rock = Lit("desertRock", Color.FromBytes(176, 112, 70));
-        for (int i = 0; i < 26; i++)
+        for (int i = 0; i < Along(NearFrom, NearTo, 23f); i++)
         {
             float x = NearFrom + i * 23f + Noise(i, 1) * 12f;
             float z = 12f + Noise(i, 2) * 22f;
@@ -51,17 +52,17 @@ internal static class Landscapes
         var p = SceneryPalette.Night;
         Sky(sky, p, 34f, Color.FromBytes(236, 236, 214), sunX: 240f, sunY: 92f);
         var star = Flat("nightStar", Color.FromBytes(230, 234, 255));
-        for (int i = 0; i < 48; i++)
+        for (int i = 0; i < Along(FarFrom + 120, FarTo, 24f); i++)
             Star(sky, "Star" + i, FarFrom + 120 + i * 24f + Noise(i, 21) * 20f, 60f + Noise(i, 22) * 170f, 0.9f + Noise(i, 23) * 1.2f, star);
         Ground(land, Lit("nightGround", p.Ground));
         Ridge(land, "Mountains", 300f, GroundTop, FarFrom, FarTo, 8f, x => 70f * Waves(x, 2.4f, 2) - 12f, Flat("nightMountain", p.Far));
         Ridge(land, "Hills", 110f, GroundTop, MidFrom, MidTo, 5f, x => 16f * Waves(x, 1.2f, 9) - 3f, Flat("nightHill", p.Mid));
         var post = Lit("nightPost", p.Near);
         var glow = Flat("nightGlow", p.Accent);
-        for (int i = 0; i < 20; i++) Lamp(land, "Lamp" + i, NearFrom + i * 30f, 9f, post, glow);
+        for (int i = 0; i < Along(NearFrom, NearTo, 30f); i++) Lamp(land, "Lamp" + i, NearFrom + i * 30f, 9f, post, glow);
         var windows = Flat("nightWindows", Color.FromBytes(255, 200, 110));
         var wall = Flat("nightHouse", Color.FromBytes(16, 20, 36));
-        for (int i = 0; i < 12; i++)
+        for (int i = 0; i < Along(MidFrom + 60, MidTo, 62f); i++)
             House(land, "House" + i, MidFrom + 60 + i * 62f + Noise(i, 24) * 24f, 96f, 6f + Noise(i, 25) * 4f, wall, windows);
     }
 
@@ -76,7 +77,7 @@ internal static class Landscapes
         Ridge(land, "Hills", 130f, GroundTop, MidFrom, MidTo, 5f, x => 22f * Waves(x, 1.6f, 6) - 4f, Lit("forestHill", p.Mid));
         var needles = Lit("forestNeedles", p.Near);
         var trunk = Lit("forestTrunk", Color.FromBytes(96, 62, 36));
-        for (int i = 0; i < 44; i++)
+        for (int i = 0; i < Along(NearFrom, NearTo, 13.5f); i++)
             Pine(land, "Pine" + i, NearFrom + i * 13.5f + Noise(i, 31) * 9f, 15f + Noise(i, 32) * 26f, 5f + Noise(i, 33) * 5f, needles, trunk);
     }
 
@@ -90,14 +91,14 @@ internal static class Landscapes
         var wall = Lit("cityTower", p.Mid);
         var wall2 = Lit("cityTower2", SceneryPalette.Mix(p.Mid, p.Far, 0.45f));
         var windows = Flat("cityWindows", Color.FromBytes(255, 222, 150));
-        for (int i = 0; i < 22; i++)
+        for (int i = 0; i < Along(MidFrom, MidTo, 38f); i++)
         {
             var size = new Vector3(14 + Noise(i, 41) * 14, 22 + Noise(i, 42) * 48, 12 + Noise(i, 43) * 10);
             Building(land, "Tower" + i, MidFrom + i * 38f + Noise(i, 44) * 12f, 95f + Noise(i, 45) * 40f, size, i % 2 == 0 ? wall : wall2, windows);
         }
         var post = Lit("cityPost", p.Near);
         var glow = Flat("cityGlow", p.Accent);
-        for (int i = 0; i < 20; i++) Lamp(land, "Lamp" + i, NearFrom + 10 + i * 30f, 9f, post, glow);
+        for (int i = 0; i < Along(NearFrom + 10, NearTo, 30f); i++) Lamp(land, "Lamp" + i, NearFrom + 10 + i * 30f, 9f, post, glow);
         var fence = Lit("cityFence", Color.FromBytes(96, 100, 112));
         Shapes.Box(land, "Barrier", new Vector3((NearFrom + NearTo) / 2, GroundTop + 0.5f, 7f), new Vector3(NearTo - NearFrom, 1f, 0.3f), fence);
     }
@@ -122,7 +123,7 @@ internal static class Landscapes
         var needles = Lit("snowNeedles", p.Near);
         var trunk = Lit("snowTrunk", Color.FromBytes(80, 58, 44));
         var frost = Lit("snowFrost", Color.FromBytes(250, 252, 255));
-        for (int i = 0; i < 40; i++)
+        for (int i = 0; i < Along(NearFrom, NearTo, 15f); i++)
             Pine(land, "Pine" + i, NearFrom + i * 15f + Noise(i, 51) * 10f, 15f + Noise(i, 52) * 24f, 5f + Noise(i, 53) * 5f, needles, trunk, frost);
     }
 

@@ -19,6 +19,9 @@ internal static class SceneryKit
     public static Material Lit(string name, Color color) => new(name, color);
     public static Material Flat(string name, Color color) => new(name, color) { Unlit = true };
 
+    /// <summary>How many props spaced <paramref name="spacing"/> apart, the first at <paramref name="from"/>, stand before <paramref name="to"/>.</summary>
+    public static int Along(float from, float to, float spacing) => (int)((to - from) / spacing) + 1;
+
     /// <summary>
     /// The plain behind the course, a little below the course's own ground, from just behind the course to the
     /// horizon and deep enough that nothing shows below it.
