@@ -18,7 +18,7 @@ public static class CommandLine
         new("--prefs", "PATH", "keep saved progress in PATH (default: HIGHSIDE_PREFS or the user data folder)",
             (o, v) => o with { PrefsPath = v }),
         new("--scene", "NAME", "start in the scene NAME", (o, v) => o with { Scene = v }),
-        new("--benchmark", null, "draw a fixed heavy scene with vsync off and print frame timings",
+        new("--benchmark", null, "draw a fixed heavy scene (or the one --scene names) with vsync off and print frame timings",
             (o, _) => o with { Benchmark = true }),
         new("--level", "N", "start level N (1-40) at once, as if chosen in the menus",
             (o, v) => o with { Level = InRange("--level", v, 1, 40) }),

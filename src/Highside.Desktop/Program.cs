@@ -63,9 +63,8 @@ public static class Program
         Log.OpenFile(Path.Combine(Path.GetDirectoryName(Preferences.Store.FilePath)!, "highside.log"));
         try
         {
-            var runtime = Runtime.StartNew();
             GameContent.Register();
-            string scene = options.Benchmark ? BenchmarkScene.Register()
+            string scene = options.Benchmark && options.Scene == null ? BenchmarkScene.Register()
                 : options.Level != null ? GameScene.Name
                 : options.Scene ?? StartScene;
             if (options.Benchmark && options.Frames == 0) options = options with { Frames = 600 };
@@ -74,13 +73,13 @@ public static class Program
                 Console.Error.WriteLine($"highside: there is no scene named \"{scene}\".");
                 return 2;
             }
-            // The first scene is built while the window opens; nothing else touches the engine until the window
-            // has waited for it.
+            // The runtime starts and the first scene is built while the window opens; nothing else touches the
+            // engine until the window has waited for them.
             var launch = options;
             var built = Task.Run(() => BuildFirstScene(scene, launch));
             try
             {
-                return GameWindow.Run(options, runtime, work, built);
+                return GameWindow.Run(options, work, built);
             }
             finally
             {
@@ -95,19 +94,23 @@ public static class Program
         }
     }
 
-    /// <summary>Loads the scene (and queues the race a --level asks for); null when done, otherwise what went wrong.</summary>
-    private static string? BuildFirstScene(string scene, LaunchOptions options)
+    /// <summary>
+    /// Starts the runtime and loads the scene in it (and queues the race a --level asks for); the problem is
+    /// null when done, otherwise what went wrong.
+    /// </summary>
+    private static GameWindow.FirstScene BuildFirstScene(string scene, LaunchOptions options)
     {
+        var runtime = Runtime.StartNew();
         try
         {
             Scenes.LoadImmediately(scene);
             if (options.Level is { } level) Playtest.StartOnFirstFrame(level, options.Bike, options.Autopilot);
-            return null;
+            return new(runtime, null);
         }
         catch (Exception e)
         {
             Log.Write($"Building the scene \"{scene}\" failed: {e}");
-            return $"building the scene \"{scene}\" failed: {e.Message}";
+            return new(runtime, $"building the scene \"{scene}\" failed: {e.Message}");
         }
     }
 }

@@ -54,11 +54,14 @@ public sealed class GameWindow : IDisposable
         _draw = Draw;
     }
 
+    /// <summary>The runtime with the first scene built in it, or what went wrong building it.</summary>
+    public sealed record FirstScene(Runtime Runtime, string? Problem);
+
     /// <summary>
-    /// Opens the window, waits for the first scene being built beside it (its result is null, or what went
-    /// wrong), runs the loop and closes everything again; returns the process exit code.
+    /// Opens the window, waits for the first scene being built beside it, runs the loop and closes everything
+    /// again; returns the process exit code.
     /// </summary>
-    public static int Run(LaunchOptions options, Runtime runtime, StartupWork work, Task<string?> firstScene)
+    public static int Run(LaunchOptions options, StartupWork work, Task<FirstScene> firstScene)
     {
         // The benchmark measures the renderer alone: no vsync wait and no multisampling.
         var flags = options.Benchmark ? ConfigFlags.ResizableWindow : GraphicsProfile.PlayFlags(GraphicsProfile.Multisampling());
@@ -75,7 +78,8 @@ public sealed class GameWindow : IDisposable
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(640, 360);
             if (options.Mode == WindowMode.Fullscreen) Raylib.ToggleBorderlessWindowed();
-            if (firstScene.GetAwaiter().GetResult() is { } problem)
+            var (runtime, problem) = firstScene.GetAwaiter().GetResult();
+            if (problem != null)
             {
                 Console.Error.WriteLine($"highside: {problem}");
                 return 1;
@@ -131,7 +135,8 @@ public sealed class GameWindow : IDisposable
         }
 
         if (_benchmark != null)
-            foreach (var line in _benchmark.Report(BenchmarkScene.Description, firstFrame ?? TimeSpan.Zero))
+            foreach (var line in _benchmark.Report(_options.Scene == null ? BenchmarkScene.Description : $"the scene {_options.Scene}",
+                         firstFrame ?? TimeSpan.Zero))
                 Console.WriteLine(line);
         if (!scripted) return 0;
         if (_screenshotSummary == null)
