@@ -58,10 +58,7 @@ public sealed unsafe class MeshBatch : IDisposable
         }
         // The mesh's sphere carried into the world, then mirrored back into engine space for the views.
         var center = Handedness.Point(Vector3.Transform(mesh.BoundsCenter, model));
-        float scale = MathF.Sqrt(MathF.Max(
-            new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
-            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
-        _bounds[_count] = new Vector4(center, mesh.BoundsRadius * scale);
+        _bounds[_count] = new Vector4(center, mesh.BoundsRadius * MatrixScale.Largest(model));
         _meshes[_count] = mesh;
         _gathered[_count++] = new Instance { Model = model, Color = color, Flags = new Vector4(unlit ? 1f : 0f, 0, 0, 0) };
     }

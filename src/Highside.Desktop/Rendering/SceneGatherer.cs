@@ -129,9 +129,7 @@ public sealed class SceneGatherer
     private float PixelRadius(in Matrix4x4 model)
     {
         if (_views.Count == 0) return float.MaxValue;
-        float radius = 0.5f * MathF.Sqrt(MathF.Max(
-            new Vector3(model.M11, model.M12, model.M13).LengthSquared(),
-            MathF.Max(new Vector3(model.M21, model.M22, model.M23).LengthSquared(), new Vector3(model.M31, model.M32, model.M33).LengthSquared())));
+        float radius = 0.5f * MatrixScale.Largest(model);
         float largest = 0f;
         for (int i = 0; i < _views.Count; i++)
         {
