@@ -7,7 +7,8 @@ namespace Highside.Desktop.Rendering;
 /// <summary>
 /// The frame's solid shapes as GPU instances: gathered once, sorted by mesh (opaque before transparent), sifted
 /// for each camera down to the shapes inside its view, uploaded in one buffer, then drawn for each camera with
-/// one instanced call per mesh.
+/// one instanced call per mesh. Opaque meshes draw nearest first, so the depth test turns away the hidden pixels
+/// of what lies behind (sky, far hills) before they are coloured.
 /// </summary>
 public sealed unsafe class MeshBatch : IDisposable
 {
@@ -33,6 +34,10 @@ public sealed unsafe class MeshBatch : IDisposable
     private int[] _counts = new int[17];
     // For view v, the visible instances of key k are _visible[_viewStarts[v * (keys + 1) + k] .. [.. + k + 1]).
     private int[] _viewStarts = new int[17];
+    // For view v, its opaque keys with anything visible, nearest first: _opaqueOrder[v * keys/2 ..][.. _opaqueCounts[v]].
+    private int[] _opaqueOrder = new int[8];
+    private int[] _opaqueCounts = new int[2];
+    private float[] _keyNearest = new float[16];
     private int _count, _keyLimit, _visibleCount;
     private uint _buffer;
     private int _bufferCapacity;
@@ -114,53 +119,70 @@ public sealed unsafe class MeshBatch : IDisposable
         Rlgl.DisableVertexBuffer();
     }
 
-    // Copies each view's visible instances, key by key, after the previous view's.
+    // Copies each view's visible instances, key by key, after the previous view's, and orders its opaque keys
+    // by their nearest visible instance.
     private void Sift(List<ViewVolume> views)
     {
-        int stride = _keyLimit + 1;
+        int stride = _keyLimit + 1, opaqueKeys = _keyLimit / 2;
         if (_viewStarts.Length < views.Count * stride) _viewStarts = new int[views.Count * stride];
+        if (_opaqueOrder.Length < views.Count * opaqueKeys) _opaqueOrder = new int[views.Count * opaqueKeys];
+        if (_opaqueCounts.Length < views.Count) _opaqueCounts = new int[views.Count];
+        if (_keyNearest.Length < opaqueKeys) _keyNearest = new float[opaqueKeys];
         if (_visible.Length < _count * views.Count) _visible = new Instance[Math.Max(_count * views.Count, _visible.Length * 2)];
         int n = 0;
         for (int v = 0; v < views.Count; v++)
         {
             var view = views[v];
-            int starts = v * stride;
+            int starts = v * stride, order = v * opaqueKeys, ordered = 0;
             for (int key = 0; key < _keyLimit; key++)
             {
                 _viewStarts[starts + key] = n;
+                float nearest = float.MaxValue;
                 for (int i = _counts[key]; i < _counts[key + 1]; i++)
                 {
                     var b = _sortedBounds[i];
-                    if (view.Sees(new Vector3(b.X, b.Y, b.Z), b.W)) _visible[n++] = _sorted[i];
+                    if (!view.Sees(new Vector3(b.X, b.Y, b.Z), b.W, out float near)) continue;
+                    _visible[n++] = _sorted[i];
+                    nearest = MathF.Min(nearest, near);
                 }
+                if (key >= opaqueKeys || n == _viewStarts[starts + key]) continue;
+                // Insertion into the nearest-first list: a frame has a few dozen opaque meshes.
+                int at = ordered++;
+                while (at > 0 && _keyNearest[_opaqueOrder[order + at - 1]] > nearest)
+                {
+                    _opaqueOrder[order + at] = _opaqueOrder[order + at - 1];
+                    at--;
+                }
+                _opaqueOrder[order + at] = key;
+                _keyNearest[key] = nearest;
             }
             _viewStarts[starts + _keyLimit] = n;
+            _opaqueCounts[v] = ordered;
         }
         _visibleCount = n;
     }
 
     /// <summary>
     /// Draws the instances inside one view (its index in the list given to Upload); the shader must be bound.
-    /// Opaque shapes draw without blending (cheaper per pixel); transparent ones blend and leave the depth buffer alone.
+    /// Opaque shapes draw nearest first and without blending (cheaper per pixel); transparent ones then blend
+    /// and leave the depth buffer alone.
     /// </summary>
     public void Draw(int view)
     {
         DrawCalls = 0;
+        int starts = view * (_keyLimit + 1), opaqueKeys = _keyLimit / 2;
         Rlgl.DisableColorBlend();
-        int starts = view * (_keyLimit + 1);
-        for (int key = 0; key < _keyLimit; key++)
-        {
-            int start = _viewStarts[starts + key], count = _viewStarts[starts + key + 1] - start;
-            if (key == _keyLimit / 2)
-            {
-                Rlgl.EnableColorBlend();
-                Rlgl.DisableDepthMask();
-            }
-            if (count == 0 || _meshByKey[key] is not { } mesh) continue;
-            DrawGroup(mesh, start, count);
-        }
+        for (int i = 0; i < _opaqueCounts[view]; i++) DrawKey(_opaqueOrder[view * opaqueKeys + i], starts);
         Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthMask();
+        for (int key = opaqueKeys; key < _keyLimit; key++) DrawKey(key, starts);
         Rlgl.EnableDepthMask();
+    }
+
+    private void DrawKey(int key, int starts)
+    {
+        int start = _viewStarts[starts + key], count = _viewStarts[starts + key + 1] - start;
+        if (count > 0 && _meshByKey[key] is { } mesh) DrawGroup(mesh, start, count);
     }
 
     private void DrawGroup(GpuMesh mesh, int start, int count)

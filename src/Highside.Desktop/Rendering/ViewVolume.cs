@@ -41,10 +41,14 @@ public readonly struct ViewVolume
     public static ViewVolume Of(Camera camera, Vector3 position, Quaternion rotation, float aspect) =>
         new(camera, position, rotation, aspect);
 
-    /// <summary>Whether any part of a sphere (engine space) may be inside; a sphere touching an edge counts.</summary>
-    public bool Sees(Vector3 center, float radius)
+    /// <summary>
+    /// Whether any part of a sphere (engine space) may be inside; a sphere touching an edge counts.
+    /// <paramref name="nearest"/> is how far ahead of the camera the sphere begins.
+    /// </summary>
+    public bool Sees(Vector3 center, float radius, out float nearest)
     {
         var p = Vector3.Transform(center - _position, _inverse);
+        nearest = p.Z - radius;
         if (p.Z + radius < _near || p.Z - radius > _far) return false;
         if (_orthographic) return MathF.Abs(p.X) - radius <= _slopeX && MathF.Abs(p.Y) - radius <= _slopeY;
         // Distance outside a side plane through the eye: (|x| - z * slope) * cos.

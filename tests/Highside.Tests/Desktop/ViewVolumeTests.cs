@@ -26,7 +26,7 @@ public sealed class ViewVolumeTests
     {
         var camera = new Camera { FieldOfView = 60, Near = 0.3f, Far = 100 };
         var view = ViewVolume.Of(camera, new Vector3(0, 0, -10), Quaternion.Identity, 16f / 9f);
-        Assert.Equal(seen, view.Sees(new Vector3(x, y, z), radius));
+        Assert.Equal(seen, view.Sees(new Vector3(x, y, z), radius, out _));
     }
 
     [Fact]
@@ -34,15 +34,15 @@ public sealed class ViewVolumeTests
     {
         // Turned 90 degrees about y, the camera looks along +x: a sphere ahead is seen, one on its old axis is not.
         var turned = ViewVolume.Of(new Camera(), Vector3.Zero, EulerMath.FromEuler(0, 90, 0), 1f);
-        Assert.True(turned.Sees(new Vector3(20, 0, 0), 1));
-        Assert.False(turned.Sees(new Vector3(0, 0, 20), 1));
+        Assert.True(turned.Sees(new Vector3(20, 0, 0), 1, out _));
+        Assert.False(turned.Sees(new Vector3(0, 0, 20), 1, out _));
 
         // An orthographic strip 5 units high each way and 20 wide, as the mini map's camera sees the world.
         var flat = ViewVolume.Of(new Camera { Orthographic = true, OrthographicSize = 5, Near = 1, Far = 200 },
             new Vector3(0, 1341, -40), Quaternion.Identity, 4f);
-        Assert.True(flat.Sees(new Vector3(19, 1341, 0), 0.5f));
-        Assert.False(flat.Sees(new Vector3(0, 1341 - 6, 0), 0.5f));
-        Assert.False(flat.Sees(new Vector3(0, 0, 0), 50f), "the course far below the strip");
+        Assert.True(flat.Sees(new Vector3(19, 1341, 0), 0.5f, out _));
+        Assert.False(flat.Sees(new Vector3(0, 1341 - 6, 0), 0.5f, out _));
+        Assert.False(flat.Sees(new Vector3(0, 0, 0), 50f, out _), "the course far below the strip");
     }
 
     [Theory]
