@@ -163,19 +163,24 @@ public sealed unsafe class MeshBatch : IDisposable
     }
 
     /// <summary>
-    /// Draws the instances inside one view (its index in the list given to Upload); the shader must be bound.
-    /// Opaque shapes draw nearest first and without blending (cheaper per pixel); transparent ones then blend
-    /// and leave the depth buffer alone.
+    /// Draws the opaque instances inside one view (its index in the list given to Upload), nearest first and
+    /// without blending (cheaper per pixel); the shader must be bound.
     /// </summary>
-    public void Draw(int view)
+    public void DrawOpaque(int view)
     {
         DrawCalls = 0;
         int starts = view * (_keyLimit + 1), opaqueKeys = _keyLimit / 2;
         Rlgl.DisableColorBlend();
         for (int i = 0; i < _opaqueCounts[view]; i++) DrawKey(_opaqueOrder[view * opaqueKeys + i], starts);
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>Draws the transparent instances inside one view, blended and leaving the depth buffer alone.</summary>
+    public void DrawTransparent(int view)
+    {
+        int starts = view * (_keyLimit + 1);
         Rlgl.DisableDepthMask();
-        for (int key = opaqueKeys; key < _keyLimit; key++) DrawKey(key, starts);
+        for (int key = _keyLimit / 2; key < _keyLimit; key++) DrawKey(key, starts);
         Rlgl.EnableDepthMask();
     }
 

@@ -95,7 +95,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, glY, w, h);
-        ClearViewport(camera, x, y, w, h);
+        ClearViewport(camera);
 
         var projection = CameraMatrices.Projection(camera, w / (float)h);
         var view = CameraMatrices.View(item.Position, item.Rotation);
@@ -104,12 +104,25 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
 
+        var light = _gatherer.Lighting ?? DefaultLighting;
+        var direction = light.Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(light.Direction) : -Vector3.UnitY;
         if (_batch.Count > 0)
         {
-            var light = _gatherer.Lighting ?? DefaultLighting;
-            var direction = light.Direction.LengthSquared() > 1e-12f ? Vector3.Normalize(light.Direction) : -Vector3.UnitY;
             _shader.Begin(projection * view, Handedness.Point(direction), Rgb(light.LightColor), Rgb(light.Ambient));
-            _batch.Draw(index);
+            _batch.DrawOpaque(index);
+            _shader.End();
+        }
+        // The sky goes behind the opaque shapes, so only the pixels they leave open are coloured.
+        if (camera.ClearBackground && camera.HorizonColor is { } horizon)
+        {
+            DrawSkyGradient(camera.Background, horizon);
+            Rlgl.SetMatrixProjection(projection);
+            Rlgl.SetMatrixModelView(view);
+        }
+        if (_batch.Count > 0)
+        {
+            _shader.Begin(projection * view, Handedness.Point(direction), Rgb(light.LightColor), Rgb(light.Ambient));
+            _batch.DrawTransparent(index);
             _shader.End();
         }
 
@@ -133,7 +146,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    private static void ClearViewport(Camera camera, int x, int y, int w, int h)
+    private static void ClearViewport(Camera camera)
     {
         if (!camera.ClearBackground)
         {
@@ -145,11 +158,29 @@ public sealed class SceneRenderer : IDisposable
         var sky = ColorBytes.From(camera.Background.WithAlpha(1f));
         Rlgl.ClearColor(sky.R, sky.G, sky.B, 255);
         Rlgl.ClearScreenBuffers();
-        if (camera.HorizonColor is not { } horizon) return;
-        // The gradient covers the whole viewport, so it needs no blending.
+    }
+
+    // A quad over the whole viewport just in front of the far plane, from the top colour down to the horizon's,
+    // drawn where the depth test finds nothing nearer. It covers what it draws, so it needs no blending.
+    private static void DrawSkyGradient(Highside.Engine.Color top, Highside.Engine.Color bottom)
+    {
+        const float FarDepth = 0.99999f;
+        var high = ColorBytes.From(top.WithAlpha(1f));
+        var low = ColorBytes.From(bottom.WithAlpha(1f));
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableColorBlend();
-        Raylib.DrawRectangleGradientV(x, y, w, h, sky, ColorBytes.From(horizon.WithAlpha(1f)));
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(Quads);
+        Rlgl.Color4ub(low.R, low.G, low.B, 255);
+        Rlgl.Vertex3f(-1f, -1f, FarDepth);
+        Rlgl.Vertex3f(1f, -1f, FarDepth);
+        Rlgl.Color4ub(high.R, high.G, high.B, 255);
+        Rlgl.Vertex3f(1f, 1f, FarDepth);
+        Rlgl.Vertex3f(-1f, 1f, FarDepth);
+        Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         Rlgl.EnableColorBlend();
     }
 
