@@ -35,13 +35,14 @@ internal sealed class GroundEntity : LevelEntity
         Array.Reverse(outline); // counter-clockwise: along the bottom left to right, back along the top
         var (soil, top) = GameMaterials.GroundOf(LevelNumber(level));
         Shapes.Extruded(ground, outline, 8f, soil);
-        for (int i = 1; i < _surface.Length; i++)
+        // The turf: one band 0.25 deep under the whole surface, counter-clockwise like the fill.
+        var band = new Vector2[_surface.Length * 2];
+        for (int i = 0; i < _surface.Length; i++)
         {
-            var a = _surface[i - 1];
-            var b = _surface[i];
-            var strip = new SceneObject("GroundTop", ground);
-            Shapes.Extruded(strip, new[] { a, a - new Vector2(0, 0.25f), b - new Vector2(0, 0.25f), b }, 8.05f, top);
+            band[i] = _surface[i] - new Vector2(0, 0.25f);
+            band[^(i + 1)] = _surface[i];
         }
+        Shapes.Extruded(new SceneObject("GroundTop", ground), band, 8.05f, top);
     }
 }
 
