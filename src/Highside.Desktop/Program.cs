@@ -100,9 +100,9 @@ public static class Program
     /// </summary>
     private static GameWindow.FirstScene BuildFirstScene(string scene, LaunchOptions options)
     {
-        var runtime = Runtime.StartNew();
         try
         {
+            var runtime = Runtime.StartNew();
             Scenes.LoadImmediately(scene);
             if (options.Level is { } level) Playtest.StartOnFirstFrame(level, options.Bike, options.Autopilot);
             return new(runtime, null);
@@ -110,7 +110,7 @@ public static class Program
         catch (Exception e)
         {
             Log.Write($"Building the scene \"{scene}\" failed: {e}");
-            return new(runtime, $"building the scene \"{scene}\" failed: {e.Message}");
+            return new(null, $"building the scene \"{scene}\" failed: {e.Message}");
         }
     }
 }

@@ -54,8 +54,8 @@ public sealed class GameWindow : IDisposable
         _draw = Draw;
     }
 
-    /// <summary>The runtime with the first scene built in it, or what went wrong building it.</summary>
-    public sealed record FirstScene(Runtime Runtime, string? Problem);
+    /// <summary>The runtime with the first scene built in it, or (without a runtime) what went wrong building it.</summary>
+    public sealed record FirstScene(Runtime? Runtime, string? Problem);
 
     /// <summary>
     /// Opens the window, waits for the first scene being built beside it, runs the loop and closes everything
@@ -79,7 +79,7 @@ public sealed class GameWindow : IDisposable
             Raylib.SetWindowMinSize(640, 360);
             if (options.Mode == WindowMode.Fullscreen) Raylib.ToggleBorderlessWindowed();
             var (runtime, problem) = firstScene.GetAwaiter().GetResult();
-            if (problem != null)
+            if (runtime == null)
             {
                 Console.Error.WriteLine($"highside: {problem}");
                 return 1;
