@@ -30,7 +30,7 @@ public static class RaceBenchmark
     private const int WarmUpFrames = 120;
     private const int ShotEveryFrames = 120;
 
-    private sealed record Settings(int Level, double Seconds, string? Shots, bool Multisampling = false);
+    private sealed record Settings(int Level, double Seconds, string? Shots);
 
     public static int Run(IReadOnlyList<string> args)
     {
@@ -69,7 +69,7 @@ public static class RaceBenchmark
         }
         try
         {
-            return Race(runtime, work, settings with { Multisampling = multisampling }, sceneOnly);
+            return Race(runtime, work, settings, multisampling, sceneOnly);
         }
         finally
         {
@@ -77,7 +77,7 @@ public static class RaceBenchmark
         }
     }
 
-    private static int Race(Runtime runtime, StartupWork work, Settings settings, long sceneOnly)
+    private static int Race(Runtime runtime, StartupWork work, Settings settings, bool multisampling, long sceneOnly)
     {
         using var sprites = new SpriteLibrary(work.Sprites.GetAwaiter().GetResult());
         var (regular, bold) = work.Fonts.GetAwaiter().GetResult();
@@ -154,16 +154,16 @@ public static class RaceBenchmark
                 raceBytes += allocated;
             }
         }
-        Report(settings, frameMs.AsSpan(0, measured).ToArray(), gameFrameMs.AsSpan(0, measured).ToArray(), allBytes, raceBytes, raceFrames, races, sceneOnly);
+        Report(settings, multisampling, frameMs.AsSpan(0, measured).ToArray(), gameFrameMs.AsSpan(0, measured).ToArray(), allBytes, raceBytes, raceFrames, races, sceneOnly);
         return 0;
     }
 
-    private static void Report(Settings settings, double[] ms, double[] gameFrameMs, long allBytes, long raceBytes, int raceFrames, int races, long sceneOnly)
+    private static void Report(Settings settings, bool multisampling, double[] ms, double[] gameFrameMs, long allBytes, long raceBytes, int raceFrames, int races, long sceneOnly)
     {
         Array.Sort(ms);
         Array.Sort(gameFrameMs);
         using var self = Process.GetCurrentProcess();
-        Console.WriteLine($"race: Level{settings.Level}, autopilot, {Width}x{Height} {(settings.Multisampling ? "with 4x" : "without")} multisampling as in play on this machine, vsync off, {ms.Length} frames at 1/60 s of game time, {races} runs ended");
+        Console.WriteLine($"race: Level{settings.Level}, autopilot, {Width}x{Height} {(multisampling ? "with 4x" : "without")} multisampling as in play on this machine, vsync off, {ms.Length} frames at 1/60 s of game time, {races} runs ended");
         if (ms.Length > 0)
         {
             Console.WriteLine($"race: median {Percentile(ms, 0.5):F2} ms, p99 {Percentile(ms, 0.99):F2} ms, worst {ms[^1]:F2} ms per frame");

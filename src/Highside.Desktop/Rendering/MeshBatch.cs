@@ -52,8 +52,11 @@ public sealed unsafe class MeshBatch : IDisposable
 
     public void Clear() => _count = 0;
 
-    /// <summary>Adds one shape; <paramref name="model"/> is already mirrored into raylib space (row-vector form).</summary>
-    public void Add(GpuMesh mesh, in Matrix4x4 model, Vector4 color, bool unlit)
+    /// <summary>
+    /// Adds one shape; <paramref name="model"/> is already mirrored into raylib space (row-vector form) and
+    /// <paramref name="scale"/> is the length of its longest axis.
+    /// </summary>
+    public void Add(GpuMesh mesh, in Matrix4x4 model, float scale, Vector4 color, bool unlit)
     {
         if (_count == _gathered.Length)
         {
@@ -63,7 +66,7 @@ public sealed unsafe class MeshBatch : IDisposable
         }
         // The mesh's sphere carried into the world, then mirrored back into engine space for the views.
         var center = Handedness.Point(Vector3.Transform(mesh.BoundsCenter, model));
-        _bounds[_count] = new Vector4(center, mesh.BoundsRadius * MatrixScale.Largest(model));
+        _bounds[_count] = new Vector4(center, mesh.BoundsRadius * scale);
         _meshes[_count] = mesh;
         _gathered[_count++] = new Instance { Model = model, Color = color, Flags = new Vector4(unlit ? 1f : 0f, 0, 0, 0) };
     }

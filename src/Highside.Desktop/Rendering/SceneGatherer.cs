@@ -118,18 +118,18 @@ public sealed class SceneGatherer
     {
         var model = Matrix4x4.CreateScale(ShapeMeshes.SizeScale(renderer)) * Matrix4x4.CreateFromQuaternion(renderer.LocalRotation)
                     * Matrix4x4.CreateTranslation(renderer.Offset) * world;
-        if (_meshes.MeshFor(renderer, ShapeMeshes.DetailFor(PixelRadius(model))) is not { } mesh) return;
+        float scale = MatrixScale.Largest(model);
+        if (_meshes.MeshFor(renderer, ShapeMeshes.DetailFor(PixelRadius(model, 0.5f * scale))) is not { } mesh) return;
         var material = renderer.Material ?? Materials.Default;
         var c = material.Color;
-        _batch.Add(mesh, Handedness.Mirror(model), new Vector4(c.R, c.G, c.B, c.A), material.Unlit);
+        _batch.Add(mesh, Handedness.Mirror(model), scale, new Vector4(c.R, c.G, c.B, c.A), material.Unlit);
     }
 
-    // The largest on-screen radius, in pixels, of a unit shape under this model matrix; before any camera has
-    // been seen, large enough for full detail.
-    private float PixelRadius(in Matrix4x4 model)
+    // The largest on-screen radius, in pixels, of a shape of this world radius under this model matrix; before
+    // any camera has been seen, large enough for full detail.
+    private float PixelRadius(in Matrix4x4 model, float radius)
     {
         if (_views.Count == 0) return float.MaxValue;
-        float radius = 0.5f * MatrixScale.Largest(model);
         float largest = 0f;
         for (int i = 0; i < _views.Count; i++)
         {

@@ -8,11 +8,10 @@ namespace Highside.Engine.Physics;
 /// Built from two circles and the box between them; one no taller than it is wide is a circle. The x scale
 /// applies to the radius, the y scale to the height.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : CenteredCollider
 {
     private float _radius = 0.5f;
     private float _height = 2f;
-    private Vector2 _center;
 
     public float Radius
     {
@@ -36,21 +35,10 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    public Vector2 Center
-    {
-        get => _center;
-        set
-        {
-            Require.Finite(value, nameof(Center));
-            _center = value;
-            ShapeChanged();
-        }
-    }
-
     internal override void AddShapes(in ShapeFrame frame, List<Shape> shapes)
     {
         var scale = frame.Scale;
-        var center = _center * scale;
+        var center = Center * scale;
         float radius = _radius * MathF.Abs(scale.X);
         float reach = _height * 0.5f * MathF.Abs(scale.Y) - radius; // centre to each end circle's centre
         if (reach <= 1e-4f)
