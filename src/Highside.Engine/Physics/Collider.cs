@@ -76,6 +76,13 @@ public abstract class Collider : Component
     /// <summary>Adds the collider's shapes, mapped into the carrying body's frame, with zero density.</summary>
     internal abstract void AddShapes(in ShapeFrame frame, List<Shape> shapes);
 
+    /// <summary>
+    /// Whether a fixture belongs to a trigger. Triggers are not Aether sensors: Aether tests a sensor's overlap with
+    /// a fresh copy of both shapes' vertices every step, while a solid contact works on the shapes themselves, so
+    /// a trigger's contacts are kept solid and switched off before the solver sees them.
+    /// </summary>
+    internal static bool IsTriggerFixture(Fixture f) => f.Tag is Collider { _isTrigger: true };
+
     /// <summary>Call after a change of shape: the fixtures are made again before the next step.</summary>
     internal void ShapeChanged() => World?.MarkDirty(this);
 
@@ -133,7 +140,6 @@ public abstract class Collider : Component
             if (massive) shape.Density = 1f;
             var f = host.CreateFixture(shape);
             f.Tag = this;
-            f.IsSensor = _isTrigger;
             f.Friction = _friction;
             f.Restitution = _bounciness;
             Fixtures.Add(f);

@@ -130,7 +130,7 @@ internal sealed class ContactReports
     {
         var fa = contact.FixtureA;
         var fb = contact.FixtureB;
-        pair.Trigger = fa.IsSensor || fb.IsSensor;
+        pair.Trigger = pair.A.IsTrigger || pair.B.IsTrigger;
         contact.GetWorldManifold(out AVector2 normal, out FixedArray2<AVector2> points);
         int count = contact.Manifold.PointCount;
         AVector2 velocityA, velocityB;

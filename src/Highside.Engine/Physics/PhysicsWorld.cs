@@ -1,5 +1,7 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -178,6 +180,13 @@ public sealed class PhysicsWorld
         contacts.ContactFilter = ShouldCollide;
         contacts.BeginContact = _reports.OnBeginContact;
         contacts.EndContact = _reports.OnEndContact;
+        contacts.PreSolve = KeepTriggersSoft;
+    }
+
+    /// <summary>A contact with a trigger on either side only tells whether they overlap: it never pushes.</summary>
+    private static void KeepTriggersSoft(Contact contact, ref Manifold oldManifold)
+    {
+        if (Collider.IsTriggerFixture(contact.FixtureA) || Collider.IsTriggerFixture(contact.FixtureB)) contact.Enabled = false;
     }
 
     /// <summary>

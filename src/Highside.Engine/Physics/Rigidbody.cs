@@ -335,12 +335,12 @@ public sealed class Rigidbody : Component
         var fixtures = body.FixtureList;
         float area = 0f;
         for (int i = 0; i < fixtures.Count; i++)
-            if (!fixtures[i].IsSensor) area += fixtures[i].Shape.MassData.Area;
+            if (!Collider.IsTriggerFixture(fixtures[i])) area += fixtures[i].Shape.MassData.Area;
         if (area > 1e-9f)
         {
             float density = _mass / area;
             for (int i = 0; i < fixtures.Count; i++)
-                if (!fixtures[i].IsSensor && fixtures[i].Shape.Density != density) fixtures[i].Shape.Density = density;
+                if (!Collider.IsTriggerFixture(fixtures[i]) && fixtures[i].Shape.Density != density) fixtures[i].Shape.Density = density;
             body.ResetMassData();
         }
         else

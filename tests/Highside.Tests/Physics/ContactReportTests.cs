@@ -88,6 +88,25 @@ public sealed class ContactReportTests : IDisposable
         Assert.Equal(new[] { "enter zone", "enter zone" }, ballLog.Entries);
     }
 
+    [Fact]
+    public void A_trigger_on_a_body_neither_holds_it_up_nor_weighs_anything_and_enters_the_ground_once()
+    {
+        var scene = new PhysicsScene();
+        PhysicsScene.Ground();
+        var ball = PhysicsScene.Body("ball", new Vector2(0f, 3f), new CircleCollider { Radius = 0.25f }, mass: 2f);
+        var sensor = new SceneObject("sensor", ball.SceneObject);
+        sensor.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        sensor.Add(new BoxCollider { Size = new Vector2(2f, 1f), IsTrigger = true });
+        var log = PhysicsScene.Log(ball.SceneObject);
+
+        scene.Frames(120);
+
+        Assert.InRange(ball.Position.Y, 0.2f, 0.3f); // resting on its solid circle, the trigger deep in the ground
+        Assert.Equal(2f, scene.Runtime.Physics.Aether.BodyList.Single(b => b.Tag == ball).Mass, 4);
+        Assert.Equal(new[] { "enter ground", "begin ground" }, log.Entries.Distinct());
+        Assert.Single(log.Entries, "enter ground");
+    }
+
     [Theory]
     [InlineData("kinematic solid pushes a dynamic ball", "begin target", "begin mover")]
     [InlineData("kinematic trigger meets a static solid", "enter target", "enter mover")]
