@@ -24,6 +24,15 @@ public sealed class ParticlePool
 
     public ParticlePool(uint seed) => _seed = seed | 1u;
 
+    /// <summary>Empties the pool for another emitter, keeping its storage.</summary>
+    public void Restart(uint seed)
+    {
+        _seed = seed | 1u;
+        _owed = 0f;
+        Count = 0;
+        Lifetime = 1f;
+    }
+
     public int Count { get; private set; }
     public float Lifetime { get; private set; } = 1f;
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, Count);

@@ -6,12 +6,16 @@ using EngineColor = Highside.Engine.Color;
 
 namespace Highside.Desktop.Rendering;
 
-/// <summary>One particle pool per emitter: stepped once a frame by game time, drawn as camera-facing soft dots.</summary>
+/// <summary>
+/// One particle pool per emitter: stepped once a frame by game time, drawn as camera-facing soft dots. The pools of
+/// emitters that are gone are kept for new ones, so a level loaded again reuses them instead of allocating.
+/// </summary>
 public sealed class ParticleSystems
 {
     private const int Quads = 0x0007;
     private readonly Dictionary<ParticleEmitter, ParticlePool> _pools = new();
     private readonly List<ParticleEmitter> _gone = new();
+    private readonly Stack<ParticlePool> _spare = new();
     private uint _nextSeed = 0x9E3779B9u;
 
     public int LiveParticles { get; private set; }
@@ -24,7 +28,8 @@ public sealed class ParticleSystems
             var item = emitters[i];
             if (!_pools.TryGetValue(item.Emitter, out var pool))
             {
-                pool = new ParticlePool(_nextSeed);
+                if (_spare.TryPop(out var reused)) reused.Restart(_nextSeed);
+                pool = reused ?? new ParticlePool(_nextSeed);
                 _nextSeed = _nextSeed * 747796405u + 2891336453u;
                 _pools[item.Emitter] = pool;
             }
@@ -61,7 +66,11 @@ public sealed class ParticleSystems
     {
         foreach (var (emitter, _) in _pools)
             if (!emitter.IsLive()) _gone.Add(emitter);
-        foreach (var emitter in _gone) _pools.Remove(emitter);
+        foreach (var emitter in _gone)
+        {
+            _spare.Push(_pools[emitter]);
+            _pools.Remove(emitter);
+        }
         _gone.Clear();
     }
 

@@ -67,4 +67,19 @@ public sealed class ParticlePoolTests
         Run(steady, emitter, 2f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void ARestartedPoolForgetsItsOldEmitterAndRunsLikeANewOne()
+    {
+        var used = new ParticlePool(11);
+        Run(used, new ParticleEmitter { RateOverTime = 100f, Lifetime = 3f, Speed = 5f }, 0.51f);
+        used.Restart(4);
+        var fresh = new ParticlePool(4);
+        var emitter = new ParticleEmitter { RateOverTime = 12f, Lifetime = 2f, Speed = 1f, Spread = 0.5f };
+
+        Run(used, emitter, 0.5f);
+        Run(fresh, emitter, 0.5f);
+
+        Assert.Equal(fresh.Particles.ToArray(), used.Particles.ToArray());
+    }
 }
