@@ -25,7 +25,7 @@ public static class GameMaterials
         (new("nightSoil", Color.FromBytes(52, 54, 72)), new("nightTop", Color.FromBytes(86, 90, 112))),
         (new("forestSoil", Color.FromBytes(92, 68, 46)), new("forestTop", Color.FromBytes(84, 142, 62))),
         (new("citySoil", Color.FromBytes(74, 74, 82)), new("cityTop", Color.FromBytes(118, 118, 126))),
-        (new("snowSoil", Color.FromBytes(150, 162, 182)), new("snowTop", Color.FromBytes(238, 242, 250))),
+        (new("snowSoil", Color.FromBytes(126, 140, 166)), new("snowTop", Color.FromBytes(166, 184, 212))),
     };
 
     /// <summary>The ground of the mode that owns a level (levels 1-8 mode 1, and so on); other numbers get the first.</summary>
