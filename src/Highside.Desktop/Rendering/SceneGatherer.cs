@@ -31,18 +31,9 @@ public sealed class SceneGatherer
         public Quaternion Rotation;
     }
 
-    // What a camera needs to tell a shape's size on screen: pixels per world unit at unit distance (perspective)
-    // or at any distance (orthographic).
-    private struct LodView
-    {
-        public Vector3 Position;
-        public float PixelsPerUnit;
-        public bool Orthographic;
-    }
-
     private readonly ShapeMeshes _meshes;
     private readonly MeshBatch _batch;
-    private readonly List<LodView> _views = new();
+    private IReadOnlyList<ViewVolume> _lastViews = Array.Empty<ViewVolume>();
     private float _alpha;
 
     public SceneGatherer(ShapeMeshes meshes, MeshBatch batch)
@@ -58,8 +49,10 @@ public sealed class SceneGatherer
     public List<CameraItem> Cameras { get; } = new();
     public Lighting? Lighting { get; private set; }
 
-    public void Gather(Runtime runtime, int screenHeight)
+    /// <summary>Walks the scene; <paramref name="lastViews"/> are last frame's cameras, which size the round shapes.</summary>
+    public void Gather(Runtime runtime, IReadOnlyList<ViewVolume> lastViews)
     {
+        _lastViews = lastViews;
         Sprites.Clear();
         Emitters.Clear();
         Cameras.Clear();
@@ -69,7 +62,6 @@ public sealed class SceneGatherer
         var roots = runtime.Scene.Roots;
         for (int i = 0; i < roots.Count; i++) Visit(roots[i], Matrix4x4.Identity);
         SortCameras();
-        RememberViews(screenHeight);
     }
 
     private void Visit(SceneObject obj, in Matrix4x4 parent)
@@ -129,34 +121,10 @@ public sealed class SceneGatherer
     // any camera has been seen, large enough for full detail.
     private float PixelRadius(in Matrix4x4 model, float radius)
     {
-        if (_views.Count == 0) return float.MaxValue;
+        if (_lastViews.Count == 0) return float.MaxValue;
         float largest = 0f;
-        for (int i = 0; i < _views.Count; i++)
-        {
-            var view = _views[i];
-            float pixels = view.Orthographic
-                ? radius * view.PixelsPerUnit
-                : radius * view.PixelsPerUnit / MathF.Max(Vector3.Distance(view.Position, model.Translation) - radius, 0.01f);
-            largest = MathF.Max(largest, pixels);
-        }
+        for (int i = 0; i < _lastViews.Count; i++) largest = MathF.Max(largest, _lastViews[i].PixelRadius(model.Translation, radius));
         return largest;
-    }
-
-    private void RememberViews(int screenHeight)
-    {
-        _views.Clear();
-        for (int i = 0; i < Cameras.Count; i++)
-        {
-            var camera = Cameras[i].Camera;
-            float halfHeight = camera.Viewport.H * screenHeight * 0.5f;
-            _views.Add(camera.Orthographic
-                ? new LodView { Orthographic = true, PixelsPerUnit = halfHeight / MathF.Max(camera.OrthographicSize, 1e-4f) }
-                : new LodView
-                {
-                    Position = Cameras[i].Position,
-                    PixelsPerUnit = halfHeight / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f),
-                });
-        }
     }
 
     // Insertion sort: stable for equal depths (scene order) and free of allocation.

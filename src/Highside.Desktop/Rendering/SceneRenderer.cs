@@ -42,14 +42,14 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw(Runtime runtime, int width, int height, bool debugLines)
     {
-        _gatherer.Gather(runtime, height);
+        _gatherer.Gather(runtime, _views);
         _particles.Step(_gatherer.Emitters, runtime.Time.FrameDelta);
         var cameras = _gatherer.Cameras;
         _views.Clear();
         for (int i = 0; i < cameras.Count; i++)
         {
             var (_, _, w, h) = PixelViewport(cameras[i].Camera, width, height);
-            _views.Add(ViewVolume.Of(cameras[i].Camera, cameras[i].Position, cameras[i].Rotation, w / (float)Math.Max(h, 1)));
+            _views.Add(ViewVolume.Of(cameras[i].Camera, cameras[i].Position, cameras[i].Rotation, w, h));
         }
         _batch.Upload(_meshes.IdLimit, _views);
 

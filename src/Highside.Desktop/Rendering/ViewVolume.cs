@@ -5,7 +5,8 @@ namespace Highside.Desktop.Rendering;
 
 /// <summary>
 /// What a camera can see, for skipping shapes outside it: a sphere is tested in the camera's own engine space
-/// (x right, y up, z forward) against the near and far planes and the four sides of its pyramid or box.
+/// (x right, y up, z forward) against the near and far planes and the four sides of its pyramid or box. It also
+/// tells how large a sphere shows on the camera's viewport, for choosing levels of detail.
 /// </summary>
 public readonly struct ViewVolume
 {
@@ -16,9 +17,12 @@ public readonly struct ViewVolume
     // Perspective: the sides' slopes (x / z and y / z at the edge) and the cosines that turn plane offsets into
     // distances. Orthographic: the half width and half height of the box.
     private readonly float _slopeX, _slopeY, _cosX, _cosY;
+    // Viewport pixels per world unit: at unit distance (perspective) or at any distance (orthographic).
+    private readonly float _pixelsPerUnit;
 
-    private ViewVolume(Camera camera, Vector3 position, Quaternion rotation, float aspect)
+    private ViewVolume(Camera camera, Vector3 position, Quaternion rotation, int width, int height)
     {
+        float aspect = width / (float)Math.Max(height, 1);
         _position = position;
         _inverse = Quaternion.Conjugate(Quaternion.Normalize(rotation));
         _orthographic = camera.Orthographic;
@@ -29,17 +33,24 @@ public readonly struct ViewVolume
             _slopeY = MathF.Max(camera.OrthographicSize, 1e-4f);
             _slopeX = _slopeY * aspect;
             _cosX = _cosY = 1f;
+            _pixelsPerUnit = height * 0.5f / _slopeY;
             return;
         }
         _slopeY = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
         _slopeX = _slopeY * aspect;
         _cosX = 1f / MathF.Sqrt(1f + _slopeX * _slopeX);
         _cosY = 1f / MathF.Sqrt(1f + _slopeY * _slopeY);
+        _pixelsPerUnit = height * 0.5f / _slopeY;
     }
 
-    /// <summary>The volume of a camera at an engine-space pose drawing into a viewport of this width / height.</summary>
-    public static ViewVolume Of(Camera camera, Vector3 position, Quaternion rotation, float aspect) =>
-        new(camera, position, rotation, aspect);
+    /// <summary>The volume of a camera at an engine-space pose drawing into a viewport of this many pixels.</summary>
+    public static ViewVolume Of(Camera camera, Vector3 position, Quaternion rotation, int width, int height) =>
+        new(camera, position, rotation, width, height);
+
+    /// <summary>The largest radius in viewport pixels a sphere can show, seen from its nearest point.</summary>
+    public float PixelRadius(Vector3 center, float radius) => _orthographic
+        ? radius * _pixelsPerUnit
+        : radius * _pixelsPerUnit / MathF.Max(Vector3.Distance(_position, center) - radius, 0.01f);
 
     /// <summary>
     /// Whether any part of a sphere (engine space) may be inside; a sphere touching an edge counts.

@@ -25,7 +25,7 @@ public sealed class ViewVolumeTests
     public void PerspectiveViewSeesSpheresThatReachIntoIt(float x, float y, float z, float radius, bool seen)
     {
         var camera = new Camera { FieldOfView = 60, Near = 0.3f, Far = 100 };
-        var view = ViewVolume.Of(camera, new Vector3(0, 0, -10), Quaternion.Identity, 16f / 9f);
+        var view = ViewVolume.Of(camera, new Vector3(0, 0, -10), Quaternion.Identity, 1280, 720);
         Assert.Equal(seen, view.Sees(new Vector3(x, y, z), radius, out _));
     }
 
@@ -33,16 +33,30 @@ public sealed class ViewVolumeTests
     public void TurnedAndOrthographicViewsUseTheCamerasOwnAxes()
     {
         // Turned 90 degrees about y, the camera looks along +x: a sphere ahead is seen, one on its old axis is not.
-        var turned = ViewVolume.Of(new Camera(), Vector3.Zero, EulerMath.FromEuler(0, 90, 0), 1f);
+        var turned = ViewVolume.Of(new Camera(), Vector3.Zero, EulerMath.FromEuler(0, 90, 0), 100, 100);
         Assert.True(turned.Sees(new Vector3(20, 0, 0), 1, out _));
         Assert.False(turned.Sees(new Vector3(0, 0, 20), 1, out _));
 
         // An orthographic strip 5 units high each way and 20 wide, as the mini map's camera sees the world.
         var flat = ViewVolume.Of(new Camera { Orthographic = true, OrthographicSize = 5, Near = 1, Far = 200 },
-            new Vector3(0, 1341, -40), Quaternion.Identity, 4f);
+            new Vector3(0, 1341, -40), Quaternion.Identity, 400, 100);
         Assert.True(flat.Sees(new Vector3(19, 1341, 0), 0.5f, out _));
         Assert.False(flat.Sees(new Vector3(0, 1341 - 6, 0), 0.5f, out _));
         Assert.False(flat.Sees(new Vector3(0, 0, 0), 50f, out _), "the course far below the strip");
+    }
+
+    [Fact]
+    public void ASpheresSizeOnScreenShrinksWithDistanceOnlyInPerspective()
+    {
+        // 60 degrees over 720 pixels: 360 / tan 30 = 623.5 pixels per unit at unit distance.
+        var view = ViewVolume.Of(new Camera { FieldOfView = 60 }, Vector3.Zero, Quaternion.Identity, 1280, 720);
+        Assert.Equal(62.35, view.PixelRadius(new Vector3(0, 0, 11), 1f), 0.05);
+        Assert.Equal(31.18, view.PixelRadius(new Vector3(0, 21, 0), 1f), 0.05);
+
+        // 5 units each way over 100 pixels: 10 pixels per unit wherever the sphere is.
+        var flat = ViewVolume.Of(new Camera { Orthographic = true, OrthographicSize = 5 }, Vector3.Zero, Quaternion.Identity, 400, 100);
+        Assert.Equal(5f, flat.PixelRadius(new Vector3(0, 0, 3), 0.5f), 3);
+        Assert.Equal(5f, flat.PixelRadius(new Vector3(0, 0, 300), 0.5f), 3);
     }
 
     [Theory]
