@@ -35,6 +35,7 @@ public static class RaceBench
     private static void Pass(HeadlessHost host, MenuManager manager, string label)
     {
         long frames = 0, bytes = 0;
+        int collections = GC.CollectionCount(0);
         double wall = 0;
         int finished = 0, races = 0;
         foreach (int bike in new[] { 0, 6, 12 })
@@ -49,7 +50,8 @@ public static class RaceBench
 
         double simulated = frames * Frame;
         Console.WriteLine($"{label}: {simulated / wall:F0} simulated seconds per wall second ({simulated:F0} s of racing, {finished}/{races} races finished, autopilot)");
-        Console.WriteLine($"{label}: {bytes / (double)frames:F1} bytes allocated per frame while racing");
+        Console.WriteLine($"{label}: {bytes / (double)frames:F1} bytes allocated per frame while racing, "
+                          + $"{GC.CollectionCount(0) - collections} garbage collections in the pass (level loads included)");
     }
 
     /// <summary>Loads a level and rides it to the finish, a crash or a minute; counts only the racing frames.</summary>

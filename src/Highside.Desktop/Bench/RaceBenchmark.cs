@@ -110,6 +110,7 @@ public static class RaceBenchmark
         var gameFrameMs = new double[frames];
         int measured = 0, raceFrames = 0, races = 0, shots = 0;
         long raceBytes = 0, allBytes = 0;
+        int raceCollections = 0;
         bool replaying = false;
         for (int frame = 0; frame < WarmUpFrames + frames; frame++)
         {
@@ -130,6 +131,7 @@ public static class RaceBenchmark
                 : null;
 
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            int collections = GC.CollectionCount(0);
             long start = Stopwatch.GetTimestamp();
             InputHost.Poll(runtime.Input);
             runtime.Input.ScreenWidth = Width;
@@ -152,14 +154,19 @@ public static class RaceBenchmark
             {
                 raceFrames++;
                 raceBytes += allocated;
+                raceCollections += GC.CollectionCount(0) - collections;
             }
         }
-        Report(settings, multisampling, frameMs.AsSpan(0, measured).ToArray(), gameFrameMs.AsSpan(0, measured).ToArray(), allBytes, raceBytes, raceFrames, races, sceneOnly);
+        Report(settings, multisampling, sceneOnly, new Figures(frameMs.AsSpan(0, measured).ToArray(), gameFrameMs.AsSpan(0, measured).ToArray(),
+            allBytes, raceBytes, raceFrames, raceCollections, races));
         return 0;
     }
 
-    private static void Report(Settings settings, bool multisampling, double[] ms, double[] gameFrameMs, long allBytes, long raceBytes, int raceFrames, int races, long sceneOnly)
+    private readonly record struct Figures(double[] FrameMs, double[] GameFrameMs, long AllBytes, long RaceBytes, int RaceFrames, int RaceCollections, int Races);
+
+    private static void Report(Settings settings, bool multisampling, long sceneOnly, Figures f)
     {
+        var (ms, gameFrameMs, allBytes, raceBytes, raceFrames, raceCollections, races) = f;
         Array.Sort(ms);
         Array.Sort(gameFrameMs);
         using var self = Process.GetCurrentProcess();
@@ -170,7 +177,7 @@ public static class RaceBenchmark
             Console.WriteLine($"race: of which the game's frame without drawing: median {Percentile(gameFrameMs, 0.5):F2} ms, p99 {Percentile(gameFrameMs, 0.99):F2} ms");
         }
         Console.WriteLine($"race: {allBytes / (double)Math.Max(ms.Length, 1):F1} bytes allocated per frame overall, "
-                          + $"{raceBytes / (double)Math.Max(raceFrames, 1):F1} per frame while racing ({raceFrames} frames)");
+                          + $"{raceBytes / (double)Math.Max(raceFrames, 1):F1} per frame while racing ({raceFrames} frames, {raceCollections} garbage collections)");
         Console.WriteLine($"race: resident memory {self.WorkingSet64 / 1048576.0:F1} MB, peak {self.PeakWorkingSet64 / 1048576.0:F1} MB "
                           + $"({sceneOnly / 1048576.0:F1} MB with the game scene built, before the window opened)");
         if (ResidentKilobytesOf("libLLVM") is { } compiler and > 0)
