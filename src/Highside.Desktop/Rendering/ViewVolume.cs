@@ -28,18 +28,12 @@ public readonly struct ViewVolume
         _orthographic = camera.Orthographic;
         _near = MathF.Max(camera.Near, 1e-4f);
         _far = MathF.Max(camera.Far, _near * 1.001f);
-        if (_orthographic)
-        {
-            _slopeY = MathF.Max(camera.OrthographicSize, 1e-4f);
-            _slopeX = _slopeY * aspect;
-            _cosX = _cosY = 1f;
-            _pixelsPerUnit = height * 0.5f / _slopeY;
-            return;
-        }
-        _slopeY = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        _slopeY = _orthographic
+            ? MathF.Max(camera.OrthographicSize, 1e-4f)
+            : MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
         _slopeX = _slopeY * aspect;
-        _cosX = 1f / MathF.Sqrt(1f + _slopeX * _slopeX);
-        _cosY = 1f / MathF.Sqrt(1f + _slopeY * _slopeY);
+        _cosX = _orthographic ? 1f : 1f / MathF.Sqrt(1f + _slopeX * _slopeX);
+        _cosY = _orthographic ? 1f : 1f / MathF.Sqrt(1f + _slopeY * _slopeY);
         _pixelsPerUnit = height * 0.5f / _slopeY;
     }
 
