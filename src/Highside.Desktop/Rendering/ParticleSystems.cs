@@ -67,10 +67,7 @@ public sealed class ParticleSystems
         foreach (var (emitter, _) in _pools)
             if (!emitter.IsLive()) _gone.Add(emitter);
         foreach (var emitter in _gone)
-        {
-            _spare.Push(_pools[emitter]);
-            _pools.Remove(emitter);
-        }
+            if (_pools.Remove(emitter, out var pool)) _spare.Push(pool);
         _gone.Clear();
     }
 

@@ -67,9 +67,7 @@ public sealed class SceneGatherer
     private void Visit(SceneObject obj, in Matrix4x4 parent)
     {
         if (!obj.ActiveInHierarchy) return;
-        var t = obj.Transform;
-        var world = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
-                    * Matrix4x4.CreateTranslation(t.LocalPosition) * parent;
+        var world = DrawnPose.Local(obj.Transform) * parent;
         DrawnPose.Apply(obj, _alpha, ref world);
 
         var components = obj.Components;

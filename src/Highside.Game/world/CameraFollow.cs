@@ -1,6 +1,6 @@
 using System.Numerics;
 using Highside.Engine;
-using Highside.Engine.Physics;
+using Highside.Engine.Rendering;
 
 namespace Highside.Game;
 
@@ -25,22 +25,5 @@ internal static class CameraFollow
 
     /// <summary>Where the object is drawn this frame: its world position, moved with any interpolating body above it.</summary>
     public static Vector3 DrawnPosition(SceneObject obj) =>
-        DrawnWorld(obj, Runtime.Current.PhysicsInterpolation).Translation;
-
-    // The same walk the renderer makes: parent first, then the object's local pose, then its body's interpolation shift.
-    private static Matrix4x4 DrawnWorld(SceneObject obj, float alpha)
-    {
-        var t = obj.Transform;
-        var world = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
-                    * Matrix4x4.CreateTranslation(t.LocalPosition);
-        if (obj.Parent != null) world *= DrawnWorld(obj.Parent, alpha);
-
-        var body = obj.GetComponent<Rigidbody>();
-        if (body == null || !body.Interpolate || !body.IsActiveAndEnabled) return world;
-        var shift = body.DrawPosition(alpha) - body.Position;
-        float turn = body.DrawAngle(alpha) - body.Angle;
-        if (shift == Vector3.Zero && turn == 0f) return world;
-        var pivot = world.Translation;
-        return world * Matrix4x4.CreateTranslation(-pivot) * Matrix4x4.CreateRotationZ(turn) * Matrix4x4.CreateTranslation(pivot + shift);
-    }
+        DrawnPose.World(obj, Runtime.Current.PhysicsInterpolation).Translation;
 }

@@ -1,16 +1,13 @@
 using System.Numerics;
-using Highside.Desktop.Rendering;
 using Highside.Engine;
 using Highside.Engine.Hosting;
 using Highside.Engine.Physics;
+using Highside.Engine.Rendering;
 
 namespace Highside.Tests.Desktop;
 
 public sealed class DrawnPoseTests
 {
-    private static Matrix4x4 Local(Transform t) =>
-        Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -29,9 +26,9 @@ public sealed class DrawnPoseTests
 
         float alpha = host.Runtime.PhysicsInterpolation;
         Assert.InRange(alpha, 0.01f, 0.99f);
-        var world = Local(bike.Transform);
+        var world = DrawnPose.Local(bike.Transform);
         DrawnPose.Apply(bike, alpha, ref world);
-        var seatWorld = Local(seat.Transform) * world;
+        var seatWorld = DrawnPose.Local(seat.Transform) * world;
 
         var drawn = interpolate ? body.DrawPosition(alpha) : body.Position;
         float angle = interpolate ? body.DrawAngle(alpha) : body.Angle;
