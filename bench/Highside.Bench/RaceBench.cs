@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Highside.Content;
-using Highside.Content.Game;
+using Highside.Content.Scene;
 using Highside.Engine;
 using Highside.Engine.Hosting;
 using Highside.Engine.Services;

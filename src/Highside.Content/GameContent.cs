@@ -1,6 +1,6 @@
-using Highside.Content.Game;
 using Highside.Content.Levels;
 using Highside.Content.Loading;
+using Highside.Content.Scene;
 using Highside.Content.Showcase;
 using Highside.Engine;
 

@@ -1,6 +1,6 @@
 using Highside.Content;
-using Highside.Content.Game;
 using Highside.Content.Loading;
+using Highside.Content.Scene;
 using Highside.Desktop.Headless;
 using Highside.Desktop.Window;
 using Highside.Engine;

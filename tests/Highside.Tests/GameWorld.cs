@@ -1,5 +1,5 @@
 using Highside.Content;
-using Highside.Content.Game;
+using Highside.Content.Scene;
 using Highside.Engine;
 using Highside.Engine.Audio;
 using Highside.Engine.Hosting;

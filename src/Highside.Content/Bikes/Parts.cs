@@ -1,4 +1,5 @@
 using System.Numerics;
+using Highside.Content.Art;
 using Highside.Engine;
 using Highside.Engine.Rendering;
 
@@ -58,7 +59,7 @@ internal static class Parts
         disc.Transform.Position = new Vector3(at, z);
         disc.Add(new MeshRenderer
         {
-            Shape = ShapeKind.Cylinder, Size = new Vector3(diameter, depth, diameter), LocalRotation = Game.Shapes.AlongZ, Material = material,
+            Shape = ShapeKind.Cylinder, Size = new Vector3(diameter, depth, diameter), LocalRotation = Shapes.AlongZ, Material = material,
         });
         return disc;
     }

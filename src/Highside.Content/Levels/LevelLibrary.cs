@@ -6,7 +6,7 @@ using Highside.Engine.Services;
 namespace Highside.Content.Levels;
 
 /// <summary>
-/// The shipped levels: one JSON file per level, "levels/LevelN.json", built into the program. A level is
+/// The shipped levels: one JSON file per level, "LevelData/LevelN.json", built into the program. A level is
 /// served as the resource "LevelN", a template whose root is tagged "Level".
 /// </summary>
 public static class LevelLibrary
@@ -14,7 +14,7 @@ public static class LevelLibrary
     public const int Count = 40;
     private static readonly Assembly Here = typeof(LevelLibrary).Assembly;
 
-    public static string FileName(int level) => $"levels/Level{level}.json";
+    public static string FileName(int level) => $"LevelData/Level{level}.json";
 
     /// <summary>The level numbers that have a file.</summary>
     public static IEnumerable<int> Shipped =>
@@ -52,7 +52,7 @@ public static class LevelLibrary
         });
     }
 
-    private static string ResourceName(int level) => $"Highside.Content.levels.Level{level}.json";
+    private static string ResourceName(int level) => $"Highside.Content.LevelData.Level{level}.json";
 
     private static string? Read(int level)
     {

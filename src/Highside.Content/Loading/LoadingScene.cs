@@ -1,10 +1,10 @@
 using System.Numerics;
-using Highside.Content.Ui;
+using Highside.Content.UI;
 using Highside.Engine;
 using Highside.Engine.Rendering;
 using Highside.Engine.UI;
 using Highside.Game;
-using static Highside.Content.Ui.UiKit;
+using static Highside.Content.UI.UiKit;
 
 namespace Highside.Content.Loading;
 

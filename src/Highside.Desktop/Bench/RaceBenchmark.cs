@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Highside.Content;
-using Highside.Content.Game;
 using Highside.Content.Levels;
+using Highside.Content.Scene;
 using Highside.Desktop.Audio;
 using Highside.Desktop.Input;
 using Highside.Desktop.Rendering;

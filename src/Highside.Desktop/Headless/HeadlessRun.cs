@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
 using Highside.Content;
-using Highside.Content.Game;
+using Highside.Content.Scene;
 using Highside.Engine;
 using Highside.Engine.Hosting;
 using Highside.Engine.Services;

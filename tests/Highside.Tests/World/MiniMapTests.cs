@@ -1,5 +1,5 @@
 using System.Numerics;
-using Highside.Content.Game;
+using Highside.Content.Art;
 using Highside.Engine;
 using Highside.Engine.Rendering;
 using Highside.Game;

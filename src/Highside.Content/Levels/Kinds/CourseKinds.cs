@@ -1,5 +1,5 @@
 using System.Numerics;
-using Highside.Content.Game;
+using Highside.Content.Art;
 using Highside.Content.Sounds;
 using Highside.Engine;
 using Highside.Engine.Audio;

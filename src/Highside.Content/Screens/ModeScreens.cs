@@ -1,12 +1,12 @@
 using System.Numerics;
-using Highside.Content.Game.Scenery;
-using Highside.Content.Ui;
+using Highside.Content.Scenery;
+using Highside.Content.UI;
 using Highside.Engine;
 using Highside.Engine.UI;
 using Highside.Game;
-using static Highside.Content.Ui.UiKit;
+using static Highside.Content.UI.UiKit;
 
-namespace Highside.Content.Game.Screens;
+namespace Highside.Content.Screens;
 
 /// <summary>The mode select with a card per mode in its scenery's colours, and the five level screens with their grids.</summary>
 internal static class ModeScreens

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Highside.Content.Game.Scenery;
+namespace Highside.Content.Scenery;
 
 /// <summary>
 /// A mountain range of sharp peaks, one every <c>spacing</c> metres, each rising straight from the valley

@@ -2,7 +2,7 @@ using Highside.Engine;
 using Highside.Engine.Audio;
 using Highside.Game;
 
-namespace Highside.Content.Game.Screens;
+namespace Highside.Content.Screens;
 
 /// <summary>
 /// Sound on or off outlives a reload of the scene, so on the scene's first frame the sound indicators are set

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Highside.Content.Art;
 using Highside.Engine;
 using Highside.Engine.Rendering;
 using Highside.Game;
 
-namespace Highside.Content.Game.Garage;
+namespace Highside.Content.Garage;
 
 /// <summary>
 /// The garage's showroom, far below the courses: a turntable with a look-only copy of each bike and a camera

@@ -1,8 +1,8 @@
-using Highside.Content.Game.Scenery;
+using Highside.Content.Scenery;
 using Highside.Engine;
 using Highside.Game;
 
-namespace Highside.Content.Game;
+namespace Highside.Content.Scenery;
 
 /// <summary>
 /// The scenery of the five modes behind the courses: desert with its sky, night with its sky, forest, city and

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Highside.Content.Art;
 using Highside.Engine;
 using Highside.Engine.Rendering;
 
-namespace Highside.Content.Game.Scenery;
+namespace Highside.Content.Scenery;
 
 /// <summary>
 /// Builders for the backdrop of the courses. The courses lie in the x-y plane around z = 0 (their ground is 8

@@ -2,7 +2,7 @@ using System.Numerics;
 using Highside.Engine;
 using Highside.Engine.UI;
 
-namespace Highside.Content.Ui;
+namespace Highside.Content.UI;
 
 /// <summary>Builders for the screens' elements. Positions and sizes are reference pixels (1280x720, y down).</summary>
 public static class UiKit

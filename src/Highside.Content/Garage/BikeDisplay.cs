@@ -2,7 +2,7 @@ using System.Numerics;
 using Highside.Engine;
 using Highside.Engine.Rendering;
 
-namespace Highside.Content.Game.Garage;
+namespace Highside.Content.Garage;
 
 /// <summary>
 /// A look-only copy of a bike for the garage: the template is spawned under an inactive holder, so none of its

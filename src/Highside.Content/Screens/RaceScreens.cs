@@ -1,11 +1,11 @@
 using System.Numerics;
-using Highside.Content.Ui;
+using Highside.Content.UI;
 using Highside.Engine;
 using Highside.Engine.UI;
 using Highside.Game;
-using static Highside.Content.Ui.UiKit;
+using static Highside.Content.UI.UiKit;
 
-namespace Highside.Content.Game.Screens;
+namespace Highside.Content.Screens;
 
 /// <summary>The race HUD with its hold controls, the pause screen, the overlay and the loading and countdown screen.</summary>
 internal static class RaceScreens

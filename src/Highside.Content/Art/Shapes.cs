@@ -2,7 +2,7 @@ using System.Numerics;
 using Highside.Engine;
 using Highside.Engine.Rendering;
 
-namespace Highside.Content.Game;
+namespace Highside.Content.Art;
 
 /// <summary>Builders for drawn shapes of the world.</summary>
 public static class Shapes

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Highside.Content.Bikes;
-using Highside.Content.Game.Garage;
-using Highside.Content.Ui;
+using Highside.Content.Garage;
+using Highside.Content.UI;
 using Highside.Engine;
 using Highside.Engine.UI;
 using Highside.Game;
-using static Highside.Content.Ui.UiKit;
+using static Highside.Content.UI.UiKit;
 
-namespace Highside.Content.Game.Screens;
+namespace Highside.Content.Screens;
 
 /// <summary>
 /// The bike garage over its showroom: a panel per bike (name and, while locked, its price and buy button), the

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Highside.Content.Art;
 using Highside.Content.Bikes;
-using Highside.Content.Game.Screens;
+using Highside.Content.Scenery;
+using Highside.Content.Screens;
 using Highside.Content.Sounds;
 using Highside.Engine;
 using Highside.Engine.Audio;
@@ -8,7 +10,7 @@ using Highside.Engine.Rendering;
 using Highside.Engine.UI;
 using Highside.Game;
 
-namespace Highside.Content.Game;
+namespace Highside.Content.Scene;
 
 /// <summary>
 /// The scene "Game": the game manager with every reference it needs, the race camera, the scenery of the five

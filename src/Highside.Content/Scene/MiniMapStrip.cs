@@ -1,9 +1,10 @@
 using System.Numerics;
+using Highside.Content.Art;
 using Highside.Engine;
 using Highside.Engine.Rendering;
 using Highside.Game;
 
-namespace Highside.Content.Game;
+namespace Highside.Content.Scene;
 
 /// <summary>
 /// The mini-map strip far above the course (y 1341): the finish bar, the two checkpoint diamonds and the bike

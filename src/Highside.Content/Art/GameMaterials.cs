@@ -1,7 +1,7 @@
 using Highside.Engine;
 using Highside.Engine.Rendering;
 
-namespace Highside.Content.Game;
+namespace Highside.Content.Art;
 
 /// <summary>
 /// The shared materials of the game. They outlive scene reloads, so a tint set by a mode stays on every

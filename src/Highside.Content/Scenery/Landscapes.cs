@@ -1,8 +1,9 @@
 using System.Numerics;
+using Highside.Content.Art;
 using Highside.Engine;
-using static Highside.Content.Game.Scenery.SceneryKit;
+using static Highside.Content.Scenery.SceneryKit;
 
-namespace Highside.Content.Game.Scenery;
+namespace Highside.Content.Scenery;
 
 /// <summary>The five settings behind the courses, one per mode, each a recognisable place in its palette.</summary>
 internal static class Landscapes

@@ -1,6 +1,6 @@
 using Highside.Engine;
 
-namespace Highside.Content.Game.Scenery;
+namespace Highside.Content.Scenery;
 
 /// <summary>The colours of one mode's setting, shared by its scenery behind the courses and its card on the mode select.</summary>
 public sealed record SceneryPalette(

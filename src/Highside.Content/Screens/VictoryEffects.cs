@@ -1,11 +1,11 @@
 using System.Numerics;
-using Highside.Content.Ui;
+using Highside.Content.UI;
 using Highside.Engine;
 using Highside.Engine.Rendering;
 using Highside.Engine.UI;
-using static Highside.Content.Ui.UiKit;
+using static Highside.Content.UI.UiKit;
 
-namespace Highside.Content.Game.Screens;
+namespace Highside.Content.Screens;
 
 /// <summary>
 /// The celebration at the finish line: confetti shooting up from both lower corners of the view and a

@@ -1,7 +1,7 @@
 using Highside.Engine;
 using Highside.Game;
 
-namespace Highside.Content.Game.Screens;
+namespace Highside.Content.Screens;
 
 /// <summary>
 /// Ends the celebration when the run it celebrates is left before it was scored (a restart or the menus

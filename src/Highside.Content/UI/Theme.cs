@@ -1,6 +1,6 @@
 using Highside.Engine;
 
-namespace Highside.Content.Ui;
+namespace Highside.Content.UI;
 
 /// <summary>The colours of the game's screens.</summary>
 public static class Theme

@@ -1,9 +1,9 @@
-using Highside.Content.Ui;
+using Highside.Content.UI;
 using Highside.Engine;
 using Highside.Engine.UI;
 using Highside.Game;
 
-namespace Highside.Content.Game.Garage;
+namespace Highside.Content.Garage;
 
 /// <summary>Keeps the garage's markers true while it is open: the open tab lit, the shown bike's thumbnail lit, a lock on every bike not owned.</summary>
 internal sealed class GarageIndicators : Component

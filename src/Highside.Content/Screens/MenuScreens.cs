@@ -1,11 +1,11 @@
 using System.Numerics;
-using Highside.Content.Ui;
+using Highside.Content.UI;
 using Highside.Engine;
 using Highside.Engine.UI;
 using Highside.Game;
-using static Highside.Content.Ui.UiKit;
+using static Highside.Content.UI.UiKit;
 
-namespace Highside.Content.Game.Screens;
+namespace Highside.Content.Screens;
 
 /// <summary>The main menu with its settings, quit and notice panels.</summary>
 internal static class MenuScreens
