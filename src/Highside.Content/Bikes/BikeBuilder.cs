@@ -5,6 +5,7 @@ using Highside.Engine.Audio;
 using Highside.Engine.Physics;
 using Highside.Engine.Rendering;
 using Highside.Game;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Content.Bikes;
 
@@ -16,7 +17,7 @@ namespace Highside.Content.Bikes;
 /// </summary>
 internal static class BikeBuilder
 {
-    private const string Layer = Motorcycle_Controller.MotorcycleLayer;
+    private const string Layer = PhysicsLayers.Motorcycle;
 
     public static Template Template(string name, BikeDesign design)
     {
@@ -28,10 +29,10 @@ internal static class BikeBuilder
     private static SceneObject Build(string name, BikeDesign design, BikeGeometry g, BikeLook look)
     {
         // The rider must not touch the bike from its very first physics step; the controller's start sets the same rules.
-        Physics.IgnoreLayerCollision(Layer, Motorcycle_Controller.RagdollLayer);
+        Physics.IgnoreLayerCollision(Layer, PhysicsLayers.Ragdoll);
         Physics.IgnoreLayerCollision(Layer, Layer);
 
-        var root = new SceneObject(name) { Tag = "Player" };
+        var root = new SceneObject(name) { Tag = Tags.Player };
         var controller = root.Add(new Motorcycle_Controller
         {
             speed = design.Speed,
@@ -41,7 +42,7 @@ internal static class BikeBuilder
             coineffect = CoinPop.Effect,
         });
 
-        var bodyObject = Place(new SceneObject("body", root) { Tag = "Player", Layer = Layer }, g.BodyCenter);
+        var bodyObject = Place(new SceneObject(ObjectNames.Body, root) { Tag = Tags.Player, Layer = Layer }, g.BodyCenter);
         var mass = new BikeMasses(design);
         var body = bodyObject.Add(new Rigidbody { Mass = mass.Body, InertiaOverride = mass.BodyInertia, Interpolate = true, MaxAngularVelocity = 9f, AngularDamping = 1.5f });
         bodyObject.Add(new BoxCollider { Size = g.BodySize, Friction = 0.5f });

@@ -3,6 +3,7 @@ using Highside.Engine;
 using Highside.Engine.Physics;
 using Highside.Engine.Rendering;
 using Highside.Game;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Content.Bikes;
 
@@ -16,7 +17,7 @@ internal static class Limb
     public static Rigidbody Make(SceneObject parent, string name, Vector2 from, Vector2 to, float radius, float mass,
         params (float Z, Material Material)[] looks)
     {
-        var part = new SceneObject(name, parent) { Layer = Motorcycle_Controller.RagdollLayer };
+        var part = new SceneObject(name, parent) { Layer = PhysicsLayers.Ragdoll };
         var bone = to - from;
         float length = bone.Length();
         part.Transform.Position = new Vector3(from, 0f);

@@ -3,6 +3,7 @@ using Highside.Engine;
 using Highside.Engine.Physics;
 using Highside.Engine.Rendering;
 using Highside.Game;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Content.Bikes;
 
@@ -90,7 +91,7 @@ internal static class RiderBuilder
 
     private static Rigidbody Head(SceneObject torso, Vector2 neck, BikeLook look)
     {
-        var head = new SceneObject("Head", torso) { Layer = Motorcycle_Controller.RagdollLayer };
+        var head = new SceneObject("Head", torso) { Layer = PhysicsLayers.Ragdoll };
         head.Transform.Position = new Vector3(neck, 0f);
         head.Transform.Rotation = torso.Transform.Rotation;
         var body = head.Add(new Rigidbody { Mass = 3f, IsKinematic = true, AngularDamping = 0.6f, LinearDamping = 0.05f });

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using Highside.Engine;
 using Highside.Engine.Services;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Content.Levels;
 
@@ -23,7 +24,7 @@ public static class LevelLibrary
     /// <summary>The resource provider: "LevelN" as a template, or null (with one log line) when the file is absent or broken.</summary>
     public static object? Provide(string name)
     {
-        if (!name.StartsWith("Level", StringComparison.Ordinal) || !int.TryParse(name.AsSpan(5), out int n)) return null;
+        if (LevelOfResource(name) is not { } n) return null;
         try { return Load(n); }
         catch (LevelFormatException e)
         {
@@ -37,7 +38,7 @@ public static class LevelLibrary
     {
         string? json = Read(level);
         if (json == null) return null;
-        return FromJson(FileName(level), "Level" + level, json);
+        return FromJson(FileName(level), LevelResource(level), json);
     }
 
     /// <summary>Parses and checks a level file's text and makes its template.</summary>
@@ -46,7 +47,7 @@ public static class LevelLibrary
         var entities = LevelParser.Parse(file, json);
         return new Template(name, () =>
         {
-            var root = new SceneObject(name) { Tag = "Level" };
+            var root = new SceneObject(name) { Tag = Tags.Level };
             foreach (var entity in entities) entity.Build(root);
             return root;
         });

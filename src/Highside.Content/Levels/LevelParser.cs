@@ -9,7 +9,8 @@ namespace Highside.Content.Levels;
 /// </summary>
 internal static class LevelParser
 {
-    private static readonly Dictionary<string, Func<EntityReader, LevelEntity>> Kinds = new()
+    /// <summary>The entity kinds a level file may use, by their "kind".</summary>
+    public static readonly IReadOnlyDictionary<string, Func<EntityReader, LevelEntity>> Kinds = new Dictionary<string, Func<EntityReader, LevelEntity>>
     {
         ["ground"] = r => new GroundEntity(r),
         ["start"] = r => new StartEntity(r),
@@ -29,7 +30,8 @@ internal static class LevelParser
         ["drophurdle"] = r => new DropHurdleEntity(r),
     };
 
-    public static List<LevelEntity> Parse(string file, string json)
+    /// <summary>The level's entities, checked; <paramref name="kinds"/> replaces the shipped kinds.</summary>
+    public static List<LevelEntity> Parse(string file, string json, IReadOnlyDictionary<string, Func<EntityReader, LevelEntity>>? kinds = null)
     {
         var problems = new List<string>();
         var parsed = new List<LevelEntity>();
@@ -43,7 +45,7 @@ internal static class LevelParser
             int index = 0;
             foreach (var e in entities.EnumerateArray())
             {
-                ReadEntity(e, index++, parsed, problems);
+                ReadEntity(e, index++, kinds ?? Kinds, parsed, problems);
             }
         }
         catch (JsonException e)
@@ -55,7 +57,8 @@ internal static class LevelParser
         return parsed;
     }
 
-    private static void ReadEntity(JsonElement e, int index, List<LevelEntity> into, List<string> problems)
+    private static void ReadEntity(JsonElement e, int index, IReadOnlyDictionary<string, Func<EntityReader, LevelEntity>> kinds,
+        List<LevelEntity> into, List<string> problems)
     {
         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("kind", out var kindJson) || kindJson.ValueKind != JsonValueKind.String)
         {
@@ -63,7 +66,7 @@ internal static class LevelParser
             return;
         }
         string kind = kindJson.GetString()!;
-        if (!Kinds.TryGetValue(kind, out var make))
+        if (!kinds.TryGetValue(kind, out var make))
         {
             problems.Add($"entity {index}: unknown kind \"{kind}\"");
             return;

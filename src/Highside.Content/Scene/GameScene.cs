@@ -18,7 +18,7 @@ namespace Highside.Content.Scene;
 /// </summary>
 public static class GameScene
 {
-    public const string Name = "Game";
+    public const string Name = ContentNames.GameScene;
 
     public static void Build()
     {

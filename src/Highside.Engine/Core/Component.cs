@@ -45,7 +45,7 @@ public abstract class Component
     protected internal virtual void OnCollisionEnd(Collision collision) { }
 
     // Engine hooks for components that mirror state elsewhere (physics bodies, colliders).
-    internal virtual void OnActivationChanged(bool active) { if (active) Runtime.Current.EnsureCreated(this); }
+    internal virtual void OnActivationChanged(bool active) { if (active) SceneObject.Runtime.EnsureCreated(this); }
     internal virtual void OnEnabledChanged() { }
     internal virtual void OnLayerChanged() { }
     internal virtual void OnRemoved() { }

@@ -46,6 +46,20 @@ public sealed class Runtime
         return Current;
     }
 
+    /// <summary>
+    /// Builds objects into a runtime of their own that never runs and calls no component, and hands the root to
+    /// <paramref name="inspect"/>: a way to check what a builder makes without touching the running scene.
+    /// </summary>
+    public static T Inspect<T>(Func<SceneObject> build, Func<SceneObject, T> inspect)
+    {
+        var running = Current;
+        var scratch = new Runtime();
+        scratch._building++; // created calls are held back for good
+        Current = scratch;
+        try { return inspect(build()); }
+        finally { Current = running; }
+    }
+
     public GameClock Time { get; } = new();
     public InputState Input { get; } = new();
     public SceneGraph Scene { get; } = new();

@@ -22,8 +22,11 @@ public sealed class SceneObject
         ActiveInHierarchy = parent == null || parent.ActiveInHierarchy;
     }
 
+    /// <summary>The tag of every object that has no other.</summary>
+    public const string Untagged = "Untagged";
+
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag { get; set; } = Untagged;
     public Transform Transform { get; }
     internal Runtime Runtime { get; }
 

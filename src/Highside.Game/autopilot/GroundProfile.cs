@@ -1,6 +1,7 @@
 using System.Numerics;
 using Highside.Engine;
 using Highside.Engine.Physics;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Game;
 
@@ -95,12 +96,12 @@ internal sealed class GroundProfile
         _fixed.Clear();
         _bodies.Clear();
         _level = null;
-        foreach (var level in Objects.FindAllWithTag("Level"))
+        foreach (var level in Objects.FindAllWithTag(Tags.Level))
         {
             _level ??= level;
             foreach (var c in level.GetComponentsInChildren<Collider>())
             {
-                if (c.IsTrigger || Physics.GetIgnoreLayerCollision(c.SceneObject.Layer, Motorcycle_Controller.MotorcycleLayer)) continue;
+                if (c.IsTrigger || Physics.GetIgnoreLayerCollision(c.SceneObject.Layer, PhysicsLayers.Motorcycle)) continue;
                 bool loose = c.AttachedRigidbody != null;
                 if (c is CircleCollider circle)
                 {

@@ -1,5 +1,6 @@
 using Highside.Engine;
 using Highside.Engine.Physics;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Game;
 
@@ -25,7 +26,7 @@ public partial class Motorcycle_Controller
         rider.Velocity = body.Velocity * 5f;
         rider.AngularVelocity = body.AngularVelocity * 5f;
         body.Constraints = RigidbodyConstraints.None;
-        Physics.IgnoreLayerCollision(RagdollLayer, MotorcycleLayer, false);
+        Physics.IgnoreLayerCollision(PhysicsLayers.Ragdoll, PhysicsLayers.Motorcycle, false);
 
         crashed = true;
         isControllable = false;

@@ -2,17 +2,12 @@ using System.Collections;
 using System.Numerics;
 using Highside.Engine;
 using Highside.Engine.Physics;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Game;
 
 public partial class Motorcycle_Controller
 {
-    /// <summary>Physics layer of the bike's colliders.</summary>
-    public const string MotorcycleLayer = "Motorcycle";
-
-    /// <summary>Physics layer of the rider's ragdoll.</summary>
-    public const string RagdollLayer = "Ragdoll";
-
     protected override void OnFirstFrame() => StartSequence(StartRide());
 
     /// <summary>Readies the bike: controls cleared, cameras on the body, collisions set up, spin capped, wheels locked.</summary>
@@ -33,8 +28,8 @@ public partial class Motorcycle_Controller
             if (frontWheel.GetComponent<Collider>() is { } front) Physics.IgnoreCollision(front, bodyCollider);
             if (rearWheel.GetComponent<Collider>() is { } rear) Physics.IgnoreCollision(rear, bodyCollider);
         }
-        Physics.IgnoreLayerCollision(MotorcycleLayer, RagdollLayer);
-        Physics.IgnoreLayerCollision(MotorcycleLayer, MotorcycleLayer);
+        Physics.IgnoreLayerCollision(PhysicsLayers.Motorcycle, PhysicsLayers.Ragdoll);
+        Physics.IgnoreLayerCollision(PhysicsLayers.Motorcycle, PhysicsLayers.Motorcycle);
 
         frontWheel.MaxAngularVelocity = speed;
         rearWheel.MaxAngularVelocity = speed;

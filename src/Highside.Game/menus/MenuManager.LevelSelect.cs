@@ -1,5 +1,6 @@
 using System.Collections;
 using Highside.Engine;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Game;
 
@@ -20,7 +21,7 @@ public partial class MenuManager
     {
         Time.TimeScale = 1f;
         StartSequence(FadeMusic(true));
-        SceneObject.Destroy(Objects.FindWithTag("Player"));
+        SceneObject.Destroy(Objects.FindWithTag(Tags.Player));
         _WinScreen.SetActive(false);
         _PausedScreen.SetActive(false);
         _GameScreen1.SetActive(false);

@@ -1,5 +1,6 @@
 using Highside.Engine;
 using Highside.Engine.Services;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Game;
 
@@ -77,7 +78,7 @@ public partial class MenuManager
         _MainMenu.SetActive(true);
         _PausedScreen.SetActive(false);
         CoverScreen();
-        SceneObject.Destroy(Objects.FindWithTag("Player"));
+        SceneObject.Destroy(Objects.FindWithTag(Tags.Player));
         Time.TimeScale = 1f;
         StartSequence(FadeMusic(true));
     }

@@ -1,13 +1,12 @@
 using System.Collections;
 using Highside.Engine;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Game;
 
 /// <summary>The loading scene's one component: holds the loading screen for 8 s of real time, then loads the game scene.</summary>
 public class loading : Component
 {
-    public const string GameSceneName = "Game";
-
     protected override void OnFirstFrame()
     {
         Time.TimeScale = 1f;
@@ -18,6 +17,6 @@ public class loading : Component
     {
         yield return Wait.RealSeconds(2f);
         yield return Wait.RealSeconds(6f);
-        Scenes.Load(GameSceneName);
+        Scenes.Load(GameScene);
     }
 }

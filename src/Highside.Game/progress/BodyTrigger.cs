@@ -4,6 +4,7 @@ using Highside.Engine.Audio;
 using Highside.Engine.Physics;
 using Highside.Engine.Rendering;
 using Highside.Engine.Services;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Game;
 
@@ -45,34 +46,34 @@ public partial class BodyTrigger : Component
         var touched = other.SceneObject;
         string tag = touched.Tag;
 
-        if (tag == "Finish")
+        if (tag == Tags.Finish)
         {
             if (LiveBike() is { } bike) ReachFinish(bike);
         }
-        else if (tag is "Untagged" or "Ground" && LiveBike() is { } bike)
+        else if (tag is Tags.Untagged or Tags.Ground && LiveBike() is { } bike)
         {
             Log.Write("Crashed with " + touched.Name);
             bike.Crashed();
         }
 
-        if (tag == "animationon" && touched.GetComponent<MotionAnimator>() is { } animation) animation.Enabled = true;
-        if (tag == "rigidbodyon" && FirstChild(touched)?.GetComponent<Rigidbody>() is { } falling) falling.IsKinematic = false;
-        if (tag == "car")
+        if (tag == Tags.AnimationOn && touched.GetComponent<MotionAnimator>() is { } animation) animation.Enabled = true;
+        if (tag == Tags.RigidbodyOn && FirstChild(touched)?.GetComponent<Rigidbody>() is { } falling) falling.IsKinematic = false;
+        if (tag == Tags.Car)
         {
             sound = touched;
             SetDriving(touched, true);
         }
-        if (tag == "finishcar" && sound.IsLive()) SetDriving(sound!, false);
-        if (tag == "destroyobject") SceneObject.Destroy(touched);
-        if (tag == "bomb") SwapChildren(touched);
-        if (tag == "failobject" && LiveBike() is { } hit) hit.Crashed();
-        if (tag == "coin") TakeCoin(touched);
-        if (tag == "chckpoint")
+        if (tag == Tags.FinishCar && sound.IsLive()) SetDriving(sound!, false);
+        if (tag == Tags.DestroyObject) SceneObject.Destroy(touched);
+        if (tag == Tags.Bomb) SwapChildren(touched);
+        if (tag == Tags.FailObject && LiveBike() is { } hit) hit.Crashed();
+        if (tag == Tags.Coin) TakeCoin(touched);
+        if (tag == Tags.Checkpoint1)
         {
             c1 = true;
             MarkCheckpoint(touched);
         }
-        if (tag == "checkpoint2")
+        if (tag == Tags.Checkpoint2)
         {
             c2 = true;
             MarkCheckpoint(touched);
@@ -124,7 +125,7 @@ public partial class BodyTrigger : Component
         if (gate.GetComponent<AudioSource>() is { } chime) chime.Enabled = true;
     }
 
-    /// <summary>Hides the first child and shows the second (intact to exploded, before to after).</summary>
+    /// <summary>The touch of a <see cref="Tags.Bomb"/> or a checkpoint gate: its first child gives way to its second.</summary>
     private static void SwapChildren(SceneObject obj)
     {
         FirstChild(obj)?.SetActive(false);

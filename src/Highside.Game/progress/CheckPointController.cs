@@ -1,5 +1,6 @@
 using Highside.Engine;
 using Highside.Engine.Physics;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Game;
 
@@ -9,7 +10,7 @@ public class CheckPointController : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var manager = MenuManager.Instance;
-        if (!manager.IsLive() || manager!._Crashed || other.SceneObject.Tag != "Player") return;
+        if (!manager.IsLive() || manager!._Crashed || other.SceneObject.Tag != Tags.Player) return;
         int level = manager._LevelNumber;
         Prefs.SetString(PrefKeys.CheckPoint(level), SceneObject.Name);
         Prefs.SetFloat(PrefKeys.CheckPointTime(level), manager._LevelTimer);

@@ -4,6 +4,7 @@ using Highside.Engine;
 using Highside.Engine.Physics;
 using Highside.Engine.Services;
 using Highside.Engine.UI;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Game;
 
@@ -41,11 +42,11 @@ public partial class MenuManager
         MiniMap.SetActive(false);
         if (levelNumber != _LevelNumber) DeleteCheckpoint();
         _LevelNumber = levelNumber;
-        SceneObject.Destroy(Objects.FindWithTag("Player"), 0.1f);
+        SceneObject.Destroy(Objects.FindWithTag(Tags.Player), 0.1f);
         yield return Wait.Seconds(1f);
 
-        foreach (var old in Objects.FindAllWithTag("Level")) SceneObject.Destroy(old, 0.1f);
-        var level = Resources.Load<Template>("Level" + levelNumber);
+        foreach (var old in Objects.FindAllWithTag(Tags.Level)) SceneObject.Destroy(old, 0.1f);
+        var level = Resources.Load<Template>(LevelResource(levelNumber));
         yield return Wait.Seconds(1f);
 
         if (level == null)
@@ -57,9 +58,9 @@ public partial class MenuManager
             yield break;
         }
         level.Spawn(Vector3.Zero, Quaternion.Identity);
-        PlaceBike(Objects.Find("Start"));
+        PlaceBike(Objects.Find(ObjectNames.Start));
 
-        _FinishTransform = Objects.FindWithTag("Finish")?.Transform;
+        _FinishTransform = Objects.FindWithTag(Tags.Finish)?.Transform;
         _PlayerTransform = Motorcycle_Controller.Instance.IsLive() ? Motorcycle_Controller.Instance!.body.Transform : null;
         ShowDistance();
         if (levelNumber >= 1 && levelNumber <= 40) _LevelLabel.Value = "L " + HudText.PlaceInMode(levelNumber);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Highside.Engine;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Game;
 
@@ -17,8 +18,8 @@ public partial class CameraController1
     /// </summary>
     protected override void OnLateFrame()
     {
-        finishposition = Objects.Find("flag");
-        startposition = Objects.Find("Start");
+        finishposition = Objects.Find(ObjectNames.Flag);
+        startposition = Objects.Find(ObjectNames.Start);
         if (!_Target.IsLive()) return;
         var camera = _Transform ?? Transform;
 

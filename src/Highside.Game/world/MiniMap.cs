@@ -1,6 +1,7 @@
 using System.Numerics;
 using Highside.Engine;
 using Highside.Engine.Rendering;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Game;
 
@@ -34,10 +35,10 @@ public class MiniMap : Component
 
     protected override void OnFrame()
     {
-        finishpointobj = Objects.Find("flag");
-        checkpointAobj = Objects.Find("CheckpointA");
-        checkpointBobj = Objects.Find("CheckpointB");
-        bike = Objects.Find("body");
+        finishpointobj = Objects.Find(ObjectNames.Flag);
+        checkpointAobj = Objects.Find(ObjectNames.CheckpointA);
+        checkpointBobj = Objects.Find(ObjectNames.CheckpointB);
+        bike = Objects.Find(ObjectNames.Body);
 
         Place(finishpointmap.Transform, finishpointobj, FinishDepth);
         Place(checkpointAmap.Transform, checkpointAobj, CheckpointDepth);

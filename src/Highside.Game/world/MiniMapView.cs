@@ -2,6 +2,7 @@ using System.Numerics;
 using Highside.Engine;
 using Highside.Engine.Rendering;
 using Highside.Engine.UI;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Game;
 
@@ -31,8 +32,8 @@ public class MiniMapView : Component
     protected override void OnLateFrame()
     {
         // Each course has one start and one finish: look them up again only once a new course has replaced them.
-        if (!_start.IsLive()) _start = Objects.Find("Start");
-        if (!_finish.IsLive()) _finish = Objects.Find("flag");
+        if (!_start.IsLive()) _start = Objects.Find(ObjectNames.Start);
+        if (!_finish.IsLive()) _finish = Objects.Find(ObjectNames.Flag);
         if (_start == null || _finish == null) return;
 
         int screenW = Math.Max(Input.ScreenWidth, 1), screenH = Math.Max(Input.ScreenHeight, 1);

@@ -1,6 +1,7 @@
 using Highside.Engine;
 using Highside.Engine.Physics;
 using Highside.Engine.Services;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Game;
 
@@ -10,7 +11,7 @@ public class carcollider : Component
     protected override void OnTriggerEnter(Collider other)
     {
         var car = other.SceneObject;
-        if (car.Tag != "finishcar" || car.GetComponent<moveforward>() is not { } drive) return;
+        if (car.Tag != Tags.FinishCar || car.GetComponent<moveforward>() is not { } drive) return;
         drive.Enabled = false;
         Log.Write("colide with car");
     }

@@ -1,5 +1,6 @@
 using Highside.Engine;
 using Highside.Engine.Physics;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Game;
 
@@ -8,7 +9,7 @@ public class vhurdle : Component
 {
     protected override void OnCollisionBegin(Collision c)
     {
-        if (c.SceneObject.Tag != "vhurdle") return;
+        if (c.SceneObject.Tag != Tags.Vhurdle) return;
         if (GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
     }
 }

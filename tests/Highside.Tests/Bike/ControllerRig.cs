@@ -6,6 +6,7 @@ using Highside.Engine.Physics;
 using Highside.Engine.Rendering;
 using Highside.Game;
 using PhysicsSettings = Highside.Engine.Physics.Physics;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Tests.Bike;
 
@@ -42,25 +43,25 @@ internal sealed class ControllerRig
 
         var root = new SceneObject("rig") { Tag = "Player" };
         var bike = root.Add(new Motorcycle_Controller { coineffect = Effect });
-        var bodyObject = Part(root, "body", new Vector2(0, 0), Motorcycle_Controller.MotorcycleLayer);
+        var bodyObject = Part(root, "body", new Vector2(0, 0), PhysicsLayers.Motorcycle);
         bike.body = Free(bodyObject, 10f, 2f);
         bodyObject.Add(new BoxCollider { Size = new Vector2(1f, 0.4f) });
         bike.rearWheel = Wheel(root, "RearWheel", -1.2f);
         bike.frontWheel = Wheel(root, "FrontWheel", 1.2f);
 
-        var rider = Part(bodyObject, "rider", new Vector2(0, 1f), Motorcycle_Controller.RagdollLayer);
+        var rider = Part(bodyObject, "rider", new Vector2(0, 1f), PhysicsLayers.Ragdoll);
         bike.rider = rider.Add(new Rigidbody { IsKinematic = true });
         rider.Add(new CircleCollider { Radius = 0.2f });
-        var head = Part(rider, "Head", new Vector2(0, 1.4f), Motorcycle_Controller.RagdollLayer);
+        var head = Part(rider, "Head", new Vector2(0, 1.4f), PhysicsLayers.Ragdoll);
         head.Add(new Rigidbody { IsKinematic = true });
         head.Add(new CircleCollider { Radius = 0.15f });
         head.Add(new HingeJoint { ConnectedBody = bike.rider });
 
-        var frame = Part(root, "bikebody", new Vector2(0, 3f), Motorcycle_Controller.MotorcycleLayer);
+        var frame = Part(root, "bikebody", new Vector2(0, 3f), PhysicsLayers.Motorcycle);
         frame.Add(new Rigidbody());
         bike.bikebody = frame;
-        bike.bikeffork = Part(bodyObject, "bikeffork", new Vector2(1f, 0.3f), Motorcycle_Controller.MotorcycleLayer);
-        bike.bikerfork = Part(bodyObject, "bikerfork", new Vector2(-1f, 0.3f), Motorcycle_Controller.MotorcycleLayer);
+        bike.bikeffork = Part(bodyObject, "bikeffork", new Vector2(1f, 0.3f), PhysicsLayers.Motorcycle);
+        bike.bikerfork = Part(bodyObject, "bikerfork", new Vector2(-1f, 0.3f), PhysicsLayers.Motorcycle);
         bike.flame = Part(bodyObject, "flame", Vector2.Zero, Layers.Default);
         bike.flame.SetActive(false);
         bike.BikeBodycoin = Part(bodyObject, "BikeBodycoin", new Vector2(0, 2f), Layers.Default);
@@ -88,7 +89,7 @@ internal sealed class ControllerRig
 
     private static Rigidbody Wheel(SceneObject root, string name, float x)
     {
-        var wheel = Part(root, name, new Vector2(x, -0.6f), Motorcycle_Controller.MotorcycleLayer);
+        var wheel = Part(root, name, new Vector2(x, -0.6f), PhysicsLayers.Motorcycle);
         wheel.Add(new CircleCollider { Radius = 0.3f });
         return Free(wheel, 2f, 0.1f);
     }

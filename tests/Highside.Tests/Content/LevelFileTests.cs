@@ -1,4 +1,7 @@
+using System.Numerics;
 using Highside.Content.Levels;
+using Highside.Engine;
+using Highside.Engine.Physics;
 
 namespace Highside.Tests.Content;
 
@@ -47,6 +50,30 @@ public class LevelFileTests
         var error = Assert.Throws<LevelFormatException>(() => LevelLibrary.FromJson("levels/Test.json", "Test", Level(entities.ToArray())));
         Assert.StartsWith("levels/Test.json: ", error.Message);
         Assert.Contains(error.Problems, p => p.Contains(expected));
+    }
+
+    [Theory]
+    [InlineData("Untagged", "entity 5 (gate): the trigger \"Gate\" has no tag, so the rider would crash passing through it")]
+    [InlineData("coins", "entity 5 (gate): the trigger \"Gate\" has the tag \"coins\", which the rider's trigger does not handle")]
+    public void A_trigger_whose_tag_the_rider_does_not_handle_is_refused_with_the_file_and_the_entity(string tag, string expected)
+    {
+        var kinds = new Dictionary<string, Func<EntityReader, LevelEntity>>(LevelParser.Kinds) { ["gate"] = r => new GateEntity(r, tag) };
+        string json = Level(Ground, Start, Finish, A, B, """{ "kind": "gate", "x": 50, "y": 0 }""");
+
+        var error = Assert.Throws<LevelFormatException>(() => LevelParser.Parse("levels/Test.json", json, kinds));
+        Assert.StartsWith("levels/Test.json: ", error.Message);
+        Assert.Equal(new[] { expected }, error.Problems);
+    }
+
+    /// <summary>A kind a developer might add: a trigger volume with the tag it was given.</summary>
+    private sealed class GateEntity : PlacedEntity
+    {
+        private readonly string _tag;
+
+        public GateEntity(EntityReader r, string tag) : base(r) => _tag = tag;
+
+        public override void Build(SceneObject level) =>
+            new SceneObject("Gate", Place(level, "GateFrame")) { Tag = _tag }.Add(new BoxCollider { Size = Vector2.One, IsTrigger = true });
     }
 
     [Fact]

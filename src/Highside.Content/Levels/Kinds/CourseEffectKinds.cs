@@ -6,6 +6,7 @@ using Highside.Engine.Audio;
 using Highside.Engine.Physics;
 using Highside.Engine.Rendering;
 using Highside.Game;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Content.Levels.Kinds;
 
@@ -28,7 +29,7 @@ internal sealed class WindmillEntity : PlacedEntity
         var windmill = Place(level, "Windmill", depth: 3.5f);
         Shapes.Box(windmill, "Tower", new Vector3(0, HubHeight / 2, 0.3f), new Vector3(0.6f, HubHeight, 0.6f), GameMaterials.Wood);
 
-        var rotor = new SceneObject("Rotor", windmill) { Tag = "animationon" };
+        var rotor = new SceneObject("Rotor", windmill) { Tag = Tags.AnimationOn };
         rotor.Transform.LocalPosition = new Vector3(0, HubHeight, 0);
         rotor.Add(new CircleCollider { Radius = HubHeight - 0.5f, IsTrigger = true });
         rotor.Add(new MotionAnimator { Motion = MotionKind.Spin, Axis = Vector3.UnitZ, Speed = _spin, Enabled = false });
@@ -50,7 +51,6 @@ internal sealed class WindmillEntity : PlacedEntity
 /// </summary>
 internal sealed class CratesEntity : PlacedEntity
 {
-    public const string DebrisLayer = "Debris";
     private const float HangHeight = 3.2f;
     private const float Ahead = 8f;
 
@@ -58,18 +58,18 @@ internal sealed class CratesEntity : PlacedEntity
 
     public override void Build(SceneObject level)
     {
-        Physics.IgnoreLayerCollision(DebrisLayer, Motorcycle_Controller.MotorcycleLayer);
-        Physics.IgnoreLayerCollision(DebrisLayer, Motorcycle_Controller.RagdollLayer);
+        Physics.IgnoreLayerCollision(PhysicsLayers.Debris, PhysicsLayers.Motorcycle);
+        Physics.IgnoreLayerCollision(PhysicsLayers.Debris, PhysicsLayers.Ragdoll);
 
-        var drop = Place(level, "CraneDrop", "rigidbodyon");
+        var drop = Place(level, "CraneDrop", Tags.RigidbodyOn);
         drop.Add(new BoxCollider { Size = new Vector2(1.5f, 6f), Center = new Vector2(0, 3f), IsTrigger = true });
 
-        var crates = new SceneObject("Crates", drop) { Layer = DebrisLayer };
+        var crates = new SceneObject("Crates", drop) { Layer = PhysicsLayers.Debris };
         crates.Transform.LocalPosition = new Vector3(Ahead, HangHeight, 2.2f);
         crates.Add(new Rigidbody { Mass = 30f, IsKinematic = true });
         foreach (var (name, x, y) in new[] { ("CrateLow", -0.5f, 0.45f), ("CrateLowRight", 0.5f, 0.45f), ("CrateHigh", 0f, 1.35f) })
         {
-            var crate = new SceneObject(name, crates) { Layer = DebrisLayer };
+            var crate = new SceneObject(name, crates) { Layer = PhysicsLayers.Debris };
             crate.Transform.LocalPosition = new Vector3(x, y, 0);
             crate.Add(new BoxCollider { Size = new Vector2(0.9f, 0.9f), Friction = 0.8f });
             Shapes.Box(crate, name + "Box", Vector3.Zero, new Vector3(0.9f, 0.9f, 0.9f), GameMaterials.Wood);
@@ -95,7 +95,7 @@ internal sealed class CarEntity : PlacedEntity
 
     public override void Build(SceneObject level)
     {
-        var car = Place(level, "Car", "car", 3.5f);
+        var car = Place(level, "Car", Tags.Car, 3.5f);
         car.Add(new BoxCollider { Size = new Vector2(4f, 3.2f), Center = new Vector2(0, 1.6f), IsTrigger = true });
         car.Add(new moveforward { Speed = _speed, Enabled = false });
         Shapes.Box(car, "Body", new Vector3(0, 0.85f, 0), new Vector3(4f, 0.8f, 1.8f), PropMaterials.CarPaint);
@@ -114,7 +114,7 @@ internal sealed class CarStopEntity : PlacedEntity
 
     public override void Build(SceneObject level)
     {
-        var stop = Place(level, "CarStop", "finishcar");
+        var stop = Place(level, "CarStop", Tags.FinishCar);
         stop.Add(new BoxCollider { Size = new Vector2(1f, 6f), Center = new Vector2(0, 3f), IsTrigger = true });
         Shapes.Shape(stop, "Post", new Vector3(0, 1.2f, 5f), ShapeKind.Cylinder, new Vector3(0.12f, 2.4f, 0.12f), GameMaterials.Metal);
         Shapes.Shape(stop, "Sign", new Vector3(0, 2.6f, 5f), ShapeKind.Cylinder, new Vector3(0.9f, 0.08f, 0.9f), GameMaterials.Hazard, Shapes.AlongZ);
@@ -128,7 +128,7 @@ internal sealed class BreakableEntity : PlacedEntity
 
     public override void Build(SceneObject level)
     {
-        var stack = Place(level, "Boxes", "destroyobject");
+        var stack = Place(level, "Boxes", Tags.DestroyObject);
         // Reaches back toward the bike, so the boxes go as the front wheel meets them rather than when the rider does.
         stack.Add(new BoxCollider { Size = new Vector2(2.2f, 3.4f), Center = new Vector2(-0.8f, 1.7f), IsTrigger = true });
         for (int row = 0; row < 3; row++)
@@ -140,14 +140,14 @@ internal sealed class BreakableEntity : PlacedEntity
     }
 }
 
-/// <summary>A barrel beside the track (tag "bomb"): child 0 is the barrel, child 1 its blast, smoke and bang, shown on touch.</summary>
+/// <summary>A barrel beside the track (tag "bomb"): its children are the barrel, then its blast, smoke and bang.</summary>
 internal sealed class BombEntity : PlacedEntity
 {
     public BombEntity(EntityReader r) : base(r) { }
 
     public override void Build(SceneObject level)
     {
-        var bomb = Place(level, "Bomb", "bomb");
+        var bomb = Place(level, "Bomb", Tags.Bomb);
         bomb.Add(new BoxCollider { Size = new Vector2(2f, 4f), Center = new Vector2(0, 2f), IsTrigger = true });
 
         var intact = new SceneObject("Intact", bomb);

@@ -6,6 +6,7 @@ using Highside.Engine.Audio;
 using Highside.Engine.Physics;
 using Highside.Engine.Rendering;
 using Highside.Game;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Content.Levels.Kinds;
 
@@ -25,7 +26,7 @@ internal sealed class GroundEntity : LevelEntity
 
     public override void Build(SceneObject level)
     {
-        var ground = new SceneObject("Ground", level) { Tag = "Ground" };
+        var ground = new SceneObject("Ground", level) { Tag = Tags.Ground };
         ground.Add(new EdgeCollider { Points = _surface, Friction = 0.9f });
         // The fill stops just under the surface so the turf strips on top never share a plane with it.
         var outline = new Vector2[_surface.Length + 2];
@@ -51,11 +52,11 @@ internal sealed class StartEntity : PlacedEntity
 {
     public StartEntity(EntityReader r) : base(r) { }
 
-    public override IEnumerable<string> LookupNames => new[] { "Start" };
+    public override IEnumerable<string> LookupNames => new[] { ObjectNames.Start };
 
     public override void Build(SceneObject level)
     {
-        var start = Place(level, "Start");
+        var start = Place(level, ObjectNames.Start);
         start.Add(new StartController());
     }
 }
@@ -65,17 +66,17 @@ internal sealed class FinishEntity : PlacedEntity
 {
     public FinishEntity(EntityReader r) : base(r) { }
 
-    public override IEnumerable<string> LookupNames => new[] { "flag" };
+    public override IEnumerable<string> LookupNames => new[] { ObjectNames.Flag };
 
     public override void Build(SceneObject level)
     {
-        var flag = Place(level, "flag");
+        var flag = Place(level, ObjectNames.Flag);
         Shapes.Shape(flag, "PoleNear", new Vector3(0, 3, -2.2f), ShapeKind.Cylinder, new Vector3(0.18f, 6, 0.18f), GameMaterials.Metal);
         Shapes.Shape(flag, "PoleFar", new Vector3(0, 3, 2.2f), ShapeKind.Cylinder, new Vector3(0.18f, 6, 0.18f), GameMaterials.Metal);
         for (int i = 0; i < 8; i++)
             Shapes.Box(flag, "Check" + i, new Vector3(0, 5.6f, -1.925f + i * 0.55f), new Vector3(0.1f, 0.8f, 0.55f),
                 i % 2 == 0 ? GameMaterials.FinishDark : GameMaterials.Finish);
-        var line = new SceneObject("FinishLine", flag) { Tag = "Finish" };
+        var line = new SceneObject("FinishLine", flag) { Tag = Tags.Finish };
         line.Transform.LocalPosition = new Vector3(0, 4, 0);
         line.Add(new BoxCollider { Size = new Vector2(0.6f, 8), IsTrigger = true });
     }
@@ -83,8 +84,8 @@ internal sealed class FinishEntity : PlacedEntity
 
 /// <summary>
 /// A checkpoint: a trigger volume carrying <see cref="CheckPointController"/> under its unique name, and a
-/// gate tagged "chckpoint" (marker 1) or "checkpoint2" (marker 2) whose first child shows before the pass
-/// and second child after, with a chime that plays when enabled.
+/// gate tagged for marker 1 or 2 with the two children the rider's touch swaps (<see cref="Tags.Bomb"/>) and
+/// a chime that plays when enabled.
 /// </summary>
 internal sealed class CheckpointEntity : PlacedEntity
 {
@@ -102,11 +103,11 @@ internal sealed class CheckpointEntity : PlacedEntity
 
     public override void Build(SceneObject level)
     {
-        var zone = Place(level, Name, "CheckpointZone");
+        var zone = Place(level, Name, Tags.CheckpointZone);
         zone.Add(new BoxCollider { Size = new Vector2(1f, 8), Center = new Vector2(0, 4), IsTrigger = true });
         zone.Add(new CheckPointController());
 
-        var gate = new SceneObject("Gate", zone) { Tag = Marker == 1 ? "chckpoint" : "checkpoint2" };
+        var gate = new SceneObject("Gate", zone) { Tag = Marker == 1 ? Tags.Checkpoint1 : Tags.Checkpoint2 };
         gate.Add(new BoxCollider { Size = new Vector2(1f, 8), Center = new Vector2(0, 4), IsTrigger = true });
         gate.Add(new AudioSource { Clip = SoundBank.Checkpoint, PlayOnEnable = true, Enabled = false });
         Arch(gate, "Before", GameMaterials.Hazard).SetActive(true);
@@ -130,7 +131,7 @@ internal sealed class CoinEntity : PlacedEntity
 
     public override void Build(SceneObject level)
     {
-        var coin = Place(level, "Coin", "coin");
+        var coin = Place(level, "Coin", Tags.Coin);
         coin.Add(new BoxCollider { Size = new Vector2(0.8f, 0.8f), IsTrigger = true });
         coin.Add(new SpriteRenderer { Sprite = "coin", Width = 0.8f, Height = 0.8f });
         coin.Add(new AudioSource { Clip = SoundBank.Coin, PlayOnEnable = true, Enabled = false });
@@ -152,7 +153,7 @@ internal sealed class RampEntity : PlacedEntity
 
     public override void Build(SceneObject level)
     {
-        var ramp = Place(level, "Ramp", "Ground");
+        var ramp = Place(level, "Ramp", Tags.Ground);
         ramp.Add(new PolygonCollider { Points = _outline, Friction = 0.9f });
         Shapes.Extruded(ramp, _outline, 5f, _material);
     }
@@ -170,7 +171,7 @@ internal sealed class HazardEntity : PlacedEntity
 
     public override void Build(SceneObject level)
     {
-        var hazard = Place(level, "Spikes", "failobject");
+        var hazard = Place(level, "Spikes", Tags.FailObject);
         hazard.Add(new BoxCollider { Size = new Vector2(_width, 0.6f), Center = new Vector2(0, 0.3f) });
         int spikes = Math.Max(2, (int)(_width / 0.5f));
         for (int i = 0; i < spikes; i++)

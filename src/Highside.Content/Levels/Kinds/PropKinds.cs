@@ -6,6 +6,7 @@ using Highside.Engine.Audio;
 using Highside.Engine.Physics;
 using Highside.Engine.Rendering;
 using Highside.Game;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Content.Levels.Kinds;
 
@@ -35,7 +36,7 @@ internal sealed class TruckEntity : PlacedEntity
 
     public override void Build(SceneObject level)
     {
-        var truck = Place(level, "Truck", "finishcar", Lane);
+        var truck = Place(level, "Truck", Tags.FinishCar, Lane);
         // A kinematic body: triggers meet only colliders that move with a body.
         truck.Add(new Rigidbody { IsKinematic = true, Interpolate = true });
         truck.Add(new BoxCollider { Size = new Vector2(5f, 2.8f), Center = new Vector2(0, 1.4f), IsTrigger = true });
@@ -47,7 +48,7 @@ internal sealed class TruckEntity : PlacedEntity
             Shapes.Shape(truck, "Wheel", new Vector3(x, 0.4f, -1f), ShapeKind.Cylinder, new Vector3(0.8f, 0.3f, 0.8f),
                 GameMaterials.FinishDark, Shapes.AlongZ);
 
-        var bay = new SceneObject("LoadingBay", level) { Tag = "loadingbay" };
+        var bay = new SceneObject("LoadingBay", level) { Tag = Tags.LoadingBay };
         bay.Transform.LocalPosition = new Vector3(_stop, At.Y, 0);
         bay.Add(new BoxCollider { Size = new Vector2(1f, 2.8f), Center = new Vector2(0, 1.4f), IsTrigger = true });
         bay.Add(new carcollider());
@@ -80,7 +81,7 @@ internal sealed class RollersEntity : PlacedEntity
     {
         for (int i = 0; i < _count; i++)
         {
-            var roller = new SceneObject("Roller" + i, level) { Tag = "Ground" };
+            var roller = new SceneObject("Roller" + i, level) { Tag = Tags.Ground };
             roller.Transform.LocalPosition = new Vector3(At.X + i * Gap, At.Y, 0);
             roller.Add(new CircleCollider { Radius = Radius, Friction = 0.9f });
             roller.Add(new rotationz { speed = _spin });
@@ -113,10 +114,10 @@ internal sealed class DropHurdleEntity : PlacedEntity
 
     public override void Build(SceneObject level)
     {
-        var release = Place(level, "HurdleRelease", "rigidbodyon");
+        var release = Place(level, "HurdleRelease", Tags.RigidbodyOn);
         release.Add(new BoxCollider { Size = new Vector2(1f, 6f), Center = new Vector2(0, 3f), IsTrigger = true });
 
-        var log = new SceneObject("HurdleLog", release) { Tag = "Ground" };
+        var log = new SceneObject("HurdleLog", release) { Tag = Tags.Ground };
         log.Transform.LocalPosition = new Vector3(_ahead, HangHeight, 0);
         log.Add(new Rigidbody { Mass = 60f, IsKinematic = true, Interpolate = true });
         log.Add(new CircleCollider { Radius = LogRadius, Friction = 0.9f });
@@ -126,7 +127,7 @@ internal sealed class DropHurdleEntity : PlacedEntity
         Shapes.Shape(log, "Beam", Vector3.Zero, ShapeKind.Cylinder, new Vector3(LogRadius * 2, 4.6f, LogRadius * 2), GameMaterials.Hurdle1, Shapes.AlongZ);
 
         // A long, low cradle: its slopes carry the wheels up to the log.
-        var cradle = new SceneObject("HurdleCradle", release) { Tag = "vhurdle" };
+        var cradle = new SceneObject("HurdleCradle", release) { Tag = Tags.Vhurdle };
         cradle.Transform.LocalPosition = new Vector3(_ahead, 0, 0);
         var outline = new[] { new Vector2(-2.4f, 0), new Vector2(2.4f, 0), new Vector2(0.35f, 0.2f), new Vector2(-0.35f, 0.2f) };
         cradle.Add(new PolygonCollider { Points = outline, Friction = 0.9f });
