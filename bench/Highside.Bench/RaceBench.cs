@@ -3,7 +3,6 @@ using Highside.Content;
 using Highside.Content.Scene;
 using Highside.Engine;
 using Highside.Engine.Hosting;
-using Highside.Engine.Services;
 using Highside.Game;
 
 namespace Highside.Bench;
@@ -18,7 +17,6 @@ public static class RaceBench
 
     public static void Run()
     {
-        Preferences.Store = PreferencesStore.InMemory();
         var host = new HeadlessHost(Frame) { ThrowOnErrors = false };
         GameContent.Register();
         host.LoadScene(GameScene.Name);

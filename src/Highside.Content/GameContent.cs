@@ -3,22 +3,27 @@ using Highside.Content.Loading;
 using Highside.Content.Scene;
 using Highside.Content.Showcase;
 using Highside.Engine;
+using Highside.Engine.Physics;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Content;
 
-/// <summary>Registers every scene and resource of the game with the engine; hosts call it once at start.</summary>
+/// <summary>Registers every scene, resource and physics layer rule of the game with the current runtime; hosts call it once a runtime.</summary>
 public static class GameContent
 {
-    private static bool _registered;
-
     public static void Register()
     {
-        if (_registered) return;
-        _registered = true;
         // The loading scene opens the program, so it comes first in the build.
         Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         Scenes.Register(GameScene.Name, GameScene.Build);
         Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         Resources.AddProvider(LevelLibrary.Provide);
+
+        // A bike's parts never touch each other or their rider (until a crash lets the rider fall against it),
+        // and loose course debris touches neither.
+        Physics.IgnoreLayerCollision(PhysicsLayers.Motorcycle, PhysicsLayers.Motorcycle);
+        Physics.IgnoreLayerCollision(PhysicsLayers.Motorcycle, PhysicsLayers.Ragdoll);
+        Physics.IgnoreLayerCollision(PhysicsLayers.Debris, PhysicsLayers.Motorcycle);
+        Physics.IgnoreLayerCollision(PhysicsLayers.Debris, PhysicsLayers.Ragdoll);
     }
 }

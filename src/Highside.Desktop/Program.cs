@@ -50,6 +50,7 @@ public static class Program
             return 1;
         }
         var work = StartupWork.Start();
+        var runtime = Runtime.StartNew();
 
         try
         {
@@ -73,10 +74,10 @@ public static class Program
                 Console.Error.WriteLine($"highside: there is no scene named \"{scene}\".");
                 return 2;
             }
-            // The runtime starts and the first scene is built while the window opens; nothing else touches the
-            // engine until the window has waited for them.
+            // The first scene is built while the window opens; nothing else touches the engine until the window
+            // has waited for it.
             var launch = options;
-            var built = Task.Run(() => BuildFirstScene(scene, launch));
+            var built = Task.Run(() => BuildFirstScene(runtime, scene, launch));
             try
             {
                 return GameWindow.Run(options, work, built);
@@ -95,15 +96,14 @@ public static class Program
     }
 
     /// <summary>
-    /// Starts the runtime and loads the scene in it (and queues the race a --level asks for); the problem is
-    /// null when done, otherwise what went wrong.
+    /// Loads the scene in the runtime (and queues the race a --level asks for); the problem is null when done,
+    /// otherwise what went wrong.
     /// </summary>
-    private static GameWindow.FirstScene BuildFirstScene(string scene, LaunchOptions options)
+    private static GameWindow.FirstScene BuildFirstScene(Runtime runtime, string scene, LaunchOptions options)
     {
         try
         {
-            var runtime = Runtime.StartNew();
-            Scenes.LoadImmediately(scene);
+            runtime.Scenes.LoadImmediately(scene);
             if (options.Level is { } level) Playtest.StartOnFirstFrame(level, options.Bike, options.Autopilot);
             return new(runtime, null);
         }

@@ -25,9 +25,7 @@ internal sealed class GameWorld
     /// <summary>Boots the game scene and runs its first frame.</summary>
     public static GameWorld Start(float frameDelta = 1f / 60f, PreferencesStore? prefs = null)
     {
-        ResetProgramState(prefs ?? PreferencesStore.InMemory());
-        var host = new HeadlessHost(frameDelta);
-        GameContent.Register();
+        var host = NewProgram(prefs ?? PreferencesStore.InMemory(), frameDelta);
         host.LoadScene(GameScene.Name);
         host.Frame();
         return new GameWorld(host);
@@ -44,24 +42,19 @@ internal sealed class GameWorld
     public void Frames(int n) => Host.Frames(n);
     public void Seconds(double s) => Host.RunSeconds(s);
 
-    /// <summary>Everything that outlives a scene in a running program, put back as at program start.</summary>
-    public static void ResetProgramState(PreferencesStore prefs)
+    /// <summary>
+    /// The program as it starts, on a headless host: a new runtime with the game registered, the game's statics
+    /// as at program start and <paramref name="prefs"/> as the save; a fresh log and repeatable random numbers.
+    /// </summary>
+    public static HeadlessHost NewProgram(PreferencesStore prefs, float frameDelta = 1f / 60f)
     {
+        var host = new HeadlessHost(frameDelta);
         Preferences.Store = prefs;
-        MenuManager.Instance = null;
-        MenuManager.lvlp1 = MenuManager.lvlp2 = MenuManager.lvlp3 = MenuManager.lvlp4 = MenuManager.lvlp5 = false;
-        MenuManager.adshow = MenuManager.zoomshow = MenuManager.zoom = false;
-        MenuManager.score = MenuManager.scoret = MenuManager.scoref = MenuManager.s = 0f;
-        BodyTrigger.finish = BodyTrigger.countbool = BodyTrigger.c1 = BodyTrigger.c2 = false;
-        BodyTrigger.count = 0;
-        Motorcycle_Controller.Instance = null;
-        CameraController.Instance = null;
-        CameraController1.Instance = null;
-        AudioListener.Volume = 1f;
-        Ads.Service = null;
-        Highside.Engine.Physics.Physics.ResetLayerMatrix();
+        GameStatics.Reset();
+        GameContent.Register();
         Log.ClearRecent();
         Rng.Seed(1);
+        return host;
     }
 }
 

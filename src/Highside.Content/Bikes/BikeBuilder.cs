@@ -28,10 +28,6 @@ internal static class BikeBuilder
 
     private static SceneObject Build(string name, BikeDesign design, BikeGeometry g, BikeLook look)
     {
-        // The rider must not touch the bike from its very first physics step; the controller's start sets the same rules.
-        Physics.IgnoreLayerCollision(Layer, PhysicsLayers.Ragdoll);
-        Physics.IgnoreLayerCollision(Layer, Layer);
-
         var root = new SceneObject(name) { Tag = Tags.Player };
         var controller = root.Add(new Motorcycle_Controller
         {

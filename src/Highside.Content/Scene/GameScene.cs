@@ -18,7 +18,7 @@ namespace Highside.Content.Scene;
 /// </summary>
 public static class GameScene
 {
-    public const string Name = ContentNames.GameScene;
+    public const string Name = ContentNames.GameSceneName;
 
     public static void Build()
     {

@@ -6,7 +6,8 @@ namespace Highside.Desktop.Audio;
 /// <summary>
 /// Makes a sound output follow the audio sources of a runtime. The sources keep their own state and timing;
 /// once per frame the mirror starts, restarts, loops and stops their voices and sets volume and pitch to match.
-/// One-shots are played the moment a source raises them, through a small pool of voices per clip.
+/// One-shots are played the moment a source of the followed runtime raises them, through a small pool of voices
+/// per clip; the mirror follows the runtime current when it is made, and from then on the one it updates from.
 /// Steady frames allocate nothing: voices are made when a source or clip is first seen.
 /// </summary>
 public sealed class AudioMirror : IDisposable
@@ -20,18 +21,26 @@ public sealed class AudioMirror : IDisposable
     private readonly Dictionary<AudioSource, SourceVoice> _bySource = new();
     private readonly List<SourceVoice> _tracked = new();
     private readonly Dictionary<AudioClip, OneShotPool> _oneShots = new();
+    private Runtime _runtime;
     private int _frame;
     private bool _disposed;
 
     public AudioMirror(ISoundOutput output)
     {
         _output = output;
-        AudioSource.OneShotPlayed += PlayOneShot;
+        _runtime = Runtime.Current;
+        _runtime.Audio.OneShotPlayed += PlayOneShot;
     }
 
     public void Update(Runtime runtime)
     {
         if (_disposed) return;
+        if (runtime != _runtime)
+        {
+            _runtime.Audio.OneShotPlayed -= PlayOneShot;
+            _runtime = runtime;
+            _runtime.Audio.OneShotPlayed += PlayOneShot;
+        }
         _frame++;
         var components = runtime.Components;
         for (int i = 0; i < components.Count; i++)
@@ -46,7 +55,7 @@ public sealed class AudioMirror : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        AudioSource.OneShotPlayed -= PlayOneShot;
+        _runtime.Audio.OneShotPlayed -= PlayOneShot;
         for (int i = _tracked.Count - 1; i >= 0; i--) Forget(i);
         foreach (var pool in _oneShots.Values) pool.Release();
         _oneShots.Clear();
@@ -77,7 +86,7 @@ public sealed class AudioMirror : IDisposable
             return;
         }
 
-        SetLevels(voice, source.Volume * AudioListener.Volume, MathF.Max(source.Pitch, MinimumPitch));
+        SetLevels(voice, source.Volume * _runtime.Audio.Volume, MathF.Max(source.Pitch, MinimumPitch));
         // A loop restarts the moment its clip runs out; a single play that ended early waits for the source to end it.
         if (restart || (source.Loop && !_output.IsPlaying(voice.Voice)))
         {
@@ -135,7 +144,7 @@ public sealed class AudioMirror : IDisposable
             pool = new OneShotPool(_output, clip, OneShotVoicesPerClip);
             _oneShots.Add(clip, pool);
         }
-        float volume = MathF.Max(0f, source.Volume * volumeScale * AudioListener.Volume);
+        float volume = MathF.Max(0f, source.Volume * volumeScale * _runtime.Audio.Volume);
         pool.Play(volume, MathF.Max(source.Pitch, MinimumPitch));
     }
 }

@@ -20,8 +20,8 @@ public static class HeadlessRun
 
     public static int Run(Options o, TextWriter output)
     {
-        Preferences.Store = o.PrefsPath != null ? new PreferencesStore(o.PrefsPath) : PreferencesStore.InMemory();
         var host = new HeadlessHost(1f / 60f) { ThrowOnErrors = false };
+        if (o.PrefsPath != null) Preferences.Store = new PreferencesStore(o.PrefsPath);
         GameContent.Register();
         host.LoadScene(GameScene.Name);
         host.Frame();

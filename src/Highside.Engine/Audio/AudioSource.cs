@@ -9,9 +9,6 @@ public sealed class AudioSource : Component
     private float _volume = 1f;
     private double _elapsed;
 
-    /// <summary>Raised for every one-shot with its clip and volume scale; the audio host plays it.</summary>
-    public static event Action<AudioSource, AudioClip, float>? OneShotPlayed;
-
     public AudioClip? Clip { get; set; }
     public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
     public float Pitch { get; set; } = 1f;
@@ -50,7 +47,7 @@ public sealed class AudioSource : Component
         if (clip == null) return;
         OneShotCount++;
         LastOneShot = clip;
-        OneShotPlayed?.Invoke(this, clip, volumeScale);
+        SceneObject.Runtime.Audio.Announce(this, clip, volumeScale);
     }
 
     protected internal override void OnFrame()
@@ -61,9 +58,8 @@ public sealed class AudioSource : Component
     }
 }
 
-/// <summary>The program-wide listener: its volume scales every sound and survives scene loads.</summary>
+/// <summary>The listener of the running scene's runtime: its volume scales every sound and survives scene loads.</summary>
 public static class AudioListener
 {
-    private static float _volume = 1f;
-    public static float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
+    public static float Volume { get => Runtime.Current.Audio.Volume; set => Runtime.Current.Audio.Volume = value; }
 }

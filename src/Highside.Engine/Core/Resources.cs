@@ -1,21 +1,32 @@
 namespace Highside.Engine;
 
-/// <summary>Named content, loaded on request: fixed entries or providers that make an entry from its name.</summary>
-public static class Resources
+/// <summary>A runtime's named content, loaded on request: fixed entries or providers that make an entry from its name.</summary>
+public sealed class ResourceCatalog
 {
-    private static readonly Dictionary<string, object> Entries = new();
-    private static readonly List<Func<string, object?>> Providers = new();
+    private readonly Dictionary<string, object> _entries = new();
+    private readonly List<Func<string, object?>> _providers = new();
 
-    public static void Register(string name, object resource) => Entries[name] = resource;
+    public void Register(string name, object resource) => _entries[name] = resource;
 
-    /// <summary>Adds a source asked, in order of registration, for names that have no fixed entry.</summary>
-    public static void AddProvider(Func<string, object?> provider) => Providers.Add(provider);
-
-    public static T? Load<T>(string name) where T : class
+    /// <summary>Adds a source asked, in order of registration, for names that have no fixed entry; once only.</summary>
+    public void AddProvider(Func<string, object?> provider)
     {
-        if (Entries.TryGetValue(name, out var fixedEntry)) return fixedEntry as T;
-        foreach (var p in Providers)
+        if (!_providers.Contains(provider)) _providers.Add(provider);
+    }
+
+    public T? Load<T>(string name) where T : class
+    {
+        if (_entries.TryGetValue(name, out var fixedEntry)) return fixedEntry as T;
+        foreach (var p in _providers)
             if (p(name) is T found) return found;
         return null;
     }
+}
+
+/// <summary>The named content of the running program.</summary>
+public static class Resources
+{
+    public static void Register(string name, object resource) => Runtime.Current.Resources.Register(name, resource);
+    public static void AddProvider(Func<string, object?> provider) => Runtime.Current.Resources.AddProvider(provider);
+    public static T? Load<T>(string name) where T : class => Runtime.Current.Resources.Load<T>(name);
 }

@@ -1,4 +1,6 @@
+using Highside.Engine.Audio;
 using Highside.Engine.Physics;
+using Highside.Engine.Rendering;
 using Highside.Engine.Services;
 using Highside.Engine.UI;
 
@@ -8,7 +10,9 @@ namespace Highside.Engine;
 /// Runs the scene frame by frame. One frame, in order: physics steps (each: physics-step calls, world step,
 /// trigger and collision reports), input sampling, first-frame calls, every-frame calls, sequences waiting for
 /// the next frame or for seconds, UI fades, after-every-frame calls, drawing (by the host), end-of-frame
-/// sequences, destroys that are due, and a requested scene load.
+/// sequences, destroys that are due, and a requested scene load. It owns every piece of engine state that outlives
+/// a scene (scene catalogue, resources, layer matrix, listener volume, preferences store, random numbers), so a
+/// new runtime starts clean.
 /// </summary>
 public sealed class Runtime
 {
@@ -34,6 +38,7 @@ public sealed class Runtime
         Physics = new PhysicsWorld(this);
         Ui = new UiSystem(this);
         Focus = new UiFocus(this);
+        Scenes = new SceneCatalog(this);
     }
 
     /// <summary>The runtime that static facades (Time, Input, Objects...) speak to.</summary>
@@ -67,6 +72,15 @@ public sealed class Runtime
     public UiSystem Ui { get; }
     public UiFocus Focus { get; }
     internal SequenceRunner Sequences { get; }
+    public SceneCatalog Scenes { get; }
+    public ResourceCatalog Resources { get; } = new();
+    public AudioBus Audio { get; } = new();
+    public PreferencesStore Preferences { get; set; } = PreferencesStore.InMemory();
+    public RandomSource Random { get; } = new();
+    public DebugLines DebugLines { get; } = new();
+
+    /// <summary>Set when the game asks the program to quit.</summary>
+    public bool QuitRequested { get; internal set; }
     public string ActiveSceneName { get; private set; } = "";
     public int RunningSequences => Sequences.Count;
 

@@ -104,7 +104,7 @@ public abstract class Collider : Component
     internal void Build(World aether, Rigidbody? rb, List<Shape> shapes)
     {
         Attached = rb;
-        LayerId = Physics.LayerId(SceneObject.Layer);
+        LayerId = World!.Layers.IdOf(SceneObject.Layer);
         Body host;
         if (rb != null && !(_isTrigger && rb.IsKinematic))
         {
@@ -224,7 +224,7 @@ public abstract class Collider : Component
     /// <summary>Aether filters a fixture's contacts again whenever its categories change; flipping them and back asks for that.</summary>
     internal void Refilter()
     {
-        LayerId = Physics.LayerId(SceneObject.Layer);
+        LayerId = World!.Layers.IdOf(SceneObject.Layer);
         RefilterPending = false;
         foreach (var f in Fixtures)
         {

@@ -54,7 +54,7 @@ internal sealed class ContactReports
     {
         if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b) return true;
         bool flipped = a.Id > b.Id;
-        long key = Physics.PairKey(a.Id, b.Id);
+        long key = LayerMatrix.PairKey(a.Id, b.Id);
         ref var pair = ref CollectionsMarshal.GetValueRefOrAddDefault(_pairs, key, out bool exists);
         if (!exists)
         {
@@ -69,7 +69,7 @@ internal sealed class ContactReports
     public void OnEndContact(Contact contact)
     {
         if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b) return;
-        long key = Physics.PairKey(a.Id, b.Id);
+        long key = LayerMatrix.PairKey(a.Id, b.Id);
         ref var pair = ref CollectionsMarshal.GetValueRefOrNullRef(_pairs, key);
         if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref pair)) return;
         if (pair.Touching > 0) pair.Touching--;

@@ -34,11 +34,13 @@ public sealed class PhysicsWorld
     {
         Runtime = runtime;
         _reports = new ContactReports(runtime);
-        _matrixVersion = Physics.MatrixVersion;
         CreateWorld();
     }
 
     internal Runtime Runtime { get; }
+
+    /// <summary>The layer collision matrix; it outlives the scenes, which clear the rest of the world.</summary>
+    public LayerMatrix Layers { get; } = new();
 
     /// <summary>The Aether world, for tests and tools that look inside.</summary>
     internal World Aether => _world;
@@ -57,9 +59,9 @@ public sealed class PhysicsWorld
     internal void Step(float dt)
     {
         Require.Positive(dt, nameof(dt));
-        if (_matrixVersion != Physics.MatrixVersion)
+        if (_matrixVersion != Layers.Version)
         {
-            _matrixVersion = Physics.MatrixVersion;
+            _matrixVersion = Layers.Version;
             foreach (var c in _colliders) MarkRefilter(c);
         }
         FollowObjectChanges();
@@ -151,13 +153,13 @@ public sealed class PhysicsWorld
 
     internal void IgnorePair(Collider a, Collider b, bool ignore)
     {
-        long key = Physics.PairKey(a.Id, b.Id);
+        long key = LayerMatrix.PairKey(a.Id, b.Id);
         if (ignore ? !_ignoredPairs.Add(key) : !_ignoredPairs.Remove(key)) return;
         MarkRefilter(a);
         MarkRefilter(b);
     }
 
-    internal bool IsPairIgnored(Collider a, Collider b) => _ignoredPairs.Contains(Physics.PairKey(a.Id, b.Id));
+    internal bool IsPairIgnored(Collider a, Collider b) => _ignoredPairs.Contains(LayerMatrix.PairKey(a.Id, b.Id));
 
     /// <summary>The rigidbody of the object or its nearest ancestor with one; with a world, only one registered there.</summary>
     internal static Rigidbody? FindRigidbody(SceneObject? o, PhysicsWorld? world = null)
@@ -197,8 +199,8 @@ public sealed class PhysicsWorld
     {
         if (fixtureA.Tag is not Collider a || fixtureB.Tag is not Collider b) return true;
         if (a.Attached == b.Attached) return false;
-        if (Physics.LayersIgnored(a.LayerId, b.LayerId)) return false;
-        return _ignoredPairs.Count == 0 || !_ignoredPairs.Contains(Physics.PairKey(a.Id, b.Id));
+        if (Layers.Ignored(a.LayerId, b.LayerId)) return false;
+        return _ignoredPairs.Count == 0 || !_ignoredPairs.Contains(LayerMatrix.PairKey(a.Id, b.Id));
     }
 
     /// <summary>Notices objects moved, scaled or re-parented by the game since the last step.</summary>

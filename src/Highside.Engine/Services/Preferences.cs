@@ -1,18 +1,16 @@
 namespace Highside.Engine.Services;
 
 /// <summary>
-/// The preferences store the running game reads and writes. It starts as an in-memory store,
-/// so tests and the headless host never touch the player's real file; the desktop program
-/// installs a file-backed store at start-up.
+/// The preferences store of the running program, kept by its runtime. A runtime starts with an in-memory store,
+/// so tests and the headless host never touch the player's real file; the desktop program installs a
+/// file-backed store at start-up.
 /// </summary>
 public static class Preferences
 {
-    private static PreferencesStore _store = PreferencesStore.InMemory();
-
     public static PreferencesStore Store
     {
-        get => Volatile.Read(ref _store);
-        set => Volatile.Write(ref _store, value ?? throw new ArgumentNullException(nameof(value)));
+        get => Runtime.Current.Preferences;
+        set => Runtime.Current.Preferences = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>Saves the current store if anything changed since it was loaded or last saved.</summary>

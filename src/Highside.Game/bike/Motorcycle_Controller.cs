@@ -2,6 +2,7 @@ using Highside.Engine;
 using Highside.Engine.Audio;
 using Highside.Engine.Physics;
 using Highside.Engine.Rendering;
+using static Highside.Game.ContentNames;
 
 namespace Highside.Game;
 
@@ -13,6 +14,8 @@ namespace Highside.Game;
 public partial class Motorcycle_Controller : Component
 {
     public static Motorcycle_Controller? Instance;
+
+    internal static void ResetStatics() => Instance = null;
 
     public float fixedTime;
     public bool crash;
@@ -54,5 +57,11 @@ public partial class Motorcycle_Controller : Component
     public float _SpeedBoostTimer;
     public float _BoostAmount = 1f;
 
-    protected override void OnCreated() => Instance = this;
+    protected override void OnCreated()
+    {
+        Instance = this;
+        // The physics steps that come before the first frame must not let the rider touch the bike either, though
+        // the crash of a bike before this one let them meet.
+        Physics.IgnoreLayerCollision(PhysicsLayers.Motorcycle, PhysicsLayers.Ragdoll);
+    }
 }

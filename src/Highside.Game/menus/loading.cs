@@ -17,6 +17,6 @@ public class loading : Component
     {
         yield return Wait.RealSeconds(2f);
         yield return Wait.RealSeconds(6f);
-        Scenes.Load(GameScene);
+        Scenes.Load(GameSceneName);
     }
 }

@@ -12,4 +12,6 @@ public interface IAdService
 public static class Ads
 {
     public static IAdService? Service { get; set; }
+
+    internal static void ResetStatics() => Service = null;
 }

@@ -24,6 +24,12 @@ public partial class BodyTrigger : Component
     public static bool c2;
     public static int count;
 
+    internal static void ResetStatics()
+    {
+        finish = countbool = c1 = c2 = false;
+        count = 0;
+    }
+
     /// <summary>The last car the rider touched.</summary>
     public SceneObject? sound;
 

@@ -9,7 +9,7 @@ namespace Highside.Game;
 public static class ContentNames
 {
     /// <summary>The scene of the menus and the races.</summary>
-    public const string GameScene = "Game";
+    public const string GameSceneName = "Game";
 
     private const string LevelPrefix = "Level";
 

@@ -25,6 +25,14 @@ public partial class MenuManager : Component
     public static float scoref;
     public static float s;
 
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        lvlp1 = lvlp2 = lvlp3 = lvlp4 = lvlp5 = false;
+        adshow = zoomshow = zoom = false;
+        score = scoret = scoref = s = 0f;
+    }
+
     // Race state.
     public int _LevelNumber;
     public int _NumberLevels = 3;

@@ -8,6 +8,8 @@ public partial class CameraController : Component
 {
     public static CameraController? Instance;
 
+    internal static void ResetStatics() => Instance = null;
+
     public SceneObject? _Target;
     public Transform? _Transform;
     public Vector3 _PositionOffset;

@@ -8,6 +8,8 @@ public partial class CameraController1 : Component
 {
     public static CameraController1? Instance;
 
+    internal static void ResetStatics() => Instance = null;
+
     public SceneObject? _Target;
     public Transform? _Transform;
     public Vector3 _PositionOffset;

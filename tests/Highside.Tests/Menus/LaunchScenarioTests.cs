@@ -14,9 +14,7 @@ public class LaunchScenarioTests
     {
         using var folder = new TempFolder();
         string save = folder.PathOf("prefs.json");
-        GameWorld.ResetProgramState(new PreferencesStore(save));
-        var host = new HeadlessHost(1f / 60f);
-        GameContent.Register();
+        var host = GameWorld.NewProgram(new PreferencesStore(save));
         Scenes.Load(0);
         host.Frame();
         Assert.True(host.RunUntil(() => Scenes.ActiveName == "Game", 9), "the loading scene did not hand over");

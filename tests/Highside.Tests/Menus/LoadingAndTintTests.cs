@@ -16,9 +16,7 @@ public class LoadingAndTintTests
     [InlineData(0f)]
     public void The_loading_scene_loads_the_game_8_seconds_of_real_time_after_its_first_frame(float timeScale)
     {
-        GameWorld.ResetProgramState(PreferencesStore.InMemory());
-        var host = new HeadlessHost(0.02f);
-        GameContent.Register();
+        var host = GameWorld.NewProgram(PreferencesStore.InMemory(), 0.02f);
         // The program opens with the first scene of the build.
         Assert.Equal(0, Scenes.IndexOf(LoadingScene.Name));
         Scenes.Load(0);
@@ -44,8 +42,7 @@ public class LoadingAndTintTests
     [InlineData(3, 10, 20, 30)]
     public void The_stunt_tint_follows_the_mode_chosen_last(int mode, byte r, byte g, byte b)
     {
-        GameWorld.ResetProgramState(PreferencesStore.InMemory());
-        var host = new HeadlessHost();
+        var host = GameWorld.NewProgram(PreferencesStore.InMemory());
         MenuManager.lvlp1 = mode == 1;
         MenuManager.lvlp2 = mode == 2;
         MenuManager.lvlp3 = mode == 3;

@@ -135,15 +135,10 @@ public class MenuNavigationTests
     public void Quit_asks_first_and_yes_ends_the_program()
     {
         var w = GameWorld.Start();
-        AppControl.Reset();
-        try
-        {
-            Assert.True(w.Host.ClickButton("QuitButton"));
-            Assert.False(AppControl.QuitRequested);
-            Assert.True(w.Host.ClickButton("QuitYesButton"));
-            Assert.True(AppControl.QuitRequested);
-        }
-        finally { AppControl.Reset(); }
+        Assert.True(w.Host.ClickButton("QuitButton"));
+        Assert.False(AppControl.QuitRequested);
+        Assert.True(w.Host.ClickButton("QuitYesButton"));
+        Assert.True(AppControl.QuitRequested);
     }
 
     [Fact]

@@ -58,9 +58,6 @@ internal sealed class CratesEntity : PlacedEntity
 
     public override void Build(SceneObject level)
     {
-        Physics.IgnoreLayerCollision(PhysicsLayers.Debris, PhysicsLayers.Motorcycle);
-        Physics.IgnoreLayerCollision(PhysicsLayers.Debris, PhysicsLayers.Ragdoll);
-
         var drop = Place(level, "CraneDrop", Tags.RigidbodyOn);
         drop.Add(new BoxCollider { Size = new Vector2(1.5f, 6f), Center = new Vector2(0, 3f), IsTrigger = true });
 

@@ -1,0 +1,37 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Highside.Game;
+
+namespace Highside.Tests.Race;
+
+public class GameStaticsTests
+{
+    [Fact]
+    public void One_reset_puts_every_game_wide_static_back_as_at_program_start()
+    {
+        // Every public static the game can write: a new one without a reset beside it fails here.
+        var statics = typeof(MenuManager).Assembly.GetTypes()
+            .SelectMany(t => t.GetMembers(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly))
+            .Select(m => m switch
+            {
+                FieldInfo { IsLiteral: false, IsInitOnly: false } f => (m.Name, f.FieldType, Get: (Func<object?>)(() => f.GetValue(null)), Set: (Action<object?>)(v => f.SetValue(null, v))),
+                PropertyInfo { CanWrite: true } p => (m.Name, p.PropertyType, Get: () => p.GetValue(null), Set: v => p.SetValue(null, v)),
+                _ => default,
+            })
+            .Where(s => s.Name != null)
+            .ToList();
+        Assert.Contains(statics, s => s.Name == nameof(MenuManager.lvlp5));
+        Assert.Contains(statics, s => s.Name == nameof(Ads.Service));
+
+        foreach (var s in statics) s.Set(Changed(s.FieldType));
+        GameStatics.Reset();
+        Assert.All(statics, s => Assert.Equal(s.FieldType.IsValueType ? Activator.CreateInstance(s.FieldType) : null, s.Get()));
+    }
+
+    private static object Changed(Type type) =>
+        type == typeof(bool) ? true
+        : type == typeof(int) ? 1
+        : type == typeof(float) ? 1f
+        : type == typeof(IAdService) ? new CountingAds()
+        : RuntimeHelpers.GetUninitializedObject(type);
+}
