@@ -4,6 +4,7 @@ using Highside.Tests.Services;
 
 namespace Highside.Tests.Desktop;
 
+[Collection(ProgramProcessCollection.Name)]
 public sealed class WindowProcessTests : IDisposable
 {
     private readonly TempFolder _folder = new();
