@@ -20,8 +20,8 @@ public sealed class RagdollWake : Component
         var velocity = Bike.IsLive() ? Bike!.Velocity : Torso.Velocity;
         foreach (var limb in Limbs)
         {
-            // Touching the pose makes the body start from the limb's place on the rider, not where it was switched off.
-            limb.Transform.LocalPosition = limb.Transform.LocalPosition;
+            // Each limb starts from its place on the rider, not from where its body was switched off.
+            limb.TeleportToObject();
             limb.Enabled = true;
             limb.Velocity = velocity;
         }

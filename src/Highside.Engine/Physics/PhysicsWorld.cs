@@ -9,9 +9,23 @@ namespace Highside.Engine.Physics;
 
 /// <summary>
 /// The physics of one runtime, over an Aether world. Components register when created and mark themselves
-/// changed; each step first brings the Aether bodies, fixtures and joints up to date, moves kinematic bodies
-/// and static colliders after their objects, steps, applies the per-body caps, writes dynamic poses back to
-/// their objects and then sends the trigger and collision reports of the step.
+/// changed, and a step brings Aether up to date before it moves anything. One step, in order:
+/// <list type="number">
+/// <item>a change of the layer matrix marks every collider to be filtered again;</item>
+/// <item>colliders whose objects (or their parents) moved or scaled follow, or are rebuilt;</item>
+/// <item>bodies and fixtures changed since the last step are made again, and their contacts filtered again;</item>
+/// <item>each simulated body readies itself: a dynamic one teleports if the game moved its object, a kinematic
+/// one heads for its object's pose; trigger carriers take the motion of their kinematic bodies; changed joints
+/// are made again;</item>
+/// <item>Aether steps the world;</item>
+/// <item>each simulated body holds its frozen coordinates, caps its spin and writes its pose to its object,
+/// parents first;</item>
+/// <item>the trigger and collision reports of the step go out, after the world has stopped moving.</item>
+/// </list>
+/// A collider's fixtures sit on one of these Aether bodies (<see cref="ColliderHost"/>): its rigidbody's own
+/// body; a gravity-free dynamic carrier that moves with a kinematic rigidbody (for its triggers, since Aether
+/// makes contacts only where one side is dynamic); a static body of its own at its object's pose (a solid
+/// collider without a rigidbody); or a dynamic carrier of its own (a trigger without a rigidbody).
 /// </summary>
 public sealed class PhysicsWorld
 {

@@ -49,6 +49,7 @@ public sealed class Rigidbody : Component
     private AVector2 _targetPosition;
     private float _targetAngle;
     private bool _hasTarget;
+    private bool _teleportPending;
     private AVector2 _heldPosition;
 
     /// <summary>The body's mass in kilograms.</summary>
@@ -195,6 +196,12 @@ public sealed class Rigidbody : Component
             ApplySettings();
         }
     }
+
+    /// <summary>
+    /// Puts a dynamic body on its object's pose at the start of the next step it is simulated in, as a move of the
+    /// object would: for a body switched off while its object moved on, so it comes back where its object is.
+    /// </summary>
+    public void TeleportToObject() => _teleportPending = true;
 
     /// <summary>Where the simulated body is: its x and y, and the object's z.</summary>
     public Vector3 Position => Body is { } b ? PoseMath.ToVector3(b.Position, Transform.Position.Z) : Transform.Position;
@@ -356,13 +363,15 @@ public sealed class Rigidbody : Component
     /// <summary>Before a step: follow a teleport of the object, hold frozen coordinates, scale gravity; kinematic bodies head for their object.</summary>
     internal void BeforeStep(float dt, AVector2 gravity)
     {
+        bool teleport = _teleportPending;
+        _teleportPending = false;
         if (_isKinematic)
         {
             FollowObject(dt);
             return;
         }
         var body = Body!;
-        if (ObjectMoved()) Teleport(body);
+        if (teleport || ObjectMoved()) Teleport(body);
         _previousPosition = _heldPosition = body.Position;
         _previousAngle = body.Rotation;
         if (_gravityScale != 1f && _gravityScale != 0f && body.Awake) body.ApplyForce(gravity * (_gravityScale * body.Mass));

@@ -175,6 +175,24 @@ public sealed class RigidbodyMotionTests
         Assert.Equal(wheel.Position, wheel.Transform.Position);
     }
 
+    [Fact]
+    public void A_body_told_to_teleport_starts_its_next_step_on_its_object_even_after_a_move_too_small_to_count()
+    {
+        var scene = new PhysicsScene(gravity: false);
+        var holder = new SceneObject("holder");
+        var limb = PhysicsScene.Body("limb", new Vector2(1f, 1f), new CircleCollider { Radius = 0.2f }, parent: holder);
+        scene.Frames(1);
+        limb.Enabled = false;
+        holder.Transform.Position += new Vector3(0.0005f, 0f, 0f);
+
+        limb.TeleportToObject();
+        limb.Enabled = true;
+        scene.Frames(1);
+
+        Assert.Equal(1.0005f, limb.Position.X, 5);
+        Assert.Equal(limb.Position, limb.Transform.Position);
+    }
+
     [Theory]
     [InlineData(false)] // the parent is moved by game code
     [InlineData(true)] // the parent is a dynamic body falling and spinning
