@@ -18,19 +18,6 @@ public static class GameMaterials
     public static readonly Material Ground = new("ground", Color.FromBytes(118, 92, 62));
     public static readonly Material GroundTop = new("groundTop", Color.FromBytes(150, 122, 80));
 
-    /// <summary>The course ground of each mode (soil, then its top): sand, night road, grass, asphalt, snow.</summary>
-    private static readonly (Material Soil, Material Top)[] ModeGround =
-    {
-        (Ground, GroundTop),
-        (new("nightSoil", Color.FromBytes(52, 54, 72)), new("nightTop", Color.FromBytes(86, 90, 112))),
-        (new("forestSoil", Color.FromBytes(92, 68, 46)), new("forestTop", Color.FromBytes(84, 142, 62))),
-        (new("citySoil", Color.FromBytes(74, 74, 82)), new("cityTop", Color.FromBytes(118, 118, 126))),
-        (new("snowSoil", Color.FromBytes(126, 140, 166)), new("snowTop", Color.FromBytes(166, 184, 212))),
-    };
-
-    /// <summary>The ground of the mode that owns a level (levels 1-8 mode 1, and so on); other numbers get the first.</summary>
-    public static (Material Soil, Material Top) GroundOf(int level) =>
-        level is >= 1 and <= 40 ? ModeGround[(level - 1) / 8] : ModeGround[0];
     public static readonly Material Finish = new("finish", Color.FromBytes(240, 240, 240));
     public static readonly Material FinishDark = new("finishDark", Color.FromBytes(30, 30, 34));
     public static readonly Material Hazard = new("hazard", Color.FromBytes(210, 40, 40));

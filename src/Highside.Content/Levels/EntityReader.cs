@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Highside.Content.Scenery;
 
 namespace Highside.Content.Levels;
 
@@ -8,15 +9,19 @@ internal sealed class EntityReader
 {
     private readonly JsonElement _json;
 
-    public EntityReader(JsonElement json, int index, string kind)
+    public EntityReader(JsonElement json, int index, string kind, ModeTheme theme)
     {
         _json = json;
         Index = index;
         Kind = kind;
+        Theme = theme;
     }
 
     public int Index { get; }
     public string Kind { get; }
+
+    /// <summary>The theme of the mode the level belongs to, for the kinds whose look follows it.</summary>
+    public ModeTheme Theme { get; }
     public string Where => $"entity {Index} ({Kind})";
 
     public sealed class FieldException(string message) : Exception(message);

@@ -19,8 +19,4 @@ internal abstract class LevelEntity
     public virtual IEnumerable<string> LookupNames => Array.Empty<string>();
 
     public abstract void Build(SceneObject level);
-
-    /// <summary>The number of the level a root named "LevelN" holds, or 0.</summary>
-    protected static int LevelNumber(SceneObject level) =>
-        level.Name.StartsWith("Level", StringComparison.Ordinal) && int.TryParse(level.Name.AsSpan(5), out int n) ? n : 0;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Highside.Content.Scenery;
 using Highside.Engine;
 using Highside.Engine.Services;
 using static Highside.Game.ContentNames;
@@ -38,13 +39,13 @@ public static class LevelLibrary
     {
         string? json = Read(level);
         if (json == null) return null;
-        return FromJson(FileName(level), LevelResource(level), json);
+        return FromJson(FileName(level), LevelResource(level), json, ModeTheme.OfLevel(level));
     }
 
-    /// <summary>Parses and checks a level file's text and makes its template.</summary>
-    public static Template FromJson(string file, string name, string json)
+    /// <summary>Parses and checks a level file's text and makes its template, in the look of its mode (the first by default).</summary>
+    public static Template FromJson(string file, string name, string json, ModeTheme? theme = null)
     {
-        var entities = LevelParser.Parse(file, json);
+        var entities = LevelParser.Parse(file, json, theme ?? ModeTheme.Modes[0]);
         return new Template(name, () =>
         {
             var root = new SceneObject(name) { Tag = Tags.Level };

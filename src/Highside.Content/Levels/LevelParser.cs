@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Highside.Content.Levels.Kinds;
+using Highside.Content.Scenery;
 
 namespace Highside.Content.Levels;
 
@@ -30,8 +31,9 @@ internal static class LevelParser
         ["drophurdle"] = r => new DropHurdleEntity(r),
     };
 
-    /// <summary>The level's entities, checked; <paramref name="kinds"/> replaces the shipped kinds.</summary>
-    public static List<LevelEntity> Parse(string file, string json, IReadOnlyDictionary<string, Func<EntityReader, LevelEntity>>? kinds = null)
+    /// <summary>The level's entities, checked, in the look of <paramref name="theme"/>; <paramref name="kinds"/> replaces the shipped kinds.</summary>
+    public static List<LevelEntity> Parse(string file, string json, ModeTheme theme,
+        IReadOnlyDictionary<string, Func<EntityReader, LevelEntity>>? kinds = null)
     {
         var problems = new List<string>();
         var parsed = new List<LevelEntity>();
@@ -45,7 +47,7 @@ internal static class LevelParser
             int index = 0;
             foreach (var e in entities.EnumerateArray())
             {
-                ReadEntity(e, index++, kinds ?? Kinds, parsed, problems);
+                ReadEntity(e, index++, theme, kinds ?? Kinds, parsed, problems);
             }
         }
         catch (JsonException e)
@@ -57,7 +59,7 @@ internal static class LevelParser
         return parsed;
     }
 
-    private static void ReadEntity(JsonElement e, int index, IReadOnlyDictionary<string, Func<EntityReader, LevelEntity>> kinds,
+    private static void ReadEntity(JsonElement e, int index, ModeTheme theme, IReadOnlyDictionary<string, Func<EntityReader, LevelEntity>> kinds,
         List<LevelEntity> into, List<string> problems)
     {
         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("kind", out var kindJson) || kindJson.ValueKind != JsonValueKind.String)
@@ -71,7 +73,7 @@ internal static class LevelParser
             problems.Add($"entity {index}: unknown kind \"{kind}\"");
             return;
         }
-        try { into.Add(make(new EntityReader(e, index, kind))); }
+        try { into.Add(make(new EntityReader(e, index, kind, theme))); }
         catch (EntityReader.FieldException fault) { problems.Add(fault.Message); }
     }
 }

@@ -1,30 +1,33 @@
-using Highside.Content.Scenery;
 using Highside.Engine;
 using Highside.Game;
 
 namespace Highside.Content.Scenery;
 
 /// <summary>
-/// The scenery of the five modes behind the courses: desert with its sky, night with its sky, forest, city and
-/// snow. The scene opens on the desert; a mode shows its own groups only.
+/// The scenery of the five modes behind the courses, each built from its theme: desert with its sky, night with
+/// its sky, forest, city and snow. The scene opens on the desert; a mode shows its own groups only.
 /// </summary>
 internal static class Environments
 {
     public static void Build(MenuManager m)
     {
         var root = new SceneObject("Environments");
-        m.desert = new SceneObject("desert", root);
-        m.desertsky = new SceneObject("desertsky", root);
-        Landscapes.Desert(m.desert, m.desertsky);
-        m.night = new SceneObject("night", root);
-        m.nightsky = new SceneObject("nightsky", root);
-        Landscapes.Night(m.night, m.nightsky);
-        m.forest = new SceneObject("forest", root);
-        Landscapes.Forest(m.forest);
-        m.city = new SceneObject("city", root);
-        Landscapes.City(m.city);
-        m.snow = new SceneObject("snow", root);
-        Landscapes.Snow(m.snow);
-        foreach (var other in new[] { m.night, m.nightsky, m.forest, m.city, m.snow }) other.SetActive(false);
+        var groups = ModeTheme.Modes.Select(theme => Build(theme, root)).ToArray();
+        (m.desert, m.desertsky) = (groups[0].Scenery, groups[0].Sky!);
+        (m.night, m.nightsky) = (groups[1].Scenery, groups[1].Sky!);
+        (m.forest, m.city, m.snow) = (groups[2].Scenery, groups[3].Scenery, groups[4].Scenery);
+        foreach (var (scenery, sky) in groups.Skip(1))
+        {
+            scenery.SetActive(false);
+            sky?.SetActive(false);
+        }
+    }
+
+    private static (SceneObject Scenery, SceneObject? Sky) Build(ModeTheme theme, SceneObject root)
+    {
+        var scenery = new SceneObject(theme.Scenery, root);
+        var sky = theme.Sky is { } name ? new SceneObject(name, root) : null;
+        theme.Build(theme, scenery, sky ?? scenery);
+        return (scenery, sky);
     }
 }

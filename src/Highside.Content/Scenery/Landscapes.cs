@@ -5,7 +5,7 @@ using static Highside.Content.Scenery.SceneryKit;
 
 namespace Highside.Content.Scenery;
 
-/// <summary>The five settings behind the courses, one per mode, each a recognisable place in its palette.</summary>
+/// <summary>The five settings behind the courses, one per mode, each a recognisable place in its theme's colours.</summary>
 internal static class Landscapes
 {
     // The stretch each depth band must cover: what the race camera and the course preview's wider view can see
@@ -15,16 +15,15 @@ internal static class Landscapes
     private const float FarFrom = -420f, FarTo = 960f;
 
     /// <summary>Sand dunes, far mesas, cacti and rocks.</summary>
-    public static void Desert(SceneObject land, SceneObject sky)
+    public static void Desert(ModeTheme p, SceneObject land, SceneObject sky)
     {
-        var p = SceneryPalette.Desert;
-        Sky(sky, p, 70f, Color.FromBytes(255, 246, 214), sunX: 300f, sunY: 40f);
+        Sky(sky, p);
         Ground(land, Lit("desertGround", p.Ground));
         var mesa = Flat("desertMesa", p.Far);
         Ridge(land, "Mesas", 300f, GroundTop, FarFrom, FarTo, 6f, x => Mesa(x), mesa);
         Ridge(land, "Dunes", 120f, GroundTop, MidFrom, MidTo, 5f, x => 14f * Waves(x, 1.4f, 3) - 4f, Lit("desertDune", p.Mid));
         Ridge(land, "NearDunes", 45f, GroundTop, NearFrom - 40, NearTo + 60, 3f, x => 5f * Waves(x, 0.8f, 7) - 2.5f,
-            Lit("desertNearDune", SceneryPalette.Mix(p.Mid, p.Ground, 0.5f)));
+            Lit("desertNearDune", ModeTheme.Mix(p.Mid, p.Ground, 0.5f)));
         var cactus = Lit("desertCactus", p.Near);
         var rock = Lit("desertRock", Color.FromBytes(176, 112, 70));
         for (int i = 0; i < Along(NearFrom, NearTo, 23f); i++)
@@ -48,10 +47,9 @@ internal static class Landscapes
     }
 
     /// <summary>A moonlit night: dark hills, mountains against the stars, glowing road lamps.</summary>
-    public static void Night(SceneObject land, SceneObject sky)
+    public static void Night(ModeTheme p, SceneObject land, SceneObject sky)
     {
-        var p = SceneryPalette.Night;
-        Sky(sky, p, 34f, Color.FromBytes(236, 236, 214), sunX: 240f, sunY: 92f);
+        Sky(sky, p);
         var star = Flat("nightStar", Color.FromBytes(230, 234, 255));
         for (int i = 0; i < Along(FarFrom + 120, FarTo, 24f); i++)
             Star(sky, "Star" + i, FarFrom + 120 + i * 24f + Noise(i, 21) * 20f, 60f + Noise(i, 22) * 170f, 0.9f + Noise(i, 23) * 1.2f, star);
@@ -68,10 +66,9 @@ internal static class Landscapes
     }
 
     /// <summary>Pine forest on green hills below blue mountains.</summary>
-    public static void Forest(SceneObject land)
+    public static void Forest(ModeTheme p, SceneObject land, SceneObject sky)
     {
-        var p = SceneryPalette.Forest;
-        Sky(land, p, 44f, Color.FromBytes(255, 252, 226), sunX: 300f, sunY: 62f);
+        Sky(sky, p);
         Ground(land, Lit("forestGround", p.Ground));
         var range = new PeakRange(140f, 4, 95f, -10f);
         Ridge(land, "Mountains", 320f, GroundTop, FarFrom, FarTo, 7f, range.Height, Flat("forestMountain", p.Far));
@@ -83,14 +80,13 @@ internal static class Landscapes
     }
 
     /// <summary>A city at dusk: a far skyline, towers behind the course and lit street lamps.</summary>
-    public static void City(SceneObject land)
+    public static void City(ModeTheme p, SceneObject land, SceneObject sky)
     {
-        var p = SceneryPalette.City;
-        Sky(land, p, 58f, Color.FromBytes(255, 206, 150), sunX: 200f, sunY: 22f);
+        Sky(sky, p);
         Ground(land, Lit("cityGround", p.Ground));
         Blocks(land, "Skyline", 330f, GroundTop, FarFrom, FarTo, SkylineBlock, Flat("citySkyline", p.Far));
         var wall = Lit("cityTower", p.Mid);
-        var wall2 = Lit("cityTower2", SceneryPalette.Mix(p.Mid, p.Far, 0.45f));
+        var wall2 = Lit("cityTower2", ModeTheme.Mix(p.Mid, p.Far, 0.45f));
         var windows = Flat("cityWindows", Color.FromBytes(255, 222, 150));
         for (int i = 0; i < Along(MidFrom, MidTo, 38f); i++)
         {
@@ -105,10 +101,9 @@ internal static class Landscapes
     }
 
     /// <summary>Snowy peaks, white hills and frosted pines.</summary>
-    public static void Snow(SceneObject land)
+    public static void Snow(ModeTheme p, SceneObject land, SceneObject sky)
     {
-        var p = SceneryPalette.Snow;
-        Sky(land, p, 40f, Color.FromBytes(255, 255, 240), sunX: 270f, sunY: 66f);
+        Sky(sky, p);
         Ground(land, Lit("snowGround", p.Ground));
         var range = new PeakRange(120f, 8, 120f, -14f);
         Ridge(land, "Peaks", 320f, GroundTop, FarFrom, FarTo, 6f, range.Height, Flat("snowRock", p.Far));

@@ -30,19 +30,20 @@ internal static class SceneryKit
     public static void Ground(SceneObject parent, Material material) =>
         Shapes.Box(parent, "Ground", new Vector3(CourseMiddle, GroundTop - 30f, 222.25f), new Vector3(1800, 60, 435.5f), material);
 
-    /// <summary>A sky wall in bands that darken from the horizon up, with a sun or moon.</summary>
-    public static void Sky(SceneObject parent, SceneryPalette palette, float sunSize, Color sunColor, float sunX = 260f, float sunY = 55f)
+    /// <summary>A sky wall in bands that darken from the horizon up, with the theme's sun or moon.</summary>
+    public static void Sky(SceneObject parent, ModeTheme theme)
     {
         // Band bottoms and tops (metres at the sky wall); the lowest band reaches below the horizon.
         float[] edges = { -120f, 10f, 22f, 36f, 52f, 70f, 92f, 118f, 150f, 190f, 520f };
         for (int i = 0; i < edges.Length - 1; i++)
         {
             float t = 1f - i / (float)(edges.Length - 2);
-            var material = Flat(palette.Name + "Sky" + i, palette.SkyAt(MathF.Pow(t, 1.3f)));
+            var material = Flat(theme.Name + "Sky" + i, theme.SkyAt(MathF.Pow(t, 1.3f)));
             float height = edges[i + 1] - edges[i];
             Shapes.Box(parent, "SkyBand" + i, new Vector3(CourseMiddle, edges[i] + height / 2, SkyDepth), new Vector3(2000, height, 1), material);
         }
-        var sun = Shapes.Shape(parent, "Sun", new Vector3(sunX, sunY, SkyDepth - 8), ShapeKind.Sphere, new Vector3(sunSize), Flat(palette.Name + "Sun", sunColor));
+        var s = theme.Sun;
+        var sun = Shapes.Shape(parent, "Sun", new Vector3(s.X, s.Y, SkyDepth - 8), ShapeKind.Sphere, new Vector3(s.Size), Flat(theme.Name + "Sun", s.Color));
         sun.Transform.LocalScale = new Vector3(1, 1, 0.05f);
     }
 

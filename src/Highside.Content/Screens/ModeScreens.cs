@@ -41,16 +41,16 @@ internal static class ModeScreens
     /// <summary>A card showing the mode's setting as a little landscape: sky, silhouettes, ground and the course colours.</summary>
     private static void ModeCard(SceneObject screen, int mode, Action choose)
     {
-        var p = SceneryPalette.Modes[mode - 1];
+        var p = ModeTheme.Modes[mode - 1];
         var card = Button(screen, "ModeButton" + mode, Center, new Vector2((mode - 3) * 240, 14), new Vector2(220, 420), "", choose, Theme.PanelLight).SceneObject;
         var view = Box(card, "Landscape", Top, new Vector2(0, 10), new Vector2(200, 220));
         Decor(view, "SkyTop", new Vector2(0, 0), new Vector2(200, 80), p.SkyTop, 12);
         Decor(view, "SkyMiddle", new Vector2(0, 70), new Vector2(200, 60), p.SkyAt(0.5f));
         Decor(view, "SkyLow", new Vector2(0, 130), new Vector2(200, 50), p.Horizon);
-        Silhouettes(view, mode, p);
+        Silhouettes(view, p);
         Decor(view, "Ground", new Vector2(0, 180), new Vector2(200, 40), p.Ground);
         // The ramp and hurdle colours of this mode's courses.
-        var tint = MenuManager.ModeTint(mode);
+        var tint = p.Tint;
         Decor(view, "Ramp", new Vector2(-50, 172), new Vector2(56, 20), tint.Stunt, 4);
         Decor(view, "Hurdle", new Vector2(40, 160), new Vector2(14, 32), tint.Hurdle, 3);
         Decor(view, "Hurdle2", new Vector2(62, 160), new Vector2(14, 32), tint.Hurdle, 3);
@@ -62,9 +62,9 @@ internal static class ModeScreens
     }
 
     /// <summary>The skyline of each setting: towers for the city, far and near hills for the others; all within the picture.</summary>
-    private static void Silhouettes(SceneObject view, int mode, SceneryPalette p)
+    private static void Silhouettes(SceneObject view, ModeTheme p)
     {
-        if (mode == 4)
+        if (p.Towers)
         {
             (float X, float W, float H)[] towers = { (-80f, 26f, 70f), (-50f, 30f, 100f), (-18f, 24f, 60f), (12f, 34f, 116f), (46f, 26f, 80f), (80f, 30f, 96f) };
             for (int i = 0; i < towers.Length; i++)
@@ -88,7 +88,7 @@ internal static class ModeScreens
 
     private static (SceneObject Screen, SceneObject Grid) LevelScreen(SceneObject canvas, int mode, Action back)
     {
-        var p = SceneryPalette.Modes[mode - 1];
+        var p = ModeTheme.Modes[mode - 1];
         var screen = Screen(canvas, mode == 1 ? "LevelSelect" : "LevelSelect" + (mode - 1), backdrop: new Color(0.02f, 0.03f, 0.05f, 0.18f));
         var panel = Panel(screen, "LevelPanel", Center, new Vector2(0, -10), new Vector2(720, 480), Theme.Panel, 24);
         Label(panel, "LevelTitle", Top, new Vector2(0, 20), new Vector2(640, 60), p.Name, 50);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Highside.Content.Levels;
+using Highside.Content.Scenery;
 using Highside.Engine;
 using Highside.Engine.Physics;
 
@@ -60,7 +61,7 @@ public class LevelFileTests
         var kinds = new Dictionary<string, Func<EntityReader, LevelEntity>>(LevelParser.Kinds) { ["gate"] = r => new GateEntity(r, tag) };
         string json = Level(Ground, Start, Finish, A, B, """{ "kind": "gate", "x": 50, "y": 0 }""");
 
-        var error = Assert.Throws<LevelFormatException>(() => LevelParser.Parse("levels/Test.json", json, kinds));
+        var error = Assert.Throws<LevelFormatException>(() => LevelParser.Parse("levels/Test.json", json, ModeTheme.Desert, kinds));
         Assert.StartsWith("levels/Test.json: ", error.Message);
         Assert.Equal(new[] { expected }, error.Problems);
     }

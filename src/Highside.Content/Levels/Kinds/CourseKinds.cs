@@ -15,6 +15,8 @@ internal sealed class GroundEntity : LevelEntity
 {
     private readonly Vector2[] _surface;
     private readonly float _bottom;
+    private readonly Material _soil;
+    private readonly Material _turf;
 
     public GroundEntity(EntityReader r) : base(r)
     {
@@ -22,6 +24,7 @@ internal sealed class GroundEntity : LevelEntity
         for (int i = 1; i < _surface.Length; i++)
             if (_surface[i].X <= _surface[i - 1].X) throw r.Fail($"point {i} of \"points\" must lie right of the one before");
         _bottom = r.Number("bottom", _surface.Min(p => p.Y) - 20f);
+        (_soil, _turf) = (r.Theme.Soil, r.Theme.Turf);
     }
 
     public override void Build(SceneObject level)
@@ -34,8 +37,7 @@ internal sealed class GroundEntity : LevelEntity
         outline[^2] = new Vector2(_surface[^1].X, _bottom);
         outline[^1] = new Vector2(_surface[0].X, _bottom);
         Array.Reverse(outline); // counter-clockwise: along the bottom left to right, back along the top
-        var (soil, top) = GameMaterials.GroundOf(LevelNumber(level));
-        Shapes.Extruded(ground, outline, 8f, soil);
+        Shapes.Extruded(ground, outline, 8f, _soil);
         // The turf: one band 0.25 deep under the whole surface, counter-clockwise like the fill.
         var band = new Vector2[_surface.Length * 2];
         for (int i = 0; i < _surface.Length; i++)
@@ -43,7 +45,7 @@ internal sealed class GroundEntity : LevelEntity
             band[i] = _surface[i] - new Vector2(0, 0.25f);
             band[^(i + 1)] = _surface[i];
         }
-        Shapes.Extruded(new SceneObject("GroundTop", ground), band, 8.05f, top);
+        Shapes.Extruded(new SceneObject("GroundTop", ground), band, 8.05f, _turf);
     }
 }
 
