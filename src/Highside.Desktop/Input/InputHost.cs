@@ -5,17 +5,14 @@ using Raylib_cs;
 namespace Highside.Desktop.Input;
 
 /// <summary>
-/// Copies raylib's keyboard, mouse, touch and gamepad state into the game's input once per frame, before the
-/// runtime's frame. The mouse is the pointer and, while its left button is held, finger 0; real touches are
-/// fingers 1 and up. The first gamepad found drives the same keys as the keyboard.
+/// Reports raylib's keyboard, mouse, touch and gamepad to the game's input once per frame, before the runtime's
+/// frame: the presses queued since the last poll, then every level. What the game makes of them (presses shorter
+/// than a frame, the mouse as a finger, touches that vanished, the gamepad's keys) is the input state's business.
 /// </summary>
 public static class InputHost
 {
-    private const int MouseFinger = 0;
     private const int MaxGamepads = 4;
-
-    private static readonly List<int> TouchFingers = new();
-    private static readonly List<int> TouchFingersNow = new();
+    private const int MaxTouches = 10;
 
     public static void Poll(InputState input)
     {
@@ -28,41 +25,21 @@ public static class InputHost
             input.ScreenHeight = renderHeight;
         }
 
-        var pad = ReadGamepad();
-        var table = KeyboardMap.Table;
-        for (int i = 0; i < table.Length; i++)
-        {
-            var (key, primary, secondary) = table[i];
-            bool down = Raylib.IsKeyDown(primary) || (secondary != KeyboardKey.Null && Raylib.IsKeyDown(secondary));
-            input.SetKey(key, down || GamepadMapping.Holds(pad, key));
-        }
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if (KeyboardMap.TryGameKey((KeyboardKey)code, out var pressed)) input.PressKey(pressed);
+        foreach (var (key, primary, secondary) in KeyboardMap.Table)
+            input.SetKey(key, Raylib.IsKeyDown(primary) || (secondary != KeyboardKey.Null && Raylib.IsKeyDown(secondary)));
+        input.SetGamepad(ReadGamepad());
 
         var pointer = PointerMapping.ToGamePixels(Raylib.GetMousePosition(), screenWidth, screenHeight, renderWidth, renderHeight);
-        bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        input.PointerPosition = pointer;
-        input.SetPointer(mouseDown);
-        if (mouseDown) input.SetFinger(MouseFinger, pointer);
-        else input.LiftFinger(MouseFinger);
+        input.SetMouse(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), MousePresses.Take());
 
-        PollTouches(input, screenWidth, screenHeight, renderWidth, renderHeight);
-    }
-
-    // Touch ids are shifted up by one so they never meet the mouse's finger; fingers gone since last frame are lifted.
-    private static void PollTouches(InputState input, int screenWidth, int screenHeight, int renderWidth, int renderHeight)
-    {
-        TouchFingersNow.Clear();
-        int count = Raylib.GetTouchPointCount();
+        Span<(int Id, Vector2 Position)> touches = stackalloc (int, Vector2)[MaxTouches];
+        int count = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);
         for (int i = 0; i < count; i++)
-        {
-            int finger = Raylib.GetTouchPointId(i) + 1;
-            var position = Raylib.GetTouchPosition(i);
-            input.SetFinger(finger, PointerMapping.ToGamePixels(position, screenWidth, screenHeight, renderWidth, renderHeight));
-            TouchFingersNow.Add(finger);
-        }
-        foreach (int finger in TouchFingers)
-            if (!TouchFingersNow.Contains(finger)) input.LiftFinger(finger);
-        TouchFingers.Clear();
-        TouchFingers.AddRange(TouchFingersNow);
+            touches[i] = (Raylib.GetTouchPointId(i),
+                PointerMapping.ToGamePixels(Raylib.GetTouchPosition(i), screenWidth, screenHeight, renderWidth, renderHeight));
+        input.SetTouchPoints(touches[..count]);
     }
 
     private static GamepadReading ReadGamepad()
@@ -71,13 +48,8 @@ public static class InputHost
         {
             if (!Raylib.IsGamepadAvailable(pad)) continue;
             var buttons = PadButtons.None;
-            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceDown)) buttons |= PadButtons.A;
-            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.RightFaceRight)) buttons |= PadButtons.B;
-            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.MiddleRight)) buttons |= PadButtons.Start;
-            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceUp)) buttons |= PadButtons.DpadUp;
-            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceDown)) buttons |= PadButtons.DpadDown;
-            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceLeft)) buttons |= PadButtons.DpadLeft;
-            if (Raylib.IsGamepadButtonDown(pad, GamepadButton.LeftFaceRight)) buttons |= PadButtons.DpadRight;
+            foreach (var (button, flag) in KeyboardMap.Pad)
+                if (Raylib.IsGamepadButtonDown(pad, button)) buttons |= flag;
             return new GamepadReading(
                 Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX),
                 Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY),

@@ -3,7 +3,10 @@ using Raylib_cs;
 
 namespace Highside.Desktop.Input;
 
-/// <summary>The physical keys behind every game key; a game key is down while either of its keys is.</summary>
+/// <summary>
+/// The physical keys behind every game key (a game key is down while either of its keys is), and the gamepad
+/// buttons the game reads.
+/// </summary>
 public static class KeyboardMap
 {
     internal static readonly (Key Key, KeyboardKey Primary, KeyboardKey Secondary)[] Table =
@@ -31,4 +34,29 @@ public static class KeyboardMap
     ];
 
     public static IReadOnlyList<(Key Key, KeyboardKey Primary, KeyboardKey Secondary)> Keys => Table;
+
+    /// <summary>The gamepad buttons in raylib's standard layout and what the game calls them.</summary>
+    public static readonly (GamepadButton Button, PadButtons As)[] Pad =
+    [
+        (GamepadButton.RightFaceDown, PadButtons.A),
+        (GamepadButton.RightFaceRight, PadButtons.B),
+        (GamepadButton.MiddleRight, PadButtons.Start),
+        (GamepadButton.LeftFaceUp, PadButtons.DpadUp),
+        (GamepadButton.LeftFaceDown, PadButtons.DpadDown),
+        (GamepadButton.LeftFaceLeft, PadButtons.DpadLeft),
+        (GamepadButton.LeftFaceRight, PadButtons.DpadRight),
+    ];
+
+    /// <summary>The game key a physical key stands for, if any.</summary>
+    public static bool TryGameKey(KeyboardKey physical, out Key key)
+    {
+        foreach (var (game, primary, secondary) in Table)
+            if (physical == primary || (physical == secondary && secondary != KeyboardKey.Null))
+            {
+                key = game;
+                return true;
+            }
+        key = Key.None;
+        return false;
+    }
 }

@@ -76,6 +76,7 @@ public sealed class GameWindow : IDisposable
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            MousePresses.Install();
             Raylib.SetWindowMinSize(640, 360);
             if (options.Mode == WindowMode.Fullscreen) Raylib.ToggleBorderlessWindowed();
             var (runtime, problem) = firstScene.GetAwaiter().GetResult();

@@ -3,20 +3,18 @@ using System.Numerics;
 namespace Highside.Engine;
 
 /// <summary>
-/// Input of one frame. The host writes the raw state (keys down, fingers down, pointer) before each frame;
-/// the runtime turns it into pressed, held and released once per frame.
+/// Input of one frame. The host reports what the devices did since the last frame (see the other half of this
+/// class); the runtime turns it into pressed, held and released once per frame. A change that falls between two
+/// frames is never lost: every key, the pointer and every finger shows its changes one frame each, in order.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
-    private readonly bool[] _raw = new bool[KeyCount];
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _previous = new bool[KeyCount];
-    private readonly Dictionary<int, Vector2> _rawFingers = new();
-    private readonly Dictionary<int, Vector2> _lastFingers = new();
     private readonly List<Touch> _touches = new();
-    private readonly List<int> _ended = new();
-    private bool _rawPointer, _pointerHeld, _pointerPrevious;
+    private readonly List<int> _gone = new();
+    private bool _pointerHeld, _pointerPrevious;
 
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
@@ -25,22 +23,13 @@ public sealed class InputState
     /// <summary>Pointer position in screen pixels, origin at the bottom left.</summary>
     public Vector2 PointerPosition { get; set; }
 
-    // Host side.
-    public void SetKey(Key key, bool down) => _raw[(int)key] = down;
-    public void SetPointer(bool down) => _rawPointer = down;
-    public void SetFinger(int fingerId, Vector2 position) => _rawFingers[fingerId] = position;
-    public void LiftFinger(int fingerId) => _rawFingers.Remove(fingerId);
-    public void ReleaseAll()
-    {
-        Array.Clear(_raw);
-        _rawFingers.Clear();
-        _rawPointer = false;
-    }
-
-    // Game side.
     public bool GetKey(Key key) => _held[(int)key];
     public bool GetKeyDown(Key key) => _held[(int)key] && !_previous[(int)key];
     public bool GetKeyUp(Key key) => !_held[(int)key] && _previous[(int)key];
+
+    /// <summary>Some key went down this frame.</summary>
+    public bool AnyKeyDown { get; private set; }
+
     public bool PointerPressed => _pointerHeld && !_pointerPrevious;
     public bool PointerHeld => _pointerHeld;
     public bool PointerReleased => !_pointerHeld && _pointerPrevious;
@@ -51,28 +40,61 @@ public sealed class InputState
     internal void BeginFrame()
     {
         Array.Copy(_held, _previous, KeyCount);
-        Array.Copy(_raw, _held, KeyCount);
+        AnyKeyDown = false;
+        for (int k = 0; k < KeyCount; k++)
+        {
+            _held[k] = _keys[k].Next(_held[k]);
+            AnyKeyDown |= _held[k] && !_previous[k];
+        }
         _pointerPrevious = _pointerHeld;
-        _pointerHeld = _rawPointer;
+        _pointerHeld = _pointer.Next(_pointerHeld);
+        SampleFingers();
+    }
 
+    // Fingers lifted come first, then the ones still down and the ones new this frame.
+    private void SampleFingers()
+    {
         _touches.Clear();
-        _ended.Clear();
-        foreach (var (id, last) in _lastFingers)
-            if (!_rawFingers.ContainsKey(id)) _ended.Add(id);
-        foreach (var id in _ended)
+        _gone.Clear();
+        int shown = 0;
+        foreach (var finger in _fingers.Values)
+            if (finger.Shown) shown++;
+        foreach (var (id, finger) in _fingers)
         {
-            _touches.Add(new Touch(id, TouchPhase.Ended, _lastFingers[id], Vector2.Zero));
-            _lastFingers.Remove(id);
+            if (!finger.Shown) continue;
+            if (finger.Level.Next(true)) continue;
+            _touches.Add(new Touch(id, TouchPhase.Ended, finger.ShownAt, Vector2.Zero));
+            finger.Shown = false;
+            finger.EndedNow = true;
+            shown--;
         }
-        foreach (var (id, pos) in _rawFingers)
+        foreach (var (id, finger) in _fingers)
         {
-            if (!MultiTouchEnabled && _lastFingers.Count > 0 && !_lastFingers.ContainsKey(id)) continue; // one finger only
-            if (_lastFingers.TryGetValue(id, out var last))
-                _touches.Add(new Touch(id, pos == last ? TouchPhase.Stationary : TouchPhase.Moved, pos, pos - last));
-            else
-                _touches.Add(new Touch(id, TouchPhase.Began, pos, Vector2.Zero));
-            _lastFingers[id] = pos;
+            if (finger.Shown)
+            {
+                var moved = finger.At - finger.ShownAt;
+                _touches.Add(new Touch(id, moved == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, finger.At, moved));
+                finger.ShownAt = finger.At;
+            }
+            else if (finger.EndedNow) finger.EndedNow = false;
+            else if ((MultiTouchEnabled || shown == 0) && finger.Level.Next(false))
+            {
+                // Without multi-touch a new finger waits until no other one is down.
+                _touches.Add(new Touch(id, TouchPhase.Began, finger.At, Vector2.Zero));
+                finger.Shown = true;
+                finger.ShownAt = finger.At;
+                shown++;
+            }
+            if (!finger.Shown && !finger.Level.Latest && finger.Level.Settled) _gone.Add(id);
         }
+        foreach (int id in _gone) _fingers.Remove(id);
+    }
+
+    private sealed class Finger
+    {
+        public PendingLevel Level;
+        public Vector2 At, ShownAt;
+        public bool Shown, EndedNow;
     }
 }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Highside.Desktop.Input;
 using Highside.Engine;
+using Highside.Engine.Hosting;
+using Raylib_cs;
 
 namespace Highside.Tests.Desktop;
 
@@ -41,6 +43,23 @@ public class InputMappingTests
     public void The_mouse_maps_to_pixels_from_the_bottom_left(float x, float y, int screenW, int screenH, int renderW, int renderH, float px, float py)
     {
         Assert.Equal(new Vector2(px, py), PointerMapping.ToGamePixels(new Vector2(x, y), screenW, screenH, renderW, renderH));
+    }
+
+    [Theory]
+    [InlineData(GamepadButton.LeftFaceUp, Key.Up)]
+    [InlineData(GamepadButton.LeftFaceDown, Key.Down)]
+    [InlineData(GamepadButton.LeftFaceLeft, Key.Left)]
+    [InlineData(GamepadButton.LeftFaceRight, Key.Right)]
+    [InlineData(GamepadButton.RightFaceDown, Key.Up)]
+    [InlineData(GamepadButton.RightFaceRight, Key.Down)]
+    [InlineData(GamepadButton.MiddleRight, Key.Escape)]
+    public void Each_gamepad_button_raylib_reports_holds_its_game_key(GamepadButton button, Key key)
+    {
+        var host = new HeadlessHost();
+        var buttons = KeyboardMap.Pad.Where(row => row.Button == button).Aggregate(PadButtons.None, (all, row) => all | row.As);
+        host.Input.SetGamepad(new GamepadReading(0, 0, -1, -1, buttons));
+        host.Frame();
+        Assert.Equal(new[] { key }, Enum.GetValues<Key>().Where(host.Input.GetKey));
     }
 
     [Fact]

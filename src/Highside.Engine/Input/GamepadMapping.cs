@@ -1,6 +1,4 @@
-using Highside.Engine;
-
-namespace Highside.Desktop.Input;
+namespace Highside.Engine;
 
 /// <summary>
 /// Turns a gamepad into the keys the game already handles: throttle is Up, brake is Down, lean is Left and
@@ -16,6 +14,9 @@ public static class GamepadMapping
     /// report a resting trigger as 0 until it is first touched.
     /// </summary>
     public const float TriggerThreshold = 0.2f;
+
+    /// <summary>Every key a gamepad can hold.</summary>
+    public static readonly Key[] Keys = { Key.Up, Key.Down, Key.Left, Key.Right, Key.Escape };
 
     public static bool Holds(in GamepadReading pad, Key key) => key switch
     {

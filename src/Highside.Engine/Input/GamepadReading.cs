@@ -1,7 +1,7 @@
-namespace Highside.Desktop.Input;
+namespace Highside.Engine;
 
 /// <summary>
-/// One frame of a gamepad as raylib reports it: left stick from -1 to 1 (y grows downwards), triggers from
+/// One frame of a gamepad as the host reads it: left stick from -1 to 1 (y grows downwards), triggers from
 /// -1 (released) to 1 (fully pressed), and the buttons held. The default reading is "no gamepad".
 /// </summary>
 public readonly record struct GamepadReading(float LeftX, float LeftY, float LeftTrigger, float RightTrigger, PadButtons Buttons)

@@ -1,4 +1,4 @@
-namespace Highside.Desktop.Input;
+namespace Highside.Engine;
 
 /// <summary>The gamepad buttons the game reads, as flags.</summary>
 [Flags]
