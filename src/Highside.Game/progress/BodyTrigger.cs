@@ -100,6 +100,8 @@ public partial class BodyTrigger : Component
     private void ReachFinish(Motorcycle_Controller bike)
     {
         finish = true;
+        // The run's time is the time the line was crossed, not the time the run is scored.
+        if (MenuManager.Instance.IsLive()) MenuManager.Instance!.StopLevelTimer();
         bike.bodyfreez();
         if (MenuManager.Instance.IsLive()) MenuManager.Instance!.FinishedSound();
         bike.isControllable = false;

@@ -66,6 +66,7 @@ public partial class MenuManager
         if (levelNumber >= 1 && levelNumber <= 40) _LevelLabel.Value = "L " + HudText.PlaceInMode(levelNumber);
         if (_TimeLabel.IsLive()) ShowTimer(_TimeLabel!);
         _Crashed = false;
+        _LevelTimerStopped = false;
         _Overlay.CrossFadeAlpha(0.01f, 3f, false);
         SetHudAlpha(1f);
         StartSequence(FadeMusic(false));

@@ -23,8 +23,11 @@ public partial class MenuManager
 
         if (!_LoadScreen.ActiveInHierarchy && _GameScreen2.ActiveInHierarchy)
         {
-            _LevelTimer += Time.DeltaTime;
-            if (_TimeLabel.IsLive()) ShowTimer(_TimeLabel!);
+            if (!_LevelTimerStopped)
+            {
+                _LevelTimer += Time.DeltaTime;
+                if (_TimeLabel.IsLive()) ShowTimer(_TimeLabel!);
+            }
             ShowDistance();
             ReadKeyboard();
             if (Input.GetKeyDown(Key.R)) Restart();
@@ -63,6 +66,9 @@ public partial class MenuManager
             else if (Input.GetKey(a) || Input.GetKey(b)) start();
         }
     }
+
+    /// <summary>Stops the race time where it is, until the next level load.</summary>
+    public void StopLevelTimer() => _LevelTimerStopped = true;
 
     private void ShowTimer(Text label) => label.Set(_hudBuffer.AsSpan(0, HudText.FormatTimer(_LevelTimer, _hudBuffer)));
 

@@ -37,6 +37,8 @@ public partial class MenuManager : Component
     public int _LevelNumber;
     public int _NumberLevels = 3;
     public float _LevelTimer;
+    /// <summary>Set when the rider crosses the finish line: the race time and its label stand still from then on.</summary>
+    public bool _LevelTimerStopped;
     public float _RestartTimer = -1f;
     public bool _Crashed;
     public bool _IsOnGround = true;

@@ -7,7 +7,7 @@ namespace Highside.Tests.Outcome;
 public class FinishTests
 {
     [Fact]
-    public void Crossing_the_line_freezes_the_bike_celebrates_and_scores_the_run_two_and_a_half_seconds_later()
+    public void Crossing_the_line_stops_the_clock_freezes_the_bike_celebrates_and_scores_the_run_two_and_a_half_seconds_later()
     {
         var w = GameWorld.Start(0.02f);
         var ads = new CountingAds();
@@ -18,9 +18,12 @@ public class FinishTests
         w.Prefs.SetFloat("CheckPointTime1", 20f);
         Touch.Coin(w);
         Touch.Coin(w);
-        m._LevelTimer = 40f;
+        m._LevelTimer = 28.5f;
 
         Touch.Level(w, "FinishLine");
+        float crossedAt = m._LevelTimer;
+        string shownAt = m._TimeLabel!.Value;
+        Assert.InRange(crossedAt, 28.5f, 28.6f);
         var bike = w.Bike!;
         Assert.True(BodyTrigger.finish);
         Assert.False(bike.isControllable);
@@ -35,20 +38,29 @@ public class FinishTests
         Assert.True(m._GameScreen1.ActiveSelf == false && !m._GameScreen2.ActiveSelf && !m.MiniMap.ActiveSelf);
         Assert.False(m.victoryeffects.ActiveSelf);
 
-        // About 42.5 s with two coins and no crash: 100 + 100, plus 20 for the coins.
-        Assert.Equal(("100", "20", "100", "200", "220"),
+        // The line was crossed before 30 s, so the 2.5 s wait does not cost the time bonus: 150 + 100, plus 20 for
+        // the coins, and the time scored, stored and shown is the time at the line.
+        Assert.Equal(crossedAt, m._LevelTimer);
+        Assert.Equal(("150", "20", "100", "250", "270"),
             (m.winpaneltime.Value, m.winpanelBonus.Value, m.winpanelscore.Value, m.winpanelTotalScore.Value, m.winpanelTotalCoins.Value));
-        Assert.Equal("220", m.cointextStoreComplete.Value);
-        Assert.Equal(220f, MenuManager.s);
-        Assert.Equal(m._TimeLabel!.Value, m._WinLabel.Value);
+        Assert.Equal("270", m.cointextStoreComplete.Value);
+        Assert.Equal(270f, MenuManager.s);
+        Assert.Equal(shownAt, m._TimeLabel.Value);
+        Assert.Equal(shownAt, m._WinLabel.Value);
         Assert.Equal(2, w.Prefs.GetInt("levelMax"));
-        Assert.Equal(m._LevelTimer, w.Prefs.GetFloat("best1"));
+        Assert.Equal(crossedAt, w.Prefs.GetFloat("best1"));
         Assert.False(w.Prefs.HasKey("CheckPoint1") || w.Prefs.HasKey("CheckPointTime1"));
         Assert.False(w.Prefs.HasUnsavedChanges);
         Assert.Equal(1, ads.Gameplay);
         Assert.Equal(0, BodyTrigger.count);
         Assert.Equal("0", m.cointextgameplay.Value);
         Assert.Equal(0, m.failcount);
+
+        // The next race's clock runs again.
+        Assert.True(w.Host.ClickButton("WinReplayButton"));
+        Assert.True(w.Host.RunUntil(() => m._GameScreen2.ActiveInHierarchy && !m._LoadScreen.ActiveInHierarchy, 10));
+        w.Frames(5);
+        Assert.Equal(0.1f, m._LevelTimer, 3);
     }
 
     [Theory]
