@@ -7,15 +7,15 @@ public partial class MenuManager
 {
     private readonly char[] _hudBuffer = new char[48];
 
-    /// <summary>The keyboard pairs of the race, each a throttle-like control with a start and a stop handler.</summary>
-    private (Key A, Key B, Action Stop, Action Start)[]? _keyControls;
+    /// <summary>The race's held controls, each with its keys, its start and its stop handler.</summary>
+    private ((Key A, Key B) Keys, Action Stop, Action Start)[]? _keyControls;
 
     private void RaceLoop()
     {
         if (_MainMenu.ActiveInHierarchy) return;
 
         bool escapeUsed = false;
-        if (_PausedScreen.ActiveInHierarchy && Input.GetKeyDown(Key.Escape))
+        if (_PausedScreen.ActiveInHierarchy && Input.GetKeyDown(RaceKeys.Pause))
         {
             PausePressed();
             escapeUsed = true;
@@ -30,8 +30,8 @@ public partial class MenuManager
             }
             ShowDistance();
             ReadKeyboard();
-            if (Input.GetKeyDown(Key.R)) Restart();
-            if (!escapeUsed && Input.GetKeyDown(Key.Escape)) PausePressed();
+            if (Input.GetKeyDown(RaceKeys.Restart)) Restart();
+            if (!escapeUsed && Input.GetKeyDown(RaceKeys.Pause)) PausePressed();
         }
 
         if (_RestartTimer >= 0f)
@@ -53,14 +53,15 @@ public partial class MenuManager
 
     private void ReadKeyboard()
     {
-        _keyControls ??= new (Key, Key, Action, Action)[]
+        _keyControls ??= new ((Key, Key), Action, Action)[]
         {
-            (Key.Up, Key.W, AccelerateStop, AccelerateStart),
-            (Key.Down, Key.S, BrakeStop, BrakeStart),
-            (Key.Left, Key.A, LeftStop, LeftStart),
-            (Key.Right, Key.D, RightStop, RightStart),
+            (RaceKeys.Throttle, AccelerateStop, AccelerateStart),
+            (RaceKeys.Brake, BrakeStop, BrakeStart),
+            (RaceKeys.HardBrake, SolidBrakeStop, SolidBrakeStart),
+            (RaceKeys.LeanBack, LeftStop, LeftStart),
+            (RaceKeys.LeanForward, RightStop, RightStart),
         };
-        foreach (var (a, b, stop, start) in _keyControls)
+        foreach (var ((a, b), stop, start) in _keyControls)
         {
             if (Input.GetKeyUp(a) || Input.GetKeyUp(b)) stop();
             else if (Input.GetKey(a) || Input.GetKey(b)) start();

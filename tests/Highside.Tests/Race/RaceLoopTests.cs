@@ -29,11 +29,12 @@ public class RaceLoopTests
     [InlineData(Key.Down, Key.S, "brake")]
     [InlineData(Key.Left, Key.A, "left")]
     [InlineData(Key.Right, Key.D, "right")]
+    [InlineData(Key.Space, Key.None, "Solidbrake")]
     public void Each_key_pair_drives_its_control(Key first, Key second, string flag)
     {
         var w = GameWorld.Start();
         w.StartRace();
-        foreach (var key in new[] { first, second })
+        foreach (var key in new[] { first, second }.Where(k => k != Key.None))
         {
             w.Host.KeyDown(key);
             w.Frames(1);
@@ -48,6 +49,7 @@ public class RaceLoopTests
     {
         "accelerate" => b.accelerate,
         "brake" => b.brake,
+        "Solidbrake" => b.Solidbrake,
         "left" => b.left && b.leftORright,
         _ => b.right && b.leftORright,
     };
