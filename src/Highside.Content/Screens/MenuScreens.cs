@@ -54,9 +54,9 @@ internal static class MenuScreens
         Label(panel, "ControlsCaption", Top, new Vector2(0, 196), new Vector2(600, 40), "CONTROLS", 26, Theme.Gold);
         string[] lines =
         {
-            "Up / W  throttle        Down / S  brake",
+            "Up / W  throttle     Down / S  brake     Space  hard brake",
             "Left / A  lean back     Right / D  lean forward",
-            "R  restart at the checkpoint     Esc  pause",
+            "R  checkpoint restart     Backspace  quick restart     Esc  pause",
             "Menus: arrows or Tab to move, Enter to choose, Esc to go back",
         };
         for (int i = 0; i < lines.Length; i++)

@@ -19,11 +19,16 @@ public partial class MenuManager
     }
 
     /// <summary>Restarts the level from its start, free, waiting for the start button.</summary>
-    public void RestartCourse()
+    public void RestartCourse() => RestartFromStart(waitForStartButton: true);
+
+    /// <summary>The quick restart: from the start and free as <see cref="RestartCourse"/>, straight into the countdown.</summary>
+    public void QuickRestart() => RestartFromStart(waitForStartButton: false);
+
+    private void RestartFromStart(bool waitForStartButton)
     {
         DeleteCheckpoint();
         LoadLevel(_LevelNumber);
-        zoomshow = true;
+        zoomshow = waitForStartButton;
         Click();
     }
 

@@ -33,6 +33,7 @@ public partial class MenuManager
             if (Input.GetKeyDown(RaceKeys.Restart)) Restart();
             if (!escapeUsed && Input.GetKeyDown(RaceKeys.Pause)) PausePressed();
         }
+        if (Input.GetKeyDown(RaceKeys.QuickRestart) && RaceOnScreen()) QuickRestart();
 
         if (_RestartTimer >= 0f)
         {
@@ -67,6 +68,11 @@ public partial class MenuManager
             else if (Input.GetKey(a) || Input.GetKey(b)) start();
         }
     }
+
+    /// <summary>A race is ridden, paused or just crashed (not loading, and not finished: the finish is still to be scored).</summary>
+    private bool RaceOnScreen() =>
+        _LevelNumber > 0 && !_LoadScreen.ActiveInHierarchy && !BodyTrigger.finish
+        && (_GameScreen2.ActiveInHierarchy || _PausedScreen.ActiveInHierarchy || _Crashed);
 
     /// <summary>Stops the race time where it is, until the next level load.</summary>
     public void StopLevelTimer() => _LevelTimerStopped = true;
