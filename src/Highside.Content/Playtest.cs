@@ -18,6 +18,8 @@ public static class Playtest
         manager.bikeindex = bike;
         manager._MotorCyclePrefab = BikeLibrary.Templates[bike];
         manager._MainMenu.SetActive(false);
+        // The coin total in memory is loaded as entering the garage loads it, so paid actions see the saved coins.
+        MenuManager.s = Prefs.GetFloat(PrefKeys.Coins);
         manager.LoadLevel(level);
     }
 

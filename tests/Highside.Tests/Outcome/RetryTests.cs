@@ -133,6 +133,20 @@ public class RetryTests
         AssertNear(w, "CheckpointA");
     }
 
+    [Fact]
+    public void A_race_started_from_the_command_line_knows_the_saved_coins()
+    {
+        var w = GameWorld.Start(0.02f);
+        w.Prefs.SetFloat("highscore", 1000f);
+        w.StartRace(level: 1);
+        SaveCheckpoint(w, "CheckpointA", 20f);
+        w.Host.TapKey(Key.R);
+        Assert.False(w.Manager.Coinpurchasepanel.ActiveInHierarchy);
+        Assert.Equal(700f, MenuManager.s);
+        Assert.True(RunUntilRacing(w));
+        AssertNear(w, "CheckpointA");
+    }
+
     /// <summary>Each row: where the race stands when the quick restart key is tapped, and whether it restarts.</summary>
     [Theory]
     [InlineData("racing", true)]
