@@ -76,12 +76,14 @@ public partial class MenuManager
         _ModeSelect.SetActive(true);
     }
 
+    /// <summary>Back to the main menu, in the scenery it had before the garage opened.</summary>
     public void Carback()
     {
         Click();
         _CarSelect.SetActive(false);
         _CarSelectsidePanel.SetActive(false);
         _MainMenu.SetActive(true);
+        foreach (var scenery in _sceneryBeforeGarage) scenery.SetActive(true);
     }
 
     /// <summary>The garage's bike tab.</summary>

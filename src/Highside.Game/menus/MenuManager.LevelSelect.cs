@@ -14,8 +14,16 @@ public partial class MenuManager
     {
         StartSequence(LoadLevelSelectCoroutine());
         MiniMap.SetActive(false);
-        foreach (var scenery in new[] { desert, desertsky, night, nightsky, city, snow, forest }) scenery.SetActive(false);
+        _sceneryBeforeGarage.Clear();
+        foreach (var scenery in new[] { desert, desertsky, night, nightsky, city, snow, forest })
+        {
+            if (scenery.ActiveSelf) _sceneryBeforeGarage.Add(scenery);
+            scenery.SetActive(false);
+        }
     }
+
+    /// <summary>The scenery that was up when the garage opened; going back to the main menu shows it again.</summary>
+    private readonly List<SceneObject> _sceneryBeforeGarage = new();
 
     public IEnumerator LoadLevelSelectCoroutine()
     {

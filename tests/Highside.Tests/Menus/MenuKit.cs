@@ -41,6 +41,13 @@ internal static class MenuKit
         w.Seconds(0.15);
     }
 
+    /// <summary>The seven scenery objects with their field names.</summary>
+    public static (string Name, SceneObject Obj)[] Scenery(MenuManager m) => new[]
+    {
+        ("desert", m.desert), ("desertsky", m.desertsky), ("night", m.night), ("nightsky", m.nightsky),
+        ("forest", m.forest), ("city", m.city), ("snow", m.snow),
+    };
+
     public static List<LevelButtonScript> Tiles(SceneObject container) =>
         container.Children.Where(c => c.Exists).Select(c => c.GetComponent<LevelButtonScript>()!).ToList();
 

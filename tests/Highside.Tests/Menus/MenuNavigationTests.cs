@@ -36,6 +36,28 @@ public class MenuNavigationTests
         Assert.Same(m._ButtonClip, m._SFXSource.LastOneShot);
     }
 
+    [Theory]
+    [InlineData(false, "desert desertsky")]
+    [InlineData(true, "snow")] // back from the garage that opens after the last level
+    public void Back_from_the_garage_shows_the_main_menu_in_the_scenery_it_had(bool afterLastLevel, string shown)
+    {
+        var w = GameWorld.Start();
+        var m = w.Manager;
+        if (afterLastLevel)
+        {
+            m.mode5();
+            m._LevelSelect4.SetActive(false);
+            m._LevelNumber = 40;
+            m.LoadNextLevel();
+        }
+        else MenuKit.EnterGarage(w);
+        w.Frames(2);
+        Assert.DoesNotContain(MenuKit.Scenery(m), p => p.Obj.ActiveSelf);
+        Assert.True(w.Host.ClickButton("GarageBackButton"));
+        Assert.True(m._MainMenu.ActiveSelf);
+        Assert.Equal(shown.Split(' '), MenuKit.Scenery(m).Where(p => p.Obj.ActiveSelf).Select(p => p.Name));
+    }
+
     [Fact]
     public void The_scene_opens_on_the_main_menu_with_every_other_screen_closed()
     {

@@ -1,5 +1,6 @@
 using Highside.Engine;
 using Highside.Game;
+using Highside.Tests.Menus;
 
 namespace Highside.Tests.Outcome;
 
@@ -244,7 +245,7 @@ public class RetryTests
         m.LoadNextLevelButtonPress();
         Assert.Equal(next, m._LevelNumber);
         Assert.True(MenuManager.zoomshow);
-        var active = Scenery(m).Where(p => p.Obj.ActiveSelf).Select(p => p.Name);
+        var active = MenuKit.Scenery(m).Where(p => p.Obj.ActiveSelf).Select(p => p.Name);
         Assert.Equal(shown.Split(' '), active);
     }
 
@@ -254,10 +255,10 @@ public class RetryTests
         var w = GameWorld.Start();
         var m = w.Manager;
         m.forest.SetActive(true);
-        var before = Scenery(m).Select(p => p.Obj.ActiveSelf).ToList();
+        var before = MenuKit.Scenery(m).Select(p => p.Obj.ActiveSelf).ToList();
         m._LevelNumber = 9;
         m.LoadNextLevelButtonPress();
-        Assert.Equal(before, Scenery(m).Select(p => p.Obj.ActiveSelf));
+        Assert.Equal(before, MenuKit.Scenery(m).Select(p => p.Obj.ActiveSelf));
     }
 
     [Fact]
@@ -291,10 +292,4 @@ public class RetryTests
         m.NonetpanelClose();
         Assert.False(m.Nonetpanel.ActiveSelf);
     }
-
-    private static (string Name, SceneObject Obj)[] Scenery(MenuManager m) => new[]
-    {
-        ("desert", m.desert), ("desertsky", m.desertsky), ("night", m.night), ("nightsky", m.nightsky),
-        ("forest", m.forest), ("city", m.city), ("snow", m.snow),
-    };
 }
