@@ -22,6 +22,7 @@ internal static class GarageScreen
         var side = Screen(canvas, "CarSelectsidePanel");
         m._CarSelectsidePanel = side;
         m.selectbtn = Button(side, "selectbtn", BottomRight, new Vector2(-30, -26), new Vector2(200, 70), "SELECT", m.Carplay, Theme.Go, 32).SceneObject;
+        m.selectbtn.Add(new DefaultFocus());
         Button(side, "PreviousBikeButton", Left, new Vector2(30, -10), new Vector2(84, 84), "<", () => m.bikespanelfuntion(Step(m.bikeindex, -1)), Theme.PanelLight, 48);
         Button(side, "NextBikeButton", Right, new Vector2(-30, -10), new Vector2(84, 84), ">", () => m.bikespanelfuntion(Step(m.bikeindex, 1)), Theme.PanelLight, 48);
         var chips = Chips(side, m);
@@ -138,6 +139,7 @@ internal static class GarageScreen
         Label(panel, "CashFailText", Top, new Vector2(0, 96), new Vector2(520, 64), "Win races and pick up coins\nto save up for this bike.", 24, Theme.TextDim);
         var ok = Button(panel, "CashFailCloseButton", Bottom, new Vector2(-125, -30), new Vector2(210, 64), "OK", m.cashpanelclose, Theme.PanelLight);
         ok.SceneObject.Add(new BackButton());
+        ok.SceneObject.Add(new DefaultFocus());
         Button(panel, "CashFailEarnButton", Bottom, new Vector2(125, -30), new Vector2(210, 64), "HOW TO EARN", m.inappTab, Theme.Accent);
         return screen;
     }

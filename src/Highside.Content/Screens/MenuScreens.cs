@@ -31,6 +31,7 @@ internal static class MenuScreens
 
         var play = Button(menu, "PlayButton", Center, new Vector2(0, 60), new Vector2(360, 84), "PLAY", m.play, Theme.Go, 40);
         play.SceneObject.Add(new PlayButton { stuntMat = m.stuntMat });
+        play.SceneObject.Add(new DefaultFocus());
         Button(menu, "SettingsButton", Center, new Vector2(0, 160), new Vector2(360, 64), "SETTINGS", m.setting, Theme.PanelLight);
         var quit = Button(menu, "QuitButton", Center, new Vector2(0, 240), new Vector2(360, 64), "QUIT", m.exit, Theme.PanelLight);
         quit.SceneObject.Add(new BackButton());
@@ -74,6 +75,7 @@ internal static class MenuScreens
         Button(panel, "QuitYesButton", Bottom, new Vector2(-120, -34), new Vector2(200, 68), "YES", m.yes, Theme.Danger, 30);
         var no = Button(panel, "QuitNoButton", Bottom, new Vector2(120, -34), new Vector2(200, 68), "NO", m.no, Theme.PanelLight, 30);
         no.SceneObject.Add(new BackButton());
+        no.SceneObject.Add(new DefaultFocus());
     }
 
     private static void BuildNotice(SceneObject canvas, MenuManager m)

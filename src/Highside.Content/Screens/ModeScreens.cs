@@ -43,6 +43,8 @@ internal static class ModeScreens
     {
         var p = ModeTheme.Modes[mode - 1];
         var card = Button(screen, "ModeButton" + mode, Center, new Vector2((mode - 3) * 240, 14), new Vector2(220, 420), "", choose, Theme.PanelLight).SceneObject;
+        // The keyboard starts on the mode chosen last, or on the first.
+        card.Add(new DefaultFocus { When = () => MenuManager.LastMode == mode });
         var view = Box(card, "Landscape", Top, new Vector2(0, 10), new Vector2(200, 220));
         Decor(view, "SkyTop", new Vector2(0, 0), new Vector2(200, 80), p.SkyTop, 12);
         Decor(view, "SkyMiddle", new Vector2(0, 70), new Vector2(200, 60), p.SkyAt(0.5f));

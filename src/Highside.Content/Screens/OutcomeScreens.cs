@@ -40,7 +40,8 @@ internal static class OutcomeScreens
         m.winpanelTotalCoins = Figure(panel, "CoinsEarned", "Coins earned", 362, Theme.Gold);
         m.cointextStoreComplete = Figure(panel, "WinBalance", "Your coins", 402, Theme.Gold);
 
-        Button(panel, "NextLevelButton", Bottom, new Vector2(0, -104), WideButton, "NEXT LEVEL", m.LoadNextLevelButtonPress, Theme.Go, 30);
+        Button(panel, "NextLevelButton", Bottom, new Vector2(0, -104), WideButton, "NEXT LEVEL", m.LoadNextLevelButtonPress, Theme.Go, 30)
+            .SceneObject.Add(new DefaultFocus());
         Button(panel, "WinReplayButton", BottomLeft, new Vector2(30, -28), HalfButton, "REPLAY", m.PlayAgain, Theme.PanelLight);
         Button(panel, "WinHomeButton", BottomRight, new Vector2(-30, -28), HalfButton, "MAIN MENU", m.home, Theme.PanelLight);
     }
@@ -58,7 +59,9 @@ internal static class OutcomeScreens
         var actions = Box(panel, "CrashActions", Top, new Vector2(0, 250), new Vector2(520, 276));
         m._CrashedSubScreen = actions;
         PriceButton(actions, "RestartButton", new Vector2(0, 0), "RESTART AT CHECKPOINT", "300", m.Restart, Theme.Accent);
-        Button(actions, "RestartCourseButton", Top, new Vector2(0, 72), WideButton, "RESTART FROM THE START", m.RestartCourse, Theme.Go);
+        // The free restart is where the keyboard starts: Enter never spends coins unasked.
+        Button(actions, "RestartCourseButton", Top, new Vector2(0, 72), WideButton, "RESTART FROM THE START", m.RestartCourse, Theme.Go)
+            .SceneObject.Add(new DefaultFocus());
         PriceButton(actions, "SkipLevelButton", new Vector2(0, 144), "SKIP LEVEL", "2000", m.SkipLevelpress, Theme.PanelLight);
         Button(actions, "CrashReplayButton", BottomLeft, Vector2.Zero, HalfButton, "PLAY AGAIN", m.PlayAgain, Theme.PanelLight);
         Button(actions, "CrashHomeButton", BottomRight, Vector2.Zero, HalfButton, "MAIN MENU", m.home, Theme.PanelLight);
@@ -73,7 +76,8 @@ internal static class OutcomeScreens
         Label(panel, "CoinOfferTitle", Top, new Vector2(0, 86), new Vector2(520, 52), "NOT ENOUGH COINS", 40, Theme.Gold);
         Label(panel, "CoinOfferText", Top, new Vector2(0, 146), new Vector2(520, 84),
             "Restarting at a checkpoint costs 300 coins\nand needs a checkpoint passed first.\nSkipping a level costs 2000 coins.", 22, Theme.TextDim);
-        Button(panel, "CoinOfferBackButton", Bottom, new Vector2(0, -26), new Vector2(260, 60), "BACK", m.Coinpurchasepanelclose);
+        Button(panel, "CoinOfferBackButton", Bottom, new Vector2(0, -26), new Vector2(260, 60), "BACK", m.Coinpurchasepanelclose)
+            .SceneObject.Add(new DefaultFocus());
     }
 
     /// <summary>A caption on the left of a row and its figure on the right.</summary>

@@ -44,7 +44,7 @@ internal static class RaceScreens
         m._PausedScreen = pause;
         var panel = Panel(pause, "PausePanel", Center, Vector2.Zero, new Vector2(440, 360), Theme.Panel, 24);
         Label(panel, "PausedTitle", Top, new Vector2(0, 24), new Vector2(400, 60), "PAUSED", 48);
-        Button(panel, "ResumeButton", Top, new Vector2(0, 110), new Vector2(320, 64), "RESUME", m.PausePressed, Theme.Go);
+        Button(panel, "ResumeButton", Top, new Vector2(0, 110), new Vector2(320, 64), "RESUME", m.PausePressed, Theme.Go).SceneObject.Add(new DefaultFocus());
         Button(panel, "PauseRestartButton", Top, new Vector2(0, 190), new Vector2(320, 64), "RESTART COURSE", m.RestartCourse);
         Button(panel, "MainMenuButton", Top, new Vector2(0, 270), new Vector2(320, 64), "MAIN MENU", m.LoadMainMenu, Theme.PanelLight);
     }
@@ -64,6 +64,7 @@ internal static class RaceScreens
         m._LoadingLabel = Label(load, "LoadingLabel", Center, new Vector2(0, -40), new Vector2(400, 200), "", 160, Theme.TextLight);
 
         m.startbtn = Button(canvas, "StartButton", Bottom, new Vector2(0, -60), new Vector2(300, 90), "START", m.startbuttonfunction, Theme.Go, 40).SceneObject;
+        m.startbtn.Add(new DefaultFocus());
         m.startbtn.SetActive(false);
         m.zoomcamerabtn = Button(canvas, "ZoomCameraButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "LOOK AHEAD", m.camerazoomfunctionOn, Theme.PanelLight).SceneObject;
         m.zoomcamerabtn.SetActive(false);

@@ -8,8 +8,11 @@ namespace Highside.Engine.UI;
 /// the key going down, release and click on it coming up), and Escape clicks the uncovered <see cref="BackButton"/>
 /// drawn on top. Only focusable, interactive buttons that a pointer could reach at their centre take part, so
 /// buttons under a covering panel are skipped. Focus appears with the first navigation key, moves to the first
-/// button of a new screen while the keyboard is in use, and goes away when a finger or the mouse presses.
-/// While a <see cref="KeyboardCapture"/> screen is active there is no focus and no key is acted on.
+/// button of a new screen while the keyboard is in use, and goes away when a finger or the mouse presses. Any key
+/// puts the keyboard in use, race keys too. A screen opens on its <see cref="DefaultFocus"/> button (else its
+/// first one), and a focus the player has not moved yet follows a mark that appears later, such as a level grid
+/// that fills in after its screen opened. While a <see cref="KeyboardCapture"/> screen is active there is no
+/// focus and no key is acted on.
 /// </summary>
 public sealed class UiFocus
 {
@@ -17,6 +20,7 @@ public sealed class UiFocus
     private readonly List<KeyboardCapture> _captures = new();
     private readonly List<(Button Button, ScreenRect Rect)> _candidates = new();
     private bool _keyboardInUse;
+    private bool _placedByScreen;
     private Button? _pressed;
 
     internal UiFocus(Runtime runtime) => _runtime = runtime;
@@ -35,6 +39,7 @@ public sealed class UiFocus
     {
         Focused = button;
         _keyboardInUse = button != null;
+        _placedByScreen = false;
     }
 
     /// <summary>Reads this frame's keys and pointer; the runtime calls it once per frame after the pointers are routed.</summary>
@@ -50,6 +55,7 @@ public sealed class UiFocus
         {
             Focused = null;
             EndPress(click: false);
+            _keyboardInUse |= input.AnyKeyDown;
             return;
         }
 
@@ -75,13 +81,20 @@ public sealed class UiFocus
             back.Click();
             Revalidate();
         }
+        _keyboardInUse |= input.AnyKeyDown;
     }
 
-    /// <summary>Drops a focus that can no longer be reached and, while the keyboard is in use, puts it on the first button.</summary>
+    /// <summary>
+    /// Drops a focus that can no longer be reached and, while the keyboard is in use, puts it where the screen
+    /// opens; a focus put there and not moved since follows the screen's mark.
+    /// </summary>
     private void Revalidate()
     {
         if (Focused != null && !IsReachable(Focused)) Focused = null;
-        if (Focused == null && _keyboardInUse) Focused = FirstCandidate();
+        if (!_keyboardInUse || (Focused != null && !_placedByScreen)) return;
+        if (OpeningCandidate() is not { } opening) return;
+        Focused = opening;
+        _placedByScreen = true;
     }
 
     private static bool PointerBegan(InputState input)
@@ -129,34 +142,41 @@ public sealed class UiFocus
         return _candidates;
     }
 
-    private Button? FirstCandidate()
+    /// <summary>The marked button drawn on top, else the first button; null when none can be reached.</summary>
+    private Button? OpeningCandidate()
     {
         var list = Candidates();
+        for (int i = list.Count - 1; i >= 0; i--)
+            if (list[i].Button.GetComponent<DefaultFocus>() is { Counts: true }) return list[i].Button;
         return list.Count > 0 ? list[0].Button : null;
     }
 
     private void Step(int direction)
     {
         _keyboardInUse = true;
+        if (ShowOpening()) return;
         var list = Candidates();
-        if (list.Count == 0) return;
         int at = list.FindIndex(c => c.Button == Focused);
-        int next = at < 0 ? (direction > 0 ? 0 : list.Count - 1) : (at + direction + list.Count) % list.Count;
-        Focused = list[next].Button;
+        if (at < 0) return;
+        Focused = list[(at + direction + list.Count) % list.Count].Button;
+        _placedByScreen = false;
+    }
+
+    /// <summary>The first navigation key shows the focus where the screen opens, without moving it yet.</summary>
+    private bool ShowOpening()
+    {
+        if (Focused != null) return false;
+        Focused = OpeningCandidate();
+        _placedByScreen = true;
+        return true;
     }
 
     /// <summary>Focuses the button nearest in a screen direction (y down), favouring ones straight ahead.</summary>
     private void Move(Vector2 direction)
     {
-        bool first = Focused == null;
         _keyboardInUse = true;
+        if (ShowOpening()) return;
         var list = Candidates();
-        if (list.Count == 0) return;
-        if (first)
-        {
-            Focused = list[0].Button;
-            return;
-        }
         var from = Centre(_runtime.Ui.RectOf(Focused!.SceneObject));
         Button? best = null;
         float bestScore = float.MaxValue;
@@ -174,7 +194,9 @@ public sealed class UiFocus
                 best = button;
             }
         }
-        if (best != null) Focused = best;
+        if (best == null) return;
+        Focused = best;
+        _placedByScreen = false;
     }
 
     private Button? TopBackButton()

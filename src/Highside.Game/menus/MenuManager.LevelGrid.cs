@@ -1,5 +1,6 @@
 using System.Collections;
 using Highside.Engine;
+using Highside.Engine.UI;
 
 namespace Highside.Game;
 
@@ -24,6 +25,7 @@ public partial class MenuManager
             count++;
             button.SetLevelNumber(count);
         }
+        MarkOpeningTile(_LevelButtonsContainer4);
     }
 
     /// <summary>Empties a grid at once, then after a tenth of a second fills it with the eight levels from <paramref name="first"/>.</summary>
@@ -33,6 +35,20 @@ public partial class MenuManager
         yield return Wait.Seconds(GridRebuildDelay);
         for (int level = first; level < first + 8; level++)
             SpawnLevelButton(container).SetLevelNumber(level);
+        MarkOpeningTile(container);
+    }
+
+    /// <summary>The keyboard opens a grid on its first open level not finished yet, else on its first open level.</summary>
+    private static void MarkOpeningTile(SceneObject container)
+    {
+        LevelButtonScript? first = null, unbeaten = null;
+        foreach (var child in container.Children)
+        {
+            if (!child.Exists || child.GetComponent<LevelButtonScript>() is not { LevelLocked: false } tile) continue;
+            first ??= tile;
+            if (unbeaten == null && !Prefs.HasKey(PrefKeys.Best(tile.LevelName))) unbeaten = tile;
+        }
+        (unbeaten ?? first)?.SceneObject.Add(new DefaultFocus());
     }
 
     private static void ClearGrid(SceneObject container)

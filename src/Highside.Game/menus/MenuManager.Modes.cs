@@ -14,6 +14,9 @@ public partial class MenuManager
         (Color.FromBytes(115, 58, 6, 255), Color.FromBytes(208, 76, 0, 255)),
     };
 
+    /// <summary>The mode chosen last (1 to 5), or 1 before any is chosen.</summary>
+    public static int LastMode => lvlp2 ? 2 : lvlp3 ? 3 : lvlp4 ? 4 : lvlp5 ? 5 : 1;
+
     /// <summary>The stunt and hurdle colours of mode 1 to 5.</summary>
     public static (Color Stunt, Color Hurdle) ModeTint(int mode) => ModeTints[mode - 1];
 

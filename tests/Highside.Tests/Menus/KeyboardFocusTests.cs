@@ -1,6 +1,7 @@
 using Highside.Engine;
 using Highside.Engine.UI;
 using Highside.Game;
+using Touch = Highside.Tests.Outcome.Touch;
 
 namespace Highside.Tests.Menus;
 
@@ -13,6 +14,84 @@ public class KeyboardFocusTests
     {
         w.Host.TapKey(key);
         w.Frames(1);
+    }
+
+    /// <summary>The focused button by name, or a level tile by its level.</summary>
+    private static string? FocusedName() =>
+        UiFocus.Current?.GetComponent<LevelButtonScript>() is { } tile ? "level " + tile.LevelName : Focused();
+
+    /// <summary>Each row: a screen reached with the keyboard in use, and the button its focus opens on.</summary>
+    [Theory]
+    [InlineData("main menu", "PlayButton")]
+    [InlineData("quit", "QuitNoButton")]
+    [InlineData("settings", "SoundToggle")]
+    [InlineData("garage", "selectbtn")]
+    [InlineData("garage without the coins", "CashFailCloseButton")]
+    [InlineData("mode select", "ModeButton1")]
+    [InlineData("mode select after mode 3", "ModeButton3")]
+    [InlineData("level grid", "level 3")] // the first open level not finished yet
+    [InlineData("level grid all finished", "level 1")]
+    [InlineData("start button", "StartButton")]
+    [InlineData("pause", "ResumeButton")]
+    [InlineData("win", "NextLevelButton")]
+    [InlineData("win, the keyboard used only to ride", "NextLevelButton")]
+    [InlineData("crash", "RestartCourseButton")] // free, even with the coins and a checkpoint for the paid restart
+    [InlineData("coin offer", "CoinOfferBackButton")]
+    public void Every_screen_opens_with_a_sensible_keyboard_focus(string screen, string expected)
+    {
+        var w = GameWorld.Start(0.02f);
+        var m = w.Manager;
+        Tap(w, Key.D);
+        switch (screen)
+        {
+            case "quit": w.Host.ClickButton("QuitButton"); break;
+            case "settings": w.Host.ClickButton("SettingsButton"); break;
+            case "garage": MenuKit.EnterGarage(w); break;
+            case "garage without the coins":
+                MenuKit.EnterGarage(w);
+                w.Host.ClickButton("BikeChip3");
+                w.Host.ClickButton("BuyButton3");
+                break;
+            case "mode select": MenuKit.EnterGarage(w); w.Host.ClickButton("selectbtn"); break;
+            case "mode select after mode 3":
+                MenuKit.OpenMode(w, 3);
+                w.Host.ClickButton("LevelBackButton3");
+                break;
+            case "level grid" or "level grid all finished":
+                w.Prefs.SetInt("levelMax", 4);
+                w.Prefs.SetFloat("best1", 30f);
+                w.Prefs.SetFloat("best2", 40f);
+                if (screen == "level grid all finished") { w.Prefs.SetFloat("best3", 40f); w.Prefs.SetFloat("best4", 40f); }
+                MenuKit.OpenMode(w, 1);
+                break;
+            case "start button":
+                MenuManager.zoomshow = true;
+                Highside.Content.Playtest.StartLevel(1, 0);
+                Assert.True(w.Host.RunUntil(() => m.startbtn.ActiveInHierarchy, 5));
+                break;
+            case "pause": w.StartRace(); w.Host.ClickButton("PauseButton"); break;
+            case "win" or "win, the keyboard used only to ride":
+                if (screen != "win")
+                {
+                    w.Host.FingerOnButton(1, "Title");
+                    w.Frames(1);
+                    w.Host.LiftFinger(1);
+                }
+                w.StartRace();
+                Tap(w, Key.Up);
+                Touch.Level(w, "FinishLine");
+                Assert.True(w.Host.RunUntil(() => m._WinScreen.ActiveInHierarchy, 4));
+                break;
+            case "crash" or "coin offer":
+                w.StartRace();
+                w.Prefs.SetFloat("highscore", 1000f);
+                w.Prefs.SetString("CheckPoint1", "CheckpointA");
+                Touch.CrashAndWait(w);
+                if (screen == "coin offer") w.Host.ClickButton("SkipLevelButton");
+                break;
+        }
+        w.Frames(2);
+        Assert.Equal(expected, FocusedName());
     }
 
     [Fact]

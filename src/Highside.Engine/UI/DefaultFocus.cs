@@ -1,0 +1,12 @@
+namespace Highside.Engine.UI;
+
+/// <summary>
+/// Marks the button a screen's keyboard focus opens on. Among the marked buttons that can be reached, the one
+/// drawn on top wins; <see cref="When"/>, if set, says whether the mark counts at the moment.
+/// </summary>
+public sealed class DefaultFocus : Component
+{
+    public Func<bool>? When { get; set; }
+
+    internal bool Counts => IsActiveAndEnabled && (When?.Invoke() ?? true);
+}
