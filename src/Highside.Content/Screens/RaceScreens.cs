@@ -15,7 +15,7 @@ internal static class RaceScreens
         var info = Screen(canvas, "GameScreen1");
         info.Add(new CanvasGroup());
         m._GameScreen1 = info;
-        var bar = Panel(info, "TopBar", Top, new Vector2(0, 12), new Vector2(560, 96), Theme.Panel, 20);
+        var bar = Panel(info, "TopBar", Top, new Vector2(0, 12), new Vector2(560, 96), Theme.Hud, 20);
         m._LevelLabel = Label(bar, "LevelLabel", Left, new Vector2(20, 0), new Vector2(90, 44), "L 1", 30, Theme.Accent);
         m._TimeLabel = Label(bar, "TimeLabel", Top, new Vector2(0, 8), new Vector2(260, 50), "00:00:00", 44);
         m._DistanceLabel = Label(bar, "DistanceLabel", Bottom, new Vector2(0, -8), new Vector2(320, 28), "Distance To Finish: 0m", 20, Theme.TextDim);

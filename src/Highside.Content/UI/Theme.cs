@@ -6,6 +6,8 @@ namespace Highside.Content.UI;
 public static class Theme
 {
     public static readonly Color Panel = new(0.08f, 0.1f, 0.14f, 0.88f);
+    /// <summary>The race HUD's bar: opaque, so no prop behind it shows through the timer.</summary>
+    public static readonly Color Hud = new(0.08f, 0.1f, 0.14f, 1f);
     public static readonly Color PanelLight = new(0.16f, 0.19f, 0.25f, 0.95f);
     public static readonly Color Accent = Color.FromBytes(255, 122, 26);
     public static readonly Color AccentDark = Color.FromBytes(196, 80, 10);

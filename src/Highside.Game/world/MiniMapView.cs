@@ -10,7 +10,8 @@ namespace Highside.Game;
 /// Shows the mini-map strip on the race screen: its orthographic camera frames the current course from the
 /// object named "Start" to the one named "flag" in a band of the screen just under the HUD bar; the track line
 /// spans the same stretch, and the markers are scaled so that they keep their size on screen whatever the
-/// course's length. Sits on the strip's camera, which is active only while the mini map is.
+/// course's length. Sits on the strip's camera, which is active only while the mini map is, and draws only while
+/// the race HUD's first group is up, so the strip goes with the HUD when the race pauses.
 /// </summary>
 public class MiniMapView : Component
 {
@@ -31,6 +32,7 @@ public class MiniMapView : Component
 
     protected override void OnLateFrame()
     {
+        if (MenuManager.Instance.IsLive()) view.Enabled = MenuManager.Instance!._GameScreen1.ActiveInHierarchy;
         // Each course has one start and one finish: look them up again only once a new course has replaced them.
         if (!_start.IsLive()) _start = Objects.Find(ObjectNames.Start);
         if (!_finish.IsLive()) _finish = Objects.Find(ObjectNames.Flag);

@@ -71,7 +71,7 @@ public class MiniMapTests
     }
 
     [Fact]
-    public void The_strip_shows_under_the_hud_bar_framing_the_course_from_start_to_finish()
+    public void The_strip_shows_under_the_hud_bar_framing_the_course_from_start_to_finish_and_hides_with_the_hud_on_pause()
     {
         var w = GameWorld.Start();
         w.StartRace(level: 2, bike: 0);
@@ -91,6 +91,12 @@ public class MiniMapTests
         Assert.InRange(finish, centre - halfWidth, centre + halfWidth);
         Assert.True(finish - start > 1.8f * halfWidth, "the course fills less than nine tenths of the strip");
 
+        w.Manager.PausePressed();
+        w.Frames(1);
+        Assert.False(view.IsActiveAndEnabled);
+        w.Manager.PausePressed();
+        w.Frames(1);
+        Assert.True(view.IsActiveAndEnabled);
         w.Manager.MiniMap.SetActive(false);
         Assert.False(view.IsActiveAndEnabled);
     }
