@@ -16,6 +16,7 @@ internal static class MenuScreens
         BuildSettings(canvas, m);
         BuildQuitConfirmation(canvas, m);
         BuildNotice(canvas, m);
+        BuildPageFailure(canvas, m);
         ModeScreens.Build(canvas, m);
         canvas.Add(new SoundIndicatorSync { Manager = m });
     }
@@ -85,6 +86,17 @@ internal static class MenuScreens
         Label(panel, "NoticeTitle", Top, new Vector2(0, 26), new Vector2(520, 56), "NO CONNECTION", 40, Theme.Gold);
         Label(panel, "NoticeText", Top, new Vector2(0, 96), new Vector2(520, 64), "This needs an internet connection.\nPlease try again later.", 24, Theme.TextDim);
         var ok = Button(panel, "NoticeCloseButton", Bottom, new Vector2(0, -28), new Vector2(220, 64), "OK", m.NonetpanelClose);
+        ok.SceneObject.Add(new BackButton());
+    }
+
+    private static void BuildPageFailure(SceneObject canvas, MenuManager m)
+    {
+        m.webpagepanel = Screen(canvas, "webpagepanel", backdrop: Theme.Backdrop);
+        var panel = Panel(m.webpagepanel, "WebPagePanel", Center, Vector2.Zero, new Vector2(640, 300), Theme.Panel.WithAlpha(0.97f), 24);
+        Label(panel, "WebPageTitle", Top, new Vector2(0, 26), new Vector2(580, 56), "COULDN'T OPEN THE PAGE", 38, Theme.Gold);
+        Label(panel, "WebPageText", Top, new Vector2(0, 92), new Vector2(580, 30), "No web browser could be opened. The address is:", 22, Theme.TextDim);
+        m.webpageaddress = Label(panel, "WebPageAddress", Top, new Vector2(0, 130), new Vector2(580, 36), "", 24, Theme.TextLight);
+        var ok = Button(panel, "WebPageCloseButton", Bottom, new Vector2(0, -28), new Vector2(220, 64), "OK", m.webpagepanelclose);
         ok.SceneObject.Add(new BackButton());
     }
 

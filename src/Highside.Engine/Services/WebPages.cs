@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
@@ -6,7 +7,8 @@ namespace Highside.Engine.Services;
 
 /// <summary>
 /// Opens web pages in the player's browser. Only absolute http and https addresses are accepted, and the
-/// address is handed to the system opener as one argument, never through a shell.
+/// address is handed to the system opener as one argument, never through a shell. An opener that starts but soon
+/// exits with an error (no browser to hand the page to) is reported later through <see cref="TryTakeFailure"/>.
 /// </summary>
 public static class WebPages
 {
@@ -17,10 +19,18 @@ public static class WebPages
     public static Func<string, string, bool>? Launcher { get; set; }
 
     /// <summary>The program that opens addresses on this system.</summary>
-    public static string OpenerProgram =>
+    public static string OpenerProgram { get; set; } =
         OperatingSystem.IsWindows() ? "explorer.exe"
         : OperatingSystem.IsMacOS() ? "open"
         : "xdg-open";
+
+    /// <summary>How long an opener that started is watched for an exit with an error.</summary>
+    public static readonly TimeSpan FailureWatch = TimeSpan.FromSeconds(10);
+
+    private static readonly ConcurrentQueue<string> Failures = new();
+
+    /// <summary>An address whose opener started but then failed, one per call; safe to poll every frame.</summary>
+    public static bool TryTakeFailure(out string address) => Failures.TryDequeue(out address!);
 
     public static bool Open(string address)
     {
@@ -73,7 +83,22 @@ public static class WebPages
     {
         var start = new ProcessStartInfo(program) { UseShellExecute = false };
         start.ArgumentList.Add(address);
-        using var process = Process.Start(start);
-        return process is not null;
+        var process = Process.Start(start);
+        if (process is null) return false;
+        _ = WatchExit(process, program, address);
+        return true;
+    }
+
+    private static async Task WatchExit(Process process, string program, string address)
+    {
+        using (process)
+        {
+            using var watch = new CancellationTokenSource(FailureWatch);
+            try { await process.WaitForExitAsync(watch.Token).ConfigureAwait(false); }
+            catch (OperationCanceledException) { return; }
+            if (process.ExitCode == 0) return;
+            Log.Write($"Could not open web address {Quote(address)}: {program} exited with code {process.ExitCode}.");
+            Failures.Enqueue(address);
+        }
     }
 }

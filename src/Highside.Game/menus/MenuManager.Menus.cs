@@ -16,14 +16,32 @@ public partial class MenuManager
     public void rate()
     {
         Click();
-        WebPages.Open(WebAddresses.StorePage);
+        OpenPage(WebAddresses.StorePage);
     }
 
     /// <summary>Opens the privacy-policy page.</summary>
     public void policy()
     {
         Click();
-        WebPages.Open(WebAddresses.PrivacyPage);
+        OpenPage(WebAddresses.PrivacyPage);
+    }
+
+    /// <summary>Opens a page in the browser; when none can be opened the player is told, with the address.</summary>
+    private void OpenPage(string address)
+    {
+        if (!WebPages.Open(address)) ShowPageFailure(address);
+    }
+
+    private void ShowPageFailure(string address)
+    {
+        webpageaddress.Value = address;
+        webpagepanel.SetActive(true);
+    }
+
+    public void webpagepanelclose()
+    {
+        Click();
+        webpagepanel.SetActive(false);
     }
 
     /// <summary>Asks before quitting.</summary>

@@ -1,6 +1,7 @@
 using Highside.Engine;
 using Highside.Engine.Audio;
 using Highside.Engine.Rendering;
+using Highside.Engine.Services;
 using Highside.Engine.UI;
 
 namespace Highside.Game;
@@ -64,6 +65,9 @@ public partial class MenuManager : Component
     public SceneObject Coinpurchasepanel = null!;
     public SceneObject exitpanel = null!, settingpanel = null!;
     public SceneObject Nonetpanel = null!;
+    /// <summary>The notice that a web page could not be opened, with the address it was for.</summary>
+    public SceneObject webpagepanel = null!;
+    public Text webpageaddress = null!;
     public SceneObject cashfailpanel = null!, cointab = null!, biketab = null!, selectbtn = null!;
     public SceneObject[] bikespanel = Array.Empty<SceneObject>();
     public SceneObject[] bikelock = Array.Empty<SceneObject>();
@@ -120,7 +124,11 @@ public partial class MenuManager : Component
         StartSequence(FadeMusic(true));
     }
 
-    protected override void OnFrame() => RaceLoop();
+    protected override void OnFrame()
+    {
+        RaceLoop();
+        if (_MainMenu.ActiveInHierarchy && WebPages.TryTakeFailure(out string address)) ShowPageFailure(address);
+    }
 
     /// <summary>Plays the button click once on the effects source.</summary>
     private void Click() => _SFXSource.PlayOneShot(_ButtonClip);

@@ -25,6 +25,7 @@ public class KeyboardFocusTests
     [InlineData("main menu", "PlayButton")]
     [InlineData("quit", "QuitNoButton")]
     [InlineData("settings", "SoundToggle")]
+    [InlineData("web page failure", "WebPageCloseButton")]
     [InlineData("garage", "selectbtn")]
     [InlineData("garage without the coins", "CashFailCloseButton")]
     [InlineData("mode select", "ModeButton1")]
@@ -46,6 +47,11 @@ public class KeyboardFocusTests
         {
             case "quit": w.Host.ClickButton("QuitButton"); break;
             case "settings": w.Host.ClickButton("SettingsButton"); break;
+            case "web page failure":
+                Highside.Engine.Services.WebPages.Launcher = (_, _) => false;
+                try { w.Host.ClickButton("RateButton"); }
+                finally { Highside.Engine.Services.WebPages.Launcher = null; }
+                break;
             case "garage": MenuKit.EnterGarage(w); break;
             case "garage without the coins":
                 MenuKit.EnterGarage(w);

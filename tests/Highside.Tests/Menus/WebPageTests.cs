@@ -1,3 +1,4 @@
+using Highside.Engine;
 using Highside.Engine.Services;
 using Highside.Game;
 using Highside.Tests.Services;
@@ -34,6 +35,44 @@ public class WebPageTests
             Assert.True(w.Manager._MainMenu.ActiveSelf);
         }
         finally { WebAddresses.Load(folder.PathOf("absent.json")); }
+    }
+
+    [Theory]
+    [InlineData("RateButton", WebAddresses.DefaultStorePage)]
+    [InlineData("PrivacyButton", WebAddresses.DefaultPrivacyPage)]
+    public void A_page_that_cannot_be_opened_is_explained_on_screen_with_its_address(string button, string address)
+    {
+        var w = GameWorld.Start();
+        WebPages.Launcher = (_, _) => false;
+        try { Assert.True(w.Host.ClickButton(button)); }
+        finally { WebPages.Launcher = null; }
+        Assert.True(w.Manager.webpagepanel.ActiveInHierarchy);
+        Assert.Equal(address, w.Manager.webpageaddress.Value);
+        w.Host.TapKey(Key.Escape);
+        Assert.False(w.Manager.webpagepanel.ActiveSelf);
+        Assert.True(w.Manager._MainMenu.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_page_whose_opener_fails_after_starting_is_explained_once_the_failure_arrives()
+    {
+        var w = GameWorld.Start();
+        string opener = WebPages.OpenerProgram;
+        WebPages.OpenerProgram = "false";
+        try
+        {
+            Assert.True(w.Host.ClickButton("RateButton"));
+            Assert.False(w.Manager.webpagepanel.ActiveSelf);
+            var until = DateTime.UtcNow.AddSeconds(5);
+            while (!w.Manager.webpagepanel.ActiveSelf && DateTime.UtcNow < until)
+            {
+                w.Frames(1);
+                Thread.Sleep(5);
+            }
+        }
+        finally { WebPages.OpenerProgram = opener; }
+        Assert.True(w.Manager.webpagepanel.ActiveSelf);
+        Assert.Equal(WebAddresses.DefaultStorePage, w.Manager.webpageaddress.Value);
     }
 
     [Theory]

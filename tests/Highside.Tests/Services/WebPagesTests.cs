@@ -17,7 +17,42 @@ public sealed class WebPagesTests : IDisposable
         };
     }
 
-    public void Dispose() => WebPages.Launcher = null;
+    public void Dispose()
+    {
+        WebPages.Launcher = null;
+        WebPages.OpenerProgram = Opener;
+        while (WebPages.TryTakeFailure(out _)) { }
+    }
+
+    private static readonly string Opener = WebPages.OpenerProgram;
+
+    /// <summary>Waits in real time for a started opener's exit to be reported.</summary>
+    internal static bool FailureWithin(TimeSpan time, out string address)
+    {
+        var until = DateTime.UtcNow + time;
+        while (!WebPages.TryTakeFailure(out address))
+        {
+            if (DateTime.UtcNow > until) return false;
+            Thread.Sleep(5);
+        }
+        return true;
+    }
+
+    [Theory]
+    [InlineData("false", true)]
+    [InlineData("true", false)]
+    public void An_opener_that_starts_and_then_exits_with_an_error_is_reported_once_later(string program, bool reported)
+    {
+        WebPages.Launcher = null;
+        WebPages.OpenerProgram = program;
+        using var log = new LogCapture();
+        Assert.True(WebPages.Open("https://example.com/page"));
+        Assert.Equal(reported, FailureWithin(TimeSpan.FromSeconds(reported ? 5 : 0.5), out string address));
+        if (!reported) return;
+        Assert.Equal("https://example.com/page", address);
+        Assert.False(WebPages.TryTakeFailure(out _));
+        Assert.Contains("exited with code 1", Assert.Single(log.Lines));
+    }
 
     [Theory]
     [InlineData("")]
