@@ -27,16 +27,23 @@ internal static class RaceScreens
         // The race steers with the arrows, so menu focus keeps off the keyboard while the controls are up.
         controls.Add(new KeyboardCapture());
         var size = new Vector2(118, 118);
-        HoldButton(controls, "LeanBackButton", BottomLeft, new Vector2(28, -28), size, "LEAN BACK", "arrow-left", m.LeftStart, m.LeftStop);
-        HoldButton(controls, "LeanForwardButton", BottomLeft, new Vector2(164, -28), size, "LEAN FWD", "arrow-right", m.RightStart, m.RightStop);
-        HoldButton(controls, "ThrottleButton", BottomRight, new Vector2(-28, -28), new Vector2(140, 140), "GAS", "arrow-up", m.AccelerateStart, m.AccelerateStop);
-        HoldButton(controls, "BrakeButton", BottomRight, new Vector2(-186, -28), size, "BRAKE", "arrow-down", m.BrakeStart, m.BrakeStop);
-        HoldButton(controls, "HardBrakeButton", BottomRight, new Vector2(-186, -164), new Vector2(118, 72), "HARD BRAKE", "", m.SolidBrakeStart, m.SolidBrakeStop);
+        var leanBack = HoldButton(controls, "LeanBackButton", BottomLeft, new Vector2(28, -28), size, "LEAN BACK", "arrow-left", m.LeftStart, m.LeftStop);
+        var leanForward = HoldButton(controls, "LeanForwardButton", BottomLeft, new Vector2(164, -28), size, "LEAN FWD", "arrow-right", m.RightStart, m.RightStop);
+        var throttle = HoldButton(controls, "ThrottleButton", BottomRight, new Vector2(-28, -28), new Vector2(140, 140), "GAS", "arrow-up", m.AccelerateStart, m.AccelerateStop);
+        var brake = HoldButton(controls, "BrakeButton", BottomRight, new Vector2(-186, -28), size, "BRAKE", "arrow-down", m.BrakeStart, m.BrakeStop);
+        var hardBrake = HoldButton(controls, "HardBrakeButton", BottomRight, new Vector2(-186, -164), new Vector2(118, 72), "HARD BRAKE", "", m.SolidBrakeStart, m.SolidBrakeStop);
         Button(controls, "PauseButton", TopRight, new Vector2(-24, 24), new Vector2(72, 72), "II", m.PausePressed, Theme.PanelLight, 30);
         var hold = HoldButton(controls, "RestartHoldButton", TopRight, new Vector2(-108, 24), new Vector2(72, 72), "", "restart",
             m.RestartButtonStart, m.RestartButtonEnd);
         hold.Focusable = true;
+        controls.Add(new ControlLights
+        {
+            Manager = m, Throttle = Fill(throttle), Brake = Fill(brake), HardBrake = Fill(hardBrake),
+            LeanBack = Fill(leanBack), LeanForward = Fill(leanForward), Restart = Fill(hold),
+        });
     }
+
+    private static Image Fill(Button control) => control.GetComponent<Image>()!;
 
     public static void BuildPause(SceneObject canvas, MenuManager m)
     {

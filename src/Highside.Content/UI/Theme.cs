@@ -17,6 +17,9 @@ public static class Theme
 
     /// <summary>The race's hold buttons: dark and see-through, so their white icons read on snow and sky as on dark soil.</summary>
     public static readonly Color ControlFill = new(0.06f, 0.08f, 0.12f, 0.42f);
+
+    /// <summary>A race control while the bike is told what it stands for.</summary>
+    public static readonly Color ControlLit = Accent.WithAlpha(0.85f);
     public static readonly Color TextLight = new(0.96f, 0.97f, 1f);
     public static readonly Color TextDim = new(0.7f, 0.74f, 0.82f);
     public static readonly Color Gold = Color.FromBytes(255, 206, 64);

@@ -33,6 +33,31 @@ public class ControlsAndSoundTests
         Assert.True(m._IsOnGround);
     }
 
+    /// <summary>Each row: how the control is told, and the on-screen control that must light.</summary>
+    [Theory]
+    [InlineData("key W", "ThrottleButton")]
+    [InlineData("key Space", "HardBrakeButton")]
+    [InlineData("key A", "LeanBackButton")]
+    [InlineData("finger BrakeButton", "BrakeButton")]
+    [InlineData("finger LeanForwardButton", "LeanForwardButton")]
+    [InlineData("finger RestartHoldButton", "RestartHoldButton")]
+    public void An_on_screen_control_lights_while_the_bike_is_told_what_it_stands_for(string told, string control)
+    {
+        var w = GameWorld.Start();
+        w.StartRace();
+        var controls = new[] { "ThrottleButton", "BrakeButton", "HardBrakeButton", "LeanBackButton", "LeanForwardButton", "RestartHoldButton" };
+        string[] Lit() => controls.Where(c => Objects.Find(c)!.GetComponent<Highside.Engine.UI.Image>()!.Color == Highside.Content.UI.Theme.ControlLit).ToArray();
+        var (how, what) = (told.Split(' ')[0], told.Split(' ')[1]);
+        if (how == "key") w.Host.KeyDown(Enum.Parse<Key>(what));
+        else w.Host.FingerOnButton(1, what);
+        w.Frames(2);
+        Assert.Equal(new[] { control }, Lit());
+        if (how == "key") w.Host.KeyUp(Enum.Parse<Key>(what));
+        else w.Host.LiftFinger(1);
+        w.Frames(2);
+        Assert.Empty(Lit());
+    }
+
     [Fact]
     public void The_zoom_camera_switches_cameras_and_sets_zoom_half_a_second_later_even_if_switched_off()
     {

@@ -1,0 +1,29 @@
+using Highside.Content.UI;
+using Highside.Engine;
+using Highside.Engine.UI;
+using Highside.Game;
+
+namespace Highside.Content.Screens;
+
+/// <summary>
+/// Lights each on-screen race control while the bike is told what it stands for, whether the keyboard, the
+/// mouse, a finger or the gamepad told it, so the player sees what the bike is doing.
+/// </summary>
+internal sealed class ControlLights : Component
+{
+    public MenuManager Manager = null!;
+    public Image Throttle = null!, Brake = null!, HardBrake = null!, LeanBack = null!, LeanForward = null!, Restart = null!;
+
+    protected override void OnLateFrame()
+    {
+        var bike = Motorcycle_Controller.Instance.IsLive() ? Motorcycle_Controller.Instance : null;
+        Light(Throttle, bike?.accelerate);
+        Light(Brake, bike?.brake);
+        Light(HardBrake, bike?.Solidbrake);
+        Light(LeanBack, bike?.left);
+        Light(LeanForward, bike?.right);
+        Light(Restart, Manager._RestartTimer >= 0f);
+    }
+
+    private static void Light(Image control, bool? told) => control.Color = told == true ? Theme.ControlLit : Theme.ControlFill;
+}
