@@ -13,6 +13,7 @@ internal static class ModeScreens
 {
     private static readonly Color TileColor = Color.FromBytes(238, 240, 246);
     private static readonly Color TileText = Color.FromBytes(28, 32, 44);
+    private static readonly Color LockedText = Color.FromBytes(150, 158, 176);
 
     public static void Build(SceneObject canvas, MenuManager m)
     {
@@ -33,13 +34,19 @@ internal static class ModeScreens
         m._ModeSelect = Screen(canvas, "ModeSelect", backdrop: Color.FromBytes(14, 18, 28));
         Label(m._ModeSelect, "ModeTitle", Top, new Vector2(0, 36), new Vector2(800, 70), "CHOOSE A MODE", 56);
         Action[] handlers = { m.mode1, m.mode2, m.mode3, m.mode4, m.mode5 };
-        for (int i = 0; i < 5; i++) ModeCard(m._ModeSelect, i + 1, handlers[i]);
+        var progress = m._ModeSelect.Add(new ModeProgress { Counts = new Text[5], Bars = new UIRect[5], BarWidth = ProgressWidth });
+        for (int i = 0; i < 5; i++) (progress.Counts[i], progress.Bars[i]) = ModeCard(m._ModeSelect, i + 1, handlers[i]);
         var back = Button(m._ModeSelect, "ModeBackButton", BottomLeft, new Vector2(30, -30), new Vector2(200, 64), "BACK", m.modeback, Theme.PanelLight);
         back.SceneObject.Add(new BackButton());
     }
 
-    /// <summary>A card showing the mode's setting as a little landscape: sky, silhouettes, ground and the course colours.</summary>
-    private static void ModeCard(SceneObject screen, int mode, Action choose)
+    private const float ProgressWidth = 180f;
+
+    /// <summary>
+    /// A card showing the mode's setting as a little landscape (sky, silhouettes, ground and the course colours),
+    /// its name, and how many of its levels are done, as a count and a bar.
+    /// </summary>
+    private static (Text Count, UIRect Bar) ModeCard(SceneObject screen, int mode, Action choose)
     {
         var p = ModeTheme.Modes[mode - 1];
         var card = Button(screen, "ModeButton" + mode, Center, new Vector2((mode - 3) * 240, 14), new Vector2(220, 420), "", choose, Theme.PanelLight).SceneObject;
@@ -57,10 +64,16 @@ internal static class ModeScreens
         Decor(view, "Hurdle", new Vector2(40, 160), new Vector2(14, 32), tint.Hurdle, 3);
         Decor(view, "Hurdle2", new Vector2(62, 160), new Vector2(14, 32), tint.Hurdle, 3);
 
-        Label(card, "ModeName", Top, new Vector2(0, 244), new Vector2(200, 46), p.Name, 36);
-        Label(card, "ModeTagline", Top, new Vector2(0, 294), new Vector2(196, 56), p.Tagline, 19, Theme.TextDim);
+        Label(card, "ModeName", Top, new Vector2(0, 240), new Vector2(200, 44), p.Name, 36);
+        Label(card, "ModeTagline", Top, new Vector2(0, 286), new Vector2(196, 52), p.Tagline, 19, Theme.TextDim);
         int first = (mode - 1) * 8 + 1;
-        Label(card, "ModeLevels", Top, new Vector2(0, 362), new Vector2(200, 34), $"LEVELS {first}-{first + 7}", 22, Theme.Gold);
+        Label(card, "ModeLevels", Top, new Vector2(0, 342), new Vector2(200, 26), $"LEVELS {first}-{first + 7}", 19, Theme.Gold);
+        var count = Label(card, "ModeDone", Top, new Vector2(0, 368), new Vector2(200, 26), "0/8 DONE", 20, Theme.TextLight);
+        var track = Panel(card, "ModeDoneTrack", Top, new Vector2(0, 400), new Vector2(ProgressWidth, 8), Theme.Control, 4);
+        track.GetComponent<Image>()!.RaycastTarget = false;
+        var bar = Panel(track, "ModeDoneBar", Left, Vector2.Zero, new Vector2(0, 8), Theme.Gold, 4);
+        bar.GetComponent<Image>()!.RaycastTarget = false;
+        return (count, bar.GetComponent<UIRect>()!);
     }
 
     /// <summary>The skyline of each setting: towers for the city, far and near hills for the others; all within the picture.</summary>
@@ -102,17 +115,37 @@ internal static class ModeScreens
         return (screen, grid);
     }
 
-    /// <summary>A level tile: its picture is the open look, the lock picture replaces it for a locked level; the label shows the place in the mode.</summary>
+    /// <summary>
+    /// A level tile: its picture is the open look and the locked tile picture replaces it for a locked level; the
+    /// label shows the place in the mode. Beside it, a locked tile shows its number dimmed and a finished one its
+    /// best time and a star; pressing a locked tile shakes it.
+    /// </summary>
     private static SceneObject BuildLevelButton()
     {
         var tile = new SceneObject("LevelButton");
         tile.Add(new UIRect { Size = new Vector2(130, 130) });
         tile.Add(new Image { Color = TileColor, CornerRadius = 22 });
-        var script = tile.Add(new LevelButtonScript { lockimg = "lock" });
-        tile.Add(new Button { OnClick = script.LoadLevel });
+        var script = tile.Add(new LevelButtonScript { lockimg = "tile-locked" });
         var label = new SceneObject("LevelNumber", tile);
         label.Add(new UIRect { Stretch = true, Margin = 10 });
         label.Add(new Text { Value = "", FontSize = 64, Color = TileText });
+
+        var info = tile.Add(new LevelTileInfo
+        {
+            Tile = script,
+            LockedNumber = Label(tile, "LockedNumber", Center, new Vector2(0, 6), new Vector2(110, 80), "", 56, LockedText),
+            BestTime = Label(tile, "BestTime", Bottom, new Vector2(0, -8), new Vector2(116, 24), "", 19, TileText),
+            FinishedMark = Picture(tile, "FinishedStar", TopRight, new Vector2(-8, 8), new Vector2(26, 26), "star").SceneObject,
+        });
+        info.FinishedMark.SetActive(false);
+        tile.Add(new Button
+        {
+            OnClick = () =>
+            {
+                script.LoadLevel();
+                if (script.LevelLocked) info.Shake();
+            },
+        });
         return tile;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Highside.Content.Scenery;
 using Highside.Content.UI;
 using Highside.Engine;
 using Highside.Engine.UI;
@@ -69,6 +70,15 @@ internal static class RaceScreens
         Label(art, "LoadingTitle", Center, new Vector2(0, -60), new Vector2(900, 120), "HIGHSIDE", 110, Theme.Accent);
         Label(art, "LoadingHint", Center, new Vector2(0, 50), new Vector2(900, 40), "Lean back to wheelie, lean in the air to flip.", 26, Theme.TextDim);
         m._LoadingLabel = Label(load, "LoadingLabel", Center, new Vector2(0, -40), new Vector2(400, 200), "", 160, Theme.TextLight);
+        // Each line sits on a plate of its own, so it reads over any sky.
+        m._StartCaption = Label(load, "StartCaption", Top, new Vector2(0, 120), new Vector2(620, 64), "", 42, Theme.TextLight);
+        m._StartResume = Label(load, "StartResume", Top, new Vector2(0, 192), new Vector2(540, 38), "", 24, Theme.Gold);
+        foreach (var line in new[] { m._StartCaption, m._StartResume })
+        {
+            line.SceneObject.Add(new Image { Color = Theme.Panel, CornerRadius = 16, RaycastTarget = false });
+            line.SceneObject.SetActive(false);
+        }
+        m.modeNames = ModeTheme.Modes.Select(t => t.Name).ToArray();
 
         m.startbtn = Button(canvas, "StartButton", Bottom, new Vector2(0, -60), new Vector2(300, 90), "START", m.startbuttonfunction, Theme.Go, 40).SceneObject;
         m.startbtn.Add(new DefaultFocus());

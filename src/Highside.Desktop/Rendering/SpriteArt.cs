@@ -15,7 +15,7 @@ public static class SpriteArt
 
     /// <summary>The sprites that scenes may name.</summary>
     public static readonly string[] Names =
-        { "coin", "lock", "star", "circle", "arrow", "arrow-left", "arrow-right", "arrow-up", "arrow-down", "restart", "flag" };
+        { "coin", "lock", "tile-locked", "star", "circle", "arrow", "arrow-left", "arrow-right", "arrow-up", "arrow-down", "restart", "flag" };
 
     /// <summary>A disc filling the whole image (rounded corners are cut from its quarters).</summary>
     public const string Round = "round";
@@ -33,6 +33,7 @@ public static class SpriteArt
     private static readonly Vector4 White = new(1f, 1f, 1f, 1f);
     private static readonly Vector4 Steel = new(0.62f, 0.66f, 0.72f, 1f);
     private static readonly Vector4 Ink = new(0.12f, 0.13f, 0.16f, 1f);
+    private static readonly Vector4 Slate = new(0.26f, 0.29f, 0.36f, 1f);
 
     /// <summary>
     /// Every sprite (the named ones, <see cref="Round"/> and <see cref="Soft"/>), painted in parallel with its
@@ -73,6 +74,14 @@ public static class SpriteArt
             new(LockBody, Gold),
             new(p => MathF.Max(LockBody(p), p.Y + 0.4f), DarkGold with { W = 0.35f }),
             new(p => MathF.Min(Circle(p - new Vector2(0, -0.3f), 0.12f), RoundedBox(p - new Vector2(0, -0.5f), new Vector2(0.05f, 0.15f), 0.03f)), Ink),
+        },
+        // A level tile not open yet: a slate tile (its corners round as the open tile's) with a small lock in its
+        // top right, leaving the middle to the level's number.
+        "tile-locked" => new Layer[]
+        {
+            new(p => RoundedBox(p, new Vector2(1f), 0.34f), Slate),
+            new(p => Shackle(LockCorner(p)) * LockCornerScale, Steel),
+            new(p => LockBody(LockCorner(p)) * LockCornerScale, Steel),
         },
         "star" => new Layer[]
         {
@@ -131,6 +140,11 @@ public static class SpriteArt
         float legs = RoundedBox(new Vector2(MathF.Abs(p.X) - 0.38f, p.Y - 0.05f), new Vector2(0.1f, 0.17f), 0f);
         return MathF.Min(arch, legs);
     }
+
+    private const float LockCornerScale = 0.3f;
+
+    // The lock drawn at three tenths of its size in a tile's top right corner.
+    private static Vector2 LockCorner(Vector2 p) => (p - new Vector2(0.6f, 0.58f)) / LockCornerScale;
 
     private static float LockBody(Vector2 p) => RoundedBox(p - new Vector2(0, -0.4f), new Vector2(0.7f, 0.5f), 0.14f);
 

@@ -42,7 +42,7 @@ public class LevelButtonScript : Component
     }
 
     /// <summary>The level's place 1 to 8 within its mode; numbers beyond the forty levels show themselves.</summary>
-    private static string PlaceLabel(int level) =>
+    internal static string PlaceLabel(int level) =>
         (level >= 1 && level <= 40 ? HudText.PlaceInMode(level) : level).ToString();
 
     /// <summary>Clicks, and loads the level unless it is locked.</summary>

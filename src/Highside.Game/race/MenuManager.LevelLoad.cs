@@ -26,6 +26,7 @@ public partial class MenuManager
         CoverScreen();
         _LoadingImage.SetActive(true);
         _LoadingLabel.Value = "";
+        ShowStartCaption("", "");
         _LoadScreen.SetActive(true);
         if (adshow)
         {
@@ -63,7 +64,13 @@ public partial class MenuManager
         _FinishTransform = Objects.FindWithTag(Tags.Finish)?.Transform;
         _PlayerTransform = Motorcycle_Controller.Instance.IsLive() ? Motorcycle_Controller.Instance!.body.Transform : null;
         ShowDistance();
-        if (levelNumber >= 1 && levelNumber <= 40) _LevelLabel.Value = "L " + HudText.PlaceInMode(levelNumber);
+        if (levelNumber >= 1 && levelNumber <= 40)
+        {
+            _LevelLabel.Value = "L " + HudText.PlaceInMode(levelNumber);
+            int mode = (levelNumber - 1) / 8;
+            string caption = (mode < modeNames.Length ? modeNames[mode] + "  ·  " : "") + "LEVEL " + HudText.PlaceInMode(levelNumber);
+            ShowStartCaption(caption, Prefs.HasKey(PrefKeys.CurrentCheckpoint) ? "FROM THE CHECKPOINT AT " + HudText.TimerText(_LevelTimer) : "");
+        }
         if (_TimeLabel.IsLive()) ShowTimer(_TimeLabel!);
         _Crashed = false;
         _LevelTimerStopped = false;
@@ -102,6 +109,17 @@ public partial class MenuManager
         _MotorCyclePrefab!.Spawn(start?.Transform.Position ?? Vector3.Zero, Quaternion.Identity);
         _LevelTimer = 0f;
         Prefs.DeleteKey(PrefKeys.CurrentCheckpoint);
+    }
+
+    /// <summary>Each line of the start screen's caption shows only while it has something to say.</summary>
+    private void ShowStartCaption(string caption, string resume)
+    {
+        foreach (var (line, text) in new[] { (_StartCaption, caption), (_StartResume, resume) })
+        {
+            if (!line.IsLive()) continue;
+            line!.Value = text;
+            line.SceneObject.SetActive(text.Length > 0);
+        }
     }
 
     /// <summary>Makes the overlay fully opaque at once.</summary>

@@ -26,7 +26,7 @@ public class LevelGridTests
         var tiles = MenuKit.Tiles(MenuKit.Container(w.Manager, mode));
         int first = (mode - 1) * 8 + 1;
         Assert.Equal(Enumerable.Range(first, 8), tiles.Select(t => t.LevelName));
-        Assert.Equal(new[] { $"{first}:1:" }.Concat(Enumerable.Repeat("lock:lock:", 7)), tiles.Select(Describe));
+        Assert.Equal(new[] { $"{first}:1:" }.Concat(Enumerable.Repeat("lock:tile-locked:", 7)), tiles.Select(Describe));
     }
 
     [Theory]
@@ -41,7 +41,7 @@ public class LevelGridTests
         MenuKit.OpenMode(w, mode);
         var tiles = MenuKit.Tiles(MenuKit.Container(w.Manager, mode));
         Assert.Equal(Enumerable.Range(1, open).Select(n => n.ToString()), tiles.Where(t => !t.LevelLocked).Select(t => t._Text!.Value));
-        Assert.Equal(8 - open, tiles.Count(t => t.LevelLocked && t.GetComponent<Image>()!.Sprite == "lock"));
+        Assert.Equal(8 - open, tiles.Count(t => t.LevelLocked && t.GetComponent<Image>()!.Sprite == "tile-locked"));
     }
 
     [Theory]
@@ -79,6 +79,46 @@ public class LevelGridTests
         Assert.True(m._LoadScreen.ActiveSelf);
         Assert.False(m._LevelSelect.ActiveSelf);
         Assert.Equal(1, m._LevelNumber);
+    }
+
+    [Fact]
+    public void Locked_tiles_show_their_number_finished_ones_their_best_time_and_a_locked_press_shakes_the_tile()
+    {
+        var w = GameWorld.Start();
+        w.Prefs.SetInt("levelMax", 3);
+        w.Prefs.SetFloat("best1", 28.41f);
+        MenuKit.OpenMode(w, 1);
+        w.Frames(1);
+        var tiles = MenuKit.Tiles(w.Manager._LevelButtonsContainer);
+        string Shown(LevelButtonScript t, string part) => t.SceneObject.Children.First(c => c.Name == part).GetComponent<Text>()!.Value;
+        Assert.Equal(new[] { "", "", "", "4", "5", "6", "7", "8" }, tiles.Select(t => Shown(t, "LockedNumber")));
+        Assert.Equal(new[] { "00:28:41", "", "" }, tiles.Take(3).Select(t => Shown(t, "BestTime")));
+        Assert.Equal(new[] { true, false, false }, tiles.Take(3).Select(t => t.SceneObject.Children.First(c => c.Name == "FinishedStar").ActiveSelf));
+
+        var locked = tiles[5];
+        var rest = w.Host.Runtime.Ui.RectOf(locked.SceneObject);
+        Assert.True(locked.GetComponent<Button>()!.Click());
+        var offsets = new List<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            w.Frames(1);
+            offsets.Add(w.Host.Runtime.Ui.RectOf(locked.SceneObject).X - rest.X);
+        }
+        Assert.True(offsets.Max() > 3 && offsets.Min() < -3, "the locked tile did not shake");
+        Assert.Equal(0f, offsets[^1], 3);
+        Assert.False(w.Manager._LoadScreen.ActiveSelf);
+    }
+
+    [Fact]
+    public void Each_mode_card_shows_how_many_of_its_eight_levels_are_done()
+    {
+        var w = GameWorld.Start();
+        foreach (int level in new[] { 1, 2, 3, 17, 33, 34, 35, 36, 37, 38, 39, 40 }) w.Prefs.SetFloat("best" + level, 50f);
+        MenuKit.EnterGarage(w);
+        Assert.True(w.Host.ClickButton("selectbtn"));
+        w.Frames(1);
+        var done = Enumerable.Range(1, 5).Select(mode => Objects.Find("ModeButton" + mode)!.Children.First(c => c.Name == "ModeDone").GetComponent<Text>()!.Value);
+        Assert.Equal(new[] { "3/8 DONE", "0/8 DONE", "1/8 DONE", "0/8 DONE", "8/8 DONE" }, done);
     }
 
     [Fact]

@@ -103,6 +103,26 @@ public class LevelLoadTests
         Assert.Equal("L 2", w.Manager._LevelLabel.Value);
     }
 
+    [Theory]
+    [InlineData(3, false, "DESERT  ·  LEVEL 3", "")]
+    [InlineData(20, true, "FOREST  ·  LEVEL 4", "FROM THE CHECKPOINT AT 00:41:50")]
+    public void The_start_screen_names_the_level_and_its_mode_and_says_when_it_resumes_at_a_checkpoint(
+        int level, bool checkpoint, string caption, string resume)
+    {
+        var w = GameWorld.Start(0.02f);
+        var m = w.Manager;
+        if (checkpoint)
+        {
+            w.Prefs.SetString("CheckPoint" + level, "CheckpointB");
+            w.Prefs.SetFloat("CheckPointTime" + level, 41.5f);
+        }
+        MenuManager.zoomshow = true;
+        Highside.Content.Playtest.StartLevel(level, 0);
+        Assert.True(w.Host.RunUntil(() => m.startbtn.ActiveInHierarchy, 5));
+        Assert.Equal((caption, resume), (m._StartCaption!.Value, m._StartResume!.Value));
+        Assert.True(m._StartCaption.IsActiveAndEnabled && !m._LoadingImage.ActiveSelf);
+    }
+
     [Fact]
     public void A_saved_checkpoint_is_resumed_two_units_above_it_with_its_time_and_its_collider_off()
     {

@@ -1,0 +1,41 @@
+using Highside.Engine;
+using Highside.Engine.UI;
+
+namespace Highside.Game;
+
+/// <summary>Shows on each mode card how many of the mode's eight levels have been finished, while the mode select is up.</summary>
+public class ModeProgress : Component
+{
+    public const int LevelsPerMode = 8;
+
+    /// <summary>Per mode 1 to 5: the count's text and the bar that fills with it.</summary>
+    public Text[] Counts = Array.Empty<Text>();
+    public UIRect[] Bars = Array.Empty<UIRect>();
+    public float BarWidth = 180f;
+
+    private static readonly string[] BestKeys = Enumerable.Range(1, 5 * LevelsPerMode).Select(PrefKeys.Best).ToArray();
+    private int[] _shown = Array.Empty<int>();
+
+    /// <summary>Finished levels (those with a best time) of mode 1 to 5.</summary>
+    public static int Finished(int mode)
+    {
+        int done = 0;
+        for (int level = (mode - 1) * LevelsPerMode + 1; level <= mode * LevelsPerMode; level++)
+            if (Prefs.HasKey(BestKeys[level - 1])) done++;
+        return done;
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (_shown.Length != Counts.Length) _shown = Enumerable.Repeat(-1, Counts.Length).ToArray();
+        for (int i = 0; i < Counts.Length; i++)
+        {
+            int done = Finished(i + 1);
+            if (done == _shown[i]) continue;
+            _shown[i] = done;
+            Counts[i].Value = $"{done}/{LevelsPerMode} DONE";
+            var size = Bars[i].Size;
+            Bars[i].Size = size with { X = BarWidth * done / LevelsPerMode };
+        }
+    }
+}
