@@ -1,4 +1,5 @@
 using System.Numerics;
+using Highside.Content.Bikes;
 using Highside.Content.UI;
 using Highside.Engine;
 using Highside.Engine.Rendering;
@@ -39,5 +40,8 @@ public static class LoadingScene
         Label(screen, "LoadingTip", Bottom, new Vector2(0, -40), new Vector2(1000, 34),
             "Lean back for a wheelie, lean in the air to flip, and land on both wheels.", 22, Theme.TextDim);
         screen.Add(new LoadingBar { Fill = fillRect, FullWidth = 520f, Duration = Duration });
+
+        // The garage's bike figures are measured by riding the bikes; done now, the garage never waits for them.
+        _ = BikeCharacter.All;
     }
 }

@@ -10,9 +10,9 @@ using static Highside.Content.UI.UiKit;
 namespace Highside.Content.Screens;
 
 /// <summary>
-/// The bike garage over its showroom: a panel per bike (name and, while locked, its price and buy button), the
-/// bike and coin tabs, the balance, the bike choice arrows and thumbnails, select and back, and the
-/// not-enough-coins panel.
+/// The bike garage over its showroom: a panel per bike (name, its character as bars measured by riding it and,
+/// while locked, its price and buy button), the bike and coin tabs, the balance, the note of bikes just become
+/// free or affordable, the bike choice arrows and thumbnails, select and back, and the not-enough-coins panel.
 /// </summary>
 internal static class GarageScreen
 {
@@ -39,11 +39,13 @@ internal static class GarageScreen
         m.biketab = Screen(garage, "biketab", active: true);
         m.bikespanel = new SceneObject[MenuManager.BikeCount];
         m.bikelock = new SceneObject[MenuManager.BikeCount - 1];
+        var bars = new UIRect[MenuManager.BikeCount][];
         for (int k = 0; k < MenuManager.BikeCount; k++)
         {
-            m.bikespanel[k] = BikePanel(m.biketab, k, m);
+            (m.bikespanel[k], bars[k]) = BikePanel(m.biketab, k, m);
             m.bikespanel[k].SetActive(k == 0);
         }
+        BikeNews(garage, m);
         m.cointab = CoinTab(garage);
         var back = Button(garage, "GarageBackButton", BottomLeft, new Vector2(30, -26), new Vector2(200, 70), "BACK", m.Carback, Theme.PanelLight, 30);
         back.SceneObject.Add(new BackButton());
@@ -54,6 +56,7 @@ internal static class GarageScreen
             Manager = m, Chips = chips.Images, ChipLocks = chips.Locks,
             BikesTab = bikesTab.GetComponent<Image>()!, CoinsTab = coinsTab.GetComponent<Image>()!,
         });
+        canvas.Add(new BikeStatBars { Manager = m, Fills = bars, Width = StatWidth });
         GarageStage.Build(m, BikeLibrary.Templates);
     }
 
@@ -77,16 +80,22 @@ internal static class GarageScreen
         return (images, locks);
     }
 
-    private static SceneObject BikePanel(SceneObject biketab, int k, MenuManager m)
+    private const float StatWidth = 206f;
+
+    /// <summary>Bike k's panel; with it, the fills of its three character bars (top speed, acceleration, handling).</summary>
+    private static (SceneObject Panel, UIRect[] Bars) BikePanel(SceneObject biketab, int k, MenuManager m)
     {
         var panel = Screen(biketab, "bikespanel" + k, active: true);
         var bike = BikeLibrary.Designs[k];
         Label(panel, "BikeName", Top, new Vector2(0, 96), new Vector2(700, 58), bike.Name.ToUpperInvariant(), 48);
         Label(panel, "BikeInfo", Top, new Vector2(0, 152), new Vector2(700, 30), $"BIKE {k + 1} OF {MenuManager.BikeCount}  ·  {StyleName(bike.Style)}", 22, Theme.TextDim);
+        var bars = StatBars(panel);
         if (k == 0)
         {
-            Label(panel, "BikeOwned", Bottom, new Vector2(0, -118), new Vector2(620, 40), "Your first bike: always in the garage.", 24, Theme.TextDim);
-            return panel;
+            // On a panel where a locked bike shows its price, clear of the turntable's rim.
+            var owned = Panel(panel, "BikeOwnedPanel", Bottom, new Vector2(0, -98), new Vector2(620, 88), Theme.Panel, 20);
+            Label(owned, "BikeOwned", Center, Vector2.Zero, new Vector2(580, 40), "Your first bike: always in the garage.", 24, Theme.TextDim);
+            return (panel, bars);
         }
 
         var (needed, charge) = MenuManager.BikePrice(k);
@@ -97,7 +106,34 @@ internal static class GarageScreen
         string note = needed > charge ? $"Needs {needed} coins in the bank" : "Yours to keep once bought";
         Label(lockPanel, "PriceNote", Left, new Vector2(100, 20), new Vector2(300, 26), note, 19, Theme.TextDim, TextAlign.Left);
         Button(lockPanel, "BuyButton" + k, Right, new Vector2(-16, 0), new Vector2(170, 60), "BUY", m.carunlock1, Theme.Go, 30);
-        return panel;
+        return (panel, bars);
+    }
+
+    /// <summary>The bike's character beside it: a captioned bar each for top speed, acceleration and handling.</summary>
+    private static UIRect[] StatBars(SceneObject panel)
+    {
+        var box = Panel(panel, "BikeStats", Right, new Vector2(-130, -140), new Vector2(250, 160), Theme.Panel, 18);
+        string[] captions = { "TOP SPEED", "ACCELERATION", "HANDLING" };
+        var fills = new UIRect[captions.Length];
+        for (int i = 0; i < captions.Length; i++)
+        {
+            float y = 14 + i * 48;
+            Label(box, "Stat" + i + "Caption", TopLeft, new Vector2(22, y), new Vector2(206, 22), captions[i], 18, Theme.TextDim, TextAlign.Left);
+            var track = Panel(box, "Stat" + i + "Track", TopLeft, new Vector2(22, y + 26), new Vector2(StatWidth, 10), Theme.Control, 5);
+            fills[i] = Panel(track, "Stat" + i + "Bar", Left, Vector2.Zero, new Vector2(0, 10), Theme.Accent, 5).GetComponent<UIRect>()!;
+        }
+        return fills;
+    }
+
+    /// <summary>A note on the left of the showroom, shown for a few seconds when bikes have just become free or affordable.</summary>
+    private static void BikeNews(SceneObject garage, MenuManager m)
+    {
+        var news = Panel(garage, "BikeNewsPanel", Left, new Vector2(130, -140), new Vector2(300, 160), Theme.Panel, 18);
+        Label(news, "BikeNewsTitle", Top, new Vector2(0, 14), new Vector2(260, 30), "NEW IN THE GARAGE", 22, Theme.Gold);
+        m.bikenews = Label(news, "BikeNews", Top, new Vector2(0, 50), new Vector2(272, 96), "", 20, Theme.TextLight);
+        m.bikenewspanel = news;
+        m.bikeNames = BikeLibrary.Names.Select(name => name.ToUpperInvariant()).ToArray();
+        news.SetActive(false);
     }
 
     private static string StyleName(FrameStyle style) => style switch

@@ -55,13 +55,22 @@ public sealed class Runtime
     /// Builds objects into a runtime of their own that never runs and calls no component, and hands the root to
     /// <paramref name="inspect"/>: a way to check what a builder makes without touching the running scene.
     /// </summary>
-    public static T Inspect<T>(Func<SceneObject> build, Func<SceneObject, T> inspect)
+    public static T Inspect<T>(Func<SceneObject> build, Func<SceneObject, T> inspect) => Apart(scratch =>
+    {
+        scratch._building++; // created calls are held back for good
+        return inspect(build());
+    });
+
+    /// <summary>
+    /// Hands <paramref name="run"/> a fresh runtime of its own, current while it runs (it may build a scene in it
+    /// and run frames), then puts the running runtime back: a way to try something out beside the running game.
+    /// </summary>
+    public static T Apart<T>(Func<Runtime, T> run)
     {
         var running = Current;
-        var scratch = new Runtime();
-        scratch._building++; // created calls are held back for good
-        Current = scratch;
-        try { return inspect(build()); }
+        var apart = new Runtime();
+        Current = apart;
+        try { return run(apart); }
         finally { Current = running; }
     }
 

@@ -22,6 +22,11 @@ public partial class MenuManager
     public void bikespanelfuntion(int bikepanel)
     {
         Click();
+        ShowBike(bikepanel);
+    }
+
+    private void ShowBike(int bikepanel)
+    {
         bikeindex = bikepanel;
         if (bikepanel < 0 || bikepanel >= BikeCount) return;
         for (int k = 0; k < bikespanel.Length; k++)
@@ -70,7 +75,11 @@ public partial class MenuManager
     public void Carplay()
     {
         Click();
-        if (BikeTemplate(bikeindex) is { } template) _MotorCyclePrefab = template;
+        if (BikeTemplate(bikeindex) is { } template)
+        {
+            _MotorCyclePrefab = template;
+            Prefs.SetInt(PrefKeys.SelectedBike, bikeindex);
+        }
         _CarSelect.SetActive(false);
         _CarSelectsidePanel.SetActive(false);
         _ModeSelect.SetActive(true);
@@ -112,6 +121,50 @@ public partial class MenuManager
         cashfailpanel.SetActive(false);
         _CarSelectsidePanel.SetActive(true);
     }
+
+    /// <summary>Opens the garage on the bike selected last, as long as it is still owned; otherwise on bike 0.</summary>
+    private void ShowSelectedBike()
+    {
+        int bike = Prefs.GetInt(PrefKeys.SelectedBike);
+        ShowBike(bike is > 0 and < BikeCount && Prefs.GetInt(PrefKeys.Bike(bike)) == 1 ? bike : 0);
+    }
+
+    private const float BikeNewsSeconds = 5f;
+    private const int MostNewsLines = 3;
+
+    /// <summary>
+    /// Names, once each, the bikes not owned yet that have become free (bike 2, given away when shown) or that the
+    /// balance now covers; what was named is kept under its own key, so it is not named again in a later session.
+    /// </summary>
+    private void AnnounceBikes()
+    {
+        bikenewspanel?.SetActive(false);
+        int told = Prefs.GetInt(PrefKeys.AnnouncedBikes);
+        var lines = new List<string>();
+        for (int k = 1; k < BikeCount; k++)
+        {
+            if ((told & (1 << k)) != 0 || Prefs.GetInt(PrefKeys.Bike(k)) == 1) continue;
+            if (k == 2) lines.Insert(0, "FREE: " + BikeName(k));
+            else if (s >= BikePrice(k).Needed) lines.Add("YOURS TO BUY: " + BikeName(k));
+            else continue;
+            told |= 1 << k;
+        }
+        if (lines.Count == 0 || !bikenews.IsLive()) return;
+        Prefs.SetInt(PrefKeys.AnnouncedBikes, told);
+        if (lines.Count > MostNewsLines) lines[MostNewsLines - 1] = $"AND {lines.Count - MostNewsLines + 1} MORE";
+        bikenews!.Value = string.Join("\n", lines.Take(MostNewsLines));
+        bikenewspanel?.SetActive(true);
+        StopSequence("BikeNews");
+        StartSequence("BikeNews", HideBikeNews());
+    }
+
+    private System.Collections.IEnumerator HideBikeNews()
+    {
+        yield return Wait.RealSeconds(BikeNewsSeconds);
+        bikenewspanel?.SetActive(false);
+    }
+
+    private string BikeName(int bike) => bike < bikeNames.Length ? bikeNames[bike] : "BIKE " + (bike + 1);
 
     private Template? BikeTemplate(int bike) => bike switch
     {

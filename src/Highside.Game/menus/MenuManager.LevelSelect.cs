@@ -44,6 +44,8 @@ public partial class MenuManager
         zoomshow = true;
         cointextStore.Value = CoinText(Prefs.GetFloat(PrefKeys.Coins));
         s = Prefs.GetFloat(PrefKeys.Coins);
+        ShowSelectedBike();
+        AnnounceBikes();
         yield return null;
     }
 

@@ -26,6 +26,12 @@ public static class PrefKeys
     /// <summary>Ownership of bike 1 to 12 (1 = owned).</summary>
     public static string Bike(int bike) => "u" + bike;
 
+    /// <summary>The bike selected last in the garage (0 to 12), which the garage opens on.</summary>
+    public const string SelectedBike = "selectedBike";
+
+    /// <summary>Bikes 1 to 12 already announced as free or affordable, one bit each (bit k for bike k).</summary>
+    public const string AnnouncedBikes = "announcedBikes";
+
     /// <summary>The level key of mode 1 to 5.</summary>
     public static string LevelMaxOf(int mode) => LevelMax[mode - 1].Key;
 }

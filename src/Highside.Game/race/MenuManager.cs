@@ -71,6 +71,10 @@ public partial class MenuManager : Component
     public SceneObject cashfailpanel = null!, cointab = null!, biketab = null!, selectbtn = null!;
     public SceneObject[] bikespanel = Array.Empty<SceneObject>();
     public SceneObject[] bikelock = Array.Empty<SceneObject>();
+    /// <summary>The garage's note of bikes that have just become free or affordable, and the names it uses.</summary>
+    public SceneObject? bikenewspanel;
+    public Text? bikenews;
+    public string[] bikeNames = Array.Empty<string>();
     public SceneObject startbtn = null!, zoomcamerabtn = null!, zoomcamerabtnOff = null!;
     public SceneObject soundon = null!, soundoff = null!, soundon1 = null!, soundoff1 = null!;
     public SceneObject playercamera = null!;

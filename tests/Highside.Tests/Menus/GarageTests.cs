@@ -1,5 +1,9 @@
+using Highside.Content.Bikes;
+using Highside.Engine;
 using Highside.Engine.Services;
+using Highside.Engine.UI;
 using Highside.Game;
+using Highside.Tests.Services;
 
 namespace Highside.Tests.Menus;
 
@@ -143,5 +147,90 @@ public class GarageTests
         Assert.True(w.Host.ClickButton("GarageBackButton"));
         w.Frames(1);
         Assert.False(showroom.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_garage_opens_on_the_bike_selected_last_also_in_a_new_process()
+    {
+        using var folder = new TempFolder();
+        string save = folder.PathOf("prefs.json");
+        var w = GameWorld.Start(prefs: new PreferencesStore(save));
+        w.Prefs.SetFloat("highscore", 1200f);
+        MenuKit.EnterGarage(w);
+        Assert.True(w.Host.ClickButton("BikeChip4"));
+        Assert.True(w.Host.ClickButton("BuyButton4"));
+        Assert.True(w.Host.ClickButton("selectbtn"));
+        Preferences.SaveIfChanged(); // as the program does when it ends
+
+        var again = GameWorld.Start(prefs: new PreferencesStore(save));
+        MenuKit.EnterGarage(again);
+        var m = again.Manager;
+        Assert.Equal(4, m.bikeindex);
+        Assert.Equal(new[] { 4 }, Enumerable.Range(0, 13).Where(k => m.bikespanel[k].ActiveSelf));
+        Assert.True(again.Host.ClickButton("selectbtn"));
+        Assert.Same(m._MotoPrefab4, m._MotorCyclePrefab);
+
+        // A remembered bike that is no longer owned (a hand-edited save) opens the garage on bike 0.
+        again.Prefs.SetInt("u4", 0);
+        Assert.True(again.Host.ClickButton("ModeBackButton"));
+        Assert.True(again.Host.ClickButton("GarageBackButton"));
+        MenuKit.EnterGarage(again);
+        Assert.Equal(0, m.bikeindex);
+    }
+
+    [Fact]
+    public void Bikes_that_become_free_or_affordable_are_named_once_each()
+    {
+        var w = GameWorld.Start();
+        var m = w.Manager;
+        string? News()
+        {
+            MenuKit.EnterGarage(w);
+            string? shown = m.bikenewspanel!.ActiveSelf ? m.bikenews!.Value : null;
+            Assert.True(w.Host.ClickButton("GarageBackButton"));
+            return shown;
+        }
+        Assert.Equal("FREE: MOUNTAIN GOAT", News());
+        Assert.Null(News());
+        w.Prefs.SetFloat("highscore", 850f);
+        Assert.Equal("YOURS TO BUY: MUD HORNET\nYOURS TO BUY: STREET ACE", News());
+        Assert.Null(News());
+        w.Prefs.SetFloat("highscore", 5000f);
+        Assert.Equal("YOURS TO BUY: CAFE CLASSIC\nYOURS TO BUY: IRON CHOPPER\nAND 7 MORE", News());
+        Assert.Equal(0b1_1111_1111_1110, w.Prefs.GetInt("announcedBikes"));
+    }
+
+    [Fact]
+    public void The_character_bars_are_the_figures_measured_by_riding_each_bike_scaled_across_the_thirteen()
+    {
+        var w = GameWorld.Start();
+        MenuKit.EnterGarage(w);
+        w.Frames(1);
+        float Bar(int bike, int stat) =>
+            w.Manager.bikespanel[bike].GetComponentsInChildren<UIRect>(includeInactive: true).First(r => r.SceneObject.Name == "Stat" + stat + "Bar").Size.X;
+        float full = Objects.Find("Stat0Track")!.GetComponent<UIRect>()!.Size.X;
+        var all = BikeCharacter.All;
+        int fastest = Enumerable.Range(0, 13).MaxBy(k => all[k].TopSpeed), slowest = Enumerable.Range(0, 13).MinBy(k => all[k].TopSpeed);
+        Assert.Equal(full, Bar(fastest, 0), 3);
+        Assert.Equal(0.15f * full, Bar(slowest, 0), 3);
+        Assert.True(all[12].TopSpeed > all[0].TopSpeed && all[12].ToTen < all[0].ToTen);
+        for (int k = 0; k < 13; k++)
+        {
+            var (speed, acceleration, handling) = BikeCharacter.Rating(k);
+            Assert.Equal((speed * full, acceleration * full, handling * full), (Bar(k, 0), Bar(k, 1), Bar(k, 2)));
+        }
+    }
+
+    [Fact]
+    public void A_bike_measures_as_its_tuning_makes_it()
+    {
+        var design = BikeLibrary.Designs[0];
+        var plain = BikeCharacter.Measure(BikeBuilder.Template("plain", design));
+        var faster = BikeCharacter.Measure(BikeBuilder.Template("faster", design with { Speed = design.Speed * 1.2f }));
+        var livelier = BikeCharacter.Measure(BikeBuilder.Template("livelier", design with { InAirRotationSpeed = design.InAirRotationSpeed * 1.5f }));
+        Assert.Equal(1.2f, faster.TopSpeed / plain.TopSpeed, 1);
+        Assert.True(faster.ToTen < plain.ToTen);
+        Assert.True(livelier.HalfFlip < plain.HalfFlip);
+        Assert.Equal(plain.TopSpeed, livelier.TopSpeed, 1);
     }
 }

@@ -13,6 +13,9 @@ namespace Highside.Content.Levels.Kinds;
 /// <summary>The ground: a polyline top surface, filled down to "bottom", tagged "Ground".</summary>
 internal sealed class GroundEntity : LevelEntity
 {
+    /// <summary>The grip of a course's ground.</summary>
+    public const float Friction = 0.9f;
+
     private readonly Vector2[] _surface;
     private readonly float _bottom;
     private readonly Material _soil;
@@ -30,7 +33,7 @@ internal sealed class GroundEntity : LevelEntity
     public override void Build(SceneObject level)
     {
         var ground = new SceneObject("Ground", level) { Tag = Tags.Ground };
-        ground.Add(new EdgeCollider { Points = _surface, Friction = 0.9f });
+        ground.Add(new EdgeCollider { Points = _surface, Friction = Friction });
         // The fill stops just under the surface so the turf strips on top never share a plane with it.
         var outline = new Vector2[_surface.Length + 2];
         for (int i = 0; i < _surface.Length; i++) outline[i] = _surface[i] - new Vector2(0, 0.05f);
