@@ -23,6 +23,7 @@ public static class GameMaterials
     public static readonly Material Hazard = new("hazard", Color.FromBytes(210, 40, 40));
     public static readonly Material Metal = new("metal", Color.FromBytes(150, 156, 166));
     public static readonly Material Wood = new("wood", Color.FromBytes(146, 98, 56));
+    public static readonly Material Ice = new("ice", Color.FromBytes(196, 236, 250));
     public static readonly Material Coin = new("coin", Color.FromBytes(255, 200, 40)) { Unlit = true };
     public static readonly Material MapStrip = new("mapStrip", Color.FromBytes(20, 24, 32)) { Unlit = true };
     public static readonly Material MapFinish = new("mapFinish", Color.FromBytes(255, 255, 255)) { Unlit = true };
@@ -37,6 +38,7 @@ public static class GameMaterials
         "ground" => Ground,
         "metal" => Metal,
         "wood" => Wood,
+        "ice" => Ice,
         "hazard" => Hazard,
         _ => null,
     };

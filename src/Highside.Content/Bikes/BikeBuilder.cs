@@ -19,6 +19,12 @@ internal static class BikeBuilder
 {
     private const string Layer = PhysicsLayers.Motorcycle;
 
+    /// <summary>
+    /// The body's fastest spin (rad/s, a backflip in about a second) and how quickly a spin dies away
+    /// once the lean is let go.
+    /// </summary>
+    private const float MaxSpin = 7f, SpinDamping = 1.5f;
+
     public static Template Template(string name, BikeDesign design)
     {
         var look = new BikeLook(design);
@@ -40,18 +46,21 @@ internal static class BikeBuilder
 
         var bodyObject = Place(new SceneObject(ObjectNames.Body, root) { Tag = Tags.Player, Layer = Layer }, g.BodyCenter);
         var mass = new BikeMasses(design);
-        var body = bodyObject.Add(new Rigidbody { Mass = mass.Body, InertiaOverride = mass.BodyInertia, Interpolate = true, MaxAngularVelocity = 9f, AngularDamping = 1.5f });
+        var body = bodyObject.Add(new Rigidbody
+        {
+            Mass = mass.Body, InertiaOverride = mass.BodyInertia, Interpolate = true, MaxAngularVelocity = MaxSpin, AngularDamping = SpinDamping,
+        });
         bodyObject.Add(new BoxCollider { Size = g.BodySize, Friction = 0.5f });
 
         var frameObject = Place(new SceneObject("bikebody", root) { Layer = Layer }, g.BodyCenter);
-        frameObject.Add(new Rigidbody { Mass = mass.Frame, Interpolate = true, MaxAngularVelocity = 9f });
+        frameObject.Add(new Rigidbody { Mass = mass.Frame, Interpolate = true, MaxAngularVelocity = MaxSpin });
         frameObject.Add(new PolygonCollider { Points = g.FrameOutline(), Friction = 0.5f });
         frameObject.Add(new FixedJoint { ConnectedBody = body });
 
         var rear = Wheel(root, "RearWheel", g.RearAxle, g.Radius, mass.Wheel, isFront: false, design, look);
         var front = Wheel(root, "FrontWheel", g.FrontAxle, g.Radius, mass.Wheel, isFront: true, design, look);
-        Suspend(bodyObject, rear, g.RearAxle - g.BodyCenter, Vector2.UnitY, mass, design.Sag, 0.14f);
-        Suspend(bodyObject, front, g.FrontAxle - g.BodyCenter, g.ForkAxis, mass, design.Sag, 0.16f);
+        Suspend(bodyObject, rear, g.RearAxle - g.BodyCenter, Vector2.UnitY, mass, design.Sag, design.Damping, design.Travel * 0.875f);
+        Suspend(bodyObject, front, g.FrontAxle - g.BodyCenter, g.ForkAxis, mass, design.Sag, design.Damping, design.Travel);
 
         var fork = new SceneObject("bikeffork", bodyObject) { Layer = Layer };
         // The forks' bodies are drawn parts only: switched off, they cost the simulation nothing.
@@ -97,7 +106,7 @@ internal static class BikeBuilder
     {
         var wheel = Place(new SceneObject(name, root) { Layer = Layer }, axle);
         var body = wheel.Add(new Rigidbody { Mass = mass, Interpolate = true, AngularDamping = 0.05f });
-        wheel.Add(new CircleCollider { Radius = radius, Friction = 2f, Bounciness = 0f });
+        wheel.Add(new CircleCollider { Radius = radius, Friction = design.Grip, Bounciness = 0f });
         wheel.Add(new SendCollisionToParent { isFront = isFront });
         Bodywork.Wheel(wheel, radius, design, look);
         return body;
@@ -108,11 +117,11 @@ internal static class BikeBuilder
     /// The joint's spring is set by frequency and damping ratio against the mass it feels at the wheel, so
     /// these are worked out from the stiffness and damping the bike's weight needs.
     /// </summary>
-    private static void Suspend(SceneObject bodyObject, Rigidbody wheel, Vector2 anchor, Vector2 axis, BikeMasses mass, float sag, float travel)
+    private static void Suspend(SceneObject bodyObject, Rigidbody wheel, Vector2 anchor, Vector2 axis, BikeMasses mass, float sag, float dampingRatio, float travel)
     {
         float load = mass.Sprung * 9.81f / 2f;
         float stiffness = load / sag;
-        float damping = 0.9f * 2f * MathF.Sqrt(stiffness * mass.Sprung / 2f);
+        float damping = dampingRatio * 2f * MathF.Sqrt(stiffness * mass.Sprung / 2f);
         float lever = anchor.X * axis.Y - anchor.Y * axis.X;
         float felt = 1f / (1f / mass.Body + 1f / mass.Wheel + lever * lever / mass.BodyInertia);
         var joint = bodyObject.Add(new WheelJoint

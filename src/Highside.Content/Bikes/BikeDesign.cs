@@ -26,8 +26,14 @@ public sealed record BikeDesign
     public float Wheelbase { get; init; } = 1.38f;
     /// <summary>The main body's mass; the frame's and the wheels' follow from it.</summary>
     public float BodyMass { get; init; } = 18f;
-    /// <summary>How far the springs settle under the bike's weight.</summary>
-    public float Sag { get; init; } = 0.035f;
+    /// <summary>How far the springs settle under the bike's weight: the softer, the further.</summary>
+    public float Sag { get; init; } = 0.08f;
+    /// <summary>How far the front wheel can travel up into its fork; the rear a little less.</summary>
+    public float Travel { get; init; } = 0.45f;
+    /// <summary>The springs' damping, as a share of the damping that stops a bounce dead.</summary>
+    public float Damping { get; init; } = 0.7f;
+    /// <summary>The tyres' friction on the course.</summary>
+    public float Grip { get; init; } = 1.5f;
 
     // Tune.
     public float Speed { get; init; } = 60f;

@@ -20,6 +20,8 @@ internal static class LevelParser
         ["coin"] = r => new CoinEntity(r),
         ["ramp"] = r => new RampEntity(r),
         ["hazard"] = r => new HazardEntity(r),
+        ["log"] = r => new BumpEntity(r, pipe: false),
+        ["pipe"] = r => new BumpEntity(r, pipe: true),
         ["windmill"] = r => new WindmillEntity(r),
         ["crates"] = r => new CratesEntity(r),
         ["car"] = r => new CarEntity(r),

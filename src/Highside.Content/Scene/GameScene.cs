@@ -44,16 +44,18 @@ public static class GameScene
     private static void BuildCamera(MenuManager m)
     {
         var camera = new SceneObject("playercamera");
-        camera.Transform.Position = new Vector3(6, 2.8f, -15);
-        camera.Add(new Camera { FieldOfView = 50f, Background = Color.FromBytes(120, 170, 230), Depth = 0 });
-        // The follow camera rides rigidly with the bike as it is drawn (factor 1): 15 m back, the view is 25 m
-        // wide with the bike a quarter in from the left, so almost 19 m of course ahead shows; looking 2 m down
-        // shows the ground. A trailing factor below 1 would make the bike's place on screen depend on the frame
-        // rate and wobble with every uneven frame.
+        camera.Transform.Position = new Vector3(13.7f, 3.4f, -33f);
+        camera.Add(new Camera { FieldOfView = 40f, Background = Color.FromBytes(120, 170, 230), Depth = 0 });
+        // The follow camera rides rigidly with the bike as it is drawn (factor 1): 33 m back with a narrow view,
+        // so the course looks flat-on and the view is 43 m wide with the bike a sixth of the way in from the left:
+        // 35 m of course ahead shows, a second and a half at the fastest bike's top speed. Looking down a little
+        // puts the track above the middle of the screen: the pits below it stay clear of the hold buttons along
+        // the bottom, and the jumps above it stay in view. A trailing factor below 1 would make the bike's place on screen depend on
+        // the frame rate and wobble with every uneven frame.
         camera.Add(new CameraController
         {
-            _PositionOffset = new Vector3(6f, 2.8f, -15f),
-            _RotationOffset = new Vector3(6f, 0.8f, 0f),
+            _PositionOffset = new Vector3(13.7f, 3.4f, -33f),
+            _RotationOffset = new Vector3(13.7f, -1.6f, 0f),
             _PositionLerpMod = 1f,
             _RotationLerpMod = 1f,
         });

@@ -72,7 +72,8 @@ public sealed record ModeTheme
         SkyTop = Color.FromBytes(104, 168, 228), Horizon = Color.FromBytes(206, 232, 240), Far = Color.FromBytes(118, 156, 168),
         Mid = Color.FromBytes(62, 124, 70), Near = Color.FromBytes(32, 92, 50), Ground = Color.FromBytes(84, 136, 62),
         Accent = Color.FromBytes(250, 246, 210), Sun = new(44f, Color.FromBytes(255, 252, 226), 300f, 62f),
-        Soil = new("forestSoil", Color.FromBytes(92, 68, 46)), Turf = new("forestTop", Color.FromBytes(84, 142, 62)),
+        // An earth trail, brown: a green top would vanish against the grass behind it.
+        Soil = new("forestSoil", Color.FromBytes(74, 54, 38)), Turf = new("forestTop", Color.FromBytes(168, 124, 76)),
     };
 
     public static readonly ModeTheme City = new()

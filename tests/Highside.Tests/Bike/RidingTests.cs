@@ -41,10 +41,10 @@ public class RidingTests
 
         bool Airborne() => b.body.Position.X > 52.5f && !b.frontGround && !b.rearGround;
         Assert.True(host.RunUntil(() => { b.accelerate = true; return Airborne(); }, 10), "the bike never left the ramp");
-        // Lean back until three quarters round, then against the spin until the wheels touch down.
+        // Lean back until most of the way round, then against the spin until the wheels touch down.
         Assert.True(host.RunUntil(() =>
         {
-            b.left = b.body.Angle < 4.6f;
+            b.left = b.body.Angle < 5.4f;
             b.right = !b.left;
             return !Airborne();
         }, 5));

@@ -34,6 +34,8 @@ public class LevelFileTests
     [InlineData("unknown kind", "entity 5: unknown kind \"rocket\"")]
     [InlineData("malformed number", "entity 1 (start): \"x\" is not a number")]
     [InlineData("malformed point", "entity 0 (ground): point 1 of \"points\" is not an [x, y] pair of numbers")]
+    [InlineData("tall log", "entity 5 (log): \"size\" must be at most 0.6 m: taller bumps are ramps")]
+    [InlineData("frictionless ground", "entity 0 (ground): \"friction\" must be above 0")]
     public void A_broken_level_names_the_file_and_the_entity(string fault, string expected)
     {
         var entities = new List<string> { Ground, Start, Finish, A, B };
@@ -47,6 +49,8 @@ public class LevelFileTests
             case "unknown kind": entities.Add("""{ "kind": "rocket", "x": 1, "y": 1 }"""); break;
             case "malformed number": entities[1] = Start.Replace("\"x\": 0", "\"x\": \"zero\""); break;
             case "malformed point": entities[0] = Ground.Replace("[100, 0]", "[100]"); break;
+            case "tall log": entities.Add("""{ "kind": "log", "x": 20, "y": 0, "size": 0.8 }"""); break;
+            case "frictionless ground": entities[0] = Ground.Replace(" }", ", \"friction\": 0 }"); break;
         }
         var error = Assert.Throws<LevelFormatException>(() => LevelLibrary.FromJson("levels/Test.json", "Test", Level(entities.ToArray())));
         Assert.StartsWith("levels/Test.json: ", error.Message);

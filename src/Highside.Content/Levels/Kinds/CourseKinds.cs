@@ -10,14 +10,14 @@ using static Highside.Game.ContentNames;
 
 namespace Highside.Content.Levels.Kinds;
 
-/// <summary>The ground: a polyline top surface, filled down to "bottom", tagged "Ground".</summary>
+/// <summary>The ground: a polyline top surface, filled down to "bottom", tagged "Ground"; "friction" sets its grip (ice is slippery).</summary>
 internal sealed class GroundEntity : LevelEntity
 {
-    /// <summary>The grip of a course's ground.</summary>
+    /// <summary>The grip of a course's ground unless its "friction" says otherwise.</summary>
     public const float Friction = 0.9f;
 
     private readonly Vector2[] _surface;
-    private readonly float _bottom;
+    private readonly float _bottom, _friction;
     private readonly Material _soil;
     private readonly Material _turf;
 
@@ -28,12 +28,13 @@ internal sealed class GroundEntity : LevelEntity
             if (_surface[i].X <= _surface[i - 1].X) throw r.Fail($"point {i} of \"points\" must lie right of the one before");
         _bottom = r.Number("bottom", _surface.Min(p => p.Y) - 20f);
         (_soil, _turf) = (r.Theme.Soil, r.Theme.Turf);
+        _friction = r.Positive("friction", Friction);
     }
 
     public override void Build(SceneObject level)
     {
         var ground = new SceneObject("Ground", level) { Tag = Tags.Ground };
-        ground.Add(new EdgeCollider { Points = _surface, Friction = Friction });
+        ground.Add(new EdgeCollider { Points = _surface, Friction = _friction });
         // The fill stops just under the surface so the turf strips on top never share a plane with it.
         var outline = new Vector2[_surface.Length + 2];
         for (int i = 0; i < _surface.Length; i++) outline[i] = _surface[i] - new Vector2(0, 0.05f);
@@ -143,15 +144,17 @@ internal sealed class CoinEntity : PlacedEntity
     }
 }
 
-/// <summary>A solid shape to ride on (a polygon relative to x, y), tagged "Ground", in a shared material.</summary>
+/// <summary>A solid shape to ride on (a polygon relative to x, y), tagged "Ground", in a shared material, with an optional "friction".</summary>
 internal sealed class RampEntity : PlacedEntity
 {
     private readonly Vector2[] _outline;
     private readonly Material _material;
+    private readonly float _friction;
 
     public RampEntity(EntityReader r) : base(r)
     {
         _outline = Polygons.ConvexCounterClockwise(r.Points("points", 3), r);
+        _friction = r.Positive("friction", GroundEntity.Friction);
         string material = r.Text("material", "stunt");
         _material = GameMaterials.Named(material) ?? throw r.Fail($"unknown material \"{material}\"");
     }
@@ -159,32 +162,72 @@ internal sealed class RampEntity : PlacedEntity
     public override void Build(SceneObject level)
     {
         var ramp = Place(level, "Ramp", Tags.Ground);
-        ramp.Add(new PolygonCollider { Points = _outline, Friction = 0.9f });
+        ramp.Add(new PolygonCollider { Points = _outline, Friction = _friction });
         Shapes.Extruded(ramp, _outline, 5f, _material);
     }
 }
 
-/// <summary>A hazard that crashes the bike on touch (tag "failobject"): spikes on a base.</summary>
+/// <summary>
+/// A hazard (tag "failobject"): a row of spikes standing on the course, or with "hanging" set, hanging points
+/// down from a beam above it (its point is the beam). Any touch crashes the bike, a wheel's as much as the rider's.
+/// </summary>
 internal sealed class HazardEntity : PlacedEntity
 {
+    private static readonly Material Beam = new("hazardBeam", Color.FromBytes(40, 40, 46));
+
     private readonly float _width;
+    private readonly bool _hanging;
 
     public HazardEntity(EntityReader r) : base(r)
     {
         _width = r.Positive("width", 2f);
+        _hanging = r.Flag("hanging");
     }
 
     public override void Build(SceneObject level)
     {
         var hazard = Place(level, "Spikes", Tags.FailObject);
-        hazard.Add(new BoxCollider { Size = new Vector2(_width, 0.6f), Center = new Vector2(0, 0.3f) });
+        float down = _hanging ? -1f : 1f;
+        hazard.Add(new BoxCollider { Size = new Vector2(_width, 0.6f), Center = new Vector2(0, 0.3f * down) });
+        hazard.Add(new CrashOnTouch());
         int spikes = Math.Max(2, (int)(_width / 0.5f));
         for (int i = 0; i < spikes; i++)
         {
             float x = -_width / 2 + (i + 0.5f) * _width / spikes;
             var spike = new SceneObject("Spike" + i, hazard);
             spike.Transform.LocalPosition = new Vector3(x, 0, 0);
-            Shapes.Extruded(spike, new[] { new Vector2(-0.2f, 0), new Vector2(0.2f, 0), new Vector2(0, 0.7f) }, 3f, GameMaterials.Hazard);
+            Shapes.Extruded(spike, new[] { new Vector2(-0.2f, 0), new Vector2(0.2f, 0), new Vector2(0, 0.7f * down) }, 3f, GameMaterials.Hazard);
         }
+        if (!_hanging) return;
+        Shapes.Box(hazard, "Beam", new Vector3(0, 0.12f, 0), new Vector3(_width + 0.3f, 0.24f, 3.2f), Beam);
+        // It hangs from two posts behind the track, reaching up out of sight.
+        foreach (float end in new[] { -_width / 2, _width / 2 })
+            Shapes.Box(hazard, "Post", new Vector3(end, 4.2f, 1.8f), new Vector3(0.25f, 8f, 0.25f), Beam);
+    }
+}
+
+/// <summary>
+/// A log (wood) or a pipe (metal) lying across the track, tagged "Ground": a low round bump to ride over, "size"
+/// metres tall (0.3 unless set). A log lies on the course; a pipe is laid half into it, so it is twice as wide.
+/// </summary>
+internal sealed class BumpEntity : PlacedEntity
+{
+    private readonly float _size;
+    private readonly bool _pipe;
+
+    public BumpEntity(EntityReader r, bool pipe) : base(r)
+    {
+        _pipe = pipe;
+        _size = r.Positive("size", 0.3f);
+        if (_size > 0.6f) throw r.Fail("\"size\" must be at most 0.6 m: taller bumps are ramps");
+    }
+
+    public override void Build(SceneObject level)
+    {
+        float radius = _pipe ? _size : _size / 2f;
+        var bump = Place(level, _pipe ? "Pipe" : "Log", Tags.Ground);
+        bump.Add(new CircleCollider { Radius = radius, Center = new Vector2(0, _pipe ? 0f : radius), Friction = _pipe ? 0.5f : 0.8f });
+        Shapes.Shape(bump, "Drum", new Vector3(0, _pipe ? 0f : radius, 0), ShapeKind.Cylinder, new Vector3(radius * 2, 4.4f, radius * 2),
+            _pipe ? GameMaterials.Metal : GameMaterials.Wood, Shapes.AlongZ);
     }
 }
