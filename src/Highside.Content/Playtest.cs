@@ -24,7 +24,7 @@ public static class Playtest
     }
 
     /// <summary>Starts the level on the game scene's first frame, after the game manager's own, optionally with the autopilot.</summary>
-    public static void StartOnFirstFrame(int level, int bike, bool autopilot) =>
+    public static void StartOnFirstFrame(int level, int bike, AutopilotMode? autopilot) =>
         new SceneObject("Playtest").Add(new Starter { Level = level, Bike = bike, Autopilot = autopilot });
 
     private const int LevelLibraryCount = Levels.LevelLibrary.Count;
@@ -32,12 +32,12 @@ public static class Playtest
     private sealed class Starter : Component
     {
         public int Level, Bike;
-        public bool Autopilot;
+        public AutopilotMode? Autopilot;
 
         protected override void OnFirstFrame()
         {
             StartLevel(Level, Bike);
-            if (Autopilot) SceneObject.Add(new Autopilot());
+            if (Autopilot is { } mode) SceneObject.Add(new Autopilot { Mode = mode });
         }
     }
 }

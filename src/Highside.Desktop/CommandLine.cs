@@ -1,11 +1,13 @@
 using System.Globalization;
+using Highside.Game;
 
 namespace Highside.Desktop;
 
 /// <summary>Parses the program's arguments; each option is one entry of the table below.</summary>
 public static class CommandLine
 {
-    private sealed record Option(string Name, string? Value, string Help, Func<LaunchOptions, string, LaunchOptions> Apply);
+    /// <summary>One option; an <paramref name="Optional"/> value is taken only when the next argument is not an option.</summary>
+    private sealed record Option(string Name, string? Value, string Help, Func<LaunchOptions, string, LaunchOptions> Apply, bool Optional = false);
 
     private static readonly Option[] Table =
     {
@@ -23,11 +25,18 @@ public static class CommandLine
         new("--level", "N", "start level N (1-40) at once, as if chosen in the menus",
             (o, v) => o with { Level = InRange("--level", v, 1, 40) }),
         new("--bike", "K", "with --level: ride bike K (0-12, default 0)", (o, v) => o with { Bike = InRange("--bike", v, 0, 12) }),
-        new("--autopilot", null, "with --level: let the autopilot ride", (o, _) => o with { Autopilot = true }),
-        new("--headless", null, "with --level: play without a window and print one JSON line at the end",
+        new("--autopilot", "[fair|throttle]", "with --level: let the autopilot ride; fair: seeing only the camera's frame, "
+            + "reacting 150 ms late; throttle: holding the throttle and nothing else",
+            (o, v) => o with { Autopilot = AutopilotModeNamed(v) }, Optional: true),
+        new("--headless", null, "with --level or --levels: play without a window and print one JSON line at the end of each race",
             (o, _) => o with { Headless = true }),
+        new("--levels", "LIST", "with --headless: ride these levels one after another, each as in a fresh program (e.g. 1-40 or 3,9-12)",
+            (o, v) => o with { Levels = LevelList(v) }),
         new("--seconds", "S", "with --headless: stop after S seconds (default 120)",
             (o, v) => o with { Seconds = PositiveInt("--seconds", v) }),
+        new("--report", null, "ride every level on every bike (throttle only, fair autopilot) and measure every bike; print the content report",
+            (o, _) => o with { Report = true }),
+        new("--threads", "N", "with --report: ride on N processes at once (default 6)", (o, v) => o with { Threads = PositiveInt("--threads", v) }),
         new("--input", "FILE", "timed key and button presses from FILE (see README); with --level or --headless",
             (o, v) => o with { InputFile = v }),
     };
@@ -43,9 +52,14 @@ public static class CommandLine
             var option = Array.Find(Table, o => o.Name == args[i]);
             if (option == null) return (null, $"unknown option '{args[i]}' (see --help)");
             string value = "";
-            if (option.Value != null)
+            bool valueFollows = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
+            if (option.Optional)
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                if (valueFollows) value = args[++i];
+            }
+            else if (option.Value != null)
+            {
+                if (!valueFollows)
                     return (null, $"{option.Name} needs a value: {option.Name} {option.Value}");
                 value = args[++i];
             }
@@ -53,7 +67,9 @@ public static class CommandLine
             catch (FormatException e) { return (null, e.Message); }
         }
         if (options.ScreenshotPath != null && options.Frames == 0) options = options with { Frames = DefaultScreenshotFrames };
-        if (options.Level == null && (options.Headless || options.Autopilot || options.Bike != 0))
+        if (options.Levels != null && (!options.Headless || options.Level != null))
+            return (null, "--levels goes with --headless, in place of --level");
+        if (options.Level == null && options.Levels == null && (options.Headless || options.Autopilot != null || options.Bike != 0))
             return (null, "--headless, --autopilot and --bike go with --level N");
         return (options, null);
     }
@@ -75,6 +91,29 @@ public static class CommandLine
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
             ? n
             : throw new FormatException($"{name} needs a whole number from {min} to {max}, not '{value}'");
+
+    private static AutopilotMode AutopilotModeNamed(string value) => value switch
+    {
+        "" => AutopilotMode.Full,
+        "fair" => AutopilotMode.Fair,
+        "throttle" => AutopilotMode.ThrottleOnly,
+        _ => throw new FormatException($"--autopilot takes fair or throttle, not '{value}'"),
+    };
+
+    /// <summary>Level numbers and ranges separated by commas ("1-40", "3,9-12"), in the order given.</summary>
+    private static int[] LevelList(string value)
+    {
+        var levels = new List<int>();
+        foreach (string part in value.Split(','))
+        {
+            string[] ends = part.Split('-');
+            if (ends.Length > 2) throw new FormatException($"--levels needs numbers and ranges such as 1-40 or 3,9-12, not '{value}'");
+            int first = InRange("--levels", ends[0], 1, 40), last = ends.Length == 2 ? InRange("--levels", ends[1], 1, 40) : first;
+            if (last < first) throw new FormatException($"--levels: the range '{part}' runs backwards");
+            for (int n = first; n <= last; n++) levels.Add(n);
+        }
+        return levels.ToArray();
+    }
 
     private static WindowMode Exclusive(LaunchOptions o, WindowMode wanted) =>
         o.Mode == WindowMode.Default || o.Mode == wanted

@@ -1,3 +1,5 @@
+using Highside.Game;
+
 namespace Highside.Desktop;
 
 public enum WindowMode { Default, Windowed, Fullscreen }
@@ -18,8 +20,15 @@ public sealed record LaunchOptions
     /// <summary>A level to start at once, for play-testing without the menus.</summary>
     public int? Level { get; init; }
     public int Bike { get; init; }
-    public bool Autopilot { get; init; }
+    public AutopilotMode? Autopilot { get; init; }
     public bool Headless { get; init; }
+
+    /// <summary>Levels for a headless run to ride one after another.</summary>
+    public int[]? Levels { get; init; }
     public int Seconds { get; init; } = 120;
     public string? InputFile { get; init; }
+
+    /// <summary>Print the content report, riding on this many processes at once.</summary>
+    public bool Report { get; init; }
+    public int Threads { get; init; } = 6;
 }

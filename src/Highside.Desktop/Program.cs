@@ -31,8 +31,9 @@ public static class Program
             Console.WriteLine(CommandLine.HelpText());
             return 0;
         }
+        if (options.Report) return Report.ContentReport.Run(options.Threads, Console.Out);
         if (options.Headless)
-            return HeadlessRun.Run(new HeadlessRun.Options(options.Level!.Value, options.Bike, options.Seconds,
+            return HeadlessRun.Run(new HeadlessRun.Options(options.Levels ?? new[] { options.Level!.Value }, options.Bike, options.Seconds,
                 options.InputFile, options.Autopilot, options.PrefsPath), Console.Out);
         if (options.ScreenshotPath != null)
         {

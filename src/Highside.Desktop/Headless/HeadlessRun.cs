@@ -10,45 +10,107 @@ using Highside.Game;
 namespace Highside.Desktop.Headless;
 
 /// <summary>
-/// Plays one level without a window and prints one JSON line: the level, whether it was finished or crashed,
-/// the race time, the coins picked up, the active screens and the saved preferences. Unless a save file is
-/// named, the run uses a fresh save in memory and never touches the player's progress.
+/// Plays levels without a window, one after another, each as the first race of a fresh program, and prints
+/// one JSON line per race: the level and bike, whether it was finished or crashed, the race time, the coins
+/// picked up, the checkpoints passed, how far along the course the bike got, the seconds each control was held,
+/// the active screens and the saved preferences. Unless a save file is named, every race starts on a fresh
+/// save in memory and never touches the player's progress; a named save carries over from race to race.
 /// </summary>
 public static class HeadlessRun
 {
-    public sealed record Options(int Level, int Bike, double Seconds, string? InputFile, bool Autopilot, string? PrefsPath);
+    public sealed record Options(IReadOnlyList<int> Levels, int Bike, double Seconds, string? InputFile, AutopilotMode? Autopilot, string? PrefsPath);
+
+    /// <summary>How one race ended, and for how many seconds of racing each control was held.</summary>
+    public sealed record Result(int Level, int Bike, bool Finished, bool Crashed, double RaceTime, int Coins, int Checkpoints, double Reached,
+        Held Held);
+
+    /// <summary>Seconds of racing with each of the five controls held.</summary>
+    public sealed record Held(double Throttle, double Brake, double HardBrake, double LeanBack, double LeanForward);
 
     public static int Run(Options o, TextWriter output)
     {
+        var script = o.InputFile != null ? InputScript.Load(o.InputFile) : null;
+        var named = o.PrefsPath != null ? new PreferencesStore(o.PrefsPath) : null;
+        bool clean = true;
+        foreach (int level in o.Levels)
+        {
+            var (line, errors) = Ride(level, o, script, named ?? PreferencesStore.InMemory());
+            output.WriteLine(line);
+            output.Flush();
+            clean &= errors == 0;
+        }
+        return clean ? 0 : 1;
+    }
+
+    /// <summary>Parses one line printed by <see cref="Run"/>.</summary>
+    public static Result Parse(string line)
+    {
+        using var doc = JsonDocument.Parse(line);
+        var r = doc.RootElement;
+        return new Result(r.GetProperty("level").GetInt32(), r.GetProperty("bike").GetInt32(), r.GetProperty("finished").GetBoolean(),
+            r.GetProperty("crashed").GetBoolean(), r.GetProperty("raceTime").GetDouble(), r.GetProperty("coins").GetInt32(),
+            r.GetProperty("checkpoints").GetInt32(), r.GetProperty("reached").GetDouble(), ParseHeld(r.GetProperty("held")));
+    }
+
+    private static Held ParseHeld(JsonElement h) => new(h.GetProperty("throttle").GetDouble(), h.GetProperty("brake").GetDouble(),
+        h.GetProperty("hardBrake").GetDouble(), h.GetProperty("leanBack").GetDouble(), h.GetProperty("leanForward").GetDouble());
+
+    private static (string Line, int Errors) Ride(int level, Options o, IReadOnlyList<InputScript.Step>? script, PreferencesStore prefs)
+    {
         var host = new HeadlessHost(1f / 60f) { ThrowOnErrors = false };
-        if (o.PrefsPath != null) Preferences.Store = new PreferencesStore(o.PrefsPath);
+        Preferences.Store = prefs;
+        GameStatics.Reset();
         GameContent.Register();
         host.LoadScene(GameScene.Name);
         host.Frame();
-        Playtest.StartLevel(o.Level, o.Bike);
-        if (o.Autopilot) new SceneObject("Autopilot").Add(new Autopilot());
-        if (o.InputFile != null) InputScript.Apply(host, InputScript.Load(o.InputFile));
+        Playtest.StartLevel(level, o.Bike);
+        if (o.Autopilot is { } mode) new SceneObject("Autopilot").Add(new Autopilot { Mode = mode });
+        if (script != null) InputScript.Apply(host, script);
 
         var manager = MenuManager.Instance!;
-        int coins = 0;
-        double end = host.Elapsed + o.Seconds;
+        int coins = 0, checkpoints = 0;
+        var held = new double[5];
+        double end = host.Elapsed + o.Seconds, reached = 0;
+        SceneObject? start = null;
         while (host.Elapsed < end && !manager._WinScreen.ActiveInHierarchy && !manager._CrashedScreen.ActiveInHierarchy)
         {
             host.Frame();
             coins = Math.Max(coins, BodyTrigger.count);
+            checkpoints = Math.Max(checkpoints, CheckpointsPassed(manager));
+            start = start.IsLive() ? start : Objects.Find(ContentNames.ObjectNames.Start);
+            if (start == null || !Motorcycle_Controller.Instance.IsLive()) continue;
+            var bike = Motorcycle_Controller.Instance!;
+            reached = Math.Max(reached, bike.body.Position.X - start.Transform.Position.X);
+            if (!bike.isControllable || !manager._GameScreen2.ActiveInHierarchy) continue;
+            bool[] flags = { bike.accelerate, bike.brake, bike.Solidbrake, bike.left, bike.right };
+            for (int i = 0; i < flags.Length; i++) if (flags[i]) held[i] += host.FrameDelta;
         }
         Preferences.SaveIfChanged();
-        output.WriteLine(Report(manager, coins));
-        return host.Runtime.Errors.Count == 0 ? 0 : 1;
+        var result = new Result(level, o.Bike, manager._WinScreen.ActiveInHierarchy || BodyTrigger.finish, manager._Crashed,
+            Math.Round(manager._LevelTimer, 2), coins, checkpoints, Math.Round(reached, 1),
+            new Held(Math.Round(held[0], 2), Math.Round(held[1], 2), Math.Round(held[2], 2), Math.Round(held[3], 2), Math.Round(held[4], 2)));
+        return (Report(result, manager), host.Runtime.Errors.Count);
     }
 
-    private static string Report(MenuManager m, int coins) => JsonSerializer.Serialize(new Dictionary<string, object>
+    /// <summary>The checkpoints the mini map shows as passed (until the finish, which clears them).</summary>
+    private static int CheckpointsPassed(MenuManager m) =>
+        (m.checkpointMat1.Color == MenuManager.CheckpointGreen ? 1 : 0) + (m.checkpointMat2.Color == MenuManager.CheckpointGreen ? 1 : 0);
+
+    private static string Report(Result r, MenuManager m) => JsonSerializer.Serialize(new Dictionary<string, object>
     {
-        ["level"] = m._LevelNumber,
-        ["finished"] = m._WinScreen.ActiveInHierarchy || BodyTrigger.finish,
-        ["crashed"] = m._Crashed,
-        ["raceTime"] = Math.Round(m._LevelTimer, 2),
-        ["coins"] = coins,
+        ["level"] = r.Level,
+        ["bike"] = r.Bike,
+        ["finished"] = r.Finished,
+        ["crashed"] = r.Crashed,
+        ["raceTime"] = r.RaceTime,
+        ["coins"] = r.Coins,
+        ["checkpoints"] = r.Checkpoints,
+        ["reached"] = r.Reached,
+        ["held"] = new Dictionary<string, double>
+        {
+            ["throttle"] = r.Held.Throttle, ["brake"] = r.Held.Brake, ["hardBrake"] = r.Held.HardBrake,
+            ["leanBack"] = r.Held.LeanBack, ["leanForward"] = r.Held.LeanForward,
+        },
         ["screens"] = ActiveScreens(m),
         ["prefs"] = Preferences.Store.Snapshot().ToDictionary(p => p.Key, p => p.Value),
     });

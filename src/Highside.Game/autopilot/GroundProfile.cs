@@ -9,22 +9,29 @@ namespace Highside.Game;
 /// The top of the course as a rider sees it: the outline of every solid collider of the level that the bike
 /// can hit (ground, ramps, rollers, hurdles...), answering "how high is the surface at x". Fixed colliders
 /// are read once per level; ones on a physics body move, so their outlines are placed again every frame and
-/// are also kept as loose pieces.
+/// are also kept as loose pieces. Given a view frame, it knows only the course inside it, as on the screen.
 /// </summary>
 internal sealed class GroundProfile
 {
     private const int ArcPoints = 7;
 
+    /// <summary>Surfaces with less friction than this are ice: the brakes barely bite there.</summary>
+    private const float SlipperyFriction = 0.3f;
+
     private readonly List<(Vector2 A, Vector2 B)> _fixed = new();
     private readonly List<(Vector2 A, Vector2 B)> _moving = new();
     private readonly List<(Collider Collider, Vector2[]? Outline, bool Closed)> _bodies = new();
     private readonly List<(float MinX, float MaxX, float Height)> _loose = new();
+    private readonly List<Box> _allHazards = new();
+    private readonly List<(float MinX, float MaxX)> _slippery = new();
+    private readonly List<Box> _hazards = new();
     private readonly Vector2[] _arc = new Vector2[ArcPoints];
 
     // The fixed segments by one-metre cell along x, so a height costs a few segments, not the whole course.
     private readonly List<List<int>> _cells = new();
     private int _firstCell;
     private SceneObject? _level;
+    private ViewFrame? _view;
 
     /// <summary>True once after the course was read again (a new level): its survey is due.</summary>
     public bool Changed { get; private set; }
@@ -32,14 +39,26 @@ internal sealed class GroundProfile
     /// <summary>The span along x of the fixed surface.</summary>
     public (float Min, float Max) Extent { get; private set; }
 
-    /// <summary>Reads the course again when its level changed and places the moving pieces; false while no level is up.</summary>
-    public bool Refresh()
+    /// <summary>The span along x of the fixed surface that can be seen: all of it, or what lies across the view frame.</summary>
+    public (float Min, float Max) Seen => _view is { } v ? (MathF.Max(Extent.Min, v.MinX), MathF.Min(Extent.Max, v.MaxX)) : Extent;
+
+    /// <summary>
+    /// Reads the course again when its level changed and places the moving pieces; from now on only what lies in
+    /// <paramref name="view"/> counts (everything when it is null). False while no level is up.
+    /// </summary>
+    public bool Refresh(ViewFrame? view = null)
     {
         Changed = false;
+        _view = view;
         if (!_level.IsLive() || !_level!.ActiveInHierarchy) Read();
         if (_level == null) return false;
         _moving.Clear();
         _loose.Clear();
+        _hazards.Clear();
+        foreach (var h in _allHazards)
+            if (view is not { } v || v.Contains(h.MinX, h.MinY) || v.Contains(h.MaxX, h.MinY) || v.Contains(h.MinX, h.MaxY)
+                || v.Contains(h.MaxX, h.MaxY) || v.Contains((h.MinX + h.MaxX) / 2f, (h.MinY + h.MaxY) / 2f))
+                _hazards.Add(h);
         foreach (var (collider, outline, closed) in _bodies)
         {
             if (!collider.IsLive() || !collider.IsActiveAndEnabled) continue;
@@ -57,6 +76,21 @@ internal sealed class GroundProfile
     /// course and their own height. One hanging over the track will come down onto it.
     /// </summary>
     public List<(float MinX, float MaxX, float Height)> Loose => _loose;
+
+    /// <summary>The hazards that can be seen (anything that crashes the bike on touch), as boxes; they are not part of the surface.</summary>
+    public List<Box> Hazards => _hazards;
+
+    /// <summary>How many metres between <paramref name="from"/> and <paramref name="to"/> lie on a surface too slippery to brake on (ice).</summary>
+    public float SlipperyBetween(float from, float to)
+    {
+        float metres = 0f;
+        if (_view is { } v) (from, to) = (MathF.Max(from, v.MinX), MathF.Min(to, v.MaxX));
+        foreach (var (minX, maxX) in _slippery) metres += MathF.Max(0f, MathF.Min(to, maxX) - MathF.Max(from, minX));
+        return metres;
+    }
+
+    /// <summary>A box in course space.</summary>
+    public readonly record struct Box(float MinX, float MaxX, float MinY, float MaxY);
 
     /// <summary>The highest surface at <paramref name="x"/>, or negative infinity where there is none.</summary>
     public float Height(float x) => Highest(x, withMoving: true).Height;
@@ -81,12 +115,12 @@ internal sealed class GroundProfile
         return (height, slope);
     }
 
-    private static void Consider((Vector2 A, Vector2 B) segment, float x, ref float height, ref float slope)
+    private void Consider((Vector2 A, Vector2 B) segment, float x, ref float height, ref float slope)
     {
         var (a, b) = segment;
         if (x < a.X || x > b.X) return;
         float y = a.Y + (b.Y - a.Y) * (x - a.X) / (b.X - a.X);
-        if (y <= height) return;
+        if (y <= height || (_view is { } v && !v.Contains(x, y))) return;
         height = y;
         slope = MathF.Atan2(b.Y - a.Y, b.X - a.X);
     }
@@ -95,6 +129,8 @@ internal sealed class GroundProfile
     {
         _fixed.Clear();
         _bodies.Clear();
+        _allHazards.Clear();
+        _slippery.Clear();
         _level = null;
         foreach (var level in Objects.FindAllWithTag(Tags.Level))
         {
@@ -102,7 +138,17 @@ internal sealed class GroundProfile
             foreach (var c in level.GetComponentsInChildren<Collider>())
             {
                 if (c.IsTrigger || Physics.GetIgnoreLayerCollision(c.SceneObject.Layer, PhysicsLayers.Motorcycle)) continue;
+                if (c.SceneObject.Tag == Tags.FailObject)
+                {
+                    if (Outline(c) is { } corners) _allHazards.Add(Bounds(c.Transform, corners));
+                    continue;
+                }
                 bool loose = c.AttachedRigidbody != null;
+                if (c.Friction < SlipperyFriction && !loose && Outline(c) is { } sheet)
+                {
+                    var b = Bounds(c.Transform, sheet);
+                    _slippery.Add((b.MinX, b.MaxX));
+                }
                 if (c is CircleCollider circle)
                 {
                     // Rollers turn, but a circle's top stays where it is.
@@ -145,6 +191,17 @@ internal sealed class GroundProfile
         }
     }
 
+    private static Box Bounds(Transform t, Vector2[] outline)
+    {
+        float minX = float.MaxValue, maxX = float.MinValue, minY = float.MaxValue, maxY = float.MinValue;
+        foreach (var p in outline)
+        {
+            var w = World(t, p);
+            (minX, maxX, minY, maxY) = (MathF.Min(minX, w.X), MathF.Max(maxX, w.X), MathF.Min(minY, w.Y), MathF.Max(maxY, w.Y));
+        }
+        return new Box(minX, maxX, minY, maxY);
+    }
+
     /// <summary>The collider's outline in its object's space.</summary>
     private static Vector2[]? Outline(Collider c)
     {
@@ -162,7 +219,10 @@ internal sealed class GroundProfile
         }
     }
 
-    /// <summary>Records the segments added from <paramref name="first"/> on as one loose piece, as tall as they span (or <paramref name="height"/>).</summary>
+    /// <summary>
+    /// Keeps the segments added from <paramref name="first"/> on as one loose piece, as tall as they span (or
+    /// <paramref name="height"/>), if the middle of the piece lies in view; drops them otherwise.
+    /// </summary>
     private void AddLoose(int first, float? height)
     {
         if (first >= _moving.Count) return;
@@ -174,6 +234,11 @@ internal sealed class GroundProfile
             maxX = MathF.Max(maxX, b.X);
             minY = MathF.Min(minY, MathF.Min(a.Y, b.Y));
             maxY = MathF.Max(maxY, MathF.Max(a.Y, b.Y));
+        }
+        if (_view is { } v && !v.Contains((minX + maxX) / 2f, (minY + maxY) / 2f))
+        {
+            _moving.RemoveRange(first, _moving.Count - first);
+            return;
         }
         _loose.Add((minX, maxX, height ?? maxY - minY));
     }

@@ -1,4 +1,5 @@
 using Highside.Desktop;
+using Highside.Game;
 
 namespace Highside.Tests.Desktop;
 
@@ -13,6 +14,12 @@ public sealed class CommandLineTests
         { new[] { "--windowed", "--windowed", "--scene", "Showcase" }, new LaunchOptions { Mode = WindowMode.Windowed, Scene = "Showcase" } },
         { new[] { "--benchmark" }, new LaunchOptions { Benchmark = true } },
         { new[] { "--help" }, new LaunchOptions { Help = true } },
+        { new[] { "--level", "3", "--autopilot" }, new LaunchOptions { Level = 3, Autopilot = AutopilotMode.Full } },
+        { new[] { "--level", "3", "--autopilot", "--bike", "2" }, new LaunchOptions { Level = 3, Bike = 2, Autopilot = AutopilotMode.Full } },
+        { new[] { "--level", "3", "--autopilot", "fair" }, new LaunchOptions { Level = 3, Autopilot = AutopilotMode.Fair } },
+        { new[] { "--headless", "--level", "3", "--autopilot", "throttle" },
+            new LaunchOptions { Level = 3, Headless = true, Autopilot = AutopilotMode.ThrottleOnly } },
+        { new[] { "--report", "--threads", "4" }, new LaunchOptions { Report = true, Threads = 4 } },
     };
 
     [Theory]
@@ -32,11 +39,26 @@ public sealed class CommandLineTests
     [InlineData("above zero, not '0'", "--frames", "0")]
     [InlineData("above zero, not 'ten'", "--frames", "ten")]
     [InlineData("cannot be used together", "--windowed", "--fullscreen")]
+    [InlineData("--autopilot takes fair or throttle, not 'fast'", "--level", "1", "--autopilot", "fast")]
+    [InlineData("--levels goes with --headless", "--levels", "1-3")]
+    [InlineData("--levels goes with --headless", "--headless", "--level", "2", "--levels", "1-3")]
+    [InlineData("the range '5-3' runs backwards", "--headless", "--levels", "5-3")]
+    [InlineData("from 1 to 40, not '41'", "--headless", "--levels", "1-41")]
+    [InlineData("such as 1-40 or 3,9-12, not '1-2-3'", "--headless", "--levels", "1-2-3")]
     public void RejectsBadArgumentsWithAMessageNamingThem(string message, params string[] args)
     {
         var (options, error) = CommandLine.Parse(args);
         Assert.Null(options);
         Assert.Contains(message, error);
+    }
+
+    [Fact]
+    public void LevelsAreNumbersAndRangesInTheOrderGiven()
+    {
+        var (options, error) = CommandLine.Parse(new[] { "--headless", "--levels", "9-11,3,40", "--autopilot", "fair" });
+        Assert.Null(error);
+        Assert.Equal(new[] { 9, 10, 11, 3, 40 }, options!.Levels);
+        Assert.Equal(AutopilotMode.Fair, options.Autopilot);
     }
 
     [Fact]

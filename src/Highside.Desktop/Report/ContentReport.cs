@@ -1,0 +1,179 @@
+using System.Globalization;
+using Highside.Content.Bikes;
+using Highside.Desktop.Headless;
+using Highside.Game;
+
+namespace Highside.Desktop.Report;
+
+/// <summary>
+/// Measures the content: every level on every bike ridden by the throttle alone and by the fair autopilot,
+/// and every bike on flat ground; prints the targets the courses and bikes are tuned to, then the tables, as
+/// Markdown.
+/// </summary>
+public static class ContentReport
+{
+    private const int Levels = 40, LevelsPerMode = 8;
+    private static readonly AutopilotMode[] Riders = { AutopilotMode.ThrottleOnly, AutopilotMode.Fair };
+
+    public static int Run(int threads, TextWriter output)
+    {
+        var jobs = (from rider in Riders
+                    from bike in Enumerable.Range(0, MenuManager.BikeCount)
+                    from levels in Enumerable.Range(1, Levels).Chunk(LevelsPerMode)
+                    select new RaceBatch.Job(levels, bike, rider)).ToList();
+        var ridden = RaceBatch.Ride(jobs, threads);
+        var races = new Dictionary<(AutopilotMode, int, int), HeadlessRun.Result>();
+        for (int i = 0; i < jobs.Count; i++)
+            foreach (var r in ridden[i]) races[(jobs[i].Rider, r.Level, r.Bike)] = r;
+        var trials = Enumerable.Range(0, MenuManager.BikeCount).Select(BikeTrial.Ride).ToArray();
+
+        var report = new Tables(races, trials);
+        report.Targets(output);
+        report.PerLevel(output);
+        report.PerBike(output);
+        report.EveryRace(output);
+        return 0;
+    }
+
+    /// <summary>The bikes from the cheapest up, by the balance each needs in the garage (bike 0 is free).</summary>
+    public static int[] PriceOrder() =>
+        Enumerable.Range(0, MenuManager.BikeCount).OrderBy(k => k == 0 ? 0f : MenuManager.BikePrice(k).Needed).ToArray();
+
+    private sealed class Tables
+    {
+        private readonly Dictionary<(AutopilotMode, int, int), HeadlessRun.Result> _races;
+        private readonly BikeTrial.Figures[] _trials;
+        private static readonly int[] AllBikes = Enumerable.Range(0, MenuManager.BikeCount).ToArray();
+        private static readonly int[] AllLevels = Enumerable.Range(1, Levels).ToArray();
+
+        public Tables(Dictionary<(AutopilotMode, int, int), HeadlessRun.Result> races, BikeTrial.Figures[] trials)
+        {
+            _races = races;
+            _trials = trials;
+        }
+
+        private HeadlessRun.Result Fair(int level, int bike) => _races[(AutopilotMode.Fair, level, bike)];
+        private HeadlessRun.Result Throttle(int level, int bike) => _races[(AutopilotMode.ThrottleOnly, level, bike)];
+
+        private static int Place(int level) => (level - 1) % LevelsPerMode + 1;
+        private static int ModeOf(int level) => (level - 1) / LevelsPerMode + 1;
+
+        /// <summary>The median fair time of a level over the bikes that finished it (NaN when none did).</summary>
+        private double MedianFairTime(int level) =>
+            Median(AllBikes.Select(b => Fair(level, b)).Where(r => r.Finished).Select(r => r.RaceTime));
+
+        /// <summary>The levels every bike finishes with the fair autopilot: the common ground on which bikes are compared.</summary>
+        private int[] CommonLevels() => AllLevels.Where(l => AllBikes.All(b => Fair(l, b).Finished)).ToArray();
+
+        private double MeanFairTime(int bike, int[] levels) => levels.Length == 0 ? double.NaN : levels.Average(l => Fair(l, bike).RaceTime);
+
+        public void Targets(TextWriter o)
+        {
+            int pairs = Levels * MenuManager.BikeCount;
+            var fair = AllLevels.SelectMany(l => AllBikes.Select(b => Fair(l, b))).ToList();
+            int fairDone = fair.Count(r => r.Finished), throttleDone = AllLevels.Sum(l => AllBikes.Count(b => Throttle(l, b).Finished));
+            var bike0Misses = AllLevels.Where(l => !Fair(l, 0).Finished).ToArray();
+            var throttleLate = AllLevels.Where(l => Place(l) > 2 && AllBikes.Any(b => Throttle(l, b).Finished)).ToArray();
+            double median = Median(fair.Where(r => r.Finished).Select(r => r.RaceTime));
+            var short25 = AllLevels.Where(l => MedianFairTime(l) < 25).ToArray();
+
+            o.WriteLine("# Content report");
+            o.WriteLine();
+            o.WriteLine("| target | measured | met |");
+            o.WriteLine("|---|---|---|");
+            Row(o, "fair autopilot finishes every level on bike 0", bike0Misses.Length == 0 ? "all 40" : "misses " + List(bike0Misses), bike0Misses.Length == 0);
+            Row(o, "fair autopilot finishes >= 95% of the pairs", $"{fairDone}/{pairs} ({100.0 * fairDone / pairs:F1}%)", fairDone >= 0.95 * pairs);
+            Row(o, "throttle only finishes <= 10% of the pairs", $"{throttleDone}/{pairs} ({100.0 * throttleDone / pairs:F1}%)", throttleDone <= 0.10 * pairs);
+            Row(o, "throttle only finishes nothing beyond a mode's second level", throttleLate.Length == 0 ? "none" : List(throttleLate), throttleLate.Length == 0);
+            Row(o, "median fair race time 35-60 s", Seconds(median), median is >= 35 and <= 60);
+            Row(o, "no level's median fair time under 25 s", short25.Length == 0 ? "none" : List(short25), short25.Length == 0);
+            for (int mode = 1; mode <= Levels / LevelsPerMode; mode++)
+            {
+                var times = Enumerable.Range((mode - 1) * LevelsPerMode + 1, LevelsPerMode).Select(l => Fair(l, 0)).ToArray();
+                int dips = Enumerable.Range(1, times.Length - 1).Count(i => !(times[i].Finished && times[i - 1].Finished && times[i].RaceTime > times[i - 1].RaceTime));
+                Row(o, $"mode {mode}: bike 0's fair time rises with the place (at most one dip)",
+                    string.Join(" ", times.Select(r => r.Finished ? r.RaceTime.ToString("F1", CultureInfo.InvariantCulture) : "-")) + $" ({dips} dips)", dips <= 1);
+            }
+            var common = CommonLevels();
+            var order = PriceOrder();
+            var means = order.Select(b => MeanFairTime(b, common)).ToArray();
+            int rises = Enumerable.Range(1, means.Length - 1).Count(i => !(means[i] < means[i - 1]));
+            Row(o, $"mean fair time falls at every price step (bikes {string.Join(", ", order)}; over the {common.Length} levels all finish)",
+                string.Join(" ", means.Select(m => m.ToString("F2", CultureInfo.InvariantCulture))), rises == 0 && common.Length > 0);
+            var loops = AllBikes.Where(b => _trials[b].Backflip != null).ToArray();
+            Row(o, "no bike loops from a one-second lean back at top speed", loops.Length == 0 ? "none" : "bikes " + List(loops), loops.Length == 0);
+            var logs = AllBikes.Where(b => !_trials[b].OverLog).ToArray();
+            Row(o, "every bike rides over 0.3 m logs and pipes at top speed", logs.Length == 0 ? "all" : "crash: bikes " + List(logs), logs.Length == 0);
+            float ahead = _trials.Min(t => t.SecondsAhead);
+            Row(o, "the camera shows >= 1.5 s of course ahead at top speed on every bike", $"{ahead:F2} s at least", ahead >= 1.5f);
+            o.WriteLine();
+        }
+
+        public void PerLevel(TextWriter o)
+        {
+            o.WriteLine("## Levels (13 bikes each)");
+            o.WriteLine();
+            o.WriteLine("| level | mode | place | fair finished | fair median time | bike 0 fair time | throttle finished | fair coins (median) "
+                        + "| fair: hard brake s | lean back s | lean forward s | throttle off s (medians) |");
+            o.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|");
+            foreach (int l in AllLevels)
+            {
+                var fair = AllBikes.Select(b => Fair(l, b)).ToArray();
+                o.WriteLine($"| {l} | {ModeOf(l)} | {Place(l)} | {fair.Count(r => r.Finished)} | {Seconds(MedianFairTime(l))} | "
+                            + $"{Outcome(Fair(l, 0))} | {AllBikes.Count(b => Throttle(l, b).Finished)} | {Median(fair.Select(r => (double)r.Coins)):F0} | "
+                            + $"{Median(fair.Select(r => r.Held.HardBrake)):F1} | {Median(fair.Select(r => r.Held.LeanBack)):F1} | "
+                            + $"{Median(fair.Select(r => r.Held.LeanForward)):F1} | {Median(fair.Select(r => r.RaceTime - r.Held.Throttle)):F1} |");
+            }
+            o.WriteLine();
+        }
+
+        public void PerBike(TextWriter o)
+        {
+            var common = CommonLevels();
+            o.WriteLine("## Bikes, in price order");
+            o.WriteLine();
+            o.WriteLine("| bike | name | needs | top speed m/s | 0-10 m/s s | backflip | 0.3 m logs and pipes at top speed | course ahead at top speed | mass kg | grip | drive | lean ground/air | sag m | fair finished | mean fair time | throttle finished |");
+            o.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+            foreach (int b in PriceOrder())
+            {
+                var d = BikeLibrary.Designs[b];
+                var t = _trials[b];
+                string backflip = t.Backflip is { } s ? $"{s:F2} s" : "never";
+                o.WriteLine($"| {b} | {d.Name} | {(b == 0 ? 0 : MenuManager.BikePrice(b).Needed):F0} | {t.TopSpeed:F1} | {t.ToTen:F2} | {backflip} | "
+                            + $"{(t.OverLog ? "rides on" : "crashes")} | {t.SecondsAhead:F2} s | "
+                            + $"{new BikeMasses(d).Total:F1} | {d.Grip:F1} | {d.Speed:F0} | {d.GroundedWeightFactor:F0}/{d.InAirRotationSpeed:F0} | {d.Sag:F3} | "
+                            + $"{AllLevels.Count(l => Fair(l, b).Finished)} | {MeanFairTime(b, common):F2} | {AllLevels.Count(l => Throttle(l, b).Finished)} |");
+            }
+            o.WriteLine();
+        }
+
+        public void EveryRace(TextWriter o)
+        {
+            o.WriteLine("## Every race");
+            o.WriteLine();
+            o.WriteLine("| level | bike | throttle only | fair autopilot | fair coins |");
+            o.WriteLine("|---|---|---|---|---|");
+            foreach (int l in AllLevels)
+                foreach (int b in AllBikes)
+                    o.WriteLine($"| {l} | {b} | {Outcome(Throttle(l, b))} | {Outcome(Fair(l, b))} | {Fair(l, b).Coins} |");
+            o.WriteLine();
+        }
+
+        private static string Outcome(HeadlessRun.Result r) =>
+            r.Finished ? Seconds(r.RaceTime) : $"{(r.Crashed ? "crash" : "stuck")} at {r.Reached:F0} m";
+
+        private static void Row(TextWriter o, string target, string measured, bool met) =>
+            o.WriteLine($"| {target} | {measured} | {(met ? "yes" : "NO")} |");
+
+        private static string List(IEnumerable<int> items) => string.Join(", ", items);
+        private static string Seconds(double s) => double.IsNaN(s) ? "-" : s.ToString("F1", CultureInfo.InvariantCulture) + " s";
+    }
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToArray();
+        if (sorted.Length == 0) return double.NaN;
+        int mid = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[mid] : (sorted[mid - 1] + sorted[mid]) / 2;
+    }
+}
