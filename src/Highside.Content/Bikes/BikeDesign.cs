@@ -39,5 +39,5 @@ public sealed record BikeDesign
     public float Speed { get; init; } = 60f;
     public float GroundedWeightFactor { get; init; } = 9000f;
     public float InAirRotationSpeed { get; init; } = 2800f;
-    public float WheelieStrength { get; init; } = 3f;
+    public float WheelieStrength { get; init; } = 1f;
 }
