@@ -24,7 +24,7 @@ public static class CommandLine
             (o, _) => o with { Benchmark = true }),
         new("--level", "N", "start level N (1-40) at once, as if chosen in the menus",
             (o, v) => o with { Level = InRange("--level", v, 1, 40) }),
-        new("--bike", "K", "with --level: ride bike K (0-12, default 0)", (o, v) => o with { Bike = InRange("--bike", v, 0, 12) }),
+        new("--bike", "K", "with --level or --levels: ride bike K (0-12, default 0)", (o, v) => o with { Bike = InRange("--bike", v, 0, 12) }),
         new("--autopilot", "[fair|throttle]", "with --level: let the autopilot ride; fair: seeing only the camera's frame, "
             + "reacting 150 ms late; throttle: holding the throttle and nothing else",
             (o, v) => o with { Autopilot = AutopilotModeNamed(v) }, Optional: true),
