@@ -13,12 +13,12 @@ public static class CommandLine
     {
         new("--help", null, "show this help and exit", (o, _) => o with { Help = true }),
         new("--screenshot", "FILE", "render, write the last frame to FILE as PNG and exit (60 frames unless --frames)",
-            (o, v) => o with { ScreenshotPath = v }),
+            (o, v) => o with { ScreenshotPath = NotBlank("--screenshot", v) }),
         new("--frames", "N", "run N frames, then exit", (o, v) => o with { Frames = PositiveInt("--frames", v) }),
         new("--windowed", null, "start in a window", (o, _) => o with { Mode = Exclusive(o, WindowMode.Windowed) }),
         new("--fullscreen", null, "start full screen", (o, _) => o with { Mode = Exclusive(o, WindowMode.Fullscreen) }),
         new("--prefs", "PATH", "keep saved progress in PATH (default: HIGHSIDE_PREFS or the user data folder)",
-            (o, v) => o with { PrefsPath = v }),
+            (o, v) => o with { PrefsPath = NotBlank("--prefs", v) }),
         new("--scene", "NAME", "start in the scene NAME", (o, v) => o with { Scene = v }),
         new("--benchmark", null, "draw a fixed heavy scene (or the one --scene names) with vsync off and print frame timings",
             (o, _) => o with { Benchmark = true }),
@@ -38,7 +38,7 @@ public static class CommandLine
             (o, _) => o with { Report = true }),
         new("--threads", "N", "with --report: ride on N processes at once (default 6)", (o, v) => o with { Threads = PositiveInt("--threads", v) }),
         new("--input", "FILE", "timed key and button presses from FILE (see README); with --level or --headless",
-            (o, v) => o with { InputFile = v }),
+            (o, v) => o with { InputFile = NotBlank("--input", v) }),
     };
 
     public const int DefaultScreenshotFrames = 60;
@@ -79,6 +79,13 @@ public static class CommandLine
         var lines = new List<string> { "Usage: highside [options]", "", "Options:" };
         foreach (var o in Table)
             lines.Add($"  {(o.Value == null ? o.Name : o.Name + " " + o.Value),-20} {o.Help}");
+        lines.AddRange(new[]
+        {
+            "", "Exit status:",
+            "  0  done",
+            "  1  failed: no display, no window, or an error while running (details in highside.log)",
+            "  2  a bad command line, a bad input file (the message names the file and line) or a save that cannot be used",
+        });
         return string.Join(Environment.NewLine, lines);
     }
 
@@ -114,6 +121,9 @@ public static class CommandLine
         }
         return levels.ToArray();
     }
+
+    private static string NotBlank(string name, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new FormatException($"{name} needs a path, not '{value}'") : value;
 
     private static WindowMode Exclusive(LaunchOptions o, WindowMode wanted) =>
         o.Mode == WindowMode.Default || o.Mode == wanted

@@ -4,96 +4,104 @@ using Highside.Content.Scene;
 using Highside.Desktop.Headless;
 using Highside.Desktop.Window;
 using Highside.Engine;
+using Highside.Engine.Hosting;
 using Highside.Engine.Services;
 
 namespace Highside.Desktop;
 
 /// <summary>
-/// The program: parses the command line, opens the saved preferences and the log beside them, registers the
-/// game's content, builds the first scene and hands over to the window. Exit codes: 0 done, 1 failed, 2 bad arguments.
+/// The program: parses the command line and the input file, opens the log and the saved preferences beside it,
+/// registers the game's content, builds the first scene and hands over to the window. Exit codes: 0 done,
+/// 1 failed (no display, no window, an error while running), 2 bad arguments, a bad input file or an unusable save.
 /// </summary>
 public static class Program
 {
     /// <summary>The scene the program starts in unless --scene names another.</summary>
     public const string StartScene = LoadingScene.Name;
 
+    public const int Failed = 1, BadInput = 2;
+
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == Bench.RaceBenchmark.Option) return Bench.RaceBenchmark.Run(args[1..]);
         var (options, error) = CommandLine.Parse(args);
-        if (options == null)
-        {
-            Console.Error.WriteLine($"highside: {error}");
-            return 2;
-        }
+        if (options == null) return Refuse(error!);
         if (options.Help)
         {
             Console.WriteLine(CommandLine.HelpText());
             return 0;
         }
         if (options.Report) return Report.ContentReport.Run(options.Threads, Console.Out);
+        if (LoadInput(options.InputFile, out var input) is { } badInput) return Refuse(badInput);
         if (options.Headless)
             return HeadlessRun.Run(new HeadlessRun.Options(options.Levels ?? new[] { options.Level!.Value }, options.Bike, options.Seconds,
-                options.InputFile, options.Autopilot, options.PrefsPath), Console.Out);
+                input, options.Autopilot, options.PrefsPath), Console.Out);
         if (options.ScreenshotPath != null)
         {
             // Resolved now: raylib would resolve a relative path against whatever folder is current later.
             options = options with { ScreenshotPath = Path.GetFullPath(options.ScreenshotPath) };
             if (!Directory.Exists(Path.GetDirectoryName(options.ScreenshotPath)))
-            {
-                Console.Error.WriteLine($"highside: the folder for the screenshot '{options.ScreenshotPath}' does not exist.");
-                return 2;
-            }
+                return Refuse($"the folder for the screenshot '{options.ScreenshotPath}' does not exist.");
         }
         if (Display.Problem() is { } noWindow)
         {
             Console.Error.WriteLine($"highside: {noWindow}");
-            return 1;
+            return Failed;
         }
         var work = StartupWork.Start();
         var runtime = Runtime.StartNew();
 
         try
         {
-            Preferences.Store = new PreferencesStore(PreferencesStore.ResolvePath(options.PrefsPath));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
-        {
-            Console.Error.WriteLine($"highside: cannot open the saved preferences: {e.Message}");
-            return 1;
-        }
-        Log.OpenFile(Path.Combine(Path.GetDirectoryName(Preferences.Store.FilePath)!, "highside.log"));
-        try
-        {
+            string path;
+            try { path = PreferencesStore.ResolvePath(options.PrefsPath); }
+            catch (InvalidOperationException e) { return Refuse(e.Message); }
+            var (store, unusable) = SaveOpening.Open(path);
+            if (store == null) return Refuse(unusable!);
+            Preferences.Store = store;
+
             GameContent.Register();
             string scene = options.Benchmark && options.Scene == null ? BenchmarkScene.Register()
                 : options.Level != null ? GameScene.Name
                 : options.Scene ?? StartScene;
             if (options.Benchmark && options.Frames == 0) options = options with { Frames = 600 };
-            if (Scenes.IndexOf(scene) < 0)
-            {
-                Console.Error.WriteLine($"highside: there is no scene named \"{scene}\".");
-                return 2;
-            }
+            if (Scenes.IndexOf(scene) < 0) return Refuse($"there is no scene named \"{scene}\".");
             // The first scene is built while the window opens; nothing else touches the engine until the window
             // has waited for it.
             var launch = options;
             var built = Task.Run(() => BuildFirstScene(runtime, scene, launch));
             try
             {
-                return GameWindow.Run(options, work, built);
+                return GameWindow.Run(options, input, work, built);
             }
             finally
             {
                 built.Wait();
+                Preferences.SaveIfChanged();
             }
         }
         finally
         {
-            try { Preferences.SaveIfChanged(); }
-            catch (IOException e) { Log.Write(e.Message); }
             Log.CloseFile();
         }
+    }
+
+    /// <summary>Prints the one line that says what is wrong and gives the exit code for bad input.</summary>
+    public static int Refuse(string problem)
+    {
+        Console.Error.WriteLine($"highside: {problem}");
+        return BadInput;
+    }
+
+    /// <summary>Reads and checks the input file, if one is named; the problem is null when it is usable.</summary>
+    private static string? LoadInput(string? file, out IReadOnlyList<InputScript.Step>? steps)
+    {
+        steps = null;
+        if (file == null) return null;
+        try { steps = InputScript.Load(file); }
+        catch (IOException e) { return $"cannot read the input file '{file}': {e.Message}"; }
+        catch (FormatException e) { return e.Message; }
+        return null;
     }
 
     /// <summary>

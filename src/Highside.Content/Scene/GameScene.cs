@@ -39,6 +39,7 @@ public static class GameScene
         RaceScreens.BuildLoading(canvas, manager);
         MenuScreens.Build(canvas, manager);
         GarageScreen.Build(canvas, manager);
+        SaveNoticeStrip.Build(canvas);
     }
 
     private static void BuildCamera(MenuManager m)

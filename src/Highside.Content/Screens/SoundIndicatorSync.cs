@@ -1,12 +1,14 @@
 using Highside.Engine;
+using Highside.Content.UI;
 using Highside.Engine.Audio;
+using Highside.Engine.UI;
 using Highside.Game;
 
 namespace Highside.Content.Screens;
 
 /// <summary>
 /// Sound on or off outlives a reload of the scene, so on the scene's first frame the sound indicators are set
-/// to match it instead of their authored "on".
+/// to match it instead of their authored "on". Without a sound device their captions say so instead.
 /// </summary>
 internal sealed class SoundIndicatorSync : Component
 {
@@ -19,5 +21,18 @@ internal sealed class SoundIndicatorSync : Component
         Manager.soundoff.SetActive(!on);
         Manager.soundon1.SetActive(on);
         Manager.soundoff1.SetActive(!on);
+        if (AudioListener.HasDevice) return;
+        foreach (var (indicator, caption) in new[]
+                 {
+                     (Manager.soundon, Unavailable), (Manager.soundoff, Unavailable),
+                     (Manager.soundon1, NoDevice), (Manager.soundoff1, NoDevice),
+                 })
+        {
+            var text = indicator.GetComponent<Text>()!;
+            text.Value = caption;
+            text.Color = Theme.TextDim;
+        }
     }
+
+    public const string Unavailable = "NO DEVICE", NoDevice = "NO SOUND DEVICE";
 }

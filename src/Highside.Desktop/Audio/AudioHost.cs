@@ -20,10 +20,13 @@ public sealed class AudioHost : IDisposable
     /// <summary>Opens the audio device (call after the window exists); a machine without one gets a silent host.</summary>
     public static AudioHost Start()
     {
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
+        if (!AlsaChatter.Quietly(() =>
+            {
+                Raylib.InitAudioDevice();
+                return Raylib.IsAudioDeviceReady();
+            }))
         {
-            Log.Write("audio: no sound device, running silent");
+            Log.Warn("audio: no sound device, running silent");
             return Silent();
         }
         return new AudioHost(new AudioMirror(new RaylibSoundOutput()));

@@ -14,11 +14,13 @@ namespace Highside.Desktop.Headless;
 /// one JSON line per race: the level and bike, whether it was finished or crashed, the race time, the coins
 /// picked up, the checkpoints passed, how far along the course the bike got, the seconds each control was held,
 /// the active screens and the saved preferences. Unless a save file is named, every race starts on a fresh
-/// save in memory and never touches the player's progress; a named save carries over from race to race.
+/// save in memory and never touches the player's progress (the log then goes to stderr only); a named save
+/// carries over from race to race, with the log file beside it.
 /// </summary>
 public static class HeadlessRun
 {
-    public sealed record Options(IReadOnlyList<int> Levels, int Bike, double Seconds, string? InputFile, AutopilotMode? Autopilot, string? PrefsPath);
+    public sealed record Options(IReadOnlyList<int> Levels, int Bike, double Seconds, IReadOnlyList<InputScript.Step>? Input,
+        AutopilotMode? Autopilot, string? PrefsPath);
 
     /// <summary>How one race ended, and for how many seconds of racing each control was held.</summary>
     public sealed record Result(int Level, int Bike, bool Finished, bool Crashed, double RaceTime, int Coins, int Checkpoints, double Reached,
@@ -29,17 +31,29 @@ public static class HeadlessRun
 
     public static int Run(Options o, TextWriter output)
     {
-        var script = o.InputFile != null ? InputScript.Load(o.InputFile) : null;
-        var named = o.PrefsPath != null ? new PreferencesStore(o.PrefsPath) : null;
-        bool clean = true;
-        foreach (int level in o.Levels)
+        try
         {
-            var (line, errors) = Ride(level, o, script, named ?? PreferencesStore.InMemory());
-            output.WriteLine(line);
-            output.Flush();
-            clean &= errors == 0;
+            PreferencesStore? named = null;
+            if (o.PrefsPath != null)
+            {
+                var (store, unusable) = SaveOpening.Open(o.PrefsPath);
+                if (store == null) return Program.Refuse(unusable!);
+                named = store;
+            }
+            bool clean = true;
+            foreach (int level in o.Levels)
+            {
+                var (line, errors) = Ride(level, o, named ?? PreferencesStore.InMemory());
+                output.WriteLine(line);
+                output.Flush();
+                clean &= errors == 0;
+            }
+            return clean ? 0 : 1;
         }
-        return clean ? 0 : 1;
+        finally
+        {
+            Log.CloseFile();
+        }
     }
 
     /// <summary>Parses one line printed by <see cref="Run"/>.</summary>
@@ -55,7 +69,7 @@ public static class HeadlessRun
     private static Held ParseHeld(JsonElement h) => new(h.GetProperty("throttle").GetDouble(), h.GetProperty("brake").GetDouble(),
         h.GetProperty("hardBrake").GetDouble(), h.GetProperty("leanBack").GetDouble(), h.GetProperty("leanForward").GetDouble());
 
-    private static (string Line, int Errors) Ride(int level, Options o, IReadOnlyList<InputScript.Step>? script, PreferencesStore prefs)
+    private static (string Line, int Errors) Ride(int level, Options o, PreferencesStore prefs)
     {
         var host = new HeadlessHost(1f / 60f) { ThrowOnErrors = false };
         Preferences.Store = prefs;
@@ -65,7 +79,7 @@ public static class HeadlessRun
         host.Frame();
         Playtest.StartLevel(level, o.Bike);
         if (o.Autopilot is { } mode) new SceneObject("Autopilot").Add(new Autopilot { Mode = mode });
-        if (script != null) InputScript.Apply(host, script);
+        if (o.Input != null) InputScript.Apply(host, o.Input);
 
         var manager = MenuManager.Instance!;
         int coins = 0, checkpoints = 0;

@@ -36,10 +36,10 @@ public sealed class GameWindow : IDisposable
     private bool _captureThisFrame;
     private string? _screenshotSummary;
 
-    private GameWindow(LaunchOptions options, Runtime runtime, StartupWork work)
+    private GameWindow(LaunchOptions options, IReadOnlyList<InputScript.Step>? input, Runtime runtime, StartupWork work)
     {
         _options = options;
-        if (options.InputFile != null) _script = new WindowScript(InputScript.Load(options.InputFile), runtime.Input);
+        if (input != null) _script = new WindowScript(input, runtime.Input);
         _runtime = runtime;
         _sprites = new SpriteLibrary(work.Sprites.GetAwaiter().GetResult());
         var (regular, bold) = work.Fonts.GetAwaiter().GetResult();
@@ -50,6 +50,7 @@ public sealed class GameWindow : IDisposable
         // that failed to load), so only its errors are let through.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         _audio = AudioHost.Start();
+        runtime.Audio.HasDevice = !_audio.IsSilent;
         if (options.Benchmark) _benchmark = new BenchmarkRecorder(options.Frames);
         _draw = Draw;
     }
@@ -61,7 +62,7 @@ public sealed class GameWindow : IDisposable
     /// Opens the window, waits for the first scene being built beside it, runs the loop and closes everything
     /// again; returns the process exit code.
     /// </summary>
-    public static int Run(LaunchOptions options, StartupWork work, Task<FirstScene> firstScene)
+    public static int Run(LaunchOptions options, IReadOnlyList<InputScript.Step>? input, StartupWork work, Task<FirstScene> firstScene)
     {
         // The benchmark measures the renderer alone: no vsync wait and no multisampling.
         var flags = options.Benchmark ? ConfigFlags.ResizableWindow : GraphicsProfile.PlayFlags(GraphicsProfile.Multisampling());
@@ -85,7 +86,7 @@ public sealed class GameWindow : IDisposable
                 Console.Error.WriteLine($"highside: {problem}");
                 return 1;
             }
-            using var window = new GameWindow(options, runtime, work);
+            using var window = new GameWindow(options, input, runtime, work);
             return window.Loop();
         }
         catch (Exception e)

@@ -10,6 +10,9 @@ public sealed class AudioBus
 
     public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
 
+    /// <summary>False once a host has found no sound device: sources keep their state and timing, but nothing is heard.</summary>
+    public bool HasDevice { get; set; } = true;
+
     /// <summary>Raised for every one-shot with its source, clip and volume scale.</summary>
     public event Action<AudioSource, AudioClip, float>? OneShotPlayed;
 

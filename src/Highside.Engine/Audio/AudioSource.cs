@@ -62,4 +62,6 @@ public sealed class AudioSource : Component
 public static class AudioListener
 {
     public static float Volume { get => Runtime.Current.Audio.Volume; set => Runtime.Current.Audio.Volume = value; }
+
+    public static bool HasDevice => Runtime.Current.Audio.HasDevice;
 }

@@ -31,7 +31,19 @@ public static class InputScript
         }
     }
 
-    public static IReadOnlyList<Step> Load(string file) => Parse(file, File.ReadAllLines(file));
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    /// <exception cref="FormatException">A line is malformed; the message names the file, the line and the fault.</exception>
+    public static IReadOnlyList<Step> Load(string file)
+    {
+        try
+        {
+            return Parse(file, File.ReadAllLines(file));
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            throw new IOException(e.Message, e);
+        }
+    }
 
     /// <summary>Queues every step of a script on a headless host.</summary>
     public static void Apply(HeadlessHost host, IEnumerable<Step> steps)
@@ -49,8 +61,10 @@ public static class InputScript
             string line = raw.Split('#')[0].Trim();
             if (line.Length == 0) continue;
             string[] parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            if (parts.Length != 3 || !double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double at) || at < 0)
+            if (parts.Length != 3 || !double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double at))
                 throw new FormatException($"{file}:{number}: expected \"<seconds> <down|up|press|release|click> <target>\"");
+            if (!double.IsFinite(at) || at < 0)
+                throw new FormatException($"{file}:{number}: the time \"{parts[0]}\" is not a finite number of seconds from 0 up");
             string verb = parts[1], target = parts[2];
             if (verb is not ("down" or "up" or "press" or "release" or "click"))
                 throw new FormatException($"{file}:{number}: unknown action \"{verb}\"");
@@ -60,8 +74,9 @@ public static class InputScript
         return steps;
     }
 
+    // Keys by name only: a number would name any value of the enumeration, a key or not.
     private static Key ParseKey(string file, int line, string name) =>
-        Enum.TryParse<Key>(name, ignoreCase: true, out var key) && key != Key.None
-            ? key
+        Array.Find(Enum.GetNames<Key>(), n => n.Equals(name, StringComparison.OrdinalIgnoreCase)) is { } known && known != nameof(Key.None)
+            ? Enum.Parse<Key>(known)
             : throw new FormatException($"{file}:{line}: unknown key \"{name}\"");
 }

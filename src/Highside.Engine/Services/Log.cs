@@ -1,8 +1,10 @@
 namespace Highside.Engine.Services;
 
 /// <summary>
-/// Developer log: each message goes to stderr (while <see cref="EchoToConsole"/> is on), to the open log file
-/// with a time stamp, to <see cref="Written"/> subscribers and to <see cref="Recent"/>. Never shown to the player.
+/// Developer log: each message goes to the open log file with a time stamp, to <see cref="Written"/> subscribers
+/// and to <see cref="Recent"/>; while no file is open, stderr is the log. A warning, something the person running
+/// the program should know (a save that cannot be used, no sound), also goes to stderr with a file open.
+/// <see cref="EchoToConsole"/> off keeps everything off stderr. Never shown to the player.
 /// </summary>
 public static class Log
 {
@@ -28,7 +30,9 @@ public static class Log
         lock (Gate) RecentMessages.Clear();
     }
 
-    public static void Write(string message) => Emit(message ?? string.Empty, EchoToConsole);
+    public static void Write(string message) => Emit(message ?? string.Empty, toConsole: false);
+
+    public static void Warn(string message) => Emit(message ?? string.Empty, toConsole: true);
 
     /// <summary>
     /// Appends later messages to <paramref name="path"/>, creating its folder if needed. A file that cannot be
@@ -47,7 +51,7 @@ public static class Log
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Emit($"Could not open log file '{path}': {ex.Message}", toConsole: true);
+            Warn($"Could not open log file '{path}': {ex.Message}");
             return;
         }
         lock (Gate) _file = writer;
@@ -74,9 +78,11 @@ public static class Log
                 RecentMessages.Dequeue();
             if (_file is not null)
                 fileFailure = AppendToFile(message);
+            else
+                toConsole = true;
         }
 
-        if (toConsole || fileFailure is not null)
+        if ((toConsole && EchoToConsole) || fileFailure is not null)
             Console.Error.WriteLine(message);
         if (fileFailure is not null)
             Console.Error.WriteLine(fileFailure);

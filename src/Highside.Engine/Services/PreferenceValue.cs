@@ -1,5 +1,11 @@
 namespace Highside.Engine.Services;
 
+/// <summary>
+/// Judges one value read from a preferences file (an <see cref="int"/>, a <see cref="float"/> or a
+/// <see cref="string"/>): null keeps it, a reason drops it.
+/// </summary>
+public delegate string? PreferenceCheck(string key, object value);
+
 /// <summary>The three kinds of value a preference key can hold.</summary>
 internal enum PreferenceKind
 {
@@ -16,6 +22,14 @@ internal readonly record struct PreferenceValue(PreferenceKind Kind, int Int, fl
     public static PreferenceValue Of(float value) => new(PreferenceKind.Float, 0, value, null);
 
     public static PreferenceValue Of(string value) => new(PreferenceKind.String, 0, 0f, value);
+
+    /// <summary>The value as an int, a float or a string.</summary>
+    public object Boxed => Kind switch
+    {
+        PreferenceKind.Int => Int,
+        PreferenceKind.Float => Float,
+        _ => String!,
+    };
 
     /// <summary>Same kind and same stored bits (so 0f and -0f differ, as they do on disk).</summary>
     public bool IsIdenticalTo(PreferenceValue other) => Kind == other.Kind && Kind switch

@@ -13,12 +13,14 @@ public static class Preferences
         set => Runtime.Current.Preferences = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>Saves the current store if anything changed since it was loaded or last saved.</summary>
-    /// <exception cref="IOException">The save failed; the previous file is left as it was.</exception>
+    /// <summary>
+    /// Saves the current store if anything changed since it was loaded or last saved; a failure is handled as
+    /// <see cref="PreferencesStore.TrySave"/> handles it.
+    /// </summary>
     public static void SaveIfChanged()
     {
         var store = Store;
         if (store.HasUnsavedChanges)
-            store.Save();
+            store.TrySave();
     }
 }

@@ -47,8 +47,13 @@ internal static class PreferencesFile
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Parses a whole file; throws <see cref="PreferencesFormatException"/> naming what is wrong.</summary>
-    public static Dictionary<string, PreferenceValue> Read(ReadOnlyMemory<byte> content)
+    /// <summary>
+    /// Parses a whole file. A document that is not a preferences document at all throws
+    /// <see cref="PreferencesFormatException"/>; an entry that is malformed, repeated or refused by
+    /// <paramref name="check"/> is left out and named in the result, and every other entry is kept.
+    /// </summary>
+    public static (Dictionary<string, PreferenceValue> Values, List<string> Dropped) Read(ReadOnlyMemory<byte> content,
+        PreferenceCheck? check = null)
     {
         if (content.Span.StartsWith("\uFEFF"u8))
             content = content[3..];
@@ -57,7 +62,7 @@ internal static class PreferencesFile
         try
         {
             using var document = JsonDocument.Parse(content);
-            return ReadDocument(document.RootElement);
+            return ReadDocument(document.RootElement, check);
         }
         catch (JsonException ex)
         {
@@ -69,13 +74,13 @@ internal static class PreferencesFile
         }
     }
 
-    private static Dictionary<string, PreferenceValue> ReadDocument(JsonElement root)
+    private static (Dictionary<string, PreferenceValue>, List<string>) ReadDocument(JsonElement root, PreferenceCheck? check)
     {
         if (root.ValueKind != JsonValueKind.Object)
             throw new PreferencesFormatException($"the document is a JSON {Describe(root.ValueKind)}, not an object");
 
         int? version = null;
-        Dictionary<string, PreferenceValue>? values = null;
+        JsonElement? values = null;
         foreach (var property in root.EnumerateObject())
         {
             switch (property.Name)
@@ -86,7 +91,9 @@ internal static class PreferencesFile
                         : throw new PreferencesFormatException("\"version\" is not a whole number");
                     break;
                 case "values" when values is null:
-                    values = ReadValues(property.Value);
+                    values = property.Value.ValueKind == JsonValueKind.Object
+                        ? property.Value
+                        : throw new PreferencesFormatException("\"values\" is not an object");
                     break;
                 default:
                     throw new PreferencesFormatException($"unexpected or repeated top-level property \"{property.Name}\"");
@@ -97,21 +104,38 @@ internal static class PreferencesFile
             throw new PreferencesFormatException("\"version\" is missing");
         if (version != Version)
             throw new PreferencesFormatException($"unsupported version {version}");
-        return values ?? throw new PreferencesFormatException("\"values\" is missing");
+        return ReadValues(values ?? throw new PreferencesFormatException("\"values\" is missing"), check);
     }
 
-    private static Dictionary<string, PreferenceValue> ReadValues(JsonElement element)
+    private static (Dictionary<string, PreferenceValue>, List<string>) ReadValues(JsonElement element, PreferenceCheck? check)
     {
-        if (element.ValueKind != JsonValueKind.Object)
-            throw new PreferencesFormatException("\"values\" is not an object");
-
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
+        var dropped = new List<string>();
+        var repeated = new HashSet<string>(StringComparer.Ordinal);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in element.EnumerateObject())
         {
-            if (!values.TryAdd(entry.Name, ReadEntry(entry.Name, entry.Value)))
-                throw new PreferencesFormatException($"key \"{entry.Name}\" appears twice");
+            if (!seen.Add(entry.Name))
+            {
+                // Which copy was meant cannot be told, so neither is kept.
+                if (repeated.Add(entry.Name)) dropped.Add($"\"{entry.Name}\" appears more than once");
+                values.Remove(entry.Name);
+                continue;
+            }
+            try
+            {
+                var value = ReadEntry(entry.Name, entry.Value);
+                if (check?.Invoke(entry.Name, value.Boxed) is { } refusal)
+                    throw new PreferencesFormatException($"key \"{entry.Name}\": {refusal}");
+                values[entry.Name] = value;
+            }
+            catch (PreferencesFormatException ex)
+            {
+                dropped.Add(ex.Message);
+            }
         }
-        return values;
+        foreach (var key in repeated) values.Remove(key);
+        return (values, dropped);
     }
 
     private static PreferenceValue ReadEntry(string key, JsonElement entry)

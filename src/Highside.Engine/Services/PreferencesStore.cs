@@ -9,15 +9,19 @@ namespace Highside.Engine.Services;
 /// Keys are written in ordinal order; floats in shortest round-trip form, so they read back bit-exactly.
 /// </para>
 /// <para>
-/// <see cref="Save"/> writes a uniquely named temp file beside the target, flushes it to disk and moves it
-/// over the target, so a crash leaves either the old or the new file, never a half-written one.
-/// A damaged file found on load is renamed to <c>&lt;file&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;</c>, logged, and the
-/// store starts empty; it is never overwritten unseen.
+/// Saves go through <see cref="AtomicFile"/>, so a crash leaves either the old or the new file, and a symbolic
+/// link at the path is written through to its target. A path that names a folder, pipe, socket or device is never
+/// opened or replaced: the store then lives in memory and <see cref="SaveProblem"/> says why. A damaged file is
+/// renamed to <c>&lt;file&gt;.corrupt-&lt;yyyyMMdd-HHmmss&gt;</c> and reported once in the log; the entries that
+/// were sound (and pass the store's check) are kept and written back, so a damaged file is never overwritten
+/// unseen and one bad entry does not cost the others.
 /// </para>
 /// </summary>
 public sealed class PreferencesStore
 {
-    private const string TempMarker = ".tmp-";
+    /// <summary>Larger files are not preferences written by this program; they are set aside unread.</summary>
+    public const int MaxFileBytes = 1 << 20;
+    private const int MaxNamedInLog = 12;
     private static readonly TimeSpan StaleTempAge = TimeSpan.FromHours(1);
 
     private readonly Dictionary<string, PreferenceValue> _values = new(StringComparer.Ordinal);
@@ -25,14 +29,28 @@ public sealed class PreferencesStore
     private readonly bool _onDisk;
     private bool _dirty;
 
-    /// <summary>Opens the store backed by <paramref name="filePath"/>, loading it if it exists.</summary>
-    /// <exception cref="IOException">The file is unreadable or damaged and could not be moved aside.</exception>
-    public PreferencesStore(string filePath)
+    /// <summary>
+    /// Opens the store backed by <paramref name="filePath"/>, loading it if it exists; <paramref name="check"/>
+    /// drops the values it refuses as if they were malformed.
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be read, or is damaged, and could not be moved aside.</exception>
+    public PreferencesStore(string filePath, PreferenceCheck? check = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         FilePath = Path.GetFullPath(filePath);
+        try
+        {
+            AtomicFile.Target(FilePath);
+        }
+        catch (NotAFileException refused)
+        {
+            SaveProblem = refused.Message;
+            SaveFailures = 1;
+            Log.Warn($"Preferences: {SaveProblem}; it is left alone and progress is kept in memory only.");
+            return;
+        }
         _onDisk = true;
-        Load();
+        Load(check);
     }
 
     private PreferencesStore()
@@ -43,8 +61,14 @@ public sealed class PreferencesStore
     /// <summary>A store that lives only in memory: <see cref="Save"/> touches no file.</summary>
     public static PreferencesStore InMemory() => new();
 
-    /// <summary>Full path of the backing file; empty for an in-memory store.</summary>
+    /// <summary>Full path of the backing file (as given, before any link is followed); empty for an in-memory store.</summary>
     public string FilePath { get; }
+
+    /// <summary>Why progress is not reaching the disk: the path was refused, or the last save failed; null while it is.</summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>How many times saving has started to fail (a refused path counts once), so a new failure can be told from an old one.</summary>
+    public int SaveFailures { get; private set; }
 
     public bool HasUnsavedChanges
     {
@@ -89,12 +113,7 @@ public sealed class PreferencesStore
     {
         lock (_gate)
             return _values.OrderBy(p => p.Key, StringComparer.Ordinal)
-                .Select(p => new KeyValuePair<string, object>(p.Key, p.Value.Kind switch
-                {
-                    PreferenceKind.Int => p.Value.Int,
-                    PreferenceKind.Float => p.Value.Float,
-                    _ => p.Value.String!,
-                }))
+                .Select(p => new KeyValuePair<string, object>(p.Key, p.Value.Boxed))
                 .ToList();
     }
 
@@ -120,9 +139,50 @@ public sealed class PreferencesStore
         lock (_gate)
         {
             if (_onDisk)
-                WriteAtomically(PreferencesFile.Write(_values));
+            {
+                try
+                {
+                    AtomicFile.Write(FilePath, PreferencesFile.Write(_values));
+                }
+                catch (IOException ex)
+                {
+                    throw new IOException($"Could not save preferences to '{FilePath}': {ex.Message.TrimEnd('.')}", ex);
+                }
+            }
             _dirty = false;
         }
+    }
+
+    /// <summary>
+    /// Saves as <see cref="Save"/> does, but a failure keeps the values in memory, still unsaved, so the next save
+    /// tries again; it sets <see cref="SaveProblem"/> and is logged when saving had worked until then. A save that
+    /// works again after failures says so in the log. False when the values did not reach the disk.
+    /// </summary>
+    public bool TrySave()
+    {
+        try
+        {
+            Save();
+        }
+        catch (IOException ex)
+        {
+            lock (_gate)
+            {
+                if (SaveProblem != null) return false;
+                SaveProblem = ex.Message.ReplaceLineEndings(" ");
+                SaveFailures++;
+            }
+            Log.Warn($"{SaveProblem}; progress is kept in memory and saving is tried again at the next save point.");
+            return false;
+        }
+        if (!_onDisk) return SaveProblem == null;
+        lock (_gate)
+        {
+            if (SaveProblem == null) return true;
+            SaveProblem = null;
+        }
+        Log.Warn($"Preferences saved to '{FilePath}' again.");
+        return true;
     }
 
     /// <summary>
@@ -197,95 +257,64 @@ public sealed class PreferencesStore
         }
     }
 
-    private void Load()
+    private void Load(PreferenceCheck? check)
     {
-        if (!File.Exists(FilePath))
-            return;
-        RemoveStaleTempFiles();
-
-        string reason;
+        AtomicFile.RemoveStaleTemps(FilePath, StaleTempAge);
+        byte[]? content;
         try
         {
-            foreach (var (key, value) in PreferencesFile.Read(File.ReadAllBytes(FilePath)))
-                _values[key] = value;
+            content = AtomicFile.Read(FilePath, MaxFileBytes);
+        }
+        catch (IOException ex) when (ex is not NotAFileException)
+        {
+            SetAside($"could not be read: {ex.Message}", null);
             return;
+        }
+        if (content == null)
+            return;
+
+        try
+        {
+            var (values, dropped) = PreferencesFile.Read(content, check);
+            foreach (var (key, value) in values)
+                _values[key] = value;
+            if (dropped.Count == 0)
+                return;
+            SetAside(NameDropped(dropped), values.Count);
         }
         catch (PreferencesFormatException ex)
         {
-            reason = ex.Message;
+            SetAside(ex.Message, null);
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            reason = $"could not be read: {ex.Message}";
-        }
-
-        SetAside(reason.ReplaceLineEndings(" "));
+        if (_values.Count == 0)
+            return;
+        lock (_gate) _dirty = true;
+        TrySave();
     }
 
-    private void SetAside(string reason)
+    private static string NameDropped(List<string> dropped)
     {
-        var aside = ChooseAsideName(FilePath, DateTime.Now);
+        var named = string.Join("; ", dropped.Take(MaxNamedInLog));
+        return dropped.Count <= MaxNamedInLog ? named : $"{named}; and {dropped.Count - MaxNamedInLog} more";
+    }
+
+    // Moves the file as it stands out of the way; kept is the number of entries salvaged from it, null when none could be.
+    private void SetAside(string reason, int? kept)
+    {
+        var original = AtomicFile.Target(FilePath);
+        var aside = ChooseAsideName(original, DateTime.Now);
+        reason = reason.ReplaceLineEndings(" ");
         try
         {
-            File.Move(FilePath, aside, overwrite: false);
+            File.Move(original, aside, overwrite: false);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new IOException(
                 $"Preferences file '{FilePath}' is damaged ({reason}) and could not be moved aside to '{aside}': {ex.Message}", ex);
         }
-        Log.Write($"Preferences file '{FilePath}' is damaged ({reason}); moved it to '{aside}' and starting with empty preferences.");
-    }
-
-    private void WriteAtomically(byte[] content)
-    {
-        var folder = Path.GetDirectoryName(FilePath)!;
-        var temp = Path.Combine(folder, $"{Path.GetFileName(FilePath)}{TempMarker}{Guid.NewGuid():N}");
-        try
-        {
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(content);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, FilePath, overwrite: true);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            TryDelete(temp);
-            throw new IOException($"Could not save preferences to '{FilePath}': {ex.Message}", ex);
-        }
-    }
-
-    // Temp files left by a save that was interrupted; young ones may belong to a save still in progress.
-    private void RemoveStaleTempFiles()
-    {
-        try
-        {
-            var folder = Path.GetDirectoryName(FilePath)!;
-            var pattern = Path.GetFileName(FilePath) + TempMarker + "*";
-            foreach (var temp in Directory.EnumerateFiles(folder, pattern))
-            {
-                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(temp) > StaleTempAge)
-                    TryDelete(temp);
-            }
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Leftovers are harmless: loading never reads them.
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do; a leftover temp file is ignored on load.
-        }
+        Log.Warn(kept is { } count
+            ? $"Preferences file '{FilePath}' has bad entries, dropped: {reason}; kept the other {count}, and the original is moved to '{aside}'."
+            : $"Preferences file '{FilePath}' is damaged ({reason}); moved it to '{aside}' and starting with empty preferences.");
     }
 }

@@ -2,7 +2,10 @@ using Highside.Engine.Services;
 
 namespace Highside.Game;
 
-/// <summary>The game's access to the preferences store of the running program.</summary>
+/// <summary>
+/// The game's access to the preferences store of the running program. A save point that fails never stops play:
+/// the progress stays in memory and the next save point tries again (see <see cref="PreferencesStore.TrySave"/>).
+/// </summary>
 public static class Prefs
 {
     private static PreferencesStore S => Preferences.Store;
@@ -14,5 +17,5 @@ public static class Prefs
     public static void SetString(string key, string value) => S.SetString(key, value);
     public static bool HasKey(string key) => S.HasKey(key);
     public static void DeleteKey(string key) => S.DeleteKey(key);
-    public static void Save() => S.Save();
+    public static void Save() => S.TrySave();
 }

@@ -1,11 +1,13 @@
 namespace Highside.Game;
 
 /// <summary>
-/// Every key of the saved progress. Composed keys are the prefix followed directly by the level number
-/// ("best7", "CheckPoint7", "CheckPointTime7").
+/// Every key of the saved progress, and what each may hold. Composed keys are the prefix followed directly by the
+/// level number ("best7", "CheckPoint7", "CheckPointTime7").
 /// </summary>
 public static class PrefKeys
 {
+    private const string BestPrefix = "best", CheckPointPrefix = "CheckPoint", CheckPointTimePrefix = "CheckPointTime";
+
     /// <summary>Highest unlocked level of modes 1 to 5, with the values a first start seeds.</summary>
     public static readonly (string Key, int Seed)[] LevelMax =
     {
@@ -19,9 +21,9 @@ public static class PrefKeys
     /// <summary>Keys that older builds wrote and the checkpoint clear still removes.</summary>
     public static readonly string[] Retired = { "recording distance", "recording", "currentTime" };
 
-    public static string Best(int level) => "best" + level;
-    public static string CheckPoint(int level) => "CheckPoint" + level;
-    public static string CheckPointTime(int level) => "CheckPointTime" + level;
+    public static string Best(int level) => BestPrefix + level;
+    public static string CheckPoint(int level) => CheckPointPrefix + level;
+    public static string CheckPointTime(int level) => CheckPointTimePrefix + level;
 
     /// <summary>Ownership of bike 1 to 12 (1 = owned).</summary>
     public static string Bike(int bike) => "u" + bike;
@@ -34,4 +36,38 @@ public static class PrefKeys
 
     /// <summary>The level key of mode 1 to 5.</summary>
     public static string LevelMaxOf(int mode) => LevelMax[mode - 1].Key;
+
+    /// <summary>
+    /// Why a value read from the save cannot stand for its key (the wrong type, or out of range), or null when it
+    /// can. A refused value is dropped as if it were absent, and a level key is then seeded again, so a hand-edited
+    /// save can never lock a mode's levels for good. Keys of no known kind are kept as they are.
+    /// </summary>
+    public static string? Check(string key, object value)
+    {
+        int mode = Array.FindIndex(LevelMax, m => m.Key == key);
+        if (mode >= 0)
+            return Expect<int>(value, level => level >= LevelMax[mode].Seed, $"the first level of its mode is {LevelMax[mode].Seed}");
+        if (key == Coins) return Expect<float>(value, coins => coins >= 0, "a coin total cannot be negative");
+        if (Array.IndexOf(BikeKeys, key) >= 0) return Expect<int>(value, owned => owned is 0 or 1, "a bike is owned (1) or not (0)");
+        if (key == CurrentCheckpoint || IsComposed(key, CheckPointPrefix)) return Expect<string>(value, _ => true, "");
+        if (IsComposed(key, BestPrefix)) return Expect<float>(value, time => time > 0, "a best time is above zero");
+        if (IsComposed(key, CheckPointTimePrefix)) return Expect<float>(value, time => time >= 0, "a race time cannot be negative");
+        return null;
+    }
+
+    private static readonly string[] BikeKeys = Enumerable.Range(1, 12).Select(Bike).ToArray();
+
+    private static string? Expect<T>(object value, Func<T, bool> inRange, string range) =>
+        value is not T typed ? $"holds {KindOf(value.GetType())}, not {KindOf(typeof(T))}"
+        : inRange(typed) ? null
+        : $"{value} is out of range ({range})";
+
+    private static string KindOf(Type type) =>
+        type == typeof(int) ? "a whole number" : type == typeof(float) ? "a number" : "text";
+
+    // The prefix followed by a level number 1 to 40, as the game composes it (no sign, no leading zero).
+    private static bool IsComposed(string key, string prefix) =>
+        key.StartsWith(prefix, StringComparison.Ordinal)
+        && int.TryParse(key.AsSpan(prefix.Length), System.Globalization.NumberStyles.None, null, out int level)
+        && level is >= 1 and <= 40 && key == prefix + level;
 }

@@ -15,6 +15,7 @@ public static class GameStatics
         CameraController.ResetStatics();
         CameraController1.ResetStatics();
         Ads.ResetStatics();
+        SaveNotice.ResetStatics();
     }
 
     /// <summary>

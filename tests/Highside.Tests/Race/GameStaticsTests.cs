@@ -9,8 +9,10 @@ public class GameStaticsTests
     [Fact]
     public void One_reset_puts_every_game_wide_static_back_as_at_program_start()
     {
-        // Every public static the game can write: a new one without a reset beside it fails here.
+        // Every public static the game can write: a new one without a reset beside it fails here. (The compiler's
+        // caches of lambdas are public statics too, but not the game's.)
         var statics = typeof(MenuManager).Assembly.GetTypes()
+            .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)))
             .SelectMany(t => t.GetMembers(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly))
             .Select(m => m switch
             {

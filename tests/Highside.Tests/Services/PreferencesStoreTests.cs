@@ -311,9 +311,9 @@ public sealed class PreferencesStoreTests : IDisposable
     public void SaveOverSomethingThatIsNotAFileThrowsAndCleansUpItsTempFile()
     {
         var path = _folder.PathOf("prefs.json");
-        Directory.CreateDirectory(path);
-        File.WriteAllText(Path.Combine(path, "inside.txt"), "kept");
         var store = new PreferencesStore(path);
+        Directory.CreateDirectory(path); // put in the file's place while the game runs
+        File.WriteAllText(Path.Combine(path, "inside.txt"), "kept");
         store.SetInt("n", 1);
 
         var error = Assert.Throws<IOException>(store.Save);
