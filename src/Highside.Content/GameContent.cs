@@ -11,13 +11,14 @@ namespace Highside.Content;
 /// <summary>Registers every scene, resource and physics layer rule of the game with the current runtime; hosts call it once a runtime.</summary>
 public static class GameContent
 {
-    public static void Register()
+    /// <param name="levelFiles">The text of level N's file, or null when it has none; the shipped files by default.</param>
+    public static void Register(Func<int, string?>? levelFiles = null)
     {
         // The loading scene opens the program, so it comes first in the build.
         Scenes.Register(LoadingScene.Name, LoadingScene.Build);
         Scenes.Register(GameScene.Name, GameScene.Build);
         Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
-        Resources.AddProvider(LevelLibrary.Provide);
+        Resources.AddProvider(LevelLibrary.Provider(levelFiles));
 
         // A bike's parts never touch each other or their rider (until a crash lets the rider fall against it),
         // and loose course debris touches neither.

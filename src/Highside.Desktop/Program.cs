@@ -33,9 +33,6 @@ public static class Program
         }
         if (options.Report) return Report.ContentReport.Run(options.Threads, Console.Out);
         if (LoadInput(options.InputFile, out var input) is { } badInput) return Refuse(badInput);
-        if (options.Headless)
-            return HeadlessRun.Run(new HeadlessRun.Options(options.Levels ?? new[] { options.Level!.Value }, options.Bike, options.Seconds,
-                input, options.Autopilot, options.PrefsPath), Console.Out);
         if (options.ScreenshotPath != null)
         {
             // Resolved now: raylib would resolve a relative path against whatever folder is current later.
@@ -43,6 +40,42 @@ public static class Program
             if (!Directory.Exists(Path.GetDirectoryName(options.ScreenshotPath)))
                 return Refuse($"the folder for the screenshot '{options.ScreenshotPath}' does not exist.");
         }
+
+        try
+        {
+            if (OpenSave(options, out var store) is { } unusable) return Refuse(unusable);
+            return options.Headless
+                ? HeadlessRun.Run(new HeadlessRun.Options(options.Levels ?? new[] { options.Level!.Value }, options.Bike, options.Seconds,
+                    input, options.Autopilot), options.PrefsPath != null ? store : null, Console.Out)
+                : RunWindow(options, input, store);
+        }
+        finally
+        {
+            // However the run ended, what it changed since the last save point reaches the disk.
+            Preferences.SaveIfChanged();
+            Log.CloseFile();
+        }
+    }
+
+    /// <summary>
+    /// The save of this run with its log beside it: --prefs or the default path, except headless, which plays on a
+    /// fresh save in memory unless --prefs names one. The problem is null when the save is usable.
+    /// </summary>
+    private static string? OpenSave(LaunchOptions options, out PreferencesStore store)
+    {
+        store = PreferencesStore.InMemory();
+        if (options.Headless && options.PrefsPath == null) return null;
+        string path;
+        try { path = PreferencesStore.ResolvePath(options.PrefsPath); }
+        catch (InvalidOperationException e) { return e.Message; }
+        var (opened, unusable) = SaveOpening.Open(path);
+        if (opened == null) return unusable;
+        store = opened;
+        return null;
+    }
+
+    private static int RunWindow(LaunchOptions options, IReadOnlyList<InputScript.Step>? input, PreferencesStore store)
+    {
         if (Display.Problem() is { } noWindow)
         {
             Console.Error.WriteLine($"highside: {noWindow}");
@@ -50,39 +83,24 @@ public static class Program
         }
         var work = StartupWork.Start();
         var runtime = Runtime.StartNew();
-
+        Preferences.Store = store;
+        GameContent.Register();
+        string scene = options.Benchmark && options.Scene == null ? BenchmarkScene.Register()
+            : options.Level != null ? GameScene.Name
+            : options.Scene ?? StartScene;
+        if (options.Benchmark && options.Frames == 0) options = options with { Frames = 600 };
+        if (Scenes.IndexOf(scene) < 0) return Refuse($"there is no scene named \"{scene}\".");
+        // The first scene is built while the window opens; nothing else touches the engine until the window
+        // has waited for it.
+        var launch = options;
+        var built = Task.Run(() => BuildFirstScene(runtime, scene, launch));
         try
         {
-            string path;
-            try { path = PreferencesStore.ResolvePath(options.PrefsPath); }
-            catch (InvalidOperationException e) { return Refuse(e.Message); }
-            var (store, unusable) = SaveOpening.Open(path);
-            if (store == null) return Refuse(unusable!);
-            Preferences.Store = store;
-
-            GameContent.Register();
-            string scene = options.Benchmark && options.Scene == null ? BenchmarkScene.Register()
-                : options.Level != null ? GameScene.Name
-                : options.Scene ?? StartScene;
-            if (options.Benchmark && options.Frames == 0) options = options with { Frames = 600 };
-            if (Scenes.IndexOf(scene) < 0) return Refuse($"there is no scene named \"{scene}\".");
-            // The first scene is built while the window opens; nothing else touches the engine until the window
-            // has waited for it.
-            var launch = options;
-            var built = Task.Run(() => BuildFirstScene(runtime, scene, launch));
-            try
-            {
-                return GameWindow.Run(options, input, work, built);
-            }
-            finally
-            {
-                built.Wait();
-                Preferences.SaveIfChanged();
-            }
+            return GameWindow.Run(options, input, work, built);
         }
         finally
         {
-            Log.CloseFile();
+            built.Wait();
         }
     }
 

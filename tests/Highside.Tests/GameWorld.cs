@@ -22,10 +22,10 @@ internal sealed class GameWorld
     public Motorcycle_Controller? Bike => Motorcycle_Controller.Instance.IsLive() ? Motorcycle_Controller.Instance : null;
     public PreferencesStore Prefs => Preferences.Store;
 
-    /// <summary>Boots the game scene and runs its first frame.</summary>
-    public static GameWorld Start(float frameDelta = 1f / 60f, PreferencesStore? prefs = null)
+    /// <summary>Boots the game scene and runs its first frame; <paramref name="levelFiles"/> replaces the shipped level files.</summary>
+    public static GameWorld Start(float frameDelta = 1f / 60f, PreferencesStore? prefs = null, Func<int, string?>? levelFiles = null)
     {
-        var host = NewProgram(prefs ?? PreferencesStore.InMemory(), frameDelta);
+        var host = NewProgram(prefs ?? PreferencesStore.InMemory(), frameDelta, levelFiles);
         host.LoadScene(GameScene.Name);
         host.Frame();
         return new GameWorld(host);
@@ -46,12 +46,12 @@ internal sealed class GameWorld
     /// The program as it starts, on a headless host: a new runtime with the game registered, the game's statics
     /// as at program start and <paramref name="prefs"/> as the save; a fresh log and repeatable random numbers.
     /// </summary>
-    public static HeadlessHost NewProgram(PreferencesStore prefs, float frameDelta = 1f / 60f)
+    public static HeadlessHost NewProgram(PreferencesStore prefs, float frameDelta = 1f / 60f, Func<int, string?>? levelFiles = null)
     {
         var host = new HeadlessHost(frameDelta);
         Preferences.Store = prefs;
         GameStatics.Reset();
-        GameContent.Register();
+        GameContent.Register(levelFiles);
         Log.ClearRecent();
         Rng.Seed(1);
         return host;

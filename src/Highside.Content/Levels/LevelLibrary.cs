@@ -22,25 +22,33 @@ public static class LevelLibrary
     public static IEnumerable<int> Shipped =>
         Enumerable.Range(1, Count).Where(n => Here.GetManifestResourceInfo(ResourceName(n)) != null);
 
-    /// <summary>The resource provider: "LevelN" as a template, or null (with one log line) when the file is absent or broken.</summary>
-    public static object? Provide(string name)
+    /// <summary>
+    /// A resource provider for one runtime: "LevelN" as a template, read from <paramref name="read"/> (the shipped
+    /// files unless told otherwise), or null when there is no file for it. A broken file is logged once, naming the
+    /// file and what is wrong, and its level is refused from then on; the game goes on without it.
+    /// </summary>
+    public static Func<string, object?> Provider(Func<int, string?>? read = null)
     {
-        if (LevelOfResource(name) is not { } n) return null;
-        try { return Load(n); }
-        catch (LevelFormatException e)
+        read ??= ReadShipped;
+        var refused = new HashSet<int>();
+        return name =>
         {
-            Log.Write("Level file rejected: " + e.Message);
-            return null;
-        }
+            if (LevelOfResource(name) is not { } n || refused.Contains(n)) return null;
+            try { return Parse(n, read(n)); }
+            catch (LevelFormatException e)
+            {
+                refused.Add(n);
+                Log.Warn("Level file rejected: " + e.Message);
+                return null;
+            }
+        };
     }
 
     /// <summary>The level as a template; null when no file ships for it. A broken file throws <see cref="LevelFormatException"/>.</summary>
-    public static Template? Load(int level)
-    {
-        string? json = Read(level);
-        if (json == null) return null;
-        return FromJson(FileName(level), LevelResource(level), json, ModeTheme.OfLevel(level));
-    }
+    public static Template? Load(int level) => Parse(level, ReadShipped(level));
+
+    private static Template? Parse(int level, string? json) =>
+        json == null ? null : FromJson(FileName(level), LevelResource(level), json, ModeTheme.OfLevel(level));
 
     /// <summary>Parses and checks a level file's text and makes its template, in the look of its mode (the first by default).</summary>
     public static Template FromJson(string file, string name, string json, ModeTheme? theme = null)
@@ -56,7 +64,8 @@ public static class LevelLibrary
 
     private static string ResourceName(int level) => $"Highside.Content.LevelData.Level{level}.json";
 
-    private static string? Read(int level)
+    /// <summary>The text of the level file shipped for a level, or null when none ships.</summary>
+    public static string? ReadShipped(int level)
     {
         using var stream = Here.GetManifestResourceStream(ResourceName(level));
         if (stream == null) return null;

@@ -20,7 +20,7 @@ namespace Highside.Desktop.Headless;
 public static class HeadlessRun
 {
     public sealed record Options(IReadOnlyList<int> Levels, int Bike, double Seconds, IReadOnlyList<InputScript.Step>? Input,
-        AutopilotMode? Autopilot, string? PrefsPath);
+        AutopilotMode? Autopilot);
 
     /// <summary>How one race ended, and for how many seconds of racing each control was held.</summary>
     public sealed record Result(int Level, int Bike, bool Finished, bool Crashed, double RaceTime, int Coins, int Checkpoints, double Reached,
@@ -29,31 +29,21 @@ public static class HeadlessRun
     /// <summary>Seconds of racing with each of the five controls held.</summary>
     public sealed record Held(double Throttle, double Brake, double HardBrake, double LeanBack, double LeanForward);
 
-    public static int Run(Options o, TextWriter output)
+    /// <summary>
+    /// Plays the levels on <paramref name="save"/>, or each on a fresh save in memory when it is null; the caller
+    /// saves what is left unsaved at the end.
+    /// </summary>
+    public static int Run(Options o, PreferencesStore? save, TextWriter output)
     {
-        try
+        bool clean = true;
+        foreach (int level in o.Levels)
         {
-            PreferencesStore? named = null;
-            if (o.PrefsPath != null)
-            {
-                var (store, unusable) = SaveOpening.Open(o.PrefsPath);
-                if (store == null) return Program.Refuse(unusable!);
-                named = store;
-            }
-            bool clean = true;
-            foreach (int level in o.Levels)
-            {
-                var (line, errors) = Ride(level, o, named ?? PreferencesStore.InMemory());
-                output.WriteLine(line);
-                output.Flush();
-                clean &= errors == 0;
-            }
-            return clean ? 0 : 1;
+            var (line, errors) = Ride(level, o, save ?? PreferencesStore.InMemory());
+            output.WriteLine(line);
+            output.Flush();
+            clean &= errors == 0;
         }
-        finally
-        {
-            Log.CloseFile();
-        }
+        return clean ? 0 : 1;
     }
 
     /// <summary>Parses one line printed by <see cref="Run"/>.</summary>
@@ -99,7 +89,6 @@ public static class HeadlessRun
             bool[] flags = { bike.accelerate, bike.brake, bike.Solidbrake, bike.left, bike.right };
             for (int i = 0; i < flags.Length; i++) if (flags[i]) held[i] += host.FrameDelta;
         }
-        Preferences.SaveIfChanged();
         var result = new Result(level, o.Bike, manager._WinScreen.ActiveInHierarchy || BodyTrigger.finish, manager._Crashed,
             Math.Round(manager._LevelTimer, 2), coins, checkpoints, Math.Round(reached, 1),
             new Held(Math.Round(held[0], 2), Math.Round(held[1], 2), Math.Round(held[2], 2), Math.Round(held[3], 2), Math.Round(held[4], 2)));

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Highside.Content;
 using Highside.Content.Levels;
 using Highside.Content.Scenery;
 using Highside.Engine;
 using Highside.Engine.Physics;
+using Highside.Tests.Services;
 
 namespace Highside.Tests.Content;
 
@@ -90,10 +92,25 @@ public class LevelFileTests
     }
 
     [Fact]
-    public void A_broken_level_resource_is_logged_and_served_as_absent()
+    public void A_broken_level_file_is_logged_once_and_its_level_refused_while_the_game_goes_on()
     {
-        Assert.Null(LevelLibrary.Provide("Level99"));
-        Assert.Null(LevelLibrary.Provide("Levelx"));
-        Assert.Null(LevelLibrary.Provide("Showcase"));
+        var w = GameWorld.Start(levelFiles: n => n == 2 ? "{ \"entities\": [ " : LevelLibrary.ReadShipped(n));
+        using var log = new LogCapture();
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            Playtest.StartLevel(2, 0);
+            Assert.True(w.Host.RunUntil(() => w.Manager._MainMenu.ActiveInHierarchy && !w.Manager._LoadScreen.ActiveInHierarchy, 10),
+                "a level that cannot be loaded leaves the player on the main menu");
+            Assert.Null(w.Bike);
+        }
+        var report = Assert.Single(log.LinesMentioning("LevelData/Level2.json"));
+        Assert.Contains("not valid JSON", report);
+
+        w.StartRace(level: 1);
+        Assert.NotNull(w.Bike);
+        var provide = LevelLibrary.Provider();
+        Assert.Null(provide("Level99"));
+        Assert.Null(provide("Levelx"));
+        Assert.Null(provide("Showcase"));
     }
 }

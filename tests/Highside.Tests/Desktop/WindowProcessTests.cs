@@ -32,6 +32,7 @@ public sealed class WindowProcessTests : IDisposable
         Assert.Equal(1280, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)));
         Assert.Equal(720, BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20)));
         Assert.True(File.Exists(_folder.PathOf("highside.log")), "the log opens beside the preferences");
+        Assert.DoesNotContain("ALSA lib", result.Errors); // the sound library's own chatter about a missing card
     }
 
     [Theory]

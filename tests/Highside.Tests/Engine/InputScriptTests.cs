@@ -24,6 +24,13 @@ public class InputScriptTests
     [InlineData("x down Up", "ride.txt:1: expected")]
     [InlineData("1 hold Up", "ride.txt:1: unknown action \"hold\"")]
     [InlineData("1 down Warp", "ride.txt:1: unknown key \"Warp\"")]
+    [InlineData("1 down 999", "ride.txt:1: unknown key \"999\"")]
+    [InlineData("1 down 1", "ride.txt:1: unknown key \"1\"")]
+    [InlineData("1 up None", "ride.txt:1: unknown key \"None\"")]
+    [InlineData("NaN down Up", "ride.txt:1: the time \"NaN\" is not a finite number")]
+    [InlineData("Infinity down Up", "ride.txt:1: the time \"Infinity\" is not a finite number")]
+    [InlineData("1e400 down Up", "ride.txt:1: the time \"1e400\" is not a finite number")]
+    [InlineData("-0.5 down Up", "ride.txt:1: the time \"-0.5\" is not a finite number")]
     public void A_malformed_line_names_the_file_and_line(string line, string expected)
     {
         var error = Assert.Throws<FormatException>(() => InputScript.Parse("ride.txt", new[] { line }));

@@ -1,5 +1,8 @@
 using Highside.Engine;
+using Highside.Content.Scene;
 using Highside.Engine.Audio;
+using Highside.Engine.Services;
+using Highside.Engine.UI;
 using Highside.Game;
 
 namespace Highside.Tests.Race;
@@ -135,5 +138,21 @@ public class ControlsAndSoundTests
         Assert.Equal(1f, AudioListener.Volume);
         Assert.True(m.soundon.ActiveSelf && m.soundon1.ActiveSelf);
         Assert.False(m.soundoff.ActiveSelf || m.soundoff1.ActiveSelf);
+    }
+
+    [Fact]
+    public void Without_a_sound_device_the_sound_buttons_say_so_and_still_toggle()
+    {
+        var host = GameWorld.NewProgram(PreferencesStore.InMemory());
+        host.Runtime.Audio.HasDevice = false;
+        host.LoadScene(GameScene.Name);
+        host.Frame();
+        var m = MenuManager.Instance!;
+
+        m.SoundButton();
+
+        Assert.True(m.soundoff.ActiveSelf && m.soundoff1.ActiveSelf);
+        foreach (var (indicator, caption) in new[] { (m.soundon1, "NO SOUND DEVICE"), (m.soundoff1, "NO SOUND DEVICE"), (m.soundon, "NO DEVICE"), (m.soundoff, "NO DEVICE") })
+            Assert.Equal(caption, indicator.GetComponent<Text>()!.Value);
     }
 }

@@ -33,6 +33,27 @@ public class ProgressSeedTests
         }
     }
 
+    [Fact]
+    public void A_hand_edited_save_cannot_lock_the_levels_for_good()
+    {
+        string folder = Directory.CreateTempSubdirectory("highside-seed-").FullName;
+        string file = Path.Combine(folder, "prefs.json");
+        try
+        {
+            File.WriteAllText(file, """
+                {"version":1,"values":{"levelMax":{"int":-5},"levelMax1":{"string":"12"},"levelMax2":{"int":20},
+                 "highscore":{"float":-100},"u2":{"int":2}}}
+                """);
+
+            var w = GameWorld.Start(prefs: new PreferencesStore(file, PrefKeys.Check));
+
+            Assert.Equal(new[] { 1, 9, 20, 25, 33 }, PrefKeys.LevelMax.Select(k => w.Prefs.GetInt(k.Key)));
+            Assert.False(w.Prefs.HasKey("highscore") || w.Prefs.HasKey("u2"));
+            Assert.Equal(1, new PreferencesStore(file).GetInt("levelMax"));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
     [Theory]
     [InlineData(7, "best7", "CheckPoint7", "CheckPointTime7")]
     [InlineData(12, "best12", "CheckPoint12", "CheckPointTime12")]

@@ -82,4 +82,27 @@ public sealed class LogTests : IDisposable
         Assert.Contains(path, capture.Lines[0]);
         Assert.Equal("still logging", capture.Lines[1]);
     }
+
+    [Fact]
+    public void With_a_log_file_open_only_warnings_reach_stderr_and_without_one_stderr_is_the_log()
+    {
+        var stderr = new StringWriter();
+        var previous = Console.Error;
+        Console.SetError(stderr);
+        Log.EchoToConsole = true;
+        try
+        {
+            Log.Write("before the file");
+            Log.OpenFile(_folder.PathOf("highside.log"));
+            Log.Write("Crashed with Ground");
+            Log.Warn("audio: no sound device");
+            Log.CloseFile();
+        }
+        finally { Console.SetError(previous); }
+
+        Assert.Equal(["before the file", "audio: no sound device"], stderr.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+        var lines = File.ReadAllLines(_folder.PathOf("highside.log"));
+        Assert.EndsWith(" Crashed with Ground", lines[0]);
+        Assert.EndsWith(" audio: no sound device", lines[1]);
+    }
 }

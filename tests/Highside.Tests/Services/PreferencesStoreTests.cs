@@ -237,6 +237,24 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal("old", afterRestart.GetString("name"));
     }
 
+    [Fact]
+    public void ASaveReplacesTheFileInsteadOfWritingIntoIt()
+    {
+        var store = new PreferencesStore(PrefsPath);
+        store.SetInt("levelMax", 3);
+        store.Save();
+        var oldBytes = File.ReadAllBytes(PrefsPath);
+        var link = _folder.PathOf("second-name.json");
+        OddFiles.HardLink(PrefsPath, link);
+
+        store.SetInt("levelMax", 4);
+        store.Save();
+
+        // A write in place would show through the second name of the old file; a rename leaves it as it was.
+        Assert.Equal(oldBytes, File.ReadAllBytes(link));
+        Assert.Equal(4, new PreferencesStore(PrefsPath).GetInt("levelMax"));
+    }
+
     [Theory]
     [InlineData("""{"version":1,"values":{"levelMax":{"int":99}}}""")]
     [InlineData("""{"version":1,"values":{"levelMax":""")]

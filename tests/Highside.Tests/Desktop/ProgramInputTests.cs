@@ -1,0 +1,109 @@
+using System.Text.Json;
+using Highside.Engine.Services;
+using Highside.Tests.Services;
+
+namespace Highside.Tests.Desktop;
+
+/// <summary>The real program, given bad input or an odd save: exit codes, the one line it prints, and what reaches the disk.</summary>
+[Collection(ProgramProcessCollection.Name)]
+public sealed class ProgramInputTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private string Prefs => _folder.PathOf("prefs.json");
+
+    public static TheoryData<string, string, string> BadInput => new()
+    {
+        // case, what the input file holds (or how the save is spoilt), the message
+        { "blank prefs", "", "--prefs needs a path, not ' '" },
+        { "missing input file", "", "cannot read the input file" },
+        { "input file is a folder", "", "cannot read the input file" },
+        { "unknown action", "0 down Up\n1 jump Up", "input.txt:2: unknown action \"jump\"" },
+        { "numeric key", "# keys by name\n0.5 down 999", "input.txt:2: unknown key \"999\"" },
+        { "NaN time", "NaN down Up", "input.txt:1: the time \"NaN\" is not a finite number" },
+        { "huge time", "1e400 down Up", "input.txt:1: the time \"1e400\" is not a finite number" },
+        { "unusable save", "", "could not be moved aside" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadInput))]
+    public void Bad_input_exits_with_status_two_and_one_line_naming_the_fault(string fault, string content, string message)
+    {
+        var input = _folder.PathOf("input.txt");
+        var args = new List<string> { "--prefs", Prefs, "--input", input };
+        IDisposable? locked = null;
+        switch (fault)
+        {
+            case "blank prefs": args[1] = " "; break;
+            case "missing input file": input = args[3] = _folder.PathOf("no-such-input.txt"); break;
+            case "input file is a folder": Directory.CreateDirectory(_folder.PathOf("folder")); args[3] = _folder.PathOf("folder"); break;
+            case "unusable save":
+                args.RemoveRange(2, 2);
+                var own = _folder.PathOf("locked");
+                Directory.CreateDirectory(own);
+                args[1] = Path.Combine(own, "prefs.json");
+                File.WriteAllText(args[1], "{ damaged");
+                locked = OddFiles.LockFolder(own);
+                break;
+        }
+        if (content.Length > 0) File.WriteAllText(input, content);
+
+        try
+        {
+            foreach (var mode in new[] { new[] { "--headless", "--level", "1", "--seconds", "1" }, new[] { "--level", "1", "--frames", "1" } })
+            {
+                var result = HighsideProcess.Run(mode.Concat(args));
+                Assert.True(result.ExitCode == 2, $"{fault} ({mode[0]}): exit {result.ExitCode}: {result.Errors}");
+                var line = Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries),
+                    l => l.StartsWith("highside: ", StringComparison.Ordinal));
+                Assert.Contains(message, line);
+                Assert.DoesNotContain("   at ", result.Errors);
+                Assert.Equal("", result.Output);
+            }
+        }
+        finally { locked?.Dispose(); }
+    }
+
+    [Fact]
+    public void A_headless_finish_and_a_headless_crash_leave_their_coins_and_best_time_in_the_file()
+    {
+        var finish = RunHeadless(Prefs, "--autopilot");
+        Assert.True(finish.GetProperty("finished").GetBoolean(), "the autopilot finishes level 1");
+        var saved = new PreferencesStore(Prefs);
+        Assert.Equal(finish.GetProperty("raceTime").GetDouble(), saved.GetFloat("best1"), 2);
+        Assert.Equal(finish.GetProperty("prefs").GetProperty("highscore").GetSingle(), saved.GetFloat("highscore"));
+        Assert.True(saved.GetFloat("highscore") > 0);
+
+        // Coins paid at a crash have no save point of their own: only the save at exit writes them.
+        File.WriteAllText(_folder.PathOf("crash.txt"), "0 down Up\n0 down Left\n");
+        var crashSave = _folder.PathOf("crash.json");
+        var crash = RunHeadless(crashSave, "--input", _folder.PathOf("crash.txt"));
+        Assert.True(crash.GetProperty("crashed").GetBoolean(), "holding the throttle and leaning back flips the bike over");
+        Assert.True(crash.GetProperty("coins").GetInt32() > 0);
+        Assert.Equal(crash.GetProperty("coins").GetInt32() * 10f, new PreferencesStore(crashSave).GetFloat("highscore"));
+        Assert.Contains("Crashed with", File.ReadAllText(_folder.PathOf("highside.log")));
+    }
+
+    [Fact]
+    public void A_damaged_save_is_reported_in_the_log_beside_it()
+    {
+        File.WriteAllText(Prefs, "{ damaged");
+
+        RunHeadless(Prefs, "--seconds", "1");
+
+        var aside = Assert.Single(Directory.GetFiles(_folder.Root, "prefs.json.corrupt-*"));
+        var log = File.ReadAllText(_folder.PathOf("highside.log"));
+        Assert.Contains($"Preferences file '{Prefs}' is damaged", log);
+        Assert.Contains(aside, log);
+    }
+
+    private static JsonElement RunHeadless(string prefs, params string[] more)
+    {
+        var result = HighsideProcess.Run(new[] { "--headless", "--level", "1", "--prefs", prefs }.Concat(more));
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        Assert.DoesNotContain("Crashed with", result.Errors); // diagnostics go to the log file beside the save
+        return JsonDocument.Parse(result.Output).RootElement.Clone();
+    }
+}
