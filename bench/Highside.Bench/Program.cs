@@ -7,6 +7,7 @@ var all = new (string Name, Action Run)[]
     ("frames", FrameBench.Run),
     ("render", RenderBench.Run),
     ("window-race", WindowRaceBench.Run),
+    ("window-loads", WindowLoadsBench.Run),
     ("race", RaceBench.Run),
 };
 foreach (var (name, run) in all)

@@ -24,6 +24,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == Bench.RaceBenchmark.Option) return Bench.RaceBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == Bench.LoadBenchmark.Option) return Bench.LoadBenchmark.Run(args[1..]);
         var (options, error) = CommandLine.Parse(args);
         if (options == null) return Refuse(error!);
         if (options.Help)

@@ -3,7 +3,7 @@ using Raylib_cs;
 
 namespace Highside.Desktop.Rendering;
 
-/// <summary>A mesh uploaded to the GPU (positions and normals, 16-bit indices), plus its slot in the frame's instance batch.</summary>
+/// <summary>A mesh uploaded to the GPU (positions and normals, 16-bit indices, kept there only), plus its slot in the frame's instance batch.</summary>
 public sealed unsafe class GpuMesh : IDisposable
 {
     private Mesh _mesh;
@@ -41,6 +41,14 @@ public sealed unsafe class GpuMesh : IDisposable
         }
         for (int i = 0; i < data.Indices.Count; i++) indices[i] = data.Indices[i];
         Raylib.UploadMesh(ref mesh, false);
+        // The GL buffers hold their own copy and nothing reads these again: freeing them now halves what a mesh
+        // keeps and what a level load allocates and frees.
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.Indices);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Indices = null;
         var (center, radius) = Bounds(data.Positions);
         return new GpuMesh(mesh, id, center, radius);
     }

@@ -14,6 +14,8 @@ public sealed class SceneRenderer : IDisposable
     private const int Lines = 0x0001;
     private const int Quads = 0x0007;
     private const int SweepEveryFrames = 240;
+    // More meshes than a course's pickups and debris free in one go: a level, or a scene, has gone.
+    private const int LevelSizedRelease = 8;
 
     private static readonly Lighting DefaultLighting = new();
 
@@ -24,7 +26,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticleSystems _particles = new();
     private readonly SceneGatherer _gatherer;
     private readonly List<ViewVolume> _views = new();
-    private int _frames;
+    private int _frames, _tornDown;
 
     public SceneRenderer(SpriteLibrary sprites)
     {
@@ -59,9 +61,12 @@ public sealed class SceneRenderer : IDisposable
             DrawCamera(i, width, height, screenProjection, debugLines);
 
         DebugDraw.Clear();
-        if (++_frames % SweepEveryFrames == 0)
+        // Objects that went take their meshes with them at once, so a level unloaded under the loading cover
+        // frees its memory there.
+        if (++_frames % SweepEveryFrames == 0 || runtime.TornDown != _tornDown)
         {
-            _meshes.Sweep();
+            _tornDown = runtime.TornDown;
+            if (_meshes.Sweep() >= LevelSizedRelease) FreedMemory.GiveBack();
             _particles.Sweep();
         }
     }

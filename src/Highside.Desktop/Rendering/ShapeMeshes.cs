@@ -78,8 +78,8 @@ public sealed class ShapeMeshes : IDisposable
         };
     }
 
-    /// <summary>Frees the meshes of renderers that no longer exist.</summary>
-    public void Sweep()
+    /// <summary>Frees the meshes of renderers that no longer exist; returns how many it freed.</summary>
+    public int Sweep()
     {
         foreach (var (renderer, _) in _extrusions)
             if (!renderer.IsLive()) _gone.Add(renderer);
@@ -88,7 +88,9 @@ public sealed class ShapeMeshes : IDisposable
             Release(_extrusions[renderer].Mesh);
             _extrusions.Remove(renderer);
         }
+        int freed = _gone.Count;
         _gone.Clear();
+        return freed;
     }
 
     // Lengths are rounded to a twentieth of the width, so a scene shares a handful of capsule meshes.

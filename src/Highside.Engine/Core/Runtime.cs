@@ -102,6 +102,9 @@ public sealed class Runtime
     /// <summary>Physics steps run in the last frame.</summary>
     public int LastPhysicsSteps { get; private set; }
 
+    /// <summary>Objects torn down so far, destroyed or dropped with their scene: a host that keeps things for objects can tell when to let go.</summary>
+    public int TornDown { get; private set; }
+
     /// <summary>Errors thrown by components and sequences; each is logged and the frame goes on.</summary>
     public List<Exception> Errors { get; } = new();
 
@@ -254,6 +257,7 @@ public sealed class Runtime
             var (obj, due) = _destroys[i];
             if (obj.Exists && Time.GameTime + Tolerance < due) continue;
             obj.TearDown();
+            TornDown++;
             _destroys.RemoveAt(i--);
         }
         foreach (var c in _componentDestroys)
@@ -296,6 +300,7 @@ public sealed class Runtime
         _pendingSceneBuild = null;
         _pendingSceneName = null;
         foreach (var root in Scene.Roots.ToArray()) root.TearDown();
+        TornDown++;
         _destroys.Clear();
         _componentDestroys.Clear();
         DropRemoved();
