@@ -106,7 +106,7 @@ public static class Program
     }
 
     /// <summary>Prints the one line that says what is wrong and gives the exit code for bad input.</summary>
-    public static int Refuse(string problem)
+    private static int Refuse(string problem)
     {
         Console.Error.WriteLine($"highside: {problem}");
         return BadInput;

@@ -197,7 +197,7 @@ public sealed class PreferencesStore
             return commandLinePath;
 
         var fromEnvironment = Environment.GetEnvironmentVariable("HIGHSIDE_PREFS");
-        if (!string.IsNullOrEmpty(fromEnvironment))
+        if (!string.IsNullOrWhiteSpace(fromEnvironment))
             return fromEnvironment;
 
         var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");

@@ -14,6 +14,7 @@ public sealed class PreferencesPathTests
     [InlineData(null, "/env/prefs.json", "/xdg", "/env/prefs.json")]
     [InlineData("", "/env/prefs.json", "/xdg", "/env/prefs.json")]
     [InlineData(null, "", "/xdg", "/xdg/highside/prefs.json")]
+    [InlineData(null, "  ", "/xdg", "/xdg/highside/prefs.json")]
     [InlineData(null, null, "/xdg", "/xdg/highside/prefs.json")]
     [InlineData(null, null, "relative/xdg", "~/.local/share/highside/prefs.json")]
     [InlineData(null, null, "", "~/.local/share/highside/prefs.json")]
