@@ -49,6 +49,8 @@ public static class PrefKeys
             return Expect<int>(value, level => level >= LevelMax[mode].Seed, $"the first level of its mode is {LevelMax[mode].Seed}");
         if (key == Coins) return Expect<float>(value, coins => coins >= 0, "a coin total cannot be negative");
         if (Array.IndexOf(BikeKeys, key) >= 0) return Expect<int>(value, owned => owned is 0 or 1, "a bike is owned (1) or not (0)");
+        if (key == SelectedBike) return Expect<int>(value, bike => bike is >= 0 and <= 12, "bikes run from 0 to 12");
+        if (key == AnnouncedBikes) return Expect<int>(value, _ => true, "");
         if (key == CurrentCheckpoint || IsComposed(key, CheckPointPrefix)) return Expect<string>(value, _ => true, "");
         if (IsComposed(key, BestPrefix)) return Expect<float>(value, time => time > 0, "a best time is above zero");
         if (IsComposed(key, CheckPointTimePrefix)) return Expect<float>(value, time => time >= 0, "a race time cannot be negative");

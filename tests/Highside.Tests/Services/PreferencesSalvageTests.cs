@@ -29,6 +29,7 @@ public sealed class PreferencesSalvageTests : IDisposable
     [InlineData("bike key of 2", """ "u3":{"int":2} """, "u3", "owned (1) or not (0)")]
     [InlineData("best time below zero", """ "best4":{"float":-1} """, "best4", "above zero")]
     [InlineData("checkpoint as a number", """ "CheckPoint3":{"int":1} """, "CheckPoint3", "not text")]
+    [InlineData("selected bike out of range", """ "selectedBike":{"int":13} """, "selectedBike", "from 0 to 12")]
     public void One_bad_entry_is_dropped_and_named_and_every_good_one_kept(string label, string bad, string badKey, string reason)
     {
         var original = Document(Good + "," + bad.Trim());
