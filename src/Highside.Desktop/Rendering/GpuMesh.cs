@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Highside.Desktop.Rendering;
@@ -28,27 +29,20 @@ public sealed unsafe class GpuMesh : IDisposable
     public static GpuMesh Upload(MeshData data, int id)
     {
         var mesh = new Mesh(data.Positions.Count, data.Indices.Count / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocIndices();
-        var positions = mesh.VerticesAs<Vector3>();
-        var normals = mesh.NormalsAs<Vector3>();
-        var indices = mesh.IndicesAs<ushort>();
-        for (int i = 0; i < data.Positions.Count; i++)
+        // The GL buffers take their own copy straight from the managed lists, and nothing reads the arrays again:
+        // a mesh keeps no second copy, and a level load makes no passing allocations in the C heap for them.
+        fixed (Vector3* positions = CollectionsMarshal.AsSpan(data.Positions))
+        fixed (Vector3* normals = CollectionsMarshal.AsSpan(data.Normals))
+        fixed (ushort* indices = CollectionsMarshal.AsSpan(data.Indices))
         {
-            positions[i] = data.Positions[i];
-            normals[i] = data.Normals[i];
+            mesh.Vertices = (float*)positions;
+            mesh.Normals = (float*)normals;
+            mesh.Indices = indices;
+            Raylib.UploadMesh(ref mesh, false);
+            mesh.Vertices = null;
+            mesh.Normals = null;
+            mesh.Indices = null;
         }
-        for (int i = 0; i < data.Indices.Count; i++) indices[i] = data.Indices[i];
-        Raylib.UploadMesh(ref mesh, false);
-        // The GL buffers hold their own copy and nothing reads these again: freeing them now halves what a mesh
-        // keeps and what a level load allocates and frees.
-        Raylib.MemFree(mesh.Vertices);
-        Raylib.MemFree(mesh.Normals);
-        Raylib.MemFree(mesh.Indices);
-        mesh.Vertices = null;
-        mesh.Normals = null;
-        mesh.Indices = null;
         var (center, radius) = Bounds(data.Positions);
         return new GpuMesh(mesh, id, center, radius);
     }
