@@ -6,6 +6,7 @@ using Highside.Desktop.Window;
 using Highside.Engine;
 using Highside.Engine.Hosting;
 using Highside.Engine.Services;
+using Highside.Game;
 
 namespace Highside.Desktop;
 
@@ -85,6 +86,10 @@ public static class Program
         var work = StartupWork.Start();
         var runtime = Runtime.StartNew();
         Preferences.Store = store;
+        // Read before the scene is built beside the window, which opens as the settings say.
+        var settings = GameSettings.Current;
+        if (options.Mode != WindowMode.Default) settings.UseFullScreenForNow(options.Mode == WindowMode.Fullscreen);
+        settings.Apply(runtime);
         GameContent.Register();
         string scene = options.Benchmark && options.Scene == null ? BenchmarkScene.Register()
             : options.Level != null ? GameScene.Name

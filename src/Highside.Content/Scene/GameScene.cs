@@ -79,7 +79,7 @@ public static class GameScene
         var audio = new SceneObject("Audio");
         m._MusicAudioSource = new SceneObject("Music", audio).Add(new AudioSource
         {
-            Clip = SoundBank.Music, Loop = true, PlayOnEnable = true, Volume = 0f,
+            Clip = SoundBank.Music, Loop = true, PlayOnEnable = true, Volume = 0f, Channel = AudioChannel.Music,
         });
         m._SFXSource = new SceneObject("Effects", audio).Add(new AudioSource());
         m._ButtonClip = SoundBank.Click;

@@ -13,7 +13,7 @@ internal static class MenuScreens
     public static void Build(SceneObject canvas, MenuManager m)
     {
         BuildMainMenu(canvas, m);
-        BuildSettings(canvas, m);
+        SettingsScreen.Build(canvas, m);
         BuildQuitConfirmation(canvas, m);
         BuildNotice(canvas, m);
         BuildPageFailure(canvas, m);
@@ -40,38 +40,14 @@ internal static class MenuScreens
         Button(menu, "RateButton", BottomLeft, new Vector2(30, -30), new Vector2(190, 56), "RATE US", m.rate, Theme.PanelLight, 22);
         Button(menu, "PrivacyButton", BottomLeft, new Vector2(236, -30), new Vector2(190, 56), "PRIVACY", m.policy, Theme.PanelLight, 22);
         var sound = Button(menu, "MenuSoundButton", BottomRight, new Vector2(-30, -30), new Vector2(210, 56), "", m.SoundButton, Theme.PanelLight);
-        (m.soundon1, m.soundoff1) = SoundIndicators(sound.SceneObject, "1", "SOUND ON", "SOUND OFF");
-    }
-
-    private static void BuildSettings(SceneObject canvas, MenuManager m)
-    {
-        m.settingpanel = Screen(canvas, "settingpanel", backdrop: Theme.Backdrop);
-        var panel = Panel(m.settingpanel, "SettingsPanel", Center, Vector2.Zero, new Vector2(680, 520), Theme.Panel.WithAlpha(0.97f), 24);
-        Label(panel, "SettingsTitle", Top, new Vector2(0, 24), new Vector2(600, 60), "SETTINGS", 48);
-
-        Label(panel, "SoundCaption", Top, new Vector2(-120, 112), new Vector2(260, 56), "Sound", 30, Theme.TextLight, TextAlign.Left);
-        var toggle = Button(panel, "SoundToggle", Top, new Vector2(140, 112), new Vector2(180, 56), "", m.SoundButton, Theme.PanelLight);
-        (m.soundon, m.soundoff) = SoundIndicators(toggle.SceneObject, "", "ON", "OFF");
-
-        Label(panel, "ControlsCaption", Top, new Vector2(0, 196), new Vector2(600, 40), "CONTROLS", 26, Theme.Gold);
-        string[] lines =
-        {
-            "Up / W  throttle     Down / S  brake     Space  hard brake",
-            "Left / A  lean back     Right / D  lean forward",
-            "R  checkpoint restart     Backspace  quick restart     Esc  pause",
-            "Menus: arrows or Tab to move, Enter to choose, Esc to go back",
-        };
-        for (int i = 0; i < lines.Length; i++)
-            Label(panel, "ControlsLine" + i, Top, new Vector2(0, 244 + i * 38), new Vector2(600, 32), lines[i], 22, Theme.TextDim);
-
-        var close = Button(panel, "SettingsCloseButton", Bottom, new Vector2(0, -28), new Vector2(260, 64), "CLOSE", m.settingclose);
-        close.SceneObject.Add(new BackButton());
+        (m.soundon1, m.soundoff1) = SoundIndicators(sound.SceneObject, "1", "SOUND ON", "SOUND OFF", new Vector2(180, 44), 24);
     }
 
     private static void BuildQuitConfirmation(SceneObject canvas, MenuManager m)
     {
-        m.exitpanel = Screen(canvas, "exitpanel", backdrop: Theme.Backdrop);
-        var panel = Panel(m.exitpanel, "QuitPanel", Center, Vector2.Zero, new Vector2(540, 260), Theme.Panel.WithAlpha(0.97f), 24);
+        var size = new Vector2(540, 260);
+        m.exitpanel = Screen(canvas, "exitpanel", backdrop: Theme.Backdrop, fit: Around(size));
+        var panel = Panel(m.exitpanel, "QuitPanel", Center, Vector2.Zero, size, Theme.Panel.WithAlpha(0.97f), 24);
         Label(panel, "QuitQuestion", Top, new Vector2(0, 34), new Vector2(480, 70), "Quit Highside?", 44);
         Button(panel, "QuitYesButton", Bottom, new Vector2(-120, -34), new Vector2(200, 68), "YES", m.yes, Theme.Danger, 30);
         var no = Button(panel, "QuitNoButton", Bottom, new Vector2(120, -34), new Vector2(200, 68), "NO", m.no, Theme.PanelLight, 30);
@@ -81,8 +57,9 @@ internal static class MenuScreens
 
     private static void BuildNotice(SceneObject canvas, MenuManager m)
     {
-        m.Nonetpanel = Screen(canvas, "Nonetpanel", backdrop: Theme.Backdrop);
-        var panel = Panel(m.Nonetpanel, "NoticePanel", Center, Vector2.Zero, new Vector2(580, 280), Theme.Panel.WithAlpha(0.97f), 24);
+        var size = new Vector2(580, 280);
+        m.Nonetpanel = Screen(canvas, "Nonetpanel", backdrop: Theme.Backdrop, fit: Around(size));
+        var panel = Panel(m.Nonetpanel, "NoticePanel", Center, Vector2.Zero, size, Theme.Panel.WithAlpha(0.97f), 24);
         Label(panel, "NoticeTitle", Top, new Vector2(0, 26), new Vector2(520, 56), "NO CONNECTION", 40, Theme.Gold);
         Label(panel, "NoticeText", Top, new Vector2(0, 96), new Vector2(520, 64), "This needs an internet connection.\nPlease try again later.", 24, Theme.TextDim);
         var ok = Button(panel, "NoticeCloseButton", Bottom, new Vector2(0, -28), new Vector2(220, 64), "OK", m.NonetpanelClose);
@@ -91,8 +68,9 @@ internal static class MenuScreens
 
     private static void BuildPageFailure(SceneObject canvas, MenuManager m)
     {
-        m.webpagepanel = Screen(canvas, "webpagepanel", backdrop: Theme.Backdrop);
-        var panel = Panel(m.webpagepanel, "WebPagePanel", Center, Vector2.Zero, new Vector2(640, 300), Theme.Panel.WithAlpha(0.97f), 24);
+        var size = new Vector2(640, 300);
+        m.webpagepanel = Screen(canvas, "webpagepanel", backdrop: Theme.Backdrop, fit: Around(size));
+        var panel = Panel(m.webpagepanel, "WebPagePanel", Center, Vector2.Zero, size, Theme.Panel.WithAlpha(0.97f), 24);
         Label(panel, "WebPageTitle", Top, new Vector2(0, 26), new Vector2(580, 56), "COULDN'T OPEN THE PAGE", 38, Theme.Gold);
         Label(panel, "WebPageText", Top, new Vector2(0, 92), new Vector2(580, 30), "No web browser could be opened. The address is:", 22, Theme.TextDim);
         m.webpageaddress = Label(panel, "WebPageAddress", Top, new Vector2(0, 130), new Vector2(580, 36), "", 24, Theme.TextLight);
@@ -101,10 +79,11 @@ internal static class MenuScreens
     }
 
     /// <summary>The "on" and "off" captions inside a sound button; the sound handler shows one of them. Sound starts on.</summary>
-    private static (SceneObject On, SceneObject Off) SoundIndicators(SceneObject button, string suffix, string on, string off)
+    internal static (SceneObject On, SceneObject Off) SoundIndicators(SceneObject button, string suffix, string on, string off,
+        Vector2 size, float fontSize)
     {
-        var onLabel = Label(button, "soundon" + suffix, Center, Vector2.Zero, new Vector2(180, 44), on, 24, Theme.Go).SceneObject;
-        var offLabel = Label(button, "soundoff" + suffix, Center, Vector2.Zero, new Vector2(180, 44), off, 24, Theme.TextDim).SceneObject;
+        var onLabel = Label(button, "soundon" + suffix, Center, Vector2.Zero, size, on, fontSize, Theme.Go).SceneObject;
+        var offLabel = Label(button, "soundoff" + suffix, Center, Vector2.Zero, size, off, fontSize, Theme.TextDim).SceneObject;
         offLabel.SetActive(false);
         return (onLabel, offLabel);
     }

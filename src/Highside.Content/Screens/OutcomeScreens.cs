@@ -26,8 +26,9 @@ internal static class OutcomeScreens
 
     private static void BuildWin(SceneObject canvas, MenuManager m)
     {
-        m._WinScreen = Screen(canvas, "WinScreen", backdrop: Theme.Backdrop);
-        var panel = Panel(m._WinScreen, "WinPanel", Center, Vector2.Zero, new Vector2(580, 620), Theme.Panel, 24);
+        var size = new Vector2(580, 620);
+        m._WinScreen = Screen(canvas, "WinScreen", backdrop: Theme.Backdrop, fit: Around(size));
+        var panel = Panel(m._WinScreen, "WinPanel", Center, Vector2.Zero, size, Theme.Panel, 24);
         Label(panel, "WinTitle", Top, new Vector2(0, 18), new Vector2(520, 64), "FINISHED!", 54, Theme.Gold);
         Label(panel, "WinTimeCaption", Top, new Vector2(0, 86), new Vector2(300, 26), "YOUR TIME", 20, Theme.TextDim);
         m._WinLabel = Label(panel, "WinLabel", Top, new Vector2(0, 110), new Vector2(320, 54), "00:00:00", 46);
@@ -48,8 +49,9 @@ internal static class OutcomeScreens
 
     private static void BuildCrash(SceneObject canvas, MenuManager m)
     {
-        m._CrashedScreen = Screen(canvas, "CrashedScreen", backdrop: Theme.Backdrop);
-        var panel = Panel(m._CrashedScreen, "CrashPanel", Center, Vector2.Zero, new Vector2(580, 560), Theme.Panel, 24);
+        var size = new Vector2(580, 560);
+        m._CrashedScreen = Screen(canvas, "CrashedScreen", backdrop: Theme.Backdrop, fit: Around(size));
+        var panel = Panel(m._CrashedScreen, "CrashPanel", Center, Vector2.Zero, size, Theme.Panel, 24);
         Label(panel, "CrashTitle", Top, new Vector2(0, 18), new Vector2(520, 64), "CRASHED!", 54, Theme.Danger);
         m.failpanelBonus = Figure(panel, "CrashCoinBonus", "Coins picked up", 100);
         m.failpanelTotalCoins = Figure(panel, "CrashCoinsEarned", "Coins earned", 140, Theme.Gold);
@@ -70,8 +72,9 @@ internal static class OutcomeScreens
     /// <summary>Shown instead of the crash screen's actions (or over the race, after the R key) when a retry or skip cannot be paid.</summary>
     private static void BuildCoinOffer(SceneObject canvas, MenuManager m)
     {
-        m.Coinpurchasepanel = Screen(canvas, "Coinpurchasepanel", backdrop: Theme.Backdrop);
-        var panel = Panel(m.Coinpurchasepanel, "CoinOffer", Center, Vector2.Zero, new Vector2(580, 330), OfferPanel, 24);
+        var size = new Vector2(580, 330);
+        m.Coinpurchasepanel = Screen(canvas, "Coinpurchasepanel", backdrop: Theme.Backdrop, fit: Around(size));
+        var panel = Panel(m.Coinpurchasepanel, "CoinOffer", Center, Vector2.Zero, size, OfferPanel, 24);
         Picture(panel, "CoinOfferIcon", Top, new Vector2(0, 22), new Vector2(56, 56), "coin");
         Label(panel, "CoinOfferTitle", Top, new Vector2(0, 86), new Vector2(520, 52), "NOT ENOUGH COINS", 40, Theme.Gold);
         Label(panel, "CoinOfferText", Top, new Vector2(0, 146), new Vector2(520, 84),

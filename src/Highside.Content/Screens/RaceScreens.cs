@@ -11,9 +11,15 @@ namespace Highside.Content.Screens;
 /// <summary>The race HUD with its hold controls, the pause screen, the overlay and the loading and countdown screen.</summary>
 internal static class RaceScreens
 {
+    /// <summary>The room the HUD's bar, buttons and mini map need without touching one another.</summary>
+    private static readonly Vector2 HudFit = new(960, 540);
+
+    private static readonly Vector2 PausePanel = new(440, 440);
+
     public static void BuildHud(SceneObject canvas, MenuManager m)
     {
-        var info = Screen(canvas, "GameScreen1");
+        var hints = canvas.Add(new KeyHints());
+        var info = Screen(canvas, "GameScreen1", fit: HudFit);
         info.Add(new CanvasGroup());
         m._GameScreen1 = info;
         var bar = Panel(info, "TopBar", Top, new Vector2(0, 12), new Vector2(560, 96), Theme.Hud, 20);
@@ -23,20 +29,27 @@ internal static class RaceScreens
         Picture(bar, "CoinIcon", Right, new Vector2(-88, 0), new Vector2(36, 36), "coin");
         m.cointextgameplay = Label(bar, "CoinCount", Right, new Vector2(-18, 0), new Vector2(64, 44), "0", 30, Theme.Gold, TextAlign.Left);
 
-        var controls = Screen(canvas, "GameScreen2");
+        var controls = Screen(canvas, "GameScreen2", fit: HudFit);
         m._GameScreen2 = controls;
         // The race steers with the arrows, so menu focus keeps off the keyboard while the controls are up.
         controls.Add(new KeyboardCapture());
+        // The hold controls show as the touch-buttons setting says; the pause button stays for every player.
+        var touch = Screen(controls, "TouchControls", active: true);
+        touch.Add(new TouchControls());
         var size = new Vector2(118, 118);
-        var leanBack = HoldButton(controls, "LeanBackButton", BottomLeft, new Vector2(28, -28), size, "LEAN BACK", "arrow-left", m.LeftStart, m.LeftStop);
-        var leanForward = HoldButton(controls, "LeanForwardButton", BottomLeft, new Vector2(164, -28), size, "LEAN FWD", "arrow-right", m.RightStart, m.RightStop);
-        var throttle = HoldButton(controls, "ThrottleButton", BottomRight, new Vector2(-28, -28), new Vector2(140, 140), "GAS", "arrow-up", m.AccelerateStart, m.AccelerateStop);
-        var brake = HoldButton(controls, "BrakeButton", BottomRight, new Vector2(-186, -28), size, "BRAKE", "arrow-down", m.BrakeStart, m.BrakeStop);
-        var hardBrake = HoldButton(controls, "HardBrakeButton", BottomRight, new Vector2(-186, -164), new Vector2(118, 72), "HARD BRAKE", "", m.SolidBrakeStart, m.SolidBrakeStop);
-        Button(controls, "PauseButton", TopRight, new Vector2(-24, 24), new Vector2(72, 72), "II", m.PausePressed, Theme.PanelLight, 30);
-        var hold = HoldButton(controls, "RestartHoldButton", TopRight, new Vector2(-108, 24), new Vector2(72, 72), "", "restart",
+        var leanBack = HoldButton(touch, "LeanBackButton", BottomLeft, new Vector2(28, -28), size, "LEAN BACK", "arrow-left", m.LeftStart, m.LeftStop);
+        var leanForward = HoldButton(touch, "LeanForwardButton", BottomLeft, new Vector2(164, -28), size, "LEAN FWD", "arrow-right", m.RightStart, m.RightStop);
+        var throttle = HoldButton(touch, "ThrottleButton", BottomRight, new Vector2(-28, -28), new Vector2(140, 140), "GAS", "arrow-up", m.AccelerateStart, m.AccelerateStop);
+        var brake = HoldButton(touch, "BrakeButton", BottomRight, new Vector2(-186, -28), size, "BRAKE", "arrow-down", m.BrakeStart, m.BrakeStop);
+        var hardBrake = HoldButton(touch, "HardBrakeButton", BottomRight, new Vector2(-186, -164), new Vector2(118, 72), "HARD BRAKE", "", m.SolidBrakeStart, m.SolidBrakeStop);
+        var pause = Button(controls, "PauseButton", TopRight, new Vector2(-24, 24), new Vector2(72, 72), "II", m.PausePressed, Theme.PanelLight, 30);
+        var hold = HoldButton(touch, "RestartHoldButton", TopRight, new Vector2(-108, 24), new Vector2(72, 72), "", "restart",
             m.RestartButtonStart, m.RestartButtonEnd);
         hold.Focusable = true;
+        foreach (var (button, action) in new[] { (throttle, RaceAction.Throttle), (brake, RaceAction.Brake), (hardBrake, RaceAction.HardBrake),
+                     (leanBack, RaceAction.LeanBack), (leanForward, RaceAction.LeanForward) })
+            KeyHint(hints, button, Top, new Vector2(0, 4), 14, action);
+        KeyHint(hints, pause, Bottom, new Vector2(0, -3), 12, RaceAction.Pause);
         controls.Add(new ControlLights
         {
             Manager = m, Throttle = Fill(throttle), Brake = Fill(brake), HardBrake = Fill(hardBrake),
@@ -46,16 +59,30 @@ internal static class RaceScreens
 
     private static Image Fill(Button control) => control.GetComponent<Image>()!;
 
+    /// <summary>A small line on a control naming the keys bound to its action, kept up to date.</summary>
+    private static void KeyHint(KeyHints hints, Button control, Vector2 anchor, Vector2 at, float fontSize, RaceAction action)
+    {
+        var size = control.GetComponent<UIRect>()!.Size;
+        var label = Label(control.SceneObject, control.Name + "Keys", anchor, at, new Vector2(size.X - 12, fontSize + 2), "", fontSize, Theme.TextDim);
+        hints.hints.Add((label, s => KeyHints.Keys(s, action)));
+    }
+
     public static void BuildPause(SceneObject canvas, MenuManager m)
     {
-        var pause = Screen(canvas, "PausedScreen", backdrop: Theme.Backdrop);
+        var pause = Screen(canvas, "PausedScreen", backdrop: Theme.Backdrop, fit: Around(PausePanel));
         m._PausedScreen = pause;
-        var panel = Panel(pause, "PausePanel", Center, Vector2.Zero, new Vector2(440, 360), Theme.Panel, 24);
+        var panel = Panel(pause, "PausePanel", Center, Vector2.Zero, PausePanel, Theme.Panel, 24);
         Label(panel, "PausedTitle", Top, new Vector2(0, 24), new Vector2(400, 60), "PAUSED", 48);
         Button(panel, "ResumeButton", Top, new Vector2(0, 110), new Vector2(320, 64), "RESUME", m.PausePressed, Theme.Go).SceneObject.Add(new DefaultFocus());
         Button(panel, "PauseRestartButton", Top, new Vector2(0, 190), new Vector2(320, 64), "RESTART COURSE", m.RestartCourse);
-        Button(panel, "MainMenuButton", Top, new Vector2(0, 270), new Vector2(320, 64), "MAIN MENU", m.LoadMainMenu, Theme.PanelLight);
+        Button(panel, "PauseSettingsButton", Top, new Vector2(0, 270), new Vector2(320, 64), "SETTINGS", m.pausesetting, Theme.PanelLight);
+        Button(panel, "MainMenuButton", Top, new Vector2(0, 350), new Vector2(320, 64), "MAIN MENU", m.LoadMainMenu, Theme.PanelLight);
     }
+
+    private static string LeaningHint(string back, string forward) =>
+        back.Length > 0 && forward.Length > 0
+            ? $"Lean back ({back}) to wheelie, lean in the air ({forward}, {back}) to flip."
+            : "Lean back to wheelie, lean in the air to flip.";
 
     /// <summary>The overlay that covers the world during loads, the loading screen above it, and the start and zoom buttons.</summary>
     public static void BuildLoading(SceneObject canvas, MenuManager m)
@@ -63,13 +90,15 @@ internal static class RaceScreens
         var overlay = Screen(canvas, "Overlay");
         m._Overlay = overlay.Add(new Image { Color = Color.FromBytes(6, 8, 12) });
 
-        var load = Screen(canvas, "LoadScreen");
+        var load = Screen(canvas, "LoadScreen", fit: HudFit);
         m._LoadScreen = load;
         var art = Screen(load, "LoadingImage", backdrop: Color.FromBytes(14, 18, 26));
         m._LoadingImage = art;
         Label(art, "LoadingTitle", Center, new Vector2(0, -60), new Vector2(900, 120), "HIGHSIDE", 110, Theme.Accent);
-        Label(art, "LoadingHint", Center, new Vector2(0, 50), new Vector2(900, 40), "Lean back to wheelie, lean in the air to flip.", 26, Theme.TextDim);
-        m._LoadingLabel = Label(load, "LoadingLabel", Center, new Vector2(0, -40), new Vector2(400, 200), "", 160, Theme.TextLight);
+        var hint = Label(art, "LoadingHint", Center, new Vector2(0, 50), new Vector2(900, 40), "", 26, Theme.TextDim);
+        canvas.GetComponent<KeyHints>()!.hints.Add((hint, s => LeaningHint(KeyHints.Keys(s, RaceAction.LeanBack), KeyHints.Keys(s, RaceAction.LeanForward))));
+        // Under the start screen's two lines, at any scale of the HUD.
+        m._LoadingLabel = Label(load, "LoadingLabel", Top, new Vector2(0, 236), new Vector2(400, 160), "", 160, Theme.TextLight);
         // Each line sits on a plate of its own, so it reads over any sky.
         m._StartCaption = Label(load, "StartCaption", Top, new Vector2(0, 120), new Vector2(620, 64), "", 42, Theme.TextLight);
         m._StartResume = Label(load, "StartResume", Top, new Vector2(0, 192), new Vector2(540, 38), "", 24, Theme.Gold);
@@ -80,12 +109,14 @@ internal static class RaceScreens
         }
         m.modeNames = ModeTheme.Modes.Select(t => t.Name).ToArray();
 
-        m.startbtn = Button(canvas, "StartButton", Bottom, new Vector2(0, -60), new Vector2(300, 90), "START", m.startbuttonfunction, Theme.Go, 40).SceneObject;
+        // The start screen's buttons grow with the HUD above them.
+        var start = Screen(canvas, "StartControls", active: true, fit: HudFit);
+        m.startbtn = Button(start, "StartButton", Bottom, new Vector2(0, -60), new Vector2(300, 90), "START", m.startbuttonfunction, Theme.Go, 40).SceneObject;
         m.startbtn.Add(new DefaultFocus());
         m.startbtn.SetActive(false);
-        m.zoomcamerabtn = Button(canvas, "ZoomCameraButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "LOOK AHEAD", m.camerazoomfunctionOn, Theme.PanelLight).SceneObject;
+        m.zoomcamerabtn = Button(start, "ZoomCameraButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "LOOK AHEAD", m.camerazoomfunctionOn, Theme.PanelLight).SceneObject;
         m.zoomcamerabtn.SetActive(false);
-        m.zoomcamerabtnOff = Button(canvas, "ZoomCameraOffButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "BACK TO BIKE", m.camerazoomfunctionOff, Theme.PanelLight).SceneObject;
+        m.zoomcamerabtnOff = Button(start, "ZoomCameraOffButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "BACK TO BIKE", m.camerazoomfunctionOff, Theme.PanelLight).SceneObject;
         m.zoomcamerabtnOff.SetActive(false);
     }
 }

@@ -11,15 +11,22 @@ public static class UiKit
     public static readonly Vector2 Left = new(0, 0.5f), Center = new(0.5f, 0.5f), Right = new(1, 0.5f);
     public static readonly Vector2 BottomLeft = new(0, 1), Bottom = new(0.5f, 1), BottomRight = new(1, 1);
 
-    /// <summary>A full-screen group, optionally with a backdrop colour.</summary>
-    public static SceneObject Screen(SceneObject parent, string name, bool active = false, Color? backdrop = null)
+    /// <summary>
+    /// A full-screen group, optionally with a backdrop colour. A screen whose content fits in a smaller
+    /// <paramref name="fit"/> (reference units) grows with the UI scale up to the size that still fits the window.
+    /// </summary>
+    public static SceneObject Screen(SceneObject parent, string name, bool active = false, Color? backdrop = null, Vector2? fit = null)
     {
         var obj = new SceneObject(name, parent);
         obj.Add(new UIRect { Stretch = true });
         if (backdrop is { } color) obj.Add(new Image { Color = color });
+        if (fit is { } size) obj.Add(new ScaleLimit { DesignSize = size });
         obj.SetActive(active);
         return obj;
     }
+
+    /// <summary>The room a centred panel of <paramref name="panel"/> needs, with a margin all round.</summary>
+    public static Vector2 Around(Vector2 panel) => panel + new Vector2(40, 40);
 
     /// <summary>A rectangle placed with its pivot at <paramref name="anchor"/> of the parent, offset by <paramref name="position"/>.</summary>
     public static SceneObject Box(SceneObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)

@@ -86,7 +86,7 @@ public sealed class AudioMirror : IDisposable
             return;
         }
 
-        SetLevels(voice, source.Volume * _runtime.Audio.Volume, MathF.Max(source.Pitch, MinimumPitch));
+        SetLevels(voice, source.Volume * _runtime.Audio.Gain(source), MathF.Max(source.Pitch, MinimumPitch));
         // A loop restarts the moment its clip runs out; a single play that ended early waits for the source to end it.
         if (restart || (source.Loop && !_output.IsPlaying(voice.Voice)))
         {
@@ -144,7 +144,7 @@ public sealed class AudioMirror : IDisposable
             pool = new OneShotPool(_output, clip, OneShotVoicesPerClip);
             _oneShots.Add(clip, pool);
         }
-        float volume = MathF.Max(0f, source.Volume * volumeScale * _runtime.Audio.Volume);
+        float volume = MathF.Max(0f, source.Volume * volumeScale * _runtime.Audio.Gain(source));
         pool.Play(volume, MathF.Max(source.Pitch, MinimumPitch));
     }
 }

@@ -51,7 +51,7 @@ public static class LoadBenchmark
         Scenes.LoadImmediately(GameScene.Name);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(GraphicsProfile.PlayFlags(GraphicsProfile.Multisampling()) & ~ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(GraphicsProfile.PlayFlags(GraphicsProfile.Multisampling(), vsync: false));
         Raylib.InitWindow(Width, Height, "Highside load benchmark");
         if (!Raylib.IsWindowReady())
         {

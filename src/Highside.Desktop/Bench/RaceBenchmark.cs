@@ -60,7 +60,7 @@ public static class RaceBenchmark
         // Drawn as in play, but without waiting for the display.
         bool multisampling = GraphicsProfile.Multisampling();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(GraphicsProfile.PlayFlags(multisampling) & ~ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(GraphicsProfile.PlayFlags(multisampling, vsync: false));
         Raylib.InitWindow(Width, Height, "Highside race benchmark");
         if (!Raylib.IsWindowReady())
         {

@@ -7,7 +7,7 @@ namespace Highside.Desktop.Input;
 /// <summary>
 /// Reports raylib's keyboard, mouse, touch and gamepad to the game's input once per frame, before the runtime's
 /// frame: the presses queued since the last poll, then every level. What the game makes of them (presses shorter
-/// than a frame, the mouse as a finger, touches that vanished, the gamepad's keys) is the input state's business.
+/// than a frame, the mouse as a finger, touches that vanished, the gamepad's inputs) is the input state's business.
 /// </summary>
 public static class InputHost
 {
@@ -55,7 +55,11 @@ public static class InputHost
                 Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY),
                 Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger),
                 Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger),
-                buttons);
+                buttons)
+            {
+                RightX = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightX),
+                RightY = Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightY),
+            };
         }
         return default;
     }

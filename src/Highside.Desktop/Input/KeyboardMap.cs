@@ -4,34 +4,15 @@ using Raylib_cs;
 namespace Highside.Desktop.Input;
 
 /// <summary>
-/// The physical keys behind every game key (a game key is down while either of its keys is), and the gamepad
-/// buttons the game reads.
+/// The physical keys behind every game key (a game key is down while either of its keys is; each takes the
+/// physical key of its own name, and Enter the keypad's Enter too), and the gamepad buttons the game reads.
 /// </summary>
 public static class KeyboardMap
 {
-    internal static readonly (Key Key, KeyboardKey Primary, KeyboardKey Secondary)[] Table =
-    [
-        (Key.Up, KeyboardKey.Up, KeyboardKey.Null),
-        (Key.Down, KeyboardKey.Down, KeyboardKey.Null),
-        (Key.Left, KeyboardKey.Left, KeyboardKey.Null),
-        (Key.Right, KeyboardKey.Right, KeyboardKey.Null),
-        (Key.W, KeyboardKey.W, KeyboardKey.Null),
-        (Key.A, KeyboardKey.A, KeyboardKey.Null),
-        (Key.S, KeyboardKey.S, KeyboardKey.Null),
-        (Key.D, KeyboardKey.D, KeyboardKey.Null),
-        (Key.R, KeyboardKey.R, KeyboardKey.Null),
-        (Key.Escape, KeyboardKey.Escape, KeyboardKey.Null),
-        (Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter),
-        (Key.Space, KeyboardKey.Space, KeyboardKey.Null),
-        (Key.Tab, KeyboardKey.Tab, KeyboardKey.Null),
-        (Key.LeftShift, KeyboardKey.LeftShift, KeyboardKey.Null),
-        (Key.RightShift, KeyboardKey.RightShift, KeyboardKey.Null),
-        (Key.LeftAlt, KeyboardKey.LeftAlt, KeyboardKey.Null),
-        (Key.RightAlt, KeyboardKey.RightAlt, KeyboardKey.Null),
-        (Key.F3, KeyboardKey.F3, KeyboardKey.Null),
-        (Key.F11, KeyboardKey.F11, KeyboardKey.Null),
-        (Key.Backspace, KeyboardKey.Backspace, KeyboardKey.Null),
-    ];
+    internal static readonly (Key Key, KeyboardKey Primary, KeyboardKey Secondary)[] Table = Enum.GetValues<Key>()
+        .Where(key => key != Key.None)
+        .Select(key => (key, Physical(key), key == Key.Enter ? KeyboardKey.KpEnter : KeyboardKey.Null))
+        .ToArray();
 
     public static IReadOnlyList<(Key Key, KeyboardKey Primary, KeyboardKey Secondary)> Keys => Table;
 
@@ -40,7 +21,14 @@ public static class KeyboardMap
     [
         (GamepadButton.RightFaceDown, PadButtons.A),
         (GamepadButton.RightFaceRight, PadButtons.B),
+        (GamepadButton.RightFaceLeft, PadButtons.X),
+        (GamepadButton.RightFaceUp, PadButtons.Y),
+        (GamepadButton.LeftTrigger1, PadButtons.LeftBumper),
+        (GamepadButton.RightTrigger1, PadButtons.RightBumper),
+        (GamepadButton.MiddleLeft, PadButtons.Back),
         (GamepadButton.MiddleRight, PadButtons.Start),
+        (GamepadButton.LeftThumb, PadButtons.LeftStickPress),
+        (GamepadButton.RightThumb, PadButtons.RightStickPress),
         (GamepadButton.LeftFaceUp, PadButtons.DpadUp),
         (GamepadButton.LeftFaceDown, PadButtons.DpadDown),
         (GamepadButton.LeftFaceLeft, PadButtons.DpadLeft),
@@ -59,4 +47,8 @@ public static class KeyboardMap
         key = Key.None;
         return false;
     }
+
+    private static KeyboardKey Physical(Key key) =>
+        Enum.TryParse<KeyboardKey>(key.ToString(), out var physical) ? physical
+        : throw new InvalidOperationException($"raylib has no key named {key}");
 }

@@ -55,13 +55,13 @@ public sealed unsafe class FontSet : IDisposable
         return font;
     }
 
-    // Latin-1 plus the typographic marks UI text tends to use (dashes, quotes, bullet, ellipsis, euro, arrows, star).
+    // Latin-1 plus the typographic marks UI text tends to use (dashes, quotes, bullet, ellipsis, euro, arrows, minus, star).
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
         for (int c = 160; c < 256; c++) list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713 });
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2212, 0x2605, 0x2713 });
         return list.ToArray();
     }
 

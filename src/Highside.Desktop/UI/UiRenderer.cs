@@ -28,7 +28,7 @@ public sealed class UiRenderer
     private float _scale;
     private Button? _focused;
     private ScreenRect _focusRect;
-    private float _focusRadius;
+    private float _focusRadius, _focusScale;
     private bool _focusSeen;
 
     public UiRenderer(FontSet fonts, SpriteLibrary sprites)
@@ -40,14 +40,13 @@ public sealed class UiRenderer
     private struct Visitor : IUiVisitor
     {
         public UiRenderer Owner;
-        public void Visit(SceneObject element, ScreenRect rect, float groupAlpha) => Owner.DrawElement(element, rect, groupAlpha);
+        public void Visit(SceneObject element, ScreenRect rect, float groupAlpha, float scale) => Owner.DrawElement(element, rect, groupAlpha, scale);
     }
 
     public void Draw(Runtime runtime)
     {
         var input = runtime.Input;
         _pointer = new Vector2(input.PointerPosition.X, input.ScreenHeight - input.PointerPosition.Y);
-        _scale = runtime.Ui.Scale;
         _focused = runtime.Focus.Focused;
         _focusSeen = false;
         var visitor = new Visitor { Owner = this };
@@ -56,13 +55,15 @@ public sealed class UiRenderer
         Rlgl.DrawRenderBatchActive();
     }
 
-    private void DrawElement(SceneObject element, ScreenRect rect, float groupAlpha)
+    private void DrawElement(SceneObject element, ScreenRect rect, float groupAlpha, float scale)
     {
+        _scale = scale;
         if (_focused != null && element == _focused.SceneObject)
         {
             _focusSeen = groupAlpha > 0f;
             _focusRect = rect;
             _focusRadius = (element.GetComponent<EngineImage>()?.CornerRadius ?? 0f) * _scale;
+            _focusScale = scale;
         }
         if (groupAlpha <= 0f) return;
         if (element.GetComponent<EngineImage>() is { IsActiveAndEnabled: true } image) DrawImage(element, image, rect, groupAlpha);
@@ -122,7 +123,7 @@ public sealed class UiRenderer
     // A white ring a few pixels outside the button, edged in dark so it shows on light and dark screens alike.
     private void DrawFocusRing()
     {
-        float gap = 5f * _scale, width = 3f * _scale, edge = 1.5f * _scale;
+        float gap = 5f * _focusScale, width = 3f * _focusScale, edge = 1.5f * _focusScale;
         DrawRing(_focusRect, gap - edge, _focusRadius + gap - edge, width + 2f * edge, new RayColor(10, 20, 40, 150));
         DrawRing(_focusRect, gap, _focusRadius + gap, width, new RayColor(255, 255, 255, 245));
     }

@@ -6,14 +6,16 @@ using Highside.Desktop.UI;
 using Highside.Engine;
 using Highside.Engine.Hosting;
 using Highside.Engine.Services;
+using Highside.Game;
 using Raylib_cs;
 
 namespace Highside.Desktop.Window;
 
 /// <summary>
-/// The native window and its main loop. Each pass: window keys (F11 / Alt+Enter full screen, F3 overlay), input
-/// sampled into the runtime, the runtime's frame with drawing inside it (scene, UI, overlay, screenshot), the
-/// buffer swap, then audio. Exits when the window closes, the game asks to quit, or the frame budget is spent.
+/// The native window and its main loop. Each pass: window keys (F11 / Alt+Enter full screen, F3 overlay, both
+/// kept in the settings), the display options the game asks for (full screen, vsync, the overlay), input sampled
+/// into the runtime, the runtime's frame with drawing inside it (scene, UI, overlay, screenshot), the buffer swap,
+/// then audio. Exits when the window closes, the game asks to quit, or the frame budget is spent.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
@@ -65,7 +67,8 @@ public sealed class GameWindow : IDisposable
     public static int Run(LaunchOptions options, IReadOnlyList<InputScript.Step>? input, StartupWork work, Task<FirstScene> firstScene)
     {
         // The benchmark measures the renderer alone: no vsync wait and no multisampling.
-        var flags = options.Benchmark ? ConfigFlags.ResizableWindow : GraphicsProfile.PlayFlags(GraphicsProfile.Multisampling());
+        var flags = options.Benchmark ? ConfigFlags.ResizableWindow
+            : GraphicsProfile.PlayFlags(GraphicsProfile.Multisampling(), GameSettings.Current.VSync);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, "Highside");
@@ -79,7 +82,7 @@ public sealed class GameWindow : IDisposable
             Raylib.SetExitKey(KeyboardKey.Null);
             MousePresses.Install();
             Raylib.SetWindowMinSize(640, 360);
-            if (options.Mode == WindowMode.Fullscreen) Raylib.ToggleBorderlessWindowed();
+            if (GameSettings.Current.FullScreen) Raylib.ToggleBorderlessWindowed();
             var (runtime, problem) = firstScene.GetAwaiter().GetResult();
             if (runtime == null)
             {
@@ -111,6 +114,7 @@ public sealed class GameWindow : IDisposable
         {
             if (Raylib.WindowShouldClose() || AppControl.QuitRequested) break;
             HandleWindowKeys();
+            ApplyDisplay();
             _width = Math.Max(Raylib.GetRenderWidth(), 1);
             _height = Math.Max(Raylib.GetRenderHeight(), 1);
             _runtime.Input.ScreenWidth = _width;
@@ -161,9 +165,23 @@ public sealed class GameWindow : IDisposable
     private void HandleWindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var settings = GameSettings.Current;
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Visible = !_overlay.Visible;
+            settings.SetFullScreen(!settings.FullScreen);
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) settings.SetFrameTimings(!settings.FrameTimings);
+    }
+
+    /// <summary>Brings the window to the display options the game asks for; the benchmark keeps its own.</summary>
+    private void ApplyDisplay()
+    {
+        _runtime.Ui.DisplayScale = Raylib.GetWindowScaleDPI().X;
+        var display = _runtime.Display;
+        _overlay.Visible = display.ShowFrameTimings;
+        if (_options.Benchmark) return;
+        if (display.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        if (display.VSync == Raylib.IsWindowState(ConfigFlags.VSyncHint)) return;
+        if (display.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
     public void Dispose()

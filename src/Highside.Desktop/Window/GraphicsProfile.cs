@@ -31,9 +31,9 @@ public static class GraphicsProfile
         return false;
     }
 
-    /// <summary>The flags for a window in play: resizable, synchronised to the display, multisampled where cheap.</summary>
-    public static ConfigFlags PlayFlags(bool multisampling) =>
-        ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | (multisampling ? ConfigFlags.Msaa4xHint : 0);
+    /// <summary>The flags for a window in play: resizable, synchronised to the display if asked, multisampled where cheap.</summary>
+    public static ConfigFlags PlayFlags(bool multisampling, bool vsync) =>
+        ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0) | (multisampling ? ConfigFlags.Msaa4xHint : 0);
 
     private static bool DeviceExists(string pattern)
     {

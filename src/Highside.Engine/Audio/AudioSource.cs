@@ -13,6 +13,7 @@ public sealed class AudioSource : Component
     public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
     public float Pitch { get; set; } = 1f;
     public bool Loop { get; set; }
+    public AudioChannel Channel { get; set; }
     /// <summary>Starts playing whenever the source becomes enabled on an active object, its creation included.</summary>
     public bool PlayOnEnable { get; set; }
     public bool IsPlaying { get; private set; }

@@ -11,8 +11,8 @@ namespace Highside.Engine;
 /// trigger and collision reports), input sampling, first-frame calls, every-frame calls, sequences waiting for
 /// the next frame or for seconds, UI fades, after-every-frame calls, drawing (by the host), end-of-frame
 /// sequences, destroys that are due, and a requested scene load. It owns every piece of engine state that outlives
-/// a scene (scene catalogue, resources, layer matrix, listener volume and one-shots, preferences store, random
-/// numbers, debug lines, the quit request), so a new runtime starts clean.
+/// a scene (scene catalogue, resources, layer matrix, listener and channel volumes and one-shots, UI scale, display
+/// options, preferences store, random numbers, debug lines, the quit request), so a new runtime starts clean.
 /// </summary>
 public sealed class Runtime
 {
@@ -84,6 +84,7 @@ public sealed class Runtime
     public SceneCatalog Scenes { get; }
     public ResourceCatalog Resources { get; } = new();
     public AudioBus Audio { get; } = new();
+    public DisplayOptions Display { get; } = new();
     public PreferencesStore Preferences { get; set; } = PreferencesStore.InMemory();
     public RandomSource Random { get; } = new();
     public DebugLines DebugLines { get; } = new();

@@ -72,6 +72,9 @@ public sealed class HeadlessHost : IScriptTarget
     public void KeyDown(Key key) => Input.SetKey(key, true);
     public void KeyUp(Key key) => Input.SetKey(key, false);
 
+    public void PadDown(PadInput input) => Input.SetPad(input, true);
+    public void PadUp(PadInput input) => Input.SetPad(input, false);
+
     /// <summary>Holds a key for exactly one frame.</summary>
     public void TapKey(Key key)
     {

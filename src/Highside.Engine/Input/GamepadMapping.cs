@@ -1,12 +1,9 @@
 namespace Highside.Engine;
 
-/// <summary>
-/// Turns a gamepad into the keys the game already handles: throttle is Up, brake is Down, lean is Left and
-/// Right, Start is Escape.
-/// </summary>
+/// <summary>Which of the gamepad's inputs a reading holds: buttons as they are, triggers and stick directions past a threshold.</summary>
 public static class GamepadMapping
 {
-    /// <summary>How far the stick must move off centre before it counts.</summary>
+    /// <summary>How far a stick must move off centre before it counts.</summary>
     public const float StickDeadZone = 0.35f;
 
     /// <summary>
@@ -15,16 +12,25 @@ public static class GamepadMapping
     /// </summary>
     public const float TriggerThreshold = 0.2f;
 
-    /// <summary>Every key a gamepad can hold.</summary>
-    public static readonly Key[] Keys = { Key.Up, Key.Down, Key.Left, Key.Right, Key.Escape };
+    /// <summary>Every input a gamepad can hold.</summary>
+    public static readonly PadInput[] Inputs = Enum.GetValues<PadInput>().Where(p => p != PadInput.None).ToArray();
 
-    public static bool Holds(in GamepadReading pad, Key key) => key switch
+    public static bool Holds(in GamepadReading pad, PadInput input) => input switch
     {
-        Key.Up => pad.RightTrigger > TriggerThreshold || pad.LeftY < -StickDeadZone || pad.Holds(PadButtons.A | PadButtons.DpadUp),
-        Key.Down => pad.LeftTrigger > TriggerThreshold || pad.LeftY > StickDeadZone || pad.Holds(PadButtons.B | PadButtons.DpadDown),
-        Key.Left => pad.LeftX < -StickDeadZone || pad.Holds(PadButtons.DpadLeft),
-        Key.Right => pad.LeftX > StickDeadZone || pad.Holds(PadButtons.DpadRight),
-        Key.Escape => pad.Holds(PadButtons.Start),
-        _ => false,
+        PadInput.LeftTrigger => pad.LeftTrigger > TriggerThreshold,
+        PadInput.RightTrigger => pad.RightTrigger > TriggerThreshold,
+        PadInput.LeftStickUp => pad.LeftY < -StickDeadZone,
+        PadInput.LeftStickDown => pad.LeftY > StickDeadZone,
+        PadInput.LeftStickLeft => pad.LeftX < -StickDeadZone,
+        PadInput.LeftStickRight => pad.LeftX > StickDeadZone,
+        PadInput.RightStickUp => pad.RightY < -StickDeadZone,
+        PadInput.RightStickDown => pad.RightY > StickDeadZone,
+        PadInput.RightStickLeft => pad.RightX < -StickDeadZone,
+        PadInput.RightStickRight => pad.RightX > StickDeadZone,
+        _ => pad.Holds(ButtonOf[(int)input]),
     };
+
+    // The button flag of each button input, found by its shared name once; None for the others.
+    private static readonly PadButtons[] ButtonOf =
+        Enum.GetValues<PadInput>().Select(p => Enum.TryParse<PadButtons>(p.ToString(), out var b) ? b : PadButtons.None).ToArray();
 }

@@ -7,10 +7,9 @@ namespace Highside.Engine;
 public enum KeySource : byte
 {
     Keyboard = 1,
-    Gamepad = 2,
 
     /// <summary>A timed input script, whose keys stay held over what the keyboard reports.</summary>
-    Script = 4,
+    Script = 2,
 }
 
 public sealed partial class InputState
@@ -20,6 +19,7 @@ public sealed partial class InputState
 
     private readonly KeySource[] _sources = new KeySource[KeyCount];
     private readonly PendingLevel[] _keys = new PendingLevel[KeyCount];
+    private readonly PendingLevel[] _pad = new PendingLevel[PadCount];
     private readonly Dictionary<int, Finger> _fingers = new();
     private readonly List<int> _touchIds = new();
     private readonly List<int> _touchIdsNow = new();
@@ -28,8 +28,10 @@ public sealed partial class InputState
     /// <summary>The keyboard's level of a key at this poll.</summary>
     public void SetKey(Key key, bool down) => SetKey(key, down, KeySource.Keyboard);
 
+    /// <summary>A key's level from one source; <see cref="Key.None"/> is never held.</summary>
     public void SetKey(Key key, bool down, KeySource source)
     {
+        if (key == Key.None) return;
         var held = down ? _sources[(int)key] | source : _sources[(int)key] & ~source;
         _sources[(int)key] = held;
         _keys[(int)key].Report(held != 0);
@@ -45,10 +47,16 @@ public sealed partial class InputState
         SetKey(key, true);
     }
 
-    /// <summary>The gamepad's sticks, triggers and buttons at this poll, turned into the keys they hold.</summary>
+    /// <summary>The gamepad's sticks, triggers and buttons at this poll, as the inputs they hold.</summary>
     public void SetGamepad(in GamepadReading pad)
     {
-        foreach (var key in GamepadMapping.Keys) SetKey(key, GamepadMapping.Holds(pad, key), KeySource.Gamepad);
+        foreach (var input in GamepadMapping.Inputs) SetPad(input, GamepadMapping.Holds(pad, input));
+    }
+
+    /// <summary>One gamepad input's level at this poll; <see cref="PadInput.None"/> is never held.</summary>
+    public void SetPad(PadInput input, bool down)
+    {
+        if (input != PadInput.None) _pad[(int)input].Report(down);
     }
 
     /// <summary>The pointer alone (no finger), for hosts and tests that press it without a place.</summary>

@@ -10,8 +10,11 @@ namespace Highside.Engine;
 public sealed partial class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadCount = Enum.GetValues<PadInput>().Length;
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _previous = new bool[KeyCount];
+    private readonly bool[] _padHeld = new bool[PadCount];
+    private readonly bool[] _padPrevious = new bool[PadCount];
     private readonly List<Touch> _touches = new();
     private readonly List<int> _gone = new();
     private bool _pointerHeld, _pointerPrevious;
@@ -30,6 +33,25 @@ public sealed partial class InputState
     /// <summary>Some key went down this frame.</summary>
     public bool AnyKeyDown { get; private set; }
 
+    public bool GetPad(PadInput input) => _padHeld[(int)input];
+    public bool GetPadDown(PadInput input) => _padHeld[(int)input] && !_padPrevious[(int)input];
+    public bool GetPadUp(PadInput input) => !_padHeld[(int)input] && _padPrevious[(int)input];
+
+    /// <summary>Some gamepad input went down this frame.</summary>
+    public bool AnyPadDown { get; private set; }
+
+    /// <summary>The device that was last pressed: a key, a gamepad input, or a finger or the mouse; None until one is.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    /// <summary>
+    /// Spends this frame's press of a key: from now until the next frame it no longer reads as pressed (it still
+    /// reads as held), so one press does one thing.
+    /// </summary>
+    public void UseKeyDown(Key key) => _previous[(int)key] = _held[(int)key];
+
+    /// <summary>Spends this frame's press of a gamepad input, as <see cref="UseKeyDown"/> does for a key.</summary>
+    public void UsePadDown(PadInput input) => _padPrevious[(int)input] = _padHeld[(int)input];
+
     public bool PointerPressed => _pointerHeld && !_pointerPrevious;
     public bool PointerHeld => _pointerHeld;
     public bool PointerReleased => !_pointerHeld && _pointerPrevious;
@@ -46,9 +68,26 @@ public sealed partial class InputState
             _held[k] = _keys[k].Next(_held[k]);
             AnyKeyDown |= _held[k] && !_previous[k];
         }
+        Array.Copy(_padHeld, _padPrevious, PadCount);
+        AnyPadDown = false;
+        for (int p = 0; p < PadCount; p++)
+        {
+            _padHeld[p] = _pad[p].Next(_padHeld[p]);
+            AnyPadDown |= _padHeld[p] && !_padPrevious[p];
+        }
         _pointerPrevious = _pointerHeld;
         _pointerHeld = _pointer.Next(_pointerHeld);
         SampleFingers();
+        if (AnyKeyDown) LastDevice = InputDevice.Keyboard;
+        if (AnyPadDown) LastDevice = InputDevice.Gamepad;
+        if (PointerPressed || AnyTouchBegan()) LastDevice = InputDevice.Pointer;
+    }
+
+    private bool AnyTouchBegan()
+    {
+        foreach (var t in _touches)
+            if (t.Phase == TouchPhase.Began) return true;
+        return false;
     }
 
     // Fingers lifted come first, then the ones still down and the ones new this frame.
@@ -98,6 +137,9 @@ public sealed partial class InputState
     }
 }
 
+/// <summary>The kinds of device a player presses.</summary>
+public enum InputDevice { None, Keyboard, Gamepad, Pointer }
+
 /// <summary>The input of the running scene for this frame.</summary>
 public static class Input
 {
@@ -105,6 +147,9 @@ public static class Input
     public static bool GetKey(Key key) => S.GetKey(key);
     public static bool GetKeyDown(Key key) => S.GetKeyDown(key);
     public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
+    public static bool GetPad(PadInput input) => S.GetPad(input);
+    public static bool GetPadDown(PadInput input) => S.GetPadDown(input);
+    public static bool GetPadUp(PadInput input) => S.GetPadUp(input);
     public static int TouchCount => S.TouchCount;
     public static Touch GetTouch(int index) => S.GetTouch(index);
     public static bool PointerPressed => S.PointerPressed;

@@ -1,6 +1,6 @@
 namespace Highside.Engine;
 
-/// <summary>The gamepad buttons the game reads, as flags.</summary>
+/// <summary>The gamepad buttons the host reads, as flags, named for their place on an Xbox-style pad.</summary>
 [Flags]
 public enum PadButtons
 {
@@ -12,4 +12,11 @@ public enum PadButtons
     DpadDown = 1 << 4,
     DpadLeft = 1 << 5,
     DpadRight = 1 << 6,
+    X = 1 << 7,
+    Y = 1 << 8,
+    LeftBumper = 1 << 9,
+    RightBumper = 1 << 10,
+    Back = 1 << 11,
+    LeftStickPress = 1 << 12,
+    RightStickPress = 1 << 13,
 }

@@ -11,7 +11,7 @@ public sealed class Canvas : Component
     protected internal override void OnCreated() => SceneObject.Runtime.Ui.AddCanvas(this);
     internal override void OnRemoved() => SceneObject.Runtime.Ui.RemoveCanvas(this);
 
-    /// <summary>Reference units to pixels: the reference screen fits the window, the longer side gets more room.</summary>
+    /// <summary>Reference units to pixels at 100%: the reference screen fits the window, the longer side gets more room.</summary>
     public static float ScaleFor(int screenWidth, int screenHeight) =>
         MathF.Min(screenWidth / ReferenceWidth, screenHeight / ReferenceHeight);
 }

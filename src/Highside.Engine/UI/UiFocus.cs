@@ -3,16 +3,17 @@ using System.Numerics;
 namespace Highside.Engine.UI;
 
 /// <summary>
-/// Keyboard focus over the buttons on screen. Arrow keys move it to the nearest button in their direction, Tab
-/// and Shift+Tab step through the buttons in screen order, Enter or Space presses the focused button (press on
-/// the key going down, release and click on it coming up), and Escape clicks the uncovered <see cref="BackButton"/>
-/// drawn on top. Only focusable, interactive buttons that a pointer could reach at their centre take part, so
-/// buttons under a covering panel are skipped. Focus appears with the first navigation key, moves to the first
-/// button of a new screen while the keyboard is in use, and goes away when a finger or the mouse presses. Any key
-/// puts the keyboard in use, race keys too. A screen opens on its <see cref="DefaultFocus"/> button (else its
-/// first one), and a focus the player has not moved yet follows a mark that appears later, such as a level grid
-/// that fills in after its screen opened. While a <see cref="KeyboardCapture"/> screen is active there is no
-/// focus and no key is acted on.
+/// Keyboard and gamepad focus over the buttons on screen. Arrow keys (or the D-pad or left stick) move it to the
+/// nearest button in their direction, Tab and Shift+Tab step through the buttons in screen order, Enter or Space
+/// (or the pad's A) presses the focused button (press on the key going down, release and click on it coming up),
+/// and Escape (or the pad's B) clicks the uncovered <see cref="BackButton"/> drawn on top, spending that press so
+/// the screen it leads to does not act on it too. Only focusable, interactive buttons that a pointer could reach
+/// at their centre take part, so buttons under a covering panel are skipped. Focus appears with the first
+/// navigation key, moves to the first button of a new screen while the keyboard or pad is in use, and goes away
+/// when a finger or the mouse presses. Any key or pad input puts them in use, race keys too. A screen opens on
+/// its <see cref="DefaultFocus"/> button (else its first one), and a focus the player has not moved yet follows a
+/// mark that appears later, such as a level grid that fills in after its screen opened. While a
+/// <see cref="KeyboardCapture"/> screen is active there is no focus and no key is acted on.
 /// </summary>
 public sealed class UiFocus
 {
@@ -55,7 +56,7 @@ public sealed class UiFocus
         {
             Focused = null;
             EndPress(click: false);
-            _keyboardInUse |= input.AnyKeyDown;
+            _keyboardInUse |= input.AnyKeyDown || input.AnyPadDown;
             return;
         }
 
@@ -64,25 +65,31 @@ public sealed class UiFocus
         bool shift = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
         bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
         if (input.GetKeyDown(Key.Tab)) Step(shift ? -1 : 1);
-        if (input.GetKeyDown(Key.Up)) Move(new Vector2(0, -1));
-        if (input.GetKeyDown(Key.Down)) Move(new Vector2(0, 1));
-        if (input.GetKeyDown(Key.Left)) Move(new Vector2(-1, 0));
-        if (input.GetKeyDown(Key.Right)) Move(new Vector2(1, 0));
+        if (Pressed(input, Key.Up, PadInput.DpadUp, PadInput.LeftStickUp)) Move(new Vector2(0, -1));
+        if (Pressed(input, Key.Down, PadInput.DpadDown, PadInput.LeftStickDown)) Move(new Vector2(0, 1));
+        if (Pressed(input, Key.Left, PadInput.DpadLeft, PadInput.LeftStickLeft)) Move(new Vector2(-1, 0));
+        if (Pressed(input, Key.Right, PadInput.DpadRight, PadInput.LeftStickRight)) Move(new Vector2(1, 0));
 
-        if (!alt && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space)) && Focused != null && _pressed == null)
+        bool press = (!alt && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))) || input.GetPadDown(PadInput.A);
+        if (press && Focused != null && _pressed == null)
         {
             if (Focused.Press()) _pressed = Focused;
         }
-        else if (_pressed != null && !input.GetKey(Key.Enter) && !input.GetKey(Key.Space))
+        else if (_pressed != null && !input.GetKey(Key.Enter) && !input.GetKey(Key.Space) && !input.GetPad(PadInput.A))
             EndPress(click: true);
 
-        if (input.GetKeyDown(Key.Escape) && TopBackButton() is { } back)
+        if ((input.GetKeyDown(Key.Escape) || input.GetPadDown(PadInput.B)) && TopBackButton() is { } back)
         {
+            input.UseKeyDown(Key.Escape);
+            input.UsePadDown(PadInput.B);
             back.Click();
             Revalidate();
         }
-        _keyboardInUse |= input.AnyKeyDown;
+        _keyboardInUse |= input.AnyKeyDown || input.AnyPadDown;
     }
+
+    private static bool Pressed(InputState input, Key key, PadInput pad, PadInput stick) =>
+        input.GetKeyDown(key) || input.GetPadDown(pad) || input.GetPadDown(stick);
 
     /// <summary>
     /// Drops a focus that can no longer be reached and, while the keyboard is in use, puts it where the screen
@@ -90,7 +97,8 @@ public sealed class UiFocus
     /// </summary>
     private void Revalidate()
     {
-        if (Focused != null && !IsReachable(Focused)) Focused = null;
+        if (Focused != null && (IsCaptured() || !IsReachable(Focused))) Focused = null;
+        if (IsCaptured()) return;
         if (!_keyboardInUse || (Focused != null && !_placedByScreen)) return;
         if (OpeningCandidate() is not { } opening) return;
         Focused = opening;
@@ -213,7 +221,7 @@ public sealed class UiFocus
     {
         public List<(Button, ScreenRect)> Into;
 
-        public void Visit(SceneObject element, ScreenRect rect, float groupAlpha)
+        public void Visit(SceneObject element, ScreenRect rect, float groupAlpha, float scale)
         {
             if (element.GetComponent<Button>() is { Focusable: true, IsInteractive: true } button) Into.Add((button, rect));
         }

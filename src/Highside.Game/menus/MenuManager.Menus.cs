@@ -68,14 +68,24 @@ public partial class MenuManager
     public void setting()
     {
         Click();
+        _SettingsFromPause = false;
         _MainMenu.SetActive(false);
+        settingpanel.SetActive(true);
+    }
+
+    /// <summary>Opens the settings over a paused race; closing them goes back to the pause screen.</summary>
+    public void pausesetting()
+    {
+        Click();
+        _SettingsFromPause = true;
+        _PausedScreen.SetActive(false);
         settingpanel.SetActive(true);
     }
 
     public void settingclose()
     {
         Click();
-        _MainMenu.SetActive(true);
+        (_SettingsFromPause ? _PausedScreen : _MainMenu).SetActive(true);
         settingpanel.SetActive(false);
     }
 

@@ -2,7 +2,8 @@ namespace Highside.Game;
 
 /// <summary>
 /// Every key of the saved progress, and what each may hold. Composed keys are the prefix followed directly by the
-/// level number ("best7", "CheckPoint7", "CheckPointTime7").
+/// level number ("best7", "CheckPoint7", "CheckPointTime7"). The player's settings live beside them under keys of
+/// their own, all starting "settings." (<see cref="SettingKeys"/>), which no progress key does.
 /// </summary>
 public static class PrefKeys
 {
@@ -44,6 +45,7 @@ public static class PrefKeys
     /// </summary>
     public static string? Check(string key, object value)
     {
+        if (key.StartsWith(SettingKeys.Prefix, StringComparison.Ordinal)) return GameSettings.Check(key, value);
         int mode = Array.FindIndex(LevelMax, m => m.Key == key);
         if (mode >= 0)
             return Expect<int>(value, level => level >= LevelMax[mode].Seed, $"the first level of its mode is {LevelMax[mode].Seed}");

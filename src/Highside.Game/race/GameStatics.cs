@@ -16,6 +16,7 @@ public static class GameStatics
         CameraController1.ResetStatics();
         Ads.ResetStatics();
         SaveNotice.ResetStatics();
+        GameSettings.ResetStatics();
     }
 
     /// <summary>

@@ -7,15 +7,18 @@ public partial class MenuManager
 {
     private readonly char[] _hudBuffer = new char[48];
 
-    /// <summary>The race's held controls, each with its keys, its start and its stop handler.</summary>
-    private ((Key A, Key B) Keys, Action Stop, Action Start)[]? _keyControls;
+    /// <summary>The race's held controls, each with its action, its stop and its start handler.</summary>
+    private (RaceAction Action, Action Stop, Action Start)[]? _heldControls;
+
+    /// <summary>The bindings' revision the held controls were last read under.</summary>
+    private int _bindingsSeen = -1;
 
     private void RaceLoop()
     {
         if (_MainMenu.ActiveInHierarchy) return;
 
         bool escapeUsed = false;
-        if (_PausedScreen.ActiveInHierarchy && Input.GetKeyDown(RaceKeys.Pause))
+        if (_PausedScreen.ActiveInHierarchy && RaceBindings.Current(RaceAction.Pause).Pressed())
         {
             PausePressed();
             escapeUsed = true;
@@ -29,11 +32,11 @@ public partial class MenuManager
                 if (_TimeLabel.IsLive()) ShowTimer(_TimeLabel!);
             }
             ShowDistance();
-            ReadKeyboard();
-            if (Input.GetKeyDown(RaceKeys.Restart)) Restart();
-            if (!escapeUsed && Input.GetKeyDown(RaceKeys.Pause)) PausePressed();
+            ReadControls();
+            if (RaceBindings.Current(RaceAction.Restart).Pressed()) Restart();
+            if (!escapeUsed && RaceBindings.Current(RaceAction.Pause).Pressed()) PausePressed();
         }
-        if (Input.GetKeyDown(RaceKeys.QuickRestart) && RaceOnScreen()) QuickRestart();
+        if (RaceBindings.Current(RaceAction.QuickRestart).Pressed() && RaceOnScreen()) QuickRestart();
 
         if (_RestartTimer >= 0f)
         {
@@ -52,20 +55,28 @@ public partial class MenuManager
         }
     }
 
-    private void ReadKeyboard()
+    /// <summary>
+    /// Each held control stops in a frame in which one of its inputs is let go, and otherwise starts while one is
+    /// held. After the bindings change every control stops once, so none stays on through a key it no longer has.
+    /// </summary>
+    private void ReadControls()
     {
-        _keyControls ??= new ((Key, Key), Action, Action)[]
+        _heldControls ??= new (RaceAction, Action, Action)[]
         {
-            (RaceKeys.Throttle, AccelerateStop, AccelerateStart),
-            (RaceKeys.Brake, BrakeStop, BrakeStart),
-            (RaceKeys.HardBrake, SolidBrakeStop, SolidBrakeStart),
-            (RaceKeys.LeanBack, LeftStop, LeftStart),
-            (RaceKeys.LeanForward, RightStop, RightStart),
+            (RaceAction.Throttle, AccelerateStop, AccelerateStart),
+            (RaceAction.Brake, BrakeStop, BrakeStart),
+            (RaceAction.HardBrake, SolidBrakeStop, SolidBrakeStart),
+            (RaceAction.LeanBack, LeftStop, LeftStart),
+            (RaceAction.LeanForward, RightStop, RightStart),
         };
-        foreach (var ((a, b), stop, start) in _keyControls)
+        var settings = GameSettings.Current;
+        bool rebound = _bindingsSeen != settings.BindingsRevision && _bindingsSeen >= 0;
+        _bindingsSeen = settings.BindingsRevision;
+        foreach (var (action, stop, start) in _heldControls)
         {
-            if (Input.GetKeyUp(a) || Input.GetKeyUp(b)) stop();
-            else if (Input.GetKey(a) || Input.GetKey(b)) start();
+            var binding = settings.BindingOf(action);
+            if (rebound || binding.Released()) stop();
+            else if (binding.Held()) start();
         }
     }
 

@@ -64,6 +64,8 @@ public partial class MenuManager : Component
     public SceneObject _CrashedScreen = null!, _CrashedSubScreen = null!;
     public SceneObject Coinpurchasepanel = null!;
     public SceneObject exitpanel = null!, settingpanel = null!;
+    /// <summary>Set while the settings were opened from the pause screen, to which they then return.</summary>
+    public bool _SettingsFromPause;
     public SceneObject Nonetpanel = null!;
     /// <summary>The notice that a web page could not be opened, with the address it was for.</summary>
     public SceneObject webpagepanel = null!;
@@ -129,6 +131,7 @@ public partial class MenuManager : Component
     protected override void OnFirstFrame()
     {
         SeedProgressKeys();
+        GameSettings.Current.Apply(Runtime.Current);
         StartSequence(FadeMusic(true));
     }
 

@@ -22,7 +22,7 @@ public class MiniMapView : Component
     public Transform track = null!;
     public List<Transform> markers = new();
 
-    /// <summary>The band of the screen in UI reference units (1280 x 720 fitted to the window): distance from the top, width, height.</summary>
+    /// <summary>The band of the screen in the race HUD's reference units: distance from the top, width, height.</summary>
     public float bandTop = 114f, bandWidth = 520f, bandHeight = 30f;
 
     /// <summary>Room left and right of the course, as a share of its length.</summary>
@@ -32,14 +32,16 @@ public class MiniMapView : Component
 
     protected override void OnLateFrame()
     {
-        if (MenuManager.Instance.IsLive()) view.Enabled = MenuManager.Instance!._GameScreen1.ActiveInHierarchy;
+        var hud = MenuManager.Instance.IsLive() ? MenuManager.Instance!._GameScreen1 : null;
+        if (hud != null) view.Enabled = hud.ActiveInHierarchy;
         // Each course has one start and one finish: look them up again only once a new course has replaced them.
         if (!_start.IsLive()) _start = Objects.Find(ObjectNames.Start);
         if (!_finish.IsLive()) _finish = Objects.Find(ObjectNames.Flag);
         if (_start == null || _finish == null) return;
 
         int screenW = Math.Max(Input.ScreenWidth, 1), screenH = Math.Max(Input.ScreenHeight, 1);
-        float scale = Canvas.ScaleFor(screenW, screenH);
+        // The band sits under the HUD bar, so it takes the scale the HUD is drawn at.
+        float scale = hud != null ? Runtime.Current.Ui.InnerScaleOf(hud) : Canvas.ScaleFor(screenW, screenH);
         float w = Math.Min(bandWidth * scale / screenW, 1f);
         float h = Math.Min(bandHeight * scale / screenH, 1f);
         view.Viewport = ((1f - w) / 2f, Math.Min(bandTop * scale / screenH, 1f - h), w, h);

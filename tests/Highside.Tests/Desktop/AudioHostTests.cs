@@ -136,6 +136,29 @@ public sealed class AudioHostTests : IDisposable
     }
 
     [Fact]
+    public void Each_channel_plays_at_its_own_volume_under_the_listener()
+    {
+        var bus = _host.Runtime.Audio;
+        var music = AddSource(loop: true, name: "music");
+        music.Channel = AudioChannel.Music;
+        music.Volume = 0.5f;
+        music.Play();
+        var effects = new SceneObject("effects").Add(new AudioSource());
+        var hit = SynthClips.Tone("hit", 0.2f);
+        bus.MusicVolume = 0.4f;
+        bus.EffectsVolume = 0.6f;
+        Frames(1);
+        effects.PlayOneShot(hit);
+        Assert.Equal((0.2f, 0.6f), (_output.VoicesOf(_clip).Single().Volume, _output.VoicesOf(hit).Single().Volume));
+        bus.Volume = 0f; // the sound switch off
+        bus.MusicVolume = 1f;
+        Frames(1);
+        Assert.Equal(0f, _output.VoicesOf(_clip).Single().Volume);
+        bus.Volume = 1f;
+        bus.MusicVolume = 0.4f;
+    }
+
+    [Fact]
     public void Steady_frames_allocate_nothing()
     {
         AddSource(loop: true).Play();

@@ -8,31 +8,28 @@ namespace Highside.Tests.Desktop;
 
 public class InputMappingTests
 {
-    private static readonly Key[] DrivingKeys = [Key.Up, Key.Down, Key.Left, Key.Right, Key.Escape];
-
     [Theory]
-    [InlineData(0f, 0f, -1f, -1f, PadButtons.None, new Key[0])]
-    [InlineData(0f, 0f, 0f, 0f, PadButtons.None, new Key[0])] // no gamepad, or triggers some drivers report before first use
-    [InlineData(0f, 0f, -1f, 1f, PadButtons.None, new[] { Key.Up })]
-    [InlineData(0f, 0f, 0.5f, -1f, PadButtons.None, new[] { Key.Down })]
-    [InlineData(0f, -0.6f, -1f, -1f, PadButtons.None, new[] { Key.Up })]
-    [InlineData(0f, 0.6f, -1f, -1f, PadButtons.None, new[] { Key.Down })]
-    [InlineData(-0.34f, 0.34f, -1f, -1f, PadButtons.None, new Key[0])] // inside the dead zone
-    [InlineData(-0.36f, 0f, -1f, -1f, PadButtons.None, new[] { Key.Left })]
-    [InlineData(0.9f, 0f, -1f, -1f, PadButtons.None, new[] { Key.Right })]
-    [InlineData(0f, 0f, -1f, -1f, PadButtons.A, new[] { Key.Up })]
-    [InlineData(0f, 0f, -1f, -1f, PadButtons.B, new[] { Key.Down })]
-    [InlineData(0f, 0f, -1f, -1f, PadButtons.Start, new[] { Key.Escape })]
-    [InlineData(0f, 0f, -1f, -1f, PadButtons.DpadLeft, new[] { Key.Left })]
-    [InlineData(0f, 0f, -1f, -1f, PadButtons.DpadRight, new[] { Key.Right })]
-    [InlineData(-1f, 0f, -1f, 1f, PadButtons.None, new[] { Key.Up, Key.Left })]
-    [InlineData(0f, 0f, 1f, 1f, PadButtons.None, new[] { Key.Up, Key.Down })]
-    public void The_gamepad_holds_the_driving_keys(float leftX, float leftY, float leftTrigger, float rightTrigger, PadButtons buttons, Key[] held)
+    [InlineData(0f, 0f, -1f, -1f, PadButtons.None, new PadInput[0])]
+    [InlineData(0f, 0f, 0f, 0f, PadButtons.None, new PadInput[0])] // no gamepad, or triggers some drivers report before first use
+    [InlineData(0f, 0f, -1f, 1f, PadButtons.None, new[] { PadInput.RightTrigger })]
+    [InlineData(0f, 0f, 0.5f, -1f, PadButtons.None, new[] { PadInput.LeftTrigger })]
+    [InlineData(0f, -0.6f, -1f, -1f, PadButtons.None, new[] { PadInput.LeftStickUp })]
+    [InlineData(0f, 0.6f, -1f, -1f, PadButtons.None, new[] { PadInput.LeftStickDown })]
+    [InlineData(-0.34f, 0.34f, -1f, -1f, PadButtons.None, new PadInput[0])] // inside the dead zone
+    [InlineData(-0.36f, 0f, -1f, -1f, PadButtons.None, new[] { PadInput.LeftStickLeft })]
+    [InlineData(0.9f, 0f, -1f, -1f, PadButtons.None, new[] { PadInput.LeftStickRight })]
+    [InlineData(0f, 0f, -1f, -1f, PadButtons.A, new[] { PadInput.A })]
+    [InlineData(0f, 0f, -1f, -1f, PadButtons.B | PadButtons.Start, new[] { PadInput.B, PadInput.Start })]
+    [InlineData(0f, 0f, -1f, -1f, PadButtons.DpadLeft, new[] { PadInput.DpadLeft })]
+    [InlineData(-1f, 0f, -1f, 1f, PadButtons.None, new[] { PadInput.RightTrigger, PadInput.LeftStickLeft })]
+    [InlineData(0f, 0f, 1f, 1f, PadButtons.None, new[] { PadInput.LeftTrigger, PadInput.RightTrigger })]
+    public void The_gamepad_holds_its_buttons_triggers_and_stick_directions(float leftX, float leftY, float leftTrigger, float rightTrigger,
+        PadButtons buttons, PadInput[] held)
     {
         var pad = new GamepadReading(leftX, leftY, leftTrigger, rightTrigger, buttons);
-        var holds = Enum.GetValues<Key>().Where(key => GamepadMapping.Holds(pad, key));
-        Assert.Equal(held.Order(), holds.Order());
-        Assert.All(holds, key => Assert.Contains(key, DrivingKeys));
+        Assert.Equal(held.Order(), GamepadMapping.Inputs.Where(input => GamepadMapping.Holds(pad, input)).Order());
+        var right = new GamepadReading(0, 0, -1, -1, PadButtons.None) { RightX = 0.5f, RightY = -0.5f };
+        Assert.Equal(new[] { PadInput.RightStickUp, PadInput.RightStickRight }, GamepadMapping.Inputs.Where(input => GamepadMapping.Holds(right, input)));
     }
 
     [Theory]
@@ -46,20 +43,29 @@ public class InputMappingTests
     }
 
     [Theory]
-    [InlineData(GamepadButton.LeftFaceUp, Key.Up)]
-    [InlineData(GamepadButton.LeftFaceDown, Key.Down)]
-    [InlineData(GamepadButton.LeftFaceLeft, Key.Left)]
-    [InlineData(GamepadButton.LeftFaceRight, Key.Right)]
-    [InlineData(GamepadButton.RightFaceDown, Key.Up)]
-    [InlineData(GamepadButton.RightFaceRight, Key.Down)]
-    [InlineData(GamepadButton.MiddleRight, Key.Escape)]
-    public void Each_gamepad_button_raylib_reports_holds_its_game_key(GamepadButton button, Key key)
+    [InlineData(GamepadButton.LeftFaceUp, PadInput.DpadUp)]
+    [InlineData(GamepadButton.LeftFaceDown, PadInput.DpadDown)]
+    [InlineData(GamepadButton.LeftFaceLeft, PadInput.DpadLeft)]
+    [InlineData(GamepadButton.LeftFaceRight, PadInput.DpadRight)]
+    [InlineData(GamepadButton.RightFaceDown, PadInput.A)]
+    [InlineData(GamepadButton.RightFaceRight, PadInput.B)]
+    [InlineData(GamepadButton.RightFaceLeft, PadInput.X)]
+    [InlineData(GamepadButton.RightFaceUp, PadInput.Y)]
+    [InlineData(GamepadButton.LeftTrigger1, PadInput.LeftBumper)]
+    [InlineData(GamepadButton.RightTrigger1, PadInput.RightBumper)]
+    [InlineData(GamepadButton.MiddleLeft, PadInput.Back)]
+    [InlineData(GamepadButton.MiddleRight, PadInput.Start)]
+    [InlineData(GamepadButton.LeftThumb, PadInput.LeftStickPress)]
+    [InlineData(GamepadButton.RightThumb, PadInput.RightStickPress)]
+    public void Each_gamepad_button_raylib_reports_holds_its_game_input_and_no_key(GamepadButton button, PadInput input)
     {
         var host = new HeadlessHost();
         var buttons = KeyboardMap.Pad.Where(row => row.Button == button).Aggregate(PadButtons.None, (all, row) => all | row.As);
         host.Input.SetGamepad(new GamepadReading(0, 0, -1, -1, buttons));
         host.Frame();
-        Assert.Equal(new[] { key }, Enum.GetValues<Key>().Where(host.Input.GetKey));
+        Assert.Equal(new[] { input }, GamepadMapping.Inputs.Where(host.Input.GetPad));
+        Assert.DoesNotContain(Enum.GetValues<Key>(), host.Input.GetKey);
+        Assert.Equal(InputDevice.Gamepad, host.Input.LastDevice);
     }
 
     [Fact]

@@ -21,6 +21,10 @@ public class ShortInputTests
             case "mouse click": input.SetMouse(Spot, down: false, presses: 1); break;
             case "touch tap": input.SetTouchPoints([(3, Spot)]); input.SetTouchPoints([]); break;
             case "finger tap": input.SetFinger(1, Spot); input.LiftFinger(1); break;
+            case "pad tap":
+                input.SetGamepad(new GamepadReading(0, 0, -1, -1, PadButtons.A));
+                input.SetGamepad(new GamepadReading(0, 0, -1, -1, PadButtons.None));
+                break;
         }
     }
 
@@ -30,6 +34,7 @@ public class ShortInputTests
         _ when what.StartsWith("key") || what.StartsWith("two key") =>
             input.GetKeyDown(Key.Enter) ? "+" : input.GetKeyUp(Key.Enter) ? "-" : input.GetKey(Key.Enter) ? "=" : ".",
         "mouse click" => (input.PointerPressed ? "+" : input.PointerReleased ? "-" : ".") + TouchTrace(input),
+        "pad tap" => input.GetPadDown(PadInput.A) ? "+" : input.GetPadUp(PadInput.A) ? "-" : input.GetPad(PadInput.A) ? "=" : ".",
         _ => TouchTrace(input),
     };
 
@@ -47,6 +52,7 @@ public class ShortInputTests
     [InlineData("mouse click", "++ -- ..")] // the pointer, and the mouse as finger 0
     [InlineData("touch tap", "+ - .")]
     [InlineData("finger tap", "+ - .")]
+    [InlineData("pad tap", "+ - .")]
     public void A_press_and_release_between_two_frames_show_as_a_press_then_a_release(string what, string expected)
     {
         var host = new HeadlessHost();
@@ -75,16 +81,16 @@ public class ShortInputTests
     }
 
     [Fact]
-    public void A_key_held_by_the_keyboard_and_the_gamepad_stays_down_until_both_let_go()
+    public void A_key_held_by_the_keyboard_and_an_input_script_stays_down_until_both_let_go()
     {
         var host = new HeadlessHost();
         host.KeyDown(Key.Up);
-        host.Input.SetGamepad(new GamepadReading(0, 0, -1, 1, PadButtons.None));
+        host.Input.SetKey(Key.Up, true, KeySource.Script);
         host.Frame();
         host.KeyUp(Key.Up);
         host.Frame();
         Assert.True(Input.GetKey(Key.Up) && !Input.GetKeyUp(Key.Up));
-        host.Input.SetGamepad(default);
+        host.Input.SetKey(Key.Up, false, KeySource.Script);
         host.Frame();
         Assert.True(Input.GetKeyUp(Key.Up));
     }

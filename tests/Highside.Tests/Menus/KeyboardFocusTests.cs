@@ -24,7 +24,7 @@ public class KeyboardFocusTests
     [Theory]
     [InlineData("main menu", "PlayButton")]
     [InlineData("quit", "QuitNoButton")]
-    [InlineData("settings", "SoundToggle")]
+    [InlineData("settings", "ThrottleKey1")]
     [InlineData("web page failure", "WebPageCloseButton")]
     [InlineData("garage", "selectbtn")]
     [InlineData("garage without the coins", "CashFailCloseButton")]
@@ -114,7 +114,7 @@ public class KeyboardFocusTests
         Tap(w, Key.Enter);
         Assert.True(w.Manager.settingpanel.ActiveSelf);
         // The keyboard is in use, so the new screen's first button takes the focus.
-        Assert.Equal("SoundToggle", Focused());
+        Assert.Equal("ThrottleKey1", Focused());
         Tap(w, Key.Escape);
         Assert.True(w.Manager._MainMenu.ActiveSelf && !w.Manager.settingpanel.ActiveSelf);
         Tap(w, Key.Escape);

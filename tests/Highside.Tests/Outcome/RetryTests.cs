@@ -167,7 +167,7 @@ public class RetryTests
             case "crashed": Touch.CrashAndWait(w); break;
             case "finished": Touch.Level(w, "FinishLine"); break;
         }
-        w.Host.TapKey(RaceKeys.QuickRestart);
+        w.Host.TapKey(Key.Backspace);
         Assert.Equal(restarts, m._LoadScreen.ActiveInHierarchy);
         if (!restarts)
         {

@@ -47,6 +47,7 @@ public class ControlsAndSoundTests
     public void An_on_screen_control_lights_while_the_bike_is_told_what_it_stands_for(string told, string control)
     {
         var w = GameWorld.Start();
+        GameSettings.Current.SetTouchButtons(Highside.Engine.UI.TouchControlsMode.Always); // shown while the keys ride too
         w.StartRace();
         var controls = new[] { "ThrottleButton", "BrakeButton", "HardBrakeButton", "LeanBackButton", "LeanForwardButton", "RestartHoldButton" };
         string[] Lit() => controls.Where(c => Objects.Find(c)!.GetComponent<Highside.Engine.UI.Image>()!.Color == Highside.Content.UI.Theme.ControlLit).ToArray();
