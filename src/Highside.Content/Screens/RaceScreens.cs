@@ -48,8 +48,8 @@ internal static class RaceScreens
         hold.Focusable = true;
         foreach (var (button, action) in new[] { (throttle, RaceAction.Throttle), (brake, RaceAction.Brake), (hardBrake, RaceAction.HardBrake),
                      (leanBack, RaceAction.LeanBack), (leanForward, RaceAction.LeanForward) })
-            KeyHint(hints, button, Top, new Vector2(0, 4), 14, action);
-        KeyHint(hints, pause, Bottom, new Vector2(0, -3), 12, RaceAction.Pause);
+            KeyHint(hints, button, Top, new Vector2(0, 4), 16, action);
+        KeyHint(hints, pause, Bottom, new Vector2(0, -2), 16, RaceAction.Pause);
         controls.Add(new ControlLights
         {
             Manager = m, Throttle = Fill(throttle), Brake = Fill(brake), HardBrake = Fill(hardBrake),

@@ -36,32 +36,9 @@ public class DisplaySettingsTests
         Assert.True(w.Manager._GameScreen2.ActiveInHierarchy && Objects.Find("PauseButton") != null); // pausing by pointer stays possible
     }
 
-    private struct Elements : IUiVisitor
-    {
-        public SceneObject Under;
-        public List<(SceneObject Element, ScreenRect Rect, float Scale)> Found;
-
-        public void Visit(SceneObject element, ScreenRect rect, float groupAlpha, float scale)
-        {
-            for (var o = element; o != null; o = o.Parent)
-                if (o == Under)
-                {
-                    if (element.GetComponent<Button>() != null || element.GetComponent<Text>() is { Value.Length: > 0 }) Found.Add((element, rect, scale));
-                    return;
-                }
-        }
-    }
-
-    private static bool Overlap(ScreenRect a, ScreenRect b) =>
-        MathF.Min(a.X + a.Width, b.X + b.Width) - MathF.Max(a.X, b.X) > 0.5f && MathF.Min(a.Y + a.Height, b.Y + b.Height) - MathF.Max(a.Y, b.Y) > 0.5f;
-
-    private static bool Inside(ScreenRect inner, ScreenRect outer) =>
-        inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.X + inner.Width <= outer.X + outer.Width + 0.5f && inner.Y + inner.Height <= outer.Y + outer.Height + 0.5f;
-
     /// <summary>
-    /// On both pages and in the prompt, at 75% to 200% on 1280x720 and 1920x1080: every button and text is on
-    /// screen, each caption sits inside its button, no two buttons or free texts cross, no text is drawn under 12
-    /// pixels, and a larger UI scale draws the screen larger until it fills the window.
+    /// On both pages and in the prompt, at 75% to 200% on 1280x720 and 1920x1080, the screen stays whole and
+    /// uncrowded (<see cref="ScreenLayout"/>), and a larger UI scale draws it larger until it fills the window.
     /// </summary>
     [Theory]
     [InlineData(1280, 720)]
@@ -72,7 +49,6 @@ public class DisplaySettingsTests
         w.Host.Input.ScreenWidth = width;
         w.Host.Input.ScreenHeight = height;
         var m = w.Manager;
-        var screen = new ScreenRect(0, 0, width, height);
         float panelAt100 = 0;
         foreach (int scale in new[] { 75, 100, 125, 150, 175, 200 })
         {
@@ -88,27 +64,50 @@ public class DisplaySettingsTests
                 menu.ShowPage(view == "sound and display" ? 1 : 0);
                 if (view == "prompt") menu.Rebind(RaceAction.LeanForward, SettingsMenu.PadPlace);
                 w.Frames(1);
-                var found = new List<(SceneObject Element, ScreenRect Rect, float Scale)>();
-                var visitor = new Elements { Under = view == "prompt" ? menu.prompt : m.settingpanel, Found = found };
-                w.Host.Runtime.Ui.Walk(ref visitor);
-                string at = $"{scale}% {width}x{height} {view}";
-                Assert.True(found.Count > 6, at);
-                foreach (var (e, r, s) in found)
-                {
-                    Assert.True(Inside(r, screen), $"{at}: {e.Name} is cut at {r}");
-                    if (e.GetComponent<Text>() is { } text) Assert.True(text.FontSize * s >= 12f, $"{at}: {e.Name} is drawn at {text.FontSize * s} px");
-                }
-                var buttons = found.Where(f => f.Element.GetComponent<Button>() != null).ToList();
-                var free = found.Where(f => f.Element.GetComponent<Button>() == null && f.Element.GetComponentInParent<Button>() == null).ToList();
-                foreach (var (e, r, _) in found.Where(f => f.Element.GetComponent<Button>() == null && f.Element.GetComponentInParent<Button>() != null))
-                    Assert.True(Inside(r, buttons.Single(b => b.Element == e.GetComponentInParent<Button>()!.SceneObject).Rect), $"{at}: {e.Name} leaves its button");
-                var solid = buttons.Concat(free).ToList();
-                for (int i = 0; i < solid.Count; i++)
-                for (int j = i + 1; j < solid.Count; j++)
-                    Assert.False(Overlap(solid[i].Rect, solid[j].Rect), $"{at}: {solid[i].Element.Name} and {solid[j].Element.Name} cross");
+                Assert.Empty(ScreenLayout.Problems(w.Host.Runtime, view == "prompt" ? menu.prompt : m.settingpanel, $"{scale}% {width}x{height} {view}"));
                 if (view == "prompt") menu.CancelListening();
             }
             m.settingclose();
+        }
+    }
+
+    /// <summary>Each row: a race screen and a window; at 75%, 100% and 200% it stays whole and uncrowded.</summary>
+    [Theory]
+    [InlineData("race", 1280, 720)]
+    [InlineData("race", 1920, 1080)]
+    [InlineData("start", 1280, 720)]
+    [InlineData("pause", 1280, 720)]
+    [InlineData("crash", 1920, 1080)]
+    [InlineData("quit", 1280, 720)]
+    [InlineData("main menu", 1920, 1080)]
+    public void The_race_and_menu_screens_stay_whole_and_uncrowded_at_every_ui_scale(string screen, int width, int height)
+    {
+        var w = GameWorld.Start();
+        w.Host.Input.ScreenWidth = width;
+        w.Host.Input.ScreenHeight = height;
+        var m = w.Manager;
+        GameSettings.Current.SetTouchButtons(TouchControlsMode.Always);
+        switch (screen)
+        {
+            case "start":
+                MenuManager.zoomshow = true;
+                Highside.Content.Playtest.StartLevel(1, 0);
+                Assert.True(w.Host.RunUntil(() => m.startbtn.ActiveInHierarchy, 5));
+                break;
+            case "quit": w.Host.ClickButton("QuitButton"); break;
+            case "main menu": break;
+            default:
+                w.StartRace();
+                if (screen == "pause") w.Host.ClickButton("PauseButton");
+                if (screen == "crash") Highside.Tests.Outcome.Touch.CrashAndWait(w);
+                break;
+        }
+        w.Frames(1);
+        foreach (int scale in new[] { 75, 100, 200 })
+        {
+            GameSettings.Current.SetUiScale(scale);
+            w.Frames(1);
+            Assert.Empty(ScreenLayout.Problems(w.Host.Runtime, null, $"{screen} at {scale}% {width}x{height}"));
         }
     }
 }
