@@ -57,11 +57,13 @@ internal static class SettingsScreen
             for (int place = 0; place < 2; place++)
             {
                 int p = place;
-                var slot = Slot(page, name + "Key" + (place + 1), new Vector2(place == 0 ? key1 : key2, y), keyWidth, () => menu.Rebind(action, p));
+                Button slot = null!;
+                slot = Slot(page, name + "Key" + (place + 1), new Vector2(place == 0 ? key1 : key2, y), keyWidth, () => menu.Rebind(action, p, slot));
                 menu.shown.Add((Caption(slot), () => SettingsMenu.KeyText(action, p)));
                 if (action == RaceAction.Throttle && place == 0) slot.SceneObject.Add(new DefaultFocus());
             }
-            var padSlot = Slot(page, name + "Pad", new Vector2(pad, y), padWidth, () => menu.Rebind(action, SettingsMenu.PadPlace));
+            Button padSlot = null!;
+            padSlot = Slot(page, name + "Pad", new Vector2(pad, y), padWidth, () => menu.Rebind(action, SettingsMenu.PadPlace, padSlot));
             menu.shown.Add((Caption(padSlot), () => SettingsMenu.PadText(action)));
         }
         menu.message = Label(page, "SettingsMessage", Top, new Vector2(0, 426), new Vector2(840, 26), "", 17, Theme.Gold);

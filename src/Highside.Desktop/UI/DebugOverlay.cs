@@ -38,14 +38,16 @@ public sealed unsafe class DebugOverlay
         _steps = 0;
     }
 
-    public void Draw(FontSet fonts)
+    /// <summary>Draws the figures at the top left, <paramref name="scale"/> pixels to a reference unit like the UI.</summary>
+    public void Draw(FontSet fonts, float scale)
     {
         if (!Visible) return;
-        var font = fonts.Get(TextSize, bold: false);
-        Raylib.DrawRectangle(8, 8, 430, 12 + _lines.Length * 24, new Color(0, 0, 0, 170));
+        float size = TextSize * scale;
+        var font = fonts.Get(size, bold: false);
+        Raylib.DrawRectangleRec(new Rectangle(8 * scale, 8 * scale, 430 * scale, (12 + _lines.Length * 24) * scale), new Color(0, 0, 0, 170));
         for (int i = 0; i < _lines.Length; i++)
             fixed (byte* text = _lines[i])
-                Raylib.DrawTextEx(font, (sbyte*)text, new Vector2(16, 14 + i * 24), TextSize, 0f, new Color(230, 240, 255, 255));
+                Raylib.DrawTextEx(font, (sbyte*)text, new Vector2(16 * scale, (14 + i * 24) * scale), size, 0f, new Color(230, 240, 255, 255));
     }
 
     // Writes UTF-8 straight into a line's buffer. Formatting each value through its own TryFormat keeps this

@@ -82,7 +82,8 @@ public sealed class GameWindow : IDisposable
             Raylib.SetExitKey(KeyboardKey.Null);
             MousePresses.Install();
             Raylib.SetWindowMinSize(640, 360);
-            if (GameSettings.Current.FullScreen) Raylib.ToggleBorderlessWindowed();
+            // The benchmark takes only the command line's choice; play opens as the settings say.
+            if (options.Benchmark ? options.Mode == WindowMode.Fullscreen : GameSettings.Current.FullScreen) Raylib.ToggleBorderlessWindowed();
             var (runtime, problem) = firstScene.GetAwaiter().GetResult();
             if (runtime == null)
             {
@@ -158,7 +159,8 @@ public sealed class GameWindow : IDisposable
     {
         _scene.Draw(_runtime, _width, _height, _overlay.Visible);
         _ui.Draw(_runtime);
-        _overlay.Draw(_fonts);
+        // As large as the UI, and no larger than the reference screen fitted to the window.
+        _overlay.Draw(_fonts, MathF.Min(_runtime.Ui.Scale, Highside.Engine.UI.Canvas.ScaleFor(_width, _height)));
         if (_captureThisFrame) _screenshotSummary = Screenshot.Capture(_options.ScreenshotPath!);
     }
 

@@ -38,6 +38,7 @@ public sealed class SettingsMenu : Component
     private bool _opening;
     private float _waited;
     private Button? _returnFocus;
+    private bool _focusShown;
 
     private static GameSettings S => GameSettings.Current;
 
@@ -82,14 +83,18 @@ public sealed class SettingsMenu : Component
         ShowPage(page);
     }
 
-    /// <summary>Listens for the key to put in place 0 or 1 of an action, or for its gamepad input (<see cref="PadPlace"/>).</summary>
-    public void Rebind(RaceAction action, int place)
+    /// <summary>
+    /// Listens for the key to put in place 0 or 1 of an action, or for its gamepad input (<see cref="PadPlace"/>);
+    /// <paramref name="chosen"/> is the button of the place, where the focus goes back to.
+    /// </summary>
+    public void Rebind(RaceAction action, int place, Button? chosen = null)
     {
         Click();
         _listening = (action, place);
         _opening = true;
         _waited = 0f;
-        _returnFocus = UiFocus.Current;
+        _focusShown = UiFocus.Current != null;
+        _returnFocus = chosen ?? UiFocus.Current;
         promptTitle.Value = $"{RaceBindings.Label(action)}: {PlaceName(place)}";
         promptText.Value = place == PadPlace ? "Press a gamepad button, or push a stick or a trigger." : "Press a key.";
         prompt.SetActive(true);
@@ -105,11 +110,11 @@ public sealed class SettingsMenu : Component
         }
         var (action, place) = _listening!.Value;
         _waited += Time.UnscaledDeltaTime;
-        if (Input.GetKeyDown(Key.Escape)) Stop("Nothing changed.");
-        else if (Input.GetKeyDown(Key.Delete)) Clear(action, place);
+        if (Input.GetKeyDown(Key.Escape)) Stop("Nothing changed.", pressed: true);
+        else if (Input.GetKeyDown(Key.Delete)) Clear(action, place, pressed: true);
         else if (place == PadPlace) ListenToPad(action);
         else ListenToKeys(action, place);
-        if (_listening != null && _waited > ListenSeconds) Stop("Nothing was pressed, so nothing changed.");
+        if (_listening != null && _waited > ListenSeconds) Stop("Nothing was pressed, so nothing changed.", pressed: false);
     }
 
     private void ListenToKeys(RaceAction action, int place)
@@ -118,10 +123,10 @@ public sealed class SettingsMenu : Component
         {
             if (!Input.GetKeyDown(key)) continue;
             if (GameSettings.Refusal(key) is { } refused) promptText.Value = refused;
-            else Stop(S.BindKey(action, place, key) ?? $"{RaceBindings.Label(action)} now has {GameSettings.KeysText(S.BindingOf(action))}.");
+            else Stop(S.BindKey(action, place, key) ?? $"{RaceBindings.Label(action)} now has {GameSettings.KeysText(S.BindingOf(action))}.", pressed: true);
             return;
         }
-        if (Runtime.Current.Input.AnyPadDown) Stop("That place takes a key, so nothing changed.");
+        if (Runtime.Current.Input.AnyPadDown) Stop("That place takes a key, so nothing changed.", pressed: true);
     }
 
     private void ListenToPad(RaceAction action)
@@ -129,7 +134,7 @@ public sealed class SettingsMenu : Component
         foreach (var pad in GamepadMapping.Inputs)
             if (Input.GetPadDown(pad))
             {
-                Stop(S.BindPad(action, pad) ?? $"{RaceBindings.Label(action)} now has {InputNames.Of(pad)} on the gamepad.");
+                Stop(S.BindPad(action, pad) ?? $"{RaceBindings.Label(action)} now has {InputNames.Of(pad)} on the gamepad.", pressed: true);
                 return;
             }
     }
@@ -138,29 +143,30 @@ public sealed class SettingsMenu : Component
     public void ClearPlace()
     {
         Click();
-        if (_listening is var (action, place)) Clear(action, place);
+        if (_listening is var (action, place)) Clear(action, place, pressed: false);
     }
 
     public void CancelListening()
     {
         Click();
-        Stop("Nothing changed.");
+        Stop("Nothing changed.", pressed: false);
     }
 
-    private void Clear(RaceAction action, int place)
+    private void Clear(RaceAction action, int place, bool pressed)
     {
         if (place == PadPlace) S.ClearPad(action);
         else S.ClearKey(action, place);
-        Stop($"{RaceBindings.Label(action)}: {PlaceName(place)} cleared.");
+        Stop($"{RaceBindings.Label(action)}: {PlaceName(place)} cleared.", pressed);
     }
 
-    private void Stop(string told)
+    /// <summary>Ends the listening; <paramref name="pressed"/> when a key or gamepad input ended it.</summary>
+    private void Stop(string told, bool pressed)
     {
         _listening = null;
         prompt.SetActive(false);
         message.Value = told;
         // A player steering by keyboard or gamepad carries on from the place just set.
-        if (_returnFocus.IsLive()) Runtime.Current.Focus.Focus(_returnFocus);
+        if (_returnFocus.IsLive() && (_focusShown || pressed)) Runtime.Current.Focus.Focus(_returnFocus);
     }
 
     public void ResetControls()

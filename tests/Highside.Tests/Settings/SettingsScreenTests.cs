@@ -53,6 +53,8 @@ public class SettingsScreenTests
         Assert.False(Menu(w).Listening);
         Assert.Equal(new Binding(Key.Up, Key.I, PadInput.RightTrigger), Of(RaceAction.Throttle));
         Assert.Equal("THROTTLE now has \u2191, I.", Menu(w).message.Value);
+        w.Frames(1);
+        Assert.Equal("ThrottleKey2", Focused()); // the key put the keyboard in use: the focus shows on the place just set
         Click(w, "SettingsCloseButton");
         Click(w, "ResumeButton");
 
@@ -150,6 +152,7 @@ public class SettingsScreenTests
         Press("LeanBackKey1");
         Press("RebindCancelButton");
         Assert.Equal(RaceBindings.Default(RaceAction.LeanBack), Of(RaceAction.LeanBack));
+        Assert.Null(Focused()); // a pointer player gets no focus ring
         Press("LeanBackKey1");
         Press("RebindClearButton");
         Assert.Equal(new Binding(Key.A, Key.None, PadInput.LeftStickLeft), Of(RaceAction.LeanBack));
