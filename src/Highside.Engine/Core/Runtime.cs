@@ -143,6 +143,8 @@ public sealed class Runtime
 
         Call(_onLateFrame, Callbacks.LateFrame);
 
+        // Touch controls that appeared this frame show (or not) from their first drawing on.
+        Ui.ShowTouchControls();
         draw?.Invoke();
         Sequences.ResumeEndOfFrame();
         ApplyDestroys();

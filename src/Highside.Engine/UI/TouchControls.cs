@@ -11,8 +11,8 @@ public enum TouchControlsMode
 
 /// <summary>
 /// Marks a group of on-screen controls that only a finger or the mouse needs. The UI system shows or hides it
-/// as its <see cref="UiSystem.TouchControlsMode"/> says, before pointers are routed, so the touch that brings
-/// the controls back already lands on them.
+/// as its <see cref="UiSystem.TouchControlsMode"/> says, before pointers are routed (so the touch that brings
+/// the controls back already lands on them) and before drawing (so a group that has just appeared never flashes).
 /// </summary>
 public sealed class TouchControls : Component
 {

@@ -145,10 +145,16 @@ public sealed class UiSystem
         return finder.Hit?.GetComponentInParent<Button>() is { IsInteractive: true } b ? b : null;
     }
 
-    internal void RoutePointers()
+    /// <summary>Shows or hides the touch controls as their mode says; runs before pointers are routed and before drawing.</summary>
+    internal void ShowTouchControls()
     {
         bool shown = TouchControlsShown;
         for (int i = 0; i < _touchControls.Count; i++) _touchControls[i].SceneObject.SetActive(shown);
+    }
+
+    internal void RoutePointers()
+    {
+        ShowTouchControls();
         var input = _runtime.Input;
         for (int i = 0; i < input.TouchCount; i++)
         {

@@ -11,6 +11,7 @@ public class DisplaySettingsTests
     [Theory]
     [InlineData(TouchControlsMode.Auto, "nothing", true)]
     [InlineData(TouchControlsMode.Auto, "key", false)]
+    [InlineData(TouchControlsMode.Auto, "key in the menus", false)] // hidden from the frame the race starts, never flashing
     [InlineData(TouchControlsMode.Auto, "pad", false)]
     [InlineData(TouchControlsMode.Auto, "key, then a finger on GAS", true)]
     [InlineData(TouchControlsMode.Always, "key", true)]
@@ -19,10 +20,12 @@ public class DisplaySettingsTests
     {
         var w = GameWorld.Start();
         GameSettings.Current.SetTouchButtons(mode);
+        if (did == "key in the menus") w.Host.TapKey(Key.Down);
         w.StartRace();
         var gas = w.Manager._GameScreen2.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == "ThrottleButton");
+        if (did == "key in the menus") Assert.False(gas.SceneObject.ActiveInHierarchy);
         var place = w.Host.Runtime.Ui.RectOf(gas.SceneObject);
-        if (did.StartsWith("key")) w.Host.TapKey(Key.Down);
+        if (did is "key" or "key, then a finger on GAS") w.Host.TapKey(Key.Down);
         if (did == "pad") w.Host.PadDown(PadInput.LeftTrigger);
         w.Frames(2);
         if (did.EndsWith("GAS"))
