@@ -139,7 +139,8 @@ internal static class SettingsScreen
     {
         menu.prompt = Screen(screen, "RebindPrompt", backdrop: Theme.Backdrop);
         menu.prompt.Add(new KeyboardCapture());
-        var panel = Panel(menu.prompt, "RebindPanel", Center, Vector2.Zero, new Vector2(560, 250), Theme.Panel, 24);
+        // Opaque, so the table under it does not show through.
+        var panel = Panel(menu.prompt, "RebindPanel", Center, Vector2.Zero, new Vector2(560, 250), Theme.Hud, 24);
         menu.promptTitle = Label(panel, "RebindTitle", Top, new Vector2(0, 22), new Vector2(520, 40), "", 30, Theme.Gold);
         menu.promptText = Label(panel, "RebindText", Top, new Vector2(0, 74), new Vector2(520, 56), "", 22, Theme.TextLight);
         Label(panel, "RebindHint", Top, new Vector2(0, 134), new Vector2(520, 26), "Esc cancels \u00b7 Delete clears the place", 18, Theme.TextDim);

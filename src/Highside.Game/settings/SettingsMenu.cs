@@ -96,7 +96,9 @@ public sealed class SettingsMenu : Component
         _focusShown = UiFocus.Current != null;
         _returnFocus = chosen ?? UiFocus.Current;
         promptTitle.Value = $"{RaceBindings.Label(action)}: {PlaceName(place)}";
-        promptText.Value = place == PadPlace ? "Press a gamepad button, or push a stick or a trigger." : "Press a key.";
+        promptText.Value = place == PadPlace
+            ? $"Press a gamepad button, or push a stick or a trigger.\n{ListenSeconds:0} s without one leaves it as it is."
+            : $"Press a key.\nA gamepad button, or {ListenSeconds:0} s without a key, leaves it as it is.";
         prompt.SetActive(true);
     }
 
