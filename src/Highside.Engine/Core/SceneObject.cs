@@ -189,6 +189,18 @@ public sealed class SceneObject
 
     internal void RemoveComponent(Component c) => _components.Remove(c);
 
+    /// <summary>Takes off, here and below, every component that <paramref name="keep"/> refuses.</summary>
+    internal void KeepOnly(Func<Component, bool> keep)
+    {
+        for (int i = _components.Count - 1; i >= 0; i--)
+        {
+            if (keep(_components[i])) continue;
+            _components[i].Remove();
+            _components.RemoveAt(i);
+        }
+        foreach (var child in _children) child.KeepOnly(keep);
+    }
+
     public override string ToString() => Name;
 }
 

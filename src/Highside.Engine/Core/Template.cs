@@ -29,6 +29,14 @@ public sealed class Template
             root.Transform.Rotation = rotation;
         });
 
+    /// <summary>
+    /// A copy at its authored placement that keeps only the components <paramref name="keep"/> accepts: the others
+    /// are taken off before any component of the copy is created, so they never run, simulate, sound or draw.
+    /// A look-alike of a template (a ghost, a replayed bike) is spawned so.
+    /// </summary>
+    public SceneObject SpawnStripped(Func<Component, bool> keep) =>
+        Runtime.Current.Build(_build, root => root.KeepOnly(keep));
+
     /// <summary>A copy under <paramref name="parent"/>; its authored placement becomes relative to the parent.</summary>
     public SceneObject Spawn(SceneObject parent) =>
         Runtime.Current.Build(_build, root => root.SetParent(parent, keepWorld: false));

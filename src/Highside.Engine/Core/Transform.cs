@@ -58,6 +58,9 @@ public sealed class Transform
         }
     }
 
+    /// <summary>The world angle about z of the object's x axis in the x-y plane (radians, -pi to pi).</summary>
+    public float PlaneAngle => Physics.PoseMath.ZAngle(Rotation);
+
     public Vector3 EulerAngles
     {
         get => EulerMath.ToEuler(Rotation);
