@@ -4,7 +4,10 @@ using Highside.Game;
 
 namespace Highside.Content;
 
-/// <summary>Starts a level straight from the command line, as the menus would: the level's mode chosen, the bike selected, the level loaded.</summary>
+/// <summary>
+/// Starts a level straight from the command line, as the menus would: the level's mode chosen, the bike selected,
+/// the level loaded; or opens a replay file in the viewer.
+/// </summary>
 public static class Playtest
 {
     public static void StartLevel(int level, int bike)
@@ -27,7 +30,18 @@ public static class Playtest
     public static void StartOnFirstFrame(int level, int bike, AutopilotMode? autopilot) =>
         new SceneObject("Playtest").Add(new Starter { Level = level, Bike = bike, Autopilot = autopilot });
 
+    /// <summary>Opens the replay viewer on a file on the game scene's first frame; a file that cannot be read is logged and the menu stays.</summary>
+    public static void WatchOnFirstFrame(string path) =>
+        new SceneObject("Playtest").Add(new Watcher { Path = path });
+
     private const int LevelLibraryCount = Levels.LevelLibrary.Count;
+
+    private sealed class Watcher : Component
+    {
+        public string Path = "";
+
+        protected override void OnFirstFrame() => MenuManager.Instance?.WatchReplayFile(Path);
+    }
 
     private sealed class Starter : Component
     {

@@ -37,8 +37,10 @@ public static class CommandLine
         new("--report", null, "ride every level on every bike (throttle only, fair autopilot) and measure every bike; print the content report",
             (o, _) => o with { Report = true }),
         new("--threads", "N", "with --report: ride on N processes at once (default 6)", (o, v) => o with { Threads = PositiveInt("--threads", v) }),
-        new("--input", "FILE", "timed key and button presses from FILE (see README); with --level or --headless",
+        new("--input", "FILE", "timed key and button presses from FILE (see README); with --level, --headless or --replay",
             (o, v) => o with { InputFile = NotBlank("--input", v) }),
+        new("--record", "FILE", "with --headless --level: write the run's replay to FILE", (o, v) => o with { RecordPath = NotBlank("--record", v) }),
+        new("--replay", "FILE", "open the replay viewer on FILE (a .hsr replay)", (o, v) => o with { ReplayPath = NotBlank("--replay", v) }),
     };
 
     public const int DefaultScreenshotFrames = 60;
@@ -71,6 +73,9 @@ public static class CommandLine
             return (null, "--levels goes with --headless, in place of --level");
         if (options.Level == null && options.Levels == null && (options.Headless || options.Autopilot != null || options.Bike != 0))
             return (null, "--headless, --autopilot and --bike go with --level N");
+        if (options.RecordPath != null && (!options.Headless || options.Level == null)) return (null, "--record goes with --headless --level N");
+        if (options.ReplayPath != null && (options.Level != null || options.Scene != null || options.Benchmark))
+            return (null, "--replay opens the viewer by itself: not with --level, --scene or --benchmark");
         return (options, null);
     }
 

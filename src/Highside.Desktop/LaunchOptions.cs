@@ -31,4 +31,10 @@ public sealed record LaunchOptions
     /// <summary>Print the content report, riding on this many processes at once.</summary>
     public bool Report { get; init; }
     public int Threads { get; init; } = 6;
+
+    /// <summary>With --headless: where to write the run's replay.</summary>
+    public string? RecordPath { get; init; }
+
+    /// <summary>A replay file to open in the viewer at start.</summary>
+    public string? ReplayPath { get; init; }
 }

@@ -48,7 +48,7 @@ public static class Program
             if (OpenSave(options, out var store) is { } unusable) return Refuse(unusable);
             return options.Headless
                 ? HeadlessRun.Run(new HeadlessRun.Options(options.Levels ?? new[] { options.Level!.Value }, options.Bike, options.Seconds,
-                    input, options.Autopilot), options.PrefsPath != null ? store : null, Console.Out)
+                    input, options.Autopilot, options.RecordPath), options.PrefsPath != null ? store : null, Console.Out)
                 : RunWindow(options, input, store);
         }
         finally
@@ -92,7 +92,7 @@ public static class Program
         settings.Apply(runtime);
         GameContent.Register();
         string scene = options.Benchmark && options.Scene == null ? BenchmarkScene.Register()
-            : options.Level != null ? GameScene.Name
+            : options.Level != null || options.ReplayPath != null ? GameScene.Name
             : options.Scene ?? StartScene;
         if (options.Benchmark && options.Frames == 0) options = options with { Frames = 600 };
         if (Scenes.IndexOf(scene) < 0) return Refuse($"there is no scene named \"{scene}\".");
@@ -138,6 +138,7 @@ public static class Program
         {
             runtime.Scenes.LoadImmediately(scene);
             if (options.Level is { } level) Playtest.StartOnFirstFrame(level, options.Bike, options.Autopilot);
+            if (options.ReplayPath is { } replay) Playtest.WatchOnFirstFrame(Path.GetFullPath(replay));
             return new(runtime, null);
         }
         catch (Exception e)

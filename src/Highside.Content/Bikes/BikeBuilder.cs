@@ -93,6 +93,9 @@ internal static class BikeBuilder
         controller.BikeBodycoin = Place(new SceneObject("BikeBodycoin", bodyObject), new Vector2(0f, g.SeatHeight + 1.25f));
         controller._IdleAudio = Engine(bodyObject, "IdleAudio", SoundBank.EngineIdle, 0.2f);
         controller._ThrottleAudio = Engine(bodyObject, "ThrottleAudio", SoundBank.EngineThrottle, 0.5f);
+        // What a replay records and a ghost is posed by: every body, and the drawn parts the wheels move.
+        var riderParts = rider.SceneObject.GetComponentsInChildren<Rigidbody>(includeInactive: true).Select(b => b.SceneObject);
+        root.Add(new PosedParts { Parts = new[] { bodyObject, frameObject, fork, slider, swingarm, rear.SceneObject, front.SceneObject }.Concat(riderParts).ToArray() });
         return root;
     }
 

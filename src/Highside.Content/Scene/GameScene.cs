@@ -23,6 +23,7 @@ public static class GameScene
     public static void Build()
     {
         var manager = new SceneObject("MenuManager").Add(new MenuManager { _NumberLevels = 40 });
+        manager.SceneObject.Add(new ReplayRecorder());
         new SceneObject("Light").Add(new Lighting());
 
         BuildCamera(manager);
@@ -37,6 +38,7 @@ public static class GameScene
         RaceScreens.BuildPause(canvas, manager);
         OutcomeScreens.Build(canvas, manager);
         RaceScreens.BuildLoading(canvas, manager);
+        ReplayScreen.Build(canvas, manager);
         MenuScreens.Build(canvas, manager);
         GarageScreen.Build(canvas, manager);
         SaveNoticeStrip.Build(canvas);

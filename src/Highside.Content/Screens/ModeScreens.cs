@@ -146,6 +146,11 @@ internal static class ModeScreens
                 if (script.LevelLocked) info.Shake();
             },
         });
+        // Plays the level's best run; shown only once there is one.
+        var watch = Panel(tile, "WatchBestButton", TopLeft, new Vector2(8, 8), new Vector2(34, 34), Theme.Accent, 17);
+        Picture(watch, "WatchBestIcon", Center, new Vector2(2, 0), new Vector2(17, 17), "play");
+        var best = watch.Add(new BestRunButton());
+        watch.Add(new Button { OnClick = best.Watch });
         return tile;
     }
 }

@@ -12,6 +12,7 @@ internal static class OutcomeScreens
 {
     private static readonly Vector2 WideButton = new(520, 60);
     private static readonly Vector2 HalfButton = new(252, 60);
+    private static readonly Vector2 ThirdButton = new(164, 60);
 
     // Opaque: the offer opens over the crash screen's panel, which must not show through.
     private static readonly Color OfferPanel = new(0.11f, 0.13f, 0.18f, 1f);
@@ -43,8 +44,9 @@ internal static class OutcomeScreens
 
         Button(panel, "NextLevelButton", Bottom, new Vector2(0, -104), WideButton, "NEXT LEVEL", m.LoadNextLevelButtonPress, Theme.Go, 30)
             .SceneObject.Add(new DefaultFocus());
-        Button(panel, "WinReplayButton", BottomLeft, new Vector2(30, -28), HalfButton, "REPLAY", m.PlayAgain, Theme.PanelLight);
-        Button(panel, "WinHomeButton", BottomRight, new Vector2(-30, -28), HalfButton, "MAIN MENU", m.home, Theme.PanelLight);
+        Button(panel, "WinReplayButton", BottomLeft, new Vector2(30, -28), ThirdButton, "PLAY AGAIN", m.PlayAgain, Theme.PanelLight, 22);
+        Button(panel, "WinWatchButton", Bottom, new Vector2(0, -28), ThirdButton, "WATCH REPLAY", m.WatchReplay, Theme.PanelLight, 22);
+        Button(panel, "WinHomeButton", BottomRight, new Vector2(-30, -28), ThirdButton, "MAIN MENU", m.home, Theme.PanelLight, 22);
     }
 
     private static void BuildCrash(SceneObject canvas, MenuManager m)
@@ -65,8 +67,9 @@ internal static class OutcomeScreens
         Button(actions, "RestartCourseButton", Top, new Vector2(0, 72), WideButton, "RESTART FROM THE START", m.RestartCourse, Theme.Go)
             .SceneObject.Add(new DefaultFocus());
         PriceButton(actions, "SkipLevelButton", new Vector2(0, 144), "SKIP LEVEL", "2000", m.SkipLevelpress, Theme.PanelLight);
-        Button(actions, "CrashReplayButton", BottomLeft, Vector2.Zero, HalfButton, "PLAY AGAIN", m.PlayAgain, Theme.PanelLight);
-        Button(actions, "CrashHomeButton", BottomRight, Vector2.Zero, HalfButton, "MAIN MENU", m.home, Theme.PanelLight);
+        Button(actions, "CrashReplayButton", BottomLeft, Vector2.Zero, ThirdButton, "PLAY AGAIN", m.PlayAgain, Theme.PanelLight, 22);
+        Button(actions, "CrashWatchButton", Bottom, Vector2.Zero, ThirdButton, "WATCH REPLAY", m.WatchReplay, Theme.PanelLight, 22);
+        Button(actions, "CrashHomeButton", BottomRight, Vector2.Zero, ThirdButton, "MAIN MENU", m.home, Theme.PanelLight, 22);
     }
 
     /// <summary>Shown instead of the crash screen's actions (or over the race, after the R key) when a retry or skip cannot be paid.</summary>

@@ -15,12 +15,13 @@ namespace Highside.Desktop.Headless;
 /// picked up, the checkpoints passed, how far along the course the bike got, the seconds each control was held,
 /// the active screens and the saved preferences. Unless a save file is named, every race starts on a fresh
 /// save in memory and never touches the player's progress (the log then goes to stderr only); a named save
-/// carries over from race to race, with the log file beside it.
+/// carries over from race to race, with the log file beside it. With a record path (one level) the race's
+/// replay is written there.
 /// </summary>
 public static class HeadlessRun
 {
     public sealed record Options(IReadOnlyList<int> Levels, int Bike, double Seconds, IReadOnlyList<InputScript.Step>? Input,
-        AutopilotMode? Autopilot);
+        AutopilotMode? Autopilot, string? RecordPath = null);
 
     /// <summary>How one race ended, and for how many seconds of racing each control was held.</summary>
     public sealed record Result(int Level, int Bike, bool Finished, bool Crashed, double RaceTime, int Coins, int Checkpoints, double Reached,
@@ -92,7 +93,19 @@ public static class HeadlessRun
         var result = new Result(level, o.Bike, manager._WinScreen.ActiveInHierarchy || BodyTrigger.finish, manager._Crashed,
             Math.Round(manager._LevelTimer, 2), coins, checkpoints, Math.Round(reached, 1),
             new Held(Math.Round(held[0], 2), Math.Round(held[1], 2), Math.Round(held[2], 2), Math.Round(held[3], 2), Math.Round(held[4], 2)));
-        return (Report(result, manager), host.Runtime.Errors.Count);
+        bool recorded = o.RecordPath == null || Record(o.RecordPath);
+        return (Report(result, manager), host.Runtime.Errors.Count + (recorded ? 0 : 1));
+    }
+
+    /// <summary>Writes the race's replay; false (with a message on stderr) when there is none or it cannot be written.</summary>
+    private static bool Record(string path)
+    {
+        if (ReplayRecorder.Instance?.End() is not { } run)
+        {
+            Console.Error.WriteLine("highside: the race never started, so there is no replay to write.");
+            return false;
+        }
+        return ReplayStore.WriteFile(path, run);
     }
 
     /// <summary>The checkpoints the mini map shows as passed (until the finish, which clears them).</summary>

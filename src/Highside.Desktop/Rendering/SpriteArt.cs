@@ -15,7 +15,8 @@ public static class SpriteArt
 
     /// <summary>The sprites that scenes may name.</summary>
     public static readonly string[] Names =
-        { "coin", "lock", "tile-locked", "star", "circle", "arrow", "arrow-left", "arrow-right", "arrow-up", "arrow-down", "restart", "flag" };
+        { "coin", "lock", "tile-locked", "star", "circle", "arrow", "arrow-left", "arrow-right", "arrow-up", "arrow-down", "restart", "flag",
+          "play", "pause", "step-back", "step-forward" };
 
     /// <summary>A disc filling the whole image (rounded corners are cut from its quarters).</summary>
     public const string Round = "round";
@@ -106,6 +107,12 @@ public static class SpriteArt
             new(p => Polygon(p, FlagCloth), White),
             new(p => MathF.Max(Polygon(p, FlagCloth), Checker(p)), Ink),
         },
+        "play" => new Layer[] { new(p => Polygon(p, PlayOutline) - 0.06f, White) },
+        "pause" => new Layer[] { new(p => MathF.Min(RoundedBox(p - new Vector2(-0.36f, 0), new Vector2(0.2f, 0.78f), 0.08f),
+            RoundedBox(p - new Vector2(0.36f, 0), new Vector2(0.2f, 0.78f), 0.08f)), White) },
+        // A play sign against a bar: one frame on (or, mirrored, back).
+        "step-forward" => new Layer[] { new(StepForward, White) },
+        "step-back" => new Layer[] { new(p => StepForward(new Vector2(-p.X, p.Y)), White) },
         Round => new Layer[] { new(p => Circle(p, 1f), White) },
         _ => null,
     };
@@ -115,6 +122,13 @@ public static class SpriteArt
         new(-0.85f, -0.22f), new(0.15f, -0.22f), new(0.15f, -0.6f), new(0.9f, 0f),
         new(0.15f, 0.6f), new(0.15f, 0.22f), new(-0.85f, 0.22f),
     };
+
+    private static readonly Vector2[] PlayOutline = { new(-0.6f, -0.8f), new(0.8f, 0f), new(-0.6f, 0.8f) };
+
+    private static readonly Vector2[] StepOutline = { new(-0.8f, -0.72f), new(0.35f, 0f), new(-0.8f, 0.72f) };
+
+    private static float StepForward(Vector2 p) =>
+        MathF.Min(Polygon(p, StepOutline) - 0.05f, RoundedBox(p - new Vector2(0.62f, 0), new Vector2(0.16f, 0.76f), 0.06f));
 
     private static readonly Vector2[] RestartHead = { new(0.22f, 0.02f), new(0.98f, 0.02f), new(0.6f, -0.42f) };
 

@@ -29,6 +29,7 @@ public partial class MenuManager
     {
         Time.TimeScale = 1f;
         StartSequence(FadeMusic(true));
+        LeaveRace();
         SceneObject.Destroy(Objects.FindWithTag(Tags.Player));
         _WinScreen.SetActive(false);
         _PausedScreen.SetActive(false);

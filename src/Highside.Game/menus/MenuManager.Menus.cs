@@ -96,6 +96,7 @@ public partial class MenuManager
     public void home()
     {
         Click();
+        LeaveRace();
         Time.TimeScale = 1f;
         Scenes.Load(Scenes.ActiveIndex);
     }
@@ -106,6 +107,7 @@ public partial class MenuManager
         _MainMenu.SetActive(true);
         _PausedScreen.SetActive(false);
         CoverScreen();
+        LeaveRace();
         SceneObject.Destroy(Objects.FindWithTag(Tags.Player));
         Time.TimeScale = 1f;
         StartSequence(FadeMusic(true));

@@ -20,26 +20,33 @@ public partial class MenuManager
     /// <summary>The stunt and hurdle colours of mode 1 to 5.</summary>
     public static (Color Stunt, Color Hurdle) ModeTint(int mode) => ModeTints[mode - 1];
 
-    public void mode1() => ChooseMode(1, _LevelSelect, PopulateLevelButtons(), desert, desertsky);
-    public void mode2() => ChooseMode(2, _LevelSelect1, PopulateLevelButtons1(), night, nightsky);
-    public void mode3() => ChooseMode(3, _LevelSelect2, PopulateLevelButtons2(), forest);
-    public void mode4() => ChooseMode(4, _LevelSelect3, PopulateLevelButtons3(), city);
-    public void mode5() => ChooseMode(5, _LevelSelect4, PopulateLevelButtons4(), snow);
+    public void mode1() => ChooseMode(1, _LevelSelect, PopulateLevelButtons());
+    public void mode2() => ChooseMode(2, _LevelSelect1, PopulateLevelButtons1());
+    public void mode3() => ChooseMode(3, _LevelSelect2, PopulateLevelButtons2());
+    public void mode4() => ChooseMode(4, _LevelSelect3, PopulateLevelButtons3());
+    public void mode5() => ChooseMode(5, _LevelSelect4, PopulateLevelButtons4());
 
     /// <summary>Opens the mode's level grid and rebuilds it, shows only its scenery, records the mode and tints the course.</summary>
-    private void ChooseMode(int mode, SceneObject levelScreen, System.Collections.IEnumerator grid, params SceneObject[] scenery)
+    private void ChooseMode(int mode, SceneObject levelScreen, System.Collections.IEnumerator grid)
     {
         Click();
         _ModeSelect.SetActive(false);
         levelScreen.SetActive(true);
         StartSequence(grid);
-        foreach (var group in new[] { desert, desertsky, night, nightsky, forest, city, snow })
-            group.SetActive(Array.IndexOf(scenery, group) >= 0);
+        ShowScenery(mode);
         lvlp1 = mode == 1;
         lvlp2 = mode == 2;
         lvlp3 = mode == 3;
         lvlp4 = mode == 4;
         lvlp5 = mode == 5;
+    }
+
+    /// <summary>Shows only the scenery of mode 1 to 5 and tints the course in its colours.</summary>
+    private void ShowScenery(int mode)
+    {
+        SceneObject[][] sceneries = { new[] { desert, desertsky }, new[] { night, nightsky }, new[] { forest }, new[] { city }, new[] { snow } };
+        foreach (var group in new[] { desert, desertsky, night, nightsky, forest, city, snow })
+            group.SetActive(Array.IndexOf(sceneries[mode - 1], group) >= 0);
         var (stunt, hurdle) = ModeTint(mode);
         stuntMat.Color = stunt;
         hurdleMat1.Color = hurdle;

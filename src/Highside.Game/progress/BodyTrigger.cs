@@ -101,7 +101,11 @@ public partial class BodyTrigger : Component
     {
         finish = true;
         // The run's time is the time the line was crossed, not the time the run is scored.
-        if (MenuManager.Instance.IsLive()) MenuManager.Instance!.StopLevelTimer();
+        if (MenuManager.Instance.IsLive())
+        {
+            MenuManager.Instance!.StopLevelTimer();
+            MenuManager.Instance.FinishLineReached();
+        }
         bike.bodyfreez();
         if (MenuManager.Instance.IsLive()) MenuManager.Instance!.FinishedSound();
         bike.isControllable = false;
@@ -122,6 +126,7 @@ public partial class BodyTrigger : Component
         if (coin.GetComponent<BoxCollider>() is { } box) box.Enabled = false;
         count++;
         countbool = true;
+        if (MenuManager.Instance.IsLive()) MenuManager.Instance!.RecordRaceEvent(RaceEventKind.Coin, coin);
         if (Motorcycle_Controller.Instance.IsLive()) Motorcycle_Controller.Instance!.coineffectOn();
         if (coin.GetComponent<AudioSource>() is { } chime) chime.Enabled = true;
         if (coin.GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = false;

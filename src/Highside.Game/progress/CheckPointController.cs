@@ -15,5 +15,6 @@ public class CheckPointController : Component
         Prefs.SetString(PrefKeys.CheckPoint(level), SceneObject.Name);
         Prefs.SetFloat(PrefKeys.CheckPointTime(level), manager._LevelTimer);
         Prefs.Save();
+        manager.CheckpointPassed(SceneObject);
     }
 }

@@ -10,6 +10,7 @@ public partial class MenuManager
     {
         if (_PausedScreen.ActiveInHierarchy || _Crashed) return;
         _Crashed = true;
+        RecordRaceEvent(RaceEventKind.Crash);
         victoryeffects.SetActive(false);
         score = BodyTrigger.count * 10;
         failpanelBonus.Value = CoinText(score);

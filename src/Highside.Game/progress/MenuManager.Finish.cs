@@ -35,6 +35,7 @@ public partial class MenuManager
         scoret = scoref = score = 0f;
         DeleteCheckpoint();
         RecordBestTime();
+        KeepBestRun();
         _WinLabel.Value = _TimeLabel.IsLive() ? _TimeLabel!.Value : HudText.TimerText(_LevelTimer);
         Ads.Service?.ShowGameplayAd();
     }

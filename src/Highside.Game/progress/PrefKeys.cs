@@ -19,6 +19,9 @@ public static class PrefKeys
     public const string Coins = "highscore";
     public const string CurrentCheckpoint = "CurrentCheckpoint";
 
+    /// <summary>Whether the ghost of the best run rides along: 1 on (also when absent), 0 off.</summary>
+    public const string Ghost = "ghost";
+
     /// <summary>Keys that older builds wrote and the checkpoint clear still removes.</summary>
     public static readonly string[] Retired = { "recording distance", "recording", "currentTime" };
 

@@ -20,6 +20,7 @@ public partial class MenuManager
     public IEnumerator LoadLevelCoroutine(int levelNumber)
     {
         StopSequence("CrashedCoroutine");
+        LeaveRace();
         yield return Wait.EndOfFrame;
 
         Time.TimeScale = 1f;
@@ -59,7 +60,7 @@ public partial class MenuManager
             yield break;
         }
         level.Spawn(Vector3.Zero, Quaternion.Identity);
-        PlaceBike(Objects.Find(ObjectNames.Start));
+        PrepareReplays(PlaceBike(Objects.Find(ObjectNames.Start)));
 
         _FinishTransform = Objects.FindWithTag(Tags.Finish)?.Transform;
         _PlayerTransform = Motorcycle_Controller.Instance.IsLive() ? Motorcycle_Controller.Instance!.body.Transform : null;
@@ -92,8 +93,9 @@ public partial class MenuManager
     /// <summary>
     /// Spawns the chosen bike at the saved checkpoint of this level (2 units above it, with its race time) or,
     /// without one, at the start. A saved name that matches no object of the level starts at the start line.
+    /// Returns the name of the checkpoint resumed at, or null for a start from the start.
     /// </summary>
-    private void PlaceBike(SceneObject? start)
+    private string? PlaceBike(SceneObject? start)
     {
         string key = PrefKeys.CheckPoint(_LevelNumber);
         if (Prefs.HasKey(key) && Objects.Find(Prefs.GetString(key)) is { } checkpoint)
@@ -104,11 +106,12 @@ public partial class MenuManager
             _LevelTimer = Prefs.GetFloat(PrefKeys.CheckPointTime(_LevelNumber));
             Prefs.SetString(PrefKeys.CurrentCheckpoint, name);
             Prefs.Save();
-            return;
+            return name;
         }
         _MotorCyclePrefab!.Spawn(start?.Transform.Position ?? Vector3.Zero, Quaternion.Identity);
         _LevelTimer = 0f;
         Prefs.DeleteKey(PrefKeys.CurrentCheckpoint);
+        return null;
     }
 
     /// <summary>Each line of the start screen's caption shows only while it has something to say.</summary>

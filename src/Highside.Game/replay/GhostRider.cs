@@ -1,0 +1,117 @@
+using Highside.Engine;
+using Highside.Engine.Rendering;
+
+namespace Highside.Game;
+
+/// <summary>
+/// The ghost of the best run: a see-through figure of its bike that rides the recorded run beside the player,
+/// step for step on the race's own clock, so a run ridden the same way lies exactly on it. It touches nothing,
+/// makes no sound and no effects, draws behind the player's bike, and fades away where it would sit on the
+/// player and once its run is over.
+/// </summary>
+public class GhostRider : Component
+{
+    /// <summary>How opaque the ghost is at most.</summary>
+    public const float Opacity = 0.4f;
+
+    /// <summary>Closer than this to the player's bike the ghost is gone; from the second distance on it is fully there (metres).</summary>
+    public const float HiddenWithin = 0.35f, ShownFrom = 1.5f;
+
+    /// <summary>How much further from the camera than the player's bike the ghost rides, so the player always shows in front.</summary>
+    public const float Depth = 0.6f;
+
+    /// <summary>Seconds the ghost takes to fade away once its run is over.</summary>
+    public const float FadeOut = 0.6f;
+
+    /// <summary>The colour every part of the ghost takes on, by half.</summary>
+    private static readonly Color Tint = new(0.72f, 0.88f, 1f);
+
+    private Figure? _figure;
+    private Material[] _materials = Array.Empty<Material>();
+    private Color[] _colors = Array.Empty<Color>();
+    private float _alpha = -1f;
+    private int _steps;
+    private bool _riding;
+
+    /// <summary>The run it rides.</summary>
+    public Replay? Run => _figure?.Replay;
+
+    /// <summary>The race time it is posed at.</summary>
+    public double RaceTime { get; private set; }
+
+    /// <summary>Spawns a ghost of <paramref name="run"/> on <paramref name="bike"/>, standing at the run's first pose.</summary>
+    public static GhostRider Spawn(Template bike, Replay run)
+    {
+        var holder = new SceneObject("Ghost");
+        var ghost = holder.Add(new GhostRider());
+        ghost._figure = Figure.OfBike(bike, run, "Ghost", Depth);
+        ghost._figure.Root.SetParent(holder);
+        ghost.TakeMaterials(ghost._figure.Root);
+        ghost.Pose();
+        return ghost;
+    }
+
+    /// <summary>The race is on: from now on the ghost moves with every physics step.</summary>
+    public void Go()
+    {
+        _riding = true;
+        _steps = 0;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (_riding) _steps++;
+    }
+
+    protected override void OnLateFrame() => Pose();
+
+    /// <summary>
+    /// Poses the figure where the run was drawn after as many steps as the race has taken: the state after the
+    /// last step but one, moved on by the share of a step that the player's bike is drawn between its steps.
+    /// </summary>
+    private void Pose()
+    {
+        if (_figure == null) return;
+        var run = _figure.Replay;
+        RaceTime = run.StartTime + Math.Max(0.0, _steps - 1 + Runtime.Current.PhysicsInterpolation) * run.Step;
+        _figure.Pose(RaceTime);
+        float alpha = Opacity * Nearness() * Math.Clamp(1f - (float)(RaceTime - run.EndTime) / FadeOut, 0f, 1f);
+        if (MathF.Abs(alpha - _alpha) < 0.005f) return;
+        _alpha = alpha;
+        _figure.Root.SetActive(alpha > 0.005f);
+        for (int i = 0; i < _materials.Length; i++) _materials[i].Color = _colors[i].WithAlpha(alpha);
+    }
+
+    /// <summary>0 where the ghost would sit on the player's bike, rising to 1 a bike's length away.</summary>
+    private float Nearness()
+    {
+        var bike = Motorcycle_Controller.Instance;
+        if (!bike.IsLive() || !bike!.body.IsLive()) return 1f;
+        var at = bike.body.DrawPosition(Runtime.Current.PhysicsInterpolation);
+        var chassis = _figure!.Chassis;
+        float d = MathF.Sqrt((at.X - chassis.X) * (at.X - chassis.X) + (at.Y - chassis.Y) * (at.Y - chassis.Y));
+        float t = Math.Clamp((d - HiddenWithin) / (ShownFrom - HiddenWithin), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    /// <summary>Gives the figure materials of its own, the bike's colours washed toward the ghost's.</summary>
+    private void TakeMaterials(SceneObject root)
+    {
+        var made = new Dictionary<Material, Material>();
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (!made.TryGetValue(renderer.Material, out var ghost))
+            {
+                var c = renderer.Material.Color;
+                ghost = new Material(renderer.Material.Name + " ghost", new Color((c.R + Tint.R) / 2f, (c.G + Tint.G) / 2f, (c.B + Tint.B) / 2f))
+                {
+                    Unlit = renderer.Material.Unlit,
+                };
+                made.Add(renderer.Material, ghost);
+            }
+            renderer.Material = ghost;
+        }
+        _materials = made.Values.ToArray();
+        _colors = Array.ConvertAll(_materials, m => m.Color);
+    }
+}

@@ -1,0 +1,176 @@
+using Highside.Engine;
+using Highside.Engine.Services;
+
+namespace Highside.Game;
+
+public partial class MenuManager
+{
+    /// <summary>The replay viewer on its screen.</summary>
+    public ReplayViewer? _ReplayViewer;
+
+    /// <summary>The HUD's split time, shown at each checkpoint and at the finish against the best run.</summary>
+    public SplitDisplay? _SplitDisplay;
+
+    private GhostRider? _ghost;
+    private Replay? _rival;
+    private Replay? _savedRun;
+    private string? _resumedAt;
+
+    /// <summary>The level being played, as replays know it.</summary>
+    public LevelId CurrentLevel => LevelId.Shipped(Math.Max(_LevelNumber, 1));
+
+    /// <summary>Whether the best run rides along as a ghost; on unless the player switched it off.</summary>
+    public static bool GhostShown => !Prefs.HasKey(PrefKeys.Ghost) || Prefs.GetInt(PrefKeys.Ghost) != 0;
+
+    /// <summary>The ghost of this race, while one rides.</summary>
+    public GhostRider? Ghost => _ghost.IsLive() ? _ghost : null;
+
+    /// <summary>Switches the ghost on or off, for this race too, and keeps the choice.</summary>
+    public void GhostButton()
+    {
+        Click();
+        Prefs.SetInt(PrefKeys.Ghost, GhostShown ? 0 : 1);
+        Prefs.Save();
+        if (Ghost is { } ghost) ghost.SceneObject.SetActive(GhostShown);
+    }
+
+    /// <summary>
+    /// Once the bike stands on the course: a race from the start gets the level's best run as its rival for the
+    /// split times and, unless switched off, as its ghost; a race resumed at a checkpoint gets neither.
+    /// </summary>
+    private void PrepareReplays(string? resumedAt)
+    {
+        RemoveGhost();
+        _rival = null;
+        _resumedAt = resumedAt;
+        if (resumedAt != null) return;
+        _rival = ReplayStore.Current.LoadBest(CurrentLevel);
+        if (_rival == null || BikeTemplate(_rival.Bike) is not { } bike) return;
+        _ghost = GhostRider.Spawn(bike, _rival);
+        _ghost.SceneObject.SetActive(GhostShown);
+    }
+
+    /// <summary>At "GO": the ghost sets off and the run is recorded (carrying on the run that passed the checkpoint resumed at).</summary>
+    private void StartReplays()
+    {
+        Ghost?.Go();
+        var recorder = ReplayRecorder.Instance;
+        if (!recorder.IsLive() || !Motorcycle_Controller.Instance.IsLive()) return;
+        if (Motorcycle_Controller.Instance!.GetComponent<PosedParts>() is not { } parts) return;
+        var before = _resumedAt == null ? null : recorder!.Run ?? ReplayStore.Current.LoadLast();
+        recorder!.Begin(parts, CurrentLevel, bikeindex, _LevelTimer, _resumedAt, before);
+    }
+
+    /// <summary>Notes an event of the race being recorded, at the race time.</summary>
+    internal void RecordRaceEvent(RaceEventKind kind, SceneObject? what = null)
+    {
+        if (ReplayRecorder.Instance.IsLive()) ReplayRecorder.Instance!.Note(kind, _LevelTimer, what);
+    }
+
+    /// <summary>A checkpoint was passed: noted, and the split against the best run shown.</summary>
+    internal void CheckpointPassed(SceneObject checkpoint)
+    {
+        RecordRaceEvent(RaceEventKind.Checkpoint, checkpoint);
+        ShowSplit(_rival?.CheckpointTime(checkpoint.Name));
+    }
+
+    /// <summary>The rider met the finish line: noted, and the split against the best run shown.</summary>
+    internal void FinishLineReached()
+    {
+        RecordRaceEvent(RaceEventKind.Finish);
+        ShowSplit(_rival?.Outcome == RunOutcome.Finished ? _rival.RaceTime : null);
+    }
+
+    private void ShowSplit(float? rivalTime)
+    {
+        if (rivalTime is { } then && _SplitDisplay.IsLive()) _SplitDisplay!.Show(_LevelTimer - then);
+    }
+
+    /// <summary>Ends the recorded run, if any, and keeps it as the last run; returns it.</summary>
+    private Replay? EndRun()
+    {
+        var run = ReplayRecorder.Instance.IsLive() ? ReplayRecorder.Instance!.End() : null;
+        if (run != null && run != _savedRun)
+        {
+            _savedRun = run;
+            ReplayStore.Current.SaveLast(run);
+        }
+        return run;
+    }
+
+    /// <summary>At the scoring: a finish faster than the level's best run (or the first) becomes its best run.</summary>
+    private void KeepBestRun()
+    {
+        if (EndRun() is not { Outcome: RunOutcome.Finished } run || run.Level != CurrentLevel) return;
+        if (ReplayStore.Current.LoadBest(run.Level) is { } best && !(run.RaceTime < best.RaceTime)) return;
+        ReplayStore.Current.SaveBest(run);
+    }
+
+    /// <summary>The race is left: its run is kept and the ghost goes.</summary>
+    private void LeaveRace()
+    {
+        EndRun();
+        RemoveGhost();
+    }
+
+    private void RemoveGhost()
+    {
+        if (_ghost.IsLive()) SceneObject.Destroy(_ghost!.SceneObject);
+        _ghost = null;
+    }
+
+    /// <summary>The win and crash screens' replay button: the run just ridden, in the viewer.</summary>
+    public void WatchReplay()
+    {
+        Click();
+        Watch(EndRun() ?? ReplayRecorder.Instance?.Run, "LAST RUN");
+    }
+
+    /// <summary>A level tile's watch button: the level's best run, in the viewer.</summary>
+    public void WatchBestRun(int level)
+    {
+        Click();
+        Watch(ReplayStore.Current.LoadBest(LevelId.Shipped(level)), "BEST RUN");
+    }
+
+    /// <summary>Opens the viewer on a replay file (the command line's --replay); a file that cannot be read is logged and nothing opens.</summary>
+    public bool WatchReplayFile(string path)
+    {
+        if (ReplayStore.ReadFile(path) is not { } run) return false;
+        if (run.Level.ShippedNumber is { } level) ShowScenery(ModeOf(level));
+        return Watch(run, "REPLAY");
+    }
+
+    /// <summary>Hides the screens on show, plays the run in the viewer and brings them back when it closes.</summary>
+    private bool Watch(Replay? run, string title)
+    {
+        if (run == null || !_ReplayViewer.IsLive()) return false;
+        if (run.Level.ResourceName is not { } name || Resources.Load<Template>(name) is not { } course)
+        {
+            Log.Write($"The replay of level {run.Level} cannot be shown: this game has no such level.");
+            return false;
+        }
+        if (BikeTemplate(run.Bike) is not { } bike)
+        {
+            Log.Write($"The replay of level {run.Level} cannot be shown: it was ridden on bike {run.Bike}, which this game does not have.");
+            return false;
+        }
+        var hidden = new List<SceneObject>();
+        foreach (var screen in new[] { _MainMenu, _WinScreen, _CrashedScreen, _LevelSelect, _LevelSelect1, _LevelSelect2, _LevelSelect3, _LevelSelect4 })
+            if (screen.ActiveSelf)
+            {
+                screen.SetActive(false);
+                hidden.Add(screen);
+            }
+        string level = run.Level.ShippedNumber is { } n && n <= 40 ? $"{title}  ·  {LevelName(n)}" : title;
+        _ReplayViewer!.Open(run, course, bike, level, () =>
+        {
+            foreach (var screen in hidden) screen.SetActive(true);
+        });
+        return true;
+    }
+
+    private static string LevelName(int level) => $"MODE {ModeOf(level)}  ·  L {HudText.PlaceInMode(level)}";
+
+    private static int ModeOf(int level) => Math.Clamp((level - 1) / 8 + 1, 1, 5);
+}

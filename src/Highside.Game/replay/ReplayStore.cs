@@ -1,0 +1,124 @@
+using System.Runtime.CompilerServices;
+using Highside.Engine.Services;
+
+namespace Highside.Game;
+
+/// <summary>
+/// Where replays are kept: the folder "replays" beside the save file, holding the best finished run of each
+/// level ("best-" + level key + ".hsr") and the last run ridden ("last.hsr"), each written atomically. A save
+/// kept in memory keeps its replays in memory too, so tests and headless runs never touch the disk. A file
+/// that cannot be read is reported in one log line and treated as absent; it is left where it is, and not
+/// reported again until it changes.
+/// </summary>
+public sealed class ReplayStore
+{
+    public const string FolderName = "replays";
+    public const string Extension = ".hsr";
+    public const string LastName = "last" + Extension;
+
+    private static readonly ConditionalWeakTable<PreferencesStore, ReplayStore> Stores = new();
+
+    private readonly string? _folder;
+    private readonly Dictionary<string, byte[]> _memory = new(StringComparer.Ordinal);
+
+    // Files found unreadable, with their size and time as they were then.
+    private readonly Dictionary<string, (long Length, DateTime Written)> _refused = new(StringComparer.Ordinal);
+
+    private ReplayStore(PreferencesStore save) =>
+        _folder = save.FilePath.Length == 0 ? null : Path.Combine(Path.GetDirectoryName(save.FilePath)!, FolderName);
+
+    /// <summary>The replays of the running save.</summary>
+    public static ReplayStore Current => Stores.GetValue(Preferences.Store, static save => new ReplayStore(save));
+
+    /// <summary>The folder on disk, or null while the replays live in memory.</summary>
+    public string? Folder => _folder;
+
+    public static string BestName(LevelId level) => "best-" + level.Key + Extension;
+
+    public bool HasBest(LevelId level) => Exists(BestName(level));
+
+    public Replay? LoadBest(LevelId level) => Load(BestName(level), level);
+
+    public Replay? LoadLast() => Load(LastName, null);
+
+    public void SaveBest(Replay run) => Save(BestName(run.Level), run);
+
+    public void SaveLast(Replay run) => Save(LastName, run);
+
+    /// <summary>Reads a replay file; on any problem logs one line naming the file and what is wrong, and gives null.</summary>
+    public static Replay? ReadFile(string path, LevelId? level = null)
+    {
+        byte[] bytes;
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists) return Refuse(path, "it does not exist");
+            if (info.Length > ReplayFile.MaxFileBytes) return Refuse(path, $"the file is larger than {ReplayFile.MaxFileBytes} bytes");
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return Refuse(path, "it could not be read: " + e.Message);
+        }
+        return Parse(path, bytes, level);
+    }
+
+    /// <summary>Writes a replay file atomically; a failure is logged and the game goes on.</summary>
+    public static bool WriteFile(string path, Replay run)
+    {
+        try
+        {
+            AtomicFile.Write(path, ReplayWriter.Write(run));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Write($"Replay '{path}' could not be saved: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The replay in these bytes, or null with one log line naming <paramref name="source"/> and what is wrong.</summary>
+    public static Replay? Parse(string source, ReadOnlySpan<byte> bytes, LevelId? level)
+    {
+        Replay run;
+        try { run = ReplayReader.Read(bytes); }
+        catch (ReplayFormatException e) { return Refuse(source, e.Message); }
+        if (level is { } wanted && run.Level != wanted)
+            return Refuse(source, $"it is a run of level {run.Level}, not of level {wanted}");
+        return run;
+    }
+
+    private static Replay? Refuse(string source, string reason)
+    {
+        Log.Write($"Replay '{source}' ignored: {reason}.");
+        return null;
+    }
+
+    private bool Exists(string name) => _folder == null ? _memory.ContainsKey(name) : File.Exists(Path.Combine(_folder, name));
+
+    private Replay? Load(string name, LevelId? level)
+    {
+        if (_folder == null)
+            return _memory.TryGetValue(name, out var bytes) && !_refused.ContainsKey(name) ? Remember(name, Parse(name, bytes, level), default) : null;
+        var file = new FileInfo(Path.Combine(_folder, name));
+        if (!file.Exists) return null;
+        var stamp = (file.Length, file.LastWriteTimeUtc);
+        if (_refused.TryGetValue(name, out var refused) && refused == stamp) return null;
+        return Remember(name, ReadFile(file.FullName, level), stamp);
+    }
+
+    private Replay? Remember(string name, Replay? run, (long, DateTime) stamp)
+    {
+        if (run == null) _refused[name] = stamp;
+        else _refused.Remove(name);
+        return run;
+    }
+
+    private void Save(string name, Replay run)
+    {
+        _refused.Remove(name);
+        if (_folder != null) WriteFile(Path.Combine(_folder, name), run);
+        else _memory[name] = ReplayWriter.Write(run);
+    }
+}

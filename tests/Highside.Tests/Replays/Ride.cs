@@ -1,0 +1,54 @@
+using Highside.Engine;
+using Highside.Game;
+
+namespace Highside.Tests.Replays;
+
+/// <summary>A race of the real game ridden by the autopilot, watched frame by frame from outside the recorder.</summary>
+internal sealed class Ride
+{
+    /// <summary>After each racing frame: physics steps since "GO", the race time, and the world pose of every recorded part.</summary>
+    public readonly List<(int Steps, float RaceTime, PartPose[] Poses)> Frames = new();
+
+    /// <summary>The checkpoints saved as they were passed, with the race time saved for each.</summary>
+    public readonly List<(string Name, float Time)> Checkpoints = new();
+
+    /// <summary>The race time after each frame in which a coin was taken.</summary>
+    public readonly List<float> Coins = new();
+
+    public float? FinishTime;
+
+    /// <summary>
+    /// Starts the level (or, with <paramref name="loading"/>, waits for the load under way) and rides it until the
+    /// win or crash screen, or <paramref name="seconds"/>; <paramref name="idle"/> seconds are lost standing at the start.
+    /// </summary>
+    public static Ride Race(GameWorld w, int level = 1, int bike = 0, float idle = 0f, double seconds = 60, Action<Ride>? everyFrame = null,
+        bool loading = false)
+    {
+        var ride = new Ride();
+        if (!loading) w.StartRace(level, bike);
+        else Assert.True(w.Host.RunUntil(() => w.Manager._GameScreen2.ActiveInHierarchy && !w.Manager._LoadScreen.ActiveInHierarchy, 10));
+        var pilot = new SceneObject("Autopilot").Add(new Autopilot());
+        pilot.Enabled = idle <= 0f;
+        var m = w.Manager;
+        int steps = 0, coins = 0;
+        string checkpoint = "";
+        double end = w.Host.Elapsed + seconds;
+        while (w.Host.Elapsed < end && !m._WinScreen.ActiveInHierarchy && !m._CrashedScreen.ActiveInHierarchy)
+        {
+            w.Frames(1);
+            steps += w.Host.Runtime.LastPhysicsSteps;
+            if (!pilot.Enabled && m._LevelTimer >= idle) pilot.Enabled = true;
+            if (w.Bike?.GetComponent<PosedParts>() is { } parts)
+                ride.Frames.Add((steps, m._LevelTimer, Array.ConvertAll(parts.Parts, p => new PartPose(p.Transform.Position.X, p.Transform.Position.Y, p.Transform.PlaneAngle))));
+            string saved = w.Prefs.GetString("CheckPoint" + level);
+            if (saved.Length > 0 && saved != checkpoint) ride.Checkpoints.Add((saved, w.Prefs.GetFloat("CheckPointTime" + level)));
+            checkpoint = saved;
+            if (BodyTrigger.count > coins) ride.Coins.Add(m._LevelTimer);
+            coins = BodyTrigger.count;
+            if (BodyTrigger.finish && ride.FinishTime == null) ride.FinishTime = m._LevelTimer;
+            everyFrame?.Invoke(ride);
+        }
+        SceneObject.Destroy(pilot.SceneObject);
+        return ride;
+    }
+}
