@@ -17,6 +17,7 @@ public static class GameStatics
         Ads.ResetStatics();
         SaveNotice.ResetStatics();
         GameSettings.ResetStatics();
+        ReplayRecorder.ResetStatics();
     }
 
     /// <summary>

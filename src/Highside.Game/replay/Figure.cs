@@ -1,6 +1,5 @@
 using System.Numerics;
 using Highside.Engine;
-using Highside.Engine.Physics;
 using Highside.Engine.Rendering;
 using static Highside.Game.ContentNames;
 
@@ -42,7 +41,7 @@ internal sealed class Figure
     public PartPose Chassis => _sample[0];
 
     /// <summary>What a figure keeps of a template: what it draws, and which parts a replay poses.</summary>
-    public static bool IsLook(Component c) => c is MeshRenderer or SpriteRenderer or PosedParts;
+    private static readonly Func<Component, bool> Look = c => c is MeshRenderer or SpriteRenderer or PosedParts;
 
     /// <summary>
     /// The figure of a bike for a replay, named <paramref name="name"/>, its parts drawn <paramref name="depth"/>
@@ -50,10 +49,7 @@ internal sealed class Figure
     /// </summary>
     public static Figure OfBike(Template bike, Replay replay, string name, float depth = 0f)
     {
-        // Building a bike sets the layer rule of a bike on the course; a figure must leave it as it found it.
-        bool apart = Physics.GetIgnoreLayerCollision(PhysicsLayers.Motorcycle, PhysicsLayers.Ragdoll);
-        var root = bike.SpawnStripped(IsLook);
-        Physics.IgnoreLayerCollision(PhysicsLayers.Motorcycle, PhysicsLayers.Ragdoll, apart);
+        var root = bike.SpawnStripped(Look);
         var figure = new Figure(root, replay, depth);
         Rename(root, name);
         root.Name = name;
@@ -63,7 +59,7 @@ internal sealed class Figure
     /// <summary>The course's look alone, under a root that answers to no tag or name the game looks up.</summary>
     public static SceneObject OfCourse(Template level, string name)
     {
-        var root = level.SpawnStripped(IsLook);
+        var root = level.SpawnStripped(Look);
         root.Name = name;
         root.Tag = SceneObject.Untagged;
         return root;
