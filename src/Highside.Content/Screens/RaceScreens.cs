@@ -29,8 +29,8 @@ internal static class RaceScreens
         Picture(bar, "CoinIcon", Right, new Vector2(-88, 0), new Vector2(36, 36), "coin");
         m.cointextgameplay = Label(bar, "CoinCount", Right, new Vector2(-18, 0), new Vector2(64, 44), "0", 30, Theme.Gold, TextAlign.Left);
 
-        // The split against the best run pops up under the clock.
-        var split = Panel(info, "SplitPanel", Top, new Vector2(0, 116), new Vector2(190, 58), Theme.Panel, 16);
+        // The split against the best run pops up under the clock and the mini map.
+        var split = Panel(info, "SplitPanel", Top, new Vector2(0, 152), new Vector2(190, 58), Theme.Panel, 16);
         var splitLabel = Label(split, "SplitLabel", Center, Vector2.Zero, new Vector2(170, 50), "", 40);
         m._SplitDisplay = split.Add(new SplitDisplay { Label = splitLabel, AheadColor = Theme.Go, BehindColor = Theme.Danger, EvenColor = Theme.TextLight });
         split.SetActive(false);

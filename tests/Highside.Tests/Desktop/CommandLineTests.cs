@@ -20,6 +20,8 @@ public sealed class CommandLineTests
         { new[] { "--headless", "--level", "3", "--autopilot", "throttle" },
             new LaunchOptions { Level = 3, Headless = true, Autopilot = AutopilotMode.ThrottleOnly } },
         { new[] { "--report", "--threads", "4" }, new LaunchOptions { Report = true, Threads = 4 } },
+        { new[] { "--headless", "--level", "2", "--record", "run.hsr" }, new LaunchOptions { Headless = true, Level = 2, RecordPath = "run.hsr" } },
+        { new[] { "--replay", "run.hsr", "--input", "keys.txt" }, new LaunchOptions { ReplayPath = "run.hsr", InputFile = "keys.txt" } },
     };
 
     [Theory]
@@ -45,6 +47,9 @@ public sealed class CommandLineTests
     [InlineData("the range '5-3' runs backwards", "--headless", "--levels", "5-3")]
     [InlineData("from 1 to 40, not '41'", "--headless", "--levels", "1-41")]
     [InlineData("such as 1-40 or 3,9-12, not '1-2-3'", "--headless", "--levels", "1-2-3")]
+    [InlineData("--record goes with --headless --level N", "--level", "1", "--record", "run.hsr")]
+    [InlineData("--record goes with --headless --level N", "--headless", "--levels", "1-3", "--record", "run.hsr")]
+    [InlineData("--replay opens the viewer by itself", "--replay", "run.hsr", "--level", "1")]
     public void RejectsBadArgumentsWithAMessageNamingThem(string message, params string[] args)
     {
         var (options, error) = CommandLine.Parse(args);
