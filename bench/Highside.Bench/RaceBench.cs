@@ -3,20 +3,29 @@ using Highside.Content;
 using Highside.Content.Scene;
 using Highside.Engine;
 using Highside.Engine.Hosting;
+using Highside.Engine.Services;
 using Highside.Game;
 
 namespace Highside.Bench;
 
 /// <summary>
 /// Headless races on the real game scene with the autopilot riding: simulated race seconds per wall second
-/// and bytes allocated per frame while racing (loading and countdown not counted).
+/// and bytes allocated per frame while racing (loading and countdown not counted), then the same races with
+/// the ghost of each level's best run switched off and on, the cost of a racing frame compared.
 /// </summary>
 public static class RaceBench
 {
     private const float Frame = 1f / 60f;
+    private const int GhostRounds = 5;
+
+    /// <summary>Levels 1 and 2 on the cheapest, a middle and the dearest bike.</summary>
+    private static readonly (int Level, int Bike)[] Races = { (1, 0), (2, 0), (1, 6), (2, 6), (1, 12), (2, 12) };
+
+    private readonly record struct Figures(long Frames, long Bytes, double Wall, int Collections, int Finished, int Races, int Ghosts);
 
     public static void Run()
     {
+        Preferences.Store = PreferencesStore.InMemory();
         var host = new HeadlessHost(Frame) { ThrowOnErrors = false };
         GameContent.Register();
         host.LoadScene(GameScene.Name);
@@ -25,41 +34,63 @@ public static class RaceBench
         var manager = MenuManager.Instance!;
 
         // The first pass warms up: the runtime compiles hot code again, optimised, after it has run a while, and
-        // a game runs for hours, so the measured pass is the steady state. Both passes are printed.
-        Pass(host, manager, "race (first pass, while the runtime still optimises)");
-        Pass(host, manager, "race");
-    }
+        // a game runs for hours, so the measured pass is the steady state. Both passes are printed. The first
+        // also leaves a best run for every level, which rides along as a ghost from then on.
+        Print("race (first pass, while the runtime still optimises)", Pass(host, manager));
+        Print("race", Pass(host, manager));
 
-    private static void Pass(HeadlessHost host, MenuManager manager, string label)
-    {
-        long frames = 0, bytes = 0;
-        int collections = GC.CollectionCount(0);
-        double wall = 0;
-        int finished = 0, races = 0;
-        foreach (int bike in new[] { 0, 6, 12 })
-            foreach (int level in new[] { 1, 2 })
+        // Off and on in turns, race by race, the fastest of each kept, so the machine's other work weighs on neither.
+        var without = new Figures[Races.Length];
+        var with = new Figures[Races.Length];
+        for (int round = 0; round < GhostRounds; round++)
+            for (int i = 0; i < Races.Length; i++)
             {
-                races++;
-                if (Race(host, manager, level, bike, out long f, out long b, out double s)) finished++;
-                frames += f;
-                bytes += b;
-                wall += s;
+                Preferences.Store.SetInt(PrefKeys.Ghost, 0);
+                without[i] = Faster(round == 0 ? null : without[i], Race(host, manager, Races[i]));
+                Preferences.Store.SetInt(PrefKeys.Ghost, 1);
+                with[i] = Faster(round == 0 ? null : with[i], Race(host, manager, Races[i]));
             }
-
-        double simulated = frames * Frame;
-        Console.WriteLine($"{label}: {simulated / wall:F0} simulated seconds per wall second ({simulated:F0} s of racing, {finished}/{races} races finished, autopilot)");
-        Console.WriteLine($"{label}: {bytes / (double)frames:F1} bytes allocated per frame while racing, "
-                          + $"{GC.CollectionCount(0) - collections} garbage collections in the pass (level loads included)");
+        var off = Sum(without);
+        var on = Sum(with);
+        Print("race without a ghost", off);
+        Print("race with a ghost", on);
+        double cost = on.Wall / on.Frames / (off.Wall / off.Frames);
+        Console.WriteLine($"race with a ghost: a racing frame costs {cost:F3} times one without ({on.Ghosts} of {on.Races} races had a ghost, "
+                          + $"the fastest of {GhostRounds} rides of each); {on.Bytes / (double)on.Frames - off.Bytes / (double)off.Frames:F2} bytes more allocated per frame");
     }
 
-    /// <summary>Loads a level and rides it to the finish, a crash or a minute; counts only the racing frames.</summary>
-    private static bool Race(HeadlessHost host, MenuManager manager, int level, int bike, out long frames, out long bytes, out double seconds)
+    private static Figures Faster(Figures? best, Figures next) =>
+        best is { } b && b.Wall / b.Frames <= next.Wall / next.Frames ? b : next;
+
+    private static void Print(string label, Figures f)
     {
-        Playtest.StartLevel(level, bike);
+        double simulated = f.Frames * Frame;
+        Console.WriteLine($"{label}: {simulated / f.Wall:F0} simulated seconds per wall second ({simulated:F0} s of racing, {f.Finished}/{f.Races} races finished, autopilot)");
+        Console.WriteLine($"{label}: {f.Bytes / (double)f.Frames:F1} bytes allocated per frame while racing, "
+                          + $"{f.Collections} garbage collections in the pass (level loads included)");
+    }
+
+    private static Figures Pass(HeadlessHost host, MenuManager manager) =>
+        Sum(Array.ConvertAll(Races, race => Race(host, manager, race)));
+
+    private static Figures Sum(Figures[] races)
+    {
+        var sum = new Figures();
+        foreach (var r in races)
+            sum = new Figures(sum.Frames + r.Frames, sum.Bytes + r.Bytes, sum.Wall + r.Wall, sum.Collections + r.Collections,
+                sum.Finished + r.Finished, sum.Races + r.Races, sum.Ghosts + r.Ghosts);
+        return sum;
+    }
+
+    /// <summary>Loads a level and rides it to the finish (and its scoring), a crash or a minute; counts only the racing frames.</summary>
+    private static Figures Race(HeadlessHost host, MenuManager manager, (int Level, int Bike) race)
+    {
+        int collections = GC.CollectionCount(0);
+        Playtest.StartLevel(race.Level, race.Bike);
         host.RunUntil(() => !Racing(manager), 1);
         host.RunUntil(() => Racing(manager), 15);
-        frames = 0;
-        bytes = 0;
+        bool ghost = manager.Ghost is { SceneObject.ActiveSelf: true };
+        long frames = 0, bytes = 0;
         var watch = new Stopwatch();
         while (Racing(manager) && !BodyTrigger.finish && frames < 60 * 60)
         {
@@ -70,8 +101,10 @@ public static class RaceBench
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             frames++;
         }
-        seconds = watch.Elapsed.TotalSeconds;
-        return BodyTrigger.finish;
+        bool finished = BodyTrigger.finish;
+        // The scoring keeps the level's best run, which the next race of the level rides with as its ghost.
+        if (finished) host.RunUntil(() => manager._WinScreen.ActiveInHierarchy, BodyTrigger.FinishDelay + 1);
+        return new Figures(frames, bytes, watch.Elapsed.TotalSeconds, GC.CollectionCount(0) - collections, finished ? 1 : 0, 1, ghost ? 1 : 0);
     }
 
     private static bool Racing(MenuManager m) => m._GameScreen2.ActiveInHierarchy && !m._LoadScreen.ActiveInHierarchy;

@@ -20,7 +20,8 @@ namespace Highside.Desktop.Bench;
 /// every run rides the same race; a finished or crashed run is started again until the time is up. Prints the
 /// frame time (median, 99th percentile), the bytes allocated per frame and the resident memory. Its own save
 /// lives in memory, so the player's progress is never touched.
-/// Arguments: [--level N] [--seconds S] [--shots FOLDER] (a PNG of the window every 2 s of racing).
+/// Arguments: [--level N] [--seconds S] [--shots FOLDER] (a PNG of the window every 2 s of racing)
+/// [--ghost FILE] (the replay in FILE is the level's best run, which every race rides with as its ghost).
 /// </summary>
 public static class RaceBenchmark
 {
@@ -30,13 +31,13 @@ public static class RaceBenchmark
     private const int WarmUpFrames = 120;
     private const int ShotEveryFrames = 120;
 
-    private sealed record Settings(int Level, double Seconds, string? Shots);
+    private sealed record Settings(int Level, double Seconds, string? Shots, string? Ghost = null);
 
     public static int Run(IReadOnlyList<string> args)
     {
         if (Parse(args) is not { } settings)
         {
-            Console.Error.WriteLine($"highside: {Option} takes [--level N] [--seconds S] [--shots FOLDER]");
+            Console.Error.WriteLine($"highside: {Option} takes [--level N] [--seconds S] [--shots FOLDER] [--ghost FILE]");
             return 2;
         }
         if (!LevelLibrary.Shipped.Contains(settings.Level))
@@ -55,6 +56,11 @@ public static class RaceBenchmark
         var runtime = Runtime.StartNew();
         GameContent.Register();
         Scenes.LoadImmediately(GameScene.Name);
+        if (settings.Ghost != null)
+        {
+            if (ReplayStore.ReadFile(settings.Ghost, LevelId.Shipped(settings.Level)) is not { } ghost) return 1;
+            ReplayStore.Current.SaveBest(ghost);
+        }
         long sceneOnly = ResidentBytes();
 
         // Drawn as in play, but without waiting for the display.
@@ -170,7 +176,7 @@ public static class RaceBenchmark
         Array.Sort(ms);
         Array.Sort(gameFrameMs);
         using var self = Process.GetCurrentProcess();
-        Console.WriteLine($"race: Level{settings.Level}, autopilot, {Width}x{Height} {(multisampling ? "with 4x" : "without")} multisampling as in play on this machine, vsync off, {ms.Length} frames at 1/60 s of game time, {races} runs ended");
+        Console.WriteLine($"race: Level{settings.Level}, autopilot, {Width}x{Height} {(multisampling ? "with 4x" : "without")} multisampling as in play on this machine, vsync off, {ms.Length} frames at 1/60 s of game time, {races} runs ended{(settings.Ghost != null ? ", a ghost riding" : "")}");
         if (ms.Length > 0)
         {
             Console.WriteLine($"race: median {Percentile(ms, 0.5):F2} ms, p99 {Percentile(ms, 0.99):F2} ms, worst {ms[^1]:F2} ms per frame");
@@ -227,6 +233,9 @@ public static class RaceBenchmark
                     break;
                 case "--shots" when value != null && Directory.Exists(value):
                     settings = settings with { Shots = Path.GetFullPath(value) };
+                    break;
+                case "--ghost" when value != null && File.Exists(value):
+                    settings = settings with { Ghost = Path.GetFullPath(value) };
                     break;
                 default:
                     return null;

@@ -13,7 +13,11 @@ internal sealed class Figure
 {
     private readonly SceneObject?[] _parts;
     private readonly float[] _depths;
+
+    // The part whose object is each part's parent (-1: none), so a part is placed by its local pose, not its world one.
+    private readonly int[] _parents;
     private readonly PartPose[] _sample;
+    private readonly Quaternion[] _turns;
     private uint _shown = uint.MaxValue;
 
     private Figure(SceneObject root, Replay replay, float depth)
@@ -24,10 +28,14 @@ internal sealed class Figure
         _parts = new SceneObject?[replay.PartCount];
         _depths = new float[replay.PartCount];
         _sample = new PartPose[replay.PartCount];
+        _turns = new Quaternion[replay.PartCount];
+        _parents = new int[replay.PartCount];
         for (int p = 0; p < replay.PartCount; p++)
         {
             _parts[p] = Array.Find(own, o => o.Name == replay.Parts[p]);
             _depths[p] = (_parts[p]?.Transform.Position.Z ?? 0f) + depth;
+            var parent = _parts[p]?.Parent;
+            _parents[p] = parent != null && parent.Transform.LocalScale == Vector3.One ? Array.IndexOf(_parts, parent, 0, p) : -1;
         }
     }
 
@@ -65,16 +73,34 @@ internal sealed class Figure
         return root;
     }
 
-    /// <summary>Puts every part where the replay had it at this race time and shows the parts it showed.</summary>
-    public void Pose(double time)
+    /// <summary>
+    /// Puts every part where the replay had it at this race time and shows the parts it showed; with
+    /// <paramref name="chassisOnly"/> it only works out where the chassis is (for a figure nobody sees).
+    /// </summary>
+    public void Pose(double time, bool chassisOnly = false)
     {
-        uint shown = Replay.Sample(time, _sample);
+        uint shown = Replay.Sample(time, _sample, chassisOnly ? 1 : _sample.Length);
+        if (chassisOnly) return;
         for (int p = 0; p < _parts.Length; p++)
         {
+            // Every part turns about z alone, so its rotation is (0, 0, sin a/2, cos a/2), worked out once.
+            var (sin, cos) = MathF.SinCos(_sample[p].Angle / 2f);
+            _turns[p] = new Quaternion(0f, 0f, sin, cos);
             if (_parts[p] is not { } part) continue;
-            var pose = _sample[p];
-            part.Transform.Position = new Vector3(pose.X, pose.Y, _depths[p]);
-            part.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, pose.Angle);
+            var t = part.Transform;
+            int parent = _parents[p];
+            if (parent < 0)
+            {
+                t.Position = new Vector3(_sample[p].X, _sample[p].Y, _depths[p]);
+                t.Rotation = _turns[p];
+                continue;
+            }
+            // Parents come first: the pose relative to the parent's is the local one, turned back by the parent's angle.
+            var up = _turns[parent];
+            float c = up.W * up.W - up.Z * up.Z, s = 2f * up.Z * up.W;
+            float dx = _sample[p].X - _sample[parent].X, dy = _sample[p].Y - _sample[parent].Y;
+            t.LocalPosition = new Vector3(c * dx + s * dy, -s * dx + c * dy, _depths[p] - _depths[parent]);
+            t.LocalRotation = Quaternion.Conjugate(up) * _turns[p];
         }
         if (shown == _shown) return;
         _shown = shown;

@@ -20,6 +20,9 @@ public class GhostRider : Component
     /// <summary>How much further from the camera than the player's bike the ghost rides, so the player always shows in front.</summary>
     public const float Depth = 0.6f;
 
+    /// <summary>Further ahead or behind than this (metres along the course) the ghost is out of the race camera's view, and not drawn.</summary>
+    public const float OutOfView = 28f;
+
     /// <summary>Seconds the ghost takes to fade away once its run is over.</summary>
     public const float FadeOut = 0.6f;
 
@@ -74,21 +77,25 @@ public class GhostRider : Component
         if (_figure == null) return;
         var run = _figure.Replay;
         RaceTime = run.StartTime + Math.Max(0.0, _steps - 1 + Runtime.Current.PhysicsInterpolation) * run.Step;
-        _figure.Pose(RaceTime);
+        // Where nobody sees it (on the player, or out of view), only the chassis is worked out.
+        _figure.Pose(RaceTime, chassisOnly: true);
         float alpha = Opacity * Nearness() * Math.Clamp(1f - (float)(RaceTime - run.EndTime) / FadeOut, 0f, 1f);
+        bool shown = alpha > 0.005f;
+        if (shown) _figure.Pose(RaceTime);
+        _figure.Root.SetActive(shown);
         if (MathF.Abs(alpha - _alpha) < 0.005f) return;
         _alpha = alpha;
-        _figure.Root.SetActive(alpha > 0.005f);
         for (int i = 0; i < _materials.Length; i++) _materials[i].Color = _colors[i].WithAlpha(alpha);
     }
 
-    /// <summary>0 where the ghost would sit on the player's bike, rising to 1 a bike's length away.</summary>
+    /// <summary>0 where the ghost would sit on the player's bike, rising to 1 a bike's length away; 0 again out of view.</summary>
     private float Nearness()
     {
         var bike = Motorcycle_Controller.Instance;
         if (!bike.IsLive() || !bike!.body.IsLive()) return 1f;
         var at = bike.body.DrawPosition(Runtime.Current.PhysicsInterpolation);
         var chassis = _figure!.Chassis;
+        if (MathF.Abs(at.X - chassis.X) > OutOfView) return 0f;
         float d = MathF.Sqrt((at.X - chassis.X) * (at.X - chassis.X) + (at.Y - chassis.Y) * (at.Y - chassis.Y));
         float t = Math.Clamp((d - HiddenWithin) / (ShownFrom - HiddenWithin), 0f, 1f);
         return t * t * (3f - 2f * t);

@@ -14,6 +14,8 @@ public sealed class Replay
 
     private readonly PartPose[] _poses;
     private readonly uint[] _shown;
+    private readonly RaceEvent[] _events;
+    private readonly string[] _names;
 
     public Replay(LevelId level, int bike, RunOutcome outcome, float raceTime, float startTime, float step,
         string[] parts, int[] references, string[] names, RaceEvent[] events, PartPose[] poses, uint[] shown)
@@ -32,8 +34,8 @@ public sealed class Replay
         Step = step;
         Parts = parts;
         References = references;
-        Names = names;
-        Events = events;
+        _names = names;
+        _events = events;
         _poses = poses;
         _shown = shown;
     }
@@ -54,8 +56,8 @@ public sealed class Replay
     public IReadOnlyList<int> References { get; }
 
     /// <summary>The names that checkpoint events point at.</summary>
-    public IReadOnlyList<string> Names { get; }
-    public IReadOnlyList<RaceEvent> Events { get; }
+    public IReadOnlyList<string> Names => _names;
+    public IReadOnlyList<RaceEvent> Events => _events;
 
     public int PartCount => Parts.Count;
     public int FrameCount => _shown.Length;
@@ -70,14 +72,17 @@ public sealed class Replay
     /// The poses at a race time, between the two frames around it (the first or last frame outside the run),
     /// written to <paramref name="into"/> (one per part); returns which parts are shown.
     /// </summary>
-    public uint Sample(double time, Span<PartPose> into)
+    public uint Sample(double time, Span<PartPose> into) => Sample(time, into, PartCount);
+
+    /// <summary>As <see cref="Sample(double, Span{PartPose})"/>, for the first <paramref name="parts"/> parts only.</summary>
+    public uint Sample(double time, Span<PartPose> into, int parts)
     {
         double at = Math.Clamp((time - StartTime) / Step, 0.0, FrameCount - 1);
         int frame = Math.Min((int)at, FrameCount - 1);
         int next = Math.Min(frame + 1, FrameCount - 1);
         float t = (float)(at - frame);
         int a = frame * PartCount, b = next * PartCount;
-        for (int p = 0; p < PartCount; p++)
+        for (int p = 0; p < parts; p++)
         {
             var from = _poses[a + p];
             var to = _poses[b + p];
@@ -89,7 +94,7 @@ public sealed class Replay
     /// <summary>The race time of the first event of this kind (and detail, unless -1), or null.</summary>
     public float? TimeOf(RaceEventKind kind, int detail = -1)
     {
-        foreach (var e in Events)
+        foreach (var e in _events)
             if (e.Kind == kind && (detail < 0 || e.Detail == detail)) return e.Time;
         return null;
     }
@@ -97,8 +102,8 @@ public sealed class Replay
     /// <summary>When the run first passed the checkpoint of this name, or null.</summary>
     public float? CheckpointTime(string name)
     {
-        for (int i = 0; i < Names.Count; i++)
-            if (Names[i] == name) return TimeOf(RaceEventKind.Checkpoint, i);
+        for (int i = 0; i < _names.Length; i++)
+            if (_names[i] == name) return TimeOf(RaceEventKind.Checkpoint, i);
         return null;
     }
 

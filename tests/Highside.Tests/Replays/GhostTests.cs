@@ -25,18 +25,21 @@ public class GhostTests
             var expected = new PartPose[best.PartCount];
             best.Sample(ghost.RaceTime, expected);
             var parts = ghost.SceneObject.GetComponentInChildren<PosedParts>(includeInactive: true)!.Parts;
-            for (int p = 0; p < parts.Length; p++)
+            bool visible = parts[0].ActiveInHierarchy;
+            // Shown, every part is where the run had it (set as world poses under their parents, read back within
+            // float rounding); out of sight the figure is left where it was.
+            for (int p = 0; visible && p < parts.Length; p++)
             {
-                // Set as world poses under their parents, read back within float rounding.
                 var at = parts[p].Transform.Position;
                 Assert.InRange(MathF.Abs(expected[p].X - at.X) + MathF.Abs(expected[p].Y - at.Y) + MathF.Abs(GhostRider.Depth - at.Z), 0f, 1e-4f);
+                Assert.InRange(MathF.Abs(MathF.IEEERemainder(expected[p].Angle - parts[p].Transform.PlaneAngle, 2f * MathF.PI)), 0f, 1e-4f);
             }
             // The same autopilot rides much as the best run did; where the two bikes meet, the ghost is gone.
             var body = w.Bike!.body.DrawPosition(w.Host.Runtime.PhysicsInterpolation);
             float gap = MathF.Sqrt((body.X - expected[0].X) * (body.X - expected[0].X) + (body.Y - expected[0].Y) * (body.Y - expected[0].Y));
-            bool visible = parts[0].ActiveInHierarchy;
             if (gap < GhostRider.HiddenWithin) Assert.False(visible, $"the ghost showed on the player, {gap} m from it");
-            if (gap > GhostRider.ShownFrom && ghost.RaceTime < best.EndTime) Assert.True(visible, $"the ghost was gone {gap} m from the player");
+            if (gap > GhostRider.ShownFrom && gap < GhostRider.OutOfView && ghost.RaceTime < best.EndTime)
+                Assert.True(visible, $"the ghost was gone {gap} m from the player");
             hidden += visible ? 0 : 1;
             shown += visible ? 1 : 0;
             frames++;
