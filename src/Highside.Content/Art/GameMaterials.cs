@@ -28,6 +28,7 @@ public static class GameMaterials
     public static readonly Material MapStrip = new("mapStrip", Color.FromBytes(20, 24, 32)) { Unlit = true };
     public static readonly Material MapFinish = new("mapFinish", Color.FromBytes(255, 255, 255)) { Unlit = true };
     public static readonly Material MapBike = new("mapBike", Color.FromBytes(255, 140, 30)) { Unlit = true };
+    public static readonly Material MapGhost = new("mapGhost", Color.FromBytes(150, 205, 255)) { Unlit = true };
 
     /// <summary>Materials a level file may name.</summary>
     public static Material? Named(string name) => name switch

@@ -7,8 +7,8 @@ using Highside.Game;
 namespace Highside.Content.Scene;
 
 /// <summary>
-/// The mini-map strip far above the course (y 1341): the finish bar, the two checkpoint diamonds and the bike
-/// dot, over a track line, seen by a flat camera of its own that draws it in a band under the HUD bar. The
+/// The mini-map strip far above the course (y 1341): the finish bar, the two checkpoint diamonds, the bike
+/// dot and the ghost's, over a track line, seen by a flat camera of its own that draws it in a band under the HUD bar. The
 /// whole strip is one object that the race activates at "GO".
 /// </summary>
 internal static class MiniMapStrip
@@ -29,6 +29,9 @@ internal static class MiniMapStrip
             new Vector3(5.5f, 5.5f, 1), GameMaterials.Checkpoint2, Diamond);
         var bike = Shapes.Shape(map, "bikemarker", new Vector3(0, MiniMap.Height, MiniMap.BikeDepth), ShapeKind.Sphere,
             new Vector3(8, 8, 8), GameMaterials.MapBike);
+        var ghost = Shapes.Shape(map, "ghostmarker", new Vector3(0, MiniMap.Height, MiniMap.GhostDepth), ShapeKind.Sphere,
+            new Vector3(7, 7, 7), GameMaterials.MapGhost);
+        ghost.Add(new GhostMarker());
         bike.Add(new MiniMap
         {
             finishpointmap = finish,
@@ -52,7 +55,7 @@ internal static class MiniMapStrip
         {
             view = view,
             track = track.Transform,
-            markers = { finish.Transform, checkpointA.Transform, checkpointB.Transform, bike.Transform },
+            markers = { finish.Transform, checkpointA.Transform, checkpointB.Transform, bike.Transform, ghost.Transform },
         });
         map.SetActive(false);
     }

@@ -36,8 +36,8 @@ public class GhostRider : Component
     private int _steps;
     private bool _riding;
 
-    /// <summary>The run it rides.</summary>
-    public Replay? Run => _figure?.Replay;
+    /// <summary>Where the run's chassis is at <see cref="RaceTime"/>, seen or not.</summary>
+    public PartPose Chassis => _figure?.Chassis ?? default;
 
     /// <summary>The race time it is posed at.</summary>
     public double RaceTime { get; private set; }
@@ -66,7 +66,8 @@ public class GhostRider : Component
         if (_riding) _steps++;
     }
 
-    protected override void OnLateFrame() => Pose();
+    // After the frame's physics steps, before the cameras and the mini map look at it.
+    protected override void OnFrame() => Pose();
 
     /// <summary>
     /// Poses the figure where the run was drawn after as many steps as the race has taken: the state after the

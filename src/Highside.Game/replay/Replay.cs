@@ -106,12 +106,4 @@ public sealed class Replay
             if (_names[i] == name) return TimeOf(RaceEventKind.Checkpoint, i);
         return null;
     }
-
-    /// <summary>The index of a part by name, or -1.</summary>
-    public int PartIndex(string name)
-    {
-        for (int p = 0; p < PartCount; p++)
-            if (Parts[p] == name) return p;
-        return -1;
-    }
 }

@@ -17,6 +17,9 @@ public class MiniMap : Component
     public const float CheckpointDepth = 0f;
     public const float BikeDepth = 28.5f;
 
+    /// <summary>Behind the bike's dot, which covers it where the two meet.</summary>
+    public const float GhostDepth = 30f;
+
     public SceneObject? bike;
     public SceneObject? finishpointobj;
     public SceneObject finishpointmap = null!;

@@ -68,6 +68,10 @@ public class GhostTests
         Assert.Same(w.Bike!.body.SceneObject, Objects.Find("body"));
         Assert.Single(Objects.FindAllWithTag("Player"), o => o.Parent == null);
         Assert.NotSame(w.Bike.body.GetComponent<MeshRenderer>()?.Material, figure.GetComponentInChildren<MeshRenderer>()!.Material);
+        // The mini map shows where it is.
+        var marker = Objects.Find("ghostmarker")!;
+        Assert.True(marker.GetComponent<MeshRenderer>()!.Enabled);
+        Assert.Equal(ghost.Chassis.X, marker.Transform.Position.X, 3);
     }
 
     [Fact]
@@ -84,6 +88,7 @@ public class GhostTests
         Assert.False(w.Manager.Ghost!.SceneObject.ActiveSelf);
         Ride.Race(w, idle: 2f, seconds: 3);
         Assert.False(w.Manager.Ghost!.SceneObject.ActiveInHierarchy);
+        Assert.False(Objects.Find("ghostmarker")!.GetComponent<MeshRenderer>()!.Enabled);
 
         w.Manager.GhostButton();
         Assert.Equal(1, w.Prefs.GetInt(PrefKeys.Ghost));

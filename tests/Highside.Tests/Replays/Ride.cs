@@ -1,3 +1,4 @@
+using Highside.Content;
 using Highside.Engine;
 using Highside.Game;
 
@@ -25,8 +26,10 @@ internal sealed class Ride
         bool loading = false)
     {
         var ride = new Ride();
-        if (!loading) w.StartRace(level, bike);
-        else Assert.True(w.Host.RunUntil(() => w.Manager._GameScreen2.ActiveInHierarchy && !w.Manager._LoadScreen.ActiveInHierarchy, 10));
+        if (!loading) Playtest.StartLevel(level, bike);
+        // The load covers a race still going before the new one starts.
+        Assert.True(w.Host.RunUntil(() => w.Manager._LoadScreen.ActiveInHierarchy, 2));
+        Assert.True(w.Host.RunUntil(() => w.Manager._GameScreen2.ActiveInHierarchy && !w.Manager._LoadScreen.ActiveInHierarchy, 10));
         var pilot = new SceneObject("Autopilot").Add(new Autopilot());
         pilot.Enabled = idle <= 0f;
         var m = w.Manager;
