@@ -11,7 +11,6 @@ namespace Highside.Content.Screens;
 internal static class OutcomeScreens
 {
     private static readonly Vector2 WideButton = new(520, 60);
-    private static readonly Vector2 HalfButton = new(252, 60);
     private static readonly Vector2 ThirdButton = new(164, 60);
 
     // Opaque: the offer opens over the crash screen's panel, which must not show through.

@@ -68,9 +68,7 @@ public partial class MenuManager
         if (levelNumber >= 1 && levelNumber <= 40)
         {
             _LevelLabel.Value = "L " + HudText.PlaceInMode(levelNumber);
-            int mode = (levelNumber - 1) / 8;
-            string caption = (mode < modeNames.Length ? modeNames[mode] + "  ·  " : "") + "LEVEL " + HudText.PlaceInMode(levelNumber);
-            ShowStartCaption(caption, Prefs.HasKey(PrefKeys.CurrentCheckpoint) ? "FROM THE CHECKPOINT AT " + HudText.TimerText(_LevelTimer) : "");
+            ShowStartCaption(LevelCaption(levelNumber), Prefs.HasKey(PrefKeys.CurrentCheckpoint) ? "FROM THE CHECKPOINT AT " + HudText.TimerText(_LevelTimer) : "");
         }
         if (_TimeLabel.IsLive()) ShowTimer(_TimeLabel!);
         _Crashed = false;
@@ -112,6 +110,13 @@ public partial class MenuManager
         _LevelTimer = 0f;
         Prefs.DeleteKey(PrefKeys.CurrentCheckpoint);
         return null;
+    }
+
+    /// <summary>A level of 1 to 40 and its mode, as the start screen and the replay viewer name them: "DESERT  ·  LEVEL 3".</summary>
+    private string LevelCaption(int level)
+    {
+        int mode = (level - 1) / 8;
+        return (mode < modeNames.Length ? modeNames[mode] + "  ·  " : "") + "LEVEL " + HudText.PlaceInMode(level);
     }
 
     /// <summary>Each line of the start screen's caption shows only while it has something to say.</summary>

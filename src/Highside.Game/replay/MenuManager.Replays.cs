@@ -162,15 +162,13 @@ public partial class MenuManager
                 screen.SetActive(false);
                 hidden.Add(screen);
             }
-        string level = run.Level.ShippedNumber is { } n && n <= 40 ? $"{title}  ·  {LevelName(n)}" : title;
+        string level = run.Level.ShippedNumber is { } n && n <= 40 ? $"{title}  ·  {LevelCaption(n)}" : title;
         _ReplayViewer!.Open(run, course, bike, level, () =>
         {
             foreach (var screen in hidden) screen.SetActive(true);
         });
         return true;
     }
-
-    private static string LevelName(int level) => $"MODE {ModeOf(level)}  ·  L {HudText.PlaceInMode(level)}";
 
     private static int ModeOf(int level) => Math.Clamp((level - 1) / 8 + 1, 1, 5);
 }

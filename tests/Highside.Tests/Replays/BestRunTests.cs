@@ -18,11 +18,14 @@ public class BestRunTests
         Ride.Race(w);
         var faster = ReplayStore.Current.LoadBest(Level1)!;
         Assert.InRange(faster.RaceTime, 0f, first.RaceTime - 1f);
+        // The clock stops at the line, so the best time and the best run's time are one.
+        Assert.Equal(w.Prefs.GetFloat("best1"), faster.RaceTime);
 
         Ride.Race(w, idle: 3f);
         var kept = ReplayStore.Current.LoadBest(Level1)!;
         Assert.Equal(faster.RaceTime, kept.RaceTime);
         Assert.Equal(faster.FrameCount, kept.FrameCount);
+        Assert.Equal(w.Prefs.GetFloat("best1"), kept.RaceTime);
         // The last run is the slow one, all the same.
         Assert.InRange(ReplayStore.Current.LoadLast()!.RaceTime, faster.RaceTime + 2f, float.MaxValue);
     }
