@@ -82,7 +82,7 @@ public partial class MenuManager
 
     /// <summary>A race is ridden, paused or just crashed (not loading, and not finished: the finish is still to be scored).</summary>
     private bool RaceOnScreen() =>
-        _LevelNumber > 0 && !_LoadScreen.ActiveInHierarchy && !BodyTrigger.finish
+        _LevelNumber > 0 && !_LoadScreen.ActiveInHierarchy && !BodyTrigger.finish && !ReplayShown
         && (_GameScreen2.ActiveInHierarchy || _PausedScreen.ActiveInHierarchy || _Crashed);
 
     /// <summary>Stops the race time where it is, until the next level load.</summary>

@@ -33,6 +33,7 @@ public class GhostRider : Component
     private Material[] _materials = Array.Empty<Material>();
     private Color[] _colors = Array.Empty<Color>();
     private float _alpha = -1f;
+    private float _start;
     private int _steps;
     private bool _riding;
 
@@ -54,10 +55,11 @@ public class GhostRider : Component
         return ghost;
     }
 
-    /// <summary>The race is on: from now on the ghost moves with every physics step.</summary>
-    public void Go()
+    /// <summary>The race is on at <paramref name="raceTime"/>: from now on the ghost moves with every physics step.</summary>
+    public void Go(float raceTime)
     {
         _riding = true;
+        _start = raceTime;
         _steps = 0;
     }
 
@@ -77,10 +79,11 @@ public class GhostRider : Component
     {
         if (_figure == null) return;
         var run = _figure.Replay;
-        RaceTime = run.StartTime + Math.Max(0.0, _steps - 1 + Runtime.Current.PhysicsInterpolation) * run.Step;
-        // Where nobody sees it (on the player, or out of view), only the chassis is worked out.
+        RaceTime = _start + Math.Max(0.0, _steps - 1 + Runtime.Current.PhysicsInterpolation) * run.Step;
+        // Where nobody sees it (on the player, out of view, or before a run that begins at a checkpoint), only
+        // the chassis is worked out.
         _figure.Pose(RaceTime, chassisOnly: true);
-        float alpha = Opacity * Nearness() * Math.Clamp(1f - (float)(RaceTime - run.EndTime) / FadeOut, 0f, 1f);
+        float alpha = RaceTime < run.StartTime ? 0f : Opacity * Nearness() * Math.Clamp(1f - (float)(RaceTime - run.EndTime) / FadeOut, 0f, 1f);
         bool shown = alpha > 0.005f;
         if (shown) _figure.Pose(RaceTime);
         _figure.Root.SetActive(shown);

@@ -13,7 +13,6 @@ public partial class MenuManager
 
     private GhostRider? _ghost;
     private Replay? _rival;
-    private Replay? _savedRun;
     private string? _resumedAt;
 
     /// <summary>The level being played, as replays know it.</summary>
@@ -21,6 +20,9 @@ public partial class MenuManager
 
     /// <summary>Whether the best run rides along as a ghost; on unless the player switched it off.</summary>
     public static bool GhostShown => !Prefs.HasKey(PrefKeys.Ghost) || Prefs.GetInt(PrefKeys.Ghost) != 0;
+
+    /// <summary>The replay viewer is open (over the race it set aside, if any).</summary>
+    public bool ReplayShown => _ReplayViewer.IsLive() && _ReplayViewer!.IsOpen;
 
     /// <summary>The ghost of this race, while one rides.</summary>
     public GhostRider? Ghost => _ghost.IsLive() ? _ghost : null;
@@ -53,7 +55,7 @@ public partial class MenuManager
     /// <summary>At "GO": the ghost sets off and the run is recorded (carrying on the run that passed the checkpoint resumed at).</summary>
     private void StartReplays()
     {
-        Ghost?.Go();
+        Ghost?.Go(_LevelTimer);
         var recorder = ReplayRecorder.Instance;
         if (!recorder.IsLive() || !Motorcycle_Controller.Instance.IsLive()) return;
         if (Motorcycle_Controller.Instance!.GetComponent<PosedParts>() is not { } parts) return;
@@ -86,17 +88,8 @@ public partial class MenuManager
         if (rivalTime is { } then && _SplitDisplay.IsLive()) _SplitDisplay!.Show(_LevelTimer - then);
     }
 
-    /// <summary>Ends the recorded run, if any, and keeps it as the last run; returns it.</summary>
-    private Replay? EndRun()
-    {
-        var run = ReplayRecorder.Instance.IsLive() ? ReplayRecorder.Instance!.End() : null;
-        if (run != null && run != _savedRun)
-        {
-            _savedRun = run;
-            ReplayStore.Current.SaveLast(run);
-        }
-        return run;
-    }
+    /// <summary>Ends the recorded run, if any, and returns the run since the race began.</summary>
+    private static Replay? EndRun() => ReplayRecorder.Instance.IsLive() ? ReplayRecorder.Instance!.End() : null;
 
     /// <summary>At the scoring: a finish faster than the level's best run (or the first) becomes its best run.</summary>
     private void KeepBestRun()
@@ -123,7 +116,7 @@ public partial class MenuManager
     public void WatchReplay()
     {
         Click();
-        Watch(EndRun() ?? ReplayRecorder.Instance?.Run, "LAST RUN");
+        Watch(EndRun(), "LAST RUN");
     }
 
     /// <summary>A level tile's watch button: the level's best run, in the viewer.</summary>

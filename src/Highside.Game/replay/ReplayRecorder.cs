@@ -8,7 +8,7 @@ namespace Highside.Game;
 /// Records the race being ridden: at every physics step the poses of the bike's parts (<see cref="PosedParts"/>)
 /// go into buffers made beforehand, so recording allocates nothing while the race runs; the race's events are
 /// noted as they happen. A run ends when it is scored, a short tail after a crash or the finish, or when the
-/// bike is gone; it is then <see cref="Run"/>. A race resumed at a checkpoint carries on the run that passed
+/// bike is gone; it is then <see cref="Run"/>, and kept as the last run. A race resumed at a checkpoint carries on the run that passed
 /// that checkpoint, when there is one, so its replay still shows the whole race.
 /// </summary>
 public class ReplayRecorder : Component
@@ -106,6 +106,7 @@ public class ReplayRecorder : Component
             _names.ToArray(), _events.AsSpan(0, _eventCount).ToArray(), _poses.AsSpan(0, _frames * parts).ToArray(),
             _shown.AsSpan(0, _frames).ToArray());
         _parts = Array.Empty<SceneObject>();
+        ReplayStore.Current.SaveLast(Run);
         return Run;
     }
 

@@ -96,6 +96,27 @@ public class GhostTests
     }
 
     [Fact]
+    public void A_best_run_that_began_at_a_checkpoint_rides_from_there_at_its_own_race_time()
+    {
+        var w = GameWorld.Start();
+        w.Prefs.SetString("CheckPoint1", "CheckpointA");
+        w.Prefs.SetFloat("CheckPointTime1", 8f);
+        Ride.Race(w);
+        var best = ReplayStore.Current.LoadBest(Level1)!;
+        Assert.Equal(8f, best.StartTime);
+
+        int shown = 0;
+        Ride.Race(w, everyFrame: _ =>
+        {
+            var ghost = w.Manager.Ghost!;
+            bool visible = ghost.SceneObject.Children[0].ActiveSelf;
+            if (ghost.RaceTime < best.StartTime) Assert.False(visible, $"the ghost showed at {ghost.RaceTime} s");
+            else if (visible) shown++;
+        });
+        Assert.True(shown > 0);
+    }
+
+    [Fact]
     public void A_race_resumed_at_a_checkpoint_has_no_ghost_and_no_splits()
     {
         var w = GameWorld.Start();

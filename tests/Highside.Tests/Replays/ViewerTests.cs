@@ -154,6 +154,11 @@ public class ViewerTests
         Assert.True(w.Host.ClickButton("CrashWatchButton"));
         Assert.Equal(RunOutcome.Crashed, Viewer(w).Run!.Outcome);
         Assert.False(w.Manager._CrashedScreen.ActiveSelf);
+        // The race's keys rest while the viewer is open.
+        Tap(w, Key.Backspace);
+        Tap(w, Key.R);
+        Assert.True(Viewer(w).IsOpen);
+        Assert.False(w.Manager._LoadScreen.ActiveSelf);
         Assert.True(w.Host.ClickButton("ReplayBackButton"));
         Assert.True(w.Manager._CrashedScreen.ActiveInHierarchy && w.Manager._CrashedSubScreen.ActiveInHierarchy);
         Assert.Equal(slow, Time.TimeScale);
