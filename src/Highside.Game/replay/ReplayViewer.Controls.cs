@@ -100,7 +100,7 @@ public partial class ReplayViewer
         if (Input.GetKeyDown(Key.Down)) Slower();
         if (Input.GetKeyDown(Key.R)) Restart();
 
-        int direction = (Input.GetKey(Key.Right) ? 1 : 0) - (Input.GetKey(Key.Left) ? 1 : 0);
+        int direction = HeldDirection();
         if (direction != _held)
         {
             _held = direction;
@@ -113,6 +113,15 @@ public partial class ReplayViewer
         if (_repeatIn > 0f) return;
         _repeatIn += Playing ? SeekRepeat : StepRepeat;
         Nudge(direction);
+    }
+
+    private static int HeldDirection() => (Input.GetKey(Key.Right) ? 1 : 0) - (Input.GetKey(Key.Left) ? 1 : 0);
+
+    /// <summary>A Left or Right still held from before the viewer opened does nothing until it is let go.</summary>
+    private void IgnoreHeldKeys()
+    {
+        _held = HeldDirection();
+        _repeatIn = float.PositiveInfinity;
     }
 
     /// <summary>Left or Right: a seek of a couple of seconds while playing, a single frame while paused.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Highside.Engine;
 using Highside.Engine.Rendering;
 using Highside.Engine.UI;
@@ -38,8 +39,8 @@ public partial class ReplayViewer : Component
         public bool FollowOn, PreviewOn, OverlayOn;
         public float OverlayAlpha;
         public SceneObject? FollowTarget;
-        public System.Numerics.Vector3 CameraPosition;
-        public System.Numerics.Quaternion CameraRotation;
+        public Vector3 CameraPosition;
+        public Quaternion CameraRotation;
     }
 
     public bool IsOpen => _run != null;
@@ -67,6 +68,7 @@ public partial class ReplayViewer : Component
         SceneObject.SetActive(true);
         BuildBar(title);
         _speed = Array.IndexOf(Speeds, 1f);
+        IgnoreHeldKeys();
         Seek(run.StartTime);
         Playing = true;
         Show();

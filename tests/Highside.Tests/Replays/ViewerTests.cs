@@ -151,7 +151,13 @@ public class ViewerTests
         Touch.CrashAndWait(w);
         float slow = Time.TimeScale;
 
+        // A lean still held from the race does not seek once the viewer is open.
+        w.Host.KeyDown(Key.Left);
+        w.Frames(1);
         Assert.True(w.Host.ClickButton("CrashWatchButton"));
+        w.Frames(60);
+        Assert.InRange(Viewer(w).Position, 0.9, 1.1);
+        w.Host.KeyUp(Key.Left);
         Assert.Equal(RunOutcome.Crashed, Viewer(w).Run!.Outcome);
         Assert.False(w.Manager._CrashedScreen.ActiveSelf);
         // The race's keys rest while the viewer is open.
