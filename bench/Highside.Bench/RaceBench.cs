@@ -16,7 +16,7 @@ namespace Highside.Bench;
 public static class RaceBench
 {
     private const float Frame = 1f / 60f;
-    private const int GhostRounds = 5;
+    private const int GhostRounds = 9;
 
     /// <summary>Levels 1 and 2 on the cheapest, a middle and the dearest bike.</summary>
     private static readonly (int Level, int Bike)[] Races = { (1, 0), (2, 0), (1, 6), (2, 6), (1, 12), (2, 12) };
@@ -25,13 +25,8 @@ public static class RaceBench
 
     public static void Run()
     {
-        Preferences.Store = PreferencesStore.InMemory();
-        var host = new HeadlessHost(Frame) { ThrowOnErrors = false };
-        GameContent.Register();
-        host.LoadScene(GameScene.Name);
-        host.Frame();
-        new SceneObject("Autopilot").Add(new Autopilot());
-        var manager = MenuManager.Instance!;
+        var save = PreferencesStore.InMemory();
+        var (host, manager) = NewProgram(save);
 
         // The first pass warms up: the runtime compiles hot code again, optimised, after it has run a while, and
         // a game runs for hours, so the measured pass is the steady state. Both passes are printed. The first
@@ -39,16 +34,16 @@ public static class RaceBench
         Print("race (first pass, while the runtime still optimises)", Pass(host, manager));
         Print("race", Pass(host, manager));
 
-        // Off and on in turns, race by race, the fastest of each kept, so the machine's other work weighs on neither.
+        // The ghost off and on in turns, race by race, the fastest of each kept, so the machine's other work
+        // weighs on neither. Each ride starts a program afresh on the same save: a race rides the same way only
+        // from the same start, so the two differ by the ghost alone.
         var without = new Figures[Races.Length];
         var with = new Figures[Races.Length];
         for (int round = 0; round < GhostRounds; round++)
             for (int i = 0; i < Races.Length; i++)
             {
-                Preferences.Store.SetInt(PrefKeys.Ghost, 0);
-                without[i] = Faster(round == 0 ? null : without[i], Race(host, manager, Races[i]));
-                Preferences.Store.SetInt(PrefKeys.Ghost, 1);
-                with[i] = Faster(round == 0 ? null : with[i], Race(host, manager, Races[i]));
+                without[i] = Faster(round == 0 ? null : without[i], Fresh(save, ghost: false, Races[i]));
+                with[i] = Faster(round == 0 ? null : with[i], Fresh(save, ghost: true, Races[i]));
             }
         var off = Sum(without);
         var on = Sum(with);
@@ -56,7 +51,28 @@ public static class RaceBench
         Print("race with a ghost", on);
         double cost = on.Wall / on.Frames / (off.Wall / off.Frames);
         Console.WriteLine($"race with a ghost: a racing frame costs {cost:F3} times one without ({on.Ghosts} of {on.Races} races had a ghost, "
-                          + $"the fastest of {GhostRounds} rides of each); {on.Bytes / (double)on.Frames - off.Bytes / (double)off.Frames:F2} bytes more allocated per frame");
+                          + $"the fastest of {GhostRounds} rides of each, {on.Frames} and {off.Frames} frames); "
+                          + $"{on.Bytes / (double)on.Frames - off.Bytes / (double)off.Frames:F2} bytes more allocated per frame");
+    }
+
+    /// <summary>The game as the program starts it, on <paramref name="save"/>, with the autopilot riding.</summary>
+    private static (HeadlessHost Host, MenuManager Manager) NewProgram(PreferencesStore save)
+    {
+        var host = new HeadlessHost(Frame) { ThrowOnErrors = false };
+        Preferences.Store = save;
+        GameStatics.Reset();
+        GameContent.Register();
+        host.LoadScene(GameScene.Name);
+        host.Frame();
+        new SceneObject("Autopilot").Add(new Autopilot());
+        return (host, MenuManager.Instance!);
+    }
+
+    private static Figures Fresh(PreferencesStore save, bool ghost, (int Level, int Bike) race)
+    {
+        save.SetInt(PrefKeys.Ghost, ghost ? 1 : 0);
+        var (host, manager) = NewProgram(save);
+        return Race(host, manager, race);
     }
 
     private static Figures Faster(Figures? best, Figures next) =>
