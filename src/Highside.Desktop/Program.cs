@@ -53,7 +53,8 @@ public static class Program
         }
         finally
         {
-            // However the run ended, what it changed since the last save point reaches the disk.
+            // However the run ended, what it changed since the last save point reaches the disk, replays too.
+            ReplayStore.Current.Settle();
             Preferences.SaveIfChanged();
             Log.CloseFile();
         }

@@ -21,7 +21,8 @@ namespace Highside.Desktop.Bench;
 /// frame time (median, 99th percentile), the bytes allocated per frame and the resident memory. Its own save
 /// lives in memory, so the player's progress is never touched.
 /// Arguments: [--level N] [--seconds S] [--shots FOLDER] (a PNG of the window every 2 s of racing)
-/// [--ghost FILE] (the replay in FILE is the level's best run, which every race rides with as its ghost).
+/// [--ghost FILE] (the replay in FILE is the level's best run, which every race rides with as its ghost; without
+/// it no ghost rides, not even that of a run the benchmark itself finished).
 /// </summary>
 public static class RaceBenchmark
 {
@@ -56,6 +57,7 @@ public static class RaceBenchmark
         var runtime = Runtime.StartNew();
         GameContent.Register();
         Scenes.LoadImmediately(GameScene.Name);
+        Preferences.Store.SetInt(PrefKeys.Ghost, settings.Ghost != null ? 1 : 0);
         if (settings.Ghost != null)
         {
             if (ReplayStore.ReadFile(settings.Ghost, LevelId.Shipped(settings.Level)) is not { } ghost) return 1;

@@ -94,6 +94,7 @@ public static class HeadlessRun
             Math.Round(manager._LevelTimer, 2), coins, checkpoints, Math.Round(reached, 1),
             new Held(Math.Round(held[0], 2), Math.Round(held[1], 2), Math.Round(held[2], 2), Math.Round(held[3], 2), Math.Round(held[4], 2)));
         bool recorded = o.RecordPath == null || Record(o.RecordPath);
+        ReplayStore.Current.Settle();
         return (Report(result, manager), host.Runtime.Errors.Count + (recorded ? 0 : 1));
     }
 

@@ -43,7 +43,11 @@ public class GhostRider : Component
     /// <summary>The race time it is posed at.</summary>
     public double RaceTime { get; private set; }
 
-    /// <summary>Spawns a ghost of <paramref name="run"/> on <paramref name="bike"/>, standing at the run's first pose.</summary>
+    /// <summary>
+    /// Spawns a ghost of <paramref name="run"/> on <paramref name="bike"/>, standing at the run's first pose. It
+    /// is drawn in full until its first frame, so the level load it comes with (under its cover) rather than the
+    /// race pays for making its shapes ready to draw.
+    /// </summary>
     public static GhostRider Spawn(Template bike, Replay run)
     {
         var holder = new SceneObject("Ghost");
@@ -51,7 +55,7 @@ public class GhostRider : Component
         ghost._figure = Figure.OfBike(bike, run, "Ghost", Depth);
         ghost._figure.Root.SetParent(holder);
         ghost.TakeMaterials(ghost._figure.Root);
-        ghost.Pose();
+        ghost._figure.Pose(run.StartTime);
         return ghost;
     }
 
@@ -114,7 +118,7 @@ public class GhostRider : Component
             if (!made.TryGetValue(renderer.Material, out var ghost))
             {
                 var c = renderer.Material.Color;
-                ghost = new Material(renderer.Material.Name + " ghost", new Color((c.R + Tint.R) / 2f, (c.G + Tint.G) / 2f, (c.B + Tint.B) / 2f))
+                ghost = new Material(renderer.Material.Name + " ghost", new Color((c.R + Tint.R) / 2f, (c.G + Tint.G) / 2f, (c.B + Tint.B) / 2f, Opacity))
                 {
                     Unlit = renderer.Material.Unlit,
                 };

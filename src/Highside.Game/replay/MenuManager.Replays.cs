@@ -95,8 +95,10 @@ public partial class MenuManager
     private void KeepBestRun()
     {
         if (EndRun() is not { Outcome: RunOutcome.Finished } run || run.Level != CurrentLevel) return;
-        if (ReplayStore.Current.LoadBest(run.Level) is { } best && !(run.RaceTime < best.RaceTime)) return;
+        // The rival of a race from the start is the best run as it stands; only a resumed race reads it again.
+        if ((_rival ?? ReplayStore.Current.LoadBest(run.Level)) is { } best && !(run.RaceTime < best.RaceTime)) return;
         ReplayStore.Current.SaveBest(run);
+        _rival = run;
     }
 
     /// <summary>The race is left: its run is kept and the ghost goes.</summary>

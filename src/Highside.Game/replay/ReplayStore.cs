@@ -8,7 +8,8 @@ namespace Highside.Game;
 /// level ("best-" + level key + ".hsr") and the last run ridden ("last.hsr"), each written atomically. A save
 /// kept in memory keeps its replays in memory too, so tests and headless runs never touch the disk. A file
 /// that cannot be read is reported in one log line and treated as absent; it is left where it is, and not
-/// reported again until it changes.
+/// reported again until it changes. Saving packs and writes a replay on a worker thread, one save after
+/// another, so a finish never stalls a frame; every read, and the program's exit, first waits for them.
 /// </summary>
 public sealed class ReplayStore
 {
@@ -20,6 +21,7 @@ public sealed class ReplayStore
 
     private readonly string? _folder;
     private readonly Dictionary<string, byte[]> _memory = new(StringComparer.Ordinal);
+    private Task _saves = Task.CompletedTask;
 
     // Files found unreadable, with their size and time as they were then.
     private readonly Dictionary<string, (long Length, DateTime Written)> _refused = new(StringComparer.Ordinal);
@@ -35,7 +37,14 @@ public sealed class ReplayStore
 
     public static string BestName(LevelId level) => "best-" + level.Key + Extension;
 
-    public bool HasBest(LevelId level) => Exists(BestName(level));
+    public bool HasBest(LevelId level)
+    {
+        Settle();
+        return _folder == null ? _memory.ContainsKey(BestName(level)) : File.Exists(Path.Combine(_folder, BestName(level)));
+    }
+
+    /// <summary>Waits until every save asked for has been written.</summary>
+    public void Settle() => _saves.Wait();
 
     public Replay? LoadBest(LevelId level) => Load(BestName(level), level);
 
@@ -95,10 +104,9 @@ public sealed class ReplayStore
         return null;
     }
 
-    private bool Exists(string name) => _folder == null ? _memory.ContainsKey(name) : File.Exists(Path.Combine(_folder, name));
-
     private Replay? Load(string name, LevelId? level)
     {
+        Settle();
         if (_folder == null)
             return _memory.TryGetValue(name, out var bytes) && !_refused.ContainsKey(name) ? Remember(name, Parse(name, bytes, level), default) : null;
         var file = new FileInfo(Path.Combine(_folder, name));
@@ -118,7 +126,21 @@ public sealed class ReplayStore
     private void Save(string name, Replay run)
     {
         _refused.Remove(name);
-        if (_folder != null) WriteFile(Path.Combine(_folder, name), run);
-        else _memory[name] = ReplayWriter.Write(run);
+        var before = _saves;
+        string? path = _folder == null ? null : Path.Combine(_folder, name);
+        // A replay never changes once made, so another thread may pack it while the game goes on.
+        _saves = Task.Run(() =>
+        {
+            before.Wait();
+            try
+            {
+                if (path != null) WriteFile(path, run);
+                else _memory[name] = ReplayWriter.Write(run);
+            }
+            catch (Exception e)
+            {
+                Log.Write($"Replay '{name}' could not be saved: {e.Message}");
+            }
+        });
     }
 }

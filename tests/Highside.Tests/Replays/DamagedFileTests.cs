@@ -108,6 +108,7 @@ public class DamagedFileTests
         Ride.Race(w);
         Assert.Single(log.LinesMentioning("best-1.hsr"));
         Assert.True(w.Manager._WinScreen.ActiveInHierarchy);
+        ReplayStore.Current.Settle();
         Assert.Equal(RunOutcome.Finished, ReplayStore.ReadFile(path)!.Outcome);
         Assert.True(File.Exists(Path.Combine(ReplayStore.Current.Folder!, ReplayStore.LastName)));
     }
