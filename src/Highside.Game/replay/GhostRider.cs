@@ -91,7 +91,9 @@ public class GhostRider : Component
         bool shown = alpha > 0.005f;
         if (shown) _figure.Pose(RaceTime);
         _figure.Root.SetActive(shown);
-        if (MathF.Abs(alpha - _alpha) < 0.005f) return;
+        // Colours change in steps of half a percent, so a slow fade does not touch the materials every frame.
+        alpha = MathF.Round(alpha * 200f) / 200f;
+        if (alpha == _alpha) return;
         _alpha = alpha;
         for (int i = 0; i < _materials.Length; i++) _materials[i].Color = _colors[i].WithAlpha(alpha);
     }

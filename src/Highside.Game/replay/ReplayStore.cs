@@ -57,19 +57,14 @@ public sealed class ReplayStore
     /// <summary>Reads a replay file; on any problem logs one line naming the file and what is wrong, and gives null.</summary>
     public static Replay? ReadFile(string path, LevelId? level = null)
     {
-        byte[] bytes;
-        try
-        {
-            var info = new FileInfo(path);
-            if (!info.Exists) return Refuse(path, "it does not exist");
-            if (info.Length > ReplayFile.MaxFileBytes) return Refuse(path, $"the file is larger than {ReplayFile.MaxFileBytes} bytes");
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        byte[]? bytes;
+        // A folder, pipe or device where a replay should be is refused untouched, and no file is read past the limit.
+        try { bytes = AtomicFile.Read(path, ReplayFile.MaxFileBytes); }
+        catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
         {
             return Refuse(path, "it could not be read: " + e.Message);
         }
-        return Parse(path, bytes, level);
+        return bytes == null ? Refuse(path, "it does not exist") : Parse(path, bytes, level);
     }
 
     /// <summary>Writes a replay file atomically; a failure is logged and the game goes on.</summary>

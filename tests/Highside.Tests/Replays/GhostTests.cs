@@ -53,7 +53,8 @@ public class GhostTests
     {
         var w = GameWorld.Start();
         Ride.Race(w);
-        Ride.Race(w, idle: 2f, seconds: 4);
+        // Until the best run is well ahead, yet in view.
+        Ride.Race(w, idle: 2f, until: () => w.Manager.Ghost!.Chassis.X - w.Bike!.body.Position.X is > GhostRider.ShownFrom + 1f and < GhostRider.OutOfView - 5f);
 
         var ghost = w.Manager.Ghost!;
         var figure = ghost.SceneObject.Children[0];

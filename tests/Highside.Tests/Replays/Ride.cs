@@ -20,10 +20,10 @@ internal sealed class Ride
 
     /// <summary>
     /// Starts the level (or, with <paramref name="loading"/>, waits for the load under way) and rides it until the
-    /// win or crash screen, or <paramref name="seconds"/>; <paramref name="idle"/> seconds are lost standing at the start.
+    /// win or crash screen, <paramref name="seconds"/> or <paramref name="until"/>; <paramref name="idle"/> seconds are lost standing at the start.
     /// </summary>
     public static Ride Race(GameWorld w, int level = 1, int bike = 0, float idle = 0f, double seconds = 60, Action<Ride>? everyFrame = null,
-        bool loading = false)
+        bool loading = false, Func<bool>? until = null)
     {
         var ride = new Ride();
         if (!loading) Playtest.StartLevel(level, bike);
@@ -36,7 +36,7 @@ internal sealed class Ride
         int steps = 0, coins = 0;
         string checkpoint = "";
         double end = w.Host.Elapsed + seconds;
-        while (w.Host.Elapsed < end && !m._WinScreen.ActiveInHierarchy && !m._CrashedScreen.ActiveInHierarchy)
+        while (w.Host.Elapsed < end && !m._WinScreen.ActiveInHierarchy && !m._CrashedScreen.ActiveInHierarchy && until?.Invoke() != true)
         {
             w.Frames(1);
             steps += w.Host.Runtime.LastPhysicsSteps;
