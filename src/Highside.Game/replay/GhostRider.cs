@@ -12,7 +12,7 @@ namespace Highside.Game;
 public class GhostRider : Component
 {
     /// <summary>How opaque the ghost is at most.</summary>
-    public const float Opacity = 0.4f;
+    public const float Opacity = 0.45f;
 
     /// <summary>Closer than this to the player's bike the ghost is gone; from the second distance on it is fully there (metres).</summary>
     public const float HiddenWithin = 0.35f, ShownFrom = 1.5f;
@@ -20,14 +20,14 @@ public class GhostRider : Component
     /// <summary>How much further from the camera than the player's bike the ghost rides, so the player always shows in front.</summary>
     public const float Depth = 0.6f;
 
-    /// <summary>Further ahead or behind than this (metres along the course) the ghost is out of the race camera's view, and not drawn.</summary>
-    public const float OutOfView = 28f;
+    /// <summary>How far (metres) past the edge of the race camera's frame the ghost still counts as in view: it is a bike long.</summary>
+    public const float ViewMargin = 3f;
 
     /// <summary>Seconds the ghost takes to fade away once its run is over.</summary>
     public const float FadeOut = 0.6f;
 
     /// <summary>The colour every part of the ghost takes on, by half.</summary>
-    private static readonly Color Tint = new(0.72f, 0.88f, 1f);
+    private static readonly Color Tint = new(0.5f, 0.75f, 1f);
 
     private Figure? _figure;
     private Material[] _materials = Array.Empty<Material>();
@@ -105,10 +105,23 @@ public class GhostRider : Component
         if (!bike.IsLive() || !bike!.body.IsLive()) return 1f;
         var at = bike.body.DrawPosition(Runtime.Current.PhysicsInterpolation);
         var chassis = _figure!.Chassis;
-        if (MathF.Abs(at.X - chassis.X) > OutOfView) return 0f;
+        if (!InView(chassis)) return 0f;
         float d = MathF.Sqrt((at.X - chassis.X) * (at.X - chassis.X) + (at.Y - chassis.Y) * (at.Y - chassis.Y));
         float t = Math.Clamp((d - HiddenWithin) / (ShownFrom - HiddenWithin), 0f, 1f);
         return t * t * (3f - 2f * t);
+    }
+
+    /// <summary>Whether the chassis lies within the race camera's frame, left to right, at the ghost's depth.</summary>
+    private static bool InView(PartPose chassis)
+    {
+        var follow = CameraController.Instance;
+        if (!follow.IsLive() || follow!.GetComponent<Camera>() is not { Orthographic: false } camera) return true;
+        var at = follow.Transform.Position;
+        float depth = Depth - at.Z;
+        if (depth <= 0f) return true;
+        float aspect = Input.ScreenWidth / (float)Math.Max(Input.ScreenHeight, 1) * camera.Viewport.W / Math.Max(camera.Viewport.H, 1e-3f);
+        float halfWidth = MathF.Tan(camera.FieldOfView * MathF.PI / 360f) * depth * aspect;
+        return MathF.Abs(chassis.X - at.X) < halfWidth + ViewMargin;
     }
 
     /// <summary>Gives the figure materials of its own, the bike's colours washed toward the ghost's.</summary>

@@ -8,6 +8,9 @@ public class GhostTests
 {
     private static readonly LevelId Level1 = LevelId.Shipped(1);
 
+    /// <summary>A gap between the ghost and the player well inside the race camera's frame (metres).</summary>
+    private const float SurelyInView = 12f;
+
     [Fact]
     public void The_ghost_of_the_best_run_rides_it_step_for_step_and_hides_where_it_sits_on_the_player()
     {
@@ -38,7 +41,7 @@ public class GhostTests
             var body = w.Bike!.body.DrawPosition(w.Host.Runtime.PhysicsInterpolation);
             float gap = MathF.Sqrt((body.X - expected[0].X) * (body.X - expected[0].X) + (body.Y - expected[0].Y) * (body.Y - expected[0].Y));
             if (gap < GhostRider.HiddenWithin) Assert.False(visible, $"the ghost showed on the player, {gap} m from it");
-            if (gap > GhostRider.ShownFrom && gap < GhostRider.OutOfView && ghost.RaceTime < best.EndTime)
+            if (gap > GhostRider.ShownFrom && gap < SurelyInView && ghost.RaceTime < best.EndTime)
                 Assert.True(visible, $"the ghost was gone {gap} m from the player");
             hidden += visible ? 0 : 1;
             shown += visible ? 1 : 0;
@@ -54,7 +57,7 @@ public class GhostTests
         var w = GameWorld.Start();
         Ride.Race(w);
         // Until the best run is well ahead, yet in view.
-        Ride.Race(w, idle: 2f, until: () => w.Manager.Ghost!.Chassis.X - w.Bike!.body.Position.X is > GhostRider.ShownFrom + 1f and < GhostRider.OutOfView - 5f);
+        Ride.Race(w, idle: 2f, until: () => w.Manager.Ghost!.Chassis.X - w.Bike!.body.Position.X is > GhostRider.ShownFrom + 1f and < SurelyInView);
 
         var ghost = w.Manager.Ghost!;
         var figure = ghost.SceneObject.Children[0];
@@ -73,6 +76,12 @@ public class GhostTests
         var marker = Objects.Find("ghostmarker")!;
         Assert.True(marker.GetComponent<MeshRenderer>()!.Enabled);
         Assert.Equal(ghost.Chassis.X, marker.Transform.Position.X, 3);
+
+        // Far out of the camera's frame it is not drawn; the mini map still shows it.
+        Assert.True(w.Host.RunUntil(() => ghost.Chassis.X - w.Bike!.body.Position.X > 80f, 30));
+        w.Frames(1);
+        Assert.False(figure.ActiveSelf);
+        Assert.True(marker.GetComponent<MeshRenderer>()!.Enabled);
     }
 
     [Fact]
