@@ -92,11 +92,13 @@ internal static class SettingsScreen
         display.Stepper("Touch buttons", "TouchButtons", menu.StepTouchButtons, SettingsMenu.TouchText);
 
         sound.Note("SoundNote", "Sound off mutes everything; on, the music\nand the effects play at these volumes.");
+        var race = new Column(page, menu, 40, "RACE", top: 356);
+        race.Toggle("Ghost of best run", "GhostToggle", m.GhostButton, static () => MenuManager.GhostShown ? "ON" : "OFF");
         display.Note("DisplayNote", "F11 or Alt+Enter: full screen. F3: frame timings.\nTouch buttons on AUTO hide while keys or a\ngamepad ride, and come back at a touch or click.");
     }
 
     /// <summary>A captioned column of rows, each a label and a control 210 wide: a toggle button or a − value + stepper.</summary>
-    private sealed class Column(SceneObject page, SettingsMenu menu, float x, string caption)
+    private sealed class Column(SceneObject page, SettingsMenu menu, float x, string caption, float top = 122)
     {
         private const float LabelWidth = 180, ControlWidth = 210, RowHeight = 34, StepWidth = 40;
         private readonly float _control = x + LabelWidth + 10;
@@ -104,8 +106,8 @@ internal static class SettingsScreen
 
         private float NextRow(string label)
         {
-            if (_rows == 0) Label(page, caption + "Caption", TopLeft, new Vector2(x, 122), new Vector2(400, 26), caption, 20, Theme.Gold, TextAlign.Left);
-            float y = 154 + _rows++ * 40;
+            if (_rows == 0) Label(page, caption + "Caption", TopLeft, new Vector2(x, top), new Vector2(400, 26), caption, 20, Theme.Gold, TextAlign.Left);
+            float y = top + 32 + _rows++ * 40;
             Label(page, label.Replace(" ", "") + "Label", TopLeft, new Vector2(x, y), new Vector2(LabelWidth, RowHeight), label, RowLabelSize, Theme.TextLight, TextAlign.Left);
             return y;
         }
@@ -120,7 +122,7 @@ internal static class SettingsScreen
 
         /// <summary>A few dim lines under the rows.</summary>
         public void Note(string name, string text) =>
-            Label(page, name, TopLeft, new Vector2(x, 154 + _rows * 40 + 8), new Vector2(400, 62), text, 16, Theme.TextDim, TextAlign.Left);
+            Label(page, name, TopLeft, new Vector2(x, top + 32 + _rows * 40 + 8), new Vector2(400, 62), text, 16, Theme.TextDim, TextAlign.Left);
 
         public void Stepper(string label, string name, Action<int> step, Func<string> read)
         {

@@ -55,6 +55,7 @@ public static class PrefKeys
         if (key == Coins) return Expect<float>(value, coins => coins >= 0, "a coin total cannot be negative");
         if (Array.IndexOf(BikeKeys, key) >= 0) return Expect<int>(value, owned => owned is 0 or 1, "a bike is owned (1) or not (0)");
         if (key == SelectedBike) return Expect<int>(value, bike => bike is >= 0 and <= 12, "bikes run from 0 to 12");
+        if (key == Ghost) return Expect<int>(value, on => on is 0 or 1, "the ghost is on (1) or off (0)");
         if (key == AnnouncedBikes) return Expect<int>(value, _ => true, "");
         if (key == CurrentCheckpoint || IsComposed(key, CheckPointPrefix)) return Expect<string>(value, _ => true, "");
         if (IsComposed(key, BestPrefix)) return Expect<float>(value, time => time > 0, "a best time is above zero");

@@ -88,17 +88,21 @@ public partial class ReplayViewer
         Show();
     }
 
+    /// <summary>
+    /// Keys, and the gamepad's like them: Escape (B, Start) back, Space or Enter (A) play and pause, Up and Down
+    /// (D-pad or stick) the speed, R (Y) restart, Left and Right (D-pad or stick) seek or step.
+    /// </summary>
     private void ReadKeys(float dt)
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetKeyDown(Key.Escape) || Input.GetPadDown(PadInput.B) || Input.GetPadDown(PadInput.Start))
         {
             Back();
             return;
         }
-        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter)) PlayPause();
-        if (Input.GetKeyDown(Key.Up)) Faster();
-        if (Input.GetKeyDown(Key.Down)) Slower();
-        if (Input.GetKeyDown(Key.R)) Restart();
+        if (Input.GetKeyDown(Key.Space) || Input.GetKeyDown(Key.Enter) || Input.GetPadDown(PadInput.A)) PlayPause();
+        if (Input.GetKeyDown(Key.Up) || Input.GetPadDown(PadInput.DpadUp) || Input.GetPadDown(PadInput.LeftStickUp)) Faster();
+        if (Input.GetKeyDown(Key.Down) || Input.GetPadDown(PadInput.DpadDown) || Input.GetPadDown(PadInput.LeftStickDown)) Slower();
+        if (Input.GetKeyDown(Key.R) || Input.GetPadDown(PadInput.Y)) Restart();
 
         int direction = HeldDirection();
         if (direction != _held)
@@ -115,7 +119,9 @@ public partial class ReplayViewer
         Nudge(direction);
     }
 
-    private static int HeldDirection() => (Input.GetKey(Key.Right) ? 1 : 0) - (Input.GetKey(Key.Left) ? 1 : 0);
+    private static int HeldDirection() =>
+        (Input.GetKey(Key.Right) || Input.GetPad(PadInput.DpadRight) || Input.GetPad(PadInput.LeftStickRight) ? 1 : 0)
+        - (Input.GetKey(Key.Left) || Input.GetPad(PadInput.DpadLeft) || Input.GetPad(PadInput.LeftStickLeft) ? 1 : 0);
 
     /// <summary>A Left or Right still held from before the viewer opened does nothing until it is let go.</summary>
     private void IgnoreHeldKeys()

@@ -21,6 +21,15 @@ public class ViewerTests
         w.Frames(1);
     }
 
+    /// <summary>A gamepad input held for one frame and let go for one.</summary>
+    private static void Pad(GameWorld w, PadInput input)
+    {
+        w.Host.PadDown(input);
+        w.Frames(1);
+        w.Host.PadUp(input);
+        w.Frames(1);
+    }
+
     private static void AssertShowsRunAt(GameWorld w, double time)
     {
         var viewer = Viewer(w);
@@ -91,8 +100,19 @@ public class ViewerTests
         Assert.True(w.Host.ClickButton("ReplayFasterButton"));
         Assert.Equal(0.5f, viewer.Speed);
 
-        Tap(w, Key.Escape);
-        w.Frames(1);
+        // The gamepad: A plays, the D-pad sets the speed and steps, Y restarts.
+        Pad(w, PadInput.A);
+        Assert.True(viewer.Playing);
+        Pad(w, PadInput.DpadUp);
+        Assert.Equal(1f, viewer.Speed);
+        Pad(w, PadInput.A);
+        at = Math.Round(viewer.Position / 0.02) * 0.02;
+        Pad(w, PadInput.DpadRight);
+        AssertShowsRunAt(w, at + 0.02);
+        Pad(w, PadInput.Y);
+        Assert.True(viewer.Playing && viewer.Position < 0.05);
+
+        Pad(w, PadInput.B);
         Assert.False(viewer.IsOpen || viewer.SceneObject.ActiveSelf);
         Assert.True(m._WinScreen.ActiveInHierarchy && bike.ActiveInHierarchy);
         Assert.Null(Objects.Find("Replay"));
@@ -189,7 +209,7 @@ public class ViewerTests
         Assert.StartsWith("BEST RUN", viewer.TitleLabel.Value);
         Assert.False(w.Manager._LevelSelect.ActiveSelf);
 
-        viewer.Back();
+        Tap(w, Key.Escape);
         Assert.True(w.Manager._LevelSelect.ActiveInHierarchy);
         Assert.False(w.Manager._LoadScreen.ActiveSelf);
     }

@@ -30,6 +30,7 @@ public sealed class PreferencesSalvageTests : IDisposable
     [InlineData("best time below zero", """ "best4":{"float":-1} """, "best4", "above zero")]
     [InlineData("checkpoint as a number", """ "CheckPoint3":{"int":1} """, "CheckPoint3", "not text")]
     [InlineData("selected bike out of range", """ "selectedBike":{"int":13} """, "selectedBike", "from 0 to 12")]
+    [InlineData("ghost neither on nor off", """ "ghost":{"int":2} """, "ghost", "on (1) or off (0)")]
     public void One_bad_entry_is_dropped_and_named_and_every_good_one_kept(string label, string bad, string badKey, string reason)
     {
         var original = Document(Good + "," + bad.Trim());
