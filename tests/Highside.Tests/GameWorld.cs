@@ -40,6 +40,22 @@ internal sealed class GameWorld
     }
 
     public void Frames(int n) => Host.Frames(n);
+
+    /// <summary>A key pressed for one frame and let go for one.</summary>
+    public void Tap(Key key)
+    {
+        Host.TapKey(key);
+        Frames(1);
+    }
+
+    /// <summary>A gamepad input held for one frame and let go for one.</summary>
+    public void Tap(PadInput input)
+    {
+        Host.PadDown(input);
+        Frames(1);
+        Host.PadUp(input);
+        Frames(1);
+    }
     public void Seconds(double s) => Host.RunSeconds(s);
 
     /// <summary>

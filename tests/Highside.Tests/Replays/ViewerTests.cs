@@ -14,22 +14,6 @@ public class ViewerTests
     private static PosedParts Figure(GameWorld w) =>
         Objects.Find("Replay")!.GetComponent<PosedParts>()!;
 
-    /// <summary>A key pressed for one frame and let go for one.</summary>
-    private static void Tap(GameWorld w, Key key)
-    {
-        w.Host.TapKey(key);
-        w.Frames(1);
-    }
-
-    /// <summary>A gamepad input held for one frame and let go for one.</summary>
-    private static void Pad(GameWorld w, PadInput input)
-    {
-        w.Host.PadDown(input);
-        w.Frames(1);
-        w.Host.PadUp(input);
-        w.Frames(1);
-    }
-
     private static void AssertShowsRunAt(GameWorld w, double time)
     {
         var viewer = Viewer(w);
@@ -64,34 +48,34 @@ public class ViewerTests
         Assert.Equal(Figure(w).Parts[0].Transform.Position.X + follow._PositionOffset.X, m.playercamera.Transform.Position.X, 3);
 
         // Up twice: 4x; down four times: a quarter.
-        Tap(w, Key.Up);
-        Tap(w, Key.Up);
+        w.Tap(Key.Up);
+        w.Tap(Key.Up);
         Assert.Equal(4f, viewer.Speed);
         double at = viewer.Position;
         w.Frames(15);
         AssertShowsRunAt(w, at + 1.0);
-        for (int i = 0; i < 4; i++) Tap(w, Key.Down);
+        for (int i = 0; i < 4; i++) w.Tap(Key.Down);
         Assert.Equal(0.25f, viewer.Speed);
         at = viewer.Position;
         w.Frames(60);
         AssertShowsRunAt(w, at + 0.25);
 
         // Paused, a tap of Right or Left steps one frame; playing, it seeks two seconds.
-        Tap(w, Key.Space);
+        w.Tap(Key.Space);
         Assert.False(viewer.Playing);
         at = Math.Round(viewer.Position / 0.02) * 0.02;
-        Tap(w, Key.Right);
+        w.Tap(Key.Right);
         AssertShowsRunAt(w, at + 0.02);
-        Tap(w, Key.Left);
-        Tap(w, Key.Left);
+        w.Tap(Key.Left);
+        w.Tap(Key.Left);
         AssertShowsRunAt(w, at - 0.02);
         w.Frames(10);
         AssertShowsRunAt(w, at - 0.02);
-        Tap(w, Key.Space);
+        w.Tap(Key.Space);
         at = viewer.Position;
-        Tap(w, Key.Right);
+        w.Tap(Key.Right);
         Assert.InRange(viewer.Position - at, ReplayViewer.SeekSeconds, ReplayViewer.SeekSeconds + 0.05);
-        Tap(w, Key.R);
+        w.Tap(Key.R);
         Assert.InRange(viewer.Position, 0, 0.01);
         Assert.True(viewer.Playing);
 
@@ -101,18 +85,18 @@ public class ViewerTests
         Assert.Equal(0.5f, viewer.Speed);
 
         // The gamepad: A plays, the D-pad sets the speed and steps, Y restarts.
-        Pad(w, PadInput.A);
+        w.Tap(PadInput.A);
         Assert.True(viewer.Playing);
-        Pad(w, PadInput.DpadUp);
+        w.Tap(PadInput.DpadUp);
         Assert.Equal(1f, viewer.Speed);
-        Pad(w, PadInput.A);
+        w.Tap(PadInput.A);
         at = Math.Round(viewer.Position / 0.02) * 0.02;
-        Pad(w, PadInput.DpadRight);
+        w.Tap(PadInput.DpadRight);
         AssertShowsRunAt(w, at + 0.02);
-        Pad(w, PadInput.Y);
+        w.Tap(PadInput.Y);
         Assert.True(viewer.Playing && viewer.Position < 0.05);
 
-        Pad(w, PadInput.B);
+        w.Tap(PadInput.B);
         Assert.False(viewer.IsOpen || viewer.SceneObject.ActiveSelf);
         Assert.True(m._WinScreen.ActiveInHierarchy && bike.ActiveInHierarchy);
         Assert.Null(Objects.Find("Replay"));
@@ -181,8 +165,8 @@ public class ViewerTests
         Assert.Equal(RunOutcome.Crashed, Viewer(w).Run!.Outcome);
         Assert.False(w.Manager._CrashedScreen.ActiveSelf);
         // The race's keys rest while the viewer is open.
-        Tap(w, Key.Backspace);
-        Tap(w, Key.R);
+        w.Tap(Key.Backspace);
+        w.Tap(Key.R);
         Assert.True(Viewer(w).IsOpen);
         Assert.False(w.Manager._LoadScreen.ActiveSelf);
         Assert.True(w.Host.ClickButton("ReplayBackButton"));
@@ -209,7 +193,7 @@ public class ViewerTests
         Assert.StartsWith("BEST RUN", viewer.TitleLabel.Value);
         Assert.False(w.Manager._LevelSelect.ActiveSelf);
 
-        Tap(w, Key.Escape);
+        w.Tap(Key.Escape);
         Assert.True(w.Manager._LevelSelect.ActiveInHierarchy);
         Assert.False(w.Manager._LoadScreen.ActiveSelf);
     }

@@ -12,20 +12,6 @@ public class SettingsScreenTests
     private static string? Focused() => UiFocus.Current?.SceneObject.Name;
     private static Binding Of(RaceAction action) => GameSettings.Current.BindingOf(action);
 
-    private static void Tap(GameWorld w, Key key)
-    {
-        w.Host.TapKey(key);
-        w.Frames(1);
-    }
-
-    private static void Tap(GameWorld w, PadInput input)
-    {
-        w.Host.PadDown(input);
-        w.Frames(1);
-        w.Host.PadUp(input);
-        w.Frames(1);
-    }
-
     private static void Click(GameWorld w, string button)
     {
         Assert.True(w.Host.ClickButton(button), $"{button} did not react");
@@ -45,11 +31,11 @@ public class SettingsScreenTests
         Assert.True(bike.accelerate);
 
         // W still held through the pause: once rebound it must not keep the throttle open.
-        Tap(w, Key.Escape);
+        w.Tap(Key.Escape);
         Click(w, "PauseSettingsButton");
         Click(w, "ThrottleKey2");
         Assert.True(Menu(w).Listening);
-        Tap(w, Key.I);
+        w.Tap(Key.I);
         Assert.False(Menu(w).Listening);
         Assert.Equal(new Binding(Key.Up, Key.I, PadInput.RightTrigger), Of(RaceAction.Throttle));
         Assert.Equal("THROTTLE now has \u2191, I.", Menu(w).message.Value);
@@ -75,26 +61,26 @@ public class SettingsScreenTests
     public void The_keyboard_alone_opens_the_settings_rebinds_a_place_carries_on_from_it_and_goes_back()
     {
         var w = GameWorld.Start();
-        Tap(w, Key.Down);
-        Tap(w, Key.Down);
+        w.Tap(Key.Down);
+        w.Tap(Key.Down);
         Assert.Equal("SettingsButton", Focused());
-        Tap(w, Key.Enter);
+        w.Tap(Key.Enter);
         Assert.Equal("ThrottleKey1", Focused());
-        Tap(w, Key.Right);
-        Tap(w, Key.Down);
+        w.Tap(Key.Right);
+        w.Tap(Key.Down);
         Assert.Equal("BrakeKey2", Focused());
-        Tap(w, Key.Enter);
+        w.Tap(Key.Enter);
         Assert.Null(Focused()); // the prompt keeps every key, arrows and Escape too
-        Tap(w, Key.K);
+        w.Tap(Key.K);
         Assert.Equal(new Binding(Key.Down, Key.K, PadInput.LeftTrigger), Of(RaceAction.Brake));
         w.Frames(1);
         Assert.Equal("BrakeKey2", Focused());
 
-        Tap(w, Key.Enter);
-        Tap(w, Key.Escape); // cancels the prompt only
+        w.Tap(Key.Enter);
+        w.Tap(Key.Escape); // cancels the prompt only
         Assert.True(w.Manager.settingpanel.ActiveSelf);
         Assert.Equal("Nothing changed.", Menu(w).message.Value);
-        Tap(w, Key.Escape);
+        w.Tap(Key.Escape);
         Assert.True(w.Manager._MainMenu.ActiveSelf && !w.Manager.settingpanel.ActiveSelf);
     }
 
@@ -102,24 +88,24 @@ public class SettingsScreenTests
     public void A_gamepad_alone_opens_the_settings_turns_the_page_sets_a_volume_rebinds_an_input_and_goes_back()
     {
         var w = GameWorld.Start();
-        Tap(w, PadInput.DpadDown);
-        Tap(w, PadInput.DpadDown);
-        Tap(w, PadInput.A);
+        w.Tap(PadInput.DpadDown);
+        w.Tap(PadInput.DpadDown);
+        w.Tap(PadInput.A);
         Assert.True(w.Manager.settingpanel.ActiveSelf);
-        Tap(w, PadInput.RightBumper);
+        w.Tap(PadInput.RightBumper);
         Assert.Equal(1, Menu(w).Page);
         w.Host.Runtime.Focus.Focus(Objects.Find("MusicDown")!.GetComponent<Button>());
-        Tap(w, PadInput.A);
+        w.Tap(PadInput.A);
         Assert.Equal(90, GameSettings.Current.MusicVolume);
 
-        Tap(w, PadInput.LeftBumper);
+        w.Tap(PadInput.LeftBumper);
         w.Host.Runtime.Focus.Focus(Objects.Find("HardBrakePad")!.GetComponent<Button>());
-        Tap(w, PadInput.A);
+        w.Tap(PadInput.A);
         Assert.True(Menu(w).Listening);
-        Tap(w, PadInput.RightBumper); // a gamepad place takes any input, the bumpers too
+        w.Tap(PadInput.RightBumper); // a gamepad place takes any input, the bumpers too
         Assert.Equal(PadInput.RightBumper, Of(RaceAction.HardBrake).Pad);
         Assert.Equal(0, Menu(w).Page);
-        Tap(w, PadInput.B);
+        w.Tap(PadInput.B);
         Assert.True(w.Manager._MainMenu.ActiveSelf);
     }
 
@@ -170,13 +156,13 @@ public class SettingsScreenTests
     {
         var w = GameWorld.Start();
         w.StartRace();
-        Tap(w, Key.Escape);
+        w.Tap(Key.Escape);
         Click(w, "PauseSettingsButton");
         Assert.False(w.Manager._PausedScreen.ActiveSelf);
-        Tap(w, Key.Escape);
+        w.Tap(Key.Escape);
         Assert.True(w.Manager._PausedScreen.ActiveSelf && !w.Manager.settingpanel.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
-        Tap(w, Key.Escape);
+        w.Tap(Key.Escape);
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -186,7 +172,7 @@ public class SettingsScreenTests
         var w = GameWorld.Start(0.1f);
         Click(w, "SettingsButton");
         Click(w, "PauseKey2");
-        Tap(w, Key.F11);
+        w.Tap(Key.F11);
         Assert.True(Menu(w).Listening);
         Assert.Equal("F11 is kept for full screen; choose another key.", Menu(w).promptText.Value);
         w.Seconds(SettingsMenu.ListenSeconds + 0.5);
