@@ -12,18 +12,30 @@ public static class Playtest
 {
     public static void StartLevel(int level, int bike)
     {
-        var manager = MenuManager.Instance ?? throw new InvalidOperationException("The game scene is not running.");
         if (level < 1 || level > LevelLibraryCount) throw new ArgumentOutOfRangeException(nameof(level), $"Levels run from 1 to {LevelLibraryCount}.");
+        Prepare((level - 1) / 8 + 1, bike).LoadLevel(level);
+    }
+
+    /// <summary>Starts a course from outside the shipped levels in the look of mode 1 to 5, as its own level.</summary>
+    public static void StartCourse(Template course, int mode, int bike)
+    {
+        Resources.Register(ContentNames.LevelResource(ContentNames.CustomLevelNumber), course);
+        Prepare(mode, bike).LoadLevel(ContentNames.CustomLevelNumber);
+    }
+
+    private static MenuManager Prepare(int mode, int bike)
+    {
+        var manager = MenuManager.Instance ?? throw new InvalidOperationException("The game scene is not running.");
         if (bike < 0 || bike >= BikeLibrary.Templates.Count) throw new ArgumentOutOfRangeException(nameof(bike), "Bikes run from 0 to 12.");
-        // Choosing the level's mode sets its flag, scenery and course colours, as the mode select would.
+        // Choosing the mode sets its flag, scenery and course colours, as the mode select would.
         Action[] modes = { manager.mode1, manager.mode2, manager.mode3, manager.mode4, manager.mode5 };
-        modes[(level - 1) / 8]();
+        modes[mode - 1]();
         manager.bikeindex = bike;
         manager._MotorCyclePrefab = BikeLibrary.Templates[bike];
         manager._MainMenu.SetActive(false);
         // The coin total in memory is loaded as entering the garage loads it, so paid actions see the saved coins.
         MenuManager.s = Prefs.GetFloat(PrefKeys.Coins);
-        manager.LoadLevel(level);
+        return manager;
     }
 
     /// <summary>Starts the level on the game scene's first frame, after the game manager's own, optionally with the autopilot.</summary>

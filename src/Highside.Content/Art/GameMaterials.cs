@@ -5,15 +5,28 @@ namespace Highside.Content.Art;
 
 /// <summary>
 /// The shared materials of the game. They outlive scene reloads, so a tint set by a mode stays on every
-/// object that uses them, also on objects spawned later.
+/// object that uses them, also on objects spawned later. The ones the game recolours (the mode's tints, the
+/// checkpoint markers) are the program's, kept by its runtime, so a race ridden in the background never
+/// recolours the game on screen.
 /// </summary>
 public static class GameMaterials
 {
-    public static readonly Material Stunt = new("stuntMat", Color.FromBytes(53, 32, 10));
-    public static readonly Material Hurdle1 = new("hurdleMat1", Color.FromBytes(61, 35, 20));
-    public static readonly Material Hurdle2 = new("hurdleMat2", Color.FromBytes(61, 35, 20));
-    public static readonly Material Checkpoint1 = new("checkpointMat1", Color.FromBytes(255, 0, 37)) { Unlit = true };
-    public static readonly Material Checkpoint2 = new("checkpointMat2", Color.FromBytes(255, 0, 37)) { Unlit = true };
+    private sealed class Recoloured
+    {
+        public readonly Material Stunt = new("stuntMat", Color.FromBytes(53, 32, 10));
+        public readonly Material Hurdle1 = new("hurdleMat1", Color.FromBytes(61, 35, 20));
+        public readonly Material Hurdle2 = new("hurdleMat2", Color.FromBytes(61, 35, 20));
+        public readonly Material Checkpoint1 = new("checkpointMat1", Color.FromBytes(255, 0, 37)) { Unlit = true };
+        public readonly Material Checkpoint2 = new("checkpointMat2", Color.FromBytes(255, 0, 37)) { Unlit = true };
+    }
+
+    private static readonly RuntimeLocal<Recoloured> Program = new();
+
+    public static Material Stunt => Program.Value.Stunt;
+    public static Material Hurdle1 => Program.Value.Hurdle1;
+    public static Material Hurdle2 => Program.Value.Hurdle2;
+    public static Material Checkpoint1 => Program.Value.Checkpoint1;
+    public static Material Checkpoint2 => Program.Value.Checkpoint2;
 
     public static readonly Material Ground = new("ground", Color.FromBytes(118, 92, 62));
     public static readonly Material GroundTop = new("groundTop", Color.FromBytes(150, 122, 80));

@@ -21,10 +21,11 @@ public sealed record BikeCharacter(float TopSpeed, float ToTen, float HalfFlip)
     // Below this much gained over a second the bike counts as at its top speed.
     private const float StillGaining = 0.05f;
 
-    private static BikeCharacter[]? _all;
+    // Measured once for the program, by whichever thread asks first.
+    private static readonly Lazy<BikeCharacter[]> Measured = new(() => BikeLibrary.Templates.Select(Measure).ToArray());
 
     /// <summary>The thirteen bikes of the garage, in order.</summary>
-    public static IReadOnlyList<BikeCharacter> All => _all ??= BikeLibrary.Templates.Select(Measure).ToArray();
+    public static IReadOnlyList<BikeCharacter> All => Measured.Value;
 
     /// <summary>
     /// Bike k's figures as shares of the best among the thirteen (higher is better: faster, quicker to 10 m/s,
@@ -87,7 +88,7 @@ public sealed record BikeCharacter(float TopSpeed, float ToTen, float HalfFlip)
     /// and runs frames, telling <paramref name="frame"/> the seconds ridden, until it says it is done.
     /// </summary>
     private static (float Top, float Seconds) Ridden(Template bike, Vector3 at, bool ground, Func<Motorcycle_Controller, Frames, float, bool> frame) =>
-        GameStatics.Aside(() => Runtime.Apart(runtime =>
+        Runtime.Apart(runtime =>
         {
             GameContent.Register();
             if (ground)
@@ -105,5 +106,5 @@ public sealed record BikeCharacter(float TopSpeed, float ToTen, float HalfFlip)
                 if (frame(controller, frames, t)) break;
             }
             return (frames.Top, frames.Seconds ?? MostSeconds);
-        }));
+        });
 }

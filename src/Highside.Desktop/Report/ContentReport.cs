@@ -1,5 +1,6 @@
 using System.Globalization;
 using Highside.Content.Bikes;
+using Highside.Content.Riding;
 using Highside.Desktop.Headless;
 using Highside.Game;
 
@@ -22,7 +23,7 @@ public static class ContentReport
                     from levels in Enumerable.Range(1, Levels).Chunk(LevelsPerMode)
                     select new RaceBatch.Job(levels, bike, rider)).ToList();
         var ridden = RaceBatch.Ride(jobs, threads);
-        var races = new Dictionary<(AutopilotMode, int, int), HeadlessRun.Result>();
+        var races = new Dictionary<(AutopilotMode, int, int), HeadlessRace.Result>();
         for (int i = 0; i < jobs.Count; i++)
             foreach (var r in ridden[i]) races[(jobs[i].Rider, r.Level, r.Bike)] = r;
         var trials = Enumerable.Range(0, MenuManager.BikeCount).Select(BikeTrial.Ride).ToArray();
@@ -41,19 +42,19 @@ public static class ContentReport
 
     private sealed class Tables
     {
-        private readonly Dictionary<(AutopilotMode, int, int), HeadlessRun.Result> _races;
+        private readonly Dictionary<(AutopilotMode, int, int), HeadlessRace.Result> _races;
         private readonly BikeTrial.Figures[] _trials;
         private static readonly int[] AllBikes = Enumerable.Range(0, MenuManager.BikeCount).ToArray();
         private static readonly int[] AllLevels = Enumerable.Range(1, Levels).ToArray();
 
-        public Tables(Dictionary<(AutopilotMode, int, int), HeadlessRun.Result> races, BikeTrial.Figures[] trials)
+        public Tables(Dictionary<(AutopilotMode, int, int), HeadlessRace.Result> races, BikeTrial.Figures[] trials)
         {
             _races = races;
             _trials = trials;
         }
 
-        private HeadlessRun.Result Fair(int level, int bike) => _races[(AutopilotMode.Fair, level, bike)];
-        private HeadlessRun.Result Throttle(int level, int bike) => _races[(AutopilotMode.ThrottleOnly, level, bike)];
+        private HeadlessRace.Result Fair(int level, int bike) => _races[(AutopilotMode.Fair, level, bike)];
+        private HeadlessRace.Result Throttle(int level, int bike) => _races[(AutopilotMode.ThrottleOnly, level, bike)];
 
         private static int Place(int level) => (level - 1) % LevelsPerMode + 1;
         private static int ModeOf(int level) => (level - 1) / LevelsPerMode + 1;
@@ -159,7 +160,7 @@ public static class ContentReport
             o.WriteLine();
         }
 
-        private static string Outcome(HeadlessRun.Result r) =>
+        private static string Outcome(HeadlessRace.Result r) =>
             r.Finished ? Seconds(r.RaceTime) : $"{(r.Crashed ? "crash" : "stuck")} at {r.Reached:F0} m";
 
         private static void Row(TextWriter o, string target, string measured, bool met) =>

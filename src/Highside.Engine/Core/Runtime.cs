@@ -12,7 +12,8 @@ namespace Highside.Engine;
 /// the next frame or for seconds, UI fades, after-every-frame calls, drawing (by the host), end-of-frame
 /// sequences, destroys that are due, and a requested scene load. It owns every piece of engine state that outlives
 /// a scene (scene catalogue, resources, layer matrix, listener and channel volumes and one-shots, UI scale, display
-/// options, preferences store, random numbers, debug lines, the quit request), so a new runtime starts clean.
+/// options, preferences store, random numbers, debug lines, the quit request, and the values the game keeps per
+/// program in <see cref="RuntimeLocal{T}"/>), so a new runtime starts clean, and two runtimes on two threads share nothing.
 /// </summary>
 public sealed class Runtime
 {
@@ -41,14 +42,40 @@ public sealed class Runtime
         Scenes = new SceneCatalog(this);
     }
 
-    /// <summary>The runtime that static facades (Time, Input, Objects...) speak to.</summary>
-    public static Runtime Current { get; private set; } = new();
+    // The program's runtime, shared by every thread, unless a thread runs one of its own (a race ridden in the
+    // background, a runtime apart): then that thread's facades speak to its own and no other thread sees it.
+    private static Runtime _program = new();
+    [ThreadStatic] private static Runtime? _thisThread;
+    [ThreadStatic] private static bool _threadKeepsItsOwn;
 
-    /// <summary>Replaces the current runtime with a fresh, empty one.</summary>
+    /// <summary>The runtime that static facades (Time, Input, Objects...) speak to on this thread.</summary>
+    public static Runtime Current => _thisThread ?? _program;
+
+    /// <summary>Replaces the current runtime with a fresh, empty one (this thread's own on a thread that keeps its own).</summary>
     public static Runtime StartNew()
     {
-        Current = new Runtime();
-        return Current;
+        var fresh = new Runtime();
+        if (_threadKeepsItsOwn) _thisThread = fresh;
+        else _program = fresh;
+        return fresh;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="run"/> on this thread with runtimes of its own: it starts on a fresh one, every runtime
+    /// started meanwhile is this thread's too, and the program's runtime (and any other thread's) is never touched.
+    /// For a worker thread that rides races beside the running game.
+    /// </summary>
+    public static T OnOwnRuntime<T>(Func<T> run)
+    {
+        if (_threadKeepsItsOwn) throw new InvalidOperationException("This thread already runs on runtimes of its own.");
+        _threadKeepsItsOwn = true;
+        _thisThread = new Runtime();
+        try { return run(); }
+        finally
+        {
+            _thisThread = null;
+            _threadKeepsItsOwn = false;
+        }
     }
 
     /// <summary>
@@ -67,11 +94,11 @@ public sealed class Runtime
     /// </summary>
     public static T Apart<T>(Func<Runtime, T> run)
     {
-        var running = Current;
+        var running = _thisThread;
         var apart = new Runtime();
-        Current = apart;
+        _thisThread = apart;
         try { return run(apart); }
-        finally { Current = running; }
+        finally { _thisThread = running; }
     }
 
     public GameClock Time { get; } = new();
@@ -88,6 +115,18 @@ public sealed class Runtime
     public PreferencesStore Preferences { get; set; } = PreferencesStore.InMemory();
     public RandomSource Random { get; } = new();
     public DebugLines DebugLines { get; } = new();
+
+    // The values kept per runtime for <see cref="RuntimeLocal{T}"/>, by slot; slots are numbered across all of them.
+    private static int _localSlots;
+    private object?[] _locals = Array.Empty<object?>();
+
+    internal static int NewLocalSlot() => Interlocked.Increment(ref _localSlots) - 1;
+
+    internal T Local<T>(int slot) where T : class, new()
+    {
+        if (slot >= _locals.Length) Array.Resize(ref _locals, Math.Max(slot + 1, _locals.Length * 2));
+        return (T)(_locals[slot] ??= new T());
+    }
 
     /// <summary>Set when the game asks the program to quit.</summary>
     public bool QuitRequested { get; internal set; }

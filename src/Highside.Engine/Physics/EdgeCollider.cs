@@ -42,6 +42,23 @@ public sealed class EdgeCollider : Collider
             if (vertices.Count > 0 && (v - vertices[^1]).LengthSquared() <= Settings.LinearSlop * Settings.LinearSlop) continue;
             vertices.Add(v);
         }
-        if (vertices.Count >= 2) shapes.Add(new ChainShape(vertices, false));
+        // One edge a segment, each knowing its neighbours as a chain's segments do, so nothing catches on a join.
+        // (The library's chain shape collides through a scratch edge shared by every world of the process, which
+        // two worlds stepping on two threads at once would trample.)
+        for (int i = 0; i + 1 < vertices.Count; i++)
+        {
+            var edge = new EdgeShape(vertices[i], vertices[i + 1]);
+            if (i > 0)
+            {
+                edge.Vertex0 = vertices[i - 1];
+                edge.HasVertex0 = true;
+            }
+            if (i + 2 < vertices.Count)
+            {
+                edge.Vertex3 = vertices[i + 2];
+                edge.HasVertex3 = true;
+            }
+            shapes.Add(edge);
+        }
     }
 }

@@ -13,7 +13,10 @@ namespace Highside.Game;
 /// </summary>
 public partial class Motorcycle_Controller : Component
 {
-    public static Motorcycle_Controller? Instance;
+    private static readonly RuntimeSlot<Motorcycle_Controller> Current = new();
+
+    /// <summary>The game-wide instance, kept by the runtime.</summary>
+    public static Motorcycle_Controller? Instance { get => Current.Value; set => Current.Value = value; }
 
     internal static void ResetStatics() => Instance = null;
 

@@ -1,3 +1,5 @@
+using Highside.Engine;
+
 namespace Highside.Game;
 
 /// <summary>The advertising service: the game calls these at fixed points and relies on no result.</summary>
@@ -8,10 +10,12 @@ public interface IAdService
     void ShowSmartBanner();
 }
 
-/// <summary>Where the game finds the advertising service; absent (null) unless a host installs one.</summary>
+/// <summary>Where the game finds the advertising service; absent (null) unless a host installs one in its runtime.</summary>
 public static class Ads
 {
-    public static IAdService? Service { get; set; }
+    private static readonly RuntimeSlot<IAdService> Installed = new();
+
+    public static IAdService? Service { get => Installed.Value; set => Installed.Value = value; }
 
     internal static void ResetStatics() => Service = null;
 }

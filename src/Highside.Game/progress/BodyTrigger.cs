@@ -18,11 +18,20 @@ public partial class BodyTrigger : Component
     /// <summary>Time between crossing the finish line and the run being scored.</summary>
     public const float FinishDelay = 2.5f;
 
-    public static bool finish;
-    public static bool countbool;
-    public static bool c1;
-    public static bool c2;
-    public static int count;
+    // The rider's counters, game-wide and so kept by the runtime.
+    private sealed class RiderState
+    {
+        public bool finish, countbool, c1, c2;
+        public int count;
+    }
+
+    private static readonly RuntimeLocal<RiderState> Rider = new();
+
+    public static bool finish { get => Rider.Value.finish; set => Rider.Value.finish = value; }
+    public static bool countbool { get => Rider.Value.countbool; set => Rider.Value.countbool = value; }
+    public static bool c1 { get => Rider.Value.c1; set => Rider.Value.c1 = value; }
+    public static bool c2 { get => Rider.Value.c2; set => Rider.Value.c2 = value; }
+    public static int count { get => Rider.Value.count; set => Rider.Value.count = value; }
 
     internal static void ResetStatics()
     {

@@ -16,6 +16,12 @@ public static class ContentNames
     /// <summary>The resource name of a level template ("Level7").</summary>
     public static string LevelResource(int level) => LevelPrefix + level;
 
+    /// <summary>
+    /// The level number a course from outside the shipped levels races under (one the author made): past the
+    /// shipped levels, so it unlocks none of them; its template is registered as this level's resource.
+    /// </summary>
+    public const int CustomLevelNumber = 100;
+
     /// <summary>The level number a resource name stands for ("Level7" is 7), or null for any other name.</summary>
     public static int? LevelOfResource(string name) =>
         name.StartsWith(LevelPrefix, StringComparison.Ordinal) && int.TryParse(name.AsSpan(LevelPrefix.Length), out int n) ? n : null;

@@ -6,7 +6,10 @@ namespace Highside.Game;
 /// <summary>The follow camera: keeps a fixed offset from the bike, turned toward a point near it.</summary>
 public partial class CameraController : Component
 {
-    public static CameraController? Instance;
+    private static readonly RuntimeSlot<CameraController> Current = new();
+
+    /// <summary>The game-wide instance, kept by the runtime.</summary>
+    public static CameraController? Instance { get => Current.Value; set => Current.Value = value; }
 
     internal static void ResetStatics() => Instance = null;
 

@@ -6,7 +6,10 @@ namespace Highside.Game;
 /// <summary>The course preview camera: follows the bike, then lets the player slide the view along the course.</summary>
 public partial class CameraController1 : Component
 {
-    public static CameraController1? Instance;
+    private static readonly RuntimeSlot<CameraController1> Current = new();
+
+    /// <summary>The game-wide instance, kept by the runtime.</summary>
+    public static CameraController1? Instance { get => Current.Value; set => Current.Value = value; }
 
     internal static void ResetStatics() => Instance = null;
 

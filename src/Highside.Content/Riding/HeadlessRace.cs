@@ -1,0 +1,101 @@
+using System.Numerics;
+using Highside.Content.Scene;
+using Highside.Engine;
+using Highside.Engine.Hosting;
+using Highside.Engine.Services;
+using Highside.Game;
+
+namespace Highside.Content.Riding;
+
+/// <summary>
+/// Rides one race without a window, as the first race of a fresh program on the current thread's runtime: the
+/// game scene is built, the course loaded with the bike as the menus would, and frames run until the race is won
+/// or crashed or the time is up (or, when asked, the bike has stopped getting anywhere). Measures what the race
+/// did; the game scene stays current afterwards, so the caller can read its screens and save (and save what is
+/// left unsaved).
+/// </summary>
+public static class HeadlessRace
+{
+    /// <summary>How the race is ridden: the bike, the rider (none: only the script's keys), the longest it may take, and the input script.</summary>
+    public sealed record Setup(int Bike, AutopilotMode? Rider, double Seconds, IReadOnlyList<InputScript.Step>? Script = null)
+    {
+        /// <summary>When set, the ride ends early once the bike has gained less than a metre of the course in this many seconds.</summary>
+        public double? StallSeconds { get; init; }
+    }
+
+    /// <summary>
+    /// How one race ended: finished, crashed or neither (when the bike stalled or the time ran out), the race time,
+    /// the coins picked up, the checkpoints passed, how far along the course the bike got, where it crashed or
+    /// stood at the end, for how many seconds of racing each control was held, and the errors components threw.
+    /// </summary>
+    public sealed record Result(int Level, int Bike, bool Finished, bool Crashed, double RaceTime, int Coins, int Checkpoints, double Reached,
+        Held Held)
+    {
+        public bool Stalled { get; init; }
+        public Vector2 EndedAt { get; init; }
+        public int Errors { get; init; }
+    }
+
+    /// <summary>Seconds of racing with each of the five controls held.</summary>
+    public sealed record Held(double Throttle, double Brake, double HardBrake, double LeanBack, double LeanForward);
+
+    /// <summary>Rides a shipped level.</summary>
+    public static Result Ride(int level, Setup setup, PreferencesStore prefs) =>
+        Ride(level, setup, prefs, () => Playtest.StartLevel(level, setup.Bike));
+
+    /// <summary>Rides a course from outside the shipped levels, made by <paramref name="course"/> in the look of mode 1 to 5.</summary>
+    public static Result Ride(Func<Template> course, int mode, Setup setup, PreferencesStore prefs) =>
+        Ride(ContentNames.CustomLevelNumber, setup, prefs, () => Playtest.StartCourse(course(), mode, setup.Bike));
+
+    private static Result Ride(int level, Setup setup, PreferencesStore prefs, Action start)
+    {
+        var host = new HeadlessHost(1f / 60f) { ThrowOnErrors = false };
+        Preferences.Store = prefs;
+        GameStatics.Reset();
+        GameContent.Register();
+        host.LoadScene(GameScene.Name);
+        host.Frame();
+        start();
+        if (setup.Rider is { } mode) new SceneObject("Autopilot").Add(new Autopilot { Mode = mode });
+        if (setup.Script != null) InputScript.Apply(host, setup.Script);
+
+        var manager = MenuManager.Instance!;
+        int coins = 0, checkpoints = 0;
+        var held = new double[5];
+        double end = host.Elapsed + setup.Seconds, reached = 0, gainedAt = host.Elapsed, gainedTo = 0;
+        SceneObject? startLine = null;
+        Vector2 at = Vector2.Zero;
+        bool crashSeen = false, stalled = false;
+        while (host.Elapsed < end && !manager._WinScreen.ActiveInHierarchy && !manager._CrashedScreen.ActiveInHierarchy)
+        {
+            host.Frame();
+            coins = Math.Max(coins, BodyTrigger.count);
+            checkpoints = Math.Max(checkpoints, CheckpointsPassed(manager));
+            startLine = startLine.IsLive() ? startLine : Objects.Find(ContentNames.ObjectNames.Start);
+            if (startLine == null || !Motorcycle_Controller.Instance.IsLive()) continue;
+            var bike = Motorcycle_Controller.Instance!;
+            if (!crashSeen) at = new Vector2(bike.body.Position.X, bike.body.Position.Y);
+            crashSeen |= manager._Crashed;
+            reached = Math.Max(reached, bike.body.Position.X - startLine.Transform.Position.X);
+            if (reached > gainedTo + 1 || !bike.isControllable) (gainedAt, gainedTo) = (host.Elapsed, reached);
+            if (!bike.isControllable || !manager._GameScreen2.ActiveInHierarchy) continue;
+            bool[] flags = { bike.accelerate, bike.brake, bike.Solidbrake, bike.left, bike.right };
+            for (int i = 0; i < flags.Length; i++) if (flags[i]) held[i] += host.FrameDelta;
+            if (setup.StallSeconds is { } stall && !crashSeen && host.Elapsed - gainedAt > stall)
+            {
+                stalled = true;
+                break;
+            }
+        }
+        return new Result(level, setup.Bike, manager._WinScreen.ActiveInHierarchy || BodyTrigger.finish, manager._Crashed,
+            Math.Round(manager._LevelTimer, 2), coins, checkpoints, Math.Round(reached, 1),
+            new Held(Math.Round(held[0], 2), Math.Round(held[1], 2), Math.Round(held[2], 2), Math.Round(held[3], 2), Math.Round(held[4], 2)))
+        {
+            Stalled = stalled, EndedAt = at, Errors = host.Runtime.Errors.Count,
+        };
+    }
+
+    /// <summary>The checkpoints the mini map shows as passed (until the finish, which clears them).</summary>
+    private static int CheckpointsPassed(MenuManager m) =>
+        (m.checkpointMat1.Color == MenuManager.CheckpointGreen ? 1 : 0) + (m.checkpointMat2.Color == MenuManager.CheckpointGreen ? 1 : 0);
+}
