@@ -50,17 +50,33 @@ public static class LevelLibrary
     private static Template? Parse(int level, string? json) =>
         json == null ? null : FromJson(FileName(level), LevelResource(level), json, ModeTheme.OfLevel(level));
 
-    /// <summary>Parses and checks a level file's text and makes its template, in the look of its mode (the first by default).</summary>
+    /// <summary>
+    /// Parses and checks a level file's text and makes its template, in the look of <paramref name="theme"/> or,
+    /// without one, of the mode the file names (the first when it names none).
+    /// </summary>
     public static Template FromJson(string file, string name, string json, ModeTheme? theme = null)
     {
-        var entities = LevelParser.Parse(file, json, theme ?? ModeTheme.Modes[0]);
-        return new Template(name, () =>
-        {
-            var root = new SceneObject(name) { Tag = Tags.Level };
-            foreach (var entity in entities) entity.Build(root);
-            return root;
-        });
+        var level = LevelParser.Check(json, theme);
+        if (level.Problems.Count > 0) throw new LevelFormatException(file, level.Problems.Select(p => p.Message).ToList());
+        return Build(name, level.Entities);
     }
+
+    /// <summary>
+    /// A level as far as it can be built, refused or not: a template of every entity that could be read, and the
+    /// problems the loader would refuse it for. What an editor shows while the author works.
+    /// </summary>
+    public static (Template Template, IReadOnlyList<LevelProblem> Problems) Preview(string name, string json)
+    {
+        var level = LevelParser.Check(json);
+        return (Build(name, level.Entities), level.Problems);
+    }
+
+    private static Template Build(string name, IReadOnlyList<LevelEntity> entities) => new(name, () =>
+    {
+        var root = new SceneObject(name) { Tag = Tags.Level };
+        foreach (var entity in entities) entity.Build(root);
+        return root;
+    });
 
     private static string ResourceName(int level) => $"Highside.Content.LevelData.Level{level}.json";
 

@@ -37,45 +37,80 @@ internal static class LevelParser
     public static List<LevelEntity> Parse(string file, string json, ModeTheme theme,
         IReadOnlyDictionary<string, Func<EntityReader, LevelEntity>>? kinds = null)
     {
-        var problems = new List<string>();
+        var level = Check(json, theme, kinds);
+        if (level.Problems.Count > 0) throw new LevelFormatException(file, level.Problems.Select(p => p.Message).ToList());
+        return level.Entities;
+    }
+
+    /// <summary>
+    /// Reads and checks a level without refusing it: the entities that could be read, in file order, and every
+    /// problem the loader would refuse the level for, each with the entity it concerns. Without a
+    /// <paramref name="theme"/> the level takes the look of the mode it names (the first when it names none).
+    /// </summary>
+    public static CheckedLevel Check(string json, ModeTheme? theme = null, IReadOnlyDictionary<string, Func<EntityReader, LevelEntity>>? kinds = null)
+    {
+        var problems = new List<LevelProblem>();
         var parsed = new List<LevelEntity>();
+        string? name = null;
+        int? mode = null;
         try
         {
             using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (doc.RootElement.ValueKind != JsonValueKind.Object
-                || !doc.RootElement.TryGetProperty("entities", out var entities)
-                || entities.ValueKind != JsonValueKind.Array)
-                throw new LevelFormatException(file, new[] { "the file must be an object with an \"entities\" list" });
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("entities", out var entities) || entities.ValueKind != JsonValueKind.Array)
+                return new CheckedLevel(null, null, parsed, new[] { new LevelProblem(null, "the file must be an object with an \"entities\" list") });
+            (name, mode) = ReadHeading(root, problems);
+            theme ??= ModeTheme.Modes[(mode ?? 1) - 1];
             int index = 0;
             foreach (var e in entities.EnumerateArray())
-            {
                 ReadEntity(e, index++, theme, kinds ?? Kinds, parsed, problems);
-            }
         }
         catch (JsonException e)
         {
-            throw new LevelFormatException(file, new[] { $"not valid JSON ({e.Message})" });
+            return new CheckedLevel(null, null, parsed, new[] { new LevelProblem(null, $"not valid JSON ({e.Message})") });
         }
         problems.AddRange(LevelValidator.Check(parsed));
-        if (problems.Count > 0) throw new LevelFormatException(file, problems);
-        return parsed;
+        return new CheckedLevel(name, mode, parsed, problems);
     }
 
+    /// <summary>The course's own "name" and the "mode" (1 to 5) whose look it takes; both optional.</summary>
+    private static (string? Name, int? Mode) ReadHeading(JsonElement root, List<LevelProblem> problems)
+    {
+        string? name = null;
+        int? mode = null;
+        if (root.TryGetProperty("name", out var n))
+        {
+            if (n.ValueKind == JsonValueKind.String) name = n.GetString();
+            else problems.Add(new LevelProblem(null, "\"name\" is not a text"));
+        }
+        if (root.TryGetProperty("mode", out var m))
+        {
+            if (m.ValueKind == JsonValueKind.Number && m.TryGetInt32(out int value) && value >= 1 && value <= ModeCount) mode = value;
+            else problems.Add(new LevelProblem(null, $"\"mode\" must be a whole number from 1 to {ModeCount}"));
+        }
+        return (name, mode);
+    }
+
+    private static int ModeCount => ModeTheme.Modes.Length;
+
     private static void ReadEntity(JsonElement e, int index, ModeTheme theme, IReadOnlyDictionary<string, Func<EntityReader, LevelEntity>> kinds,
-        List<LevelEntity> into, List<string> problems)
+        List<LevelEntity> into, List<LevelProblem> problems)
     {
         if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("kind", out var kindJson) || kindJson.ValueKind != JsonValueKind.String)
         {
-            problems.Add($"entity {index}: needs a \"kind\"");
+            problems.Add(new LevelProblem(index, $"entity {index}: needs a \"kind\""));
             return;
         }
         string kind = kindJson.GetString()!;
         if (!kinds.TryGetValue(kind, out var make))
         {
-            problems.Add($"entity {index}: unknown kind \"{kind}\"");
+            problems.Add(new LevelProblem(index, $"entity {index}: unknown kind \"{kind}\""));
             return;
         }
         try { into.Add(make(new EntityReader(e, index, kind, theme))); }
-        catch (EntityReader.FieldException fault) { problems.Add(fault.Message); }
+        catch (EntityReader.FieldException fault) { problems.Add(new LevelProblem(index, fault.Message)); }
     }
 }
+
+/// <summary>A level as read: its name and mode if it gives them, the entities that could be read, and what is wrong with it.</summary>
+internal sealed record CheckedLevel(string? Name, int? Mode, List<LevelEntity> Entities, IReadOnlyList<LevelProblem> Problems);

@@ -8,30 +8,40 @@ namespace Highside.Content.Levels;
 /// <summary>Checks a parsed level against what the game looks up in every level and what the rider can touch.</summary>
 internal static class LevelValidator
 {
-    public static IEnumerable<string> Check(IReadOnlyList<LevelEntity> entities)
+    public static IEnumerable<LevelProblem> Check(IReadOnlyList<LevelEntity> entities)
     {
-        if (!entities.OfType<GroundEntity>().Any()) yield return "no \"ground\"";
-        if (entities.OfType<StartEntity>().Count() != 1) yield return "needs exactly one \"start\" (the object named \"Start\")";
-        if (entities.OfType<FinishEntity>().Count() != 1) yield return "needs exactly one \"finish\" (the \"flag\" and its line tagged \"Finish\")";
+        if (!entities.OfType<GroundEntity>().Any()) yield return new(null, "no \"ground\"");
+        foreach (var problem in ExactlyOne<StartEntity>(entities, "needs exactly one \"start\" (the object named \"Start\")")) yield return problem;
+        foreach (var problem in ExactlyOne<FinishEntity>(entities, "needs exactly one \"finish\" (the \"flag\" and its line tagged \"Finish\")")) yield return problem;
 
         var checkpoints = entities.OfType<CheckpointEntity>().ToList();
         foreach (string needed in new[] { ObjectNames.CheckpointA, ObjectNames.CheckpointB })
-            if (checkpoints.All(c => c.Name != needed)) yield return $"no checkpoint named \"{needed}\"";
+            if (checkpoints.All(c => c.Name != needed)) yield return new(null, $"no checkpoint named \"{needed}\"");
         foreach (int marker in new[] { 1, 2 })
-            if (checkpoints.Count(c => c.Marker == marker) != 1) yield return $"needs exactly one checkpoint with marker {marker}";
+        {
+            var marked = checkpoints.Where(c => c.Marker == marker).ToList();
+            if (marked.Count != 1) yield return new(marked.Count > 1 ? marked[1].Index : null, $"needs exactly one checkpoint with marker {marker}");
+        }
 
         var owners = new Dictionary<string, LevelEntity>();
         foreach (var entity in entities)
             foreach (string name in entity.LookupNames)
             {
                 if (owners.TryGetValue(name, out var first))
-                    yield return $"{entity.Where}: the name \"{name}\" is already used by {first.Where}";
+                    yield return new(entity.Index, $"{entity.Where}: the name \"{name}\" is already used by {first.Where}");
                 else owners[name] = entity;
             }
 
         foreach (var entity in entities)
             foreach (string problem in TriggerProblems(entity))
-                yield return $"{entity.Where}: {problem}";
+                yield return new(entity.Index, $"{entity.Where}: {problem}");
+    }
+
+    /// <summary>The problem of a kind that must appear once, placed at its second entity when there are more.</summary>
+    private static IEnumerable<LevelProblem> ExactlyOne<T>(IReadOnlyList<LevelEntity> entities, string problem) where T : LevelEntity
+    {
+        var all = entities.OfType<T>().ToList();
+        if (all.Count != 1) yield return new(all.Count > 1 ? all[1].Index : null, problem);
     }
 
     /// <summary>
