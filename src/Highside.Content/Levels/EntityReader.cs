@@ -8,13 +8,15 @@ namespace Highside.Content.Levels;
 internal sealed class EntityReader
 {
     private readonly JsonElement _json;
+    private readonly List<FieldUse>? _uses;
 
-    public EntityReader(JsonElement json, int index, string kind, ModeTheme theme)
+    public EntityReader(JsonElement json, int index, string kind, ModeTheme theme, List<FieldUse>? uses = null)
     {
         _json = json;
         Index = index;
         Kind = kind;
         Theme = theme;
+        _uses = uses;
     }
 
     public int Index { get; }
@@ -28,8 +30,11 @@ internal sealed class EntityReader
 
     public bool Has(string field) => _json.TryGetProperty(field, out _);
 
-    public float Number(string field, float? fallback = null)
+    public float Number(string field, float? fallback = null) => Number(field, fallback, FieldType.Number);
+
+    private float Number(string field, float? fallback, FieldType type)
     {
+        Used(field, type, fallback is { } f0 ? new FieldValue.Number(f0) : null);
         if (!_json.TryGetProperty(field, out var v))
             return fallback ?? throw Fail($"\"{field}\" is missing");
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f))
@@ -40,12 +45,13 @@ internal sealed class EntityReader
     /// <summary>A number above zero (a width, a speed).</summary>
     public float Positive(string field, float fallback)
     {
-        float value = Number(field, fallback);
+        float value = Number(field, fallback, FieldType.Positive);
         return value > 0 ? value : throw Fail($"\"{field}\" must be above 0");
     }
 
     public int Integer(string field, int fallback)
     {
+        Used(field, FieldType.Integer, new FieldValue.Number(fallback));
         if (!_json.TryGetProperty(field, out var v)) return fallback;
         if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int i)) throw Fail($"\"{field}\" is not a whole number");
         return i;
@@ -53,6 +59,7 @@ internal sealed class EntityReader
 
     public string Text(string field, string? fallback = null)
     {
+        Used(field, FieldType.Text, fallback is null ? null : new FieldValue.Text(fallback));
         if (!_json.TryGetProperty(field, out var v))
             return fallback ?? throw Fail($"\"{field}\" is missing");
         if (v.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(v.GetString()))
@@ -62,6 +69,7 @@ internal sealed class EntityReader
 
     public bool Flag(string field, bool fallback = false)
     {
+        Used(field, FieldType.Flag, new FieldValue.Flag(fallback));
         if (!_json.TryGetProperty(field, out var v)) return fallback;
         return v.ValueKind switch
         {
@@ -77,6 +85,7 @@ internal sealed class EntityReader
     /// <summary>A list of [x, y] pairs with at least <paramref name="minimum"/> points.</summary>
     public Vector2[] Points(string field, int minimum)
     {
+        Used(field, FieldType.Points, null);
         if (!_json.TryGetProperty(field, out var v) || v.ValueKind != JsonValueKind.Array)
             throw Fail($"\"{field}\" is not a list of [x, y] points");
         var points = new List<Vector2>();
@@ -100,4 +109,14 @@ internal sealed class EntityReader
     }
 
     public FieldException Fail(string problem) => new($"{Where}: {problem}");
+
+    private void Used(string field, FieldType type, FieldValue? fallback)
+    {
+        if (_uses != null && _uses.TrueForAll(u => u.Name != field)) _uses.Add(new FieldUse(field, type, fallback));
+    }
 }
+
+public enum FieldType { Number, Positive, Integer, Text, Flag, Points }
+
+/// <summary>A field an entity kind reads: its name, what it must hold, and the value it takes when absent (null when it is required).</summary>
+public sealed record FieldUse(string Name, FieldType Type, FieldValue? Fallback);

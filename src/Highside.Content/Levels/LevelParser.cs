@@ -73,6 +73,20 @@ internal static class LevelParser
         return new CheckedLevel(name, mode, parsed, problems);
     }
 
+    /// <summary>
+    /// The fields an entity's kind reads, in the order it reads them, each with its type and the value it takes
+    /// when absent; for an entity its kind refuses, those read up to the refusal. Empty for an unknown kind.
+    /// </summary>
+    public static IReadOnlyList<FieldUse> FieldsRead(EntityData entity)
+    {
+        var uses = new List<FieldUse>();
+        if (!Kinds.TryGetValue(entity.Kind, out var make)) return uses;
+        using var doc = JsonDocument.Parse(LevelDocument.EntityJson(entity));
+        try { make(new EntityReader(doc.RootElement, 0, entity.Kind, ModeTheme.Modes[0], uses)); }
+        catch (EntityReader.FieldException) { }
+        return uses;
+    }
+
     /// <summary>The course's own "name" and the "mode" (1 to 5) whose look it takes; both optional.</summary>
     private static (string? Name, int? Mode) ReadHeading(JsonElement root, List<LevelProblem> problems)
     {
