@@ -66,6 +66,8 @@ public sealed record EntityData(ImmutableArray<(string Name, FieldValue Value)> 
 /// </summary>
 public sealed record LevelDocument(string Name, int Mode, ImmutableArray<EntityData> Entities)
 {
+    public static readonly LevelDocument Empty = new("", 1, ImmutableArray<EntityData>.Empty);
+
     /// <summary>Top-level fields other than "name", "mode" and "entities", as the file wrote them.</summary>
     public ImmutableArray<(string Name, string Json)> Other { get; init; } = ImmutableArray<(string, string)>.Empty;
 
@@ -142,7 +144,7 @@ public sealed record LevelDocument(string Name, int Mode, ImmutableArray<EntityD
     }
 
     /// <summary>One entity as the file writes it.</summary>
-    internal static string EntityJson(EntityData entity) => Json(w => Write(w, entity));
+    public static string EntityJson(EntityData entity) => Json(w => Write(w, entity));
 
     private static void Write(Utf8JsonWriter w, EntityData entity)
     {

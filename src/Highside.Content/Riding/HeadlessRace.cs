@@ -21,6 +21,9 @@ public static class HeadlessRace
     {
         /// <summary>When set, the ride ends early once the bike has gained less than a metre of the course in this many seconds.</summary>
         public double? StallSeconds { get; init; }
+
+        /// <summary>Ends the ride at the next frame once cancelled.</summary>
+        public CancellationToken Cancel { get; init; }
     }
 
     /// <summary>
@@ -66,7 +69,8 @@ public static class HeadlessRace
         SceneObject? startLine = null;
         Vector2 at = Vector2.Zero;
         bool crashSeen = false, stalled = false;
-        while (host.Elapsed < end && !manager._WinScreen.ActiveInHierarchy && !manager._CrashedScreen.ActiveInHierarchy)
+        while (host.Elapsed < end && !manager._WinScreen.ActiveInHierarchy && !manager._CrashedScreen.ActiveInHierarchy
+               && !setup.Cancel.IsCancellationRequested)
         {
             host.Frame();
             coins = Math.Max(coins, BodyTrigger.count);

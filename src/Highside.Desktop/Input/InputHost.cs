@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Highside.Desktop.Input;
 
 /// <summary>
-/// Reports raylib's keyboard, mouse, touch and gamepad to the game's input once per frame, before the runtime's
-/// frame: the presses queued since the last poll, then every level. What the game makes of them (presses shorter
-/// than a frame, the mouse as a finger, touches that vanished, the gamepad's inputs) is the input state's business.
+/// Reports raylib's keyboard (keys and typed characters), mouse (buttons and wheel), touch and gamepad to the
+/// game's input once per frame, before the runtime's frame: the presses queued since the last poll, then every
+/// level. What the game makes of them (presses shorter than a frame, the mouse as a finger, touches that vanished,
+/// the gamepad's inputs) is the input state's business.
 /// </summary>
 public static class InputHost
 {
@@ -31,8 +32,13 @@ public static class InputHost
             input.SetKey(key, Raylib.IsKeyDown(primary) || (secondary != KeyboardKey.Null && Raylib.IsKeyDown(secondary)));
         input.SetGamepad(ReadGamepad());
 
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c <= char.MaxValue) input.Type((char)c);
+
         var pointer = PointerMapping.ToGamePixels(Raylib.GetMousePosition(), screenWidth, screenHeight, renderWidth, renderHeight);
         input.SetMouse(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), MousePresses.Take());
+        input.SetSecondary(Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle));
+        input.TurnWheel(Raylib.GetMouseWheelMove());
 
         Span<(int Id, Vector2 Position)> touches = stackalloc (int, Vector2)[MaxTouches];
         int count = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);

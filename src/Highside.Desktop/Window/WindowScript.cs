@@ -6,13 +6,15 @@ namespace Highside.Desktop.Window;
 /// <summary>
 /// Plays a timed input script in the window (screenshot tours, repeatable play-tests): each step runs before the
 /// first frame at or past its time, counted in frames of the fixed scripted delta. The keys it holds are a
-/// source of their own, held over whatever the keyboard does.
+/// source of their own, held over whatever the keyboard does; once it has moved the mouse, its mouse stands in
+/// for the real one.
 /// </summary>
 internal sealed class WindowScript : IScriptTarget
 {
     private readonly Queue<InputScript.Step> _steps;
     private readonly ScriptedButtons _buttons = new();
     private readonly InputState _input;
+    private (System.Numerics.Vector2 At, bool Down)? _mouse;
 
     public WindowScript(IEnumerable<InputScript.Step> steps, InputState input)
     {
@@ -23,6 +25,7 @@ internal sealed class WindowScript : IScriptTarget
     /// <summary>Runs the steps due by <paramref name="elapsed"/> seconds.</summary>
     public void Apply(double elapsed)
     {
+        if (_mouse is { } held) _input.SetMouse(held.At, held.Down);
         while (_steps.TryPeek(out var step) && step.At <= elapsed + 1e-9) _steps.Dequeue().Run(this);
     }
 
@@ -31,4 +34,17 @@ internal sealed class WindowScript : IScriptTarget
     public bool PressButton(string name) => _buttons.Press(name);
     public bool ReleaseButton(string name) => _buttons.Release(name);
     public bool ClickButton(string name) => _buttons.Click(name);
+
+    public void Type(string text)
+    {
+        foreach (char c in text) _input.Type(c);
+    }
+
+    public void Mouse(System.Numerics.Vector2 fromTopLeft, bool down)
+    {
+        _mouse = (new System.Numerics.Vector2(fromTopLeft.X, _input.ScreenHeight - fromTopLeft.Y), down);
+        _input.SetMouse(_mouse.Value.At, down);
+    }
+
+    public void Wheel(float notches) => _input.TurnWheel(notches);
 }

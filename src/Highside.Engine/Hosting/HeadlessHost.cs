@@ -103,4 +103,12 @@ public sealed class HeadlessHost : IScriptTarget
     public bool ReleaseButton(string name) => _buttons.Release(name);
 
     public bool ClickButton(string name) => _buttons.Click(name);
+
+    public void Type(string text)
+    {
+        foreach (char c in text) Input.Type(c);
+    }
+
+    public void Mouse(Vector2 fromTopLeft, bool down) => Input.SetMouse(new Vector2(fromTopLeft.X, Input.ScreenHeight - fromTopLeft.Y), down);
+    public void Wheel(float notches) => Input.TurnWheel(notches);
 }

@@ -23,7 +23,7 @@ public sealed class ScriptedButtons
     private static Button? Find(string name) => Objects.Find(name)?.GetComponent<Button>();
 }
 
-/// <summary>What a timed input script drives: keys and buttons.</summary>
+/// <summary>What a timed input script drives: keys, buttons, typed text, the mouse and its wheel.</summary>
 public interface IScriptTarget
 {
     void KeyDown(Key key);
@@ -31,4 +31,9 @@ public interface IScriptTarget
     bool PressButton(string name);
     bool ReleaseButton(string name);
     bool ClickButton(string name);
+    void Type(string text);
+
+    /// <summary>Puts the mouse at a place on the screen (pixels from the top left) with its button down or up.</summary>
+    void Mouse(System.Numerics.Vector2 fromTopLeft, bool down);
+    void Wheel(float notches);
 }

@@ -23,7 +23,9 @@ public sealed partial class InputState
     private readonly Dictionary<int, Finger> _fingers = new();
     private readonly List<int> _touchIds = new();
     private readonly List<int> _touchIdsNow = new();
-    private PendingLevel _pointer;
+    private PendingLevel _pointer, _secondary;
+    private float _wheel;
+    private readonly List<char> _typed = new();
 
     /// <summary>The keyboard's level of a key at this poll.</summary>
     public void SetKey(Key key, bool down) => SetKey(key, down, KeySource.Keyboard);
@@ -57,6 +59,18 @@ public sealed partial class InputState
     public void SetPad(PadInput input, bool down)
     {
         if (input != PadInput.None) _pad[(int)input].Report(down);
+    }
+
+    /// <summary>Whether the mouse's right or middle button is down at this poll.</summary>
+    public void SetSecondary(bool down) => _secondary.Report(down);
+
+    /// <summary>Notches the wheel turned since the last poll (added up until the next frame reads them).</summary>
+    public void TurnWheel(float notches) => _wheel += notches;
+
+    /// <summary>A character typed since the last poll; control characters are left to the keys.</summary>
+    public void Type(char c)
+    {
+        if (!char.IsControl(c)) _typed.Add(c);
     }
 
     /// <summary>The pointer alone (no finger), for hosts and tests that press it without a place.</summary>

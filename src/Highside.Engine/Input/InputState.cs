@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Highside.Engine;
 
@@ -17,7 +18,8 @@ public sealed partial class InputState
     private readonly bool[] _padPrevious = new bool[PadCount];
     private readonly List<Touch> _touches = new();
     private readonly List<int> _gone = new();
-    private bool _pointerHeld, _pointerPrevious;
+    private bool _pointerHeld, _pointerPrevious, _secondaryHeld, _secondaryPrevious;
+    private readonly List<char> _typedNow = new();
 
     public int ScreenWidth { get; set; } = 1280;
     public int ScreenHeight { get; set; } = 720;
@@ -55,6 +57,16 @@ public sealed partial class InputState
     public bool PointerPressed => _pointerHeld && !_pointerPrevious;
     public bool PointerHeld => _pointerHeld;
     public bool PointerReleased => !_pointerHeld && _pointerPrevious;
+
+    /// <summary>The mouse's other buttons (right or middle), which drag a view rather than press what is under them.</summary>
+    public bool SecondaryPressed => _secondaryHeld && !_secondaryPrevious;
+    public bool SecondaryHeld => _secondaryHeld;
+
+    /// <summary>Notches the mouse wheel turned this frame, away from the user positive.</summary>
+    public float Wheel { get; private set; }
+
+    /// <summary>The characters typed this frame, in order (for text fields).</summary>
+    public ReadOnlySpan<char> Typed => CollectionsMarshal.AsSpan(_typedNow);
     public int TouchCount => _touches.Count;
     public Touch GetTouch(int index) => _touches[index];
     public IReadOnlyList<Touch> Touches => _touches;
@@ -77,6 +89,13 @@ public sealed partial class InputState
         }
         _pointerPrevious = _pointerHeld;
         _pointerHeld = _pointer.Next(_pointerHeld);
+        _secondaryPrevious = _secondaryHeld;
+        _secondaryHeld = _secondary.Next(_secondaryHeld);
+        Wheel = _wheel;
+        _wheel = 0;
+        _typedNow.Clear();
+        _typedNow.AddRange(_typed);
+        _typed.Clear();
         SampleFingers();
         if (AnyKeyDown) LastDevice = InputDevice.Keyboard;
         if (AnyPadDown) LastDevice = InputDevice.Gamepad;
