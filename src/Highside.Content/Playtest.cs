@@ -13,23 +13,20 @@ public static class Playtest
     public static void StartLevel(int level, int bike)
     {
         if (level < 1 || level > LevelLibraryCount) throw new ArgumentOutOfRangeException(nameof(level), $"Levels run from 1 to {LevelLibraryCount}.");
-        Prepare((level - 1) / 8 + 1, bike).LoadLevel(level);
+        var manager = Prepare(bike);
+        // Choosing the level's mode sets its flag, scenery and course colours, as the mode select would.
+        Action[] modes = { manager.mode1, manager.mode2, manager.mode3, manager.mode4, manager.mode5 };
+        modes[(level - 1) / 8]();
+        manager.LoadLevel(level);
     }
 
-    /// <summary>Starts a course from outside the shipped levels in the look of mode 1 to 5, as its own level.</summary>
-    public static void StartCourse(Template course, int mode, int bike)
-    {
-        Resources.Register(ContentNames.LevelResource(ContentNames.CustomLevelNumber), course);
-        Prepare(mode, bike).LoadLevel(ContentNames.CustomLevelNumber);
-    }
+    /// <summary>Starts a course from outside the shipped levels, made by <paramref name="level"/>, as the CUSTOM grid or the editor would.</summary>
+    public static void StartCourse(CustomCourse course, Template level, int bike) => Prepare(bike).LoadCustomLevel(course, level);
 
-    private static MenuManager Prepare(int mode, int bike)
+    private static MenuManager Prepare(int bike)
     {
         var manager = MenuManager.Instance ?? throw new InvalidOperationException("The game scene is not running.");
         if (bike < 0 || bike >= BikeLibrary.Templates.Count) throw new ArgumentOutOfRangeException(nameof(bike), "Bikes run from 0 to 12.");
-        // Choosing the mode sets its flag, scenery and course colours, as the mode select would.
-        Action[] modes = { manager.mode1, manager.mode2, manager.mode3, manager.mode4, manager.mode5 };
-        modes[mode - 1]();
         manager.bikeindex = bike;
         manager._MotorCyclePrefab = BikeLibrary.Templates[bike];
         manager._MainMenu.SetActive(false);

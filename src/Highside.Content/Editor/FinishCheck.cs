@@ -93,7 +93,8 @@ public sealed class FinishCheck
                     {
                         StallSeconds = StallSeconds, Cancel = _cancel.Token,
                     };
-                    var result = HeadlessRace.Ride(() => LevelLibrary.FromJson("course", "course", _json), _mode, setup, PreferencesStore.InMemory());
+                    var result = HeadlessRace.Ride(new CustomCourse("check", _mode, null), () => LevelLibrary.FromJson("course", "course", _json), setup,
+                        PreferencesStore.InMemory());
                     if (Cancelled) break;
                     lock (_done) _done[i] = new Race(bike, throttle, result);
                     Interlocked.Increment(ref _finished);

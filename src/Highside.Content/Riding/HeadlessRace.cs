@@ -46,9 +46,9 @@ public static class HeadlessRace
     public static Result Ride(int level, Setup setup, PreferencesStore prefs) =>
         Ride(level, setup, prefs, () => Playtest.StartLevel(level, setup.Bike));
 
-    /// <summary>Rides a course from outside the shipped levels, made by <paramref name="course"/> in the look of mode 1 to 5.</summary>
-    public static Result Ride(Func<Template> course, int mode, Setup setup, PreferencesStore prefs) =>
-        Ride(ContentNames.CustomLevelNumber, setup, prefs, () => Playtest.StartCourse(course(), mode, setup.Bike));
+    /// <summary>Rides a course from outside the shipped levels, made by <paramref name="level"/> in the runtime of the race.</summary>
+    public static Result Ride(CustomCourse course, Func<Template> level, Setup setup, PreferencesStore prefs) =>
+        Ride(ContentNames.CustomLevelNumber, setup, prefs, () => Playtest.StartCourse(course, level(), setup.Bike));
 
     private static Result Ride(int level, Setup setup, PreferencesStore prefs, Action start)
     {

@@ -33,7 +33,7 @@ public partial class MenuManager
         _ModeSelect.SetActive(false);
         levelScreen.SetActive(true);
         StartSequence(grid);
-        ShowScenery(mode);
+        ChooseScenery(mode);
         lvlp1 = mode == 1;
         lvlp2 = mode == 2;
         lvlp3 = mode == 3;
@@ -41,12 +41,18 @@ public partial class MenuManager
         lvlp5 = mode == 5;
     }
 
-    /// <summary>Shows only the scenery of mode 1 to 5 and tints the course in its colours.</summary>
-    private void ShowScenery(int mode)
+    /// <summary>Shows only the scenery of mode 1 to 5 and tints the course in its colours; with no mode chosen, it serves a course of the author's.</summary>
+    public void ChooseScenery(int mode)
     {
         SceneObject[][] sceneries = { new[] { desert, desertsky }, new[] { night, nightsky }, new[] { forest }, new[] { city }, new[] { snow } };
         foreach (var group in new[] { desert, desertsky, night, nightsky, forest, city, snow })
             group.SetActive(Array.IndexOf(sceneries[mode - 1], group) >= 0);
+        TintCourse(mode);
+    }
+
+    /// <summary>Gives the stunt ramps and hurdles the colours of mode 1 to 5.</summary>
+    public void TintCourse(int mode)
+    {
         var (stunt, hurdle) = ModeTint(mode);
         stuntMat.Color = stunt;
         hurdleMat1.Color = hurdle;

@@ -11,10 +11,7 @@ public class CheckPointController : Component
     {
         var manager = MenuManager.Instance;
         if (!manager.IsLive() || manager!._Crashed || other.SceneObject.Tag != Tags.Player) return;
-        int level = manager._LevelNumber;
-        Prefs.SetString(PrefKeys.CheckPoint(level), SceneObject.Name);
-        Prefs.SetFloat(PrefKeys.CheckPointTime(level), manager._LevelTimer);
-        Prefs.Save();
+        manager.RecordCheckpoint(SceneObject.Name);
         manager.CheckpointPassed(SceneObject);
     }
 }

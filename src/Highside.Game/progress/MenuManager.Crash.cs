@@ -15,7 +15,7 @@ public partial class MenuManager
         score = BodyTrigger.count * 10;
         failpanelBonus.Value = CoinText(score);
         failpanelTotalCoins.Value = CoinText(score);
-        cointextStoreFail.Value = CoinText(AddCoins(score));
+        cointextStoreFail.Value = CoinText(AddCoins(Earned(score)));
         scoret = scoref = score = 0f;
         BodyTrigger.count = 0;
         cointextgameplay.Value = "0";

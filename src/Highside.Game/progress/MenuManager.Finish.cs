@@ -25,7 +25,7 @@ public partial class MenuManager
         float total = scoret + scoref;
         winpanelTotalScore.Value = CoinText(total);
         winpanelTotalCoins.Value = CoinText(total + score);
-        cointextStoreComplete.Value = CoinText(AddCoins(total + score));
+        cointextStoreComplete.Value = CoinText(AddCoins(Earned(total + score)));
 
         ApplyUnlockRule();
         _GameScreen1.SetActive(false);
@@ -55,7 +55,8 @@ public partial class MenuManager
     /// <summary>Keeps the lowest time of the level; an equal time leaves the record as it is.</summary>
     private void RecordBestTime()
     {
-        string key = PrefKeys.Best(_LevelNumber);
+        if (TestRide) return;
+        string key = PrefKeys.Best(LevelKey);
         if (Prefs.HasKey(key) && !(_LevelTimer < Prefs.GetFloat(key))) return;
         Prefs.SetFloat(key, _LevelTimer);
         Prefs.Save();

@@ -16,6 +16,8 @@ public partial class MenuManager
     /// <summary>Raises the chosen mode's level key past the current level; a key never decreases.</summary>
     private void ApplyUnlockRule()
     {
+        // A course of the author's is no level of a mode: it unlocks none.
+        if (RacingCustom) return;
         bool[] flags = { lvlp1, lvlp2, lvlp3, lvlp4, lvlp5 };
         for (int mode = 1; mode <= 5; mode++)
         {
@@ -32,10 +34,21 @@ public partial class MenuManager
     {
         _DeathCount = 0;
         foreach (var key in PrefKeys.Retired) Prefs.DeleteKey(key);
-        Prefs.DeleteKey(PrefKeys.CheckPoint(_LevelNumber));
-        Prefs.DeleteKey(PrefKeys.CheckPointTime(_LevelNumber));
+        Prefs.DeleteKey(PrefKeys.CheckPoint(LevelKey));
+        Prefs.DeleteKey(PrefKeys.CheckPointTime(LevelKey));
         Prefs.Save();
     }
+
+    /// <summary>Records the checkpoint just passed, with the race time, for the level being raced.</summary>
+    internal void RecordCheckpoint(string name)
+    {
+        Prefs.SetString(PrefKeys.CheckPoint(LevelKey), name);
+        Prefs.SetFloat(PrefKeys.CheckPointTime(LevelKey), _LevelTimer);
+        Prefs.Save();
+    }
+
+    /// <summary>The coins a run pays: none on a course of the author's, which anyone could make pay as much as they liked.</summary>
+    private float Earned(float amount) => RacingCustom ? 0f : amount;
 
     /// <summary>Adds coins to the stored total and mirrors it in <see cref="s"/>; the caller decides when to save.</summary>
     private static float AddCoins(float amount)

@@ -9,7 +9,7 @@ public partial class MenuManager
     public void Restart()
     {
         Click();
-        if (Prefs.HasKey(PrefKeys.CheckPoint(_LevelNumber)) && s >= CheckpointRestartPrice)
+        if (Prefs.HasKey(PrefKeys.CheckPoint(LevelKey)) && s >= CheckpointRestartPrice)
         {
             cointextStoreFail.Value = CoinText(Spend(CheckpointRestartPrice));
             LoadLevel(_LevelNumber);

@@ -2,7 +2,8 @@ namespace Highside.Game;
 
 /// <summary>
 /// Every key of the saved progress, and what each may hold. Composed keys are the prefix followed directly by the
-/// level number ("best7", "CheckPoint7", "CheckPointTime7"). The player's settings live beside them under keys of
+/// level number ("best7", "CheckPoint7", "CheckPointTime7"), or by the key of a course the author made, which
+/// starts with "custom-" and so never clashes with a level's. The player's settings live beside them under keys of
 /// their own, all starting "settings." (<see cref="SettingKeys"/>), which no progress key does.
 /// </summary>
 public static class PrefKeys
@@ -28,6 +29,14 @@ public static class PrefKeys
     public static string Best(int level) => BestPrefix + level;
     public static string CheckPoint(int level) => CheckPointPrefix + level;
     public static string CheckPointTime(int level) => CheckPointTimePrefix + level;
+
+    /// <summary>The same keys for a level named by its key: its number in decimal, or a custom course's key.</summary>
+    public static string Best(string level) => BestPrefix + level;
+    public static string CheckPoint(string level) => CheckPointPrefix + level;
+    public static string CheckPointTime(string level) => CheckPointTimePrefix + level;
+
+    /// <summary>What a custom course's key starts with.</summary>
+    public const string CustomPrefix = "custom-";
 
     /// <summary>Ownership of bike 1 to 12 (1 = owned).</summary>
     public static string Bike(int bike) => "u" + bike;
@@ -73,9 +82,15 @@ public static class PrefKeys
     private static string KindOf(Type type) =>
         type == typeof(int) ? "a whole number" : type == typeof(float) ? "a number" : "text";
 
-    // The prefix followed by a level number 1 to 40, as the game composes it (no sign, no leading zero).
+    // The prefix followed by a level number 1 to 40, as the game composes it (no sign, no leading zero), or by a
+    // custom course's key.
     private static bool IsComposed(string key, string prefix) =>
         key.StartsWith(prefix, StringComparison.Ordinal)
-        && int.TryParse(key.AsSpan(prefix.Length), System.Globalization.NumberStyles.None, null, out int level)
-        && level is >= 1 and <= 40 && key == prefix + level;
+        && (int.TryParse(key.AsSpan(prefix.Length), System.Globalization.NumberStyles.None, null, out int level)
+                ? level is >= 1 and <= 40 && key == prefix + level
+                : IsCustomKey(key.AsSpan(prefix.Length)));
+
+    private static bool IsCustomKey(ReadOnlySpan<char> key) =>
+        key.StartsWith(CustomPrefix, StringComparison.Ordinal) && key.Length > CustomPrefix.Length
+        && !key.ContainsAnyExcept("abcdefghijklmnopqrstuvwxyz0123456789-");
 }

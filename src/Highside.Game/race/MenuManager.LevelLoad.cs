@@ -65,10 +65,12 @@ public partial class MenuManager
         _FinishTransform = Objects.FindWithTag(Tags.Finish)?.Transform;
         _PlayerTransform = Motorcycle_Controller.Instance.IsLive() ? Motorcycle_Controller.Instance!.body.Transform : null;
         ShowDistance();
-        if (levelNumber >= 1 && levelNumber <= 40)
+        if (RacingCustom && _CustomCourse is { } custom)
+            ShowStartCaption(custom.Key == null ? "TEST RIDE  ·  " + custom.Title.ToUpperInvariant() : custom.Title.ToUpperInvariant(), ResumeCaption());
+        else if (levelNumber >= 1 && levelNumber <= 40)
         {
             _LevelLabel.Value = "L " + HudText.PlaceInMode(levelNumber);
-            ShowStartCaption(LevelCaption(levelNumber), Prefs.HasKey(PrefKeys.CurrentCheckpoint) ? "FROM THE CHECKPOINT AT " + HudText.TimerText(_LevelTimer) : "");
+            ShowStartCaption(LevelCaption(levelNumber), ResumeCaption());
         }
         if (_TimeLabel.IsLive()) ShowTimer(_TimeLabel!);
         _Crashed = false;
@@ -95,13 +97,13 @@ public partial class MenuManager
     /// </summary>
     private string? PlaceBike(SceneObject? start)
     {
-        string key = PrefKeys.CheckPoint(_LevelNumber);
+        string key = PrefKeys.CheckPoint(LevelKey);
         if (Prefs.HasKey(key) && Objects.Find(Prefs.GetString(key)) is { } checkpoint)
         {
             string name = checkpoint.Name;
             if (checkpoint.GetComponent<Collider>() is { } trigger) trigger.Enabled = false;
             _MotorCyclePrefab!.Spawn(checkpoint.Transform.Position + new Vector3(0, 2, 0), Quaternion.Identity);
-            _LevelTimer = Prefs.GetFloat(PrefKeys.CheckPointTime(_LevelNumber));
+            _LevelTimer = Prefs.GetFloat(PrefKeys.CheckPointTime(LevelKey));
             Prefs.SetString(PrefKeys.CurrentCheckpoint, name);
             Prefs.Save();
             return name;
@@ -118,6 +120,8 @@ public partial class MenuManager
         int mode = (level - 1) / 8;
         return (mode < modeNames.Length ? modeNames[mode] + "  ·  " : "") + "LEVEL " + HudText.PlaceInMode(level);
     }
+
+    private string ResumeCaption() => Prefs.HasKey(PrefKeys.CurrentCheckpoint) ? "FROM THE CHECKPOINT AT " + HudText.TimerText(_LevelTimer) : "";
 
     /// <summary>Each line of the start screen's caption shows only while it has something to say.</summary>
     private void ShowStartCaption(string caption, string resume)

@@ -132,7 +132,7 @@ public partial class MenuManager
     public bool WatchReplayFile(string path)
     {
         if (ReplayStore.ReadFile(path) is not { } run) return false;
-        if (run.Level.ShippedNumber is { } level) ShowScenery(ModeOf(level));
+        if (run.Level.ShippedNumber is { } level) ChooseScenery(ModeOf(level));
         return Watch(run, "REPLAY");
     }
 

@@ -1,0 +1,43 @@
+using System.Globalization;
+using Highside.Engine;
+using static Highside.Game.ContentNames;
+
+namespace Highside.Game;
+
+/// <summary>
+/// A course from outside the shipped levels: its name, the mode whose scenery it rides in, and the key its best
+/// time and checkpoint are kept under; no key for a test ride from the editor, which keeps no record.
+/// </summary>
+public sealed record CustomCourse(string Title, int Mode, string? Key);
+
+public partial class MenuManager
+{
+    /// <summary>The course from outside the shipped levels last loaded; it is raced while the level number is <see cref="CustomLevelNumber"/>.</summary>
+    public CustomCourse? _CustomCourse;
+
+    /// <summary>The race is on a course of the author's (from the CUSTOM grid or the editor).</summary>
+    public bool RacingCustom => _LevelNumber == CustomLevelNumber;
+
+    /// <summary>The race is the editor's test ride.</summary>
+    public bool TestRide => RacingCustom && _CustomCourse is { Key: null };
+
+    /// <summary>
+    /// What the level's composed preference keys end in: the level number, or a custom course's key (a test ride's
+    /// checkpoint lives under "editor" until the ride ends).
+    /// </summary>
+    private string LevelKey => RacingCustom ? _CustomCourse?.Key ?? "editor" : _LevelNumber.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Starts the level load for a course of the author's, made by <paramref name="level"/>, in its mode's scenery.
+    /// A course other than the one raced last, and every test ride, starts from its start: no checkpoint of another
+    /// ride carries over.
+    /// </summary>
+    public void LoadCustomLevel(CustomCourse course, Template level)
+    {
+        if (RacingCustom && (course.Key == null || course != _CustomCourse)) DeleteCheckpoint();
+        _CustomCourse = course;
+        Resources.Register(LevelResource(CustomLevelNumber), level);
+        ChooseScenery(course.Mode);
+        LoadLevel(CustomLevelNumber);
+    }
+}
