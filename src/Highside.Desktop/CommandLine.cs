@@ -24,6 +24,8 @@ public static class CommandLine
             (o, _) => o with { Benchmark = true }),
         new("--level", "N", "start level N (1-40) at once, as if chosen in the menus",
             (o, v) => o with { Level = InRange("--level", v, 1, 40) }),
+        new("--edit", "[FILE]", "open the level editor, on the course file FILE if given (created on the first save when it does not exist)",
+            (o, v) => o with { Edit = true, EditFile = v.Length > 0 ? v : null }, Optional: true),
         new("--bike", "K", "with --level or --levels: ride bike K (0-12, default 0)", (o, v) => o with { Bike = InRange("--bike", v, 0, 12) }),
         new("--autopilot", "[fair|throttle]", "with --level: let the autopilot ride; fair: seeing only the camera's frame, "
             + "reacting 150 ms late; throttle: holding the throttle and nothing else",
@@ -69,6 +71,8 @@ public static class CommandLine
             catch (FormatException e) { return (null, e.Message); }
         }
         if (options.ScreenshotPath != null && options.Frames == 0) options = options with { Frames = DefaultScreenshotFrames };
+        if (options.Edit && (options.Headless || options.Level != null || options.Levels != null || options.Report))
+            return (null, "--edit opens the editor in the window: not with --headless, --level, --levels or --report");
         if (options.Levels != null && (!options.Headless || options.Level != null))
             return (null, "--levels goes with --headless, in place of --level");
         if (options.Level == null && options.Levels == null && (options.Headless || options.Autopilot != null || options.Bike != 0))

@@ -20,6 +20,10 @@ public sealed record LaunchOptions
     /// <summary>A level to start at once, for play-testing without the menus.</summary>
     public int? Level { get; init; }
     public int Bike { get; init; }
+
+    /// <summary>Open the level editor at once, on this course file when one is named.</summary>
+    public bool Edit { get; init; }
+    public string? EditFile { get; init; }
     public AutopilotMode? Autopilot { get; init; }
     public bool Headless { get; init; }
 

@@ -93,7 +93,7 @@ public static class Program
         settings.Apply(runtime);
         GameContent.Register();
         string scene = options.Benchmark && options.Scene == null ? BenchmarkScene.Register()
-            : options.Level != null || options.ReplayPath != null ? GameScene.Name
+            : options.Level != null || options.ReplayPath != null || options.Edit ? GameScene.Name
             : options.Scene ?? StartScene;
         if (options.Benchmark && options.Frames == 0) options = options with { Frames = 600 };
         if (Scenes.IndexOf(scene) < 0) return Refuse($"there is no scene named \"{scene}\".");
@@ -140,6 +140,7 @@ public static class Program
             runtime.Scenes.LoadImmediately(scene);
             if (options.Level is { } level) Playtest.StartOnFirstFrame(level, options.Bike, options.Autopilot);
             if (options.ReplayPath is { } replay) Playtest.WatchOnFirstFrame(Path.GetFullPath(replay));
+            if (options.Edit) Highside.Content.Editor.LevelEditor.OpenOnFirstFrame(options.EditFile);
             return new(runtime, null);
         }
         catch (Exception e)

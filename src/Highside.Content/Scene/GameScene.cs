@@ -1,6 +1,7 @@
 using System.Numerics;
 using Highside.Content.Art;
 using Highside.Content.Bikes;
+using Highside.Content.Editor;
 using Highside.Content.Scenery;
 using Highside.Content.Screens;
 using Highside.Content.Sounds;
@@ -39,7 +40,8 @@ public static class GameScene
         OutcomeScreens.Build(canvas, manager);
         RaceScreens.BuildLoading(canvas, manager);
         ReplayScreen.Build(canvas, manager);
-        MenuScreens.Build(canvas, manager);
+        var editor = EditorScreen.Build(canvas, manager);
+        MenuScreens.Build(canvas, manager, () => editor.Open());
         GarageScreen.Build(canvas, manager);
         SaveNoticeStrip.Build(canvas);
     }

@@ -10,9 +10,9 @@ namespace Highside.Content.Screens;
 /// <summary>The main menu with its settings, quit and notice panels.</summary>
 internal static class MenuScreens
 {
-    public static void Build(SceneObject canvas, MenuManager m)
+    public static void Build(SceneObject canvas, MenuManager m, Action openEditor)
     {
-        BuildMainMenu(canvas, m);
+        BuildMainMenu(canvas, m, openEditor);
         SettingsScreen.Build(canvas, m);
         BuildQuitConfirmation(canvas, m);
         BuildNotice(canvas, m);
@@ -21,7 +21,7 @@ internal static class MenuScreens
         canvas.Add(new SoundIndicatorSync { Manager = m });
     }
 
-    private static void BuildMainMenu(SceneObject canvas, MenuManager m)
+    private static void BuildMainMenu(SceneObject canvas, MenuManager m, Action openEditor)
     {
         var menu = Screen(canvas, "MainMenu", active: true);
         m._MainMenu = menu;
@@ -33,7 +33,12 @@ internal static class MenuScreens
         var play = Button(menu, "PlayButton", Center, new Vector2(0, 60), new Vector2(360, 84), "PLAY", m.play, Theme.Go, 40);
         play.SceneObject.Add(new PlayButton { stuntMat = m.stuntMat });
         play.SceneObject.Add(new DefaultFocus());
-        Button(menu, "SettingsButton", Center, new Vector2(0, 160), new Vector2(360, 64), "SETTINGS", m.setting, Theme.PanelLight);
+        Button(menu, "SettingsButton", Center, new Vector2(-92, 160), new Vector2(176, 64), "SETTINGS", m.setting, Theme.PanelLight);
+        Button(menu, "EditorButton", Center, new Vector2(92, 160), new Vector2(176, 64), "EDITOR", () =>
+        {
+            m.PlayButtonSound();
+            openEditor();
+        }, Theme.PanelLight);
         var quit = Button(menu, "QuitButton", Center, new Vector2(0, 240), new Vector2(360, 64), "QUIT", m.exit, Theme.PanelLight);
         quit.SceneObject.Add(new BackButton());
 

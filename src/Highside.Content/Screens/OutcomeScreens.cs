@@ -41,8 +41,11 @@ internal static class OutcomeScreens
         m.winpanelTotalCoins = Figure(panel, "CoinsEarned", "Coins earned", 362, Theme.Gold);
         m.cointextStoreComplete = Figure(panel, "WinBalance", "Your coins", 402, Theme.Gold);
 
-        Button(panel, "NextLevelButton", Bottom, new Vector2(0, -104), WideButton, "NEXT LEVEL", m.LoadNextLevelButtonPress, Theme.Go, 30)
-            .SceneObject.Add(new DefaultFocus());
+        var next = Button(panel, "NextLevelButton", Bottom, new Vector2(0, -104), WideButton, "NEXT LEVEL", m.LoadNextLevelButtonPress, Theme.Go, 30);
+        next.SceneObject.Add(new DefaultFocus());
+        var leave = Button(panel, "WinLeaveCustomButton", Bottom, new Vector2(0, -104), WideButton, "CUSTOM LEVELS", m.LeaveCustomRace, Theme.Go, 30);
+        leave.SceneObject.Add(new DefaultFocus());
+        m._WinScreen.Add(new CustomRaceButtons { Manager = m, Shipped = { next.SceneObject }, Leave = leave });
         Button(panel, "WinReplayButton", BottomLeft, new Vector2(30, -28), ThirdButton, "PLAY AGAIN", m.PlayAgain, Theme.PanelLight, 22);
         Button(panel, "WinWatchButton", Bottom, new Vector2(0, -28), ThirdButton, "WATCH REPLAY", m.WatchReplay, Theme.PanelLight, 22);
         Button(panel, "WinHomeButton", BottomRight, new Vector2(-30, -28), ThirdButton, "MAIN MENU", m.home, Theme.PanelLight, 22);
@@ -65,7 +68,9 @@ internal static class OutcomeScreens
         // The free restart is where the keyboard starts: Enter never spends coins unasked.
         Button(actions, "RestartCourseButton", Top, new Vector2(0, 72), WideButton, "RESTART FROM THE START", m.RestartCourse, Theme.Go)
             .SceneObject.Add(new DefaultFocus());
-        PriceButton(actions, "SkipLevelButton", new Vector2(0, 144), "SKIP LEVEL", "2000", m.SkipLevelpress, Theme.PanelLight);
+        var skip = PriceButton(actions, "SkipLevelButton", new Vector2(0, 144), "SKIP LEVEL", "2000", m.SkipLevelpress, Theme.PanelLight);
+        var leave = Button(actions, "CrashLeaveCustomButton", Top, new Vector2(0, 144), WideButton, "CUSTOM LEVELS", m.LeaveCustomRace, Theme.PanelLight);
+        m._CrashedScreen.Add(new CustomRaceButtons { Manager = m, Shipped = { skip }, Leave = leave });
         Button(actions, "CrashReplayButton", BottomLeft, Vector2.Zero, ThirdButton, "PLAY AGAIN", m.PlayAgain, Theme.PanelLight, 22);
         Button(actions, "CrashWatchButton", Bottom, Vector2.Zero, ThirdButton, "WATCH REPLAY", m.WatchReplay, Theme.PanelLight, 22);
         Button(actions, "CrashHomeButton", BottomRight, Vector2.Zero, ThirdButton, "MAIN MENU", m.home, Theme.PanelLight, 22);
@@ -96,11 +101,12 @@ internal static class OutcomeScreens
         Panel(panel, name, Top, new Vector2(0, y), new Vector2(460, 2), Theme.Control, 0);
 
     /// <summary>A full-width action with its caption on the left and its price in coins on the right.</summary>
-    private static void PriceButton(SceneObject parent, string name, Vector2 position, string caption, string price, Action onClick, Color color)
+    private static SceneObject PriceButton(SceneObject parent, string name, Vector2 position, string caption, string price, Action onClick, Color color)
     {
         var button = Button(parent, name, Top, position, WideButton, "", onClick, color).SceneObject;
         Label(button, name + "Caption", Left, new Vector2(22, 0), new Vector2(360, 44), caption, 26, Theme.TextLight, TextAlign.Left);
         Picture(button, name + "CoinIcon", Right, new Vector2(-22, 0), new Vector2(30, 30), "coin");
         Label(button, name + "Price", Right, new Vector2(-60, 0), new Vector2(100, 44), price, 26, Theme.TextLight, TextAlign.Right);
+        return button;
     }
 }

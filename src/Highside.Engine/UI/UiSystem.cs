@@ -138,11 +138,14 @@ public sealed class UiSystem
     }
 
     /// <summary>The interactive button under a point (pixels, origin top left), or null when the topmost target is not one.</summary>
-    public Button? HitTest(Vector2 point)
+    public Button? HitTest(Vector2 point) => TargetAt(point)?.GetComponentInParent<Button>() is { IsInteractive: true } b ? b : null;
+
+    /// <summary>The topmost element under a point (pixels, origin top left) that catches pointers, or null when none does.</summary>
+    public SceneObject? TargetAt(Vector2 point)
     {
         var finder = new TopTarget { Point = point };
         Walk(ref finder);
-        return finder.Hit?.GetComponentInParent<Button>() is { IsInteractive: true } b ? b : null;
+        return finder.Hit;
     }
 
     /// <summary>Shows or hides the touch controls as their mode says; runs before pointers are routed and before drawing.</summary>

@@ -15,6 +15,12 @@ public partial class MenuManager
     /// <summary>The course from outside the shipped levels last loaded; it is raced while the level number is <see cref="CustomLevelNumber"/>.</summary>
     public CustomCourse? _CustomCourse;
 
+    /// <summary>The screen listing the author's courses, reached from the mode select.</summary>
+    public SceneObject? _CustomSelect;
+
+    /// <summary>Where a custom race's way out leads (the editor after a test ride, the CUSTOM grid otherwise); set by whoever starts the race.</summary>
+    public Action? _CustomRaceExit;
+
     /// <summary>The race is on a course of the author's (from the CUSTOM grid or the editor).</summary>
     public bool RacingCustom => _LevelNumber == CustomLevelNumber;
 
@@ -39,5 +45,34 @@ public partial class MenuManager
         Resources.Register(LevelResource(CustomLevelNumber), level);
         ChooseScenery(course.Mode);
         LoadLevel(CustomLevelNumber);
+    }
+
+    /// <summary>The way out of a custom race from its pause, win and crash screens, in place of the next level and the skip.</summary>
+    public void LeaveCustomRace()
+    {
+        Click();
+        CloseRace();
+        _CustomRaceExit?.Invoke();
+    }
+
+    /// <summary>
+    /// Leaves the race for a screen of the content's own (the editor after a test ride): the bike and the level go,
+    /// the race's screens close, the course's checkpoint is forgotten and time runs at its normal rate.
+    /// </summary>
+    public void CloseRace()
+    {
+        LeaveRace();
+        StopSequence("CrashedCoroutine");
+        foreach (var screen in new[]
+                 {
+                     _PausedScreen, _CrashedScreen, Coinpurchasepanel, _WinScreen, _GameScreen1, _GameScreen2, _LoadScreen, startbtn,
+                     zoomcamerabtn, zoomcamerabtnOff, MiniMap, victoryeffects,
+                 })
+            screen.SetActive(false);
+        _Overlay.SceneObject.SetActive(false);
+        SceneObject.Destroy(Objects.FindWithTag(Tags.Player));
+        foreach (var level in Objects.FindAllWithTag(Tags.Level)) SceneObject.Destroy(level);
+        DeleteCheckpoint();
+        Time.TimeScale = 1f;
     }
 }

@@ -1,0 +1,70 @@
+using Highside.Content.Levels;
+using Highside.Engine;
+
+namespace Highside.Content.Editor;
+
+/// <summary>What is selected: an entity, or one point of its outline.</summary>
+internal readonly record struct Selection(int Entity, int Point = -1)
+{
+    public bool IsPoint => Point >= 0;
+}
+
+/// <summary>
+/// The work of the editor: the course with its undo history, the file it is saved to, the view, the selection,
+/// the snap and the running check. Kept by the runtime for the life of the program, so a test ride, a trip to
+/// the menus or a reload of the game scene finds it as it was left.
+/// </summary>
+internal sealed class EditorSession
+{
+    private static readonly RuntimeSlot<EditorSession> Kept = new();
+
+    /// <summary>The program's session, or null before the editor first opens.</summary>
+    public static EditorSession? Current { get => Kept.Value; set => Kept.Value = value; }
+
+    public static readonly double[] Snaps = { 0.5, 1, 0.1, 0 };
+
+    public EditorSession(LevelDocument course, string? filePath)
+    {
+        History = new EditHistory(course);
+        FilePath = filePath;
+        Saved = filePath != null ? course : null;
+        // The view opens on the start line, with the course ahead of it.
+        var start = course.Entities.FirstOrDefault(e => e.Kind == "start")?.At ?? new CoursePoint(0, 0);
+        View = new CourseView(new CoursePoint(start.X + 14, start.Y + 4), 12);
+    }
+
+    public EditHistory History { get; }
+    public LevelDocument Document => History.Current;
+
+    /// <summary>Where the course is saved (a file in the levels folder, or one named on the command line); null until it has a file.</summary>
+    public string? FilePath { get; set; }
+
+    /// <summary>The course as its file holds it; null while it has none.</summary>
+    public LevelDocument? Saved { get; set; }
+
+    /// <summary>There is work a save would keep: changes since the file was written, or a course that never had a file but was worked on.</summary>
+    public bool Unsaved => Saved == null ? History.CanUndo : !Document.Equals(Saved);
+
+    public Selection? Selected { get; set; }
+    public CourseView View;
+    public int SnapIndex { get; set; }
+    public double Snap => Snaps[SnapIndex];
+
+    /// <summary>The palette's chosen kind, for placing from the keyboard.</summary>
+    public int Kind { get; set; }
+
+    /// <summary>The check of <see cref="CheckedCourse"/>, running or done.</summary>
+    public FinishCheck? Check { get; set; }
+    public LevelDocument? CheckedCourse { get; set; }
+
+    /// <summary>A save waits for the first bike's results of the check running now.</summary>
+    public bool SaveWhenChecked { get; set; }
+
+    /// <summary>A test ride is on: the editor comes back when it ends.</summary>
+    public bool Riding { get; set; }
+
+    /// <summary>Snaps a length to the snap step (to the centimetre when the snap is off).</summary>
+    public double Snapped(double metres) => Snap > 0 ? CourseEdits.Round(Math.Round(metres / Snap) * Snap) : CourseEdits.Round(metres);
+
+    public CoursePoint Snapped(CoursePoint p) => new(Snapped(p.X), Snapped(p.Y));
+}

@@ -1,0 +1,93 @@
+using System.Globalization;
+using System.Numerics;
+using Highside.Content.Levels;
+using Highside.Engine;
+using Theme = Highside.Content.UI.Theme;
+
+namespace Highside.Content.Editor;
+
+public sealed partial class LevelEditor
+{
+    private static readonly Color GridMinor = new(1f, 1f, 1f, 0.07f), GridMajor = new(1f, 1f, 1f, 0.2f);
+    private static readonly Color Handle = new(0.97f, 0.97f, 1f), HandleEdge = new(0.05f, 0.06f, 0.1f, 0.9f);
+    private static readonly Color Problem = Theme.Danger, Failed = Color.FromBytes(255, 40, 70);
+    private static readonly double[] GridSteps = { 0.5, 1, 2, 5, 10, 20, 50, 100 };
+
+    /// <summary>The grid, the handles of every point and place, the problems where they are, and the check's marks.</summary>
+    private void Draw()
+    {
+        _overlay.Begin(Runtime.Current.Ui.Scale);
+        var view = Session.View;
+        DrawGrid(view);
+        var doc = Session.Document;
+        var selected = Session.Selected;
+        for (int i = 0; i < doc.Entities.Length; i++)
+        {
+            var entity = doc.Entities[i];
+            bool isSelected = selected?.Entity == i;
+            if (CourseEdits.Points(entity) is { } points)
+                for (int p = 0; p < points.Length; p++)
+                {
+                    bool on = isSelected && selected!.Value.Point == p;
+                    var at = view.ToScreen(CourseEdits.PointOnCourse(entity, p));
+                    if (!Inside(view, at)) continue;
+                    float size = on ? 14 : CourseEdits.IsGround(entity) ? 9 : 10;
+                    _overlay.Box(at, new Vector2(size + 4, size + 4), HandleEdge, 3);
+                    _overlay.Box(at, new Vector2(size, size), on ? Theme.Accent : isSelected ? Theme.Gold : Handle, 2);
+                }
+            if (entity.At is { } place && Inside(view, view.ToScreen(place)))
+            {
+                var at = view.ToScreen(place);
+                _overlay.Box(at, new Vector2(isSelected ? 20 : 16, isSelected ? 20 : 16), HandleEdge, 10);
+                _overlay.Box(at, new Vector2(isSelected ? 14 : 10, isSelected ? 14 : 10), isSelected ? Theme.Accent : Handle, 7);
+                if (isSelected || view.HalfHeight < 40)
+                    _overlay.Caption(at + new Vector2(12, -14), Palette.Of(entity.Kind)?.Caption ?? entity.Kind, isSelected ? Theme.Accent : Theme.TextLight, 12);
+            }
+        }
+        foreach (var problem in _problems)
+            if (problem.Entity is { } index && index < doc.Entities.Length && AnchorOf(doc.Entities[index]) is { } where
+                && Inside(view, view.ToScreen(where)))
+            {
+                var at = view.ToScreen(where) + new Vector2(0, -30);
+                _overlay.Box(at, new Vector2(22, 22), Problem, 11, "!", Theme.TextLight, 16);
+                _overlay.Caption(at + new Vector2(14, 0), problem.Message, Theme.TextLight, 13, Problem.WithAlpha(0.9f));
+            }
+        if (Session.Check is { Cancelled: false } check)
+            foreach (var mark in check.Verdict.Marks)
+            {
+                var at = view.ToScreen(mark.At);
+                if (!Inside(view, at)) continue;
+                _overlay.Box(at, new Vector2(26, 26), Failed, 4, "X", Theme.TextLight, 18);
+                _overlay.Caption(at + new Vector2(16, 16), $"bike {mark.Bike} {(mark.Crashed ? "crashed" : "stalled")} here", Theme.TextLight, 13, Failed.WithAlpha(0.85f));
+            }
+        _overlay.End();
+    }
+
+    private static bool Inside(CourseView view, Vector2 at) => view.Rect.Contains(at);
+
+    /// <summary>Where a problem of an entity shows: its place, or its first point.</summary>
+    private static CoursePoint? AnchorOf(EntityData entity) =>
+        entity.At ?? (CourseEdits.Points(entity) is { Length: > 0 } points ? CourseEdits.PointOnCourse(entity, 0) : null);
+
+    /// <summary>Grid lines a readable distance apart (at least 14 pixels), every fifth stronger and numbered along the bottom.</summary>
+    private void DrawGrid(CourseView view)
+    {
+        double step = GridSteps.FirstOrDefault(s => s / view.MetresPerPixel >= 14, GridSteps[^1]);
+        var r = view.Rect;
+        var topLeft = view.ToCourse(new Vector2(r.X, r.Y));
+        var bottomRight = view.ToCourse(new Vector2(r.X + r.Width, r.Y + r.Height));
+        for (double x = Math.Ceiling(topLeft.X / step) * step; x <= bottomRight.X; x += step)
+        {
+            bool major = Math.Abs(Math.Round(x / (step * 5)) * step * 5 - x) < step / 10;
+            float px = view.ToScreen(new CoursePoint(x, 0)).X;
+            _overlay.Box(new Vector2(px, r.Y + r.Height / 2), new Vector2(1, r.Height), major ? GridMajor : GridMinor);
+            if (major) _overlay.Caption(new Vector2(px + 3, r.Y + r.Height - 10), x.ToString("0.#", CultureInfo.InvariantCulture) + " m", Theme.TextDim, 11);
+        }
+        for (double y = Math.Ceiling(bottomRight.Y / step) * step; y <= topLeft.Y; y += step)
+        {
+            bool major = Math.Abs(Math.Round(y / (step * 5)) * step * 5 - y) < step / 10;
+            float py = view.ToScreen(new CoursePoint(0, y)).Y;
+            _overlay.Box(new Vector2(r.X + r.Width / 2, py), new Vector2(r.Width, 1), major ? GridMajor : GridMinor);
+        }
+    }
+}

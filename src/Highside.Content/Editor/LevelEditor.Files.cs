@@ -1,0 +1,264 @@
+using System.Text;
+using Highside.Content.Levels;
+using Highside.Engine;
+using Highside.Engine.Services;
+
+namespace Highside.Content.Editor;
+
+public sealed partial class LevelEditor
+{
+    private enum DialogKind { None, SaveAs, Replace, Open, Discard, Leave }
+
+    private DialogKind _dialog;
+    private string _fileName = "";
+    private Action? _afterDiscard;
+    private IReadOnlyList<CustomLevel> _files = Array.Empty<CustomLevel>();
+    private int _filePage;
+
+    private static CustomLevels? Folder => CustomLevels.OfProgram;
+
+    /// <summary>Opens a course file into a new session; false (and why, on the status bar) when it cannot be read.</summary>
+    private bool OpenFile(string path)
+    {
+        string full = Path.GetFullPath(path);
+        LevelDocument course;
+        try
+        {
+            var bytes = AtomicFile.Read(full, CustomLevels.MostBytes);
+            course = bytes == null ? CourseEdits.NewCourse() : LevelDocument.Read(Path.GetFileName(full), Encoding.UTF8.GetString(bytes));
+        }
+        catch (Exception e) when (e is IOException or LevelFormatException)
+        {
+            Say("Cannot open: " + e.Message);
+            return false;
+        }
+        EditorSession.Current?.Check?.Cancel();
+        EditorSession.Current = new EditorSession(course, full) { Saved = File.Exists(full) ? course : null };
+        Say($"Opened {Path.GetFileName(full)}");
+        return true;
+    }
+
+    public void NewCourse() => UnlessUnsaved(StartNew);
+
+    /// <summary>Does <paramref name="then"/>, once the author has said what becomes of unsaved changes.</summary>
+    private void UnlessUnsaved(Action then)
+    {
+        if (!Session.Unsaved)
+        {
+            then();
+            return;
+        }
+        _afterDiscard = then;
+        Ask(DialogKind.Discard);
+    }
+
+    private void StartNew()
+    {
+        Session.Check?.Cancel();
+        EditorSession.Current = new EditorSession(CourseEdits.NewCourse(), null);
+        Say("A new course: a start, two checkpoints and a finish on flat ground");
+    }
+
+    public void OpenList()
+    {
+        if (Folder is not { } folder)
+        {
+            Say("This run keeps its save in memory, so it has no folder of courses");
+            return;
+        }
+        _files = folder.List();
+        _filePage = 0;
+        Ask(DialogKind.Open);
+    }
+
+    /// <summary>
+    /// Saves the course. The first save asks for a file name; a course the loader would take is checked first
+    /// (the fair rider and the throttle alone on bike 0) and written as soon as that result is in, with it.
+    /// </summary>
+    public void Save()
+    {
+        if (Session.FilePath == null)
+        {
+            if (Folder == null)
+            {
+                Say("This run keeps its save in memory, so it has no folder to save courses in");
+                return;
+            }
+            _fileName = CustomLevels.Suggest(Session.Document.Name);
+            Ask(DialogKind.SaveAs);
+            return;
+        }
+        if (_problems.Count > 0)
+        {
+            Write($"Saved with {_problems.Count} problem(s): the game lists it as broken until they are fixed");
+            return;
+        }
+        StartCheck();
+        Session.SaveWhenChecked = true;
+        Say("Checking before saving...");
+    }
+
+    /// <summary>Writes the course to its file atomically; the status says how it went.</summary>
+    private void Write(string said)
+    {
+        try
+        {
+            AtomicFile.Write(Session.FilePath!, Encoding.UTF8.GetBytes(Session.Document.ToJson()));
+            Session.Saved = Session.Document;
+            Say(said);
+        }
+        catch (IOException e)
+        {
+            Say("Could not save: " + e.Message);
+        }
+    }
+
+    private void Ask(DialogKind kind)
+    {
+        _dialog = kind;
+        _entry = null;
+        Ui.Dialog.SetActive(true);
+        ShowDialog();
+    }
+
+    private void CloseDialog()
+    {
+        _dialog = DialogKind.None;
+        _entry = null;
+        Ui.Dialog.SetActive(false);
+    }
+
+    private void ShowDialog()
+    {
+        string title, text;
+        string[] actions;
+        string? entry = null;
+        var items = new List<string>();
+        switch (_dialog)
+        {
+            case DialogKind.SaveAs:
+                title = "SAVE THE COURSE";
+                text = "Its file, in the levels folder beside your save:\n" + (CustomLevels.Refusal(_fileName) ?? _fileName + CustomLevels.Extension);
+                entry = _fileName;
+                actions = new[] { "SAVE", "", "CANCEL" };
+                break;
+            case DialogKind.Replace:
+                title = "REPLACE IT?";
+                text = $"{_fileName}{CustomLevels.Extension} holds another course already.";
+                actions = new[] { "REPLACE", "", "CANCEL" };
+                break;
+            case DialogKind.Open:
+                title = "OPEN A COURSE";
+                text = _files.Count == 0 ? "No courses saved yet." : $"{_files.Count} course(s) in the levels folder";
+                items.AddRange(_files.Skip(_filePage * EditorUi.ListRows).Take(EditorUi.ListRows)
+                    .Select(f => f.FileName + "  ·  " + f.Title + (f.Problem != null ? "  (broken)" : "")));
+                actions = new[] { "", _files.Count > EditorUi.ListRows ? "MORE" : "", "CANCEL" };
+                break;
+            case DialogKind.Discard:
+                title = "UNSAVED CHANGES";
+                text = "The course has changes that are not saved.";
+                actions = new[] { "SAVE", "DISCARD", "CANCEL" };
+                break;
+            default:
+                title = "LEAVE THE EDITOR?";
+                text = "The course has changes that are not saved. They stay here for when you come back.";
+                actions = new[] { "SAVE", "LEAVE", "CANCEL" };
+                break;
+        }
+        Ui.DialogTitle.Value = title;
+        Ui.DialogText.Value = text;
+        Ui.DialogEntryBox.SceneObject.SetActive(entry != null);
+        Ui.DialogEntry.Value = _entry is { Target: "file" } e ? e.Text + "|" : entry ?? "";
+        for (int i = 0; i < Ui.ListButtons.Length; i++)
+        {
+            bool shown = i < items.Count;
+            Ui.ListButtons[i].SceneObject.SetActive(shown);
+            if (shown) SetCaption(Ui.ListButtons[i], items[i]);
+        }
+        for (int i = 0; i < Ui.DialogActions.Length; i++)
+        {
+            Ui.DialogActions[i].SceneObject.SetActive(actions[i].Length > 0);
+            SetCaption(Ui.DialogActions[i], actions[i]);
+        }
+    }
+
+    /// <summary>Keys of the dialog: Enter takes its first action, Escape its last (cancel); typing goes into its name.</summary>
+    private void DialogKeys()
+    {
+        if (_dialog == DialogKind.SaveAs && _entry == null)
+        {
+            // The file name takes the keyboard at once.
+            _entry = new Entry { Target = "file", Text = new StringBuilder(_fileName) };
+        }
+        if (Input.GetKeyDown(Key.Escape)) DialogAction(2);
+        else if (Input.GetKeyDown(Key.Enter)) DialogAction(0);
+        ShowDialog();
+    }
+
+    public void EditDialogEntry() => _entry = new Entry { Target = "file", Text = new StringBuilder(_fileName) };
+
+    internal void DialogItem(int index)
+    {
+        int i = _filePage * EditorUi.ListRows + index;
+        if (_dialog != DialogKind.Open || i >= _files.Count) return;
+        CloseDialog();
+        string path = _files[i].Path;
+        UnlessUnsaved(() => OpenFile(path));
+    }
+
+    internal void DialogAction(int index)
+    {
+        if (_entry is { Target: "file" } typing) Commit(typing);
+        var kind = _dialog;
+        switch (kind, index)
+        {
+            case (_, 2):
+                CloseDialog();
+                Say("");
+                break;
+            case (DialogKind.SaveAs, 0):
+                if (CustomLevels.Refusal(_fileName) is { } why)
+                {
+                    Say("That name will not do: " + why);
+                    _entry = new Entry { Target = "file", Text = new StringBuilder(_fileName) };
+                    break;
+                }
+                string path = Folder!.PathOf(_fileName + CustomLevels.Extension);
+                if (File.Exists(path) && path != Session.FilePath)
+                {
+                    _dialog = DialogKind.Replace;
+                    ShowDialog();
+                    break;
+                }
+                SaveTo(path);
+                break;
+            case (DialogKind.Replace, 0):
+                SaveTo(Folder!.PathOf(_fileName + CustomLevels.Extension));
+                break;
+            case (DialogKind.Open, 1):
+                _filePage = (_filePage + 1) * EditorUi.ListRows < _files.Count ? _filePage + 1 : 0;
+                ShowDialog();
+                break;
+            case (DialogKind.Discard or DialogKind.Leave, 0):
+                CloseDialog();
+                Save();
+                break;
+            case (DialogKind.Discard, 1):
+                CloseDialog();
+                var after = _afterDiscard;
+                _afterDiscard = null;
+                after?.Invoke();
+                break;
+            case (DialogKind.Leave, 1):
+                Leave();
+                break;
+        }
+    }
+
+    private void SaveTo(string path)
+    {
+        CloseDialog();
+        Session.FilePath = path;
+        Save();
+    }
+}

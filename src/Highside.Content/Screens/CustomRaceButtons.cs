@@ -1,0 +1,30 @@
+using Highside.Engine;
+using Highside.Engine.UI;
+using Highside.Game;
+
+namespace Highside.Content.Screens;
+
+/// <summary>
+/// On a race screen: while a course of the author's is raced, its way out (back to the editor after a test ride,
+/// else to the CUSTOM grid) stands where the buttons that lead on through the shipped levels stand otherwise.
+/// </summary>
+internal sealed class CustomRaceButtons : Component
+{
+    public MenuManager Manager = null!;
+    public List<SceneObject> Shipped { get; } = new();
+    public Button Leave = null!;
+
+    protected override void OnCreated() => Show();
+
+    protected override void OnLateFrame() => Show();
+
+    private void Show()
+    {
+        bool custom = Manager.RacingCustom;
+        foreach (var button in Shipped)
+            if (button.ActiveSelf == custom) button.SetActive(!custom);
+        if (Leave.SceneObject.ActiveSelf != custom) Leave.SceneObject.SetActive(custom);
+        if (custom && Leave.SceneObject.GetComponentInChildren<Text>() is { } caption)
+            caption.Value = Manager.TestRide ? "BACK TO THE EDITOR" : "CUSTOM LEVELS";
+    }
+}
