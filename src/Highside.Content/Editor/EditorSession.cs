@@ -57,8 +57,8 @@ internal sealed class EditorSession
     public FinishCheck? Check { get; set; }
     public LevelDocument? CheckedCourse { get; set; }
 
-    /// <summary>A save waits for the first bike's results of the check running now.</summary>
-    public bool SaveWhenChecked { get; set; }
+    /// <summary>The status waits to tell the first bike's results of the check a save started.</summary>
+    public bool ReportSave { get; set; }
 
     /// <summary>A test ride is on: the editor comes back when it ends.</summary>
     public bool Riding { get; set; }

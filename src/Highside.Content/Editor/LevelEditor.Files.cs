@@ -72,8 +72,9 @@ public sealed partial class LevelEditor
     }
 
     /// <summary>
-    /// Saves the course. The first save asks for a file name; a course the loader would take is checked first
-    /// (the fair rider and the throttle alone on bike 0) and written as soon as that result is in, with it.
+    /// Saves the course. The first save asks for a file name. The file is written at once, so no work ever waits,
+    /// and a course the loader takes is checked as it is saved: the fair rider and the throttle alone ride it, and
+    /// the status says what they found as soon as bike 0 is done.
     /// </summary>
     public void Save()
     {
@@ -90,26 +91,29 @@ public sealed partial class LevelEditor
         }
         if (_problems.Count > 0)
         {
-            Write($"Saved with {_problems.Count} problem(s): the game lists it as broken until they are fixed");
+            Write($"Saved {Path.GetFileName(Session.FilePath)} with {_problems.Count} problem(s): the game lists it as broken until they are fixed");
             return;
         }
+        if (!Write("")) return;
         StartCheck();
-        Session.SaveWhenChecked = true;
-        Say("Checking before saving...");
+        Session.ReportSave = true;
+        Say($"Saved {Path.GetFileName(Session.FilePath)}; checking it...");
     }
 
     /// <summary>Writes the course to its file atomically; the status says how it went.</summary>
-    private void Write(string said)
+    private bool Write(string said)
     {
         try
         {
             AtomicFile.Write(Session.FilePath!, Encoding.UTF8.GetBytes(Session.Document.ToJson()));
             Session.Saved = Session.Document;
             Say(said);
+            return true;
         }
         catch (IOException e)
         {
             Say("Could not save: " + e.Message);
+            return false;
         }
     }
 

@@ -42,7 +42,12 @@ public sealed partial class LevelEditor
         else if ((input.PointerHeld && _drag == Drag.Pan) || (input.SecondaryHeld && !input.SecondaryPressed)) view.Pan(at - _lastPointer);
         if (input.PointerReleased && _drag != Drag.None)
         {
-            if (_drag == Drag.Thing) Session.History.EndGesture(_dragWhat);
+            if (_drag == Drag.Thing)
+            {
+                // The place it was let go at counts, however quickly the pointer got there.
+                DragTo(at);
+                Session.History.EndGesture(_dragWhat);
+            }
             _drag = Drag.None;
         }
         _lastPointer = at;

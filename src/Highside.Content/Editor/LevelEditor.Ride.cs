@@ -86,7 +86,7 @@ public sealed partial class LevelEditor
         Session.Check?.Cancel();
         Session.Check = FinishCheck.Start(doc.ToJson(), doc.Mode, CheckThreads);
         Session.CheckedCourse = doc;
-        Session.SaveWhenChecked = false;
+        Session.ReportSave = false;
         Say("Checking: the fair rider rides the course on bike 0, then on every bike");
     }
 
@@ -94,7 +94,7 @@ public sealed partial class LevelEditor
     {
         if (Session.Check is not { Done: false }) return;
         Session.Check.Cancel();
-        Session.SaveWhenChecked = false;
+        Session.ReportSave = false;
         Say(why);
     }
 
@@ -113,10 +113,10 @@ public sealed partial class LevelEditor
         }
         var verdict = check.Verdict;
         Ui.CheckText.Value = Describe(check, verdict);
-        if (Session.SaveWhenChecked && check.FirstBikeDone)
+        if (Session.ReportSave && check.FirstBikeDone)
         {
-            Session.SaveWhenChecked = false;
-            Write(verdict.FirstBikeFinishes
+            Session.ReportSave = false;
+            Say(verdict.FirstBikeFinishes
                 ? $"Saved {Path.GetFileName(Session.FilePath)}: the fair rider finishes it in {Seconds(verdict.FirstBikeTime!.Value)} on bike 0"
                 : $"Saved {Path.GetFileName(Session.FilePath)}, but the fair rider cannot finish it on bike 0");
         }

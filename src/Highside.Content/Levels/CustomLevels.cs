@@ -81,7 +81,7 @@ public sealed class CustomLevels
     /// <summary>The full path of a file of the folder; a name that could lead anywhere else is refused.</summary>
     public string PathOf(string fileName)
     {
-        if (Refusal(System.IO.Path.GetFileNameWithoutExtension(fileName)) is { } why || !fileName.EndsWith(Extension, StringComparison.Ordinal))
+        if (!fileName.EndsWith(Extension, StringComparison.Ordinal) || Refusal(fileName[..^Extension.Length]) != null)
             throw new ArgumentException($"'{fileName}' is not a course file name", nameof(fileName));
         return System.IO.Path.Combine(Folder, fileName);
     }

@@ -30,16 +30,16 @@ internal static class MenuScreens
         Panel(menu, "TitleRule", Top, new Vector2(0, 206), new Vector2(300, 6), Theme.Accent, 3);
         Label(menu, "Subtitle", Top, new Vector2(0, 222), new Vector2(700, 40), "MOTORBIKE STUNT RACING", 28, Theme.Gold);
 
-        var play = Button(menu, "PlayButton", Center, new Vector2(0, 60), new Vector2(360, 84), "PLAY", m.play, Theme.Go, 40);
+        var play = Button(menu, "PlayButton", Center, new Vector2(0, 40), new Vector2(360, 84), "PLAY", m.play, Theme.Go, 40);
         play.SceneObject.Add(new PlayButton { stuntMat = m.stuntMat });
         play.SceneObject.Add(new DefaultFocus());
-        Button(menu, "SettingsButton", Center, new Vector2(-92, 160), new Vector2(176, 64), "SETTINGS", m.setting, Theme.PanelLight);
-        Button(menu, "EditorButton", Center, new Vector2(92, 160), new Vector2(176, 64), "EDITOR", () =>
+        Button(menu, "SettingsButton", Center, new Vector2(0, 130), new Vector2(360, 64), "SETTINGS", m.setting, Theme.PanelLight);
+        Button(menu, "EditorButton", Center, new Vector2(0, 204), new Vector2(360, 64), "EDITOR", () =>
         {
             m.PlayButtonSound();
             openEditor();
         }, Theme.PanelLight);
-        var quit = Button(menu, "QuitButton", Center, new Vector2(0, 240), new Vector2(360, 64), "QUIT", m.exit, Theme.PanelLight);
+        var quit = Button(menu, "QuitButton", Center, new Vector2(0, 278), new Vector2(360, 64), "QUIT", m.exit, Theme.PanelLight);
         quit.SceneObject.Add(new BackButton());
 
         Button(menu, "RateButton", BottomLeft, new Vector2(30, -30), new Vector2(190, 56), "RATE US", m.rate, Theme.PanelLight, 22);
