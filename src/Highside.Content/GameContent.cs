@@ -19,6 +19,7 @@ public static class GameContent
         Scenes.Register(GameScene.Name, GameScene.Build);
         Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
         Resources.AddProvider(LevelLibrary.Provider(levelFiles));
+        Resources.AddProvider(CustomLevels.Provide);
 
         // A bike's parts never touch each other or their rider (until a crash lets the rider fall against it),
         // and loose course debris touches neither.

@@ -93,7 +93,7 @@ public sealed class FinishCheck
                     {
                         StallSeconds = StallSeconds, Cancel = _cancel.Token,
                     };
-                    var result = HeadlessRace.Ride(new CustomCourse("check", _mode, null), () => LevelLibrary.FromJson("course", "course", _json), setup,
+                    var result = HeadlessRace.Ride(new CustomCourse("check", _mode, CustomCourse.TestRideKey), () => LevelLibrary.FromJson("course", "course", _json), setup,
                         PreferencesStore.InMemory());
                     if (Cancelled) break;
                     lock (_done) _done[i] = new Race(bike, throttle, result);

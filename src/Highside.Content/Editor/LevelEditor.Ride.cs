@@ -28,7 +28,7 @@ public sealed partial class LevelEditor
         Session.Riding = true;
         MenuManager.zoomshow = false;
         Manager._CustomRaceExit = BackFromRide;
-        Playtest.StartCourse(new CustomCourse(doc.Name.Length > 0 ? doc.Name : "New course", doc.Mode, null), level, RideBike());
+        Playtest.StartCourse(new CustomCourse(doc.Name.Length > 0 ? doc.Name : "New course", doc.Mode, CustomCourse.TestRideKey), level, RideBike());
     }
 
     /// <summary>The course with its start moved to here, standing on the ground there; null (and why) when there is no ground here.</summary>

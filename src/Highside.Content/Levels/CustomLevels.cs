@@ -1,6 +1,8 @@
 using System.Security.Cryptography;
 using System.Text;
+using Highside.Engine;
 using Highside.Engine.Services;
+using Highside.Game;
 
 namespace Highside.Content.Levels;
 
@@ -35,6 +37,21 @@ public sealed class CustomLevels
     public static CustomLevels? OfProgram => Beside(Preferences.Store);
 
     public string Folder { get; }
+
+    /// <summary>
+    /// A resource provider: the template of the author's course whose key is <paramref name="name"/>, from the
+    /// program's levels folder; null for any other name, and for a course that is gone, changed or broken.
+    /// </summary>
+    public static object? Provide(string name) =>
+        name.StartsWith(PrefKeys.CustomPrefix, StringComparison.Ordinal) && OfProgram?.List().FirstOrDefault(l => l.Key == name) is { Problem: null } course
+            ? Template(course)
+            : null;
+
+    /// <summary>The template of a course the loader takes, named by its key.</summary>
+    public static Template Template(CustomLevel course) => LevelLibrary.FromJson(course.FileName, course.Key, course.Json!);
+
+    /// <summary>The course as the race knows it.</summary>
+    public static CustomCourse Course(CustomLevel course) => new(course.Title, course.Mode, course.Key);
 
     /// <summary>Every course file of the folder, by file name; none when the folder is missing or cannot be read.</summary>
     public IReadOnlyList<CustomLevel> List()
@@ -124,6 +141,6 @@ public sealed class CustomLevels
         var text = new StringBuilder(stem);
         foreach (var entity in course?.Entities ?? System.Collections.Immutable.ImmutableArray<EntityData>.Empty) text.Append('\n').Append(LevelDocument.EntityJson(entity));
         var digest = SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString()));
-        return $"custom-{slug[..Math.Min(slug.Length, 32)]}-{Convert.ToHexStringLower(digest, 0, 4)}";
+        return $"{PrefKeys.CustomPrefix}{slug[..Math.Min(slug.Length, 32)]}-{Convert.ToHexStringLower(digest, 0, 4)}";
     }
 }

@@ -18,6 +18,7 @@ internal static class MenuScreens
         BuildNotice(canvas, m);
         BuildPageFailure(canvas, m);
         ModeScreens.Build(canvas, m);
+        CustomScreen.Build(canvas, m, openEditor);
         canvas.Add(new SoundIndicatorSync { Manager = m });
     }
 

@@ -16,16 +16,21 @@ public sealed class SaveNotice : Component
     public SceneObject Strip = null!;
     public Text Reason = null!;
 
-    // Failures already told; game-wide, so a reload of the scene does not tell the same one again.
-    private static int _told;
+    // Failures already told; game-wide (kept by the runtime), so a reload of the scene does not tell the same one again.
+    private sealed class Told
+    {
+        public int Failures;
+    }
+
+    private static readonly RuntimeLocal<Told> Already = new();
     private float _hideAt;
 
     protected override void OnFrame()
     {
         var store = Preferences.Store;
-        if (store.SaveFailures != _told && store.SaveProblem is { } problem)
+        if (store.SaveFailures != Already.Value.Failures && store.SaveProblem is { } problem)
         {
-            _told = store.SaveFailures;
+            Already.Value.Failures = store.SaveFailures;
             Reason.Value = InTwoLines(problem);
             Strip.SetActive(true);
             _hideAt = Time.RealTime + ShowSeconds;
@@ -34,7 +39,7 @@ public sealed class SaveNotice : Component
             Strip.SetActive(false);
     }
 
-    internal static void ResetStatics() => _told = 0;
+    internal static void ResetStatics() => Already.Value.Failures = 0;
 
     /// <summary>A long reason broken at the space nearest its middle, so it stays legible in a narrow strip.</summary>
     public static string InTwoLines(string text)

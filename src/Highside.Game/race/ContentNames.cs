@@ -18,7 +18,7 @@ public static class ContentNames
 
     /// <summary>
     /// The level number a course from outside the shipped levels races under (one the author made): past the
-    /// shipped levels, so it unlocks none of them; its template is registered as this level's resource.
+    /// shipped levels, so it unlocks none of them; its template is the resource its own key names.
     /// </summary>
     public const int CustomLevelNumber = 100;
 

@@ -5,10 +5,16 @@ using static Highside.Game.ContentNames;
 namespace Highside.Game;
 
 /// <summary>
-/// A course from outside the shipped levels: its name, the mode whose scenery it rides in, and the key its best
-/// time and checkpoint are kept under; no key for a test ride from the editor, which keeps no record.
+/// A course from outside the shipped levels: its name, the mode whose scenery it rides in, and the key (starting
+/// "custom-") its best time, checkpoint, ghost and replays are kept under, and which names its template among the
+/// resources. A test ride from the editor races under <see cref="TestRideKey"/> and keeps no best time or run.
 /// </summary>
-public sealed record CustomCourse(string Title, int Mode, string? Key);
+public sealed record CustomCourse(string Title, int Mode, string Key)
+{
+    public const string TestRideKey = PrefKeys.CustomPrefix + "editor";
+
+    public bool TestRide => Key == TestRideKey;
+}
 
 public partial class MenuManager
 {
@@ -25,24 +31,21 @@ public partial class MenuManager
     public bool RacingCustom => _LevelNumber == CustomLevelNumber;
 
     /// <summary>The race is the editor's test ride.</summary>
-    public bool TestRide => RacingCustom && _CustomCourse is { Key: null };
+    public bool TestRide => RacingCustom && _CustomCourse is { TestRide: true };
+
+    /// <summary>What the level's composed preference keys end in: the level number, or a custom course's key.</summary>
+    private string LevelKey => RacingCustom && _CustomCourse != null ? _CustomCourse.Key : _LevelNumber.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// What the level's composed preference keys end in: the level number, or a custom course's key (a test ride's
-    /// checkpoint lives under "editor" until the ride ends).
-    /// </summary>
-    private string LevelKey => RacingCustom ? _CustomCourse?.Key ?? "editor" : _LevelNumber.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>
-    /// Starts the level load for a course of the author's, made by <paramref name="level"/>, in its mode's scenery.
-    /// A course other than the one raced last, and every test ride, starts from its start: no checkpoint of another
-    /// ride carries over.
+    /// Starts the level load for a course of the author's, made by <paramref name="level"/> (registered as the
+    /// resource its key names), in its mode's scenery. A course other than the one raced last, and every test
+    /// ride, starts from its start: no checkpoint of another ride carries over.
     /// </summary>
     public void LoadCustomLevel(CustomCourse course, Template level)
     {
-        if (RacingCustom && (course.Key == null || course != _CustomCourse)) DeleteCheckpoint();
+        if (RacingCustom && (course.TestRide || course != _CustomCourse)) DeleteCheckpoint();
         _CustomCourse = course;
-        Resources.Register(LevelResource(CustomLevelNumber), level);
+        Resources.Register(course.Key, level);
         ChooseScenery(course.Mode);
         LoadLevel(CustomLevelNumber);
     }

@@ -40,6 +40,7 @@ public partial class MenuManager
                      _CrashedScreen, Coinpurchasepanel, _WinScreen, _GameScreen1, _GameScreen2,
                  })
             screen.SetActive(false);
+        _CustomSelect?.SetActive(false);
         ResetCheckpointMarkers();
         MiniMap.SetActive(false);
         if (levelNumber != _LevelNumber) DeleteCheckpoint();
@@ -48,7 +49,7 @@ public partial class MenuManager
         yield return Wait.Seconds(1f);
 
         foreach (var old in Objects.FindAllWithTag(Tags.Level)) SceneObject.Destroy(old, 0.1f);
-        var level = Resources.Load<Template>(LevelResource(levelNumber));
+        var level = Resources.Load<Template>(RacingCustom && _CustomCourse != null ? _CustomCourse.Key : LevelResource(levelNumber));
         yield return Wait.Seconds(1f);
 
         if (level == null)
@@ -66,7 +67,7 @@ public partial class MenuManager
         _PlayerTransform = Motorcycle_Controller.Instance.IsLive() ? Motorcycle_Controller.Instance!.body.Transform : null;
         ShowDistance();
         if (RacingCustom && _CustomCourse is { } custom)
-            ShowStartCaption(custom.Key == null ? "TEST RIDE  ·  " + custom.Title.ToUpperInvariant() : custom.Title.ToUpperInvariant(), ResumeCaption());
+            ShowStartCaption(custom.TestRide ? "TEST RIDE  ·  " + custom.Title.ToUpperInvariant() : custom.Title.ToUpperInvariant(), ResumeCaption());
         else if (levelNumber >= 1 && levelNumber <= 40)
         {
             _LevelLabel.Value = "L " + HudText.PlaceInMode(levelNumber);

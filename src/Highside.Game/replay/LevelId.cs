@@ -20,6 +20,12 @@ public readonly record struct LevelId
     public static LevelId Shipped(int level) =>
         level >= 1 ? new(level.ToString(CultureInfo.InvariantCulture)) : throw new ArgumentOutOfRangeException(nameof(level), level, "Levels are numbered from 1.");
 
+    /// <summary>A course of the author's, by its key ("custom-...", as <see cref="CustomCourse.Key"/>).</summary>
+    public static LevelId Custom(string key) =>
+        key.StartsWith(PrefKeys.CustomPrefix, StringComparison.Ordinal) && Parse(key) is { } id
+            ? id
+            : throw new ArgumentException($"\"{key}\" is not the key of a custom course", nameof(key));
+
     /// <summary>The level a key stands for, or null when the key is not one a level can have.</summary>
     public static LevelId? Parse(string key)
     {
@@ -34,8 +40,8 @@ public readonly record struct LevelId
     public int? ShippedNumber =>
         int.TryParse(Key, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= 1 ? n : null;
 
-    /// <summary>The resource that spawns the level, or null when this build cannot load it.</summary>
-    public string? ResourceName => ShippedNumber is { } n ? ContentNames.LevelResource(n) : null;
+    /// <summary>The resource that spawns the level: "LevelN" for a shipped level, a custom course's own key for one of the author's.</summary>
+    public string ResourceName => ShippedNumber is { } n ? ContentNames.LevelResource(n) : Key;
 
     public override string ToString() => Key;
 }

@@ -16,7 +16,7 @@ public partial class MenuManager
     private string? _resumedAt;
 
     /// <summary>The level being played, as replays know it.</summary>
-    public LevelId CurrentLevel => LevelId.Shipped(Math.Max(_LevelNumber, 1));
+    public LevelId CurrentLevel => RacingCustom && _CustomCourse is { } custom ? LevelId.Custom(custom.Key) : LevelId.Shipped(Math.Max(_LevelNumber, 1));
 
     /// <summary>Whether the best run rides along as a ghost; on unless the player switched it off.</summary>
     public static bool GhostShown => !Prefs.HasKey(PrefKeys.Ghost) || Prefs.GetInt(PrefKeys.Ghost) != 0;
@@ -94,7 +94,8 @@ public partial class MenuManager
     /// <summary>At the scoring: a finish faster than the level's best run (or the first) becomes its best run.</summary>
     private void KeepBestRun()
     {
-        if (EndRun() is not { Outcome: RunOutcome.Finished } run || run.Level != CurrentLevel) return;
+        // A test ride's course changes under the author's hands: it keeps no best run.
+        if (EndRun() is not { Outcome: RunOutcome.Finished } run || run.Level != CurrentLevel || TestRide) return;
         // The rival of a race from the start is the best run as it stands; only a resumed race reads it again.
         if ((_rival ?? ReplayStore.Current.LoadBest(run.Level)) is { } best && !(run.RaceTime < best.RaceTime)) return;
         ReplayStore.Current.SaveBest(run);
@@ -122,10 +123,12 @@ public partial class MenuManager
     }
 
     /// <summary>A level tile's watch button: the level's best run, in the viewer.</summary>
-    public void WatchBestRun(int level)
+    public void WatchBestRun(int level) => WatchBestRun(LevelId.Shipped(level));
+
+    public void WatchBestRun(LevelId level)
     {
         Click();
-        Watch(ReplayStore.Current.LoadBest(LevelId.Shipped(level)), "BEST RUN");
+        Watch(ReplayStore.Current.LoadBest(level), "BEST RUN");
     }
 
     /// <summary>Opens the viewer on a replay file (the command line's --replay); a file that cannot be read is logged and nothing opens.</summary>
@@ -140,7 +143,7 @@ public partial class MenuManager
     private bool Watch(Replay? run, string title)
     {
         if (run == null || !_ReplayViewer.IsLive()) return false;
-        if (run.Level.ResourceName is not { } name || Resources.Load<Template>(name) is not { } course)
+        if (Resources.Load<Template>(run.Level.ResourceName) is not { } course)
         {
             Log.Write($"The replay of level {run.Level} cannot be shown: this game has no such level.");
             return false;
@@ -151,13 +154,14 @@ public partial class MenuManager
             return false;
         }
         var hidden = new List<SceneObject>();
-        foreach (var screen in new[] { _MainMenu, _WinScreen, _CrashedScreen, _LevelSelect, _LevelSelect1, _LevelSelect2, _LevelSelect3, _LevelSelect4 })
-            if (screen.ActiveSelf)
+        foreach (var screen in new[] { _MainMenu, _WinScreen, _CrashedScreen, _LevelSelect, _LevelSelect1, _LevelSelect2, _LevelSelect3, _LevelSelect4, _CustomSelect })
+            if (screen is { ActiveSelf: true })
             {
                 screen.SetActive(false);
                 hidden.Add(screen);
             }
-        string level = run.Level.ShippedNumber is { } n && n <= 40 ? $"{title}  ·  {LevelCaption(n)}" : title;
+        string level = run.Level.ShippedNumber is { } n && n <= 40 ? $"{title}  ·  {LevelCaption(n)}"
+            : RacingCustom && _CustomCourse?.Key == run.Level.Key ? $"{title}  ·  {_CustomCourse.Title.ToUpperInvariant()}" : title;
         _ReplayViewer!.Open(run, course, bike, level, () =>
         {
             foreach (var screen in hidden) screen.SetActive(true);

@@ -13,7 +13,10 @@ namespace Highside.Game;
 /// </summary>
 public class ReplayRecorder : Component
 {
-    public static ReplayRecorder? Instance;
+    private static readonly RuntimeSlot<ReplayRecorder> Current = new();
+
+    /// <summary>The game-wide instance, kept by the runtime.</summary>
+    public static ReplayRecorder? Instance { get => Current.Value; set => Current.Value = value; }
 
     /// <summary>Race seconds recorded past a crash (the ragdoll) and past the finish line.</summary>
     public const float CrashTail = 2f, FinishTail = 1f;

@@ -20,12 +20,12 @@ public sealed partial class GameSettings
     /// <summary>Keys the window keeps for itself (frame timings, full screen), which no action can take.</summary>
     public static readonly Key[] WindowKeys = { Key.F3, Key.F11 };
 
-    private static GameSettings? _current;
+    private static readonly RuntimeSlot<GameSettings> Program = new();
 
-    /// <summary>The settings of the running program, read from its save when first asked for.</summary>
-    public static GameSettings Current => _current ??= Load(Preferences.Store);
+    /// <summary>The settings of the running program (kept by its runtime), read from its save when first asked for.</summary>
+    public static GameSettings Current => Program.Value ??= Load(Preferences.Store);
 
-    internal static void ResetStatics() => _current = null;
+    internal static void ResetStatics() => Program.Value = null;
 
     private readonly Binding[] _bindings = RaceBindings.Table.Select(row => row.Default).ToArray();
 
