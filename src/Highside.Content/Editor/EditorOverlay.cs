@@ -16,6 +16,7 @@ internal sealed class EditorOverlay
     private readonly List<Element> _elements = new();
     private int _used;
     private float _scale = 1;
+    private ScreenRect _clip;
 
     public EditorOverlay(SceneObject root) => _root = root;
 
@@ -27,9 +28,11 @@ internal sealed class EditorOverlay
         public required Text Label;
     }
 
-    public void Begin(float uiScale)
+    /// <summary>Starts a frame's drawing; captions keep inside <paramref name="clip"/> (the course's part of the screen).</summary>
+    public void Begin(float uiScale, ScreenRect clip)
     {
         _scale = uiScale;
+        _clip = clip;
         _used = 0;
     }
 
@@ -57,6 +60,8 @@ internal sealed class EditorOverlay
         if (text.Length == 0) return;
         var e = Next();
         float width = MathF.Min(text.Length * fontSize * 0.56f + 12, 460);
+        // A caption that would run past the course's right edge goes to the left of its point instead.
+        if (left.X + width > _clip.X + _clip.Width) left.X = MathF.Max(_clip.X, _clip.X + _clip.Width - width);
         e.Rect.Pivot = new Vector2(0, 0.5f);
         e.Rect.Position = left / _scale;
         e.Rect.Size = new Vector2(width, fontSize + 8) / _scale;

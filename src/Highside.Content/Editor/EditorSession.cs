@@ -60,6 +60,9 @@ internal sealed class EditorSession
     /// <summary>The status waits to tell the first bike's results of the check a save started.</summary>
     public bool ReportSave { get; set; }
 
+    /// <summary>The status has told how the check ended.</summary>
+    public bool CheckTold { get; set; }
+
     /// <summary>A test ride is on: the editor comes back when it ends.</summary>
     public bool Riding { get; set; }
 

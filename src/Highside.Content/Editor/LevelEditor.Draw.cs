@@ -16,7 +16,7 @@ public sealed partial class LevelEditor
     /// <summary>The grid, the handles of every point and place, the problems where they are, and the check's marks.</summary>
     private void Draw()
     {
-        _overlay.Begin(Runtime.Current.Ui.Scale);
+        _overlay.Begin(Runtime.Current.Ui.Scale, Session.View.Rect);
         var view = Session.View;
         DrawGrid(view);
         var doc = Session.Document;
@@ -53,14 +53,32 @@ public sealed partial class LevelEditor
                 _overlay.Caption(at + new Vector2(14, 0), problem.Message, Theme.TextLight, 13, Problem.WithAlpha(0.9f));
             }
         if (Session.Check is { Cancelled: false } check)
-            foreach (var mark in check.Verdict.Marks)
+            foreach (var (at, caption) in MarkGroups(check.Verdict.Marks))
             {
-                var at = view.ToScreen(mark.At);
-                if (!Inside(view, at)) continue;
-                _overlay.Box(at, new Vector2(26, 26), Failed, 4, "X", Theme.TextLight, 18);
-                _overlay.Caption(at + new Vector2(16, 16), $"bike {mark.Bike} {(mark.Crashed ? "crashed" : "stalled")} here", Theme.TextLight, 13, Failed.WithAlpha(0.85f));
+                var p = view.ToScreen(at);
+                if (!Inside(view, p)) continue;
+                _overlay.Box(p, new Vector2(26, 26), Failed, 4, "X", Theme.TextLight, 18);
+                _overlay.Caption(p + new Vector2(16, 18), caption, Theme.TextLight, 13, Failed.WithAlpha(0.85f));
             }
         _overlay.End();
+    }
+
+    /// <summary>The check's marks, those within a few metres of each other as one, with who came to grief there and how.</summary>
+    private static IEnumerable<(CoursePoint At, string Caption)> MarkGroups(IReadOnlyList<CheckMark> marks)
+    {
+        const double Near = 3;
+        var groups = new List<List<CheckMark>>();
+        foreach (var mark in marks.OrderBy(m => m.At.X))
+            if (groups.Count > 0 && mark.At.X - groups[^1][0].At.X < Near) groups[^1].Add(mark);
+            else groups.Add(new List<CheckMark> { mark });
+        foreach (var group in groups)
+        {
+            string how = group.All(m => m.Crashed) ? "crashed" : group.Any(m => m.Crashed) ? "crashed or stalled" : "stalled";
+            string who = group.Count == 1 ? $"bike {group[0].Bike}"
+                : group.Count <= 4 ? "bikes " + string.Join(", ", group.Select(m => m.Bike).Order())
+                : $"{group.Count} bikes";
+            yield return (new CoursePoint(group.Average(m => m.At.X), group.Average(m => m.At.Y)), $"{who} {how} here");
+        }
     }
 
     private static bool Inside(CourseView view, Vector2 at) => view.Rect.Contains(at);

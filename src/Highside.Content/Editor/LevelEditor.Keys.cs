@@ -132,12 +132,14 @@ public sealed partial class LevelEditor
     }
 
     /// <summary>
-    /// Adds a point: after the selected point (halfway to the next one), or to the ground line under the middle of
-    /// the view when no point is selected.
+    /// Adds a point: after the selected point (halfway to the next one), after the last point of a selected shape,
+    /// or to the ground line under the middle of the view when nothing with points is selected.
     /// </summary>
     public void AddPoint()
     {
         var doc = Session.Document;
+        if (Session.Selected is { IsPoint: false } whole && CourseEdits.Points(doc.Entities[whole.Entity]) is { Length: > 0 } outline)
+            Session.Selected = new Selection(whole.Entity, outline.Length - 1);
         if (Session.Selected is { IsPoint: true } s)
         {
             var entity = doc.Entities[s.Entity];

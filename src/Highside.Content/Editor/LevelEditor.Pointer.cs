@@ -95,7 +95,10 @@ public sealed partial class LevelEditor
         return entity.At ?? (CourseEdits.Points(entity) is { Length: > 0 } line ? line[0] : new CoursePoint(0, 0));
     }
 
-    /// <summary>What is under a screen point: the selected entity's points first, then any point, then an entity's marker or shape.</summary>
+    /// <summary>
+    /// What is under a screen point: the selected entity's points first, then entities' places, then other points,
+    /// then an entity's shape. So where a shape's corner is its place, one click takes the shape and the next the corner.
+    /// </summary>
     private Selection? Pick(Vector2 at)
     {
         var doc = Session.Document;
@@ -110,10 +113,10 @@ public sealed partial class LevelEditor
         for (int i = 0; i < doc.Entities.Length; i++)
         {
             var entity = doc.Entities[i];
-            float bias = Session.Selected?.Entity == i ? 4 : 0;
+            bool selected = Session.Selected?.Entity == i;
             if (CourseEdits.Points(entity) is { } points)
-                for (int p = 0; p < points.Length; p++) Consider(new Selection(i, p), CourseEdits.PointOnCourse(entity, p), bias + 2);
-            if (entity.At is { } place) Consider(new Selection(i), place, bias);
+                for (int p = 0; p < points.Length; p++) Consider(new Selection(i, p), CourseEdits.PointOnCourse(entity, p), selected ? 6 : 0);
+            if (entity.At is { } place) Consider(new Selection(i), place, selected ? 1 : 3);
         }
         if (best != null) return best;
         var course = view.ToCourse(at);

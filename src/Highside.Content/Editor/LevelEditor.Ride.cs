@@ -87,6 +87,7 @@ public sealed partial class LevelEditor
         Session.Check = FinishCheck.Start(doc.ToJson(), doc.Mode, CheckThreads);
         Session.CheckedCourse = doc;
         Session.ReportSave = false;
+        Session.CheckTold = false;
         Say("Checking: the fair rider rides the course on bike 0, then on every bike");
     }
 
@@ -113,6 +114,13 @@ public sealed partial class LevelEditor
         }
         var verdict = check.Verdict;
         Ui.CheckText.Value = Describe(check, verdict);
+        if (check.Done && !Session.CheckTold)
+        {
+            Session.CheckTold = true;
+            Say(verdict.FairFinished == 0 ? "Checked: no bike finishes the course; the marks show where they came to grief"
+                : verdict.NeedsNoSkill ? "Checked: it can be finished, but the throttle alone does it"
+                : $"Checked: the fair rider finishes it on {verdict.FairFinished} of {verdict.FairRidden} bikes");
+        }
         if (Session.ReportSave && check.FirstBikeDone)
         {
             Session.ReportSave = false;

@@ -15,7 +15,8 @@ public static class InputHost
     private const int MaxGamepads = 4;
     private const int MaxTouches = 10;
 
-    public static void Poll(InputState input)
+    /// <param name="mouse">Whether the real mouse is reported: not while a script moves the mouse instead.</param>
+    public static void Poll(InputState input, bool mouse = true)
     {
         int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
         int renderWidth = Raylib.GetRenderWidth(), renderHeight = Raylib.GetRenderHeight();
@@ -35,10 +36,14 @@ public static class InputHost
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c <= char.MaxValue) input.Type((char)c);
 
-        var pointer = PointerMapping.ToGamePixels(Raylib.GetMousePosition(), screenWidth, screenHeight, renderWidth, renderHeight);
-        input.SetMouse(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), MousePresses.Take());
-        input.SetSecondary(Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle));
-        input.TurnWheel(Raylib.GetMouseWheelMove());
+        int presses = MousePresses.Take();
+        if (mouse)
+        {
+            var pointer = PointerMapping.ToGamePixels(Raylib.GetMousePosition(), screenWidth, screenHeight, renderWidth, renderHeight);
+            input.SetMouse(pointer, Raylib.IsMouseButtonDown(MouseButton.Left), presses);
+            input.SetSecondary(Raylib.IsMouseButtonDown(MouseButton.Right) || Raylib.IsMouseButtonDown(MouseButton.Middle));
+            input.TurnWheel(Raylib.GetMouseWheelMove());
+        }
 
         Span<(int Id, Vector2 Position)> touches = stackalloc (int, Vector2)[MaxTouches];
         int count = Math.Min(Raylib.GetTouchPointCount(), MaxTouches);

@@ -120,7 +120,7 @@ public sealed class GameWindow : IDisposable
             _height = Math.Max(Raylib.GetRenderHeight(), 1);
             _runtime.Input.ScreenWidth = _width;
             _runtime.Input.ScreenHeight = _height;
-            InputHost.Poll(_runtime.Input);
+            InputHost.Poll(_runtime.Input, mouse: _script?.MovesMouse != true);
             _script?.Apply(frame * ScriptedFrameDelta);
 
             long now = Stopwatch.GetTimestamp();

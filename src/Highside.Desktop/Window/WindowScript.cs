@@ -23,9 +23,11 @@ internal sealed class WindowScript : IScriptTarget
     }
 
     /// <summary>Runs the steps due by <paramref name="elapsed"/> seconds.</summary>
+    /// <summary>The script has moved the mouse, so it stands in for the real one from then on.</summary>
+    public bool MovesMouse => _mouse != null;
+
     public void Apply(double elapsed)
     {
-        if (_mouse is { } held) _input.SetMouse(held.At, held.Down);
         while (_steps.TryPeek(out var step) && step.At <= elapsed + 1e-9) _steps.Dequeue().Run(this);
     }
 

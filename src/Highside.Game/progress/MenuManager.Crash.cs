@@ -14,7 +14,7 @@ public partial class MenuManager
         victoryeffects.SetActive(false);
         score = BodyTrigger.count * 10;
         failpanelBonus.Value = CoinText(score);
-        failpanelTotalCoins.Value = CoinText(score);
+        failpanelTotalCoins.Value = CoinText(Earned(score));
         cointextStoreFail.Value = CoinText(AddCoins(Earned(score)));
         scoret = scoref = score = 0f;
         BodyTrigger.count = 0;

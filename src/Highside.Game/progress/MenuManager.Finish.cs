@@ -24,7 +24,7 @@ public partial class MenuManager
         winpanelscore.Value = CoinText(scoref);
         float total = scoret + scoref;
         winpanelTotalScore.Value = CoinText(total);
-        winpanelTotalCoins.Value = CoinText(total + score);
+        winpanelTotalCoins.Value = CoinText(Earned(total + score));
         cointextStoreComplete.Value = CoinText(AddCoins(Earned(total + score)));
 
         ApplyUnlockRule();
