@@ -17,6 +17,23 @@ public sealed partial class LevelEditor
 
     private static CustomLevels? Folder => CustomLevels.OfProgram;
 
+    /// <summary>How long after a change the work in progress is written to disk (s): often enough, not every frame of a drag.</summary>
+    private const double DraftEvery = 1;
+
+    private (LevelDocument Course, bool Unsaved)? _drafted;
+    private double _draftedAt = double.NegativeInfinity;
+
+    /// <summary>Keeps the unsaved work on disk a moment after it changes (at once when asked), and forgets it once nothing is unsaved.</summary>
+    private void KeepDraft(bool now = false)
+    {
+        var state = (Session.Document, Session.Unsaved);
+        if (_drafted is { } last && ReferenceEquals(last.Course, state.Document) && last.Unsaved == state.Unsaved) return;
+        if (Session.History.InGesture || (!now && Time.RealTime - _draftedAt < DraftEvery)) return;
+        if (state.Unsaved) EditorDraft.Keep(Folder, state.Document, Session.FilePath);
+        else EditorDraft.Forget(Folder);
+        (_drafted, _draftedAt) = (state, Time.RealTime);
+    }
+
     /// <summary>Opens a course file into a new session; false (and why, on the status bar) when it cannot be read.</summary>
     private bool OpenFile(string path)
     {

@@ -24,6 +24,7 @@ public sealed partial class LevelEditor
         if (fromHere && StartFromHere(doc) is { } moved) doc = moved;
         else if (fromHere) return;
         var level = LevelLibrary.FromJson("course", "EditorRide", doc.ToJson());
+        KeepDraft(now: true);
         CloseEditorView();
         Session.Riding = true;
         MenuManager.zoomshow = false;

@@ -26,11 +26,26 @@ public sealed partial class LevelEditor : Component
     private IReadOnlyList<LevelProblem> _problems = Array.Empty<LevelProblem>();
     private List<SceneObject> _hiddenScenery = new();
     private string _status = "";
+    private bool _recovered;
 
     /// <summary>While a gesture runs, the course is built again at most this often (s), so a drag stays smooth.</summary>
     private const double PreviewEvery = 0.08;
 
-    internal EditorSession Session => EditorSession.Current ??= new EditorSession(CourseEdits.NewCourse(), null);
+    internal EditorSession Session => EditorSession.Current ??= FirstSession();
+
+    /// <summary>The work the last program left unsaved, if any, else a new course.</summary>
+    private EditorSession FirstSession()
+    {
+        if (EditorDraft.Recover(Folder) is not { } draft) return new EditorSession(CourseEdits.NewCourse(), null);
+        _recovered = true;
+        LevelDocument? saved = null;
+        if (draft.File != null)
+            try { saved = File.Exists(draft.File) ? LevelDocument.Read(draft.File, File.ReadAllText(draft.File)) : null; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or LevelFormatException) { }
+        var session = new EditorSession(CourseEdits.NewCourse(), draft.File) { Saved = saved };
+        session.History.Do(draft.Course, "recover the unsaved work");
+        return session;
+    }
 
     /// <summary>The editor is on screen.</summary>
     public bool IsOpen => Ui.Screen.ActiveInHierarchy;
@@ -75,7 +90,10 @@ public sealed partial class LevelEditor : Component
         Time.TimeScale = 0f;
         _previewOf = null;
         Session.Riding = false;
-        Say(cannot ?? (Session.FilePath != null ? $"Editing {Path.GetFileName(Session.FilePath)}" : "A new course: drag kinds from the palette onto it, F1 for the keys"));
+        Say(cannot ?? (_recovered ? "Recovered the work you had not saved"
+            : Session.FilePath != null ? $"Editing {Path.GetFileName(Session.FilePath)}"
+            : "A new course: drag kinds from the palette onto it, F1 for the keys"));
+        _recovered = false;
     }
 
     /// <summary>Leaves the editor for the main menu, asking first when there is work a save would keep.</summary>
@@ -87,6 +105,7 @@ public sealed partial class LevelEditor : Component
 
     private void Leave()
     {
+        KeepDraft(now: true);
         CloseDialog();
         Ui.Screen.SetActive(false);
         RemovePreview();
@@ -110,6 +129,7 @@ public sealed partial class LevelEditor : Component
             Pointer();
         }
         KeepSelectionValid();
+        KeepDraft();
         RefreshPreview();
         FollowCheck();
         RefreshPanel();

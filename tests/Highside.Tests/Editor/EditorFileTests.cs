@@ -108,3 +108,31 @@ public class EditorFileTests
         Assert.Empty(w.Editor.Problems);
     }
 }
+
+public class EditorDraftTests
+{
+    [Fact]
+    public void Unsaved_work_outlives_the_program_and_is_gone_from_disk_once_saved()
+    {
+        using var folder = new Services.TempFolder();
+        string draft = Path.Combine(folder.Root, CustomLevels.FolderName, EditorDraft.FileName);
+        LevelDocument worked;
+        using (var w = new EditorWorld(folder))
+        {
+            w.Click("Placepipe");
+            worked = w.Course;
+            w.Until(() => File.Exists(draft));
+        }
+        // A new program on the same save: the editor opens on the work as it was, still to be saved.
+        using (var w = new EditorWorld(folder))
+        {
+            Assert.Equal(worked, w.Course);
+            Assert.True(w.Session.Unsaved);
+            Assert.Equal("Recovered the work you had not saved", w.Editor.Status);
+            w.Tap(Key.S, Key.LeftControl);
+            w.Tap(Key.Enter);
+            w.Until(() => !File.Exists(draft));
+            Assert.False(w.Session.Unsaved);
+        }
+    }
+}

@@ -14,10 +14,13 @@ namespace Highside.Tests.Editor;
 /// </summary>
 internal sealed class EditorWorld : IDisposable
 {
-    private readonly TempFolder _folder = new();
+    private readonly TempFolder _folder;
+    private readonly bool _ownsFolder;
 
-    public EditorWorld()
+    /// <param name="folder">The folder of the save and its courses, for a world that follows another on them; a new one by default.</param>
+    public EditorWorld(TempFolder? folder = null)
     {
+        (_folder, _ownsFolder) = (folder ?? new TempFolder(), folder == null);
         World = GameWorld.Start(prefs: new PreferencesStore(_folder.PathOf("prefs.json")));
         Assert.True(Host.ClickButton("EditorButton"));
         Frames(2);
@@ -100,6 +103,6 @@ internal sealed class EditorWorld : IDisposable
     {
         Session.Check?.Cancel();
         Session.Check?.Wait();
-        _folder.Dispose();
+        if (_ownsFolder) _folder.Dispose();
     }
 }
