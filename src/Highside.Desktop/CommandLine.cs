@@ -39,7 +39,7 @@ public static class CommandLine
         new("--report", null, "ride every level on every bike (throttle only, fair autopilot) and measure every bike; print the content report",
             (o, _) => o with { Report = true }),
         new("--threads", "N", "with --report: ride on N threads at once (default 6)", (o, v) => o with { Threads = PositiveInt("--threads", v) }),
-        new("--input", "FILE", "timed key and button presses from FILE (see README); with --level, --headless or --replay",
+        new("--input", "FILE", "timed key and button presses from FILE (see README); with --level, --headless, --replay or --edit",
             (o, v) => o with { InputFile = NotBlank("--input", v) }),
         new("--record", "FILE", "with --headless --level: write the run's replay to FILE", (o, v) => o with { RecordPath = NotBlank("--record", v) }),
         new("--replay", "FILE", "open the replay viewer on FILE (a .hsr replay)", (o, v) => o with { ReplayPath = NotBlank("--replay", v) }),
