@@ -22,6 +22,8 @@ public sealed class CommandLineTests
         { new[] { "--report", "--threads", "4" }, new LaunchOptions { Report = true, Threads = 4 } },
         { new[] { "--headless", "--level", "2", "--record", "run.hsr" }, new LaunchOptions { Headless = true, Level = 2, RecordPath = "run.hsr" } },
         { new[] { "--replay", "run.hsr", "--input", "keys.txt" }, new LaunchOptions { ReplayPath = "run.hsr", InputFile = "keys.txt" } },
+        { new[] { "--edit" }, new LaunchOptions { Edit = true } },
+        { new[] { "--edit", "my course.json", "--windowed" }, new LaunchOptions { Edit = true, EditFile = "my course.json", Mode = WindowMode.Windowed } },
     };
 
     [Theory]
@@ -50,6 +52,8 @@ public sealed class CommandLineTests
     [InlineData("--record goes with --headless --level N", "--level", "1", "--record", "run.hsr")]
     [InlineData("--record goes with --headless --level N", "--headless", "--levels", "1-3", "--record", "run.hsr")]
     [InlineData("--replay opens the viewer by itself", "--replay", "run.hsr", "--level", "1")]
+    [InlineData("--edit opens the editor in the window", "--edit", "--headless", "--level", "1")]
+    [InlineData("--edit opens the editor in the window", "--edit", "a.json", "--level", "2")]
     public void RejectsBadArgumentsWithAMessageNamingThem(string message, params string[] args)
     {
         var (options, error) = CommandLine.Parse(args);
