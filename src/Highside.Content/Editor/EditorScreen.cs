@@ -14,7 +14,7 @@ internal sealed class EditorUi
     public const int FieldRows = 9, ListRows = 8;
     public const float ToolbarHeight = 52, PaletteWidth = 150, SideWidth = 280, StatusHeight = 28;
 
-    public required SceneObject Screen, Overlay, Palette, Side, Check, Dialog, Help;
+    public required SceneObject Screen, Overlay, Check, Dialog, Help;
     public required Camera Camera;
     public required Text Title, Info, Status, CheckText, DialogTitle, DialogText, DialogEntry;
     public required UIRect CheckBar;
@@ -128,7 +128,7 @@ internal static class EditorScreen
             var help = Help();
             return new EditorUi
             {
-                Screen = screen, Overlay = overlay, Palette = palette, Side = side, Check = check, Dialog = dialog, Help = help, Camera = camera,
+                Screen = screen, Overlay = overlay, Check = check, Dialog = dialog, Help = help, Camera = camera,
                 Title = title, Info = info, Status = statusText, CheckText = checkText, DialogTitle = dialogTitle, DialogText = dialogText,
                 DialogEntry = entryText, CheckBar = bar.GetComponent<UIRect>()!, PaletteButtons = paletteButtons, Rows = rows,
                 ListButtons = list, DialogActions = actions, DialogEntryBox = entry, Delete = delete, AddPoint = addPoint,

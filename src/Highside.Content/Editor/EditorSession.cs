@@ -63,9 +63,6 @@ internal sealed class EditorSession
     /// <summary>The status has told how the check ended.</summary>
     public bool CheckTold { get; set; }
 
-    /// <summary>A test ride is on: the editor comes back when it ends.</summary>
-    public bool Riding { get; set; }
-
     /// <summary>Snaps a length to the snap step (to the centimetre when the snap is off).</summary>
     public double Snapped(double metres) => Snap > 0 ? CourseEdits.Round(Math.Round(metres / Snap) * Snap) : CourseEdits.Round(metres);
 

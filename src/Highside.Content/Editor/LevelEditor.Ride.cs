@@ -26,7 +26,6 @@ public sealed partial class LevelEditor
         var level = LevelLibrary.FromJson("course", "EditorRide", doc.ToJson());
         KeepDraft(now: true);
         CloseEditorView();
-        Session.Riding = true;
         MenuManager.zoomshow = false;
         Manager._CustomRaceExit = BackFromRide;
         Playtest.StartCourse(new CustomCourse(doc.Name.Length > 0 ? doc.Name : "New course", doc.Mode, CustomCourse.TestRideKey), level, RideBike());

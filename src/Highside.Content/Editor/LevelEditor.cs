@@ -89,7 +89,6 @@ public sealed partial class LevelEditor : Component
         // The course stands still while it is edited: nothing drives off, nothing spins.
         Time.TimeScale = 0f;
         _previewOf = null;
-        Session.Riding = false;
         Say(cannot ?? (_recovered ? "Recovered the work you had not saved"
             : Session.FilePath != null ? $"Editing {Path.GetFileName(Session.FilePath)}"
             : "A new course: drag kinds from the palette onto it, F1 for the keys"));

@@ -29,12 +29,10 @@ public sealed class CustomLevels
 
     public CustomLevels(string folder) => Folder = System.IO.Path.GetFullPath(folder);
 
-    /// <summary>The courses beside a save file, or null for a save kept in memory only.</summary>
-    public static CustomLevels? Beside(PreferencesStore save) =>
-        save.FilePath.Length == 0 ? null : new CustomLevels(System.IO.Path.Combine(System.IO.Path.GetDirectoryName(save.FilePath)!, FolderName));
-
-    /// <summary>The courses beside the running program's save, or null when it is kept in memory only.</summary>
-    public static CustomLevels? OfProgram => Beside(Preferences.Store);
+    /// <summary>The courses beside the running program's save file, or null for a save kept in memory only.</summary>
+    public static CustomLevels? OfProgram => Preferences.Store.FilePath is { Length: > 0 } save
+        ? new CustomLevels(System.IO.Path.Combine(System.IO.Path.GetDirectoryName(save)!, FolderName))
+        : null;
 
     public string Folder { get; }
 
@@ -92,8 +90,6 @@ public sealed class CustomLevels
     /// <summary>Writes a course to a file of the folder, atomically, creating the folder if needed.</summary>
     /// <exception cref="IOException">Nothing was written.</exception>
     public void Write(string fileName, LevelDocument course) => AtomicFile.Write(PathOf(fileName), Encoding.UTF8.GetBytes(course.ToJson()));
-
-    public bool Exists(string fileName) => File.Exists(PathOf(fileName));
 
     /// <summary>The full path of a file of the folder; a name that could lead anywhere else is refused.</summary>
     public string PathOf(string fileName)

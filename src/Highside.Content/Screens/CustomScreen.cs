@@ -93,9 +93,6 @@ internal sealed class CustomGrid : Component
     private int _shaking = -1;
     private float _shakeLeft;
 
-    /// <summary>The author's courses as the grid lists them.</summary>
-    public IReadOnlyList<CustomLevel> Courses => _courses;
-
     /// <summary>Opens the grid on the courses as the folder holds them now.</summary>
     public void Show()
     {
