@@ -121,7 +121,8 @@ internal static class EditorScreen
 
             var check = Panel(screen, "EditorCheckPanel", Top, new Vector2(-(EditorUi.SideWidth - EditorUi.PaletteWidth) / 2, EditorUi.ToolbarHeight + 8),
                 new Vector2(600, 96), Theme.Panel, 12);
-            var checkText = Label(check, "CheckText", Center, Vector2.Zero, new Vector2(580, 88), "", 16, Theme.TextLight);
+            var checkText = Label(check, "CheckText", Center, Vector2.Zero, new Vector2(560, 88), "", 16, Theme.TextLight);
+            Button(check, "CheckClose", TopRight, new Vector2(-6, 6), new Vector2(26, 26), "X", editor.CloseCheck, Theme.PanelLight, 14);
             check.SetActive(false);
 
             var (dialog, dialogTitle, dialogText, entry, entryText, list, actions) = Dialog();

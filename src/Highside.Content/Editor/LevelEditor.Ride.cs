@@ -91,6 +91,13 @@ public sealed partial class LevelEditor
         Say("Checking: the fair rider rides the course on bike 0, then on every bike");
     }
 
+    /// <summary>Puts the check's result and marks away (a running check stops).</summary>
+    public void CloseCheck()
+    {
+        Session.Check?.Cancel();
+        Session.Check = null;
+    }
+
     private void CancelCheck(string why)
     {
         if (Session.Check is not { Done: false }) return;

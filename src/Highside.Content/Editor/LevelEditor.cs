@@ -77,6 +77,7 @@ public sealed partial class LevelEditor : Component
     public void Open(string? path = null)
     {
         string? cannot = path != null && !OpenFile(path) ? _status : null;
+        var session = Session;
         foreach (var screen in new[] { Manager._MainMenu, Manager._ModeSelect, Manager._CarSelect, Manager._CarSelectsidePanel, Manager._CustomSelect })
             screen?.SetActive(false);
         Manager._Overlay.SceneObject.SetActive(false);
@@ -90,7 +91,7 @@ public sealed partial class LevelEditor : Component
         Time.TimeScale = 0f;
         _previewOf = null;
         Say(cannot ?? (_recovered ? "Recovered the work you had not saved"
-            : Session.FilePath != null ? $"Editing {Path.GetFileName(Session.FilePath)}"
+            : session.FilePath != null ? $"Editing {Path.GetFileName(session.FilePath)}"
             : "A new course: drag kinds from the palette onto it, F1 for the keys"));
         _recovered = false;
     }
@@ -188,13 +189,20 @@ public sealed partial class LevelEditor : Component
 
     private void RefreshToolbar()
     {
-        Ui.Undo.Interactable = Session.History.CanUndo;
-        Ui.Redo.Interactable = Session.History.CanRedo;
+        Enable(Ui.Undo, Session.History.CanUndo);
+        Enable(Ui.Redo, Session.History.CanRedo);
         SetCaption(Ui.Snap, Session.Snap > 0 ? $"SNAP {Session.Snap:0.#} M" : "SNAP OFF");
         SetCaption(Ui.Scenery, ModeTheme.Modes[Session.Document.Mode - 1].Name);
         SetCaption(Ui.Save, Session.Unsaved ? "SAVE*" : "SAVE");
         for (int i = 0; i < Ui.PaletteButtons.Length; i++)
             Ui.PaletteButtons[i].GetComponent<Image>()!.Color = i == Session.Kind ? Highside.Content.UI.Theme.AccentDark : Highside.Content.UI.Theme.PanelLight;
+    }
+
+    /// <summary>A button that can do nothing now says so with a dimmed caption.</summary>
+    private static void Enable(Button button, bool on)
+    {
+        button.Interactable = on;
+        if (button.SceneObject.GetComponentInChildren<Text>() is { } text) text.Color = on ? Highside.Content.UI.Theme.TextLight : Highside.Content.UI.Theme.TextDim.WithAlpha(0.5f);
     }
 
     private static void SetCaption(Button button, string caption)
