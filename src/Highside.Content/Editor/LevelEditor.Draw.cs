@@ -21,6 +21,15 @@ public sealed partial class LevelEditor
         DrawGrid(view);
         var doc = Session.Document;
         var selected = Session.Selected;
+        // Problems first, so the handles they sit near stay on top of their captions.
+        foreach (var problem in _problems)
+            if (problem.Entity is { } index && index < doc.Entities.Length && AnchorOf(doc.Entities[index]) is { } where
+                && Inside(view, view.ToScreen(where)))
+            {
+                var at = view.ToScreen(where) + new Vector2(0, -30);
+                _overlay.Box(at, new Vector2(22, 22), Problem, 11, "!", Theme.TextLight, 16);
+                _overlay.Caption(at + new Vector2(14, 0), problem.Message, Theme.TextLight, 13, Problem.WithAlpha(0.9f));
+            }
         for (int i = 0; i < doc.Entities.Length; i++)
         {
             var entity = doc.Entities[i];
@@ -44,14 +53,6 @@ public sealed partial class LevelEditor
                     _overlay.Caption(at + new Vector2(12, -14), Palette.Of(entity.Kind)?.Caption ?? entity.Kind, isSelected ? Theme.Accent : Theme.TextLight, 12);
             }
         }
-        foreach (var problem in _problems)
-            if (problem.Entity is { } index && index < doc.Entities.Length && AnchorOf(doc.Entities[index]) is { } where
-                && Inside(view, view.ToScreen(where)))
-            {
-                var at = view.ToScreen(where) + new Vector2(0, -30);
-                _overlay.Box(at, new Vector2(22, 22), Problem, 11, "!", Theme.TextLight, 16);
-                _overlay.Caption(at + new Vector2(14, 0), problem.Message, Theme.TextLight, 13, Problem.WithAlpha(0.9f));
-            }
         if (Session.Check is { Cancelled: false } check)
             foreach (var (at, caption) in MarkGroups(check.Verdict.Marks))
             {

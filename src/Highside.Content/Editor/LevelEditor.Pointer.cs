@@ -46,6 +46,7 @@ public sealed partial class LevelEditor
             {
                 // The place it was let go at counts, however quickly the pointer got there.
                 DragTo(at);
+                if (Session.History.InGesture) Say(char.ToUpperInvariant(_dragWhat[0]) + _dragWhat[1..]);
                 Session.History.EndGesture(_dragWhat);
             }
             _drag = Drag.None;
