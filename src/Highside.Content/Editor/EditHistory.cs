@@ -10,8 +10,9 @@ internal sealed class EditHistory
 {
     private const int MostSteps = 1000;
 
-    private readonly List<(LevelDocument Before, string What)> _undo = new();
-    private readonly List<(LevelDocument After, string What)> _redo = new();
+    // The documents before each change (undo) and after each change undone (redo), latest last.
+    private readonly List<(LevelDocument Course, string What)> _undo = new();
+    private readonly List<(LevelDocument Course, string What)> _redo = new();
     private LevelDocument? _gestureFrom;
 
     public EditHistory(LevelDocument start) => Current = start;
@@ -52,25 +53,20 @@ internal sealed class EditHistory
     }
 
     /// <summary>Steps back one change; what it was, or null when there is none.</summary>
-    public string? Undo()
-    {
-        EndGesture("drag");
-        if (_undo.Count == 0) return null;
-        var (before, what) = _undo[^1];
-        _undo.RemoveAt(_undo.Count - 1);
-        _redo.Add((Current, what));
-        Current = before;
-        return what;
-    }
+    public string? Undo() => Step(_undo, _redo);
 
-    public string? Redo()
+    /// <summary>Takes the change undone last again; what it was, or null when there is none.</summary>
+    public string? Redo() => Step(_redo, _undo);
+
+    /// <summary>Moves to the document at the end of <paramref name="from"/>, keeping the current one at the end of <paramref name="to"/>.</summary>
+    private string? Step(List<(LevelDocument Course, string What)> from, List<(LevelDocument Course, string What)> to)
     {
         EndGesture("drag");
-        if (_redo.Count == 0) return null;
-        var (after, what) = _redo[^1];
-        _redo.RemoveAt(_redo.Count - 1);
-        _undo.Add((Current, what));
-        Current = after;
+        if (from.Count == 0) return null;
+        var (course, what) = from[^1];
+        from.RemoveAt(from.Count - 1);
+        to.Add((Current, what));
+        Current = course;
         return what;
     }
 }
