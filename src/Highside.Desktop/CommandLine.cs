@@ -20,8 +20,6 @@ public static class CommandLine
         new("--prefs", "PATH", "keep saved progress in PATH (default: HIGHSIDE_PREFS or the user data folder)",
             (o, v) => o with { PrefsPath = NotBlank("--prefs", v) }),
         new("--scene", "NAME", "start in the scene NAME", (o, v) => o with { Scene = v }),
-        new("--benchmark", null, "draw a fixed heavy scene (or the one --scene names) with vsync off and print frame timings",
-            (o, _) => o with { Benchmark = true }),
         new("--level", "N", "start level N (1-40) at once, as if chosen in the menus",
             (o, v) => o with { Level = InRange("--level", v, 1, 40) }),
         new("--edit", "[FILE]", "open the level editor, on the course file FILE if given (created on the first save when it does not exist)",
@@ -78,8 +76,8 @@ public static class CommandLine
         if (options.Level == null && options.Levels == null && (options.Headless || options.Autopilot != null || options.Bike != 0))
             return (null, "--headless, --autopilot and --bike go with --level N");
         if (options.RecordPath != null && (!options.Headless || options.Level == null)) return (null, "--record goes with --headless --level N");
-        if (options.ReplayPath != null && (options.Level != null || options.Scene != null || options.Benchmark))
-            return (null, "--replay opens the viewer by itself: not with --level, --scene or --benchmark");
+        if (options.ReplayPath != null && (options.Level != null || options.Scene != null))
+            return (null, "--replay opens the viewer by itself: not with --level or --scene");
         return (options, null);
     }
 

@@ -15,7 +15,6 @@ public sealed record LaunchOptions
     public WindowMode Mode { get; init; }
     public string? PrefsPath { get; init; }
     public string? Scene { get; init; }
-    public bool Benchmark { get; init; }
 
     /// <summary>A level to start at once, for play-testing without the menus.</summary>
     public int? Level { get; init; }

@@ -22,10 +22,14 @@ public static class Program
 
     public const int Failed = 1, BadInput = 2;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Launch(args);
+
+    /// <summary>
+    /// Starts the program with these arguments and returns its exit code; <paramref name="shown"/> runs once,
+    /// when the window's first frame is on screen (benchmarks time the launch with it).
+    /// </summary>
+    public static int Launch(IReadOnlyList<string> args, Action? shown = null)
     {
-        if (args.Length > 0 && args[0] == Bench.RaceBenchmark.Option) return Bench.RaceBenchmark.Run(args[1..]);
-        if (args.Length > 0 && args[0] == Bench.LoadBenchmark.Option) return Bench.LoadBenchmark.Run(args[1..]);
         var (options, error) = CommandLine.Parse(args);
         if (options == null) return Refuse(error!);
         if (options.Help)
@@ -49,7 +53,7 @@ public static class Program
             return options.Headless
                 ? HeadlessRun.Run(new HeadlessRun.Options(options.Levels ?? new[] { options.Level!.Value }, options.Bike, options.Seconds,
                     input, options.Autopilot, options.RecordPath), options.PrefsPath != null ? store : null, Console.Out)
-                : RunWindow(options, input, store);
+                : RunWindow(options, input, store, shown);
         }
         finally
         {
@@ -77,7 +81,7 @@ public static class Program
         return null;
     }
 
-    private static int RunWindow(LaunchOptions options, IReadOnlyList<InputScript.Step>? input, PreferencesStore store)
+    private static int RunWindow(LaunchOptions options, IReadOnlyList<InputScript.Step>? input, PreferencesStore store, Action? shown)
     {
         if (Display.Problem() is { } noWindow)
         {
@@ -92,10 +96,7 @@ public static class Program
         if (options.Mode != WindowMode.Default) settings.UseFullScreenForNow(options.Mode == WindowMode.Fullscreen);
         settings.Apply(runtime);
         GameContent.Register();
-        string scene = options.Benchmark && options.Scene == null ? BenchmarkScene.Register()
-            : options.Level != null || options.ReplayPath != null || options.Edit ? GameScene.Name
-            : options.Scene ?? StartScene;
-        if (options.Benchmark && options.Frames == 0) options = options with { Frames = 600 };
+        string scene = options.Level != null || options.ReplayPath != null || options.Edit ? GameScene.Name : options.Scene ?? StartScene;
         if (Scenes.IndexOf(scene) < 0) return Refuse($"there is no scene named \"{scene}\".");
         // The first scene is built while the window opens; nothing else touches the engine until the window
         // has waited for it.
@@ -103,7 +104,7 @@ public static class Program
         var built = Task.Run(() => BuildFirstScene(runtime, scene, launch));
         try
         {
-            return GameWindow.Run(options, input, work, built);
+            return GameWindow.Run(options, input, work, built, shown);
         }
         finally
         {
@@ -133,7 +134,7 @@ public static class Program
     /// Loads the scene in the runtime (and queues the race a --level asks for); the problem is null when done,
     /// otherwise what went wrong.
     /// </summary>
-    private static GameWindow.FirstScene BuildFirstScene(Runtime runtime, string scene, LaunchOptions options)
+    private static FramePump.FirstScene BuildFirstScene(Runtime runtime, string scene, LaunchOptions options)
     {
         try
         {

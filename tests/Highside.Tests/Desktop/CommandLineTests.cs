@@ -12,7 +12,6 @@ public sealed class CommandLineTests
         { new[] { "--frames", "120", "--screenshot", "a.png" }, new LaunchOptions { ScreenshotPath = "a.png", Frames = 120 } },
         { new[] { "--fullscreen", "--prefs", "/tmp/p.json" }, new LaunchOptions { Mode = WindowMode.Fullscreen, PrefsPath = "/tmp/p.json" } },
         { new[] { "--windowed", "--windowed", "--scene", "Showcase" }, new LaunchOptions { Mode = WindowMode.Windowed, Scene = "Showcase" } },
-        { new[] { "--benchmark" }, new LaunchOptions { Benchmark = true } },
         { new[] { "--help" }, new LaunchOptions { Help = true } },
         { new[] { "--level", "3", "--autopilot" }, new LaunchOptions { Level = 3, Autopilot = AutopilotMode.Full } },
         { new[] { "--level", "3", "--autopilot", "--bike", "2" }, new LaunchOptions { Level = 3, Bike = 2, Autopilot = AutopilotMode.Full } },
@@ -74,7 +73,7 @@ public sealed class CommandLineTests
     public void HelpListsEveryOption()
     {
         var help = CommandLine.HelpText();
-        foreach (var option in new[] { "--help", "--screenshot FILE", "--frames N", "--windowed", "--fullscreen", "--prefs PATH", "--scene NAME", "--benchmark" })
+        foreach (var option in new[] { "--help", "--screenshot FILE", "--frames N", "--windowed", "--fullscreen", "--prefs PATH", "--scene NAME" })
             Assert.Contains(option, help);
     }
 }

@@ -4,18 +4,26 @@ using System.Runtime.InteropServices;
 namespace Highside.Bench;
 
 /// <summary>
-/// The program as players get it, for the benchmarks that open its window: published once per bench run for
-/// this platform (a Release build, precompiled), and started as a child process (a window wants the main
-/// thread of its own process), under a virtual X display when there is no real one.
+/// This benchmark program built as players get the game, for the benchmarks that open its window: published
+/// once per bench run for this platform the way the game is published, and started as a child process with
+/// <see cref="WindowOption"/> (a window wants the main thread of its own process, and a fresh process measures
+/// start-up and memory alone), under a virtual X display when there is no real one.
 /// </summary>
-public static class PublishedProgram
+public static class PublishedBench
 {
+    /// <summary>The first argument of a child process: the window benchmark to run, then its own arguments.</summary>
+    public const string WindowOption = "--window";
+
+    /// <summary>The child that runs the game program itself with the arguments that follow (to record a replay, say).</summary>
+    public const string GameProgram = "program";
+
     private static string? _executable;
     private static string? _problem;
 
-    /// <summary>Runs the program with these arguments and hands each line it prints to <paramref name="line"/>;
-    /// returns its exit code, or null (after saying why through <paramref name="line"/>) when it cannot run.</summary>
-    public static int? Run(IEnumerable<string> args, Action<string> line)
+    /// <summary>Runs the window benchmark <paramref name="bench"/> with these arguments in a published copy and hands
+    /// each line it prints to <paramref name="line"/>; returns its exit code, or null (after saying why through
+    /// <paramref name="line"/>) when it cannot run.</summary>
+    public static int? Run(string bench, IEnumerable<string> args, Action<string> line)
     {
         if (Publish() is not { } executable)
         {
@@ -35,6 +43,8 @@ public static class PublishedProgram
             command.AddRange(new[] { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24" });
         }
         command.Add(executable);
+        command.Add(WindowOption);
+        command.Add(bench);
         command.AddRange(args);
 
         var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -60,18 +70,18 @@ public static class PublishedProgram
             _problem = "cannot find Highside.sln above " + AppContext.BaseDirectory;
             return null;
         }
-        string output = Directory.CreateTempSubdirectory("highside-bench-program-").FullName;
+        string output = Directory.CreateTempSubdirectory("highside-bench-published-").FullName;
         var publish = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "publish", Path.Combine(root, "src", "Highside.Desktop"), "-c", "Release", "-r",
+        foreach (var a in new[] { "publish", Path.Combine(root, "bench", "Highside.Bench"), "-c", "Release", "-r",
                      RuntimeInformation.RuntimeIdentifier, "--self-contained", "false", "-o", output, "-v", "quiet", "-nologo" })
             publish.ArgumentList.Add(a);
         using var process = Process.Start(publish)!;
         string log = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
         process.WaitForExit();
-        string executable = Path.Combine(output, OperatingSystem.IsWindows() ? "highside.exe" : "highside");
+        string executable = Path.Combine(output, OperatingSystem.IsWindows() ? "Highside.Bench.exe" : "Highside.Bench");
         if (process.ExitCode != 0 || !File.Exists(executable))
         {
-            _problem = "publishing src/Highside.Desktop failed:\n" + log;
+            _problem = "publishing bench/Highside.Bench failed:\n" + log;
             return null;
         }
         AppDomain.CurrentDomain.ProcessExit += (_, _) => Directory.Delete(output, recursive: true);

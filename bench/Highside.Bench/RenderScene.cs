@@ -4,10 +4,10 @@ using Highside.Engine.Rendering;
 using Highside.Engine.UI;
 using EngineColor = Highside.Engine.Color;
 
-namespace Highside.Desktop.Window;
+namespace Highside.Bench;
 
 /// <summary>A fixed heavy scene for the render benchmark: 500 lit shapes (a fifth of them spinning) and 40 UI elements.</summary>
-public static class BenchmarkScene
+public static class RenderScene
 {
     public const string Name = "RenderBenchmark";
     public const int Shapes = 500;

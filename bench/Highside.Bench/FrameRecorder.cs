@@ -1,12 +1,12 @@
 using System.Diagnostics;
 
-namespace Highside.Desktop.Window;
+namespace Highside.Bench;
 
 /// <summary>
 /// Frame timings of a benchmark run: after some warm-up frames it records each frame's time and the bytes the
 /// main thread allocated, then prints the median, the 99th percentile and the allocation per frame.
 /// </summary>
-public sealed class BenchmarkRecorder
+public sealed class FrameRecorder
 {
     public const int WarmUpFrames = 120;
 
@@ -14,7 +14,7 @@ public sealed class BenchmarkRecorder
     private int _recorded, _seen;
     private long _bytesAtStart, _bytesAtEnd;
 
-    public BenchmarkRecorder(int measuredFrames) => _frameMs = new double[measuredFrames];
+    public FrameRecorder(int measuredFrames) => _frameMs = new double[measuredFrames];
 
     /// <summary>Frames to run: the first (which carries start-up and is not timed), the warm-up and the measured ones.</summary>
     public int TotalFrames => 1 + WarmUpFrames + _frameMs.Length;
@@ -41,7 +41,7 @@ public sealed class BenchmarkRecorder
         yield return $"render: {startToFirstFrame.TotalSeconds:F3} s from process start to the first drawn frame";
     }
 
-    private static double Percentile(double[] sorted, double p) =>
+    public static double Percentile(double[] sorted, double p) =>
         sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
 
     public static TimeSpan SinceProcessStart()
