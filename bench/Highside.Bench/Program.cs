@@ -1,7 +1,7 @@
 using Highside.Bench;
 
-// A published copy of this program runs one window benchmark in a process of its own (see PublishedBench).
-if (args.Length > 0 && args[0] == PublishedBench.WindowOption)
+// A published copy of this program runs one benchmark in a process of its own (see PublishedBench).
+if (args.Length > 0 && args[0] == PublishedBench.ChildOption)
 {
     return args.Length > 1 ? args[1] switch
     {
@@ -9,6 +9,7 @@ if (args.Length > 0 && args[0] == PublishedBench.WindowOption)
         "launch" => RenderBench.Launch(),
         "race" => WindowRaceBench.InWindow(args[2..]),
         "loads" => WindowLoadsBench.InWindow(args[2..]),
+        "headless-race" => RaceBench.InProcess(),
         PublishedBench.GameProgram => Highside.Desktop.Program.Launch(args[2..]),
         _ => 2,
     } : 2;

@@ -4,15 +4,16 @@ using System.Runtime.InteropServices;
 namespace Highside.Bench;
 
 /// <summary>
-/// This benchmark program built as players get the game, for the benchmarks that open its window: published
+/// This benchmark program built as players get the game, for the benchmarks that open its window or ride the
+/// game headless as the published program does: published
 /// once per bench run for this platform the way the game is published, and started as a child process with
-/// <see cref="WindowOption"/> (a window wants the main thread of its own process, and a fresh process measures
+/// <see cref="ChildOption"/> (a window wants the main thread of its own process, and a fresh process measures
 /// start-up and memory alone), under a virtual X display when there is no real one.
 /// </summary>
 public static class PublishedBench
 {
-    /// <summary>The first argument of a child process: the window benchmark to run, then its own arguments.</summary>
-    public const string WindowOption = "--window";
+    /// <summary>The first argument of a child process: the benchmark to run, then its own arguments.</summary>
+    public const string ChildOption = "--child";
 
     /// <summary>The child that runs the game program itself with the arguments that follow (to record a replay, say).</summary>
     public const string GameProgram = "program";
@@ -20,7 +21,7 @@ public static class PublishedBench
     private static string? _executable;
     private static string? _problem;
 
-    /// <summary>Runs the window benchmark <paramref name="bench"/> with these arguments in a published copy and hands
+    /// <summary>Runs the benchmark <paramref name="bench"/> with these arguments in a published copy and hands
     /// each line it prints to <paramref name="line"/>; returns its exit code, or null (after saying why through
     /// <paramref name="line"/>) when it cannot run.</summary>
     public static int? Run(string bench, IEnumerable<string> args, Action<string> line)
@@ -43,7 +44,7 @@ public static class PublishedBench
             command.AddRange(new[] { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24" });
         }
         command.Add(executable);
-        command.Add(WindowOption);
+        command.Add(ChildOption);
         command.Add(bench);
         command.AddRange(args);
 

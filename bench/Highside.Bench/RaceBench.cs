@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Highside.Content;
+using Highside.Content.Levels;
 using Highside.Content.Scene;
 using Highside.Engine;
 using Highside.Engine.Hosting;
@@ -9,31 +10,53 @@ using Highside.Game;
 namespace Highside.Bench;
 
 /// <summary>
-/// Headless races on the real game scene with the autopilot riding: simulated race seconds per wall second
-/// and bytes allocated per frame while racing (loading and countdown not counted), then the same races with
-/// the ghost of each level's best run switched off and on, the cost of a racing frame compared.
+/// Headless races on the real game scene with the autopilot riding, in one process of the published program:
+/// every level in turn, for simulated race seconds per wall second and bytes allocated per frame while racing
+/// (loading and countdown not counted), then a few races with the ghost of each level's best run switched off
+/// and on, the cost of a racing frame compared.
 /// </summary>
 public static class RaceBench
 {
     private const float Frame = 1f / 60f;
     private const int GhostRounds = 9;
+    private const int Bike = 0;
 
-    /// <summary>Levels 1 and 2 on the cheapest, a middle and the dearest bike.</summary>
+    /// <summary>Every level on the cheapest bike.</summary>
+    private static readonly (int Level, int Bike)[] EveryLevel = LevelLibrary.Shipped.Select(level => (level, Bike)).ToArray();
+
+    /// <summary>For the ghost: levels 1 and 2 on the cheapest, a middle and the dearest bike.</summary>
     private static readonly (int Level, int Bike)[] Races = { (1, 0), (2, 0), (1, 6), (2, 6), (1, 12), (2, 12) };
+    private const string GhostRaces = "levels 1 and 2 on bikes 0, 6 and 12";
 
     private readonly record struct Figures(long Frames, long Bytes, double Wall, int Collections, int Finished, int Races, int Ghosts);
 
     public static void Run()
     {
+        int? exit = PublishedBench.Run("headless-race", Array.Empty<string>(), line =>
+        {
+            if (line.StartsWith("race", StringComparison.Ordinal)) Console.WriteLine(line);
+        });
+        if (exit is { } code and not 0) Console.WriteLine($"race: the program exited with code {code}");
+    }
+
+    /// <summary>In the published copy: two passes over every level, then the ghost off and on.</summary>
+    public static int InProcess()
+    {
+        Log.EchoToConsole = false;
         var save = PreferencesStore.InMemory();
         var (host, manager) = NewProgram(save);
 
         // The first pass warms up: the runtime compiles hot code again, optimised, after it has run a while, and
         // a game runs for hours, so the measured pass is the steady state. Both passes are printed. The first
         // also leaves a best run for every level, which rides along as a ghost from then on.
-        Print("race (first pass, while the runtime still optimises)", Pass(host, manager));
-        Print("race", Pass(host, manager));
+        Print("race (first pass, while the runtime still optimises)", Pass(host, manager), $"every level on bike {Bike}");
+        Print("race", Pass(host, manager), $"every level on bike {Bike}");
+        Ghost(save);
+        return 0;
+    }
 
+    private static void Ghost(PreferencesStore save)
+    {
         // The ghost off and on in turns, race by race, the fastest of each kept, so the machine's other work
         // weighs on neither. Each ride starts a program afresh on the same save: a race rides the same way only
         // from the same start, so the two differ by the ghost alone.
@@ -47,8 +70,8 @@ public static class RaceBench
             }
         var off = Sum(without);
         var on = Sum(with);
-        Print("race without a ghost", off);
-        Print("race with a ghost", on);
+        Print("race without a ghost", off, GhostRaces);
+        Print("race with a ghost", on, GhostRaces);
         double cost = on.Wall / on.Frames / (off.Wall / off.Frames);
         Console.WriteLine($"race with a ghost: a racing frame costs {cost:F3} times one without ({on.Ghosts} of {on.Races} races had a ghost, "
                           + $"the fastest of {GhostRounds} rides of each, {on.Frames} and {off.Frames} frames); "
@@ -78,16 +101,16 @@ public static class RaceBench
     private static Figures Faster(Figures? best, Figures next) =>
         best is { } b && b.Wall / b.Frames <= next.Wall / next.Frames ? b : next;
 
-    private static void Print(string label, Figures f)
+    private static void Print(string label, Figures f, string rode)
     {
         double simulated = f.Frames * Frame;
-        Console.WriteLine($"{label}: {simulated / f.Wall:F0} simulated seconds per wall second ({simulated:F0} s of racing, {f.Finished}/{f.Races} races finished, autopilot)");
+        Console.WriteLine($"{label}: {simulated / f.Wall:F0} simulated seconds per wall second ({simulated:F0} s of racing, {f.Finished}/{f.Races} races finished, {rode}, autopilot)");
         Console.WriteLine($"{label}: {f.Bytes / (double)f.Frames:F1} bytes allocated per frame while racing, "
                           + $"{f.Collections} garbage collections in the pass (level loads included)");
     }
 
     private static Figures Pass(HeadlessHost host, MenuManager manager) =>
-        Sum(Array.ConvertAll(Races, race => Race(host, manager, race)));
+        Sum(Array.ConvertAll(EveryLevel, race => Race(host, manager, race)));
 
     private static Figures Sum(Figures[] races)
     {
