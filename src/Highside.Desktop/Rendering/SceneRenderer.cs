@@ -55,7 +55,11 @@ public sealed class SceneRenderer : IDisposable
         }
         _batch.Upload(_meshes.IdLimit, _views);
 
-        if (!FirstCameraFillsScreen()) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (!FirstCameraFillsScreen())
+        {
+            Rlgl.ClearColor(0, 0, 0, 255);
+            BufferClear.All();
+        }
         var screenProjection = Rlgl.GetMatrixProjection();
         for (int i = 0; i < cameras.Count; i++)
             DrawCamera(i, width, height, screenProjection, debugLines);
@@ -155,14 +159,12 @@ public sealed class SceneRenderer : IDisposable
     {
         if (!camera.ClearBackground)
         {
-            Rlgl.ColorMask(false, false, false, false);
-            Rlgl.ClearScreenBuffers();
-            Rlgl.ColorMask(true, true, true, true);
+            BufferClear.DepthAndStencil();
             return;
         }
         var sky = ColorBytes.From(camera.Background.WithAlpha(1f));
         Rlgl.ClearColor(sky.R, sky.G, sky.B, 255);
-        Rlgl.ClearScreenBuffers();
+        BufferClear.All();
     }
 
     // A quad over the whole viewport just in front of the far plane, from the top colour down to the horizon's,
