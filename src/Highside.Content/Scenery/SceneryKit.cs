@@ -16,6 +16,8 @@ internal static class SceneryKit
     public const float GroundTop = -1.5f;
     public const float SkyDepth = 440f;
     private const float CourseMiddle = 200f;
+    // How far silhouettes and the sky reach below the top of the plain.
+    private const float BelowPlain = 2f;
 
     public static Material Lit(string name, Color color) => new(name, color);
     public static Material Flat(string name, Color color) => new(name, color) { Unlit = true };
@@ -33,8 +35,8 @@ internal static class SceneryKit
     /// <summary>A sky wall in bands that darken from the horizon up, with the theme's sun or moon.</summary>
     public static void Sky(SceneObject parent, ModeTheme theme)
     {
-        // Band bottoms and tops (metres at the sky wall); the lowest band reaches below the horizon.
-        float[] edges = { -120f, 10f, 22f, 36f, 52f, 70f, 92f, 118f, 150f, 190f, 520f };
+        // Band bottoms and tops (metres at the sky wall); the lowest band reaches just below the plain's far edge.
+        float[] edges = { GroundTop - BelowPlain, 10f, 22f, 36f, 52f, 70f, 92f, 118f, 150f, 190f, 520f };
         for (int i = 0; i < edges.Length - 1; i++)
         {
             float t = 1f - i / (float)(edges.Length - 2);
@@ -49,12 +51,13 @@ internal static class SceneryKit
 
     /// <summary>
     /// A silhouette strip at depth <paramref name="z"/>: a ridge line from x0 to x1 whose height above
-    /// <paramref name="baseY"/> is <paramref name="height"/>(x), filled down to well below the ground.
+    /// <paramref name="baseY"/> is <paramref name="height"/>(x), filled down to just below the plain, which hides
+    /// the rest from any camera above it (a deeper fill would only cost drawing).
     /// </summary>
     public static SceneObject Ridge(SceneObject parent, string name, float z, float baseY, float x0, float x1, float step,
         Func<float, float> height, Material material, float depth = 2f)
     {
-        var points = new List<Vector2> { new(x0, baseY - 40f), new(x1, baseY - 40f) };
+        var points = new List<Vector2> { new(x0, baseY - BelowPlain), new(x1, baseY - BelowPlain) };
         for (float x = x1; x >= x0 - 0.01f; x -= step) points.Add(new Vector2(x, baseY + MathF.Max(0f, height(x))));
         var obj = new SceneObject(name, parent);
         obj.Transform.LocalPosition = new Vector3(0, 0, z);
@@ -75,7 +78,7 @@ internal static class SceneryKit
             tops.Add(new Vector2(x + width, baseY + height));
             x += width;
         }
-        var points = new List<Vector2> { new(x0, baseY - 40f), new(x, baseY - 40f) };
+        var points = new List<Vector2> { new(x0, baseY - BelowPlain), new(x, baseY - BelowPlain) };
         for (int i = tops.Count - 1; i >= 0; i--) points.Add(tops[i]);
         var obj = new SceneObject(name, parent);
         obj.Transform.LocalPosition = new Vector3(0, 0, z);

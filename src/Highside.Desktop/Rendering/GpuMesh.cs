@@ -9,11 +9,12 @@ public sealed unsafe class GpuMesh : IDisposable
 {
     private Mesh _mesh;
 
-    private GpuMesh(Mesh mesh, int id, Vector3 boundsCenter, float boundsRadius)
+    private GpuMesh(Mesh mesh, int id, Vector3 boundsCenter, Vector3 halfSize, float boundsRadius)
     {
         _mesh = mesh;
         Id = id;
         BoundsCenter = boundsCenter;
+        HalfSize = halfSize;
         BoundsRadius = boundsRadius;
     }
 
@@ -25,6 +26,9 @@ public sealed unsafe class GpuMesh : IDisposable
     /// <summary>A sphere around every vertex, in the mesh's own space: the middle of its box and the farthest vertex.</summary>
     public Vector3 BoundsCenter { get; }
     public float BoundsRadius { get; }
+
+    /// <summary>Half the size of the box around every vertex, along the mesh's own axes, about <see cref="BoundsCenter"/>.</summary>
+    public Vector3 HalfSize { get; }
 
     public static GpuMesh Upload(MeshData data, int id)
     {
@@ -43,11 +47,11 @@ public sealed unsafe class GpuMesh : IDisposable
             mesh.Normals = null;
             mesh.Indices = null;
         }
-        var (center, radius) = Bounds(data.Positions);
-        return new GpuMesh(mesh, id, center, radius);
+        var (center, half, radius) = Bounds(data.Positions);
+        return new GpuMesh(mesh, id, center, half, radius);
     }
 
-    private static (Vector3 Center, float Radius) Bounds(List<Vector3> positions)
+    private static (Vector3 Center, Vector3 Half, float Radius) Bounds(List<Vector3> positions)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -59,7 +63,7 @@ public sealed unsafe class GpuMesh : IDisposable
         var center = (min + max) * 0.5f;
         float radius = 0f;
         foreach (var p in positions) radius = MathF.Max(radius, Vector3.DistanceSquared(p, center));
-        return (center, MathF.Sqrt(radius));
+        return (center, (max - min) * 0.5f, MathF.Sqrt(radius));
     }
 
     public void Dispose()

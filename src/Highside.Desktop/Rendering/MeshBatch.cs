@@ -7,8 +7,9 @@ namespace Highside.Desktop.Rendering;
 /// <summary>
 /// The frame's solid shapes as GPU instances: gathered once, sorted by mesh (opaque before transparent), sifted
 /// for each camera down to the shapes inside its view, uploaded in one buffer, then drawn for each camera with
-/// one instanced call per mesh. Opaque meshes draw nearest first, so the depth test turns away the hidden pixels
-/// of what lies behind (sky, far hills) before they are coloured.
+/// one instanced call per mesh and distance band. Opaque shapes draw band by band from the nearest, and within a
+/// band nearest mesh first, so the depth test turns away the hidden pixels of what lies behind (sky, far hills)
+/// before they are coloured, even where near and far shapes share a mesh (a crate and the sky's bands).
 /// </summary>
 public sealed unsafe class MeshBatch : IDisposable
 {
@@ -25,19 +26,37 @@ public sealed unsafe class MeshBatch : IDisposable
 
     private Instance[] _gathered = new Instance[256];
     private Vector4[] _bounds = new Vector4[256];
+    // The box around each shape, in engine space: its three half-axes (the centre is in _bounds).
+    private Box[] _boxes = new Box[256];
     private GpuMesh?[] _meshes = new GpuMesh?[256];
     private int[] _keys = new int[256];
     private Instance[] _sorted = new Instance[256];
     private Vector4[] _sortedBounds = new Vector4[256];
+    private Box[] _sortedBoxes = new Box[256];
     private Instance[] _visible = new Instance[256];
     private GpuMesh?[] _meshByKey = new GpuMesh?[16];
     private int[] _counts = new int[17];
-    // For view v, the visible instances of key k are _visible[_viewStarts[v * (keys + 1) + k] .. [.. + k + 1]).
-    private int[] _viewStarts = new int[17];
-    // For view v, its opaque keys with anything visible, nearest first: _opaqueOrder[v * keys/2 ..][.. _opaqueCounts[v]].
-    private int[] _opaqueOrder = new int[8];
-    private int[] _opaqueCounts = new int[2];
-    private float[] _keyNearest = new float[16];
+    // A run of visible instances of one mesh in one view: _visible[Start .. Start + Count).
+    private struct Box
+    {
+        public Vector3 X, Y, Z;
+    }
+
+    private struct Run
+    {
+        public int Key, Start, Count, Band;
+        public float Nearest;
+
+        public readonly bool DrawsAfter(in Run other) => Band != other.Band ? Band > other.Band : Nearest > other.Nearest;
+    }
+
+    // Opaque shapes are drawn band by band: those beginning within 12 m of the camera, then 20, 35 and so on.
+    private static readonly float[] BandEnds = { 12f, 20f, 35f, 60f, 100f, 180f, 300f, float.MaxValue };
+
+    // For view v: its opaque runs in drawing order, then its transparent runs by mesh, from _runStarts[v] on.
+    private Run[] _runs = new Run[64];
+    private int[] _runStarts = new int[3];
+    private int[] _opaqueRuns = new int[2];
     private int _count, _keyLimit, _visibleCount;
     private uint _buffer;
     private int _bufferCapacity;
@@ -62,11 +81,19 @@ public sealed unsafe class MeshBatch : IDisposable
         {
             Array.Resize(ref _gathered, _count * 2);
             Array.Resize(ref _bounds, _count * 2);
+            Array.Resize(ref _boxes, _count * 2);
             Array.Resize(ref _meshes, _count * 2);
         }
         // The mesh's sphere carried into the world, then mirrored back into engine space for the views.
         var center = Handedness.Point(Vector3.Transform(mesh.BoundsCenter, model));
         _bounds[_count] = new Vector4(center, mesh.BoundsRadius * scale);
+        var half = mesh.HalfSize;
+        _boxes[_count] = new Box
+        {
+            X = Handedness.Point(Vector3.TransformNormal(new Vector3(half.X, 0, 0), model)),
+            Y = Handedness.Point(Vector3.TransformNormal(new Vector3(0, half.Y, 0), model)),
+            Z = Handedness.Point(Vector3.TransformNormal(new Vector3(0, 0, half.Z), model)),
+        };
         _meshes[_count] = mesh;
         _gathered[_count++] = new Instance { Model = model, Color = color, Flags = new Vector4(unlit ? 1f : 0f, 0, 0, 0) };
     }
@@ -96,6 +123,7 @@ public sealed unsafe class MeshBatch : IDisposable
         {
             _sorted = new Instance[_gathered.Length];
             _sortedBounds = new Vector4[_gathered.Length];
+            _sortedBoxes = new Box[_gathered.Length];
         }
         // _counts[k] holds the start of key k; placing advances it to the start of key k + 1.
         for (int i = 0; i < _count; i++)
@@ -103,6 +131,7 @@ public sealed unsafe class MeshBatch : IDisposable
             int at = _counts[_keys[i]]++;
             _sorted[at] = _gathered[i];
             _sortedBounds[at] = _bounds[i];
+            _sortedBoxes[at] = _boxes[i];
         }
         for (int k = keys; k > 0; k--) _counts[k] = _counts[k - 1];
         _counts[0] = 0;
@@ -122,46 +151,53 @@ public sealed unsafe class MeshBatch : IDisposable
         Rlgl.DisableVertexBuffer();
     }
 
-    // Copies each view's visible instances, key by key, after the previous view's, and orders its opaque keys
-    // by their nearest visible instance.
+    // Copies each view's visible instances, run by run, after the previous view's, and orders its opaque runs by
+    // band, then by their nearest instance.
     private void Sift(List<ViewVolume> views)
     {
-        int stride = _keyLimit + 1, opaqueKeys = _keyLimit / 2;
-        if (_viewStarts.Length < views.Count * stride) _viewStarts = new int[views.Count * stride];
-        if (_opaqueOrder.Length < views.Count * opaqueKeys) _opaqueOrder = new int[views.Count * opaqueKeys];
-        if (_opaqueCounts.Length < views.Count) _opaqueCounts = new int[views.Count];
-        if (_keyNearest.Length < opaqueKeys) _keyNearest = new float[opaqueKeys];
+        if (_runStarts.Length < views.Count + 1) _runStarts = new int[views.Count + 1];
+        if (_opaqueRuns.Length < views.Count) _opaqueRuns = new int[views.Count];
         if (_visible.Length < _count * views.Count) _visible = new Instance[Math.Max(_count * views.Count, _visible.Length * 2)];
-        int n = 0;
+        int n = 0, runs = 0, opaqueKeys = _keyLimit / 2;
         for (int v = 0; v < views.Count; v++)
         {
             var view = views[v];
-            int starts = v * stride, order = v * opaqueKeys, ordered = 0;
+            _runStarts[v] = runs;
             for (int key = 0; key < _keyLimit; key++)
             {
-                _viewStarts[starts + key] = n;
-                float nearest = float.MaxValue;
-                for (int i = _counts[key]; i < _counts[key + 1]; i++)
+                if (key == opaqueKeys) _opaqueRuns[v] = runs - _runStarts[v];
+                int bands = key < opaqueKeys ? BandEnds.Length : 1;
+                for (int band = 0; band < bands; band++)
                 {
-                    var b = _sortedBounds[i];
-                    if (!view.Sees(new Vector3(b.X, b.Y, b.Z), b.W, out float near)) continue;
-                    _visible[n++] = _sorted[i];
-                    nearest = MathF.Min(nearest, near);
+                    int start = n;
+                    float nearest = float.MaxValue, from = band == 0 ? float.MinValue : BandEnds[band - 1];
+                    float to = bands == 1 ? float.MaxValue : BandEnds[band];
+                    for (int i = _counts[key]; i < _counts[key + 1]; i++)
+                    {
+                        var b = _sortedBounds[i];
+                        var center = new Vector3(b.X, b.Y, b.Z);
+                        if (!view.Sees(center, b.W)) continue;
+                        ref var box = ref _sortedBoxes[i];
+                        float near = view.NearestDepth(center, box.X, box.Y, box.Z);
+                        if (near < from || near >= to) continue;
+                        _visible[n++] = _sorted[i];
+                        nearest = MathF.Min(nearest, near);
+                    }
+                    if (n == start) continue;
+                    if (runs == _runs.Length) Array.Resize(ref _runs, runs * 2);
+                    // Insertion among this view's opaque runs, by band and then nearest: a frame has a few dozen.
+                    int at = runs++;
+                    var run = new Run { Key = key, Start = start, Count = n - start, Band = band, Nearest = nearest };
+                    while (key < opaqueKeys && at > _runStarts[v] && _runs[at - 1].DrawsAfter(run))
+                    {
+                        _runs[at] = _runs[at - 1];
+                        at--;
+                    }
+                    _runs[at] = run;
                 }
-                if (key >= opaqueKeys || n == _viewStarts[starts + key]) continue;
-                // Insertion into the nearest-first list: a frame has a few dozen opaque meshes.
-                int at = ordered++;
-                while (at > 0 && _keyNearest[_opaqueOrder[order + at - 1]] > nearest)
-                {
-                    _opaqueOrder[order + at] = _opaqueOrder[order + at - 1];
-                    at--;
-                }
-                _opaqueOrder[order + at] = key;
-                _keyNearest[key] = nearest;
             }
-            _viewStarts[starts + _keyLimit] = n;
-            _opaqueCounts[v] = ordered;
         }
+        _runStarts[views.Count] = runs;
         _visibleCount = n;
     }
 
@@ -172,25 +208,22 @@ public sealed unsafe class MeshBatch : IDisposable
     public void DrawOpaque(int view)
     {
         DrawCalls = 0;
-        int starts = view * (_keyLimit + 1), opaqueKeys = _keyLimit / 2;
         Rlgl.DisableColorBlend();
-        for (int i = 0; i < _opaqueCounts[view]; i++) DrawKey(_opaqueOrder[view * opaqueKeys + i], starts);
+        for (int i = _runStarts[view]; i < _runStarts[view] + _opaqueRuns[view]; i++) DrawRun(_runs[i]);
         Rlgl.EnableColorBlend();
     }
 
     /// <summary>Draws the transparent instances inside one view, blended and leaving the depth buffer alone.</summary>
     public void DrawTransparent(int view)
     {
-        int starts = view * (_keyLimit + 1);
         Rlgl.DisableDepthMask();
-        for (int key = _keyLimit / 2; key < _keyLimit; key++) DrawKey(key, starts);
+        for (int i = _runStarts[view] + _opaqueRuns[view]; i < _runStarts[view + 1]; i++) DrawRun(_runs[i]);
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawKey(int key, int starts)
+    private void DrawRun(in Run run)
     {
-        int start = _viewStarts[starts + key], count = _viewStarts[starts + key + 1] - start;
-        if (count > 0 && _meshByKey[key] is { } mesh) DrawGroup(mesh, start, count);
+        if (_meshByKey[run.Key] is { } mesh) DrawGroup(mesh, run.Start, run.Count);
     }
 
     private void DrawGroup(GpuMesh mesh, int start, int count)

@@ -109,10 +109,12 @@ public sealed class SceneGatherer
         var model = Matrix4x4.CreateScale(ShapeMeshes.SizeScale(renderer)) * Matrix4x4.CreateFromQuaternion(renderer.LocalRotation)
                     * Matrix4x4.CreateTranslation(renderer.Offset) * world;
         float scale = MatrixScale.Largest(model);
-        if (_meshes.MeshFor(renderer, ShapeMeshes.DetailFor(PixelRadius(model, 0.5f * scale))) is not { } mesh) return;
+        var meshes = _meshes.MeshesFor(renderer, ShapeMeshes.DetailFor(PixelRadius(model, 0.5f * scale)));
+        if (meshes.Length == 0) return;
         var material = renderer.Material ?? Materials.Default;
         var c = material.Color;
-        _batch.Add(mesh, Handedness.Mirror(model), scale, new Vector4(c.R, c.G, c.B, c.A), material.Unlit);
+        var mirrored = Handedness.Mirror(model);
+        for (int i = 0; i < meshes.Length; i++) _batch.Add(meshes[i], mirrored, scale, new Vector4(c.R, c.G, c.B, c.A), material.Unlit);
     }
 
     // The largest on-screen radius, in pixels, of a shape of this world radius under this model matrix; before

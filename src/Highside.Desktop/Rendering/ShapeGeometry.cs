@@ -86,26 +86,62 @@ public static class ShapeGeometry
 
     /// <summary>
     /// An x-y outline (either winding, may be concave) pushed from z = -0.5 to 0.5: a cap at each end and a flat
-    /// wall along every edge.
+    /// wall along every edge, as one mesh.
     /// </summary>
-    public static MeshData Extrusion(ReadOnlySpan<Vector2> outline)
-    {
-        var mesh = new MeshData();
-        var points = Clean(outline);
-        if (points.Count < 3) return mesh;
-        if (PolygonTriangulator.SignedArea(points.ToArray()) < 0f) points.Reverse();
-        var pts = points.ToArray();
+    public static MeshData Extrusion(ReadOnlySpan<Vector2> outline) =>
+        ExtrusionPieces(outline, float.PositiveInfinity) is [var whole] ? whole : new MeshData();
 
-        var triangles = new List<int>();
-        PolygonTriangulator.Triangulate(pts, triangles);
-        int front = mesh.Positions.Count;
-        foreach (var p in pts) mesh.AddVertex(new Vector3(p, 0.5f), Vector3.UnitZ);
-        int back = mesh.Positions.Count;
-        foreach (var p in pts) mesh.AddVertex(new Vector3(p, -0.5f), -Vector3.UnitZ);
-        for (int t = 0; t < triangles.Count; t += 3)
+    /// <summary>
+    /// The same extrusion cut into pieces, one for each <paramref name="stretch"/> units along x that it covers, so a
+    /// view that sees only part of a long outline (a ridge, a course's ground) draws only the pieces it sees. The
+    /// caps are built from vertical slabs between the outline's corners, so no triangle reaches across more of the
+    /// outline than the gap between two corners; the walls are split where the slabs meet them, so caps and walls
+    /// share every vertex along their seam. Pieces come in order along x; a degenerate outline gives none.
+    /// </summary>
+    public static List<MeshData> ExtrusionPieces(ReadOnlySpan<Vector2> outline, float stretch)
+    {
+        var pieces = new SortedDictionary<int, MeshData>();
+        var points = Clean(outline);
+        if (points.Count < 3 || MathF.Abs(SignedArea(points.ToArray())) < 1e-12f) return new List<MeshData>();
+        if (SignedArea(points.ToArray()) < 0f) points.Reverse();
+        var pts = points.ToArray();
+        var xs = pts.Select(p => p.X).Distinct().Order().ToArray();
+
+        MeshData PieceAt(float x)
         {
-            mesh.AddTriangle(front + triangles[t], front + triangles[t + 1], front + triangles[t + 2]);
-            mesh.AddTriangle(back + triangles[t], back + triangles[t + 2], back + triangles[t + 1]);
+            int key = float.IsFinite(stretch) ? (int)MathF.Floor(x / stretch) : 0;
+            if (!pieces.TryGetValue(key, out var piece)) pieces[key] = piece = new MeshData();
+            return piece;
+        }
+
+        var crossings = new List<(float Middle, float Left, float Right)>();
+        var corners = new List<Vector2>();
+        for (int k = 0; k + 1 < xs.Length; k++)
+        {
+            float left = xs[k], right = xs[k + 1];
+            crossings.Clear();
+            for (int i = 0; i < pts.Length; i++)
+            {
+                var a = pts[i];
+                var b = pts[(i + 1) % pts.Length];
+                if (MathF.Min(a.X, b.X) > left || MathF.Max(a.X, b.X) < right || a.X == b.X) continue;
+                float yl = EdgeY(a, b, left), yr = EdgeY(a, b, right);
+                crossings.Add(((yl + yr) * 0.5f, yl, yr));
+            }
+            crossings.Sort((p, q) => p.Middle.CompareTo(q.Middle));
+            var piece = PieceAt((left + right) * 0.5f);
+            // Inside lies between the first and second crossing, the third and fourth, and so on.
+            for (int j = 0; j + 1 < crossings.Count; j += 2)
+            {
+                corners.Clear();
+                corners.Add(new Vector2(left, crossings[j].Left));
+                corners.Add(new Vector2(right, crossings[j].Right));
+                int extra = AddCornersBetween(corners, pts, right, crossings[j].Right, crossings[j + 1].Right);
+                corners.Add(new Vector2(right, crossings[j + 1].Right));
+                corners.Add(new Vector2(left, crossings[j + 1].Left));
+                extra += AddCornersBetween(corners, pts, left, crossings[j + 1].Left, crossings[j].Left);
+                AddSlab(piece, corners, fromMiddle: extra > 0);
+            }
         }
 
         for (int i = 0; i < pts.Length; i++)
@@ -114,13 +150,89 @@ public static class ShapeGeometry
             var b = pts[(i + 1) % pts.Length];
             var edge = Vector2.Normalize(b - a);
             var n = new Vector3(edge.Y, -edge.X, 0f);
-            int fa = mesh.AddVertex(new Vector3(a, 0.5f), n);
-            int ba = mesh.AddVertex(new Vector3(a, -0.5f), n);
-            int bb = mesh.AddVertex(new Vector3(b, -0.5f), n);
-            int fb = mesh.AddVertex(new Vector3(b, 0.5f), n);
-            mesh.AddQuad(fa, ba, bb, fb);
+            // Split where slab boundaries cross the edge, in the edge's own direction.
+            var from = a;
+            int first = Array.BinarySearch(xs, MathF.Min(a.X, b.X)), last = Array.BinarySearch(xs, MathF.Max(a.X, b.X));
+            for (int step = 1; step < last - first; step++)
+            {
+                float x = xs[a.X < b.X ? first + step : last - step];
+                var to = new Vector2(x, EdgeY(a, b, x));
+                AddWall(PieceAt(WallX(from, to, n)), from, to, n);
+                from = to;
+            }
+            AddWall(PieceAt(WallX(from, b, n)), from, b, n);
         }
-        return mesh;
+        return pieces.Values.ToList();
+    }
+
+    /// <summary>The area inside an outline, positive when it runs counter-clockwise.</summary>
+    public static float SignedArea(ReadOnlySpan<Vector2> points)
+    {
+        float sum = 0f;
+        for (int i = 0, j = points.Length - 1; i < points.Length; j = i++)
+            sum += points[j].X * points[i].Y - points[i].X * points[j].Y;
+        return sum * 0.5f;
+    }
+
+    // Where a wall piece belongs along x: its middle, nudged inside, so an upright wall goes with the slabs it bounds.
+    private static float WallX(Vector2 a, Vector2 b, Vector3 outward) => (a.X + b.X) * 0.5f - outward.X * 1e-3f;
+
+    // The height of edge a-b at x, exact at its ends, so slabs and walls meeting there share the same corner.
+    private static float EdgeY(Vector2 a, Vector2 b, float x) =>
+        x == a.X ? a.Y : x == b.X ? b.Y : a.Y + (b.Y - a.Y) * (x - a.X) / (b.X - a.X);
+
+    // Outline corners on the slab side at x strictly between heights from and to, in that order: where a wall
+    // meets the side partway up, the slab takes its corner too, so the caps and that wall share their vertices.
+    private static int AddCornersBetween(List<Vector2> corners, Vector2[] outline, float x, float from, float to)
+    {
+        int start = corners.Count;
+        foreach (var p in outline)
+            if (p.X == x && p.Y > MathF.Min(from, to) && p.Y < MathF.Max(from, to)) corners.Add(p);
+        corners.Sort(start, corners.Count - start, Comparer<Vector2>.Create((p, q) => from < to ? p.Y.CompareTo(q.Y) : q.Y.CompareTo(p.Y)));
+        return corners.Count - start;
+    }
+
+    // One slab of both caps: a convex outline whose corners run counter-clockwise seen from the front (+z). A plain
+    // slab is two triangles (one if a side has shrunk to a point); one with corners partway up a side is fanned
+    // from its middle, so no triangle is flat.
+    private static void AddSlab(MeshData mesh, List<Vector2> corners, bool fromMiddle)
+    {
+        for (int i = corners.Count - 1; i > 0; i--)
+            if (corners[i] == corners[i - 1]) corners.RemoveAt(i);
+        if (corners.Count > 1 && corners[0] == corners[^1]) corners.RemoveAt(corners.Count - 1);
+        if (corners.Count < 3) return;
+        foreach (float z in new[] { 0.5f, -0.5f })
+        {
+            var normal = new Vector3(0, 0, z * 2f);
+            int first = mesh.Positions.Count;
+            foreach (var c in corners) mesh.AddVertex(new Vector3(c, z), normal);
+            int n = corners.Count;
+            if (!fromMiddle)
+            {
+                for (int i = 1; i + 1 < n; i++) AddFacing(mesh, z, first, first + i, first + i + 1);
+                continue;
+            }
+            var middle = Vector2.Zero;
+            foreach (var c in corners) middle += c / n;
+            int centre = mesh.AddVertex(new Vector3(middle, z), normal);
+            for (int i = 0; i < n; i++) AddFacing(mesh, z, centre, first + i, first + (i + 1) % n);
+        }
+    }
+
+    // A cap triangle given counter-clockwise from the front, turned round for the back cap.
+    private static void AddFacing(MeshData mesh, float z, int a, int b, int c)
+    {
+        if (z > 0) mesh.AddTriangle(a, b, c);
+        else mesh.AddTriangle(a, c, b);
+    }
+
+    private static void AddWall(MeshData mesh, Vector2 a, Vector2 b, Vector3 normal)
+    {
+        int fa = mesh.AddVertex(new Vector3(a, 0.5f), normal);
+        int ba = mesh.AddVertex(new Vector3(a, -0.5f), normal);
+        int bb = mesh.AddVertex(new Vector3(b, -0.5f), normal);
+        int fb = mesh.AddVertex(new Vector3(b, 0.5f), normal);
+        mesh.AddQuad(fa, ba, bb, fb);
     }
 
     // Drops repeated points (including a closing copy of the first), which would make zero-length walls.

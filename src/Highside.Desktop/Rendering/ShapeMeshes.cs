@@ -7,7 +7,8 @@ namespace Highside.Desktop.Rendering;
 /// <summary>
 /// The GPU meshes behind mesh renderers: one unit box for everyone, cylinders and spheres at three levels of
 /// detail, a capsule per length to width ratio and level, and an extruded outline per renderer, rebuilt when its
-/// Revision or outline array changes. Round shapes far away or small on screen take the coarser levels.
+/// Revision or outline array changes. Round shapes far away or small on screen take the coarser levels. An
+/// extruded outline comes in pieces along its length, so a view draws only the pieces it sees.
 /// </summary>
 public sealed class ShapeMeshes : IDisposable
 {
@@ -15,8 +16,11 @@ public sealed class ShapeMeshes : IDisposable
     {
         public int Revision;
         public Vector2[] Outline = Array.Empty<Vector2>();
-        public GpuMesh? Mesh;
+        public GpuMesh[] Pieces = Array.Empty<GpuMesh>();
     }
+
+    /// <summary>The length along an outline's x axis that one piece of its extrusion covers.</summary>
+    public const float ExtrusionStretch = 40f;
 
     /// <summary>Segments around round shapes at each level of detail.</summary>
     private static readonly int[] Segments = { 8, 12, 24, 48 };
@@ -25,9 +29,9 @@ public sealed class ShapeMeshes : IDisposable
     private const float OutlineTolerance = 0.75f;
     private static readonly float[] LargestRadius = Array.ConvertAll(Segments, n => OutlineTolerance / (1f - MathF.Cos(MathF.PI / n)));
 
-    private readonly GpuMesh _box;
-    private readonly GpuMesh[] _cylinders, _spheres;
-    private readonly Dictionary<int, GpuMesh> _capsules = new();
+    private readonly GpuMesh[] _box;
+    private readonly GpuMesh[][] _cylinders, _spheres;
+    private readonly Dictionary<int, GpuMesh[]> _capsules = new();
     private readonly Dictionary<MeshRenderer, Extruded> _extrusions = new();
     private readonly List<MeshRenderer> _gone = new();
     private readonly Stack<int> _freeIds = new();
@@ -35,9 +39,9 @@ public sealed class ShapeMeshes : IDisposable
 
     public ShapeMeshes()
     {
-        _box = Upload(ShapeGeometry.Box())!;
-        _cylinders = Array.ConvertAll(Segments, n => Upload(ShapeGeometry.Cylinder(n))!);
-        _spheres = Array.ConvertAll(Segments, n => Upload(ShapeGeometry.Sphere(n, n / 2))!);
+        _box = new[] { Upload(ShapeGeometry.Box()) };
+        _cylinders = Array.ConvertAll(Segments, n => new[] { Upload(ShapeGeometry.Cylinder(n)) });
+        _spheres = Array.ConvertAll(Segments, n => new[] { Upload(ShapeGeometry.Sphere(n, n / 2)) });
     }
 
     /// <summary>The level of detail for a round shape covering <paramref name="pixelRadius"/> pixels on screen.</summary>
@@ -63,8 +67,8 @@ public sealed class ShapeMeshes : IDisposable
         };
     }
 
-    /// <summary>The mesh for a renderer at a level of detail (0 coarsest); null when it has nothing to draw.</summary>
-    public GpuMesh? MeshFor(MeshRenderer renderer, int detail)
+    /// <summary>The meshes that draw a renderer at a level of detail (0 coarsest); none when it has nothing to draw.</summary>
+    public GpuMesh[] MeshesFor(MeshRenderer renderer, int detail)
     {
         detail = Math.Clamp(detail, 0, Segments.Length - 1);
         var size = renderer.Size;
@@ -85,7 +89,7 @@ public sealed class ShapeMeshes : IDisposable
             if (!renderer.IsLive()) _gone.Add(renderer);
         foreach (var renderer in _gone)
         {
-            Release(_extrusions[renderer].Mesh);
+            Release(_extrusions[renderer].Pieces);
             _extrusions.Remove(renderer);
         }
         int freed = _gone.Count;
@@ -94,20 +98,20 @@ public sealed class ShapeMeshes : IDisposable
     }
 
     // Lengths are rounded to a twentieth of the width, so a scene shares a handful of capsule meshes.
-    private GpuMesh Capsule(float ratio, int detail)
+    private GpuMesh[] Capsule(float ratio, int detail)
     {
         int length = (int)MathF.Round(Math.Clamp(ratio, 1f, 50f) * 20f);
         if (length == 20) return _spheres[detail];
         int key = length * Segments.Length + detail;
         if (!_capsules.TryGetValue(key, out var mesh))
         {
-            mesh = Upload(ShapeGeometry.Capsule(length / 20f, Segments[detail], Segments[detail] / 2))!;
+            mesh = new[] { Upload(ShapeGeometry.Capsule(length / 20f, Segments[detail], Segments[detail] / 2)) };
             _capsules[key] = mesh;
         }
         return mesh;
     }
 
-    private GpuMesh? Extrusion(MeshRenderer renderer)
+    private GpuMesh[] Extrusion(MeshRenderer renderer)
     {
         if (!_extrusions.TryGetValue(renderer, out var entry))
         {
@@ -117,35 +121,36 @@ public sealed class ShapeMeshes : IDisposable
         var outline = renderer.Outline ?? Array.Empty<Vector2>();
         if (entry.Revision != renderer.Revision || !ReferenceEquals(entry.Outline, outline))
         {
-            Release(entry.Mesh);
-            entry.Mesh = Upload(ShapeGeometry.Extrusion(outline));
+            Release(entry.Pieces);
+            entry.Pieces = ShapeGeometry.ExtrusionPieces(outline, ExtrusionStretch).Where(p => p.Indices.Count > 0).Select(Upload).ToArray();
             entry.Revision = renderer.Revision;
             entry.Outline = outline;
         }
-        return entry.Mesh;
+        return entry.Pieces;
     }
 
-    private GpuMesh? Upload(MeshData data)
+    private GpuMesh Upload(MeshData data)
     {
-        if (data.Indices.Count == 0) return null;
         int id = _freeIds.Count > 0 ? _freeIds.Pop() : _nextId++;
         return GpuMesh.Upload(data, id);
     }
 
-    private void Release(GpuMesh? mesh)
+    private void Release(GpuMesh[] meshes)
     {
-        if (mesh == null) return;
-        mesh.Dispose();
-        _freeIds.Push(mesh.Id);
+        foreach (var mesh in meshes)
+        {
+            mesh.Dispose();
+            _freeIds.Push(mesh.Id);
+        }
     }
 
     public void Dispose()
     {
-        _box.Dispose();
-        foreach (var mesh in _cylinders) mesh.Dispose();
-        foreach (var mesh in _spheres) mesh.Dispose();
-        foreach (var mesh in _capsules.Values) mesh.Dispose();
-        foreach (var entry in _extrusions.Values) entry.Mesh?.Dispose();
+        Release(_box);
+        foreach (var mesh in _cylinders) Release(mesh);
+        foreach (var mesh in _spheres) Release(mesh);
+        foreach (var mesh in _capsules.Values) Release(mesh);
+        foreach (var entry in _extrusions.Values) Release(entry.Pieces);
         _capsules.Clear();
         _extrusions.Clear();
     }

@@ -12,6 +12,7 @@ public readonly struct ViewVolume
 {
     private readonly Vector3 _position;
     private readonly Quaternion _inverse;
+    private readonly Vector3 _forward;
     private readonly bool _orthographic;
     private readonly float _near, _far;
     // Perspective: the sides' slopes (x / z and y / z at the edge) and the cosines that turn plane offsets into
@@ -25,6 +26,7 @@ public readonly struct ViewVolume
         float aspect = width / (float)Math.Max(height, 1);
         _position = position;
         _inverse = Quaternion.Conjugate(Quaternion.Normalize(rotation));
+        _forward = Vector3.Transform(Vector3.UnitZ, Quaternion.Normalize(rotation));
         _orthographic = camera.Orthographic;
         _near = MathF.Max(camera.Near, 1e-4f);
         _far = MathF.Max(camera.Far, _near * 1.001f);
@@ -46,14 +48,17 @@ public readonly struct ViewVolume
         ? radius * _pixelsPerUnit
         : radius * _pixelsPerUnit / MathF.Max(Vector3.Distance(_position, center) - radius, 0.01f);
 
-    /// <summary>
-    /// Whether any part of a sphere (engine space) may be inside; a sphere touching an edge counts.
-    /// <paramref name="nearest"/> is how far ahead of the camera the sphere begins.
-    /// </summary>
-    public bool Sees(Vector3 center, float radius, out float nearest)
+    /// <summary>How far ahead of the camera a box (engine space: its centre and three half-axes) begins.</summary>
+    public float NearestDepth(Vector3 center, Vector3 halfX, Vector3 halfY, Vector3 halfZ)
+    {
+        return Vector3.Dot(center - _position, _forward)
+               - MathF.Abs(Vector3.Dot(halfX, _forward)) - MathF.Abs(Vector3.Dot(halfY, _forward)) - MathF.Abs(Vector3.Dot(halfZ, _forward));
+    }
+
+    /// <summary>Whether any part of a sphere (engine space) may be inside; a sphere touching an edge counts.</summary>
+    public bool Sees(Vector3 center, float radius)
     {
         var p = Vector3.Transform(center - _position, _inverse);
-        nearest = p.Z - radius;
         if (p.Z + radius < _near || p.Z - radius > _far) return false;
         if (_orthographic) return MathF.Abs(p.X) - radius <= _slopeX && MathF.Abs(p.Y) - radius <= _slopeY;
         // Distance outside a side plane through the eye: (|x| - z * slope) * cos.

@@ -8,6 +8,17 @@ public sealed class ShapeGeometryTests
     private static readonly Vector2[] Ramp =
         { new(-4, -2), new(4, -2), new(4, 0), new(2.5f, 0), new(2.5f, 1), new(1.5f, 1), new(0, 0), new(-4, 0) };
 
+    private static readonly Dictionary<string, Vector2[]> Outlines = new()
+    {
+        ["ramp"] = Ramp,
+        ["clockwise square"] = new Vector2[] { new(0, 0), new(0, 1), new(1, 1), new(1, 0) },
+        ["L shape"] = new Vector2[] { new(0, 0), new(3, 0), new(3, 1), new(1, 1), new(1, 3), new(0, 3) },
+        ["clockwise comb"] = new Vector2[] { new(0, 0), new(0, 2), new(1, 1), new(2, 2), new(3, 1), new(4, 2), new(4, 0) },
+        ["collinear points"] = new Vector2[] { new(0, 0), new(1, 0), new(2, 0), new(2, 1), new(2, 2), new(1, 2), new(0, 2), new(0, 1) },
+        ["star"] = Star(5),
+        ["ridge"] = Ridge(),
+    };
+
     private static (MeshData Mesh, float Volume) Shape(string name) => name switch
     {
         "box" => (ShapeGeometry.Box(), 1f),
@@ -15,8 +26,8 @@ public sealed class ShapeGeometryTests
         "sphere" => (ShapeGeometry.Sphere(48, 24), MathF.PI / 6f),
         "coarse sphere" => (ShapeGeometry.Sphere(8, 4), 0.4024f),
         "capsule" => (ShapeGeometry.Capsule(3f, 48, 24), MathF.PI / 6f + MathF.PI / 4f * 2f),
-        "extruded ramp" => (ShapeGeometry.Extrusion(Ramp), MathF.Abs(PolygonTriangulator.SignedArea(Ramp))),
-        "extruded clockwise square" => (ShapeGeometry.Extrusion(new Vector2[] { new(0, 0), new(0, 1), new(1, 1), new(1, 0) }), 1f),
+        _ when name.StartsWith("extruded ", StringComparison.Ordinal) && Outlines[name[9..]] is var outline =>
+            (ShapeGeometry.Extrusion(outline), MathF.Abs(ShapeGeometry.SignedArea(outline))),
         _ => throw new ArgumentException(name),
     };
 
@@ -28,6 +39,11 @@ public sealed class ShapeGeometryTests
     [InlineData("capsule")]
     [InlineData("extruded ramp")]
     [InlineData("extruded clockwise square")]
+    [InlineData("extruded L shape")]
+    [InlineData("extruded clockwise comb")]
+    [InlineData("extruded collinear points")]
+    [InlineData("extruded star")]
+    [InlineData("extruded ridge")]
     public void ShapesEncloseTheirVolumeWithOutwardFacesAndNormals(string name)
     {
         var (mesh, volume) = Shape(name);
@@ -56,11 +72,42 @@ public sealed class ShapeGeometryTests
         return sum / 6f;
     }
 
-    [Fact]
-    public void ExtrusionIsWatertight()
+    [Theory]
+    [InlineData("ramp")]
+    [InlineData("L shape")]
+    [InlineData("clockwise comb")]
+    [InlineData("collinear points")]
+    [InlineData("star")]
+    [InlineData("ridge")]
+    public void ExtrusionIsWatertightWholeAndInPieces(string name)
     {
-        var mesh = ShapeGeometry.Extrusion(Ramp);
-        // Every edge, taken by position, is walked once each way by the two triangles that share it.
+        AssertWatertight(ShapeGeometry.Extrusion(Outlines[name]));
+        var pieces = ShapeGeometry.ExtrusionPieces(Outlines[name], 1.5f);
+        var joined = new MeshData();
+        foreach (var piece in pieces)
+        {
+            int offset = joined.Positions.Count;
+            for (int i = 0; i < piece.Positions.Count; i++) joined.AddVertex(piece.Positions[i], piece.Normals[i]);
+            for (int i = 0; i < piece.Indices.Count; i += 3)
+                joined.AddTriangle(offset + piece.Indices[i], offset + piece.Indices[i + 1], offset + piece.Indices[i + 2]);
+        }
+        AssertWatertight(joined);
+    }
+
+    [Fact]
+    public void ALongOutlineComesInPiecesOfOneStretchEachInOrder()
+    {
+        var pieces = ShapeGeometry.ExtrusionPieces(Ridge(), 10f);
+        Assert.Equal(6, pieces.Count); // the ridge runs from x 0 to 60
+        // A slab between two corners 1.5 apart belongs to the stretch that holds its middle.
+        for (int p = 0; p < pieces.Count; p++)
+        foreach (var v in pieces[p].Positions)
+            Assert.InRange(v.X, p * 10f - 0.75f, (p + 1) * 10f + 0.75f);
+    }
+
+    // Every edge, taken by position, is walked once each way by the two triangles that share it.
+    private static void AssertWatertight(MeshData mesh)
+    {
         var edges = new Dictionary<(Vector3, Vector3), int>();
         for (int i = 0; i < mesh.Indices.Count; i += 3)
         for (int k = 0; k < 3; k++)
@@ -73,6 +120,29 @@ public sealed class ShapeGeometryTests
             Assert.Equal(1, count);
             Assert.Equal(1, edges.GetValueOrDefault((to, from)));
         }
+    }
+
+    // Mirrored exactly about the x axis, so corners above and below share their x.
+    private static Vector2[] Star(int points)
+    {
+        var star = new Vector2[points * 2];
+        for (int i = 0; i <= points; i++)
+        {
+            float angle = MathF.PI * i / points;
+            star[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (i % 2 == 0 ? 2f : 0.8f);
+            if (i > 0 && i < points) star[^i] = star[i] with { Y = -star[i].Y };
+        }
+        star[points].Y = 0f;
+        star[0].Y = 0f;
+        return star;
+    }
+
+    // A silhouette like the scenery's: a wavy top every 1.5 m from x 0 to 60 over a flat base far below.
+    private static Vector2[] Ridge()
+    {
+        var points = new List<Vector2> { new(0, -40), new(60, -40) };
+        for (int i = 40; i >= 0; i--) points.Add(new Vector2(i * 1.5f, 3f + 2f * MathF.Sin(i * 0.7f)));
+        return points.ToArray();
     }
 
     [Fact]

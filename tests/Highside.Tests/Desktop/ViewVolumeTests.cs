@@ -26,7 +26,7 @@ public sealed class ViewVolumeTests
     {
         var camera = new Camera { FieldOfView = 60, Near = 0.3f, Far = 100 };
         var view = ViewVolume.Of(camera, new Vector3(0, 0, -10), Quaternion.Identity, 1280, 720);
-        Assert.Equal(seen, view.Sees(new Vector3(x, y, z), radius, out _));
+        Assert.Equal(seen, view.Sees(new Vector3(x, y, z), radius));
     }
 
     [Fact]
@@ -34,15 +34,26 @@ public sealed class ViewVolumeTests
     {
         // Turned 90 degrees about y, the camera looks along +x: a sphere ahead is seen, one on its old axis is not.
         var turned = ViewVolume.Of(new Camera(), Vector3.Zero, EulerMath.FromEuler(0, 90, 0), 100, 100);
-        Assert.True(turned.Sees(new Vector3(20, 0, 0), 1, out _));
-        Assert.False(turned.Sees(new Vector3(0, 0, 20), 1, out _));
+        Assert.True(turned.Sees(new Vector3(20, 0, 0), 1));
+        Assert.False(turned.Sees(new Vector3(0, 0, 20), 1));
 
         // An orthographic strip 5 units high each way and 20 wide, as the mini map's camera sees the world.
         var flat = ViewVolume.Of(new Camera { Orthographic = true, OrthographicSize = 5, Near = 1, Far = 200 },
             new Vector3(0, 1341, -40), Quaternion.Identity, 400, 100);
-        Assert.True(flat.Sees(new Vector3(19, 1341, 0), 0.5f, out _));
-        Assert.False(flat.Sees(new Vector3(0, 1341 - 6, 0), 0.5f, out _));
-        Assert.False(flat.Sees(new Vector3(0, 0, 0), 50f, out _), "the course far below the strip");
+        Assert.True(flat.Sees(new Vector3(19, 1341, 0), 0.5f));
+        Assert.False(flat.Sees(new Vector3(0, 1341 - 6, 0), 0.5f));
+        Assert.False(flat.Sees(new Vector3(0, 0, 0), 50f), "the course far below the strip");
+    }
+
+    [Fact]
+    public void ABoxBeginsAtItsNearestCornerAlongTheViewNotAtItsBoundingSphere()
+    {
+        // A sky band 2000 wide and 1 deep, 450 ahead: its sphere would begin behind the camera, the box 449.5 ahead.
+        var view = ViewVolume.Of(new Camera(), new Vector3(0, 0, -10), Quaternion.Identity, 1280, 720);
+        Assert.Equal(449.5f, view.NearestDepth(new Vector3(300, 40, 440), new Vector3(1000, 0, 0), new Vector3(0, 65, 0), new Vector3(0, 0, 0.5f)), 3);
+        // Turned half about y, the box's diagonal half-axes both reach toward the camera.
+        var turned = ViewVolume.Of(new Camera(), Vector3.Zero, EulerMath.FromEuler(0, 90, 0), 100, 100);
+        Assert.Equal(18f, turned.NearestDepth(new Vector3(20, 0, 0), new Vector3(1, 0, 1), new Vector3(0, 5, 0), new Vector3(-1, 0, 1)), 3);
     }
 
     [Fact]
