@@ -74,7 +74,7 @@ public static class PublishedBench
         string output = Directory.CreateTempSubdirectory("highside-bench-published-").FullName;
         var publish = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "publish", Path.Combine(root, "bench", "Highside.Bench"), "-c", "Release", "-r",
-                     RuntimeInformation.RuntimeIdentifier, "--self-contained", "false", "-o", output, "-v", "quiet", "-nologo" })
+                     RuntimeInformation.RuntimeIdentifier, "-o", output, "-v", "quiet", "-nologo" })
             publish.ArgumentList.Add(a);
         using var process = Process.Start(publish)!;
         string log = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();

@@ -69,7 +69,7 @@ public static class HeadlessRun
         },
         ["screens"] = ActiveScreens(m),
         ["prefs"] = Preferences.Store.Snapshot().ToDictionary(p => p.Key, p => p.Value),
-    });
+    }, ReportJson.Default.DictionaryStringObject);
 
     /// <summary>The names of the manager's screen fields whose objects are active.</summary>
     private static List<string> ActiveScreens(MenuManager m) =>

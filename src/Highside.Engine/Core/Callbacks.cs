@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Highside.Engine;
@@ -18,13 +19,20 @@ internal static class CallbackScan
 {
     private static readonly ConcurrentDictionary<Type, Callbacks> Known = new();
 
-    public static Callbacks Of(Type type) => Known.GetOrAdd(type, static t =>
-        (Overrides(t, "OnFirstFrame") ? Callbacks.FirstFrame : 0)
-        | (Overrides(t, "OnFrame") ? Callbacks.Frame : 0)
-        | (Overrides(t, "OnLateFrame") ? Callbacks.LateFrame : 0)
-        | (Overrides(t, "OnPhysicsStep") ? Callbacks.PhysicsStep : 0));
+    // The methods are kept for every component type (see Component), so a natively compiled build finds them too.
+    private const DynamicallyAccessedMemberTypes Methods = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
-    private static bool Overrides(Type type, string method) =>
+    public static Callbacks Of([DynamicallyAccessedMembers(Methods)] Type type)
+    {
+        if (Known.TryGetValue(type, out var calls)) return calls;
+        calls = (Overrides(type, "OnFirstFrame") ? Callbacks.FirstFrame : 0)
+                | (Overrides(type, "OnFrame") ? Callbacks.Frame : 0)
+                | (Overrides(type, "OnLateFrame") ? Callbacks.LateFrame : 0)
+                | (Overrides(type, "OnPhysicsStep") ? Callbacks.PhysicsStep : 0);
+        return Known[type] = calls;
+    }
+
+    private static bool Overrides([DynamicallyAccessedMembers(Methods)] Type type, string method) =>
         type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!
             .DeclaringType != typeof(Component);
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Highside.Engine.Physics;
 
 namespace Highside.Engine;
@@ -6,7 +7,10 @@ namespace Highside.Engine;
 /// <summary>
 /// A piece of behaviour or data on a scene object. The runtime calls the lifecycle methods while the
 /// component is enabled and its object active in the hierarchy; "created" runs once, when the object is first active.
+/// Every component type keeps its methods in a trimmed or natively compiled build, where the runtime looks up
+/// which per-frame calls a type overrides.
 /// </summary>
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool _enabled = true;
