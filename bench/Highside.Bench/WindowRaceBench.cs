@@ -220,6 +220,7 @@ public static class WindowRaceBench
         Console.WriteLine($"race: {race.BytesPerFrame:F1} bytes allocated per racing frame, {race.Collections} garbage collections while racing");
         var (current, peak) = ResidentMemory.Megabytes();
         Console.WriteLine($"race: resident memory {current:F1} MB, peak {peak:F1} MB ({sceneOnly:F1} MB with the game scene built, before the window opened)");
+        Console.WriteLine($"race: of the resident memory, the .NET heap has {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB committed");
         if (ResidentMemory.MegabytesOf("libLLVM") is { } compiler and > 0)
             Console.WriteLine($"race: of the resident memory, {compiler:F1} MB is the LLVM compiler that software GL drives its shaders with");
     }

@@ -13,6 +13,11 @@ public sealed unsafe class FontSet : IDisposable
     private static readonly int[] Steps = { 12, 14, 16, 18, 20, 22, 24, 28, 32, 36, 40, 48, 56, 64, 72, 96, 128 };
     private static readonly int[] Codepoints = BuildCodepoints();
 
+    // Sizes from here up are headings and big numbers (countdown, banners). Their atlases carry the printable
+    // ASCII characters only, which halves them: with Latin-1 the 128 px one alone is a 2048 x 2048 texture.
+    private const int HeadingSize = 36;
+    private static readonly int[] HeadingCodepoints = Codepoints[..95];
+
     private readonly string?[] _paths;
     private readonly Font[,] _fonts = new Font[2, Steps.Length];
     private readonly bool[,] _tried = new bool[2, Steps.Length];
@@ -41,10 +46,11 @@ public sealed unsafe class FontSet : IDisposable
     private static Font Load(string path, int size)
     {
         Font font;
-        fixed (int* points = Codepoints)
+        var codepoints = size >= HeadingSize ? HeadingCodepoints : Codepoints;
+        fixed (int* points = codepoints)
         {
             var name = System.Text.Encoding.UTF8.GetBytes(path + "\0");
-            fixed (byte* file = name) font = Raylib.LoadFontEx((sbyte*)file, size, points, Codepoints.Length);
+            fixed (byte* file = name) font = Raylib.LoadFontEx((sbyte*)file, size, points, codepoints.Length);
         }
         if (font.Texture.Id == 0 || font.GlyphCount == 0)
         {
@@ -52,10 +58,17 @@ public sealed unsafe class FontSet : IDisposable
             return default;
         }
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Text is drawn from the atlas texture; raylib also keeps every glyph's own image, which nothing reads.
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
         return font;
     }
 
-    // Latin-1 plus the typographic marks UI text tends to use (dashes, quotes, bullet, ellipsis, euro, arrows, minus, star).
+    // Latin-1 (printable ASCII first) plus the typographic marks UI text tends to use (dashes, quotes, bullet,
+    // ellipsis, euro, arrows, minus, star).
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();

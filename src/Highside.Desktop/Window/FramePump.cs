@@ -62,6 +62,7 @@ public sealed class FramePump : IDisposable
     /// </summary>
     public static int Run(Setup setup, StartupWork work, Task<FirstScene> firstScene, Func<FramePump, int> loop)
     {
+        NativeHeap.Settle();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(setup.Flags);
         Raylib.InitWindow(DefaultWidth, DefaultHeight, setup.Title);
