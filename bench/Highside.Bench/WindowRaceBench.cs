@@ -161,6 +161,8 @@ public static class WindowRaceBench
         int expected = (int)(settings.Seconds * 500);
         var race = new FrameTally(expected);
         var game = new FrameTally(expected);
+        var drawCalls = new int[expected];
+        int drawCallFrames = 0;
         var clock = new FrameClock(settings.Pace);
         int racingFrames = 0, runs = 0, shots = 0;
         double nextShot = 0, lastFrame = Step;
@@ -197,7 +199,10 @@ public static class WindowRaceBench
             if (!measuring) continue;
             race.Add(frameSeconds, ProcessClock.CpuSeconds() - cpu, allocated, collected);
             game.Add(pump.LastGameTime.TotalSeconds, 0);
+            if (drawCallFrames < drawCalls.Length) drawCalls[drawCallFrames++] = pump.Scene.DrawCalls;
         }
+        Array.Sort(drawCalls, 0, drawCallFrames);
+        Console.WriteLine($"race: {(drawCallFrames > 0 ? drawCalls[drawCallFrames / 2] : 0)} shape draw calls per racing frame (median, every camera)");
         return (race, game, runs);
     }
 

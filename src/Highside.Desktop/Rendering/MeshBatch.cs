@@ -63,7 +63,7 @@ public sealed unsafe class MeshBatch : IDisposable
 
     public int Count => _count;
 
-    /// <summary>Draw calls of the last camera drawn, for the debug overlay.</summary>
+    /// <summary>Instanced draw calls of the frame so far, over every camera, for the debug overlay and the benches.</summary>
     public int DrawCalls { get; private set; }
 
     /// <summary>Shapes inside the views, summed over the views, for the debug overlay.</summary>
@@ -104,6 +104,7 @@ public sealed unsafe class MeshBatch : IDisposable
     /// </summary>
     public void Upload(int meshIdLimit, List<ViewVolume> views)
     {
+        DrawCalls = 0;
         // Opaque shapes take keys 0..limit-1 and transparent ones limit..2*limit-1.
         int keys = Math.Max(meshIdLimit, 1) * 2;
         if (_counts.Length < keys + 1) _counts = new int[keys + 1];
@@ -207,7 +208,6 @@ public sealed unsafe class MeshBatch : IDisposable
     /// </summary>
     public void DrawOpaque(int view)
     {
-        DrawCalls = 0;
         Rlgl.DisableColorBlend();
         for (int i = _runStarts[view]; i < _runStarts[view] + _opaqueRuns[view]; i++) DrawRun(_runs[i]);
         Rlgl.EnableColorBlend();

@@ -39,7 +39,7 @@ public sealed class SceneRenderer : IDisposable
 
     public int ParticleCount => _particles.LiveParticles;
 
-    /// <summary>Instanced draw calls of the last camera.</summary>
+    /// <summary>Instanced draw calls of the last frame, over every camera.</summary>
     public int DrawCalls => _batch.DrawCalls;
 
     public void Draw(Runtime runtime, int width, int height, bool debugLines)
