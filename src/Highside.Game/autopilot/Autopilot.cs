@@ -182,21 +182,23 @@ public partial class Autopilot : Component
         if (manager.IsLive()) Hold(manager!, default);
     }
 
-    /// <summary>Presses each wanted control (every frame, as a held key does) and releases, once, each no longer wanted.</summary>
+    /// <summary>
+    /// Presses each wanted control (every frame, as a held key does) and releases, once, each no longer wanted. The
+    /// handlers are called directly: passing them as delegates would make ten a frame.
+    /// </summary>
     private void Hold(MenuManager m, Controls wanted)
     {
-        Press(wanted.Throttle, _held.Throttle, m.AccelerateStart, m.AccelerateStop);
-        Press(wanted.Brake, _held.Brake, m.BrakeStart, m.BrakeStop);
-        Press(wanted.HardBrake, _held.HardBrake, m.SolidBrakeStart, m.SolidBrakeStop);
-        Press(wanted.Back, _held.Back, m.LeftStart, m.LeftStop);
-        Press(wanted.Forward, _held.Forward, m.RightStart, m.RightStop);
+        if (wanted.Throttle) m.AccelerateStart();
+        else if (_held.Throttle) m.AccelerateStop();
+        if (wanted.Brake) m.BrakeStart();
+        else if (_held.Brake) m.BrakeStop();
+        if (wanted.HardBrake) m.SolidBrakeStart();
+        else if (_held.HardBrake) m.SolidBrakeStop();
+        if (wanted.Back) m.LeftStart();
+        else if (_held.Back) m.LeftStop();
+        if (wanted.Forward) m.RightStart();
+        else if (_held.Forward) m.RightStop();
         _held = wanted;
-    }
-
-    private static void Press(bool wanted, bool held, Action start, Action stop)
-    {
-        if (wanted) start();
-        else if (held) stop();
     }
 
     /// <summary>The five controls a keyboard player holds.</summary>
