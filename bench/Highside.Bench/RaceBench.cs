@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Highside.Content;
 using Highside.Content.Levels;
 using Highside.Content.Scene;
+using Highside.Desktop.Headless;
 using Highside.Engine;
 using Highside.Engine.Hosting;
 using Highside.Engine.Services;
@@ -10,10 +11,11 @@ using Highside.Game;
 namespace Highside.Bench;
 
 /// <summary>
-/// Headless races on the real game scene with the autopilot riding, in one process of the published program:
-/// every level in turn, for simulated race seconds per wall second and bytes allocated per frame while racing
-/// (loading and countdown not counted), then a few races with the ghost of each level's best run switched off
-/// and on, the cost of a racing frame compared.
+/// Headless races with the autopilot riding, in one process of the published program: first the program's own
+/// list of headless races over every level (each level as a fresh program's first race, start-up and loads
+/// included), then two passes over every level on one game scene, which give simulated race seconds per wall
+/// second and bytes allocated per frame while racing (loading and countdown not counted), then a few races with
+/// the ghost of each level's best run switched off and on, the cost of a racing frame compared.
 /// </summary>
 public static class RaceBench
 {
@@ -39,10 +41,11 @@ public static class RaceBench
         if (exit is { } code and not 0) Console.WriteLine($"race: the program exited with code {code}");
     }
 
-    /// <summary>In the published copy: two passes over every level, then the ghost off and on.</summary>
+    /// <summary>In the published copy: the program's headless list of every level, two passes over every level, then the ghost off and on.</summary>
     public static int InProcess()
     {
         Log.EchoToConsole = false;
+        RideTheList();
         var save = PreferencesStore.InMemory();
         var (host, manager) = NewProgram(save);
 
@@ -144,6 +147,23 @@ public static class RaceBench
         // The scoring keeps the level's best run, which the next race of the level rides with as its ghost.
         if (finished) host.RunUntil(() => manager._WinScreen.ActiveInHierarchy, BodyTrigger.FinishDelay + 1);
         return new Figures(frames, bytes, watch.Elapsed.TotalSeconds, GC.CollectionCount(0) - collections, finished ? 1 : 0, 1, ghost ? 1 : 0);
+    }
+
+    // The program's own headless runs over levels 1 to 40, timed from the outside.
+    private static void RideTheList()
+    {
+        var printed = new StringWriter();
+        var console = Console.Out;
+        var watch = Stopwatch.StartNew();
+        Console.SetOut(printed);
+        try { Highside.Desktop.Program.Launch(new[] { "--headless", "--levels", $"1-{LevelLibrary.Count}", "--autopilot", "--bike", $"{Bike}" }); }
+        finally { Console.SetOut(console); }
+        watch.Stop();
+        var races = printed.ToString().Split('\n').Where(l => l.StartsWith('{')).Select(HeadlessRun.Parse).ToList();
+        double raced = races.Sum(r => r.RaceTime);
+        Console.WriteLine($"race (the program's --headless --levels 1-{LevelLibrary.Count}, start-up and loads included): "
+                          + $"{raced / watch.Elapsed.TotalSeconds:F0} simulated seconds per wall second ({raced:F0} s of racing in "
+                          + $"{watch.Elapsed.TotalSeconds:F1} s, {races.Count(r => r.Finished)}/{races.Count} races finished)");
     }
 
     private static bool Racing(MenuManager m) => m._GameScreen2.ActiveInHierarchy && !m._LoadScreen.ActiveInHierarchy;
