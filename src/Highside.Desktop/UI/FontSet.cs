@@ -13,10 +13,11 @@ public sealed unsafe class FontSet : IDisposable
     private static readonly int[] Steps = { 12, 14, 16, 18, 20, 22, 24, 28, 32, 36, 40, 48, 56, 64, 72, 96, 128 };
     private static readonly int[] Codepoints = BuildCodepoints();
 
-    // Sizes from here up are headings and big numbers (countdown, banners). Their atlases carry the printable
-    // ASCII characters only, which halves them: with Latin-1 the 128 px one alone is a 2048 x 2048 texture.
+    // Sizes from here up are headings and big numbers (countdown, banners, captions). Their atlases carry ASCII,
+    // the Latin-1 signs and the typographic marks, but not the accented letters, which roughly halves them: with
+    // every letter the 128 px one alone is a 2048 x 2048 texture.
     private const int HeadingSize = 36;
-    private static readonly int[] HeadingCodepoints = Codepoints[..95];
+    private static readonly int[] HeadingCodepoints = Array.FindAll(Codepoints, c => c < 0xC0 || c > 0xFF);
 
     private readonly string?[] _paths;
     private readonly Font[,] _fonts = new Font[2, Steps.Length];
@@ -67,8 +68,7 @@ public sealed unsafe class FontSet : IDisposable
         return font;
     }
 
-    // Latin-1 (printable ASCII first) plus the typographic marks UI text tends to use (dashes, quotes, bullet,
-    // ellipsis, euro, arrows, minus, star).
+    // Latin-1 plus the typographic marks UI text tends to use (dashes, quotes, bullet, ellipsis, euro, arrows, minus, star).
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();
