@@ -46,18 +46,7 @@ public static class WindowLoadsBench
             else return Refuse();
         }
         if (args.Count % 2 != 0) return Refuse();
-        if (Display.Problem() is { } noWindow)
-        {
-            Console.Error.WriteLine($"highside: {noWindow}");
-            return 1;
-        }
-        Log.EchoToConsole = false;
-        var work = StartupWork.Start();
-        var runtime = Runtime.StartNew(); // its preferences live in memory
-        GameContent.Register();
-        Scenes.LoadImmediately(GameScene.Name);
-        var setup = new FramePump.Setup("Highside load benchmark", GraphicsProfile.PlayFlags(GraphicsProfile.Multisampling(), vsync: false));
-        return FramePump.Run(setup, work, Task.FromResult(new FramePump.FirstScene(runtime, null)), pump =>
+        return GameSceneWindow.Run("Highside load benchmark", pump =>
         {
             Load(pump, loads, only is { } level ? new[] { level } : LevelLibrary.Shipped.ToArray());
             return 0;

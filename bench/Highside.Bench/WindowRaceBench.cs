@@ -98,33 +98,25 @@ public static class WindowRaceBench
             Console.Error.WriteLine($"highside: level {settings.Level} has no level file");
             return 2;
         }
-        if (Display.Problem() is { } noWindow)
-        {
-            Console.Error.WriteLine($"highside: {noWindow}");
-            return 1;
-        }
-        Log.EchoToConsole = false;
-        var work = StartupWork.Start();
-        var runtime = Runtime.StartNew(); // its preferences live in memory
-        GameContent.Register();
-        Scenes.LoadImmediately(GameScene.Name);
-        Preferences.Store.SetInt(PrefKeys.Ghost, settings.Ghost != null ? 1 : 0);
-        if (settings.Ghost != null)
-        {
-            if (ReplayStore.ReadFile(settings.Ghost, LevelId.Shipped(settings.Level)) is not { } ghost) return 1;
-            ReplayStore.Current.SaveBest(ghost);
-        }
-        double sceneOnly = ResidentMemory.Megabytes().Current;
-
+        double sceneOnly = 0;
         bool multisampling = GraphicsProfile.Multisampling();
-        var setup = new FramePump.Setup("Highside race benchmark", GraphicsProfile.PlayFlags(multisampling, vsync: false));
-        return FramePump.Run(setup, work, Task.FromResult(new FramePump.FirstScene(runtime, null)), pump =>
+        return GameSceneWindow.Run("Highside race benchmark", pump =>
         {
             var before = EmptyFrames(pump, settings.Pace);
             var (race, game, runs) = Race(pump, settings);
             var after = EmptyFrames(pump, settings.Pace);
             Report(settings, multisampling, sceneOnly, race, game, runs, before, after);
             return 0;
+        }, () =>
+        {
+            Preferences.Store.SetInt(PrefKeys.Ghost, settings.Ghost != null ? 1 : 0);
+            if (settings.Ghost != null)
+            {
+                if (ReplayStore.ReadFile(settings.Ghost, LevelId.Shipped(settings.Level)) is not { } ghost) return false;
+                ReplayStore.Current.SaveBest(ghost);
+            }
+            sceneOnly = ResidentMemory.Megabytes().Current;
+            return true;
         });
     }
 
