@@ -134,7 +134,7 @@ public sealed class Runtime
     public int RunningSequences => Sequences.Count;
 
     /// <summary>Every component of the scene in the order they were added (hosts pick out renderers, sources, cameras).</summary>
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     /// <summary>How far game time has moved past the last physics step, as a fraction of a step (for drawing interpolated poses).</summary>
     public float PhysicsInterpolation => (float)Math.Clamp(_accumulator / Time.FixedDeltaTime, 0, 1);

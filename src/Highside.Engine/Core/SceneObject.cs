@@ -11,22 +11,43 @@ public sealed class SceneObject
     private SceneObject? _parent;
     private bool _activeSelf = true;
     private string _layer = Layers.Default;
+    private string _name;
+    private string _tag = Untagged;
 
     public SceneObject(string name, SceneObject? parent = null)
     {
-        Name = name;
+        _name = name;
         Transform = new Transform(this);
         Runtime = Runtime.Current;
         if (parent != null) SetParentInternal(parent);
         else Runtime.Scene.AddRoot(this);
         ActiveInHierarchy = parent == null || parent.ActiveInHierarchy;
+        Runtime.Scene.Changed();
     }
 
     /// <summary>The tag of every object that has no other.</summary>
     public const string Untagged = "Untagged";
 
-    public string Name { get; set; }
-    public string Tag { get; set; } = Untagged;
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            _name = value;
+            Runtime.Scene.Changed();
+        }
+    }
+
+    public string Tag
+    {
+        get => _tag;
+        set
+        {
+            _tag = value;
+            Runtime.Scene.Changed();
+        }
+    }
+
     public Transform Transform { get; }
     internal Runtime Runtime { get; }
 
@@ -43,8 +64,8 @@ public sealed class SceneObject
     }
 
     public SceneObject? Parent => _parent;
-    public IReadOnlyList<SceneObject> Children => _children;
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<SceneObject> Children => new(_children);
+    public ListView<Component> Components => new(_components);
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy { get; private set; }
 
@@ -67,6 +88,7 @@ public sealed class SceneObject
         if (_parent != null) _parent._children.Remove(this);
         else Runtime.Scene.RemoveRoot(this);
         _parent = null;
+        Runtime.Scene.Changed();
         if (parent != null) SetParentInternal(parent);
         else Runtime.Scene.AddRoot(this);
         if (keepWorld)
@@ -88,6 +110,7 @@ public sealed class SceneObject
         bool now = _activeSelf && (_parent == null || _parent.ActiveInHierarchy);
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
+        Runtime.Scene.Changed();
         foreach (var c in _components) c.OnActivationChanged(now);
         foreach (var child in _children) child.RefreshActive();
     }
@@ -182,6 +205,7 @@ public sealed class SceneObject
         foreach (var c in _components) c.Remove();
         Exists = false;
         ActiveInHierarchy = false;
+        Runtime.Scene.Changed();
         if (_parent != null) _parent._children.Remove(this);
         else Runtime.Scene.RemoveRoot(this);
         _parent = null;
