@@ -159,11 +159,19 @@ public static class RaceBench
         try { Highside.Desktop.Program.Launch(new[] { "--headless", "--levels", $"1-{LevelLibrary.Count}", "--autopilot", "--bike", $"{Bike}" }); }
         finally { Console.SetOut(console); }
         watch.Stop();
-        var races = printed.ToString().Split('\n').Where(l => l.StartsWith('{')).Select(HeadlessRun.Parse).ToList();
+        var races = printed.ToString().Split('\n').Where(l => l.StartsWith('{')).Select(RaceLine).ToList();
         double raced = races.Sum(r => r.RaceTime);
         Console.WriteLine($"race (the program's --headless --levels 1-{LevelLibrary.Count}, start-up and loads included): "
                           + $"{raced / watch.Elapsed.TotalSeconds:F0} simulated seconds per wall second ({raced:F0} s of racing in "
                           + $"{watch.Elapsed.TotalSeconds:F1} s, {races.Count(r => r.Finished)}/{races.Count} races finished)");
+    }
+
+    /// <summary>The race time and whether the level was finished, from one line of the headless report.</summary>
+    private static (double RaceTime, bool Finished) RaceLine(string line)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(line);
+        var r = doc.RootElement;
+        return (r.GetProperty("raceTime").GetDouble(), r.GetProperty("finished").GetBoolean());
     }
 
     private static bool Racing(MenuManager m) => m._GameScreen2.ActiveInHierarchy && !m._LoadScreen.ActiveInHierarchy;

@@ -22,10 +22,10 @@ internal sealed class WindowScript : IScriptTarget
         _input = input;
     }
 
-    /// <summary>Runs the steps due by <paramref name="elapsed"/> seconds.</summary>
     /// <summary>The script has moved the mouse, so it stands in for the real one from then on.</summary>
     public bool MovesMouse => _mouse != null;
 
+    /// <summary>Runs the steps due by <paramref name="elapsed"/> seconds.</summary>
     public void Apply(double elapsed)
     {
         while (_steps.TryPeek(out var step) && step.At <= elapsed + 1e-9) _steps.Dequeue().Run(this);
