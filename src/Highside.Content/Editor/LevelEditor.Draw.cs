@@ -50,7 +50,7 @@ public sealed partial class LevelEditor
                 _overlay.Box(at, new Vector2(isSelected ? 20 : 16, isSelected ? 20 : 16), HandleEdge, 10);
                 _overlay.Box(at, new Vector2(isSelected ? 14 : 10, isSelected ? 14 : 10), isSelected ? Theme.Accent : Handle, 7);
                 if (isSelected || view.HalfHeight < 40)
-                    _overlay.Caption(at + new Vector2(12, -14), Palette.Of(entity.Kind)?.Caption ?? entity.Kind, isSelected ? Theme.Accent : Theme.TextLight, 12);
+                    _overlay.Caption(at + new Vector2(12, -14), Palette.CaptionOf(entity.Kind), isSelected ? Theme.Accent : Theme.TextLight, 12);
             }
         }
         if (Session.Check is { Cancelled: false } check)

@@ -8,6 +8,8 @@ public sealed partial class LevelEditor
 {
     /// <summary>How far the arrows pan, as a share of the view's height.</summary>
     private const double PanStep = 0.1;
+    private static readonly (Key Key, int Dx, int Dy)[] ArrowKeys =
+        { (Key.Left, -1, 0), (Key.Right, 1, 0), (Key.Up, 0, 1), (Key.Down, 0, -1) };
 
     private static bool Held(Key a, Key b) => Input.GetKey(a) || Input.GetKey(b);
     private static bool Ctrl => Held(Key.LeftControl, Key.RightControl);
@@ -26,7 +28,7 @@ public sealed partial class LevelEditor
             return;
         }
         ref var view = ref Session.View;
-        foreach (var (key, dx, dy) in new[] { (Key.Left, -1, 0), (Key.Right, 1, 0), (Key.Up, 0, 1), (Key.Down, 0, -1) })
+        foreach (var (key, dx, dy) in ArrowKeys)
             if (Input.GetKeyDown(key)) Arrow(dx, dy);
         if (Input.GetKeyDown(Key.Equal) || Input.GetKeyDown(Key.KpAdd) || Input.GetKeyDown(Key.PageUp)) view.Zoom(0.8, view.Middle);
         if (Input.GetKeyDown(Key.Minus) || Input.GetKeyDown(Key.KpSubtract) || Input.GetKeyDown(Key.PageDown)) view.Zoom(1.25, view.Middle);
@@ -149,7 +151,7 @@ public sealed partial class LevelEditor
             int next = s.Point + 1 < points.Length ? s.Point + 1 : ground ? -1 : 0;
             var to = next >= 0 ? CourseEdits.PointOnCourse(entity, next) : new CoursePoint(here.X + 10, here.Y);
             var middle = Session.Snapped(new CoursePoint((here.X + to.X) / 2, (here.Y + to.Y) / 2));
-            Change(CourseEdits.InsertPoint(doc, s.Entity, s.Point, middle), "add a point to the " + (Palette.Of(entity.Kind)?.Caption ?? entity.Kind).ToLowerInvariant());
+            Change(CourseEdits.InsertPoint(doc, s.Entity, s.Point, middle), "add a point to the " + Palette.CaptionOf(entity.Kind).ToLowerInvariant());
             Session.Selected = new Selection(s.Entity, s.Point + 1);
             return;
         }
@@ -170,7 +172,7 @@ public sealed partial class LevelEditor
         var entity = Session.Document.Entities[s.Entity];
         if (CourseEdits.Points(entity)!.Value.Length <= CourseEdits.FewestPoints(entity))
         {
-            Say($"The {(Palette.Of(entity.Kind)?.Caption ?? entity.Kind).ToLowerInvariant()} keeps at least {CourseEdits.FewestPoints(entity)} points");
+            Say($"The {Palette.CaptionOf(entity.Kind).ToLowerInvariant()} keeps at least {CourseEdits.FewestPoints(entity)} points");
             return;
         }
         string what = "delete " + Describe(s);

@@ -71,7 +71,7 @@ public sealed partial class LevelEditor
         _fields = FieldsNow();
         var doc = Session.Document;
         var selected = Session.Selected;
-        Ui.Title.Value = selected is { } s ? (Palette.Of(doc.Entities[s.Entity].Kind)?.Caption ?? doc.Entities[s.Entity].Kind.ToUpperInvariant()) : "COURSE";
+        Ui.Title.Value = selected is { } s ? Palette.CaptionOf(doc.Entities[s.Entity].Kind).ToUpperInvariant() : "COURSE";
         for (int i = 0; i < Ui.Rows.Length; i++)
         {
             var row = Ui.Rows[i];

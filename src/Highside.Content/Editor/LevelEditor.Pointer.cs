@@ -203,7 +203,7 @@ public sealed partial class LevelEditor
     private string Describe(Selection s)
     {
         var entity = Session.Document.Entities[s.Entity];
-        string name = (Palette.Of(entity.Kind)?.Caption ?? entity.Kind).ToLowerInvariant();
+        string name = Palette.CaptionOf(entity.Kind).ToLowerInvariant();
         return s.IsPoint ? $"point {s.Point + 1} of the {name}" : "the " + name;
     }
 }

@@ -106,13 +106,8 @@ public sealed partial class LevelEditor : Component
     private void Leave()
     {
         KeepDraft(now: true);
-        CloseDialog();
-        Ui.Screen.SetActive(false);
-        RemovePreview();
-        Ui.Camera.SceneObject.SetActive(false);
-        Manager.playercamera.GetComponent<Camera>()!.Enabled = true;
+        CloseEditorView();
         foreach (var s in _hiddenScenery) s.SetActive(true);
-        Time.TimeScale = 1f;
         Manager._MainMenu.SetActive(true);
     }
 

@@ -35,7 +35,12 @@ internal static class Palette
             (PointsField, new FieldValue.Points(ImmutableArray.Create(Round(new CoursePoint(at.X - 10, at.Y)), Round(new CoursePoint(at.X + 10, at.Y))))))),
     };
 
-    public static Item? Of(string kind) => Items.FirstOrDefault(i => i.Kind == kind);
+    private static readonly Dictionary<string, Item> ByKind = Items.ToDictionary(i => i.Kind);
+
+    public static Item? Of(string kind) => ByKind.GetValueOrDefault(kind);
+
+    /// <summary>The caption of a kind ("DROP HURDLE"), or the kind itself when the palette has none.</summary>
+    public static string CaptionOf(string kind) => Of(kind)?.Caption ?? kind;
 
     /// <summary>
     /// The fields an entity has, as its kind's loader reads them, with their defaults: read from what the palette

@@ -54,12 +54,8 @@ public static class LevelLibrary
     /// Parses and checks a level file's text and makes its template, in the look of <paramref name="theme"/> or,
     /// without one, of the mode the file names (the first when it names none).
     /// </summary>
-    public static Template FromJson(string file, string name, string json, ModeTheme? theme = null)
-    {
-        var level = LevelParser.Check(json, theme);
-        if (level.Problems.Count > 0) throw new LevelFormatException(file, level.Problems.Select(p => p.Message).ToList());
-        return Build(name, level.Entities);
-    }
+    public static Template FromJson(string file, string name, string json, ModeTheme? theme = null) =>
+        Build(name, LevelParser.Parse(file, json, theme));
 
     /// <summary>
     /// A level as far as it can be built, refused or not: a template of every entity that could be read, and the

@@ -33,8 +33,11 @@ internal static class LevelParser
         ["drophurdle"] = r => new DropHurdleEntity(r),
     };
 
-    /// <summary>The level's entities, checked, in the look of <paramref name="theme"/>; <paramref name="kinds"/> replaces the shipped kinds.</summary>
-    public static List<LevelEntity> Parse(string file, string json, ModeTheme theme,
+    /// <summary>
+    /// The level's entities, checked, in the look of <paramref name="theme"/> (without one, of the mode the file
+    /// names); <paramref name="kinds"/> replaces the shipped kinds.
+    /// </summary>
+    public static List<LevelEntity> Parse(string file, string json, ModeTheme? theme,
         IReadOnlyDictionary<string, Func<EntityReader, LevelEntity>>? kinds = null)
     {
         var level = Check(json, theme, kinds);

@@ -83,8 +83,11 @@ public static class HeadlessRace
             reached = Math.Max(reached, bike.body.Position.X - startLine.Transform.Position.X);
             if (reached > gainedTo + 1 || !bike.isControllable) (gainedAt, gainedTo) = (host.Elapsed, reached);
             if (!bike.isControllable || !manager._GameScreen2.ActiveInHierarchy) continue;
-            bool[] flags = { bike.accelerate, bike.brake, bike.Solidbrake, bike.left, bike.right };
-            for (int i = 0; i < flags.Length; i++) if (flags[i]) held[i] += host.FrameDelta;
+            if (bike.accelerate) held[0] += host.FrameDelta;
+            if (bike.brake) held[1] += host.FrameDelta;
+            if (bike.Solidbrake) held[2] += host.FrameDelta;
+            if (bike.left) held[3] += host.FrameDelta;
+            if (bike.right) held[4] += host.FrameDelta;
             if (setup.StallSeconds is { } stall && !crashSeen && host.Elapsed - gainedAt > stall)
             {
                 stalled = true;

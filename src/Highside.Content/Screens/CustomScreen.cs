@@ -31,12 +31,12 @@ internal static class CustomScreen
         for (int i = 0; i < CustomGrid.PerPage; i++) customGrid.Tiles.Add(Tile(grid, i, customGrid));
         customGrid.Info = Label(panel, "CustomInfo", Bottom, new Vector2(0, -62), new Vector2(660, 44), "", 17, Theme.TextDim);
         customGrid.Pager = Button(panel, "CustomMoreButton", BottomRight, new Vector2(-24, -14), new Vector2(150, 40), "MORE", customGrid.NextPage, Theme.PanelLight, 18).SceneObject;
-        customGrid.Editor = Button(panel, "CustomEditorButton", Bottom, new Vector2(0, -14), new Vector2(200, 40), "EDITOR", () =>
+        Button(panel, "CustomEditorButton", Bottom, new Vector2(0, -14), new Vector2(200, 40), "EDITOR", () =>
         {
             m.PlayButtonSound();
             screen.SetActive(false);
             openEditor();
-        }, Theme.AccentDark, 18).SceneObject;
+        }, Theme.AccentDark, 18);
 
         var back = Button(screen, "CustomBackButton", BottomLeft, new Vector2(30, -30), new Vector2(200, 64), "BACK", () =>
         {
@@ -86,7 +86,7 @@ internal sealed class CustomGrid : Component
     public MenuManager Manager = null!;
     public List<Tile> Tiles { get; } = new();
     public Text Info = null!;
-    public SceneObject Pager = null!, Editor = null!;
+    public SceneObject Pager = null!;
 
     private IReadOnlyList<CustomLevel> _courses = Array.Empty<CustomLevel>();
     private int _page;

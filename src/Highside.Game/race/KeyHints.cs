@@ -23,9 +23,5 @@ public sealed class KeyHints : Component
     }
 
     /// <summary>An action's keys as a short hint ("↑ / W"); empty when it has none.</summary>
-    public static string Keys(GameSettings settings, RaceAction action)
-    {
-        var b = settings.BindingOf(action);
-        return b.First == Key.None ? "" : b.Second == Key.None ? InputNames.Of(b.First) : $"{InputNames.Of(b.First)} / {InputNames.Of(b.Second)}";
-    }
+    public static string Keys(GameSettings settings, RaceAction action) => GameSettings.KeysText(settings.BindingOf(action), " / ", "");
 }

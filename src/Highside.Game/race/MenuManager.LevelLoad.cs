@@ -118,7 +118,7 @@ public partial class MenuManager
     /// <summary>A level of 1 to 40 and its mode, as the start screen and the replay viewer name them: "DESERT  ·  LEVEL 3".</summary>
     private string LevelCaption(int level)
     {
-        int mode = (level - 1) / 8;
+        int mode = (level - 1) / ModeProgress.LevelsPerMode;
         return (mode < modeNames.Length ? modeNames[mode] + "  ·  " : "") + "LEVEL " + HudText.PlaceInMode(level);
     }
 

@@ -25,8 +25,6 @@ public static class RaceBindings
         (RaceAction.QuickRestart, "quickRestart", "QUICK RESTART", new(Key.Backspace, Key.None, PadInput.Back)),
     };
 
-    public static int Count => Table.Length;
-
     public static Binding Default(RaceAction action) => Table[(int)action].Default;
 
     /// <summary>The binding in force, as the player set it.</summary>

@@ -135,7 +135,7 @@ public partial class MenuManager
     public bool WatchReplayFile(string path)
     {
         if (ReplayStore.ReadFile(path) is not { } run) return false;
-        if (run.Level.ShippedNumber is { } level) ChooseScenery(ModeOf(level));
+        if (run.Level.ShippedNumber is { } level) ChooseScenery(HudText.ModeOf(level));
         return Watch(run, "REPLAY");
     }
 
@@ -168,6 +168,4 @@ public partial class MenuManager
         });
         return true;
     }
-
-    private static int ModeOf(int level) => Math.Clamp((level - 1) / 8 + 1, 1, 5);
 }

@@ -55,8 +55,6 @@ internal static class ReplayFile
     }
 
     public static float Quantum(int channel) => channel == 2 ? AngleQuantum : PositionQuantum;
-
-    public static float Channel(in PartPose pose, int channel) => channel switch { 0 => pose.X, 1 => pose.Y, _ => pose.Angle };
 }
 
 /// <summary>A replay file that cannot be read, with what is wrong with it.</summary>

@@ -103,9 +103,9 @@ public sealed partial class GameSettings
         Rebound();
     }
 
-    /// <summary>An action's keys as the player reads them ("↑, W"), or "no key".</summary>
-    public static string KeysText(Binding b) =>
-        b.First == Key.None ? "no key" : b.Second == Key.None ? InputNames.Of(b.First) : $"{InputNames.Of(b.First)}, {InputNames.Of(b.Second)}";
+    /// <summary>An action's keys as the player reads them ("↑, W"), or <paramref name="none"/> when it has none.</summary>
+    public static string KeysText(Binding b, string separator = ", ", string none = "no key") =>
+        b.First == Key.None ? none : b.Second == Key.None ? InputNames.Of(b.First) : InputNames.Of(b.First) + separator + InputNames.Of(b.Second);
 
     private static string Moved(string what, RaceAction from, RaceAction to, string left) =>
         $"{what} moved from {RaceBindings.Label(from)} to {RaceBindings.Label(to)}; {RaceBindings.Label(from)} now has {left}.";
