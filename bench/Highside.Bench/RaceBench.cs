@@ -174,5 +174,6 @@ public static class RaceBench
         return (r.GetProperty("raceTime").GetDouble(), r.GetProperty("finished").GetBoolean());
     }
 
-    private static bool Racing(MenuManager m) => m._GameScreen2.ActiveInHierarchy && !m._LoadScreen.ActiveInHierarchy;
+    /// <summary>Whether a race is on: the race screen up and the loading cover gone.</summary>
+    internal static bool Racing(MenuManager m) => m._GameScreen2.ActiveInHierarchy && !m._LoadScreen.ActiveInHierarchy;
 }

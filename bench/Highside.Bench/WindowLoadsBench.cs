@@ -69,7 +69,7 @@ public static class WindowLoadsBench
 
         Frame(RaceStep);
         var manager = MenuManager.Instance!;
-        long first = 0;
+        double first = 0;
         var clock = Stopwatch.StartNew();
         Console.WriteLine($"loads: {loads} loads of {(levels.Length == 1 ? $"level {levels[0]}" : $"levels {levels[0]}-{levels[^1]} in turn")}, "
                           + $"{FramePump.DefaultWidth}x{FramePump.DefaultHeight}, each raced for {RaceFrames} frames");
@@ -77,7 +77,7 @@ public static class WindowLoadsBench
         {
             Playtest.StartLevel(levels[(load - 1) % levels.Length], 0);
             Frame(WaitStep); // the load's first step covers the screen
-            for (int guard = 0; guard < 200 && !Racing(manager); guard++)
+            for (int guard = 0; guard < 200 && !RaceBench.Racing(manager); guard++)
             {
                 if (manager.startbtn.ActiveInHierarchy) manager.startbuttonfunction();
                 Frame(WaitStep);
@@ -85,21 +85,13 @@ public static class WindowLoadsBench
             for (int i = 0; i < RaceFrames; i++) Frame(RaceStep);
             if (load % ReportEvery != 0 && load != 1) continue;
 
-            long resident = ResidentBytes();
+            double resident = ResidentMemory.Megabytes().Current;
             if (load == ReportEvery) first = resident;
-            Console.WriteLine($"loads: after load {load,3}: resident {Mb(resident)} MB, managed heap {Mb(GC.GetTotalMemory(false))} MB"
+            Console.WriteLine($"loads: after load {load,3}: resident {Mb(resident)} MB, managed heap {Mb(GC.GetTotalMemory(false) / 1048576.0)} MB"
                               + (load > ReportEvery ? $", {Mb(resident - first),6} MB since load {ReportEvery}" : ""));
         }
         Console.WriteLine($"loads: {clock.Elapsed.TotalSeconds:F0} s in all");
     }
 
-    private static bool Racing(MenuManager m) => m._GameScreen2.ActiveInHierarchy && !m._LoadScreen.ActiveInHierarchy;
-
-    private static string Mb(long bytes) => (bytes / 1048576.0).ToString("F1", CultureInfo.InvariantCulture);
-
-    private static long ResidentBytes()
-    {
-        using var self = Process.GetCurrentProcess();
-        return self.WorkingSet64;
-    }
+    private static string Mb(double megabytes) => megabytes.ToString("F1", CultureInfo.InvariantCulture);
 }

@@ -161,7 +161,7 @@ public static class WindowRaceBench
         bool replaying = false;
         while (race.WallSeconds < settings.Seconds && !pump.Closing)
         {
-            bool racing = manager._GameScreen2.ActiveInHierarchy && !manager._LoadScreen.ActiveInHierarchy;
+            bool racing = RaceBench.Racing(manager);
             if (racing) replaying = false;
             else if (!replaying && (manager._WinScreen.ActiveInHierarchy || manager._CrashedScreen.ActiveInHierarchy))
             {

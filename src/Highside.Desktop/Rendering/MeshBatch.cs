@@ -33,6 +33,9 @@ public sealed unsafe class MeshBatch : IDisposable
     private Instance[] _sorted = new Instance[256];
     private Vector4[] _sortedBounds = new Vector4[256];
     private Box[] _sortedBoxes = new Box[256];
+    // Per sorted instance, for the view being sifted: its band (-1 when the view misses it) and its nearest depth.
+    private int[] _bandOf = new int[256];
+    private float[] _nearOf = new float[256];
     private Instance[] _visible = new Instance[256];
     private GpuMesh?[] _meshByKey = new GpuMesh?[16];
     private int[] _counts = new int[17];
@@ -125,6 +128,8 @@ public sealed unsafe class MeshBatch : IDisposable
             _sorted = new Instance[_gathered.Length];
             _sortedBounds = new Vector4[_gathered.Length];
             _sortedBoxes = new Box[_gathered.Length];
+            _bandOf = new int[_gathered.Length];
+            _nearOf = new float[_gathered.Length];
         }
         // _counts[k] holds the start of key k; placing advances it to the start of key k + 1.
         for (int i = 0; i < _count; i++)
@@ -152,6 +157,18 @@ public sealed unsafe class MeshBatch : IDisposable
         Rlgl.DisableVertexBuffer();
     }
 
+    // The band a depth falls in, of one band reaching everywhere or of the opaque bands; -1 when it falls in none.
+    private static int BandOf(float near, int bands)
+    {
+        for (int band = 0; band < bands; band++)
+        {
+            float from = band == 0 ? float.MinValue : BandEnds[band - 1];
+            float to = bands == 1 ? float.MaxValue : BandEnds[band];
+            if (!(near < from || near >= to)) return band;
+        }
+        return -1;
+    }
+
     // Copies each view's visible instances, run by run, after the previous view's, and orders its opaque runs by
     // band, then by their nearest instance.
     private void Sift(List<ViewVolume> views)
@@ -168,21 +185,28 @@ public sealed unsafe class MeshBatch : IDisposable
             {
                 if (key == opaqueKeys) _opaqueRuns[v] = runs - _runStarts[v];
                 int bands = key < opaqueKeys ? BandEnds.Length : 1;
-                for (int band = 0; band < bands; band++)
+                bool seen = false;
+                for (int i = _counts[key]; i < _counts[key + 1]; i++)
+                {
+                    _bandOf[i] = -1;
+                    var b = _sortedBounds[i];
+                    var center = new Vector3(b.X, b.Y, b.Z);
+                    if (!view.Sees(center, b.W)) continue;
+                    ref var box = ref _sortedBoxes[i];
+                    float near = view.NearestDepth(center, box.X, box.Y, box.Z);
+                    _nearOf[i] = near;
+                    _bandOf[i] = BandOf(near, bands);
+                    seen |= _bandOf[i] >= 0;
+                }
+                for (int band = 0; seen && band < bands; band++)
                 {
                     int start = n;
-                    float nearest = float.MaxValue, from = band == 0 ? float.MinValue : BandEnds[band - 1];
-                    float to = bands == 1 ? float.MaxValue : BandEnds[band];
+                    float nearest = float.MaxValue;
                     for (int i = _counts[key]; i < _counts[key + 1]; i++)
                     {
-                        var b = _sortedBounds[i];
-                        var center = new Vector3(b.X, b.Y, b.Z);
-                        if (!view.Sees(center, b.W)) continue;
-                        ref var box = ref _sortedBoxes[i];
-                        float near = view.NearestDepth(center, box.X, box.Y, box.Z);
-                        if (near < from || near >= to) continue;
+                        if (_bandOf[i] != band) continue;
                         _visible[n++] = _sorted[i];
-                        nearest = MathF.Min(nearest, near);
+                        nearest = MathF.Min(nearest, _nearOf[i]);
                     }
                     if (n == start) continue;
                     if (runs == _runs.Length) Array.Resize(ref _runs, runs * 2);

@@ -102,9 +102,10 @@ public static class ShapeGeometry
     {
         var pieces = new SortedDictionary<int, MeshData>();
         var points = Clean(outline);
-        if (points.Count < 3 || MathF.Abs(SignedArea(points.ToArray())) < 1e-12f) return new List<MeshData>();
-        if (SignedArea(points.ToArray()) < 0f) points.Reverse();
         var pts = points.ToArray();
+        float area = SignedArea(pts);
+        if (pts.Length < 3 || MathF.Abs(area) < 1e-12f) return new List<MeshData>();
+        if (area < 0f) Array.Reverse(pts);
         var xs = pts.Select(p => p.X).Distinct().Order().ToArray();
 
         MeshData PieceAt(float x)

@@ -14,7 +14,7 @@ internal sealed class WindowScript : IScriptTarget
     private readonly Queue<InputScript.Step> _steps;
     private readonly ScriptedButtons _buttons = new();
     private readonly InputState _input;
-    private (System.Numerics.Vector2 At, bool Down)? _mouse;
+    private bool _movesMouse;
 
     public WindowScript(IEnumerable<InputScript.Step> steps, InputState input)
     {
@@ -23,7 +23,7 @@ internal sealed class WindowScript : IScriptTarget
     }
 
     /// <summary>The script has moved the mouse, so it stands in for the real one from then on.</summary>
-    public bool MovesMouse => _mouse != null;
+    public bool MovesMouse => _movesMouse;
 
     /// <summary>Runs the steps due by <paramref name="elapsed"/> seconds.</summary>
     public void Apply(double elapsed)
@@ -37,15 +37,12 @@ internal sealed class WindowScript : IScriptTarget
     public bool ReleaseButton(string name) => _buttons.Release(name);
     public bool ClickButton(string name) => _buttons.Click(name);
 
-    public void Type(string text)
-    {
-        foreach (char c in text) _input.Type(c);
-    }
+    public void Type(string text) => _input.Type(text);
 
     public void Mouse(System.Numerics.Vector2 fromTopLeft, bool down)
     {
-        _mouse = (new System.Numerics.Vector2(fromTopLeft.X, _input.ScreenHeight - fromTopLeft.Y), down);
-        _input.SetMouse(_mouse.Value.At, down);
+        _movesMouse = true;
+        _input.SetMouseFromTop(fromTopLeft, down);
     }
 
     public void Wheel(float notches) => _input.TurnWheel(notches);

@@ -104,11 +104,7 @@ public sealed class HeadlessHost : IScriptTarget
 
     public bool ClickButton(string name) => _buttons.Click(name);
 
-    public void Type(string text)
-    {
-        foreach (char c in text) Input.Type(c);
-    }
-
-    public void Mouse(Vector2 fromTopLeft, bool down) => Input.SetMouse(new Vector2(fromTopLeft.X, Input.ScreenHeight - fromTopLeft.Y), down);
+    public void Type(string text) => Input.Type(text);
+    public void Mouse(Vector2 fromTopLeft, bool down) => Input.SetMouseFromTop(fromTopLeft, down);
     public void Wheel(float notches) => Input.TurnWheel(notches);
 }

@@ -73,6 +73,15 @@ public sealed partial class InputState
         if (!char.IsControl(c)) _typed.Add(c);
     }
 
+    /// <summary>Text typed since the last poll, a character at a time.</summary>
+    public void Type(string text)
+    {
+        foreach (char c in text) Type(c);
+    }
+
+    /// <summary>The mouse at a place given in pixels from the screen's top left, as scripts give it.</summary>
+    public void SetMouseFromTop(Vector2 fromTopLeft, bool down) => SetMouse(new Vector2(fromTopLeft.X, ScreenHeight - fromTopLeft.Y), down);
+
     /// <summary>The pointer alone (no finger), for hosts and tests that press it without a place.</summary>
     public void SetPointer(bool down) => _pointer.Report(down);
 

@@ -134,7 +134,6 @@ internal static class PreferencesFile
                 dropped.Add(ex.Message);
             }
         }
-        foreach (var key in repeated) values.Remove(key);
         return (values, dropped);
     }
 
