@@ -27,6 +27,9 @@ public sealed class FinishCheck
     private readonly Race?[] _done;
     private readonly Thread[] _workers;
     private int _next, _finished;
+    // Under the lock on _done: how many races are in, and the races and verdict last read for that many.
+    private int _added, _seenOf = -1;
+    private (IReadOnlyList<Race> Races, CheckVerdict Verdict) _seen;
 
     private FinishCheck(string json, int mode, int threads, int bikes)
     {
@@ -60,13 +63,7 @@ public sealed class FinishCheck
     public bool Cancelled => _cancel.IsCancellationRequested;
 
     /// <summary>The races ridden so far, bike 0's first.</summary>
-    public IReadOnlyList<Race> Races
-    {
-        get
-        {
-            lock (_done) return _done.OfType<Race>().ToList();
-        }
-    }
+    public IReadOnlyList<Race> Races => Seen().Races;
 
     /// <summary>Both of bike 0's races are in.</summary>
     public bool FirstBikeDone => Races.Count(r => r.Bike == 0) == 2;
@@ -96,7 +93,11 @@ public sealed class FinishCheck
                     var result = HeadlessRace.Ride(new CustomCourse("check", _mode, CustomCourse.TestRideKey), () => LevelLibrary.FromJson("course", "course", _json), setup,
                         PreferencesStore.InMemory());
                     if (Cancelled) break;
-                    lock (_done) _done[i] = new Race(bike, throttle, result);
+                    lock (_done)
+                    {
+                        _done[i] = new Race(bike, throttle, result);
+                        _added++;
+                    }
                     Interlocked.Increment(ref _finished);
                 }
                 return 0;
@@ -115,7 +116,22 @@ public sealed class FinishCheck
     public string? Failure { get; private set; }
 
     /// <summary>What the races so far say.</summary>
-    public CheckVerdict Verdict => CheckVerdict.Of(Races);
+    public CheckVerdict Verdict => Seen().Verdict;
+
+    // The editor asks every frame while a check is shown; the races change only when one comes in.
+    private (IReadOnlyList<Race> Races, CheckVerdict Verdict) Seen()
+    {
+        lock (_done)
+        {
+            if (_seenOf != _added)
+            {
+                var races = _done.OfType<Race>().ToList();
+                _seen = (races, CheckVerdict.Of(races));
+                _seenOf = _added;
+            }
+            return _seen;
+        }
+    }
 }
 
 /// <summary>Where on the course a bike of the check came to grief, and how.</summary>

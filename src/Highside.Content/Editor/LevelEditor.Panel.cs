@@ -31,6 +31,9 @@ public sealed partial class LevelEditor
 
     private Entry? _entry;
     private List<PanelField> _fields = new();
+    // The document and selection _fields were read for: reading an entity's fields runs its kind's loader, so it
+    // is done again only when either changes.
+    private (LevelDocument? Document, Selection? Selected) _fieldsOf;
 
     /// <summary>The fields of the selection (an entity's as its loader reads them, a point's place), or the course's name.</summary>
     private List<PanelField> FieldsNow()
@@ -68,9 +71,13 @@ public sealed partial class LevelEditor
 
     private void RefreshPanel()
     {
-        _fields = FieldsNow();
         var doc = Session.Document;
         var selected = Session.Selected;
+        if (!ReferenceEquals(_fieldsOf.Document, doc) || _fieldsOf.Selected != selected)
+        {
+            _fields = FieldsNow();
+            _fieldsOf = (doc, selected);
+        }
         Ui.Title.Value = selected is { } s ? Palette.CaptionOf(doc.Entities[s.Entity].Kind).ToUpperInvariant() : "COURSE";
         for (int i = 0; i < Ui.Rows.Length; i++)
         {
