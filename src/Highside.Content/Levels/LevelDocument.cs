@@ -52,7 +52,8 @@ public sealed record EntityData(ImmutableArray<(string Name, FieldValue Value)> 
 
     public EntityData Without(string name) => new(Fields.RemoveAll(f => f.Name == name));
 
-    public bool Equals(EntityData? other) => other != null && Fields.SequenceEqual(other.Fields);
+    // An edit keeps every entity it leaves alone, so most comparisons meet the same object.
+    public bool Equals(EntityData? other) => ReferenceEquals(this, other) || (other != null && Fields.SequenceEqual(other.Fields));
     public override int GetHashCode() => Fields.Length;
 
     public static EntityData Of(string kind, params (string Name, FieldValue Value)[] fields) =>
@@ -73,8 +74,8 @@ public sealed record LevelDocument(string Name, int Mode, ImmutableArray<EntityD
 
     public LevelDocument WithEntity(int index, EntityData entity) => this with { Entities = Entities.SetItem(index, entity) };
 
-    public bool Equals(LevelDocument? other) =>
-        other != null && Name == other.Name && Mode == other.Mode && Entities.SequenceEqual(other.Entities) && Other.SequenceEqual(other.Other);
+    public bool Equals(LevelDocument? other) => ReferenceEquals(this, other) ||
+        (other != null && Name == other.Name && Mode == other.Mode && Entities.SequenceEqual(other.Entities) && Other.SequenceEqual(other.Other));
 
     public override int GetHashCode() => HashCode.Combine(Name, Mode, Entities.Length);
 
