@@ -5,6 +5,9 @@ namespace Highside.Desktop.Rendering;
 /// <summary>The built-in sprites as textures (see <see cref="SpriteArt"/>) with their mipmaps, so they stay smooth when small.</summary>
 public sealed unsafe class SpriteLibrary : IDisposable
 {
+    private const int MagFilter = 0x2800, MinFilter = 0x2801;
+    private const int Linear = 0x2601, LinearOfNearestMipmap = 0x2701;
+
     private readonly Dictionary<string, Texture2D> _textures = new(StringComparer.Ordinal);
 
     /// <summary>Uploads sprites and their mipmap chains painted by <see cref="SpriteArt.PaintAll"/>.</summary>
@@ -41,7 +44,10 @@ public sealed unsafe class SpriteLibrary : IDisposable
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Bilinear within the nearest mipmap rather than a blend of two: shapes of flat colour with anti-aliased
+        // edges look the same either way, and a software GL fetches half the texels for every pixel they cover.
+        Rlgl.TextureParameters(texture.Id, MagFilter, Linear);
+        Rlgl.TextureParameters(texture.Id, MinFilter, LinearOfNearestMipmap);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }

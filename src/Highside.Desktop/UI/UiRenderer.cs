@@ -99,7 +99,8 @@ public sealed class UiRenderer
     }
 
     // Nine quads over the round texture: its quarters for the corners, its middle row and column for the edges
-    // (so they stay anti-aliased) and its centre for the inside; one texture keeps it a single batch.
+    // (so they stay anti-aliased) and its centre for the inside; one texture keeps it a single batch. An opaque
+    // inside is the tint itself, so it is filled plain and unblended, which a software GL fills faster.
     private void RoundedRect(ScreenRect r, float radius, RayColor c)
     {
         float x0 = r.X, x1 = r.X + radius, x2 = r.X + r.Width - radius, x3 = r.X + r.Width;
@@ -111,13 +112,20 @@ public sealed class UiRenderer
         Quad(x1, y0, x2, y1, 0.5f, 0f, 0.5f, 0.5f);
         Quad(x2, y0, x3, y1, 0.5f, 0f, 1f, 0.5f);
         Quad(x0, y1, x1, y2, 0f, 0.5f, 0.5f, 0.5f);
-        Quad(x1, y1, x2, y2, 0.5f, 0.5f, 0.5f, 0.5f);
+        bool plainInside = c.A == 255 && x2 > x1 && y2 > y1;
+        if (!plainInside) Quad(x1, y1, x2, y2, 0.5f, 0.5f, 0.5f, 0.5f);
         Quad(x2, y1, x3, y2, 0.5f, 0.5f, 1f, 0.5f);
         Quad(x0, y2, x1, y3, 0f, 0.5f, 0.5f, 1f);
         Quad(x1, y2, x2, y3, 0.5f, 0.5f, 0.5f, 1f);
         Quad(x2, y2, x3, y3, 0.5f, 0.5f, 1f, 1f);
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (!plainInside) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.DrawRectangleRec(new Rectangle(x1, y1, x2 - x1, y2 - y1), c);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     // A white ring a few pixels outside the button, edged in dark so it shows on light and dark screens alike.
