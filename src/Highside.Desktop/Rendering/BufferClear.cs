@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Highside.Desktop.Rendering;
@@ -36,15 +35,11 @@ public static unsafe class BufferClear
         if (!colour) Rlgl.ColorMask(true, true, true, true);
     }
 
-    // raylib loads the GL's functions into pointers of its own when the window opens; its glClear is read from
-    // there, so it is the very function raylib itself calls.
     private static delegate* unmanaged<uint, void> Find()
     {
         if (_looked) return _clear;
         _looked = true;
-        if (NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
-            && NativeLibrary.TryGetExport(library, "glad_glClear", out var slot))
-            _clear = (delegate* unmanaged<uint, void>)*(IntPtr*)slot;
+        _clear = (delegate* unmanaged<uint, void>)RaylibGl.Find("glClear");
         return _clear;
     }
 }

@@ -1,4 +1,5 @@
 using Highside.Engine.Services;
+using Highside.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Highside.Desktop.UI;
@@ -58,6 +59,7 @@ public sealed unsafe class FontSet : IDisposable
             Log.Write($"Could not load the font '{path}' at {size} px; using raylib's built-in font.");
             return default;
         }
+        font.Texture = CoverageOnly(font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         // Text is drawn from the atlas texture; raylib also keeps every glyph's own image, which nothing reads.
         for (int i = 0; i < font.GlyphCount; i++)
@@ -67,6 +69,35 @@ public sealed unsafe class FontSet : IDisposable
         }
         return font;
     }
+
+    // raylib keeps a font's atlas as grey and alpha, two bytes a pixel, though the grey is always white. Kept as
+    // the coverage alone, which the GL is told to read as white of that alpha, it draws the same in half the
+    // memory: the race's fonts take 4 MB rather than 8. Where the GL call is out of reach the atlas stays as it was.
+    private static Texture2D CoverageOnly(Texture2D atlas)
+    {
+        var setParameters = (delegate* unmanaged<int, int, int*, void>)RaylibGl.Find("glTexParameteriv");
+        if (setParameters == null) return atlas;
+        var image = Raylib.LoadImageFromTexture(atlas);
+        if (image.Data == null || image.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            Raylib.UnloadImage(image);
+            return atlas;
+        }
+        // In place: each pixel's alpha moves to its index, never past a byte still to be read.
+        var bytes = (byte*)image.Data;
+        for (int i = 0, n = image.Width * image.Height; i < n; i++) bytes[i] = bytes[2 * i + 1];
+        uint id = Rlgl.LoadTexture(image.Data, image.Width, image.Height, PixelFormat.UncompressedGrayscale, 1);
+        Raylib.UnloadImage(image);
+        if (id == 0) return atlas;
+        Rlgl.EnableTexture(id);
+        int* whiteOfCoverage = stackalloc int[] { GlOne, GlOne, GlOne, GlRed };
+        setParameters(GlTexture2D, GlTextureSwizzleRgba, whiteOfCoverage);
+        Rlgl.DisableTexture();
+        Raylib.UnloadTexture(atlas);
+        return new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+    }
+
+    private const int GlTexture2D = 0x0DE1, GlTextureSwizzleRgba = 0x8E46, GlOne = 1, GlRed = 0x1903;
 
     // Latin-1 plus the typographic marks UI text tends to use (dashes, quotes, bullet, ellipsis, euro, arrows, minus, star).
     private static int[] BuildCodepoints()
