@@ -25,12 +25,8 @@ internal static class SceneryKit
     /// <summary>How many props spaced <paramref name="spacing"/> apart, the first at <paramref name="from"/>, stand before <paramref name="to"/>.</summary>
     public static int Along(float from, float to, float spacing) => (int)((to - from) / spacing) + 1;
 
-    /// <summary>
-    /// The plain behind the course, a little below the course's own ground, from just behind the course to the
-    /// horizon and deep enough that nothing shows below it.
-    /// </summary>
-    public static void Ground(SceneObject parent, Material material) =>
-        Shapes.Box(parent, "Ground", new Vector3(CourseMiddle, GroundTop - 30f, 222.25f), new Vector3(1800, 60, 435.5f), material);
+    /// <summary>The plain behind the course, a little below the course's own ground (see <see cref="Plain"/>).</summary>
+    public static void Ground(SceneObject parent, Material material) => Plain.Build(parent, material, GroundTop);
 
     /// <summary>A sky wall in bands that darken from the horizon up, with the theme's sun or moon.</summary>
     public static void Sky(SceneObject parent, ModeTheme theme)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Highside.Content.Art;
+using Highside.Content.Scenery;
 using Highside.Content.Sounds;
 using Highside.Engine;
 using Highside.Engine.Audio;
@@ -35,6 +36,7 @@ internal sealed class GroundEntity : LevelEntity
     {
         var ground = new SceneObject("Ground", level) { Tag = Tags.Ground };
         ground.Add(new EdgeCollider { Points = _surface, Friction = _friction });
+        ground.Add(new CourseFootprint(_surface, _bottom));
         // The fill stops just under the surface so the turf strips on top never share a plane with it.
         var outline = new Vector2[_surface.Length + 2];
         for (int i = 0; i < _surface.Length; i++) outline[i] = _surface[i] - new Vector2(0, 0.05f);
