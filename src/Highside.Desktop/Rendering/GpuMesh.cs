@@ -9,10 +9,11 @@ public sealed unsafe class GpuMesh : IDisposable
 {
     private Mesh _mesh;
 
-    private GpuMesh(Mesh mesh, int id, Vector3 boundsCenter, Vector3 halfSize, float boundsRadius)
+    private GpuMesh(Mesh mesh, int id, bool flatFaced, Vector3 boundsCenter, Vector3 halfSize, float boundsRadius)
     {
         _mesh = mesh;
         Id = id;
+        FlatFaced = flatFaced;
         BoundsCenter = boundsCenter;
         HalfSize = halfSize;
         BoundsRadius = boundsRadius;
@@ -23,6 +24,9 @@ public sealed unsafe class GpuMesh : IDisposable
     public uint VertexArray => _mesh.VaoId;
     public int IndexCount => _mesh.TriangleCount * 3;
 
+    /// <summary>Every face is flat, its corners sharing one normal (a box, an extrusion), so a face is one colour.</summary>
+    public bool FlatFaced { get; }
+
     /// <summary>A sphere around every vertex, in the mesh's own space: the middle of its box and the farthest vertex.</summary>
     public Vector3 BoundsCenter { get; }
     public float BoundsRadius { get; }
@@ -30,7 +34,7 @@ public sealed unsafe class GpuMesh : IDisposable
     /// <summary>Half the size of the box around every vertex, along the mesh's own axes, about <see cref="BoundsCenter"/>.</summary>
     public Vector3 HalfSize { get; }
 
-    public static GpuMesh Upload(MeshData data, int id)
+    public static GpuMesh Upload(MeshData data, int id, bool flatFaced)
     {
         var mesh = new Mesh(data.Positions.Count, data.Indices.Count / 3);
         // The GL buffers take their own copy straight from the managed lists, and nothing reads the arrays again:
@@ -48,7 +52,7 @@ public sealed unsafe class GpuMesh : IDisposable
             mesh.Indices = null;
         }
         var (center, half, radius) = Bounds(data.Positions);
-        return new GpuMesh(mesh, id, center, half, radius);
+        return new GpuMesh(mesh, id, flatFaced, center, half, radius);
     }
 
     private static (Vector3 Center, Vector3 Half, float Radius) Bounds(List<Vector3> positions)

@@ -228,26 +228,28 @@ public sealed unsafe class MeshBatch : IDisposable
 
     /// <summary>
     /// Draws the opaque instances inside one view (its index in the list given to Upload), nearest first and
-    /// without blending (cheaper per pixel); the shader must be bound.
+    /// without blending (cheaper per pixel), each mesh with the shader's build for its faces; the shader must have begun.
     /// </summary>
-    public void DrawOpaque(int view)
+    public void DrawOpaque(int view, LitShader shader)
     {
         Rlgl.DisableColorBlend();
-        for (int i = _runStarts[view]; i < _runStarts[view] + _opaqueRuns[view]; i++) DrawRun(_runs[i]);
+        for (int i = _runStarts[view]; i < _runStarts[view] + _opaqueRuns[view]; i++) DrawRun(_runs[i], shader);
         Rlgl.EnableColorBlend();
     }
 
     /// <summary>Draws the transparent instances inside one view, blended and leaving the depth buffer alone.</summary>
-    public void DrawTransparent(int view)
+    public void DrawTransparent(int view, LitShader shader)
     {
         Rlgl.DisableDepthMask();
-        for (int i = _runStarts[view] + _opaqueRuns[view]; i < _runStarts[view + 1]; i++) DrawRun(_runs[i]);
+        for (int i = _runStarts[view] + _opaqueRuns[view]; i < _runStarts[view + 1]; i++) DrawRun(_runs[i], shader);
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawRun(in Run run)
+    private void DrawRun(in Run run, LitShader shader)
     {
-        if (_meshByKey[run.Key] is { } mesh) DrawGroup(mesh, run.Start, run.Count);
+        if (_meshByKey[run.Key] is not { } mesh) return;
+        shader.Use(mesh.FlatFaced);
+        DrawGroup(mesh, run.Start, run.Count);
     }
 
     private void DrawGroup(GpuMesh mesh, int start, int count)

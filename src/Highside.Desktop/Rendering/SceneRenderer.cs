@@ -118,7 +118,7 @@ public sealed class SceneRenderer : IDisposable
         if (_batch.Count > 0)
         {
             _shader.Begin(projection * view, Handedness.Point(direction), Rgb(light.LightColor), Rgb(light.Ambient));
-            _batch.DrawOpaque(index);
+            _batch.DrawOpaque(index, _shader);
             _shader.End();
         }
         // The sky goes behind the opaque shapes, so only the pixels they leave open are coloured.
@@ -131,7 +131,7 @@ public sealed class SceneRenderer : IDisposable
         if (_batch.Count > 0)
         {
             _shader.Begin(projection * view, Handedness.Point(direction), Rgb(light.LightColor), Rgb(light.Ambient));
-            _batch.DrawTransparent(index);
+            _batch.DrawTransparent(index, _shader);
             _shader.End();
         }
 

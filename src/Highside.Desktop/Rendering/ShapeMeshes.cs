@@ -39,9 +39,9 @@ public sealed class ShapeMeshes : IDisposable
 
     public ShapeMeshes()
     {
-        _box = new[] { Upload(ShapeGeometry.Box()) };
-        _cylinders = Array.ConvertAll(Segments, n => new[] { Upload(ShapeGeometry.Cylinder(n)) });
-        _spheres = Array.ConvertAll(Segments, n => new[] { Upload(ShapeGeometry.Sphere(n, n / 2)) });
+        _box = new[] { Upload(ShapeGeometry.Box(), flatFaced: true) };
+        _cylinders = Array.ConvertAll(Segments, n => new[] { Upload(ShapeGeometry.Cylinder(n), flatFaced: false) });
+        _spheres = Array.ConvertAll(Segments, n => new[] { Upload(ShapeGeometry.Sphere(n, n / 2), flatFaced: false) });
     }
 
     /// <summary>The level of detail for a round shape covering <paramref name="pixelRadius"/> pixels on screen.</summary>
@@ -105,7 +105,7 @@ public sealed class ShapeMeshes : IDisposable
         int key = length * Segments.Length + detail;
         if (!_capsules.TryGetValue(key, out var mesh))
         {
-            mesh = new[] { Upload(ShapeGeometry.Capsule(length / 20f, Segments[detail], Segments[detail] / 2)) };
+            mesh = new[] { Upload(ShapeGeometry.Capsule(length / 20f, Segments[detail], Segments[detail] / 2), flatFaced: false) };
             _capsules[key] = mesh;
         }
         return mesh;
@@ -122,17 +122,17 @@ public sealed class ShapeMeshes : IDisposable
         if (entry.Revision != renderer.Revision || !ReferenceEquals(entry.Outline, outline))
         {
             Release(entry.Pieces);
-            entry.Pieces = ShapeGeometry.ExtrusionPieces(outline, ExtrusionStretch).Where(p => p.Indices.Count > 0).Select(Upload).ToArray();
+            entry.Pieces = ShapeGeometry.ExtrusionPieces(outline, ExtrusionStretch).Where(p => p.Indices.Count > 0).Select(p => Upload(p, flatFaced: true)).ToArray();
             entry.Revision = renderer.Revision;
             entry.Outline = outline;
         }
         return entry.Pieces;
     }
 
-    private GpuMesh Upload(MeshData data)
+    private GpuMesh Upload(MeshData data, bool flatFaced)
     {
         int id = _freeIds.Count > 0 ? _freeIds.Pop() : _nextId++;
-        return GpuMesh.Upload(data, id);
+        return GpuMesh.Upload(data, id, flatFaced);
     }
 
     private void Release(GpuMesh[] meshes)
