@@ -64,7 +64,6 @@ public sealed class SceneRenderer : IDisposable
         for (int i = 0; i < cameras.Count; i++)
             DrawCamera(i, width, height, screenProjection, debugLines);
 
-        DebugDraw.Clear();
         // Objects that went take their meshes with them at once, so a level unloaded under the loading cover
         // frees its memory there.
         if (++_frames % SweepEveryFrames == 0 || runtime.TornDown != _tornDown)

@@ -151,6 +151,8 @@ public sealed class Runtime
     public void Frame(float realDelta, Action? draw = null)
     {
         Time.BeginFrame(realDelta);
+        // Debug lines are a frame's own: those drawn last frame go, with or without a window to show them.
+        DebugLines.Clear();
 
         _accumulator += Time.FrameDelta;
         int steps = 0;
