@@ -30,7 +30,7 @@ public static class RaceBench
     private static readonly (int Level, int Bike)[] Races = { (1, 0), (2, 0), (1, 6), (2, 6), (1, 12), (2, 12) };
     private const string GhostRaces = "levels 1 and 2 on bikes 0, 6 and 12";
 
-    private readonly record struct Figures(long Frames, long Bytes, double Wall, int Collections, int Finished, int Races, int Ghosts);
+    private readonly record struct Figures(long Frames, long Bytes, long LibraryBytes, double Wall, int Collections, int Finished, int Races, int Ghosts);
 
     public static void Run()
     {
@@ -108,7 +108,8 @@ public static class RaceBench
     {
         double simulated = f.Frames * Frame;
         Console.WriteLine($"{label}: {simulated / f.Wall:F0} simulated seconds per wall second ({simulated:F0} s of racing, {f.Finished}/{f.Races} races finished, {rode}, autopilot)");
-        Console.WriteLine($"{label}: {f.Bytes / (double)f.Frames:F1} bytes allocated per frame while racing, "
+        Console.WriteLine($"{label}: {f.Bytes / (double)f.Frames:F1} bytes allocated per frame while racing "
+                          + $"({f.LibraryBytes / (double)f.Frames:F1} of them inside the physics library's steps), "
                           + $"{f.Collections} garbage collections in the pass (level loads included)");
     }
 
@@ -119,7 +120,7 @@ public static class RaceBench
     {
         var sum = new Figures();
         foreach (var r in races)
-            sum = new Figures(sum.Frames + r.Frames, sum.Bytes + r.Bytes, sum.Wall + r.Wall, sum.Collections + r.Collections,
+            sum = new Figures(sum.Frames + r.Frames, sum.Bytes + r.Bytes, sum.LibraryBytes + r.LibraryBytes, sum.Wall + r.Wall, sum.Collections + r.Collections,
                 sum.Finished + r.Finished, sum.Races + r.Races, sum.Ghosts + r.Ghosts);
         return sum;
     }
@@ -132,7 +133,7 @@ public static class RaceBench
         host.RunUntil(() => !Racing(manager), 1);
         host.RunUntil(() => Racing(manager), 15);
         bool ghost = manager.Ghost is { SceneObject.ActiveSelf: true };
-        long frames = 0, bytes = 0;
+        long frames = 0, bytes = 0, library = host.Runtime.Physics.LibraryAllocatedBytes;
         var watch = new Stopwatch();
         while (Racing(manager) && !BodyTrigger.finish && frames < 60 * 60)
         {
@@ -143,10 +144,11 @@ public static class RaceBench
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             frames++;
         }
+        library = host.Runtime.Physics.LibraryAllocatedBytes - library;
         bool finished = BodyTrigger.finish;
         // The scoring keeps the level's best run, which the next race of the level rides with as its ghost.
         if (finished) host.RunUntil(() => manager._WinScreen.ActiveInHierarchy, BodyTrigger.FinishDelay + 1);
-        return new Figures(frames, bytes, watch.Elapsed.TotalSeconds, GC.CollectionCount(0) - collections, finished ? 1 : 0, 1, ghost ? 1 : 0);
+        return new Figures(frames, bytes, library, watch.Elapsed.TotalSeconds, GC.CollectionCount(0) - collections, finished ? 1 : 0, 1, ghost ? 1 : 0);
     }
 
     // The program's own headless runs over levels 1 to 40, timed from the outside.

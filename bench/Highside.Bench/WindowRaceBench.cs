@@ -179,17 +179,20 @@ public static class WindowRaceBench
                 nextShot += ShotEverySeconds;
             }
 
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long bytes = GC.GetAllocatedBytesForCurrentThread(), everyThread = GC.GetTotalAllocatedBytes(precise: true);
+            long library = pump.Runtime.Physics.LibraryAllocatedBytes;
             int collections = GC.CollectionCount(0);
             double cpu = ProcessClock.CpuSeconds();
             pump.Poll();
             // In play each frame advances the game by the time the one before it took.
             pump.Frame(settings.FixedStep ? Step : (float)lastFrame);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            long allocatedEverywhere = GC.GetTotalAllocatedBytes(precise: true) - everyThread;
             int collected = GC.CollectionCount(0) - collections;
             double frameSeconds = lastFrame = clock.EndFrame();
             if (!measuring) continue;
-            race.Add(frameSeconds, ProcessClock.CpuSeconds() - cpu, allocated, collected);
+            race.Add(frameSeconds, ProcessClock.CpuSeconds() - cpu, allocated, collected,
+                pump.Runtime.Physics.LibraryAllocatedBytes - library, allocatedEverywhere);
             game.Add(pump.LastGameTime.TotalSeconds, 0);
             if (drawCallFrames < drawCalls.Length) drawCalls[drawCallFrames++] = pump.Scene.DrawCalls;
         }
@@ -214,7 +217,8 @@ public static class WindowRaceBench
         Console.WriteLine($"race: empty-frame baseline (same window, before and after): CPU {before.CpuMsPerFrame:F2} and {after.CpuMsPerFrame:F2} ms per frame, "
                           + $"{baselineCores:F2} cores busy, frame time median {before.Percentile(0.5):F2} ms");
         Console.WriteLine($"race: race CPU per frame / empty-frame CPU per frame = {race.CpuMsPerFrame / Math.Max(baselineCpu, 1e-9):F2}");
-        Console.WriteLine($"race: {race.BytesPerFrame:F1} bytes allocated per racing frame, {race.Collections} garbage collections while racing");
+        Console.WriteLine($"race: {race.BytesPerFrame:F1} bytes allocated per racing frame on the main thread ({race.LibraryBytesPerFrame:F1} of them inside "
+                          + $"the physics library's steps), {race.AllThreadBytesPerFrame:F1} on all threads, {race.Collections} garbage collections while racing");
         var (current, peak) = ResidentMemory.Megabytes();
         Console.WriteLine($"race: resident memory {current:F1} MB, peak {peak:F1} MB ({sceneOnly:F1} MB with the game scene built, before the window opened)");
         Console.WriteLine($"race: of the resident memory, the .NET heap has {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB committed");

@@ -56,6 +56,14 @@ public sealed class PhysicsWorld
     /// <summary>The layer collision matrix; it outlives the scenes, which clear the rest of the world.</summary>
     public LayerMatrix Layers { get; } = new();
 
+    /// <summary>
+    /// Bytes allocated inside Aether's steps so far. Its continuous-collision pass makes two small arrays for every
+    /// contact of a moving body with a static one, every step (a wheel on the ground: about 70 bytes), which no
+    /// setting avoids while wheels keep their continuous collision; counted apart so that benchmarks and tests can
+    /// tell the game's own garbage from it.
+    /// </summary>
+    public long LibraryAllocatedBytes { get; private set; }
+
     /// <summary>The Aether world, for tests and tools that look inside.</summary>
     internal World Aether => _world;
 
@@ -88,7 +96,9 @@ public sealed class PhysicsWorld
             if (c.Host == ColliderHost.BodyCarrier) c.FollowCarrier();
         if (_jointsDirty) SyncJoints(reportMistakes: true);
 
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         _world.Step(dt);
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
 
         foreach (var rb in _rigidbodies)
             if (rb.Body is { Enabled: true }) rb.AfterStep();
