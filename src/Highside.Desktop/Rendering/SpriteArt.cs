@@ -18,9 +18,6 @@ public static class SpriteArt
         { "coin", "lock", "tile-locked", "star", "circle", "arrow", "arrow-left", "arrow-right", "arrow-up", "arrow-down", "restart", "flag",
           "play", "pause", "step-back", "step-forward" };
 
-    /// <summary>A disc filling the whole image (rounded corners are cut from its quarters).</summary>
-    public const string Round = "round";
-
     /// <summary>A soft dot fading to nothing at the rim (particles).</summary>
     public const string Soft = "soft";
 
@@ -37,13 +34,13 @@ public static class SpriteArt
     private static readonly Vector4 Slate = new(0.26f, 0.29f, 0.36f, 1f);
 
     /// <summary>
-    /// Every sprite (the named ones, <see cref="Round"/> and <see cref="Soft"/>), painted in parallel with its
+    /// Every sprite (the named ones and <see cref="Soft"/>), painted in parallel with its
     /// mipmap chain. Making the chain here rather than on the GPU keeps a software GL driver from compiling
     /// a shader for it while the window is opening.
     /// </summary>
     public static Dictionary<string, byte[]> PaintAll()
     {
-        var names = Names.Append(Round).Append(Soft).ToArray();
+        var names = Names.Append(Soft).ToArray();
         var pixels = new byte[names.Length][];
         Parallel.For(0, names.Length, i => pixels[i] = WithMipmaps(Paint(names[i])!, Size));
         var all = new Dictionary<string, byte[]>(StringComparer.Ordinal);
@@ -113,7 +110,6 @@ public static class SpriteArt
         // A play sign against a bar: one frame on (or, mirrored, back).
         "step-forward" => new Layer[] { new(StepForward, White) },
         "step-back" => new Layer[] { new(p => StepForward(new Vector2(-p.X, p.Y)), White) },
-        Round => new Layer[] { new(p => Circle(p, 1f), White) },
         _ => null,
     };
 

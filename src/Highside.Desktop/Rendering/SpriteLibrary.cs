@@ -14,12 +14,8 @@ public sealed unsafe class SpriteLibrary : IDisposable
     public SpriteLibrary(IReadOnlyDictionary<string, byte[]> painted)
     {
         foreach (var name in SpriteArt.Names) _textures[name] = Load(painted[name]);
-        Round = Load(painted[SpriteArt.Round]);
         Soft = Load(painted[SpriteArt.Soft]);
     }
-
-    /// <summary>A disc filling its texture; its quarters make rounded corners.</summary>
-    public Texture2D Round { get; }
 
     /// <summary>A soft dot for particles.</summary>
     public Texture2D Soft { get; }
@@ -56,7 +52,6 @@ public sealed unsafe class SpriteLibrary : IDisposable
     {
         foreach (var texture in _textures.Values) Raylib.UnloadTexture(texture);
         _textures.Clear();
-        Raylib.UnloadTexture(Round);
         Raylib.UnloadTexture(Soft);
     }
 }

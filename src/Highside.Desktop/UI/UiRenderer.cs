@@ -15,7 +15,7 @@ namespace Highside.Desktop.UI;
 /// then texts, with canvas-group alpha. Buttons darken while held and brighten under the pointer, and the
 /// button with keyboard focus gets a ring drawn over everything.
 /// </summary>
-public sealed class UiRenderer
+public sealed class UiRenderer : IDisposable
 {
     private const int Quads = 0x0007;
     private const float LineGap = 0.2f;
@@ -23,6 +23,7 @@ public sealed class UiRenderer
 
     private readonly FontSet _fonts;
     private readonly SpriteLibrary _sprites;
+    private readonly UiShapeShader _shapes = new();
     private readonly ConditionalWeakTable<Text, TextRun> _runs = new();
     private Vector2 _pointer;
     private float _scale;
@@ -51,6 +52,7 @@ public sealed class UiRenderer
         _focusSeen = false;
         var visitor = new Visitor { Owner = this };
         runtime.Ui.Walk(ref visitor);
+        _shapes.End();
         if (_focusSeen) DrawFocusRing();
         Rlgl.DrawRenderBatchActive();
     }
@@ -81,12 +83,13 @@ public sealed class UiRenderer
             // Sprites keep their shape: the largest square that fits, centred.
             float side = MathF.Min(rect.Width, rect.Height);
             var dest = new Rectangle(rect.X + (rect.Width - side) / 2f, rect.Y + (rect.Height - side) / 2f, side, side);
+            _shapes.End();
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0f, tint);
             return;
         }
         float radius = MathF.Min(image.CornerRadius * _scale, MathF.Min(rect.Width, rect.Height) / 2f);
-        if (radius >= 0.5f) RoundedRect(rect, radius, tint);
-        else Raylib.DrawRectangleRec(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), tint);
+        _shapes.Begin();
+        RoundedRect(rect, radius >= 0.5f ? radius : 0f, tint);
     }
 
     private EngineColor ButtonTint(SceneObject element, EngineColor color, ScreenRect rect)
@@ -98,34 +101,36 @@ public sealed class UiRenderer
         return new EngineColor(color.R + (1f - color.R) * lift, color.G + (1f - color.G) * lift, color.B + (1f - color.B) * lift, color.A);
     }
 
-    // Nine quads over the round texture: its quarters for the corners, its middle row and column for the edges
-    // (so they stay anti-aliased) and its centre for the inside; one texture keeps it a single batch. An opaque
-    // inside is the tint itself, so it is filled plain and unblended, which a software GL fills faster.
-    private void RoundedRect(ScreenRect r, float radius, RayColor c)
+    // Up to nine quads whose coordinates map the corners onto quarters of the shader's disc, the edges onto its
+    // middle row and column (so they stay anti-aliased) and the inside onto its centre. A side without a straight
+    // part is one span across the whole disc, so a round button is a single quad.
+    private static void RoundedRect(ScreenRect r, float radius, RayColor c)
     {
         float x0 = r.X, x1 = r.X + radius, x2 = r.X + r.Width - radius, x3 = r.X + r.Width;
         float y0 = r.Y, y1 = r.Y + radius, y2 = r.Y + r.Height - radius, y3 = r.Y + r.Height;
-        Rlgl.SetTexture(_sprites.Round.Id);
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Quad(x0, y0, x1, y1, 0f, 0f, 0.5f, 0.5f);
-        Quad(x1, y0, x2, y1, 0.5f, 0f, 0.5f, 0.5f);
-        Quad(x2, y0, x3, y1, 0.5f, 0f, 1f, 0.5f);
-        Quad(x0, y1, x1, y2, 0f, 0.5f, 0.5f, 0.5f);
-        bool plainInside = c.A == 255 && x2 > x1 && y2 > y1;
-        if (!plainInside) Quad(x1, y1, x2, y2, 0.5f, 0.5f, 0.5f, 0.5f);
-        Quad(x2, y1, x3, y2, 0.5f, 0.5f, 1f, 0.5f);
-        Quad(x0, y2, x1, y3, 0f, 0.5f, 0.5f, 1f);
-        Quad(x1, y2, x2, y3, 0.5f, 0.5f, 0.5f, 1f);
-        Quad(x2, y2, x3, y3, 0.5f, 0.5f, 1f, 1f);
+        for (int row = 0; row < 3; row++)
+        for (int column = 0; column < 3; column++)
+        {
+            var (left, right, u0, u1) = Span(column, x0, x1, x2, x3);
+            var (top, bottom, v0, v1) = Span(row, y0, y1, y2, y3);
+            Quad(left, top, right, bottom, u0, v0, u1, v1);
+        }
         Rlgl.End();
-        Rlgl.SetTexture(0);
-        if (!plainInside) return;
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawRectangleRec(new Rectangle(x1, y1, x2 - x1, y2 - y1), c);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+    }
+
+    // One of the three spans along a side (the first corner, the straight part, the second corner) and where it
+    // lies on the disc; with no straight part the first corner's span crosses the whole disc and the others are empty.
+    private static (float From, float To, float DiscFrom, float DiscTo) Span(int part, float p0, float p1, float p2, float p3)
+    {
+        if (p2 <= p1) return part == 0 ? (p0, p3, -1f, 1f) : (0f, 0f, 0f, 0f);
+        return part switch
+        {
+            0 => (p0, p1, -1f, 0f),
+            1 => (p1, p2, 0f, 0f),
+            _ => (p2, p3, 0f, 1f),
+        };
     }
 
     // A white ring a few pixels outside the button, edged in dark so it shows on light and dark screens alike.
@@ -182,6 +187,7 @@ public sealed class UiRenderer
         }
 
         var color = ColorBytes.From(text.Color, groupAlpha);
+        _shapes.End();
         float y = rect.Y + (rect.Height - BlockHeight(run, size)) / 2f;
         for (int line = 0; line < run.LineCount; line++)
         {
@@ -196,6 +202,8 @@ public sealed class UiRenderer
             y += size * (1f + LineGap);
         }
     }
+
+    public void Dispose() => _shapes.Dispose();
 
     private static float BlockHeight(TextRun run, float size) => size * (run.LineCount + (run.LineCount - 1) * LineGap);
 

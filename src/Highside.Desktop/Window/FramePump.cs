@@ -170,6 +170,7 @@ public sealed class FramePump : IDisposable
     {
         _audio.Dispose();
         Scene.Dispose();
+        _ui.Dispose();
         _fonts.Dispose();
         _sprites.Dispose();
     }

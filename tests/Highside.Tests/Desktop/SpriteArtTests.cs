@@ -31,6 +31,6 @@ public sealed class SpriteArtTests
         int expected = 0;
         for (int s = SpriteArt.Size; s >= 1; s /= 2) expected += s * s * 4;
         var all = SpriteArt.PaintAll();
-        Assert.All(SpriteArt.Names.Append(SpriteArt.Round).Append(SpriteArt.Soft), name => Assert.Equal(expected, all[name].Length));
+        Assert.All(SpriteArt.Names.Append(SpriteArt.Soft), name => Assert.Equal(expected, all[name].Length));
     }
 }
