@@ -26,7 +26,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticleSystems _particles = new();
     private readonly SceneGatherer _gatherer;
     private readonly List<ViewVolume> _views = new();
-    private int _frames, _tornDown;
+    private int _frames, _tornDown, _unloads;
 
     public SceneRenderer(SpriteLibrary sprites)
     {
@@ -65,11 +65,13 @@ public sealed class SceneRenderer : IDisposable
             DrawCamera(i, width, height, screenProjection, debugLines);
 
         // Objects that went take their meshes with them at once, so a level unloaded under the loading cover
-        // frees its memory there.
-        if (++_frames % SweepEveryFrames == 0 || runtime.TornDown != _tornDown)
+        // frees its memory there, and the garbage of the race before goes with it.
+        bool unloaded = runtime.Resources.Unloads != _unloads;
+        if (++_frames % SweepEveryFrames == 0 || runtime.TornDown != _tornDown || unloaded)
         {
             _tornDown = runtime.TornDown;
-            if (_meshes.Sweep() >= LevelSizedRelease) FreedMemory.GiveBack();
+            _unloads = runtime.Resources.Unloads;
+            if (_meshes.Sweep() >= LevelSizedRelease || unloaded) FreedMemory.GiveBack();
             _particles.Sweep();
         }
     }

@@ -14,6 +14,11 @@ public sealed class ResourceCatalog
         if (!_providers.Contains(provider)) _providers.Add(provider);
     }
 
+    /// <summary>How many times the content has said it let go of a level's worth of things (see <see cref="Resources.UnloadUnusedAssets"/>).</summary>
+    public int Unloads { get; private set; }
+
+    public void UnloadUnused() => Unloads++;
+
     public T? Load<T>(string name) where T : class
     {
         if (_entries.TryGetValue(name, out var fixedEntry)) return fixedEntry as T;
@@ -29,4 +34,11 @@ public static class Resources
     public static void Register(string name, object resource) => Runtime.Current.Resources.Register(name, resource);
     public static void AddProvider(Func<string, object?> provider) => Runtime.Current.Resources.AddProvider(provider);
     public static T? Load<T>(string name) where T : class => Runtime.Current.Resources.Load<T>(name);
+
+    /// <summary>
+    /// Says that what the content let go of (a level just torn down) may be handed back: a host that draws frees
+    /// its meshes and collects the garbage at once, so the collection falls while the screen is covered rather
+    /// than in play.
+    /// </summary>
+    public static void UnloadUnusedAssets() => Runtime.Current.Resources.UnloadUnused();
 }

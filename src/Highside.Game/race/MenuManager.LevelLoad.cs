@@ -51,6 +51,7 @@ public partial class MenuManager
         foreach (var old in Objects.FindAllWithTag(Tags.Level)) SceneObject.Destroy(old, 0.1f);
         var level = Resources.Load<Template>(RacingCustom && _CustomCourse != null ? _CustomCourse.Key : LevelResource(levelNumber));
         yield return Wait.Seconds(1f);
+        Resources.UnloadUnusedAssets();
 
         if (level == null)
         {
