@@ -7,9 +7,10 @@ namespace Highside.Bench;
 /// </summary>
 public sealed class FrameTally
 {
-    private double[] _frameMs;
-
-    public FrameTally(int expectedFrames) => _frameMs = new double[Math.Max(expectedFrames, 16)];
+    // Frame times in hundredths of a millisecond, up to half a second; the worst is kept exactly.
+    private const double BucketsPerMs = 100;
+    private readonly BucketCounts _frameTimes = new(50_000);
+    private double _worstMs;
 
     public int Frames { get; private set; }
     public double WallSeconds { get; private set; }
@@ -21,8 +22,10 @@ public sealed class FrameTally
 
     public void Add(double frameSeconds, double cpuSeconds, long bytes = 0, int collections = 0, long libraryBytes = 0, long allThreadBytes = 0)
     {
-        if (Frames == _frameMs.Length) Array.Resize(ref _frameMs, Frames * 2);
-        _frameMs[Frames++] = frameSeconds * 1000.0;
+        double ms = frameSeconds * 1000.0;
+        _frameTimes.Add((int)(ms * BucketsPerMs));
+        _worstMs = Math.Max(_worstMs, ms);
+        Frames++;
         WallSeconds += frameSeconds;
         CpuSeconds += cpuSeconds;
         Bytes += bytes;
@@ -45,12 +48,7 @@ public sealed class FrameTally
 
     private double PerFrame(long bytes) => Frames == 0 ? 0 : bytes / (double)Frames;
 
-    /// <summary>The frame time (ms) at fraction <paramref name="p"/> of the sorted frames (0.5 the median).</summary>
-    public double Percentile(double p)
-    {
-        if (Frames == 0) return 0;
-        var sorted = _frameMs.AsSpan(0, Frames).ToArray();
-        Array.Sort(sorted);
-        return FrameRecorder.Percentile(sorted, p);
-    }
+    /// <summary>The frame time (ms) at fraction <paramref name="p"/> of the sorted frames (0.5 the median, 1 the worst), to a hundredth of a millisecond.</summary>
+    public double Percentile(double p) =>
+        Frames == 0 ? 0 : p >= 1 ? _worstMs : Math.Min((_frameTimes.At(p) + 0.5) / BucketsPerMs, _worstMs);
 }

@@ -123,7 +123,7 @@ public static class WindowRaceBench
     // The same window clearing and showing empty frames.
     private static FrameTally EmptyFrames(FramePump pump, int pace)
     {
-        var tally = new FrameTally(BaselineFrames);
+        var tally = new FrameTally();
         var clock = new FrameClock(pace);
         for (int i = 0; i < BaselineFrames && !pump.Closing; i++)
         {
@@ -150,11 +150,9 @@ public static class WindowRaceBench
         new SceneObject("Autopilot").Add(new Autopilot());
         var manager = MenuManager.Instance!;
 
-        int expected = (int)(settings.Seconds * 500);
-        var race = new FrameTally(expected);
-        var game = new FrameTally(expected);
-        var drawCalls = new int[expected];
-        int drawCallFrames = 0;
+        var race = new FrameTally();
+        var game = new FrameTally();
+        var drawCalls = new BucketCounts(4096);
         var clock = new FrameClock(settings.Pace);
         int racingFrames = 0, runs = 0, shots = 0;
         double nextShot = 0, lastFrame = Step;
@@ -194,10 +192,9 @@ public static class WindowRaceBench
             race.Add(frameSeconds, ProcessClock.CpuSeconds() - cpu, allocated, collected,
                 pump.Runtime.Physics.LibraryAllocatedBytes - library, allocatedEverywhere);
             game.Add(pump.LastGameTime.TotalSeconds, 0);
-            if (drawCallFrames < drawCalls.Length) drawCalls[drawCallFrames++] = pump.Scene.DrawCalls;
+            drawCalls.Add(pump.Scene.DrawCalls);
         }
-        Array.Sort(drawCalls, 0, drawCallFrames);
-        Console.WriteLine($"race: {(drawCallFrames > 0 ? drawCalls[drawCallFrames / 2] : 0)} shape draw calls per racing frame (median, every camera)");
+        Console.WriteLine($"race: {drawCalls.At(0.5)} shape draw calls per racing frame (median, every camera)");
         return (race, game, runs);
     }
 
