@@ -19,10 +19,10 @@ public sealed class CourseFootprint : Component
     /// <summary>Whether it still stands in the scene and shows.</summary>
     public bool Standing => this.IsLive() && SceneObject.ActiveInHierarchy;
 
-    /// <summary>The surface and fill bottom in world metres (grounds are placed, never turned).</summary>
-    public (Vector2[] Surface, float Bottom) InWorld()
+    /// <summary>The surface and fill bottom in metres from <paramref name="origin"/> (grounds are placed, never turned).</summary>
+    public (Vector2[] Surface, float Bottom) RelativeTo(Vector3 origin)
     {
-        var at = new Vector2(Transform.Position.X, Transform.Position.Y);
+        var at = new Vector2(Transform.Position.X - origin.X, Transform.Position.Y - origin.Y);
         return (Array.ConvertAll(Surface, p => p + at), Bottom + at.Y);
     }
 

@@ -17,7 +17,7 @@ internal sealed class Plain : Component
     // The top's own thickness; the front face takes over below it.
     private const float TopThickness = 0.2f, FrontThickness = 0.2f, Depth = 60f;
 
-    private readonly List<CourseFootprint> _shown = new(), _standing = new();
+    private readonly List<CourseFootprint> _shown = new();
     private MeshRenderer _front = null!;
     private float _top;
     private int _made = -1;
@@ -40,18 +40,11 @@ internal sealed class Plain : Component
         foreach (var f in _shown) changed |= !f.Standing;
         if (!changed) return;
         _made = registry.Made;
-        registry.StandingInto(_standing);
-        _shown.Clear();
-        _shown.AddRange(_standing);
+        registry.StandingInto(_shown);
         _front.Outline = Outline();
     }
 
     // The front face in its own object's metres.
-    private Vector2[] Outline()
-    {
-        var at = SceneObject.Transform.Position;
-        var offset = new Vector2(at.X, at.Y);
-        return PlainFront.Outline(Left, Right, _top - Depth, _top,
-            _shown.Select(f => f.InWorld()).Select(g => (Array.ConvertAll(g.Surface, p => p - offset), g.Bottom - offset.Y)));
-    }
+    private Vector2[] Outline() =>
+        PlainFront.Outline(Left, Right, _top - Depth, _top, _shown.Select(f => f.RelativeTo(SceneObject.Transform.Position)));
 }
