@@ -73,13 +73,13 @@ public static class HeadlessRace
                && !setup.Cancel.IsCancellationRequested)
         {
             host.Frame();
-            coins = Math.Max(coins, BodyTrigger.count);
+            coins = Math.Max(coins, manager.Race.CoinsTaken);
             checkpoints = Math.Max(checkpoints, CheckpointsPassed(manager));
             startLine = startLine.IsLive() ? startLine : Objects.Find(ContentNames.ObjectNames.Start);
             if (startLine == null || !Motorcycle_Controller.Instance.IsLive()) continue;
             var bike = Motorcycle_Controller.Instance!;
             if (!crashSeen) at = new Vector2(bike.body.Position.X, bike.body.Position.Y);
-            crashSeen |= manager._Crashed;
+            crashSeen |= manager.Race.Crashed;
             reached = Math.Max(reached, bike.body.Position.X - startLine.Transform.Position.X);
             if (reached > gainedTo + 1 || !bike.isControllable) (gainedAt, gainedTo) = (host.Elapsed, reached);
             if (!bike.isControllable || !manager._GameScreen2.ActiveInHierarchy) continue;
@@ -94,8 +94,8 @@ public static class HeadlessRace
                 break;
             }
         }
-        return new Result(level, setup.Bike, manager._WinScreen.ActiveInHierarchy || BodyTrigger.finish, manager._Crashed,
-            Math.Round(manager._LevelTimer, 2), coins, checkpoints, Math.Round(reached, 1),
+        return new Result(level, setup.Bike, manager._WinScreen.ActiveInHierarchy || manager.Race.FinishCrossed, manager.Race.Crashed,
+            Math.Round(manager.Race.Time, 2), coins, checkpoints, Math.Round(reached, 1),
             new Held(Math.Round(held[0], 2), Math.Round(held[1], 2), Math.Round(held[2], 2), Math.Round(held[3], 2), Math.Round(held[4], 2)))
         {
             Stalled = stalled, EndedAt = at, Errors = host.Runtime.Errors.Count,

@@ -8,7 +8,7 @@ public partial class Motorcycle_Controller
 {
     /// <summary>
     /// The crash, once per bike: the rider becomes a free ragdoll flung at five times the bike's motion, the
-    /// follow camera stops, the controls die, the manager is told, and the bike's body gives way to fire.
+    /// follow camera stops, the controls die, the race is told, and the bike's body gives way to fire.
     /// </summary>
     public void Crashed()
     {
@@ -30,7 +30,7 @@ public partial class Motorcycle_Controller
 
         crashed = true;
         isControllable = false;
-        if (MenuManager.Instance.IsLive()) MenuManager.Instance!.Crashed();
+        Session.Crash();
 
         frontWheel.FreezeRotation = true;
         rearWheel.FreezeRotation = true;

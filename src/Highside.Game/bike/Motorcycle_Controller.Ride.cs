@@ -126,7 +126,7 @@ public partial class Motorcycle_Controller
         }
     }
 
-    /// <summary>On the ground while either wheel touches; the manager hears of every change.</summary>
+    /// <summary>On the ground while either wheel touches; the race hears of every change.</summary>
     private void UpdateGroundState()
     {
         if (frontGround || rearGround)
@@ -134,7 +134,7 @@ public partial class Motorcycle_Controller
             if (!onGround)
             {
                 onGround = true;
-                if (MenuManager.Instance.IsLive()) MenuManager.Instance!._IsOnGround = true;
+                Session.OnGround = true;
             }
             inAir = false;
         }
@@ -143,7 +143,7 @@ public partial class Motorcycle_Controller
             if (onGround)
             {
                 onGround = false;
-                if (MenuManager.Instance.IsLive()) MenuManager.Instance!._IsOnGround = false;
+                Session.OnGround = false;
             }
             inAir = true;
         }

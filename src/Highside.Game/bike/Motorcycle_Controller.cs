@@ -58,7 +58,17 @@ public partial class Motorcycle_Controller : Component
     public bool leftORright;
     public bool crouch;
     public float _SpeedBoostTimer;
+    /// <summary>The race this bike rides, handed over by the level load; a bike spawned outside a race rides one of its own.</summary>
+    public RaceSession Session { get; set; } = new(0, null, 0, 0);
     public float _BoostAmount = 1f;
+
+    /// <summary>The controller of the bike that <paramref name="part"/> belongs to: on its root object or below it.</summary>
+    public static Motorcycle_Controller? Of(SceneObject part)
+    {
+        var root = part;
+        while (root.Parent != null) root = root.Parent;
+        return root.GetComponentInChildren<Motorcycle_Controller>(includeInactive: true);
+    }
 
     protected override void OnCreated()
     {

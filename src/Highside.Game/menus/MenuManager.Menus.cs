@@ -113,6 +113,6 @@ public partial class MenuManager
         StartSequence(FadeMusic(true));
     }
 
-    /// <summary>From now on the rider's trigger ignores every contact, until a new rider's first frame clears the flag.</summary>
-    public void finishbtn() => BodyTrigger.finish = true;
+    /// <summary>From now on the rider's trigger ignores every contact of this race.</summary>
+    public void finishbtn() => Race.IgnoreContacts();
 }

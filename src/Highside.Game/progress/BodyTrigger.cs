@@ -18,34 +18,17 @@ public partial class BodyTrigger : Component
     /// <summary>Time between crossing the finish line and the run being scored.</summary>
     public const float FinishDelay = 2.5f;
 
-    // The rider's counters, game-wide and so kept by the runtime.
-    private sealed class RiderState
-    {
-        public bool finish, countbool, c1, c2;
-        public int count;
-    }
-
-    private static readonly RuntimeLocal<RiderState> Rider = new();
-
-    public static bool finish { get => Rider.Value.finish; set => Rider.Value.finish = value; }
-    public static bool countbool { get => Rider.Value.countbool; set => Rider.Value.countbool = value; }
-    public static bool c1 { get => Rider.Value.c1; set => Rider.Value.c1 = value; }
-    public static bool c2 { get => Rider.Value.c2; set => Rider.Value.c2 = value; }
-    public static int count { get => Rider.Value.count; set => Rider.Value.count = value; }
-
-    internal static void ResetStatics()
-    {
-        finish = countbool = c1 = c2 = false;
-        count = 0;
-    }
-
     /// <summary>The last car the rider touched.</summary>
     public SceneObject? sound;
 
+    private Motorcycle_Controller? _bike;
+
+    /// <summary>The race of the bike this rider sits on.</summary>
+    private RaceSession? Session => _bike.IsLive() ? _bike!.Session : null;
+
     protected override void OnFirstFrame()
     {
-        count = 0;
-        finish = false;
+        _bike = Motorcycle_Controller.Of(SceneObject);
         // The rider sits on the object that carries it; that collider must never count as a contact.
         if (SceneObject.Parent?.GetComponent<Collider>() is not { } carrier) return;
         var own = new List<Collider>();
@@ -57,13 +40,13 @@ public partial class BodyTrigger : Component
     protected override void OnTriggerEnter(Collider other)
     {
         // A collider switched off earlier in the same step (a coin just taken) no longer counts.
-        if (finish || !other.IsActiveAndEnabled) return;
+        if (Session is not { } race || race.FinishCrossed || !other.IsActiveAndEnabled) return;
         var touched = other.SceneObject;
         string tag = touched.Tag;
 
         if (tag == Tags.Finish)
         {
-            if (LiveBike() is { } bike) ReachFinish(bike);
+            if (LiveBike() is { } bike) ReachFinish(bike, race);
         }
         else if (tag is Tags.Untagged or Tags.Ground && LiveBike() is { } bike)
         {
@@ -82,67 +65,43 @@ public partial class BodyTrigger : Component
         if (tag == Tags.DestroyObject) SceneObject.Destroy(touched);
         if (tag == Tags.Bomb) SwapChildren(touched);
         if (tag == Tags.FailObject && LiveBike() is { } hit) hit.Crashed();
-        if (tag == Tags.Coin) TakeCoin(touched);
-        if (tag == Tags.Checkpoint1)
-        {
-            c1 = true;
-            MarkCheckpoint(touched);
-        }
-        if (tag == Tags.Checkpoint2)
-        {
-            c2 = true;
-            MarkCheckpoint(touched);
-        }
+        if (tag == Tags.Coin) TakeCoin(touched, race);
+        if (tag == Tags.Checkpoint1) MarkCheckpoint(touched, race, 1);
+        if (tag == Tags.Checkpoint2) MarkCheckpoint(touched, race, 2);
     }
 
     /// <summary>Waits while the finish celebrates, then has the run scored.</summary>
     public IEnumerator finishcall()
     {
         yield return Wait.Seconds(FinishDelay);
-        if (MenuManager.Instance.IsLive()) MenuManager.Instance!.Finished();
+        Session?.ScoreRun();
     }
 
-    /// <summary>The current bike while it has not crashed; null otherwise.</summary>
-    private static Motorcycle_Controller? LiveBike() =>
-        Motorcycle_Controller.Instance.IsLive() && !Motorcycle_Controller.Instance!.crash ? Motorcycle_Controller.Instance : null;
+    /// <summary>The rider's bike while it has not crashed; null otherwise.</summary>
+    private Motorcycle_Controller? LiveBike() => _bike.IsLive() && !_bike!.crash ? _bike : null;
 
-    private void ReachFinish(Motorcycle_Controller bike)
+    /// <summary>The race time stops as the line is crossed (not when the run is scored), the bike freezes and the finish celebrates.</summary>
+    private void ReachFinish(Motorcycle_Controller bike, RaceSession race)
     {
-        finish = true;
-        // The run's time is the time the line was crossed, not the time the run is scored.
-        if (MenuManager.Instance.IsLive())
-        {
-            MenuManager.Instance!.StopLevelTimer();
-            MenuManager.Instance.FinishLineReached();
-        }
+        race.CrossFinish();
         bike.bodyfreez();
-        if (MenuManager.Instance.IsLive()) MenuManager.Instance!.FinishedSound();
         bike.isControllable = false;
-        if (OwnBike() is { } mine && mine.rearWheel.IsLive()) mine.rearWheel.FreezeRotation = true;
+        if (bike.rearWheel.IsLive()) bike.rearWheel.FreezeRotation = true;
         StartSequence("finishcall", finishcall());
     }
 
-    /// <summary>The controller of the bike this rider belongs to: on the rider's root object or below it.</summary>
-    private Motorcycle_Controller? OwnBike()
-    {
-        var root = SceneObject;
-        while (root.Parent != null) root = root.Parent;
-        return root.GetComponentInChildren<Motorcycle_Controller>(includeInactive: true);
-    }
-
-    private void TakeCoin(SceneObject coin)
+    private void TakeCoin(SceneObject coin, RaceSession race)
     {
         if (coin.GetComponent<BoxCollider>() is { } box) box.Enabled = false;
-        count++;
-        countbool = true;
-        if (MenuManager.Instance.IsLive()) MenuManager.Instance!.RecordRaceEvent(RaceEventKind.Coin, coin);
-        if (Motorcycle_Controller.Instance.IsLive()) Motorcycle_Controller.Instance!.coineffectOn();
+        race.TakeCoin(coin);
+        if (_bike.IsLive()) _bike!.coineffectOn();
         if (coin.GetComponent<AudioSource>() is { } chime) chime.Enabled = true;
         if (coin.GetComponent<SpriteRenderer>() is { } sprite) sprite.Enabled = false;
     }
 
-    private static void MarkCheckpoint(SceneObject gate)
+    private static void MarkCheckpoint(SceneObject gate, RaceSession race, int marker)
     {
+        race.MarkCheckpoint(gate, marker);
         SwapChildren(gate);
         if (gate.GetComponent<AudioSource>() is { } chime) chime.Enabled = true;
     }

@@ -4,14 +4,14 @@ using static Highside.Game.ContentNames;
 
 namespace Highside.Game;
 
-/// <summary>A checkpoint's trigger volume: records its name and the race time when the bike passes it.</summary>
+/// <summary>A checkpoint's trigger volume: tells its race when the bike passes, and the race saves the checkpoint and the race time.</summary>
 public class CheckPointController : Component
 {
+    /// <summary>The race on this course, handed over by the level load.</summary>
+    public RaceSession? Session { get; set; }
+
     protected override void OnTriggerEnter(Collider other)
     {
-        var manager = MenuManager.Instance;
-        if (!manager.IsLive() || manager!._Crashed || other.SceneObject.Tag != Tags.Player) return;
-        manager.RecordCheckpoint(SceneObject.Name);
-        manager.CheckpointPassed(SceneObject);
+        if (other.SceneObject.Tag == Tags.Player) Session?.PassCheckpoint(SceneObject);
     }
 }

@@ -5,19 +5,17 @@ namespace Highside.Game;
 
 public partial class MenuManager
 {
-    /// <summary>Pays the coins of the run and starts the crash sequence; ignored while paused or after the first crash of a run.</summary>
-    public void Crashed()
+    /// <summary>The race's crash (once a race, never while paused): pays the coins of the run and starts the crash sequence.</summary>
+    private void Crashed()
     {
-        if (_PausedScreen.ActiveInHierarchy || _Crashed) return;
-        _Crashed = true;
         RecordRaceEvent(RaceEventKind.Crash);
         victoryeffects.SetActive(false);
-        score = BodyTrigger.count * 10;
+        score = Race.CoinsTaken * 10;
         failpanelBonus.Value = CoinText(score);
         failpanelTotalCoins.Value = CoinText(Earned(score));
         cointextStoreFail.Value = CoinText(AddCoins(Earned(score)));
         scoret = scoref = score = 0f;
-        BodyTrigger.count = 0;
+        Race.CoinsTaken = 0;
         cointextgameplay.Value = "0";
         StartSequence("CrashedCoroutine", CrashedCoroutine());
     }
@@ -41,7 +39,7 @@ public partial class MenuManager
         _CrashedScreen.SetActive(true);
         s = Prefs.GetFloat(PrefKeys.Coins);
         cointextStore.Value = CoinText(s);
-        failcount++;
+        Race.CrashesSinceWin++;
         failcountad++;
         _CrashedSubScreen.SetActive(true);
         if (failcountad == 2 && Ads.Service is { } ads)

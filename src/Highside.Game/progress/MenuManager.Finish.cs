@@ -8,19 +8,19 @@ public partial class MenuManager
     /// Closes a won run: scores time, coins and crashes, fills the win screen, pays the reward, unlocks the next
     /// level of the chosen mode, forgets the level's checkpoint, records the best time and shows the gameplay ad.
     /// </summary>
-    public void Finished()
+    internal void Finished()
     {
         victoryeffects.SetActive(false);
         ResetCheckpointMarkers();
 
-        scoret = TimeBonus(_LevelTimer);
+        scoret = TimeBonus(Race.Time);
         winpaneltime.Value = CoinText(scoret);
-        score = BodyTrigger.count * 10;
+        score = Race.CoinsTaken * 10;
         winpanelBonus.Value = CoinText(score);
-        BodyTrigger.count = 0;
+        Race.CoinsTaken = 0;
         cointextgameplay.Value = "0";
-        scoref = FailBonus(failcount);
-        failcount = 0;
+        scoref = FailBonus(Race.CrashesSinceWin);
+        Race.CrashesSinceWin = 0;
         winpanelscore.Value = CoinText(scoref);
         float total = scoret + scoref;
         winpanelTotalScore.Value = CoinText(total);
@@ -36,7 +36,7 @@ public partial class MenuManager
         DeleteCheckpoint();
         RecordBestTime();
         KeepBestRun();
-        _WinLabel.Value = _TimeLabel.IsLive() ? _TimeLabel!.Value : HudText.TimerText(_LevelTimer);
+        _WinLabel.Value = _TimeLabel.IsLive() ? _TimeLabel!.Value : HudText.TimerText(Race.Time);
         Ads.Service?.ShowGameplayAd();
     }
 
@@ -57,8 +57,8 @@ public partial class MenuManager
     {
         if (TestRide) return;
         string key = PrefKeys.Best(LevelKey);
-        if (Prefs.HasKey(key) && !(_LevelTimer < Prefs.GetFloat(key))) return;
-        Prefs.SetFloat(key, _LevelTimer);
+        if (Prefs.HasKey(key) && !(Race.Time < Prefs.GetFloat(key))) return;
+        Prefs.SetFloat(key, Race.Time);
         Prefs.Save();
     }
 }

@@ -40,10 +40,10 @@ public partial class MenuManager
     }
 
     /// <summary>Records the checkpoint just passed, with the race time, for the level being raced.</summary>
-    internal void RecordCheckpoint(string name)
+    private void RecordCheckpoint(string name)
     {
         Prefs.SetString(PrefKeys.CheckPoint(LevelKey), name);
-        Prefs.SetFloat(PrefKeys.CheckPointTime(LevelKey), _LevelTimer);
+        Prefs.SetFloat(PrefKeys.CheckPointTime(LevelKey), Race.Time);
         Prefs.Save();
     }
 

@@ -11,7 +11,6 @@ public static class GameStatics
     public static void Reset()
     {
         MenuManager.ResetStatics();
-        BodyTrigger.ResetStatics();
         Motorcycle_Controller.ResetStatics();
         CameraController.ResetStatics();
         CameraController1.ResetStatics();

@@ -41,7 +41,4 @@ public partial class MenuManager
         b.right = false;
         b.leftORright = false;
     }
-
-    public void OnGround() => _IsOnGround = true;
-    public void OffGround() => _IsOnGround = false;
 }

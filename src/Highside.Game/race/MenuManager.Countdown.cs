@@ -38,6 +38,7 @@ public partial class MenuManager
         _LoadingLabel.Value = "GO";
         _Overlay.SceneObject.SetActive(false);
         if (Motorcycle_Controller.Instance.IsLive()) Motorcycle_Controller.Instance!.UnFreezeWheels();
+        Race.Phase = RacePhase.Racing;
         StartReplays();
         _GameScreen2.SetActive(true);
         MiniMap.SetActive(true);

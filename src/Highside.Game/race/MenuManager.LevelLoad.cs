@@ -45,6 +45,7 @@ public partial class MenuManager
         MiniMap.SetActive(false);
         if (levelNumber != _LevelNumber) DeleteCheckpoint();
         _LevelNumber = levelNumber;
+        BeginRace();
         SceneObject.Destroy(Objects.FindWithTag(Tags.Player), 0.1f);
         yield return Wait.Seconds(1f);
 
@@ -61,7 +62,7 @@ public partial class MenuManager
             LoadMainMenu();
             yield break;
         }
-        level.Spawn(Vector3.Zero, Quaternion.Identity);
+        RaceOn(level.Spawn(Vector3.Zero, Quaternion.Identity));
         PrepareReplays(PlaceBike(Objects.Find(ObjectNames.Start)));
 
         _FinishTransform = Objects.FindWithTag(Tags.Finish)?.Transform;
@@ -75,8 +76,6 @@ public partial class MenuManager
             ShowStartCaption(LevelCaption(levelNumber), ResumeCaption());
         }
         if (_TimeLabel.IsLive()) ShowTimer(_TimeLabel!);
-        _Crashed = false;
-        _LevelTimerStopped = false;
         _Overlay.CrossFadeAlpha(0.01f, 3f, false);
         SetHudAlpha(1f);
         StartSequence(FadeMusic(false));
@@ -104,14 +103,14 @@ public partial class MenuManager
         {
             string name = checkpoint.Name;
             if (checkpoint.GetComponent<Collider>() is { } trigger) trigger.Enabled = false;
-            _MotorCyclePrefab!.Spawn(checkpoint.Transform.Position + new Vector3(0, 2, 0), Quaternion.Identity);
-            _LevelTimer = Prefs.GetFloat(PrefKeys.CheckPointTime(LevelKey));
+            RideIn(_MotorCyclePrefab!.Spawn(checkpoint.Transform.Position + new Vector3(0, 2, 0), Quaternion.Identity));
+            Race.Time = Prefs.GetFloat(PrefKeys.CheckPointTime(LevelKey));
             Prefs.SetString(PrefKeys.CurrentCheckpoint, name);
             Prefs.Save();
             return name;
         }
-        _MotorCyclePrefab!.Spawn(start?.Transform.Position ?? Vector3.Zero, Quaternion.Identity);
-        _LevelTimer = 0f;
+        RideIn(_MotorCyclePrefab!.Spawn(start?.Transform.Position ?? Vector3.Zero, Quaternion.Identity));
+        Race.Time = 0f;
         Prefs.DeleteKey(PrefKeys.CurrentCheckpoint);
         return null;
     }
@@ -123,7 +122,7 @@ public partial class MenuManager
         return (mode < modeNames.Length ? modeNames[mode] + "  ·  " : "") + "LEVEL " + HudText.PlaceInMode(level);
     }
 
-    private string ResumeCaption() => Prefs.HasKey(PrefKeys.CurrentCheckpoint) ? "FROM THE CHECKPOINT AT " + HudText.TimerText(_LevelTimer) : "";
+    private string ResumeCaption() => Prefs.HasKey(PrefKeys.CurrentCheckpoint) ? "FROM THE CHECKPOINT AT " + HudText.TimerText(Race.Time) : "";
 
     /// <summary>Each line of the start screen's caption shows only while it has something to say.</summary>
     private void ShowStartCaption(string caption, string resume)

@@ -26,9 +26,9 @@ public partial class MenuManager
 
         if (!_LoadScreen.ActiveInHierarchy && _GameScreen2.ActiveInHierarchy)
         {
-            if (!_LevelTimerStopped)
+            if (!Race.ClockStopped)
             {
-                _LevelTimer += Time.DeltaTime;
+                Race.Tick(Time.DeltaTime);
                 if (_TimeLabel.IsLive()) ShowTimer(_TimeLabel!);
             }
             ShowDistance();
@@ -46,12 +46,6 @@ public partial class MenuManager
                 _RestartTimer = -1f;
                 RestartCourse();
             }
-        }
-
-        if (BodyTrigger.countbool)
-        {
-            cointextgameplay.Value = BodyTrigger.count.ToString();
-            BodyTrigger.countbool = false;
         }
     }
 
@@ -82,13 +76,10 @@ public partial class MenuManager
 
     /// <summary>A race is ridden, paused or just crashed (not loading, and not finished: the finish is still to be scored).</summary>
     private bool RaceOnScreen() =>
-        _LevelNumber > 0 && !_LoadScreen.ActiveInHierarchy && !BodyTrigger.finish && !ReplayShown
-        && (_GameScreen2.ActiveInHierarchy || _PausedScreen.ActiveInHierarchy || _Crashed);
+        _LevelNumber > 0 && !_LoadScreen.ActiveInHierarchy && !Race.FinishCrossed && !ReplayShown
+        && (_GameScreen2.ActiveInHierarchy || _PausedScreen.ActiveInHierarchy || Race.Crashed);
 
-    /// <summary>Stops the race time where it is, until the next level load.</summary>
-    public void StopLevelTimer() => _LevelTimerStopped = true;
-
-    private void ShowTimer(Text label) => label.Set(_hudBuffer.AsSpan(0, HudText.FormatTimer(_LevelTimer, _hudBuffer)));
+    private void ShowTimer(Text label) => label.Set(_hudBuffer.AsSpan(0, HudText.FormatTimer(Race.Time, _hudBuffer)));
 
     /// <summary>Shows the distance to the finish while both ends exist; otherwise the label keeps its text.</summary>
     private void ShowDistance()
@@ -107,6 +98,7 @@ public partial class MenuManager
             _GameScreen1.SetActive(false);
             _GameScreen2.SetActive(false);
             Time.TimeScale = 0f;
+            Race.Pause();
             Ads.Service?.ShowGameplayAd();
         }
         else
@@ -114,6 +106,7 @@ public partial class MenuManager
             _PausedScreen.SetActive(false);
             _GameScreen2.SetActive(true);
             Time.TimeScale = 1f;
+            Race.Resume();
             _GameScreen1.SetActive(true);
         }
     }

@@ -50,14 +50,8 @@ public partial class MenuManager : Component
     // Race state.
     public int _LevelNumber;
     public int _NumberLevels = 3;
-    public float _LevelTimer;
-    /// <summary>Set when the rider crosses the finish line: the race time and its label stand still from then on.</summary>
-    public bool _LevelTimerStopped;
     public float _RestartTimer = -1f;
-    public bool _Crashed;
-    public bool _IsOnGround = true;
     public int _DeathCount;
-    public int failcount;
     public int failcountad;
     public int bikeindex;
     public Template? _MotorCyclePrefab;

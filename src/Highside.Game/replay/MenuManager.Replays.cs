@@ -55,29 +55,29 @@ public partial class MenuManager
     /// <summary>At "GO": the ghost sets off and the run is recorded (carrying on the run that passed the checkpoint resumed at).</summary>
     private void StartReplays()
     {
-        Ghost?.Go(_LevelTimer);
+        Ghost?.Go(Race.Time);
         var recorder = ReplayRecorder.Instance;
         if (!recorder.IsLive() || !Motorcycle_Controller.Instance.IsLive()) return;
         if (Motorcycle_Controller.Instance!.GetComponent<PosedParts>() is not { } parts) return;
         var before = _resumedAt == null ? null : recorder!.Run ?? ReplayStore.Current.LoadLast();
-        recorder!.Begin(parts, CurrentLevel, bikeindex, _LevelTimer, _resumedAt, before);
+        recorder!.Begin(parts, CurrentLevel, bikeindex, Race.Time, _resumedAt, before);
     }
 
     /// <summary>Notes an event of the race being recorded, at the race time.</summary>
     internal void RecordRaceEvent(RaceEventKind kind, SceneObject? what = null)
     {
-        if (ReplayRecorder.Instance.IsLive()) ReplayRecorder.Instance!.Note(kind, _LevelTimer, what);
+        if (ReplayRecorder.Instance.IsLive()) ReplayRecorder.Instance!.Note(kind, Race.Time, what);
     }
 
     /// <summary>A checkpoint was passed: noted, and the split against the best run shown.</summary>
-    internal void CheckpointPassed(SceneObject checkpoint)
+    private void CheckpointPassed(SceneObject checkpoint)
     {
         RecordRaceEvent(RaceEventKind.Checkpoint, checkpoint);
         ShowSplit(_rival?.CheckpointTime(checkpoint.Name));
     }
 
     /// <summary>The rider met the finish line: noted, and the split against the best run shown.</summary>
-    internal void FinishLineReached()
+    private void FinishLineReached()
     {
         RecordRaceEvent(RaceEventKind.Finish);
         ShowSplit(_rival?.Outcome == RunOutcome.Finished ? _rival.RaceTime : null);
@@ -85,7 +85,7 @@ public partial class MenuManager
 
     private void ShowSplit(float? rivalTime)
     {
-        if (rivalTime is { } then && _SplitDisplay.IsLive()) _SplitDisplay!.Show(_LevelTimer - then);
+        if (rivalTime is { } then && _SplitDisplay.IsLive()) _SplitDisplay!.Show(Race.Time - then);
     }
 
     /// <summary>Ends the recorded run, if any, and returns the run since the race began.</summary>

@@ -7,7 +7,7 @@ namespace Highside.Game;
 
 /// <summary>
 /// Drives the mini-map strip far above the course: every frame each marker takes the x of the course object it
-/// stands for, and a passed checkpoint turns its marker green (one change a frame). Sits on the bike's marker.
+/// stands for, and the race turns a passed checkpoint's marker green. Sits on the bike's marker.
 /// </summary>
 public class MiniMap : Component
 {
@@ -47,18 +47,10 @@ public class MiniMap : Component
         Place(checkpointAmap.Transform, checkpointAobj, CheckpointDepth);
         Place(checkpointBmap.Transform, checkpointBobj, CheckpointDepth);
         Place(Transform, bike, BikeDepth);
-
-        if (BodyTrigger.c1)
-        {
-            checkpointMat1.Color = MenuManager.CheckpointGreen;
-            BodyTrigger.c1 = false;
-        }
-        else if (BodyTrigger.c2)
-        {
-            checkpointMat2.Color = MenuManager.CheckpointGreen;
-            BodyTrigger.c2 = false;
-        }
     }
+
+    /// <summary>Checkpoint 1 or 2 was passed: its marker turns green.</summary>
+    public void MarkPassed(int checkpoint) => (checkpoint == 1 ? checkpointMat1 : checkpointMat2).Color = MenuManager.CheckpointGreen;
 
     // A course object that is missing leaves its marker where it was.
     private static void Place(Transform marker, SceneObject? along, float depth)

@@ -42,7 +42,7 @@ public class CrashAndFinishTests
         Assert.Equal(RigidbodyConstraints.None, b.body.Constraints);
         Assert.False(PhysicsSettings.GetIgnoreLayerCollision("Ragdoll", "Motorcycle"));
         Assert.True(b.crash && b.crashed && !b.isControllable);
-        Assert.True(w.Manager._Crashed);
+        Assert.True(w.Manager.Race.Crashed);
         Assert.True(b.frontWheel.FreezeRotation && b.rearWheel.FreezeRotation);
         Assert.True(b.flame.ActiveSelf);
         Assert.False(b.bikebody.ActiveSelf || b.bikeffork.ActiveSelf || b.bikerfork.ActiveSelf);

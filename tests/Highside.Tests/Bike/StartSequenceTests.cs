@@ -63,27 +63,27 @@ public class StartSequenceTests
         w.Frames(1);
         // First step with both contacts clear (the bike still drops the last centimetres): in the air, nothing told.
         b.frontGround = b.rearGround = false;
-        w.Manager._IsOnGround = true;
+        b.Session.OnGround = true;
         w.Frames(1);
         Assert.True(b.inAir);
         Assert.False(b.onGround);
-        Assert.True(w.Manager._IsOnGround);
+        Assert.True(b.Session.OnGround);
 
         b.rearGround = true;
-        w.Manager._IsOnGround = false;
+        b.Session.OnGround = false;
         w.Frames(1);
         Assert.True(b.onGround && !b.inAir);
-        Assert.True(w.Manager._IsOnGround);
+        Assert.True(b.Session.OnGround);
 
-        // No change, no word: the manager's value is left as it is.
-        w.Manager._IsOnGround = false;
+        // No change, no word: the race's value is left as it is.
+        b.Session.OnGround = false;
         w.Frames(1);
-        Assert.False(w.Manager._IsOnGround);
+        Assert.False(b.Session.OnGround);
 
         b.frontGround = b.rearGround = false;
-        w.Manager._IsOnGround = true;
+        b.Session.OnGround = true;
         w.Frames(1);
         Assert.True(b.inAir && !b.onGround);
-        Assert.False(w.Manager._IsOnGround);
+        Assert.False(b.Session.OnGround);
     }
 }

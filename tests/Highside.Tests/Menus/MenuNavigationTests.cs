@@ -170,7 +170,7 @@ public class MenuNavigationTests
         var m = w.Manager;
         int clicks = MenuKit.Clicks(m);
         m.finishbtn();
-        Assert.True(BodyTrigger.finish);
+        Assert.True(MenuManager.Instance!.Race.FinishCrossed);
         m.Nonetpanel.SetActive(true);
         Assert.True(w.Host.ClickButton("NoticeCloseButton"));
         Assert.False(m.Nonetpanel.ActiveSelf);

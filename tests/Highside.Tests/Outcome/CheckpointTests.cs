@@ -28,12 +28,12 @@ public class CheckpointTests
     {
         var w = Race();
         var m = w.Manager;
-        m._LevelTimer = 20f;
+        m.Race.Time = 20f;
         Pass(w, "CheckpointA");
         Assert.Equal(("CheckpointA", 20f), (w.Prefs.GetString("CheckPoint1"), w.Prefs.GetFloat("CheckPointTime1")));
         Assert.False(w.Prefs.HasUnsavedChanges);
 
-        m._LevelTimer = 41.5f;
+        m.Race.Time = 41.5f;
         Pass(w, "CheckpointB");
         Assert.Equal(("CheckpointB", 41.5f), (w.Prefs.GetString("CheckPoint1"), w.Prefs.GetFloat("CheckPointTime1")));
 
@@ -41,7 +41,7 @@ public class CheckpointTests
         MenuManager.s = 300f;
         Assert.True(w.Host.ClickButton("RestartButton"));
         Assert.True(w.Host.RunUntil(() => m._GameScreen2.ActiveInHierarchy && !m._LoadScreen.ActiveInHierarchy, 10));
-        Assert.Equal(41.5f, m._LevelTimer);
+        Assert.Equal(41.5f, m.Race.Time);
         var b = Objects.Find("CheckpointB")!;
         Assert.False(b.GetComponent<Collider>()!.Enabled);
         Assert.InRange(w.Bike!.body.Position.X - b.Transform.Position.X, -3f, 3f);
@@ -51,9 +51,9 @@ public class CheckpointTests
     public void Rolling_back_through_an_earlier_checkpoint_records_it()
     {
         var w = Race();
-        w.Manager._LevelTimer = 41.5f;
+        w.Manager.Race.Time = 41.5f;
         Pass(w, "CheckpointB");
-        w.Manager._LevelTimer = 50f;
+        w.Manager.Race.Time = 50f;
         Pass(w, "CheckpointA");
         Assert.Equal(("CheckpointA", 50f), (w.Prefs.GetString("CheckPoint1"), w.Prefs.GetFloat("CheckPointTime1")));
     }

@@ -21,7 +21,7 @@ public class CrashTests
         Assert.Equal(130f, w.Prefs.GetFloat("highscore"));
         Assert.Equal(130f, MenuManager.s);
         Assert.True(w.Prefs.HasUnsavedChanges); // made durable by the next save, or by the save at exit
-        Assert.Equal((0, "0"), (BodyTrigger.count, m.cointextgameplay.Value));
+        Assert.Equal((0, "0"), (MenuManager.Instance!.Race.CoinsTaken, m.cointextgameplay.Value));
         Assert.Equal("crash", m._SFXSource.LastOneShot!.Name);
         Assert.InRange(Time.TimeScale, 0.78f, 0.8f);
         Assert.False(m._GameScreen1.ActiveSelf || m._GameScreen2.ActiveSelf || m.MiniMap.ActiveSelf);
@@ -41,7 +41,7 @@ public class CrashTests
         Assert.InRange(w.Host.Elapsed - crashed, 1.9, 2.3); // 0.5 off the time scale per second of game time
         Assert.True(m._CrashedSubScreen.ActiveInHierarchy);
         Assert.Equal("130", m.cointextStore.Value);
-        Assert.Equal((1, 1), (m.failcount, m.failcountad));
+        Assert.Equal((1, 1), (m.Race.CrashesSinceWin, m.failcountad));
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public class CrashTests
             Assert.True(w.Host.RunUntil(() => m._GameScreen2.ActiveInHierarchy && !m._LoadScreen.ActiveInHierarchy, 10));
         }
         Assert.Equal(new[] { 0, 1, 1, 2 }, shown);
-        Assert.Equal(4, m.failcount);
+        Assert.Equal(4, m.Race.CrashesSinceWin);
     }
 
     [Fact]

@@ -57,10 +57,10 @@ public class RetryTests
         Assert.Equal(0f, w.Prefs.GetFloat("highscore"));
         Assert.Equal("0", m.cointextStoreFail.Value);
         Assert.True(RunUntilRacing(w));
-        Assert.Equal(41.5f, m._LevelTimer, 1);
+        Assert.Equal(41.5f, m.Race.Time, 1);
         AssertNear(w, "CheckpointB");
         Assert.True(w.Prefs.HasKey("CheckPoint1"));
-        Assert.False(m._Crashed);
+        Assert.False(m.Race.Crashed);
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public class RetryTests
         Assert.True(MenuManager.zoomshow);
         Assert.True(w.Host.RunUntil(() => m.startbtn.ActiveInHierarchy, 5));
         Assert.Equal(Objects.Find("Start")!.Transform.Position, Objects.FindWithTag("Player")!.Transform.Position);
-        Assert.Equal(0f, m._LevelTimer);
+        Assert.Equal(0f, m.Race.Time);
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public class RetryTests
         if (!canPay) return;
         Assert.Equal(0f, MenuManager.s);
         Assert.True(RunUntilRacing(w));
-        Assert.Equal(20f, m._LevelTimer, 1);
+        Assert.Equal(20f, m.Race.Time, 1);
         AssertNear(w, "CheckpointA");
     }
 
@@ -179,7 +179,7 @@ public class RetryTests
         Assert.False(m.startbtn.ActiveInHierarchy);
         Assert.True(RunUntilRacing(w));
         Assert.Equal(Objects.Find("Start")!.Transform.Position.X, w.Bike!.body.Position.X, 0);
-        Assert.InRange(m._LevelTimer, 0f, 0.05f);
+        Assert.InRange(m.Race.Time, 0f, 0.05f);
     }
 
     [Fact]
@@ -213,7 +213,7 @@ public class RetryTests
         Assert.True(w.Host.ClickButton("CrashReplayButton"));
         Assert.True(RunUntilRacing(w));
         Assert.Equal(500f, MenuManager.s);
-        Assert.Equal(41.5f, w.Manager._LevelTimer, 1);
+        Assert.Equal(41.5f, w.Manager.Race.Time, 1);
         AssertNear(w, "CheckpointB");
     }
 

@@ -65,7 +65,7 @@ public class RiderTriggerTests
         Touch.Away(w, coin);
         Touch.MoveOntoRider(w, coin);
 
-        Assert.Equal(1, BodyTrigger.count);
+        Assert.Equal(1, MenuManager.Instance!.Race.CoinsTaken);
         Assert.Equal("1", w.Manager.cointextgameplay.Value);
         Assert.False(coin.GetComponent<BoxCollider>()!.Enabled);
         Assert.False(coin.GetComponent<SpriteRenderer>()!.Enabled);
@@ -76,22 +76,26 @@ public class RiderTriggerTests
     [Theory]
     [InlineData("CheckpointA", "chckpoint")]
     [InlineData("CheckpointB", "checkpoint2")]
-    public void A_checkpoint_gate_swaps_its_look_chimes_and_raises_its_flag_on_every_touch(string checkpoint, string tag)
+    public void A_checkpoint_gate_swaps_its_look_chimes_and_tells_the_race_on_every_touch(string checkpoint, string tag)
     {
         var w = Race();
         var gate = Objects.Find(checkpoint)!.Children[0];
         Assert.Equal(tag, gate.Tag);
-        Func<bool> flag = tag == "chckpoint" ? () => BodyTrigger.c1 : () => BodyTrigger.c2;
+        var marked = new List<int>();
+        w.Manager.Race.CheckpointMarked += (_, which) => marked.Add(which);
+        int expected = tag == "chckpoint" ? 1 : 2;
 
         Touch.MoveOntoRider(w, gate);
-        Assert.True(flag());
+        Assert.NotEmpty(marked);
+        Assert.All(marked, which => Assert.Equal(expected, which));
+        int touches = marked.Count;
         Assert.True(!gate.Children[0].ActiveSelf && gate.Children[1].ActiveSelf);
         Assert.True(gate.GetComponent<AudioSource>()!.IsPlaying);
 
-        BodyTrigger.c1 = BodyTrigger.c2 = false;
         Touch.Away(w, gate);
         Touch.MoveOntoRider(w, gate);
-        Assert.True(flag());
+        Assert.True(marked.Count > touches);
+        Assert.All(marked, which => Assert.Equal(expected, which));
         Assert.True(!gate.Children[0].ActiveSelf && gate.Children[1].ActiveSelf);
     }
 
@@ -116,7 +120,7 @@ public class RiderTriggerTests
         Log.ClearRecent();
         Touch.With(w, tag, "Rock");
         Assert.True(w.Bike!.crash);
-        Assert.True(w.Manager._Crashed);
+        Assert.True(w.Manager.Race.Crashed);
         Assert.Equal(logged, Log.Recent.Contains("Crashed with Rock"));
     }
 
@@ -133,8 +137,8 @@ public class RiderTriggerTests
         Touch.Coin(w);
 
         Assert.DoesNotContain(Log.Recent, line => line.StartsWith("Crashed with"));
-        Assert.False(BodyTrigger.finish);
-        Assert.Equal(1, BodyTrigger.count);
+        Assert.False(MenuManager.Instance!.Race.FinishCrossed);
+        Assert.Equal(1, MenuManager.Instance!.Race.CoinsTaken);
         Assert.Equal("1", w.Manager.cointextgameplay.Value);
         Assert.True(w.Host.RunUntil(() => w.Manager._CrashedScreen.ActiveInHierarchy, 5));
         w.Seconds(3);
@@ -147,17 +151,19 @@ public class RiderTriggerTests
     {
         var w = Race();
         Touch.Level(w, "FinishLine");
-        Assert.True(BodyTrigger.finish);
+        Assert.True(MenuManager.Instance!.Race.FinishCrossed);
 
         Touch.Coin(w);
         Touch.With(w, "Ground");
         Touch.With(w, "failobject");
         var gate = Objects.Find("CheckpointA")!.Children[0];
+        bool marked = false;
+        w.Manager.Race.CheckpointMarked += (_, _) => marked = true;
         Touch.MoveOntoRider(w, gate);
 
-        Assert.Equal(0, BodyTrigger.count);
-        Assert.False(w.Bike!.crash || w.Manager._Crashed);
-        Assert.False(BodyTrigger.c1);
+        Assert.Equal(0, MenuManager.Instance!.Race.CoinsTaken);
+        Assert.False(w.Bike!.crash || w.Manager.Race.Crashed);
+        Assert.False(marked);
         Assert.True(gate.Children[0].ActiveSelf);
     }
 
@@ -172,8 +178,8 @@ public class RiderTriggerTests
             obj.Add(new BoxCollider { Size = new System.Numerics.Vector2(0.5f, 0.5f), IsTrigger = true });
         }
         Touch.Step(w);
-        Assert.True(BodyTrigger.finish != w.Bike!.crash);
-        Assert.Equal(w.Bike.crash, w.Manager._Crashed);
+        Assert.True(MenuManager.Instance!.Race.FinishCrossed != w.Bike!.crash);
+        Assert.Equal(w.Bike.crash, w.Manager.Race.Crashed);
     }
 
     private static BodyTrigger Rider(GameWorld w) => w.Bike!.rider.SceneObject.GetComponent<BodyTrigger>()!;

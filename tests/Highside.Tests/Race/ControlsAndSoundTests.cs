@@ -29,11 +29,6 @@ public class ControlsAndSoundTests
         m.RightStop(); // releasing one lean lowers the shared flag while the other stays raised
         Assert.True(b.left);
         Assert.False(b.right || b.leftORright);
-
-        m.OffGround();
-        Assert.False(m._IsOnGround);
-        m.OnGround();
-        Assert.True(m._IsOnGround);
     }
 
     /// <summary>Each row: how the control is told, and the on-screen control that must light.</summary>

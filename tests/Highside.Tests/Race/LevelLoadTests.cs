@@ -136,7 +136,7 @@ public class LevelLoadTests
         var bike = Objects.FindWithTag("Player")!;
         Assert.Equal(checkpoint.Transform.Position + new Vector3(0, 2, 0), bike.Transform.Position);
         Assert.False(checkpoint.GetComponent<Collider>()!.Enabled);
-        Assert.Equal(41.5f, m._LevelTimer);
+        Assert.Equal(41.5f, m.Race.Time);
         Assert.Equal("00:41:50", m._TimeLabel!.Value);
         Assert.Equal("CheckpointB", w.Prefs.GetString("CurrentCheckpoint"));
         Assert.False(w.Prefs.HasUnsavedChanges);
@@ -150,7 +150,7 @@ public class LevelLoadTests
         Highside.Content.Playtest.StartLevel(1, 0);
         Assert.True(w.Host.RunUntil(() => Objects.FindWithTag("Player") != null, 3));
         Assert.Equal(Objects.Find("Start")!.Transform.Position, Objects.FindWithTag("Player")!.Transform.Position);
-        Assert.Equal(0f, w.Manager._LevelTimer);
+        Assert.Equal(0f, w.Manager.Race.Time);
         Assert.False(w.Prefs.HasKey("CurrentCheckpoint"));
     }
 

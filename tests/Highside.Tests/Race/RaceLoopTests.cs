@@ -69,9 +69,9 @@ public class RaceLoopTests
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(1, ads.Gameplay);
 
-        float timer = m._LevelTimer, hold = m._RestartTimer;
+        float timer = m.Race.Time, hold = m._RestartTimer;
         w.Seconds(2);
-        Assert.Equal(timer, m._LevelTimer);
+        Assert.Equal(timer, m.Race.Time);
         Assert.Equal(hold, m._RestartTimer);
 
         w.Host.TapKey(Key.Escape);
@@ -79,7 +79,7 @@ public class RaceLoopTests
         Assert.True(m._GameScreen1.ActiveInHierarchy && m._GameScreen2.ActiveInHierarchy);
         Assert.Equal(1f, Time.TimeScale);
         w.Frames(1);
-        Assert.True(m._LevelTimer > timer);
+        Assert.True(m.Race.Time > timer);
     }
 
     [Fact]
@@ -98,10 +98,10 @@ public class RaceLoopTests
     {
         var w = GameWorld.Start(0.02f);
         w.StartRace();
-        float start = w.Manager._LevelTimer;
+        float start = w.Manager.Race.Time;
         w.Frames(50);
-        Assert.Equal(start + 1f, w.Manager._LevelTimer, 3);
-        Assert.Equal(HudText.TimerText(w.Manager._LevelTimer), w.Manager._TimeLabel!.Value);
+        Assert.Equal(start + 1f, w.Manager.Race.Time, 3);
+        Assert.Equal(HudText.TimerText(w.Manager.Race.Time), w.Manager._TimeLabel!.Value);
         Assert.StartsWith("Distance To Finish: ", w.Manager._DistanceLabel.Value);
     }
 
@@ -123,15 +123,13 @@ public class RaceLoopTests
     }
 
     [Fact]
-    public void The_coin_counter_shows_the_count_once_a_coin_is_flagged()
+    public void The_coin_counter_shows_the_count_as_a_coin_is_taken()
     {
         var w = GameWorld.Start();
         w.StartRace();
-        BodyTrigger.count = 7;
-        BodyTrigger.countbool = true;
-        w.Frames(1);
+        w.Manager.Race.CoinsTaken = 6;
+        w.Manager.Race.TakeCoin(Objects.FindWithTag("Coin")!);
         Assert.Equal("7", w.Manager.cointextgameplay.Value);
-        Assert.False(BodyTrigger.countbool);
     }
 
     [Fact]
@@ -141,12 +139,8 @@ public class RaceLoopTests
         var m = w.Manager;
         Assert.True(m._MainMenu.ActiveInHierarchy);
         m.RestartButtonStart();
-        BodyTrigger.count = 3;
-        BodyTrigger.countbool = true;
         w.Seconds(2);
         Assert.Equal(0f, m._RestartTimer);
-        Assert.True(BodyTrigger.countbool);
-        Assert.Equal("0", m.cointextgameplay.Value);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public class SteadyFrameTests
         var m = w.Manager;
         int frames = 0, allocating = 0;
         long total = 0;
-        while (frames < MeasuredFrames && !BodyTrigger.finish && !m._CrashedScreen.ActiveInHierarchy)
+        while (frames < MeasuredFrames && !MenuManager.Instance!.Race.FinishCrossed && !m._CrashedScreen.ActiveInHierarchy)
         {
             long before = GC.GetAllocatedBytesForCurrentThread(), library = physics.LibraryAllocatedBytes;
             w.Frames(1);

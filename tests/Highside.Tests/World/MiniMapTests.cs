@@ -35,7 +35,7 @@ public class MiniMapTests
     }
 
     [Fact]
-    public void The_markers_start_red_and_turn_green_one_a_frame_as_their_flags_are_consumed()
+    public void The_markers_start_red_and_each_turns_green_as_its_checkpoint_is_passed()
     {
         var w = GameWorld.Start();
         w.StartRace(level: 1, bike: 0);
@@ -43,30 +43,25 @@ public class MiniMapTests
         w.Frames(1); // the map's first frame, just after "GO"
         Assert.Equal((Red, Red), Markers());
 
-        BodyTrigger.c1 = BodyTrigger.c2 = true;
-        w.Frames(1);
+        var gate = Objects.Find("CheckpointA")!;
+        w.Manager.Race.MarkCheckpoint(gate, 1);
         Assert.Equal((Green, Red), Markers());
-        Assert.Equal((false, true), (BodyTrigger.c1, BodyTrigger.c2));
-        w.Frames(1);
+        w.Manager.Race.MarkCheckpoint(gate, 2);
         Assert.Equal((Green, Green), Markers());
-        Assert.Equal((false, false), (BodyTrigger.c1, BodyTrigger.c2));
     }
 
     [Fact]
-    public void A_checkpoint_passed_while_the_map_is_off_keeps_its_flag_until_the_map_is_on_again()
+    public void A_checkpoint_passed_while_the_map_is_off_shows_green_when_it_is_on_again()
     {
         var w = GameWorld.Start();
         w.StartRace(level: 1, bike: 0);
         w.Frames(1);
         w.Manager.MiniMap.SetActive(false);
-        BodyTrigger.c2 = true;
+        w.Manager.Race.MarkCheckpoint(Objects.Find("CheckpointB")!, 2);
         w.Frames(5);
-        Assert.True(BodyTrigger.c2);
-        Assert.Equal((Red, Red), Markers());
 
         w.Manager.MiniMap.SetActive(true);
         w.Frames(1);
-        Assert.False(BodyTrigger.c2);
         Assert.Equal((Red, Green), Markers());
     }
 

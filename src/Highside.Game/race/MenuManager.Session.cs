@@ -1,0 +1,49 @@
+using Highside.Engine;
+
+namespace Highside.Game;
+
+public partial class MenuManager
+{
+    /// <summary>The race being ridden, or the last one; a new one begins with every level load.</summary>
+    public RaceSession Race { get; private set; } = new(0, null, 0, 0);
+
+    /// <summary>A new race on the level just chosen, carrying the crashes since the last win; the last race is heard no more.</summary>
+    private void BeginRace()
+    {
+        Race.StopListening();
+        Race = new RaceSession(_LevelNumber, RacingCustom ? _CustomCourse : null, bikeindex, Race.CrashesSinceWin);
+        Race.CoinTaken += CoinTaken;
+        Race.CheckpointMarked += (_, which) => MiniMap.GetComponentInChildren<MiniMap>(includeInactive: true)?.MarkPassed(which);
+        Race.CheckpointPassed += gate =>
+        {
+            RecordCheckpoint(gate.Name);
+            CheckpointPassed(gate);
+        };
+        Race.FinishLineCrossed += () =>
+        {
+            FinishLineReached();
+            FinishedSound();
+        };
+        Race.BikeCrashed += Crashed;
+        Race.RunToScore += Finished;
+    }
+
+    /// <summary>The course just spawned hosts this race: its checkpoint gates report to it.</summary>
+    private void RaceOn(SceneObject course)
+    {
+        foreach (var gate in course.GetComponentsInChildren<CheckPointController>(includeInactive: true)) gate.Session = Race;
+    }
+
+    /// <summary>The bike just spawned rides this race.</summary>
+    private void RideIn(SceneObject bike)
+    {
+        if (Motorcycle_Controller.Of(bike) is { } controller) controller.Session = Race;
+        Race.Phase = RacePhase.Starting;
+    }
+
+    private void CoinTaken(SceneObject coin)
+    {
+        RecordRaceEvent(RaceEventKind.Coin, coin);
+        cointextgameplay.Value = Race.CoinsTaken.ToString();
+    }
+}
