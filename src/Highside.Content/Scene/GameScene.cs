@@ -81,16 +81,19 @@ public static class GameScene
     private static void BuildAudio(MenuManager m)
     {
         var audio = new SceneObject("Audio");
-        m._MusicAudioSource = new SceneObject("Music", audio).Add(new AudioSource
+        m.Audio = audio.Add(new GameAudio
         {
-            Clip = SoundBank.Music, Loop = true, PlayOnEnable = true, Volume = 0f, Channel = AudioChannel.Music,
+            Music = new SceneObject("Music", audio).Add(new AudioSource
+            {
+                Clip = SoundBank.Music, Loop = true, PlayOnEnable = true, Volume = 0f, Channel = AudioChannel.Music,
+            }),
+            Effects = new SceneObject("Effects", audio).Add(new AudioSource()),
+            ClickClip = SoundBank.Click,
+            CountdownClip = SoundBank.CountDown,
+            CrashClip = SoundBank.Crash,
+            WinClip = SoundBank.Win,
+            BoostClip = SoundBank.Boost,
         });
-        m._SFXSource = new SceneObject("Effects", audio).Add(new AudioSource());
-        m._ButtonClip = SoundBank.Click;
-        m._CountDownClip = SoundBank.CountDown;
-        m._CrashedClip = SoundBank.Crash;
-        m._WinClip = SoundBank.Win;
-        m._BoostClip = SoundBank.Boost;
     }
 
     private static void AssignContent(MenuManager m)

@@ -33,14 +33,14 @@ internal static class CustomScreen
         customGrid.Pager = Button(panel, "CustomMoreButton", BottomRight, new Vector2(-24, -14), new Vector2(150, 40), "MORE", customGrid.NextPage, Theme.PanelLight, 18).SceneObject;
         Button(panel, "CustomEditorButton", Bottom, new Vector2(0, -14), new Vector2(200, 40), "EDITOR", () =>
         {
-            m.PlayButtonSound();
+            m.Audio.Click();
             screen.SetActive(false);
             openEditor();
         }, Theme.AccentDark, 18);
 
         var back = Button(screen, "CustomBackButton", BottomLeft, new Vector2(30, -30), new Vector2(200, 64), "BACK", () =>
         {
-            m.PlayButtonSound();
+            m.Audio.Click();
             screen.SetActive(false);
             m._ModeSelect.SetActive(true);
         }, Theme.PanelLight);
@@ -48,7 +48,7 @@ internal static class CustomScreen
 
         Button(m._ModeSelect, "CustomLevelsButton", BottomRight, new Vector2(-30, -30), new Vector2(260, 64), "CUSTOM LEVELS", () =>
         {
-            m.PlayButtonSound();
+            m.Audio.Click();
             m._ModeSelect.SetActive(false);
             customGrid.Show();
         }, Theme.AccentDark);
@@ -106,7 +106,7 @@ internal sealed class CustomGrid : Component
 
     public void NextPage()
     {
-        Manager.PlayButtonSound();
+        Manager.Audio.Click();
         _page = (_page + 1) * PerPage < _courses.Count ? _page + 1 : 0;
         Fill();
     }
@@ -139,7 +139,7 @@ internal sealed class CustomGrid : Component
     /// <summary>A tile pressed: its course is raced; a broken one says what is wrong instead, and shakes.</summary>
     public void Press(int tile)
     {
-        Manager.PlayButtonSound();
+        Manager.Audio.Click();
         if (At(tile) is not { } course) return;
         if (course.Problem != null)
         {

@@ -37,7 +37,7 @@ internal static class MenuScreens
         Button(menu, "SettingsButton", Center, new Vector2(0, 130), new Vector2(360, 64), "SETTINGS", m.setting, Theme.PanelLight);
         Button(menu, "EditorButton", Center, new Vector2(0, 204), new Vector2(360, 64), "EDITOR", () =>
         {
-            m.PlayButtonSound();
+            m.Audio.Click();
             openEditor();
         }, Theme.PanelLight);
         var quit = Button(menu, "QuitButton", Center, new Vector2(0, 278), new Vector2(360, 64), "QUIT", m.exit, Theme.PanelLight);

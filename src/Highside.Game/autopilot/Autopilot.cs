@@ -80,8 +80,7 @@ public partial class Autopilot : Component
     {
         var manager = MenuManager.Instance;
         var bike = Motorcycle_Controller.Instance;
-        if (!manager.IsLive() || !bike.IsLive() || !bike!.isControllable || !manager!._GameScreen2.ActiveInHierarchy
-            || manager._PausedScreen.ActiveInHierarchy)
+        if (!manager.IsLive() || !bike.IsLive() || !bike!.isControllable || manager!.Race.Phase != RacePhase.Racing)
         {
             Release(manager);
             return;

@@ -154,7 +154,7 @@ public partial class Motorcycle_Controller
     {
         if (!float.IsFinite(amount) || amount < 0f)
             throw new ArgumentOutOfRangeException(nameof(amount), amount, "A boost multiplies the bike's spin limit and must be 0 or more.");
-        if (MenuManager.Instance.IsLive()) MenuManager.Instance!.PlayBoostSound();
+        Session.Boost();
         _SpeedBoostTimer = 2f;
         _BoostAmount = amount;
         frontWheel.MaxAngularVelocity = speed * amount;

@@ -50,7 +50,7 @@ public class LevelButtonScript : Component
     {
         var manager = MenuManager.Instance;
         if (!manager.IsLive()) return;
-        manager!.PlayButtonSound();
+        manager!.Audio.Click();
         if (LevelLocked) return;
         manager.LoadLevel(LevelName);
     }

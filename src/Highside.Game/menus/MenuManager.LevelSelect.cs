@@ -28,7 +28,7 @@ public partial class MenuManager
     public IEnumerator LoadLevelSelectCoroutine()
     {
         Time.TimeScale = 1f;
-        StartSequence(FadeMusic(true));
+        Audio.FadeMusic(true);
         LeaveRace();
         SceneObject.Destroy(Objects.FindWithTag(Tags.Player));
         _WinScreen.SetActive(false);

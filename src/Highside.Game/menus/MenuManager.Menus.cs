@@ -110,7 +110,7 @@ public partial class MenuManager
         LeaveRace();
         SceneObject.Destroy(Objects.FindWithTag(Tags.Player));
         Time.TimeScale = 1f;
-        StartSequence(FadeMusic(true));
+        Audio.FadeMusic(true);
     }
 
     /// <summary>From now on the rider's trigger ignores every contact of this race.</summary>

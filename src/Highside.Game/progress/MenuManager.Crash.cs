@@ -29,7 +29,7 @@ public partial class MenuManager
         ResetCheckpointMarkers();
         _GameScreen1.SetActive(false);
         _GameScreen2.SetActive(false);
-        _SFXSource.PlayOneShot(_CrashedClip);
+        Audio.PlayCrash();
         Time.TimeScale = 0.8f;
         while (Time.TimeScale > 0.3f)
         {

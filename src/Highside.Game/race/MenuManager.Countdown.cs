@@ -34,7 +34,7 @@ public partial class MenuManager
         _GameScreen1.SetActive(true);
         yield return Wait.Seconds(1f);
 
-        _SFXSource.PlayOneShot(_CountDownClip);
+        Audio.PlayCountdown();
         _LoadingLabel.Value = "GO";
         _Overlay.SceneObject.SetActive(false);
         if (Motorcycle_Controller.Instance.IsLive()) Motorcycle_Controller.Instance!.UnFreezeWheels();

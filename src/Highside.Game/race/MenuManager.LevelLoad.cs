@@ -78,7 +78,7 @@ public partial class MenuManager
         if (_TimeLabel.IsLive()) ShowTimer(_TimeLabel!);
         _Overlay.CrossFadeAlpha(0.01f, 3f, false);
         SetHudAlpha(1f);
-        StartSequence(FadeMusic(false));
+        Audio.FadeMusic(false);
         _LoadingImage.SetActive(false);
         if (zoomshow)
         {

@@ -26,6 +26,7 @@ public partial class MenuManager
         };
         Race.BikeCrashed += Crashed;
         Race.RunToScore += Finished;
+        Race.Boosted += Audio.PlayBoost;
     }
 
     /// <summary>The course just spawned hosts this race: its checkpoint gates report to it.</summary>

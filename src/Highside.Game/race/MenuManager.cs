@@ -114,9 +114,7 @@ public partial class MenuManager : Component
     public string[] modeNames = Array.Empty<string>();
 
     // Audio and materials.
-    public AudioSource _SFXSource = null!;
-    public AudioSource _MusicAudioSource = null!;
-    public AudioClip _ButtonClip = null!, _CountDownClip = null!, _CrashedClip = null!, _WinClip = null!, _BoostClip = null!;
+    public GameAudio Audio = null!;
     public Material checkpointMat1 = null!, checkpointMat2 = null!;
     public Material stuntMat = null!, hurdleMat1 = null!, hurdleMat2 = null!;
 
@@ -139,7 +137,7 @@ public partial class MenuManager : Component
     {
         SeedProgressKeys();
         GameSettings.Current.Apply(Runtime.Current);
-        StartSequence(FadeMusic(true));
+        Audio.FadeMusic(true);
     }
 
     protected override void OnFrame()
@@ -149,5 +147,5 @@ public partial class MenuManager : Component
     }
 
     /// <summary>Plays the button click once on the effects source.</summary>
-    private void Click() => _SFXSource.PlayOneShot(_ButtonClip);
+    private void Click() => Audio.Click();
 }

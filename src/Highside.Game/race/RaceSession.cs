@@ -92,6 +92,9 @@ public sealed class RaceSession
 
     public event Action? BikeCrashed;
 
+    /// <summary>The bike took a speed boost.</summary>
+    public event Action? Boosted;
+
     /// <summary>The finish has celebrated: the run is to be scored.</summary>
     public event Action? RunToScore;
 
@@ -118,6 +121,7 @@ public sealed class RaceSession
         CheckpointPassed = null;
         FinishLineCrossed = null;
         BikeCrashed = null;
+        Boosted = null;
         RunToScore = null;
     }
 
@@ -151,6 +155,8 @@ public sealed class RaceSession
     }
 
     public void ScoreRun() => RunToScore?.Invoke();
+
+    public void Boost() => Boosted?.Invoke();
 
     /// <summary>From now on the rider ignores every contact, as after the finish, without a finish.</summary>
     public void IgnoreContacts() => FinishCrossed = true;

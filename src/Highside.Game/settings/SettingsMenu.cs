@@ -225,5 +225,5 @@ public sealed class SettingsMenu : Component
 
     private static string OnOff(bool on) => on ? "ON" : "OFF";
     private static string PlaceName(int place) => place == PadPlace ? "GAMEPAD" : "KEY " + (place + 1);
-    private static void Click() => MenuManager.Instance?.PlayButtonSound();
+    private static void Click() => MenuManager.Instance?.Audio.Click();
 }

@@ -23,7 +23,7 @@ internal static class MenuKit
         states.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(t => t[0] == '-' ? (t[1..], false) : (t, true));
 
     /// <summary>One-shots played on the effects source so far; in the menus every one is a button click.</summary>
-    public static int Clicks(MenuManager m) => m._SFXSource.OneShotCount;
+    public static int Clicks(MenuManager m) => m.Audio.Effects.OneShotCount;
 
     /// <summary>Opens the garage from the main menu's play button and lets its sequence finish.</summary>
     public static void EnterGarage(GameWorld w)

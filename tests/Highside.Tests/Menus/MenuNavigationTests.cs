@@ -33,7 +33,7 @@ public class MenuNavigationTests
         Assert.True(w.Host.ClickButton(button), $"{button} did not react");
         Assert.Empty(MenuKit.Mismatches(m, after));
         Assert.Equal(clicks + 1, MenuKit.Clicks(m));
-        Assert.Same(m._ButtonClip, m._SFXSource.LastOneShot);
+        Assert.Same(m.Audio.ClickClip, m.Audio.Effects.LastOneShot);
     }
 
     [Theory]

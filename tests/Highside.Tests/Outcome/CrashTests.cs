@@ -22,7 +22,7 @@ public class CrashTests
         Assert.Equal(130f, MenuManager.s);
         Assert.True(w.Prefs.HasUnsavedChanges); // made durable by the next save, or by the save at exit
         Assert.Equal((0, "0"), (MenuManager.Instance!.Race.CoinsTaken, m.cointextgameplay.Value));
-        Assert.Equal("crash", m._SFXSource.LastOneShot!.Name);
+        Assert.Equal("crash", m.Audio.Effects.LastOneShot!.Name);
         Assert.InRange(Time.TimeScale, 0.78f, 0.8f);
         Assert.False(m._GameScreen1.ActiveSelf || m._GameScreen2.ActiveSelf || m.MiniMap.ActiveSelf);
         Assert.Equal(MenuManager.CheckpointRed, m.checkpointMat1.Color);

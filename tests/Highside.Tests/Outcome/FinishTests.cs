@@ -30,7 +30,7 @@ public class FinishTests
         Assert.True(bike.bikebody.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.True(bike.rearWheel.FreezeRotation);
         Assert.True(m.victoryeffects.ActiveInHierarchy);
-        Assert.Equal("win", m._SFXSource.LastOneShot!.Name);
+        Assert.Equal("win", m.Audio.Effects.LastOneShot!.Name);
 
         double crossed = w.Host.Elapsed;
         Assert.True(w.Host.RunUntil(() => m._WinScreen.ActiveInHierarchy, 4));

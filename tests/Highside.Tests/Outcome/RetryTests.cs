@@ -84,18 +84,18 @@ public class RetryTests
         w.StartRace(level: 1);
         var m = w.Manager;
         SaveCheckpoint(w, "CheckpointA", 20f);
-        int sounds = m._SFXSource.OneShotCount;
+        int sounds = m.Audio.Effects.OneShotCount;
         double pressed = w.Host.Elapsed;
         Assert.True(w.Host.PressButton("RestartHoldButton"));
         Assert.True(w.Host.RunUntil(() => !w.Prefs.HasKey("CheckPoint1"), 2));
         Assert.InRange(w.Host.Elapsed - pressed, 1.0, 1.05);
         Assert.True(MenuManager.zoomshow);
         w.Seconds(0.5);
-        int afterRestart = m._SFXSource.OneShotCount;
+        int afterRestart = m.Audio.Effects.OneShotCount;
         Assert.Equal(sounds + 1, afterRestart);
         Assert.True(w.Host.ReleaseButton("RestartHoldButton"));
         w.Frames(2);
-        Assert.Equal(afterRestart, m._SFXSource.OneShotCount);
+        Assert.Equal(afterRestart, m.Audio.Effects.OneShotCount);
         Assert.False(m.Coinpurchasepanel.ActiveInHierarchy);
         Assert.Equal(-1f, m._RestartTimer);
     }
@@ -284,10 +284,10 @@ public class RetryTests
     {
         var w = GameWorld.Start();
         var m = w.Manager;
-        int sounds = m._SFXSource.OneShotCount;
+        int sounds = m.Audio.Effects.OneShotCount;
         m.WatchVedioPress();
         m.SkipLevel();
-        Assert.Equal(sounds + 2, m._SFXSource.OneShotCount);
+        Assert.Equal(sounds + 2, m.Audio.Effects.OneShotCount);
         m.Nonetpanel.SetActive(true);
         m.NonetpanelClose();
         Assert.False(m.Nonetpanel.ActiveSelf);

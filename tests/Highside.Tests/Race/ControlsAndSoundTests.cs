@@ -74,7 +74,7 @@ public class ControlsAndSoundTests
         Assert.False(preview.Enabled || MenuManager.zoom);
         w.Frames(15); // 0.5 s after switching on
         Assert.True(MenuManager.zoom);
-        Assert.Equal(2, m._SFXSource.OneShotCount);
+        Assert.Equal(2, m.Audio.Effects.OneShotCount);
     }
 
     [Theory]
@@ -85,24 +85,24 @@ public class ControlsAndSoundTests
         var w = GameWorld.Start(0.02f);
         var m = w.Manager;
         w.Seconds(1); // the opening fade-in is over
-        m._MusicAudioSource.Volume = from;
-        m.StartSequence(m.FadeMusic(fadeIn));
+        m.Audio.Music.Volume = from;
+        m.Audio.FadeMusic(fadeIn);
         w.Seconds(0.24);
-        Assert.InRange(m._MusicAudioSource.Volume, (from + to) / 2 - 0.04f, (from + to) / 2 + 0.04f);
+        Assert.InRange(m.Audio.Music.Volume, (from + to) / 2 - 0.04f, (from + to) / 2 + 0.04f);
         w.Seconds(0.5);
-        Assert.Equal(to, m._MusicAudioSource.Volume, 1);
+        Assert.Equal(to, m.Audio.Music.Volume, 1);
     }
 
     [Fact]
     public void The_opening_fade_brings_the_music_to_half_volume_and_a_fade_at_its_target_changes_nothing()
     {
         var w = GameWorld.Start(0.02f);
-        var music = w.Manager._MusicAudioSource;
+        var music = w.Manager.Audio.Music;
         Assert.True(music.IsPlaying && music.Loop);
         w.Seconds(1);
         Assert.InRange(music.Volume, 0.5f, 0.52f);
         float before = music.Volume;
-        var fade = w.Manager.StartSequence(w.Manager.FadeMusic(true));
+        var fade = w.Manager.Audio.FadeMusic(true);
         Assert.Equal(before, music.Volume);
         w.Frames(1);
         Assert.True(fade.IsDone);
@@ -114,11 +114,11 @@ public class ControlsAndSoundTests
         var w = GameWorld.Start(0.02f);
         w.Seconds(1);
         var m = w.Manager;
-        m._MusicAudioSource.Volume = 0.3f;
-        m.StartSequence(m.FadeMusic(true));
-        m.StartSequence(m.FadeMusic(false));
+        m.Audio.Music.Volume = 0.3f;
+        m.Audio.FadeMusic(true);
+        m.Audio.FadeMusic(false);
         w.Frames(5);
-        Assert.Equal(0.3f, m._MusicAudioSource.Volume, 3); // up and down cancel out frame by frame
+        Assert.Equal(0.3f, m.Audio.Music.Volume, 3); // up and down cancel out frame by frame
     }
 
     [Fact]

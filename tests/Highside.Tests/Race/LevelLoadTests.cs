@@ -17,16 +17,16 @@ public class LevelLoadTests
         string label = m._LoadingLabel.Value;
         double t0 = w.Host.Elapsed;
         Highside.Content.Playtest.StartLevel(1, 0);
-        int clicks = m._SFXSource.OneShotCount; // choosing the mode clicked
+        int clicks = m.Audio.Effects.OneShotCount; // choosing the mode clicked
         for (int i = 0; i < 500 && !m._GameScreen2.ActiveInHierarchy; i++)
         {
             w.Frames(1);
             double at = Math.Round(w.Host.Elapsed - t0, 2);
             if (m._LoadingLabel.Value != label) events.Add((at, "label " + (label = m._LoadingLabel.Value)));
-            if (m._SFXSource.OneShotCount != clicks)
+            if (m.Audio.Effects.OneShotCount != clicks)
             {
-                clicks = m._SFXSource.OneShotCount;
-                events.Add((at, "sound " + m._SFXSource.LastOneShot!.Name));
+                clicks = m.Audio.Effects.OneShotCount;
+                events.Add((at, "sound " + m.Audio.Effects.LastOneShot!.Name));
             }
             if (zoomshow && m.startbtn.ActiveInHierarchy) break;
         }

@@ -191,11 +191,11 @@ public class SettingsScreenTests
         for (int i = 0; i < 3; i++) Click(w, "EffectsDown");
         var bus = w.Host.Runtime.Audio;
         Assert.Equal((0.4f, 0.7f), (bus.MusicVolume, bus.EffectsVolume), new ToleranceComparer());
-        Assert.Equal((0.4f, 0.7f), (bus.Gain(m._MusicAudioSource), bus.Gain(m._SFXSource)), new ToleranceComparer());
+        Assert.Equal((0.4f, 0.7f), (bus.Gain(m.Audio.Music), bus.Gain(m.Audio.Effects)), new ToleranceComparer());
         Click(w, "SoundToggle");
-        Assert.Equal((0f, 0f), (bus.Gain(m._MusicAudioSource), bus.Gain(m._SFXSource)));
+        Assert.Equal((0f, 0f), (bus.Gain(m.Audio.Music), bus.Gain(m.Audio.Effects)));
         Click(w, "SoundToggle");
-        Assert.Equal((0.4f, 0.7f), (bus.Gain(m._MusicAudioSource), bus.Gain(m._SFXSource)), new ToleranceComparer());
+        Assert.Equal((0.4f, 0.7f), (bus.Gain(m.Audio.Music), bus.Gain(m.Audio.Effects)), new ToleranceComparer());
         Assert.Equal(1f, AudioListener.Volume);
         for (int i = 0; i < 12; i++) Click(w, "MusicUp");
         Assert.Equal(100, GameSettings.Current.MusicVolume); // held at the top
