@@ -179,6 +179,14 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Whether this object is <paramref name="ancestor"/> or lies below it.</summary>
+    public bool IsWithin(SceneObject ancestor)
+    {
+        for (var o = this; o != null; o = o._parent)
+            if (o == ancestor) return true;
+        return false;
+    }
+
     /// <summary>The first descendant (depth first) with this name, active or not.</summary>
     public SceneObject? FindChild(string name)
     {

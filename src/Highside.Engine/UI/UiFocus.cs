@@ -6,23 +6,28 @@ namespace Highside.Engine.UI;
 /// Keyboard and gamepad focus over the buttons on screen. Arrow keys (or the D-pad or left stick) move it to the
 /// nearest button in their direction, Tab and Shift+Tab step through the buttons in screen order, Enter or Space
 /// (or the pad's A) presses the focused button (press on the key going down, release and click on it coming up),
-/// and Escape (or the pad's B) clicks the uncovered <see cref="BackButton"/> drawn on top, spending that press so
-/// the screen it leads to does not act on it too. Only focusable, interactive buttons that a pointer could reach
+/// and Escape (or the pad's B) goes back, spending that press so the screen it leads to does not act on it too:
+/// it clicks the uncovered <see cref="BackButton"/> drawn on top if that lies outside the screens of an active
+/// <see cref="ScreenStack"/> (a dialog or editor apart from the stack), else it goes to the stack's top screen,
+/// which may refuse and leave the press unspent. Only focusable, interactive buttons that a pointer could reach
 /// at their centre take part, so buttons under a covering panel are skipped. Focus appears with the first
 /// navigation key, moves to the first button of a new screen while the keyboard or pad is in use, and goes away
 /// when a finger or the mouse presses. Any key or pad input puts them in use, race keys too. A screen opens on
-/// its <see cref="DefaultFocus"/> button (else its first one), and a focus the player has not moved yet follows a
-/// mark that appears later, such as a level grid that fills in after its screen opened. While a
+/// its <see cref="DefaultFocus"/> button (else its first one), a screen that a stack enters or resumes on a
+/// button of its own view even where an overlay leaves buttons beneath it in reach, and a focus the player has
+/// not moved yet follows a mark that appears later, such as a level grid that fills in after its screen opened. While a
 /// <see cref="KeyboardCapture"/> screen is active there is no focus and no key is acted on.
 /// </summary>
 public sealed class UiFocus
 {
     private readonly Runtime _runtime;
     private readonly List<KeyboardCapture> _captures = new();
+    private readonly List<ScreenStack> _stacks = new();
     private readonly List<(Button Button, ScreenRect Rect)> _candidates = new();
     private bool _keyboardInUse;
     private bool _placedByScreen;
     private Button? _pressed;
+    private SceneObject? _openedView;
 
     internal UiFocus(Runtime runtime) => _runtime = runtime;
 
@@ -34,6 +39,16 @@ public sealed class UiFocus
 
     internal void AddCapture(KeyboardCapture c) => _captures.Add(c);
     internal void RemoveCapture(KeyboardCapture c) => _captures.Remove(c);
+    internal void AddStack(ScreenStack s) => _stacks.Add(s);
+    internal void RemoveStack(ScreenStack s) => _stacks.Remove(s);
+
+    /// <summary>A stack's top screen came up with this view (null: none): the focus goes where it opens.</summary>
+    internal void Open(SceneObject? view)
+    {
+        _openedView = view;
+        Focused = null;
+        Revalidate();
+    }
 
     /// <summary>Moves the focus to a button (null clears it), as if the keyboard had put it there.</summary>
     public void Focus(Button? button)
@@ -78,11 +93,10 @@ public sealed class UiFocus
         else if (_pressed != null && !input.GetKey(Key.Enter) && !input.GetKey(Key.Space) && !input.GetPad(PadInput.A))
             EndPress(click: true);
 
-        if ((input.GetKeyDown(Key.Escape) || input.GetPadDown(PadInput.B)) && TopBackButton() is { } back)
+        if ((input.GetKeyDown(Key.Escape) || input.GetPadDown(PadInput.B)) && GoBack())
         {
             input.UseKeyDown(Key.Escape);
             input.UsePadDown(PadInput.B);
-            back.Click();
             Revalidate();
         }
         _keyboardInUse |= input.AnyKeyDown || input.AnyPadDown;
@@ -150,13 +164,29 @@ public sealed class UiFocus
         return _candidates;
     }
 
-    /// <summary>The marked button drawn on top, else the first button; null when none can be reached.</summary>
+    /// <summary>
+    /// Where the screen opens: the marked button drawn on top, else the first button; null when none can be
+    /// reached. While the view a stack opened is shown and has buttons, only its own count.
+    /// </summary>
     private Button? OpeningCandidate()
     {
         var list = Candidates();
+        var view = _openedView is { ActiveInHierarchy: true } v ? v : null;
+        return OpeningAmong(list, view) ?? (view != null ? OpeningAmong(list, null) : null);
+    }
+
+    /// <summary>The marked button drawn on top, else the first, of those within <paramref name="view"/> (all when null).</summary>
+    private static Button? OpeningAmong(List<(Button Button, ScreenRect Rect)> list, SceneObject? view)
+    {
+        Button? first = null;
         for (int i = list.Count - 1; i >= 0; i--)
-            if (list[i].Button.GetComponent<DefaultFocus>() is { Counts: true }) return list[i].Button;
-        return list.Count > 0 ? list[0].Button : null;
+        {
+            var button = list[i].Button;
+            if (view != null && !button.SceneObject.IsWithin(view)) continue;
+            if (button.GetComponent<DefaultFocus>() is { Counts: true }) return button;
+            first = button;
+        }
+        return first;
     }
 
     private void Step(int direction)
@@ -207,12 +237,20 @@ public sealed class UiFocus
         _placedByScreen = false;
     }
 
-    private Button? TopBackButton()
+    /// <summary>Clicks the back button apart from the stack, else hands back to the stack; false when neither took it.</summary>
+    private bool GoBack()
     {
+        var stack = _stacks.FindLast(static s => s is { IsActiveAndEnabled: true, Count: > 0 });
         var list = Candidates();
         for (int i = list.Count - 1; i >= 0; i--)
-            if (list[i].Button.GetComponent<BackButton>() is { IsActiveAndEnabled: true }) return list[i].Button;
-        return null;
+        {
+            var button = list[i].Button;
+            if (button.GetComponent<BackButton>() is not { IsActiveAndEnabled: true }) continue;
+            if (stack != null && stack.Holds(button.SceneObject)) continue;
+            button.Click();
+            return true;
+        }
+        return stack != null && stack.Back();
     }
 
     private static Vector2 Centre(ScreenRect r) => new(r.X + r.Width / 2, r.Y + r.Height / 2);
