@@ -19,7 +19,9 @@ internal sealed class GameWorld
 
     public HeadlessHost Host { get; }
     public MenuManager Manager => MenuManager.Instance!;
-    public Motorcycle_Controller? Bike => Motorcycle_Controller.Instance.IsLive() ? Motorcycle_Controller.Instance : null;
+    public Motorcycle_Controller? Bike => Manager.Race.Bike;
+    public CameraController FollowCamera => Manager.playercamera.GetComponent<CameraController>()!;
+    public CameraController1 PreviewCamera => Manager.playercamera.GetComponent<CameraController1>()!;
     public PreferencesStore Prefs => Preferences.Store;
 
     /// <summary>Boots the game scene and runs its first frame; <paramref name="levelFiles"/> replaces the shipped level files.</summary>

@@ -76,8 +76,7 @@ public static class HeadlessRace
             coins = Math.Max(coins, manager.Race.CoinsTaken);
             checkpoints = Math.Max(checkpoints, CheckpointsPassed(manager));
             startLine = startLine.IsLive() ? startLine : Objects.Find(ContentNames.ObjectNames.Start);
-            if (startLine == null || !Motorcycle_Controller.Instance.IsLive()) continue;
-            var bike = Motorcycle_Controller.Instance!;
+            if (startLine == null || manager.Race.Bike is not { } bike) continue;
             if (!crashSeen) at = new Vector2(bike.body.Position.X, bike.body.Position.Y);
             crashSeen |= manager.Race.Crashed;
             reached = Math.Max(reached, bike.body.Position.X - startLine.Transform.Position.X);

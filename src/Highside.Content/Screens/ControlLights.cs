@@ -16,7 +16,7 @@ internal sealed class ControlLights : Component
 
     protected override void OnLateFrame()
     {
-        var bike = Motorcycle_Controller.Instance.IsLive() ? Motorcycle_Controller.Instance : null;
+        var bike = Manager.Race.Bike;
         Light(Throttle, bike?.accelerate);
         Light(Brake, bike?.brake);
         Light(HardBrake, bike?.Solidbrake);

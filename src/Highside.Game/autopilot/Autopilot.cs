@@ -79,8 +79,8 @@ public partial class Autopilot : Component
     protected override void OnFrame()
     {
         var manager = MenuManager.Instance;
-        var bike = Motorcycle_Controller.Instance;
-        if (!manager.IsLive() || !bike.IsLive() || !bike!.isControllable || manager!.Race.Phase != RacePhase.Racing)
+        var bike = manager.IsLive() ? manager!.Race.Bike : null;
+        if (bike == null || !bike.isControllable || manager!.Race.Phase != RacePhase.Racing)
         {
             Release(manager);
             return;

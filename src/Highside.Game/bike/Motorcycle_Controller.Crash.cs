@@ -13,8 +13,8 @@ public partial class Motorcycle_Controller
     public void Crashed()
     {
         if (crashed) return;
-        if (Instance.IsLive()) Instance!.crash = true;
-        if (CameraController.Instance.IsLive()) CameraController.Instance!._Target = null;
+        crash = true;
+        if (Session.FollowCamera.IsLive()) Session.FollowCamera!._Target = null;
 
         foreach (var part in rider.SceneObject.GetComponentsInChildren<Rigidbody>())
         {

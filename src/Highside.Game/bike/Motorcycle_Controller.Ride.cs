@@ -19,8 +19,8 @@ public partial class Motorcycle_Controller
         crashed = false;
         isControllable = true;
 
-        if (CameraController.Instance.IsLive()) CameraController.Instance!._Target = body.SceneObject;
-        if (CameraController1.Instance.IsLive()) CameraController1.Instance!._Target = body.SceneObject;
+        if (Session.FollowCamera.IsLive()) Session.FollowCamera!._Target = body.SceneObject;
+        if (Session.PreviewCamera.IsLive()) Session.PreviewCamera!._Target = body.SceneObject;
 
         var bodyCollider = body.GetComponent<Collider>();
         if (bodyCollider != null)

@@ -13,13 +13,6 @@ namespace Highside.Game;
 /// </summary>
 public partial class Motorcycle_Controller : Component
 {
-    private static readonly RuntimeSlot<Motorcycle_Controller> Current = new();
-
-    /// <summary>The game-wide instance, kept by the runtime.</summary>
-    public static Motorcycle_Controller? Instance { get => Current.Value; set => Current.Value = value; }
-
-    internal static void ResetStatics() => Instance = null;
-
     public float fixedTime;
     public bool crash;
     public bool crashed;
@@ -72,7 +65,6 @@ public partial class Motorcycle_Controller : Component
 
     protected override void OnCreated()
     {
-        Instance = this;
         // The physics steps that come before the first frame must not let the rider touch the bike either, though
         // the crash of a bike before this one let them meet.
         Physics.IgnoreLayerCollision(PhysicsLayers.Motorcycle, PhysicsLayers.Ragdoll);

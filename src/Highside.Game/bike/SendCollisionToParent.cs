@@ -4,7 +4,7 @@ using Highside.Engine.Physics;
 namespace Highside.Game;
 
 /// <summary>
-/// Reports a wheel's contact to the current bike: any collision that begins sets its ground flag, any that
+/// Reports a wheel's contact to its bike: any collision that begins sets its ground flag, any that
 /// ends clears it (one flag per wheel, not a count of contacts).
 /// </summary>
 public class SendCollisionToParent : Component
@@ -16,9 +16,11 @@ public class SendCollisionToParent : Component
 
     protected override void OnCollisionEnd(Collision collision) => SetFlag(false);
 
+    private Motorcycle_Controller? _bike;
+
     private void SetFlag(bool touching)
     {
-        var bike = Motorcycle_Controller.Instance;
+        var bike = _bike ??= Motorcycle_Controller.Of(SceneObject);
         if (!bike.IsLive()) return;
         if (isFront) bike!.frontGround = touching;
         else bike!.rearGround = touching;

@@ -11,12 +11,8 @@ public static class GameStatics
     public static void Reset()
     {
         MenuManager.ResetStatics();
-        Motorcycle_Controller.ResetStatics();
-        CameraController.ResetStatics();
-        CameraController1.ResetStatics();
         Ads.ResetStatics();
         SaveNotice.ResetStatics();
         GameSettings.ResetStatics();
-        ReplayRecorder.ResetStatics();
     }
 }

@@ -5,7 +5,7 @@ namespace Highside.Game;
 public partial class MenuManager
 {
     // Each handler raises or lowers control flags of the current bike; without a live bike it does nothing.
-    private static Motorcycle_Controller? Bike => Motorcycle_Controller.Instance.IsLive() ? Motorcycle_Controller.Instance : null;
+    private Motorcycle_Controller? Bike => Race.Bike;
 
     public void AccelerateStart() { if (Bike is { } b) b.accelerate = true; }
     public void AccelerateStop() { if (Bike is { } b) b.accelerate = false; }

@@ -37,7 +37,7 @@ public partial class MenuManager
         Audio.PlayCountdown();
         _LoadingLabel.Value = "GO";
         _Overlay.SceneObject.SetActive(false);
-        if (Motorcycle_Controller.Instance.IsLive()) Motorcycle_Controller.Instance!.UnFreezeWheels();
+        Race.Bike?.UnFreezeWheels();
         Race.Phase = RacePhase.Racing;
         StartReplays();
         _GameScreen2.SetActive(true);

@@ -66,7 +66,7 @@ public partial class MenuManager
         PrepareReplays(PlaceBike(Objects.Find(ObjectNames.Start)));
 
         _FinishTransform = Objects.FindWithTag(Tags.Finish)?.Transform;
-        _PlayerTransform = Motorcycle_Controller.Instance.IsLive() ? Motorcycle_Controller.Instance!.body.Transform : null;
+        _PlayerTransform = Race.Bike?.body.Transform;
         ShowDistance();
         if (RacingCustom && _CustomCourse is { } custom)
             ShowStartCaption(custom.TestRide ? "TEST RIDE  ·  " + custom.Title.ToUpperInvariant() : custom.Title.ToUpperInvariant(), ResumeCaption());

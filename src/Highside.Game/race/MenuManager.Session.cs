@@ -11,7 +11,7 @@ public partial class MenuManager
     private void BeginRace()
     {
         Race.StopListening();
-        Race = new RaceSession(_LevelNumber, RacingCustom ? _CustomCourse : null, bikeindex, Race.CrashesSinceWin);
+        Race = NewRace(_LevelNumber, RacingCustom ? _CustomCourse : null, bikeindex, Race.CrashesSinceWin);
         Race.CoinTaken += CoinTaken;
         Race.CheckpointMarked += (_, which) => MiniMap.GetComponentInChildren<MiniMap>(includeInactive: true)?.MarkPassed(which);
         Race.CheckpointPassed += gate =>
@@ -29,6 +29,15 @@ public partial class MenuManager
         Race.Boosted += Audio.PlayBoost;
     }
 
+    /// <summary>A race of a bike on a course of the caller's own, outside the menus (a trial on a test track): the scene's cameras follow it, and nothing listens.</summary>
+    public RaceSession TrialRace(int bikeNumber) => NewRace(0, null, bikeNumber, 0);
+
+    private RaceSession NewRace(int level, CustomCourse? custom, int bikeNumber, int crashesSinceWin) => new(level, custom, bikeNumber, crashesSinceWin)
+    {
+        FollowCamera = playercamera.GetComponent<CameraController>(),
+        PreviewCamera = playercamera.GetComponent<CameraController1>(),
+    };
+
     /// <summary>The course just spawned hosts this race: its checkpoint gates report to it.</summary>
     private void RaceOn(SceneObject course)
     {
@@ -38,7 +47,11 @@ public partial class MenuManager
     /// <summary>The bike just spawned rides this race.</summary>
     private void RideIn(SceneObject bike)
     {
-        if (Motorcycle_Controller.Of(bike) is { } controller) controller.Session = Race;
+        if (Motorcycle_Controller.Of(bike) is { } controller)
+        {
+            controller.Session = Race;
+            Race.Bike = controller;
+        }
         Race.Phase = RacePhase.Starting;
     }
 

@@ -25,11 +25,11 @@ public enum RacePhase
 /// </summary>
 public sealed class RaceSession
 {
-    public RaceSession(int levelNumber, CustomCourse? custom, int bike, int crashesSinceWin)
+    public RaceSession(int levelNumber, CustomCourse? custom, int bikeNumber, int crashesSinceWin)
     {
         LevelNumber = levelNumber;
         Custom = custom;
-        Bike = bike;
+        BikeNumber = bikeNumber;
         CrashesSinceWin = crashesSinceWin;
     }
 
@@ -39,7 +39,21 @@ public sealed class RaceSession
     /// <summary>The author's course raced, or null for a shipped level.</summary>
     public CustomCourse? Custom { get; }
 
-    public int Bike { get; }
+    /// <summary>Which bike of the garage is ridden.</summary>
+    public int BikeNumber { get; }
+
+    /// <summary>The bike on the course, once spawned and while it exists.</summary>
+    public Motorcycle_Controller? Bike
+    {
+        get => _bike.IsLive() ? _bike : null;
+        set => _bike = value;
+    }
+
+    private Motorcycle_Controller? _bike;
+
+    /// <summary>The race camera that follows the bike, and the course preview's; the bike takes them on as it readies.</summary>
+    public CameraController? FollowCamera { get; init; }
+    public CameraController1? PreviewCamera { get; init; }
 
     public bool RacingCustom => Custom != null;
 

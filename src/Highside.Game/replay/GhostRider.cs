@@ -30,6 +30,7 @@ public class GhostRider : Component
     private static readonly Color Tint = new(0.5f, 0.75f, 1f);
 
     private Figure? _figure;
+    private RaceSession? _race;
     private Material[] _materials = Array.Empty<Material>();
     private Color[] _colors = Array.Empty<Color>();
     private float _alpha = -1f;
@@ -44,14 +45,14 @@ public class GhostRider : Component
     public double RaceTime { get; private set; }
 
     /// <summary>
-    /// Spawns a ghost of <paramref name="run"/> on <paramref name="bike"/>, standing at the run's first pose. It
+    /// Spawns a ghost of <paramref name="run"/> on <paramref name="bike"/> beside the player's race, standing at the run's first pose. It
     /// is drawn in full until its first frame, so the level load it comes with (under its cover) rather than the
     /// race pays for making its shapes ready to draw.
     /// </summary>
-    public static GhostRider Spawn(Template bike, Replay run)
+    public static GhostRider Spawn(Template bike, Replay run, RaceSession race)
     {
         var holder = new SceneObject("Ghost");
-        var ghost = holder.Add(new GhostRider());
+        var ghost = holder.Add(new GhostRider { _race = race });
         ghost._figure = Figure.OfBike(bike, run, "Ghost", Depth);
         ghost._figure.Root.SetParent(holder);
         ghost.TakeMaterials(ghost._figure.Root);
@@ -101,8 +102,8 @@ public class GhostRider : Component
     /// <summary>0 where the ghost would sit on the player's bike, rising to 1 a bike's length away; 0 again out of view.</summary>
     private float Nearness()
     {
-        var bike = Motorcycle_Controller.Instance;
-        if (!bike.IsLive() || !bike!.body.IsLive()) return 1f;
+        var bike = _race?.Bike;
+        if (bike == null || !bike.body.IsLive()) return 1f;
         var at = bike.body.DrawPosition(Runtime.Current.PhysicsInterpolation);
         var chassis = _figure!.Chassis;
         if (!InView(chassis)) return 0f;
@@ -112,9 +113,9 @@ public class GhostRider : Component
     }
 
     /// <summary>Whether the chassis lies within the race camera's frame, left to right, at the ghost's depth.</summary>
-    private static bool InView(PartPose chassis)
+    private bool InView(PartPose chassis)
     {
-        var follow = CameraController.Instance;
+        var follow = _race?.FollowCamera;
         if (!follow.IsLive() || follow!.GetComponent<Camera>() is not { Orthographic: false } camera) return true;
         var at = follow.Transform.Position;
         float depth = Depth - at.Z;

@@ -48,7 +48,7 @@ public partial class MenuManager
         if (resumedAt != null) return;
         _rival = ReplayStore.Current.LoadBest(CurrentLevel);
         if (_rival == null || BikeTemplate(_rival.Bike) is not { } bike) return;
-        _ghost = GhostRider.Spawn(bike, _rival);
+        _ghost = GhostRider.Spawn(bike, _rival, Race);
         _ghost.SceneObject.SetActive(GhostShown);
     }
 
@@ -56,17 +56,16 @@ public partial class MenuManager
     private void StartReplays()
     {
         Ghost?.Go(Race.Time);
-        var recorder = ReplayRecorder.Instance;
-        if (!recorder.IsLive() || !Motorcycle_Controller.Instance.IsLive()) return;
-        if (Motorcycle_Controller.Instance!.GetComponent<PosedParts>() is not { } parts) return;
-        var before = _resumedAt == null ? null : recorder!.Run ?? ReplayStore.Current.LoadLast();
-        recorder!.Begin(parts, CurrentLevel, bikeindex, Race.Time, _resumedAt, before);
+        var recorder = Recorder;
+        if (recorder == null || Race.Bike?.GetComponent<PosedParts>() is not { } parts) return;
+        var before = _resumedAt == null ? null : recorder.Run ?? ReplayStore.Current.LoadLast();
+        recorder.Begin(parts, CurrentLevel, bikeindex, Race.Time, _resumedAt, before);
     }
 
     /// <summary>Notes an event of the race being recorded, at the race time.</summary>
     internal void RecordRaceEvent(RaceEventKind kind, SceneObject? what = null)
     {
-        if (ReplayRecorder.Instance.IsLive()) ReplayRecorder.Instance!.Note(kind, Race.Time, what);
+        Recorder?.Note(kind, Race.Time, what);
     }
 
     /// <summary>A checkpoint was passed: noted, and the split against the best run shown.</summary>
@@ -89,7 +88,10 @@ public partial class MenuManager
     }
 
     /// <summary>Ends the recorded run, if any, and returns the run since the race began.</summary>
-    private static Replay? EndRun() => ReplayRecorder.Instance.IsLive() ? ReplayRecorder.Instance!.End() : null;
+    private Replay? EndRun() => Recorder?.End();
+
+    /// <summary>The recorder of every race, beside the manager.</summary>
+    public ReplayRecorder? Recorder => GetComponent<ReplayRecorder>();
 
     /// <summary>At the scoring: a finish faster than the level's best run (or the first) becomes its best run.</summary>
     private void KeepBestRun()

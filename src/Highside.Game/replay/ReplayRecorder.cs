@@ -13,11 +13,6 @@ namespace Highside.Game;
 /// </summary>
 public class ReplayRecorder : Component
 {
-    private static readonly RuntimeSlot<ReplayRecorder> Current = new();
-
-    /// <summary>The game-wide instance, kept by the runtime.</summary>
-    public static ReplayRecorder? Instance { get => Current.Value; set => Current.Value = value; }
-
     /// <summary>Race seconds recorded past a crash (the ragdoll) and past the finish line.</summary>
     public const float CrashTail = 2f, FinishTail = 1f;
 
@@ -42,10 +37,6 @@ public class ReplayRecorder : Component
 
     /// <summary>The last run that ended, until the next begins.</summary>
     public Replay? Run { get; private set; }
-
-    protected override void OnCreated() => Instance = this;
-
-    internal static void ResetStatics() => Instance = null;
 
     /// <summary>
     /// Starts recording a run of <paramref name="bike"/> at race time <paramref name="raceTime"/>. When the race

@@ -6,13 +6,6 @@ namespace Highside.Game;
 /// <summary>The course preview camera: follows the bike, then lets the player slide the view along the course.</summary>
 public partial class CameraController1 : Component
 {
-    private static readonly RuntimeSlot<CameraController1> Current = new();
-
-    /// <summary>The game-wide instance, kept by the runtime.</summary>
-    public static CameraController1? Instance { get => Current.Value; set => Current.Value = value; }
-
-    internal static void ResetStatics() => Instance = null;
-
     public SceneObject? _Target;
     public Transform? _Transform;
     public Vector3 _PositionOffset;
@@ -25,7 +18,6 @@ public partial class CameraController1 : Component
     protected override void OnCreated()
     {
         Time.TimeScale = 1f;
-        Instance = this;
         _Transform = Transform;
     }
 }

@@ -14,7 +14,7 @@ public class CrashOnTouch : Component
     protected override void OnCollisionBegin(Collision c)
     {
         if (c.SceneObject.Layer != PhysicsLayers.Motorcycle) return;
-        var bike = Motorcycle_Controller.Instance;
+        var bike = Motorcycle_Controller.Of(c.SceneObject);
         if (bike.IsLive() && bike!.isControllable && !bike.crash) bike.Crashed();
     }
 }

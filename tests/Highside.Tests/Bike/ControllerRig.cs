@@ -34,10 +34,7 @@ internal sealed class ControllerRig
     public static ControllerRig Start(float frameDelta = Step)
     {
         PhysicsSettings.ResetLayerMatrix();
-        Motorcycle_Controller.Instance = null;
         MenuManager.Instance = null;
-        CameraController.Instance = null;
-        CameraController1.Instance = null;
         var host = new HeadlessHost(frameDelta);
         host.Runtime.Physics.Gravity = Vector3.Zero;
 

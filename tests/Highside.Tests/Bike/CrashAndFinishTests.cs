@@ -47,8 +47,8 @@ public class CrashAndFinishTests
         Assert.True(b.flame.ActiveSelf);
         Assert.False(b.bikebody.ActiveSelf || b.bikeffork.ActiveSelf || b.bikerfork.ActiveSelf);
         Assert.Equal((0f, 0f), (b._IdleAudio.Volume, b._ThrottleAudio.Volume));
-        Assert.Null(CameraController.Instance!._Target);
-        Assert.Same(b.body.SceneObject, CameraController1.Instance!._Target);
+        Assert.Null(w.FollowCamera._Target);
+        Assert.Same(b.body.SceneObject, w.PreviewCamera._Target);
     }
 
     [Fact]

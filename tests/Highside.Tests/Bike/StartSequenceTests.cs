@@ -33,8 +33,8 @@ public class StartSequenceTests
         Assert.False(b.crash || b.crashed);
         Assert.True(b.isControllable);
         Assert.True(Input.MultiTouchEnabled);
-        Assert.Same(b.body.SceneObject, CameraController.Instance!._Target);
-        Assert.Same(b.body.SceneObject, CameraController1.Instance!._Target);
+        Assert.Same(b.body.SceneObject, w.FollowCamera._Target);
+        Assert.Same(b.body.SceneObject, w.PreviewCamera._Target);
         Assert.True(PhysicsSettings.GetIgnoreCollision(ColliderOf(b.frontWheel), ColliderOf(b.body)));
         Assert.True(PhysicsSettings.GetIgnoreCollision(ColliderOf(b.rearWheel), ColliderOf(b.body)));
         Assert.True(PhysicsSettings.GetIgnoreLayerCollision("Motorcycle", "Ragdoll"));

@@ -9,18 +9,16 @@ namespace Highside.Tests.Bike;
 
 public class WheelContactTests
 {
-    /// <summary>A headless scene whose current bike is a bare, idle controller, and a wheel with a relay above two touching blocks.</summary>
+    /// <summary>A headless scene with a bare, idle bike controller and a wheel with a relay (the bike's own, or of no bike) above two touching blocks.</summary>
     private static (HeadlessHost Host, Motorcycle_Controller Bike, Rigidbody Wheel) Scene(bool isFront, bool withBike = true)
     {
         PhysicsSettings.ResetLayerMatrix();
-        Motorcycle_Controller.Instance = null;
         var host = new HeadlessHost(0.02f);
-        // Idle: it is the game-wide instance but runs no behaviour of its own.
+        // Idle: it runs no behaviour of its own.
         var bike = new SceneObject("bike").Add(new Motorcycle_Controller { Enabled = false });
-        if (!withBike) Motorcycle_Controller.Instance = null;
         Block("Left", -1f);
         Block("Right", 1f);
-        var wheel = new SceneObject("Wheel");
+        var wheel = new SceneObject("Wheel", withBike ? bike.SceneObject : null);
         wheel.Transform.Position = new Vector3(0f, 0.4f, 0f);
         var body = wheel.Add(new Rigidbody { Mass = 2f });
         wheel.Add(new CircleCollider { Radius = 0.3f, Friction = 1f });
@@ -68,7 +66,7 @@ public class WheelContactTests
     }
 
     [Fact]
-    public void Without_a_live_bike_wheel_contacts_change_nothing()
+    public void A_wheel_of_no_bike_changes_no_bike_s_flags()
     {
         var (host, bike, _) = Scene(isFront: true, withBike: false);
         host.Frames(30);

@@ -138,7 +138,7 @@ public class GarageTests
         var showroom = Highside.Engine.Objects.Find("Showroom")!;
         w.Frames(1);
         Assert.Null(Highside.Engine.Objects.FindWithTag("Player"));
-        Assert.Null(Motorcycle_Controller.Instance);
+        Assert.DoesNotContain(w.Host.Runtime.Scene.Roots, root => root.GetComponentInChildren<Motorcycle_Controller>(includeInactive: true) != null);
         Assert.True(Highside.Engine.Objects.Find("BikeDisplay0")!.ActiveInHierarchy);
         Assert.True(w.Host.ClickButton("BikeChip4"));
         w.Frames(1);

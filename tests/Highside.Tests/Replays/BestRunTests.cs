@@ -56,7 +56,7 @@ public class BestRunTests
             if (ride.Checkpoints.Count > 0 && w.Bike is { crash: false }) Touch.With(w, "Ground", "CrashGround");
         });
         Assert.True(w.Manager._CrashedScreen.ActiveInHierarchy);
-        var crashed = ReplayRecorder.Instance!.End()!;
+        var crashed = w.Manager.Recorder!.End()!;
         var (checkpoint, passed) = first.Checkpoints[0];
 
         w.Prefs.SetFloat("highscore", 300f);

@@ -41,6 +41,6 @@ public class SplitTests
             Assert.InRange(float.Parse(text), 1.2f, 2.5f);
             Assert.Equal(split.BehindColor, color);
         }
-        Assert.InRange(MathF.Abs(best.RaceTime + float.Parse(shown[^1].Text) - ReplayRecorder.Instance!.Run!.RaceTime), 0f, 0.006f);
+        Assert.InRange(MathF.Abs(best.RaceTime + float.Parse(shown[^1].Text) - w.Manager.Recorder!.Run!.RaceTime), 0f, 0.006f);
     }
 }

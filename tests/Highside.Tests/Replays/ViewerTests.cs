@@ -36,7 +36,7 @@ public class ViewerTests
         Assert.True(w.Host.ClickButton("WinWatchButton"));
         var viewer = Viewer(w);
         Assert.True(viewer.IsOpen && viewer.SceneObject.ActiveInHierarchy && !m._WinScreen.ActiveSelf);
-        Assert.Same(ReplayRecorder.Instance!.Run, viewer.Run);
+        Assert.Same(w.Manager.Recorder!.Run, viewer.Run);
         Assert.False(bike.ActiveInHierarchy);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal((0.0, true, 1f), (viewer.Position, viewer.Playing, viewer.Speed));
@@ -205,7 +205,7 @@ public class ViewerTests
         var w = GameWorld.Start();
         Ride.Race(w, level: 9);
         var good = folder.PathOf("level9.hsr");
-        Assert.True(ReplayStore.WriteFile(good, ReplayRecorder.Instance!.Run!));
+        Assert.True(ReplayStore.WriteFile(good, w.Manager.Recorder!.Run!));
         File.WriteAllText(folder.PathOf("notes.hsr"), "not a replay");
 
         w = GameWorld.Start();

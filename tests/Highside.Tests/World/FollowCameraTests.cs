@@ -19,7 +19,7 @@ public class FollowCameraTests
     public void The_follow_camera_covers_its_share_of_the_way_to_target_plus_offset_each_frame(float factor, float share)
     {
         var w = GameWorld.Start();
-        var camera = CameraController.Instance!;
+        var camera = w.FollowCamera;
         var target = new SceneObject("Target");
         target.Transform.Position = new Vector3(30, 2, 0);
         camera._Target = target;
@@ -45,7 +45,7 @@ public class FollowCameraTests
     {
         var w = GameWorld.Start();
         w.StartRace(level: 1, bike: 0);
-        var camera = CameraController.Instance!;
+        var camera = w.FollowCamera;
         var body = w.Bike!.body;
         Assert.Same(body.SceneObject, camera._Target);
         w.Manager.AccelerateStart();
@@ -74,8 +74,8 @@ public class FollowCameraTests
     public void Without_a_target_neither_camera_moves_but_the_preview_still_looks_up_the_course_ends()
     {
         var w = GameWorld.Start();
-        var follow = CameraController.Instance!;
-        var preview = CameraController1.Instance!;
+        var follow = w.FollowCamera;
+        var preview = w.PreviewCamera;
         var pose = (follow.Transform.Position, follow.Transform.Rotation);
         w.Frames(3);
         Assert.Equal(pose, (follow.Transform.Position, follow.Transform.Rotation));
@@ -111,8 +111,8 @@ public class FollowCameraTests
         w.Manager.camerazoomfunctionOn();
         w.Seconds(0.6);
         Assert.True(MenuManager.zoom);
-        var preview = CameraController1.Instance!;
-        Assert.True(preview.Enabled && !CameraController.Instance!.Enabled);
+        var preview = w.PreviewCamera;
+        Assert.True(preview.Enabled && !w.FollowCamera.Enabled);
         return (w, preview);
     }
 
