@@ -26,9 +26,10 @@ public static class Playtest
     private static MenuManager Prepare(int bike)
     {
         var manager = MenuManager.Instance ?? throw new InvalidOperationException("The game scene is not running.");
-        if (bike < 0 || bike >= BikeLibrary.Templates.Count) throw new ArgumentOutOfRangeException(nameof(bike), "Bikes run from 0 to 12.");
+        if (manager.Bikes.TemplateOf(bike) is not { } template)
+            throw new ArgumentOutOfRangeException(nameof(bike), $"Bikes run from 0 to {manager.Bikes.Count - 1}.");
         manager.bikeindex = bike;
-        manager._MotorCyclePrefab = BikeLibrary.Templates[bike];
+        manager._MotorCyclePrefab = template;
         manager._MainMenu.SetActive(false);
         // The coin total in memory is loaded as entering the garage loads it, so paid actions see the saved coins.
         MenuManager.s = Prefs.GetFloat(PrefKeys.Coins);

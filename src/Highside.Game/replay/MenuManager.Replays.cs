@@ -47,7 +47,7 @@ public partial class MenuManager
         _resumedAt = resumedAt;
         if (resumedAt != null) return;
         _rival = ReplayStore.Current.LoadBest(CurrentLevel);
-        if (_rival == null || BikeTemplate(_rival.Bike) is not { } bike) return;
+        if (_rival == null || Bikes.TemplateOf(_rival.Bike) is not { } bike) return;
         _ghost = GhostRider.Spawn(bike, _rival);
         _ghost.SceneObject.SetActive(GhostShown);
     }
@@ -148,7 +148,7 @@ public partial class MenuManager
             Log.Write($"The replay of level {run.Level} cannot be shown: this game has no such level.");
             return false;
         }
-        if (BikeTemplate(run.Bike) is not { } bike)
+        if (Bikes.TemplateOf(run.Bike) is not { } bike)
         {
             Log.Write($"The replay of level {run.Level} cannot be shown: it was ridden on bike {run.Bike}, which this game does not have.");
             return false;

@@ -119,7 +119,7 @@ public class GarageTests
         w.Prefs.SetInt("u7", 1);
         m.bikespanelfuntion(7);
         Assert.True(w.Host.ClickButton("selectbtn"));
-        Assert.Same(m._MotoPrefab7, m._MotorCyclePrefab);
+        Assert.Same(m.Bikes[7].Template, m._MotorCyclePrefab);
         Assert.Empty(MenuKit.Mismatches(m, "-_CarSelect -_CarSelectsidePanel _ModeSelect"));
 
         Assert.True(w.Host.ClickButton("ModeBackButton"));
@@ -127,7 +127,7 @@ public class GarageTests
         Assert.Equal(13, m.bikeindex);
         Assert.True(m.bikespanel[7].ActiveSelf);
         m.Carplay();
-        Assert.Same(m._MotoPrefab7, m._MotorCyclePrefab);
+        Assert.Same(m.Bikes[7].Template, m._MotorCyclePrefab);
     }
 
     [Fact]
@@ -168,7 +168,7 @@ public class GarageTests
         Assert.Equal(4, m.bikeindex);
         Assert.Equal(new[] { 4 }, Enumerable.Range(0, 13).Where(k => m.bikespanel[k].ActiveSelf));
         Assert.True(again.Host.ClickButton("selectbtn"));
-        Assert.Same(m._MotoPrefab4, m._MotorCyclePrefab);
+        Assert.Same(m.Bikes[4].Template, m._MotorCyclePrefab);
 
         // A remembered bike that is no longer owned (a hand-edited save) opens the garage on bike 0.
         again.Prefs.SetInt("u4", 0);
