@@ -12,7 +12,7 @@ public static class Playtest
 {
     public static void StartLevel(int level, int bike)
     {
-        if (level < 1 || level > LevelLibraryCount) throw new ArgumentOutOfRangeException(nameof(level), $"Levels run from 1 to {LevelLibraryCount}.");
+        if (!ModeCatalog.IsLevel(level)) throw new ArgumentOutOfRangeException(nameof(level), $"Levels run from 1 to {ModeCatalog.LevelCount}.");
         var manager = Prepare(bike);
         // Choosing the level's mode sets its flag, scenery and course colours, as the mode select would.
         Action[] modes = { manager.mode1, manager.mode2, manager.mode3, manager.mode4, manager.mode5 };
@@ -43,8 +43,6 @@ public static class Playtest
     /// <summary>Opens the replay viewer on a file on the game scene's first frame; a file that cannot be read is logged and the menu stays.</summary>
     public static void WatchOnFirstFrame(string path) =>
         new SceneObject("Playtest").Add(new Watcher { Path = path });
-
-    private const int LevelLibraryCount = Levels.LevelLibrary.Count;
 
     private sealed class Watcher : Component
     {

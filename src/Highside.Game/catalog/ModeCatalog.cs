@@ -46,6 +46,9 @@ public static class ModeCatalog
     /// <summary>The mode that holds the level; a number below the first level gets the first mode, one past the last the last.</summary>
     public static GameMode OfLevel(int level) => Modes.FirstOrDefault(m => level <= m.LastLevel) ?? Modes[^1];
 
+    /// <summary>A shipped level's place within its mode, 1 for the mode's first.</summary>
+    public static int PlaceInMode(int level) => OfLevel(level).PlaceOf(level);
+
     /// <summary>The mode whose first level this is, or null.</summary>
     public static GameMode? OpenedBy(int level) => Modes.FirstOrDefault(m => m.FirstLevel == level);
 

@@ -114,8 +114,6 @@ public partial class MenuManager : Component
     public Text failpanelBonus = null!, failpanelTotalCoins = null!;
     /// <summary>The start screen's caption (the level and its mode) and its line for a race resumed at a checkpoint.</summary>
     public Text? _StartCaption, _StartResume;
-    /// <summary>The names of modes 1 to 5, for the start screen.</summary>
-    public string[] modeNames = Array.Empty<string>();
 
     // Audio and materials.
     public AudioSource _SFXSource = null!;

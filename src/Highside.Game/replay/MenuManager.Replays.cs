@@ -135,7 +135,7 @@ public partial class MenuManager
     public bool WatchReplayFile(string path)
     {
         if (ReplayStore.ReadFile(path) is not { } run) return false;
-        if (run.Level.ShippedNumber is { } level) ChooseScenery(HudText.ModeOf(level));
+        if (run.Level.ShippedNumber is { } level) ChooseScenery(ModeCatalog.OfLevel(level).Number);
         return Watch(run, "REPLAY");
     }
 
@@ -160,7 +160,7 @@ public partial class MenuManager
                 screen.SetActive(false);
                 hidden.Add(screen);
             }
-        string level = run.Level.ShippedNumber is { } n && n <= 40 ? $"{title}  ·  {LevelCaption(n)}"
+        string level = run.Level.ShippedNumber is { } n && ModeCatalog.IsLevel(n) ? $"{title}  ·  {LevelCaption(n)}"
             : RacingCustom && _CustomCourse?.Key == run.Level.Key ? $"{title}  ·  {_CustomCourse.Title.ToUpperInvariant()}" : title;
         _ReplayViewer!.Open(run, course, bike, level, () =>
         {
