@@ -1,4 +1,3 @@
-using Highside.Content.Bikes;
 using Highside.Engine;
 using Highside.Game;
 

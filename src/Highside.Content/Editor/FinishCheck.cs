@@ -47,7 +47,7 @@ public sealed class FinishCheck
     }
 
     /// <summary>
-    /// Starts checking a course (the text of its level file, in the look of mode 1 to 5) on <paramref name="threads"/>
+    /// Starts checking a course (the text of its level file, in the look of mode 1 up) on <paramref name="threads"/>
     /// worker threads, on the first <paramref name="bikes"/> bikes (all of them unless told).
     /// </summary>
     public static FinishCheck Start(string json, int mode, int threads = 3, int? bikes = null) =>

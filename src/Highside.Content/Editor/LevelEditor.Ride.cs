@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Highside.Content.Bikes;
 using Highside.Content.Levels;
 using Highside.Engine;
 using Highside.Engine.Rendering;

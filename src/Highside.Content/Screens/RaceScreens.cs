@@ -1,5 +1,4 @@
 using System.Numerics;
-using Highside.Content.Scenery;
 using Highside.Content.UI;
 using Highside.Engine;
 using Highside.Engine.UI;

@@ -45,7 +45,7 @@ public partial class MenuManager
             group.SetActive(group.Name == mode.Scenery || group.Name == mode.Sky);
     }
 
-    /// <summary>Gives the stunt ramps and hurdles the colours of mode 1 to 5.</summary>
+    /// <summary>Gives the stunt ramps and hurdles the colours of mode 1 up.</summary>
     public void TintCourse(int mode)
     {
         var (stunt, hurdle) = ModeTint(mode);
