@@ -38,7 +38,4 @@ public sealed class BikeCatalog
 
     /// <summary>The bike's template, or null for a number the garage has no bike for.</summary>
     public Template? TemplateOf(int bike) => Has(bike) ? _bikes[bike].Template : null;
-
-    /// <summary>The bikes a save keeps ownership of: all but bike 0.</summary>
-    public IEnumerable<int> Buyable => Enumerable.Range(1, Math.Max(0, _bikes.Length - 1));
 }

@@ -1,5 +1,5 @@
-using Highside.Content.Bikes;
 using System.Text;
+using Highside.Content.Bikes;
 using Highside.Engine.Services;
 using Highside.Game;
 
