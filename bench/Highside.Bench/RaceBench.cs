@@ -151,19 +151,19 @@ public static class RaceBench
         return new Figures(frames, bytes, library, watch.Elapsed.TotalSeconds, GC.CollectionCount(0) - collections, finished ? 1 : 0, 1, ghost ? 1 : 0);
     }
 
-    // The program's own headless runs over levels 1 to 40, timed from the outside.
+    // The program's own headless runs over every shipped level, timed from the outside.
     private static void RideTheList()
     {
         var printed = new StringWriter();
         var console = Console.Out;
         var watch = Stopwatch.StartNew();
         Console.SetOut(printed);
-        try { Highside.Desktop.Program.Launch(new[] { "--headless", "--levels", $"1-{LevelLibrary.Count}", "--autopilot", "--bike", $"{Bike}" }); }
+        try { Highside.Desktop.Program.Launch(new[] { "--headless", "--levels", $"1-{ModeCatalog.LevelCount}", "--autopilot", "--bike", $"{Bike}" }); }
         finally { Console.SetOut(console); }
         watch.Stop();
         var races = printed.ToString().Split('\n').Where(l => l.StartsWith('{')).Select(RaceLine).ToList();
         double raced = races.Sum(r => r.RaceTime);
-        Console.WriteLine($"race (the program's --headless --levels 1-{LevelLibrary.Count}, start-up and loads included): "
+        Console.WriteLine($"race (the program's --headless --levels 1-{ModeCatalog.LevelCount}, start-up and loads included): "
                           + $"{raced / watch.Elapsed.TotalSeconds:F0} simulated seconds per wall second ({raced:F0} s of racing in "
                           + $"{watch.Elapsed.TotalSeconds:F1} s, {races.Count(r => r.Finished)}/{races.Count} races finished)");
     }

@@ -253,7 +253,7 @@ public static class WindowRaceBench
                 case "--fixed-step":
                     settings = settings with { FixedStep = true };
                     continue;
-                case "--level" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level) && level is >= 1 and <= 40:
+                case "--level" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level) && ModeCatalog.IsLevel(level):
                     settings = settings with { Level = level };
                     break;
                 case "--seconds" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out double s) && s > 0 && s <= 3600:

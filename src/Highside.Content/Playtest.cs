@@ -1,4 +1,3 @@
-using Highside.Content.Bikes;
 using Highside.Engine;
 using Highside.Game;
 
@@ -12,7 +11,7 @@ public static class Playtest
 {
     public static void StartLevel(int level, int bike)
     {
-        if (level < 1 || level > LevelLibraryCount) throw new ArgumentOutOfRangeException(nameof(level), $"Levels run from 1 to {LevelLibraryCount}.");
+        if (!ModeCatalog.IsLevel(level)) throw new ArgumentOutOfRangeException(nameof(level), $"Levels run from 1 to {ModeCatalog.LevelCount}.");
         var manager = Prepare(bike);
         // Choosing the level's mode sets its flag, scenery and course colours, as the mode select would.
         Action[] modes = { manager.mode1, manager.mode2, manager.mode3, manager.mode4, manager.mode5 };
@@ -26,9 +25,10 @@ public static class Playtest
     private static MenuManager Prepare(int bike)
     {
         var manager = MenuManager.Instance ?? throw new InvalidOperationException("The game scene is not running.");
-        if (bike < 0 || bike >= BikeLibrary.Templates.Count) throw new ArgumentOutOfRangeException(nameof(bike), "Bikes run from 0 to 12.");
+        if (manager.Bikes.TemplateOf(bike) is not { } template)
+            throw new ArgumentOutOfRangeException(nameof(bike), $"Bikes run from 0 to {manager.Bikes.Count - 1}.");
         manager.bikeindex = bike;
-        manager._MotorCyclePrefab = BikeLibrary.Templates[bike];
+        manager._MotorCyclePrefab = template;
         manager._MainMenu.SetActive(false);
         // The coin total in memory is loaded as entering the garage loads it, so paid actions see the saved coins.
         MenuManager.s = Prefs.GetFloat(PrefKeys.Coins);
@@ -42,8 +42,6 @@ public static class Playtest
     /// <summary>Opens the replay viewer on a file on the game scene's first frame; a file that cannot be read is logged and the menu stays.</summary>
     public static void WatchOnFirstFrame(string path) =>
         new SceneObject("Playtest").Add(new Watcher { Path = path });
-
-    private const int LevelLibraryCount = Levels.LevelLibrary.Count;
 
     private sealed class Watcher : Component
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Highside.Content.Bikes;
 using Highside.Game;
 
 namespace Highside.Desktop;
@@ -20,17 +21,17 @@ public static class CommandLine
         new("--prefs", "PATH", "keep saved progress in PATH (default: HIGHSIDE_PREFS or the user data folder)",
             (o, v) => o with { PrefsPath = NotBlank("--prefs", v) }),
         new("--scene", "NAME", "start in the scene NAME", (o, v) => o with { Scene = v }),
-        new("--level", "N", "start level N (1-40) at once, as if chosen in the menus",
-            (o, v) => o with { Level = InRange("--level", v, 1, 40) }),
+        new("--level", "N", $"start level N (1-{ModeCatalog.LevelCount}) at once, as if chosen in the menus",
+            (o, v) => o with { Level = InRange("--level", v, 1, ModeCatalog.LevelCount) }),
         new("--edit", "[FILE]", "open the level editor, on the course file FILE if given (created on the first save when it does not exist)",
             (o, v) => o with { Edit = true, EditFile = v.Length > 0 ? v : null }, Optional: true),
-        new("--bike", "K", "with --level or --levels: ride bike K (0-12, default 0)", (o, v) => o with { Bike = InRange("--bike", v, 0, 12) }),
+        new("--bike", "K", $"with --level or --levels: ride bike K (0-{LastBike}, default 0)", (o, v) => o with { Bike = InRange("--bike", v, 0, LastBike) }),
         new("--autopilot", "[fair|throttle]", "with --level: let the autopilot ride; fair: seeing only the camera's frame, "
             + "reacting 150 ms late; throttle: holding the throttle and nothing else",
             (o, v) => o with { Autopilot = AutopilotModeNamed(v) }, Optional: true),
         new("--headless", null, "with --level or --levels: play without a window and print one JSON line at the end of each race",
             (o, _) => o with { Headless = true }),
-        new("--levels", "LIST", "with --headless: ride these levels one after another, each as in a fresh program (e.g. 1-40 or 3,9-12)",
+        new("--levels", "LIST", $"with --headless: ride these levels one after another, each as in a fresh program (e.g. 1-{ModeCatalog.LevelCount} or 3,9-12)",
             (o, v) => o with { Levels = LevelList(v) }),
         new("--seconds", "S", "with --headless: stop after S seconds (default 120)",
             (o, v) => o with { Seconds = PositiveInt("--seconds", v) }),
@@ -114,6 +115,8 @@ public static class CommandLine
         _ => throw new FormatException($"--autopilot takes fair or throttle, not '{value}'"),
     };
 
+    private static int LastBike => BikeLibrary.Catalog.Count - 1;
+
     /// <summary>Level numbers and ranges separated by commas ("1-40", "3,9-12"), in the order given.</summary>
     private static int[] LevelList(string value)
     {
@@ -121,8 +124,9 @@ public static class CommandLine
         foreach (string part in value.Split(','))
         {
             string[] ends = part.Split('-');
-            if (ends.Length > 2) throw new FormatException($"--levels needs numbers and ranges such as 1-40 or 3,9-12, not '{value}'");
-            int first = InRange("--levels", ends[0], 1, 40), last = ends.Length == 2 ? InRange("--levels", ends[1], 1, 40) : first;
+            if (ends.Length > 2) throw new FormatException($"--levels needs numbers and ranges such as 1-{ModeCatalog.LevelCount} or 3,9-12, not '{value}'");
+            int first = InRange("--levels", ends[0], 1, ModeCatalog.LevelCount);
+            int last = ends.Length == 2 ? InRange("--levels", ends[1], 1, ModeCatalog.LevelCount) : first;
             if (last < first) throw new FormatException($"--levels: the range '{part}' runs backwards");
             for (int n = first; n <= last; n++) levels.Add(n);
         }

@@ -1,3 +1,4 @@
+using Highside.Content.Bikes;
 using Highside.Engine.Services;
 using Highside.Game;
 
@@ -18,7 +19,7 @@ public static class SaveOpening
         try
         {
             if (IsUsable(path)) Log.OpenFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, LogName));
-            return (new PreferencesStore(path, PrefKeys.Check), null);
+            return (new PreferencesStore(path, PrefKeys.CheckFor(BikeLibrary.Catalog)), null);
         }
         catch (IOException e)
         {

@@ -24,11 +24,11 @@ public sealed record BikeCharacter(float TopSpeed, float ToTen, float HalfFlip)
     // Measured once for the program, by whichever thread asks first.
     private static readonly Lazy<BikeCharacter[]> Measured = new(() => BikeLibrary.Templates.Select(Measure).ToArray());
 
-    /// <summary>The thirteen bikes of the garage, in order.</summary>
+    /// <summary>The bikes of the garage, in order.</summary>
     public static IReadOnlyList<BikeCharacter> All => Measured.Value;
 
     /// <summary>
-    /// Bike k's figures as shares of the best among the thirteen (higher is better: faster, quicker to 10 m/s,
+    /// Bike k's figures as shares of the best among the garage's bikes (higher is better: faster, quicker to 10 m/s,
     /// quicker to turn), from 0.15 for the weakest to 1 for the strongest.
     /// </summary>
     public static (float Speed, float Acceleration, float Handling) Rating(int bike)

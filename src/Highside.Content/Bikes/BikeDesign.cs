@@ -6,13 +6,19 @@ namespace Highside.Content.Bikes;
 public enum FrameStyle { Dirt, Sport, Chopper, Trial, Cafe, Supermoto }
 
 /// <summary>
-/// One bike of the garage: its name, look, build and riding tune. Lengths are metres, masses kilograms;
+/// One bike of the garage: its name, price, look, build and riding tune. Lengths are metres, masses kilograms;
 /// the tuning values feed the controller's torques as they stand (see <see cref="Highside.Game.Motorcycle_Controller"/>).
 /// </summary>
 public sealed record BikeDesign
 {
     public required string Name { get; init; }
     public required FrameStyle Style { get; init; }
+
+    // Price: the balance the garage asks for and what buying takes off it (bike 0 is always owned, so has none);
+    // a bike given when shown is the player's as soon as its panel opens.
+    public float Needed { get; init; }
+    public float Charge { get; init; }
+    public bool GivenWhenShown { get; init; }
 
     // Look.
     public required Color Paint { get; init; }

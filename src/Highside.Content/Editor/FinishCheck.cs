@@ -1,3 +1,4 @@
+using Highside.Content.Bikes;
 using Highside.Content.Levels;
 using Highside.Content.Riding;
 using Highside.Engine;
@@ -46,11 +47,11 @@ public sealed class FinishCheck
     }
 
     /// <summary>
-    /// Starts checking a course (the text of its level file, in the look of mode 1 to 5) on <paramref name="threads"/>
+    /// Starts checking a course (the text of its level file, in the look of mode 1 up) on <paramref name="threads"/>
     /// worker threads, on the first <paramref name="bikes"/> bikes (all of them unless told).
     /// </summary>
-    public static FinishCheck Start(string json, int mode, int threads = 3, int bikes = MenuManager.BikeCount) =>
-        new(json, mode, threads, Math.Clamp(bikes, 1, MenuManager.BikeCount));
+    public static FinishCheck Start(string json, int mode, int threads = 3, int? bikes = null) =>
+        new(json, mode, threads, Math.Clamp(bikes ?? BikeLibrary.Catalog.Count, 1, BikeLibrary.Catalog.Count));
 
     /// <summary>The races planned: two a bike.</summary>
     public int Planned => _plan.Length;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Highside.Content.Bikes;
 using Highside.Content.Levels;
 using Highside.Engine;
 using Highside.Engine.Rendering;
@@ -45,10 +44,10 @@ public sealed partial class LevelEditor
     }
 
     /// <summary>The bike chosen last in the garage, if it is owned; else the first.</summary>
-    private static int RideBike()
+    private int RideBike()
     {
         int bike = Prefs.GetInt(PrefKeys.SelectedBike);
-        return bike > 0 && bike < BikeLibrary.Templates.Count && Prefs.GetInt(PrefKeys.Bike(bike)) == 1 ? bike : 0;
+        return bike > 0 && Manager.Bikes.Has(bike) && Prefs.GetInt(PrefKeys.Bike(bike)) == 1 ? bike : 0;
     }
 
     /// <summary>True (and why, on the status bar) when the loader would refuse the course, so it cannot be ridden or checked.</summary>

@@ -6,7 +6,7 @@ using Highside.Game;
 namespace Highside.Content.Garage;
 
 /// <summary>
-/// Fills the garage's character bars from each bike's measured figures, scaled across the thirteen bikes, the
+/// Fills the garage's character bars from each bike's measured figures, scaled across the garage's bikes, the
 /// first time the garage opens (the bikes are ridden then, if no one has asked for their figures before).
 /// </summary>
 internal sealed class BikeStatBars : Component

@@ -14,7 +14,7 @@ internal sealed class GarageIndicators : Component
     public Image BikesTab = null!, CoinsTab = null!;
 
     // Built once, so watching the ownership every frame makes no strings.
-    private static readonly string[] OwnershipKeys = Enumerable.Range(0, MenuManager.BikeCount).Select(PrefKeys.Bike).ToArray();
+    private string[] _ownershipKeys = Array.Empty<string>();
 
     protected override void OnLateFrame()
     {
@@ -23,10 +23,11 @@ internal sealed class GarageIndicators : Component
         BikesTab.Color = bikes ? Theme.Accent : Theme.PanelLight;
         CoinsTab.Color = bikes ? Theme.PanelLight : Theme.Accent;
         if (!Manager._CarSelectsidePanel.ActiveInHierarchy) return;
+        if (_ownershipKeys.Length != Chips.Length) _ownershipKeys = Enumerable.Range(0, Chips.Length).Select(PrefKeys.Bike).ToArray();
         for (int k = 0; k < Chips.Length; k++)
         {
             Chips[k].Color = k == Manager.bikeindex ? Theme.Accent : Theme.PanelLight;
-            ChipLocks[k].SetActive(k > 0 && Prefs.GetInt(OwnershipKeys[k]) != 1);
+            ChipLocks[k].SetActive(k > 0 && Prefs.GetInt(_ownershipKeys[k]) != 1);
         }
     }
 }

@@ -13,14 +13,13 @@ namespace Highside.Content.Levels;
 /// </summary>
 public static class LevelLibrary
 {
-    public const int Count = 40;
     private static readonly Assembly Here = typeof(LevelLibrary).Assembly;
 
     public static string FileName(int level) => $"LevelData/Level{level}.json";
 
     /// <summary>The level numbers that have a file.</summary>
     public static IEnumerable<int> Shipped =>
-        Enumerable.Range(1, Count).Where(n => Here.GetManifestResourceInfo(ResourceName(n)) != null);
+        Enumerable.Range(1, Highside.Game.ModeCatalog.LevelCount).Where(n => Here.GetManifestResourceInfo(ResourceName(n)) != null);
 
     /// <summary>
     /// A resource provider for one runtime: "LevelN" as a template, read from <paramref name="read"/> (the shipped

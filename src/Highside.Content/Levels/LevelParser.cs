@@ -11,27 +11,7 @@ namespace Highside.Content.Levels;
 internal static class LevelParser
 {
     /// <summary>The entity kinds a level file may use, by their "kind".</summary>
-    public static readonly IReadOnlyDictionary<string, Func<EntityReader, LevelEntity>> Kinds = new Dictionary<string, Func<EntityReader, LevelEntity>>
-    {
-        ["ground"] = r => new GroundEntity(r),
-        ["start"] = r => new StartEntity(r),
-        ["finish"] = r => new FinishEntity(r),
-        ["checkpoint"] = r => new CheckpointEntity(r),
-        ["coin"] = r => new CoinEntity(r),
-        ["ramp"] = r => new RampEntity(r),
-        ["hazard"] = r => new HazardEntity(r),
-        ["log"] = r => new BumpEntity(r, pipe: false),
-        ["pipe"] = r => new BumpEntity(r, pipe: true),
-        ["windmill"] = r => new WindmillEntity(r),
-        ["crates"] = r => new CratesEntity(r),
-        ["car"] = r => new CarEntity(r),
-        ["carstop"] = r => new CarStopEntity(r),
-        ["breakable"] = r => new BreakableEntity(r),
-        ["bomb"] = r => new BombEntity(r),
-        ["truck"] = r => new TruckEntity(r),
-        ["rollers"] = r => new RollersEntity(r),
-        ["drophurdle"] = r => new DropHurdleEntity(r),
-    };
+    public static readonly IReadOnlyDictionary<string, Func<EntityReader, LevelEntity>> Kinds = EntityKinds.All.ToDictionary(k => k.Kind, k => k.Read);
 
     /// <summary>
     /// The level's entities, checked, in the look of <paramref name="theme"/> (without one, of the mode the file
@@ -90,7 +70,7 @@ internal static class LevelParser
         return uses;
     }
 
-    /// <summary>The course's own "name" and the "mode" (1 to 5) whose look it takes; both optional.</summary>
+    /// <summary>The course's own "name" and the "mode" (from 1) whose look it takes; both optional.</summary>
     private static (string? Name, int? Mode) ReadHeading(JsonElement root, List<LevelProblem> problems)
     {
         string? name = null;

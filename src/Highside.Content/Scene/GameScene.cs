@@ -23,7 +23,7 @@ public static class GameScene
 
     public static void Build()
     {
-        var manager = new SceneObject("MenuManager").Add(new MenuManager { _NumberLevels = 40 });
+        var manager = new SceneObject("MenuManager").Add(new MenuManager { _NumberLevels = ModeCatalog.LevelCount });
         manager.SceneObject.Add(new ReplayRecorder());
         new SceneObject("Light").Add(new Lighting());
 
@@ -103,20 +103,7 @@ public static class GameScene
         m.stuntMat = GameMaterials.Stunt;
         m.hurdleMat1 = GameMaterials.Hurdle1;
         m.hurdleMat2 = GameMaterials.Hurdle2;
-        var bikes = BikeLibrary.Templates;
-        m._MotoPrefab = bikes[0];
-        m._MotoPrefab1 = bikes[1];
-        m._MotoPrefab2 = bikes[2];
-        m._MotoPrefab3 = bikes[3];
-        m._MotoPrefab4 = bikes[4];
-        m._MotoPrefab5 = bikes[5];
-        m._MotoPrefab6 = bikes[6];
-        m._MotoPrefab7 = bikes[7];
-        m._MotoPrefab8 = bikes[8];
-        m._MotoPrefab9 = bikes[9];
-        m._MotoPrefab10 = bikes[10];
-        m._MotoPrefab11 = bikes[11];
-        m._MotoPrefab12 = bikes[12];
-        m._MotorCyclePrefab = bikes[0];
+        m.Bikes = BikeLibrary.Catalog;
+        m._MotorCyclePrefab = m.Bikes[0].Template;
     }
 }

@@ -6,19 +6,22 @@ using Highside.Game;
 namespace Highside.Content.Scenery;
 
 /// <summary>
-/// The look of one game mode, all in one place: its name and tagline on the mode select, its sky and sun, the
-/// colours of its scenery, the scenery groups and their builder, and the ground of its courses. The tint its mode
-/// button gives the ramps and hurdles is the game's, read here for the mode card.
+/// The look of one game mode, all in one place: its tagline on the mode select, its sky and sun, the colours of its
+/// scenery, the builder of its scenery groups, and the ground of its courses. Its name, scenery groups and the tint
+/// its mode button gives the ramps and hurdles are the game's mode catalogue's, read here.
 /// </summary>
 public sealed record ModeTheme
 {
     public required int Mode { get; init; }
-    public required string Name { get; init; }
+    public string Name => Game.Name;
     public required string Tagline { get; init; }
 
+    /// <summary>The mode as the game numbers and names it.</summary>
+    public GameMode Game => ModeCatalog.Mode(Mode);
+
     /// <summary>The scenery group behind the courses, and its separate sky group if it has one.</summary>
-    public required string Scenery { get; init; }
-    public string? Sky { get; init; }
+    public string Scenery => Game.Scenery;
+    public string? Sky => Game.Sky;
 
     /// <summary>Builds the scenery into its group and the sky into the sky group (the same one when it has none).</summary>
     public required Action<ModeTheme, SceneObject, SceneObject> Build { get; init; }
@@ -40,15 +43,14 @@ public sealed record ModeTheme
     public required Material Turf { get; init; }
 
     /// <summary>The colours this mode's button gives the stunt ramps and the hurdles.</summary>
-    public (Color Stunt, Color Hurdle) Tint => MenuManager.ModeTint(Mode);
+    public (Color Stunt, Color Hurdle) Tint => (Game.Stunt, Game.Hurdle);
 
     /// <summary>The sun (or moon) on the sky wall: its diameter, colour and place.</summary>
     public sealed record SunLook(float Size, Color Color, float X, float Y);
 
     public static readonly ModeTheme Desert = new()
     {
-        Mode = 1, Name = "DESERT", Tagline = "Dunes and mesas\nunder a low sun",
-        Scenery = "desert", Sky = "desertsky", Build = Landscapes.Desert,
+        Mode = 1, Tagline = "Dunes and mesas\nunder a low sun", Build = Landscapes.Desert,
         SkyTop = Color.FromBytes(236, 150, 84), Horizon = Color.FromBytes(255, 218, 156), Far = Color.FromBytes(222, 150, 104),
         Mid = Color.FromBytes(214, 160, 96), Near = Color.FromBytes(70, 122, 62), Ground = Color.FromBytes(226, 186, 126),
         Accent = Color.FromBytes(255, 236, 170), Sun = new(70f, Color.FromBytes(255, 246, 214), 300f, 40f),
@@ -57,8 +59,7 @@ public sealed record ModeTheme
 
     public static readonly ModeTheme Night = new()
     {
-        Mode = 2, Name = "NIGHT", Tagline = "Moonlit hills and\nglowing road lamps",
-        Scenery = "night", Sky = "nightsky", Build = Landscapes.Night,
+        Mode = 2, Tagline = "Moonlit hills and\nglowing road lamps", Build = Landscapes.Night,
         SkyTop = Color.FromBytes(8, 12, 36), Horizon = Color.FromBytes(44, 52, 104), Far = Color.FromBytes(30, 36, 74),
         Mid = Color.FromBytes(22, 28, 52), Near = Color.FromBytes(40, 40, 48), Ground = Color.FromBytes(34, 38, 56),
         Accent = Color.FromBytes(255, 214, 120), Sun = new(34f, Color.FromBytes(236, 236, 214), 240f, 92f),
@@ -67,8 +68,7 @@ public sealed record ModeTheme
 
     public static readonly ModeTheme Forest = new()
     {
-        Mode = 3, Name = "FOREST", Tagline = "Pine woods below\nblue mountains",
-        Scenery = "forest", Build = Landscapes.Forest,
+        Mode = 3, Tagline = "Pine woods below\nblue mountains", Build = Landscapes.Forest,
         SkyTop = Color.FromBytes(104, 168, 228), Horizon = Color.FromBytes(206, 232, 240), Far = Color.FromBytes(118, 156, 168),
         Mid = Color.FromBytes(62, 124, 70), Near = Color.FromBytes(32, 92, 50), Ground = Color.FromBytes(84, 136, 62),
         Accent = Color.FromBytes(250, 246, 210), Sun = new(44f, Color.FromBytes(255, 252, 226), 300f, 62f),
@@ -78,8 +78,7 @@ public sealed record ModeTheme
 
     public static readonly ModeTheme City = new()
     {
-        Mode = 4, Name = "CITY", Tagline = "Towers and street\nlights at dusk",
-        Scenery = "city", Build = Landscapes.City, Towers = true,
+        Mode = 4, Tagline = "Towers and street\nlights at dusk", Build = Landscapes.City, Towers = true,
         SkyTop = Color.FromBytes(92, 112, 170), Horizon = Color.FromBytes(250, 190, 150), Far = Color.FromBytes(128, 130, 166),
         Mid = Color.FromBytes(72, 78, 102), Near = Color.FromBytes(54, 58, 70), Ground = Color.FromBytes(78, 80, 90),
         Accent = Color.FromBytes(255, 226, 150), Sun = new(58f, Color.FromBytes(255, 206, 150), 200f, 22f),
@@ -88,19 +87,18 @@ public sealed record ModeTheme
 
     public static readonly ModeTheme Snow = new()
     {
-        Mode = 5, Name = "SNOW", Tagline = "White peaks and\nfrosted pines",
-        Scenery = "snow", Build = Landscapes.Snow,
+        Mode = 5, Tagline = "White peaks and\nfrosted pines", Build = Landscapes.Snow,
         SkyTop = Color.FromBytes(150, 190, 236), Horizon = Color.FromBytes(232, 242, 252), Far = Color.FromBytes(160, 180, 210),
         Mid = Color.FromBytes(226, 236, 248), Near = Color.FromBytes(40, 86, 70), Ground = Color.FromBytes(240, 246, 252),
         Accent = Color.FromBytes(255, 255, 255), Sun = new(40f, Color.FromBytes(255, 255, 240), 270f, 66f),
         Soil = new("snowSoil", Color.FromBytes(126, 140, 166)), Turf = new("snowTop", Color.FromBytes(166, 184, 212)),
     };
 
-    /// <summary>The themes of modes 1 to 5.</summary>
+    /// <summary>The themes of the modes, from mode 1.</summary>
     public static readonly ModeTheme[] Modes = { Desert, Night, Forest, City, Snow };
 
-    /// <summary>The theme of the mode that owns a level (levels 1-8 mode 1, and so on); other numbers get the first.</summary>
-    public static ModeTheme OfLevel(int level) => level is >= 1 and <= 40 ? Modes[(level - 1) / 8] : Modes[0];
+    /// <summary>The theme of the mode that owns a shipped level; other numbers get the first.</summary>
+    public static ModeTheme OfLevel(int level) => ModeCatalog.IsLevel(level) ? Modes[ModeCatalog.OfLevel(level).Number - 1] : Modes[0];
 
     /// <summary>A colour between the sky's top (0) and its horizon (1).</summary>
     public Color SkyAt(float t) => Mix(SkyTop, Horizon, t);

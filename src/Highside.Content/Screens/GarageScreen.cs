@@ -1,5 +1,4 @@
 using System.Numerics;
-using Highside.Content.Bikes;
 using Highside.Content.Garage;
 using Highside.Content.UI;
 using Highside.Engine;
@@ -23,8 +22,8 @@ internal static class GarageScreen
         m._CarSelectsidePanel = side;
         m.selectbtn = Button(side, "selectbtn", BottomRight, new Vector2(-30, -26), new Vector2(200, 70), "SELECT", m.Carplay, Theme.Go, 32).SceneObject;
         m.selectbtn.Add(new DefaultFocus());
-        Button(side, "PreviousBikeButton", Left, new Vector2(30, -10), new Vector2(84, 84), "<", () => m.bikespanelfuntion(Step(m.bikeindex, -1)), Theme.PanelLight, 48);
-        Button(side, "NextBikeButton", Right, new Vector2(-30, -10), new Vector2(84, 84), ">", () => m.bikespanelfuntion(Step(m.bikeindex, 1)), Theme.PanelLight, 48);
+        Button(side, "PreviousBikeButton", Left, new Vector2(30, -10), new Vector2(84, 84), "<", () => m.bikespanelfuntion(Step(m, -1)), Theme.PanelLight, 48);
+        Button(side, "NextBikeButton", Right, new Vector2(-30, -10), new Vector2(84, 84), ">", () => m.bikespanelfuntion(Step(m, 1)), Theme.PanelLight, 48);
         var chips = Chips(side, m);
 
         var garage = Screen(canvas, "CarSelect");
@@ -37,10 +36,11 @@ internal static class GarageScreen
         m.cointextStore = Label(garage, "cointextStore", TopRight, new Vector2(-30, 16), new Vector2(172, 54), "0", 38, Theme.Gold, TextAlign.Left);
 
         m.biketab = Screen(garage, "biketab", active: true);
-        m.bikespanel = new SceneObject[MenuManager.BikeCount];
-        m.bikelock = new SceneObject[MenuManager.BikeCount - 1];
-        var bars = new UIRect[MenuManager.BikeCount][];
-        for (int k = 0; k < MenuManager.BikeCount; k++)
+        int count = m.Bikes.Count;
+        m.bikespanel = new SceneObject[count];
+        m.bikelock = new SceneObject[count - 1];
+        var bars = new UIRect[count][];
+        for (int k = 0; k < count; k++)
         {
             (m.bikespanel[k], bars[k]) = BikePanel(m.biketab, k, m);
             m.bikespanel[k].SetActive(k == 0);
@@ -57,19 +57,20 @@ internal static class GarageScreen
             BikesTab = bikesTab.GetComponent<Image>()!, CoinsTab = coinsTab.GetComponent<Image>()!,
         });
         canvas.Add(new BikeStatBars { Manager = m, Fills = bars, Width = StatWidth });
-        GarageStage.Build(m, BikeLibrary.Templates);
+        GarageStage.Build(m, m.Bikes.All.Select(bike => bike.Template).ToArray());
     }
 
-    private static int Step(int bike, int by) => ((bike + by) % MenuManager.BikeCount + MenuManager.BikeCount) % MenuManager.BikeCount;
+    private static int Step(MenuManager m, int by) => ((m.bikeindex + by) % m.Bikes.Count + m.Bikes.Count) % m.Bikes.Count;
 
     /// <summary>A row of numbered thumbnails, one per bike, each with a small lock mark.</summary>
     private static (Image[] Images, SceneObject[] Locks) Chips(SceneObject side, MenuManager m)
     {
         const float width = 54, gap = 6;
-        var row = Box(side, "BikeChips", Bottom, new Vector2(0, -30), new Vector2(MenuManager.BikeCount * (width + gap) - gap, 44));
-        var images = new Image[MenuManager.BikeCount];
-        var locks = new SceneObject[MenuManager.BikeCount];
-        for (int k = 0; k < MenuManager.BikeCount; k++)
+        int count = m.Bikes.Count;
+        var row = Box(side, "BikeChips", Bottom, new Vector2(0, -30), new Vector2(count * (width + gap) - gap, 44));
+        var images = new Image[count];
+        var locks = new SceneObject[count];
+        for (int k = 0; k < count; k++)
         {
             int bike = k;
             var chip = Button(row, "BikeChip" + k, Left, new Vector2(k * (width + gap), 0), new Vector2(width, 44), (k + 1).ToString(),
@@ -86,9 +87,9 @@ internal static class GarageScreen
     private static (SceneObject Panel, UIRect[] Bars) BikePanel(SceneObject biketab, int k, MenuManager m)
     {
         var panel = Screen(biketab, "bikespanel" + k, active: true);
-        var bike = BikeLibrary.Designs[k];
+        var bike = m.Bikes[k];
         Label(panel, "BikeName", Top, new Vector2(0, 96), new Vector2(700, 58), bike.Name.ToUpperInvariant(), 48);
-        Label(panel, "BikeInfo", Top, new Vector2(0, 152), new Vector2(700, 30), $"BIKE {k + 1} OF {MenuManager.BikeCount}  ·  {StyleName(bike.Style)}", 22, Theme.TextDim);
+        Label(panel, "BikeInfo", Top, new Vector2(0, 152), new Vector2(700, 30), $"BIKE {k + 1} OF {m.Bikes.Count}  ·  {bike.Style}", 22, Theme.TextDim);
         var bars = StatBars(panel);
         if (k == 0)
         {
@@ -98,7 +99,7 @@ internal static class GarageScreen
             return (panel, bars);
         }
 
-        var (needed, charge) = MenuManager.BikePrice(k);
+        var (needed, charge) = (bike.Needed, bike.Charge);
         var lockPanel = Panel(panel, "bikelock" + k, Bottom, new Vector2(0, -98), new Vector2(620, 88), Theme.Panel, 20);
         m.bikelock[k - 1] = lockPanel;
         Picture(lockPanel, "LockIcon", Left, new Vector2(22, 0), new Vector2(56, 56), "lock");
@@ -132,19 +133,8 @@ internal static class GarageScreen
         Label(news, "BikeNewsTitle", Top, new Vector2(0, 14), new Vector2(260, 30), "NEW IN THE GARAGE", 22, Theme.Gold);
         m.bikenews = Label(news, "BikeNews", Top, new Vector2(0, 50), new Vector2(272, 96), "", 20, Theme.TextLight);
         m.bikenewspanel = news;
-        m.bikeNames = BikeLibrary.Names.Select(name => name.ToUpperInvariant()).ToArray();
         news.SetActive(false);
     }
-
-    private static string StyleName(FrameStyle style) => style switch
-    {
-        FrameStyle.Dirt => "DIRT BIKE",
-        FrameStyle.Sport => "SPORT BIKE",
-        FrameStyle.Chopper => "CHOPPER",
-        FrameStyle.Trial => "TRIAL BIKE",
-        FrameStyle.Cafe => "CAFE RACER",
-        _ => "SUPERMOTO",
-    };
 
     /// <summary>How coins are earned; there is no shop.</summary>
     private static SceneObject CoinTab(SceneObject garage)

@@ -66,9 +66,9 @@ internal static class ModeScreens
 
         Label(card, "ModeName", Top, new Vector2(0, 240), new Vector2(200, 44), p.Name, 36);
         Label(card, "ModeTagline", Top, new Vector2(0, 286), new Vector2(196, 52), p.Tagline, 19, Theme.TextDim);
-        int first = (mode - 1) * 8 + 1;
-        Label(card, "ModeLevels", Top, new Vector2(0, 342), new Vector2(200, 26), $"LEVELS {first}-{first + 7}", 19, Theme.Gold);
-        var count = Label(card, "ModeDone", Top, new Vector2(0, 368), new Vector2(200, 26), "0/8 DONE", 20, Theme.TextLight);
+        var levels = p.Game;
+        Label(card, "ModeLevels", Top, new Vector2(0, 342), new Vector2(200, 26), $"LEVELS {levels.FirstLevel}-{levels.LastLevel}", 19, Theme.Gold);
+        var count = Label(card, "ModeDone", Top, new Vector2(0, 368), new Vector2(200, 26), $"0/{levels.LevelCount} DONE", 20, Theme.TextLight);
         var track = Panel(card, "ModeDoneTrack", Top, new Vector2(0, 400), new Vector2(ProgressWidth, 8), Theme.Control, 4);
         track.GetComponent<Image>()!.RaycastTarget = false;
         var bar = Panel(track, "ModeDoneBar", Left, Vector2.Zero, new Vector2(0, 8), Theme.Gold, 4);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Highside.Content.Scenery;
 using Highside.Content.UI;
 using Highside.Engine;
 using Highside.Engine.UI;
@@ -115,7 +114,6 @@ internal static class RaceScreens
             line.SceneObject.Add(new Image { Color = Theme.Panel, CornerRadius = 16, RaycastTarget = false });
             line.SceneObject.SetActive(false);
         }
-        m.modeNames = ModeTheme.Modes.Select(t => t.Name).ToArray();
 
         // The start screen's buttons grow with the HUD above them.
         var start = Screen(canvas, "StartControls", active: true, fit: HudFit);

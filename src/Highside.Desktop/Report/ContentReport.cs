@@ -13,20 +13,20 @@ namespace Highside.Desktop.Report;
 /// </summary>
 public static class ContentReport
 {
-    private const int Levels = 40, LevelsPerMode = 8;
+    private static BikeCatalog Bikes => BikeLibrary.Catalog;
     private static readonly AutopilotMode[] Riders = { AutopilotMode.ThrottleOnly, AutopilotMode.Fair };
 
     public static int Run(int threads, TextWriter output)
     {
         var jobs = (from rider in Riders
-                    from bike in Enumerable.Range(0, MenuManager.BikeCount)
-                    from levels in Enumerable.Range(1, Levels).Chunk(LevelsPerMode)
-                    select new RaceBatch.Job(levels, bike, rider)).ToList();
+                    from bike in Enumerable.Range(0, Bikes.Count)
+                    from mode in ModeCatalog.Modes
+                    select new RaceBatch.Job(mode.Levels.ToArray(), bike, rider)).ToList();
         var ridden = RaceBatch.Ride(jobs, threads);
         var races = new Dictionary<(AutopilotMode, int, int), HeadlessRace.Result>();
         for (int i = 0; i < jobs.Count; i++)
             foreach (var r in ridden[i]) races[(jobs[i].Rider, r.Level, r.Bike)] = r;
-        var trials = Enumerable.Range(0, MenuManager.BikeCount).Select(BikeTrial.Ride).ToArray();
+        var trials = Enumerable.Range(0, Bikes.Count).Select(BikeTrial.Ride).ToArray();
 
         var report = new Tables(races, trials);
         report.Targets(output);
@@ -38,14 +38,14 @@ public static class ContentReport
 
     /// <summary>The bikes from the cheapest up, by the balance each needs in the garage (bike 0 is free).</summary>
     public static int[] PriceOrder() =>
-        Enumerable.Range(0, MenuManager.BikeCount).OrderBy(k => k == 0 ? 0f : MenuManager.BikePrice(k).Needed).ToArray();
+        Enumerable.Range(0, Bikes.Count).OrderBy(k => Bikes[k].Needed).ToArray();
 
     private sealed class Tables
     {
         private readonly Dictionary<(AutopilotMode, int, int), HeadlessRace.Result> _races;
         private readonly BikeTrial.Figures[] _trials;
-        private static readonly int[] AllBikes = Enumerable.Range(0, MenuManager.BikeCount).ToArray();
-        private static readonly int[] AllLevels = Enumerable.Range(1, Levels).ToArray();
+        private static readonly int[] AllBikes = Enumerable.Range(0, Bikes.Count).ToArray();
+        private static readonly int[] AllLevels = Enumerable.Range(1, ModeCatalog.LevelCount).ToArray();
 
         public Tables(Dictionary<(AutopilotMode, int, int), HeadlessRace.Result> races, BikeTrial.Figures[] trials)
         {
@@ -56,8 +56,8 @@ public static class ContentReport
         private HeadlessRace.Result Fair(int level, int bike) => _races[(AutopilotMode.Fair, level, bike)];
         private HeadlessRace.Result Throttle(int level, int bike) => _races[(AutopilotMode.ThrottleOnly, level, bike)];
 
-        private static int Place(int level) => (level - 1) % LevelsPerMode + 1;
-        private static int ModeOf(int level) => (level - 1) / LevelsPerMode + 1;
+        private static int Place(int level) => ModeCatalog.OfLevel(level).PlaceOf(level);
+        private static int ModeOf(int level) => ModeCatalog.OfLevel(level).Number;
 
         /// <summary>The median fair time of a level over the bikes that finished it (NaN when none did).</summary>
         private double MedianFairTime(int level) =>
@@ -70,7 +70,7 @@ public static class ContentReport
 
         public void Targets(TextWriter o)
         {
-            int pairs = Levels * MenuManager.BikeCount;
+            int pairs = AllLevels.Length * AllBikes.Length;
             var fair = AllLevels.SelectMany(l => AllBikes.Select(b => Fair(l, b))).ToList();
             int fairDone = fair.Count(r => r.Finished), throttleDone = AllLevels.Sum(l => AllBikes.Count(b => Throttle(l, b).Finished));
             var bike0Misses = AllLevels.Where(l => !Fair(l, 0).Finished).ToArray();
@@ -82,17 +82,17 @@ public static class ContentReport
             o.WriteLine();
             o.WriteLine("| target | measured | met |");
             o.WriteLine("|---|---|---|");
-            Row(o, "fair autopilot finishes every level on bike 0", bike0Misses.Length == 0 ? "all 40" : "misses " + List(bike0Misses), bike0Misses.Length == 0);
+            Row(o, "fair autopilot finishes every level on bike 0", bike0Misses.Length == 0 ? "all " + AllLevels.Length : "misses " + List(bike0Misses), bike0Misses.Length == 0);
             Row(o, "fair autopilot finishes >= 95% of the pairs", $"{fairDone}/{pairs} ({100.0 * fairDone / pairs:F1}%)", fairDone >= 0.95 * pairs);
             Row(o, "throttle only finishes <= 10% of the pairs", $"{throttleDone}/{pairs} ({100.0 * throttleDone / pairs:F1}%)", throttleDone <= 0.10 * pairs);
             Row(o, "throttle only finishes nothing beyond a mode's second level", throttleLate.Length == 0 ? "none" : List(throttleLate), throttleLate.Length == 0);
             Row(o, "median fair race time 35-60 s", Seconds(median), median is >= 35 and <= 60);
             Row(o, "no level's median fair time under 25 s", short25.Length == 0 ? "none" : List(short25), short25.Length == 0);
-            for (int mode = 1; mode <= Levels / LevelsPerMode; mode++)
+            foreach (var mode in ModeCatalog.Modes)
             {
-                var times = Enumerable.Range((mode - 1) * LevelsPerMode + 1, LevelsPerMode).Select(l => Fair(l, 0)).ToArray();
+                var times = mode.Levels.Select(l => Fair(l, 0)).ToArray();
                 int dips = Enumerable.Range(1, times.Length - 1).Count(i => !(times[i].Finished && times[i - 1].Finished && times[i].RaceTime > times[i - 1].RaceTime));
-                Row(o, $"mode {mode}: bike 0's fair time rises with the place (at most one dip)",
+                Row(o, $"mode {mode.Number}: bike 0's fair time rises with the place (at most one dip)",
                     string.Join(" ", times.Select(r => r.Finished ? r.RaceTime.ToString("F1", CultureInfo.InvariantCulture) : "-")) + $" ({dips} dips)", dips <= 1);
             }
             var common = CommonLevels();
@@ -112,7 +112,7 @@ public static class ContentReport
 
         public void PerLevel(TextWriter o)
         {
-            o.WriteLine("## Levels (13 bikes each)");
+            o.WriteLine($"## Levels ({AllBikes.Length} bikes each)");
             o.WriteLine();
             o.WriteLine("| level | mode | place | fair finished | fair median time | bike 0 fair time | throttle finished | fair coins (median) "
                         + "| fair: hard brake s | lean back s | lean forward s | throttle off s (medians) |");
@@ -140,7 +140,7 @@ public static class ContentReport
                 var d = BikeLibrary.Designs[b];
                 var t = _trials[b];
                 string backflip = t.Backflip is { } s ? $"{s:F2} s" : "never";
-                o.WriteLine($"| {b} | {d.Name} | {(b == 0 ? 0 : MenuManager.BikePrice(b).Needed):F0} | {t.TopSpeed:F1} | {t.ToTen:F2} | {backflip} | "
+                o.WriteLine($"| {b} | {d.Name} | {Bikes[b].Needed:F0} | {t.TopSpeed:F1} | {t.ToTen:F2} | {backflip} | "
                             + $"{(t.OverLog ? "rides on" : "crashes")} | {t.SecondsAhead:F2} s | "
                             + $"{new BikeMasses(d).Total:F1} | {d.Grip:F1} | {d.Speed:F0} | {d.GroundedWeightFactor:F0}/{d.InAirRotationSpeed:F0} | {d.Sag:F3} | "
                             + $"{AllLevels.Count(l => Fair(l, b).Finished)} | {MeanFairTime(b, common):F2} | {AllLevels.Count(l => Throttle(l, b).Finished)} |");

@@ -29,7 +29,7 @@ public class LevelButtonScript : Component
         LevelName = levelNumber;
 
         bool[] modes = { MenuManager.lvlp1, MenuManager.lvlp2, MenuManager.lvlp3, MenuManager.lvlp4, MenuManager.lvlp5 };
-        for (int mode = 1; mode <= 5; mode++)
+        for (int mode = 1; mode <= modes.Length; mode++)
             if (Prefs.GetInt(PrefKeys.LevelMaxOf(mode)) >= levelNumber && modes[mode - 1]) LevelLocked = false;
 
         if (LevelLocked)
@@ -41,9 +41,9 @@ public class LevelButtonScript : Component
         if (image != null) image.Sprite = unlockimg;
     }
 
-    /// <summary>The level's place 1 to 8 within its mode; numbers beyond the forty levels show themselves.</summary>
+    /// <summary>The level's place within its mode; numbers beyond the shipped levels show themselves.</summary>
     internal static string PlaceLabel(int level) =>
-        (level >= 1 && level <= 40 ? HudText.PlaceInMode(level) : level).ToString();
+        (ModeCatalog.IsLevel(level) ? ModeCatalog.PlaceInMode(level) : level).ToString();
 
     /// <summary>Clicks, and loads the level unless it is locked.</summary>
     public void LoadLevel()

@@ -5,20 +5,7 @@ namespace Highside.Game;
 
 public partial class MenuManager
 {
-    public const int BikeCount = 13;
-
-    /// <summary>
-    /// What bike k (1 to 12) asks of the balance and what it takes off it. Bike 1 needs 700 coins and costs
-    /// 400; from bike 3 on both are 400 for every step up the range.
-    /// </summary>
-    public static (float Needed, float Charge) BikePrice(int bike) => bike switch
-    {
-        1 => (700f, 400f),
-        2 => (600f, 600f),
-        _ => (400f * (bike - 1), 400f * (bike - 1)),
-    };
-
-    /// <summary>Shows bike k's panel with its lock or, when owned, the select button. Showing bike 2 gives it away.</summary>
+    /// <summary>Shows bike k's panel with its lock or, when owned, the select button. Showing a bike given when shown gives it away.</summary>
     public void bikespanelfuntion(int bikepanel)
     {
         Click();
@@ -28,7 +15,7 @@ public partial class MenuManager
     private void ShowBike(int bikepanel)
     {
         bikeindex = bikepanel;
-        if (bikepanel < 0 || bikepanel >= BikeCount) return;
+        if (!Bikes.Has(bikepanel)) return;
         for (int k = 0; k < bikespanel.Length; k++)
             if (k != bikepanel) bikespanel[k].SetActive(false);
         bikespanel[bikepanel].SetActive(true);
@@ -37,7 +24,7 @@ public partial class MenuManager
             selectbtn.SetActive(true);
             return;
         }
-        if (bikepanel == 2) Prefs.SetInt(PrefKeys.Bike(2), 1);
+        if (Bikes[bikepanel].GivenWhenShown) Prefs.SetInt(PrefKeys.Bike(bikepanel), 1);
         bool owned = Prefs.GetInt(PrefKeys.Bike(bikepanel)) == 1;
         bikelock[bikepanel - 1].SetActive(!owned);
         selectbtn.SetActive(owned);
@@ -50,7 +37,7 @@ public partial class MenuManager
         int bike = ShownBike();
         if (bike == 0) return;
         if (bike <= 4) Log.Write(bike.ToString());
-        var (needed, charge) = BikePrice(bike);
+        var (needed, charge) = (Bikes[bike].Needed, Bikes[bike].Charge);
         if (s < needed)
         {
             cashfailpanel.SetActive(true);
@@ -63,10 +50,10 @@ public partial class MenuManager
         selectbtn.SetActive(true);
     }
 
-    /// <summary>The first bike from 1 to 12 whose panel is on screen, or 0.</summary>
+    /// <summary>The first bike after bike 0 whose panel is on screen, or 0.</summary>
     private int ShownBike()
     {
-        for (int k = 1; k < BikeCount; k++)
+        for (int k = 1; k < Bikes.Count; k++)
             if (bikespanel[k].ActiveInHierarchy) return k;
         return 0;
     }
@@ -75,7 +62,7 @@ public partial class MenuManager
     public void Carplay()
     {
         Click();
-        if (BikeTemplate(bikeindex) is { } template)
+        if (Bikes.TemplateOf(bikeindex) is { } template)
         {
             _MotorCyclePrefab = template;
             Prefs.SetInt(PrefKeys.SelectedBike, bikeindex);
@@ -126,14 +113,14 @@ public partial class MenuManager
     private void ShowSelectedBike()
     {
         int bike = Prefs.GetInt(PrefKeys.SelectedBike);
-        ShowBike(bike is > 0 and < BikeCount && Prefs.GetInt(PrefKeys.Bike(bike)) == 1 ? bike : 0);
+        ShowBike(bike > 0 && Bikes.Has(bike) && Prefs.GetInt(PrefKeys.Bike(bike)) == 1 ? bike : 0);
     }
 
     private const float BikeNewsSeconds = 5f;
     private const int MostNewsLines = 3;
 
     /// <summary>
-    /// Names, once each, the bikes not owned yet that have become free (bike 2, given away when shown) or that the
+    /// Names, once each, the bikes not owned yet that have become free (given away when shown) or that the
     /// balance now covers; what was named is kept under its own key, so it is not named again in a later session.
     /// </summary>
     private void AnnounceBikes()
@@ -141,11 +128,11 @@ public partial class MenuManager
         bikenewspanel?.SetActive(false);
         int told = Prefs.GetInt(PrefKeys.AnnouncedBikes);
         var lines = new List<string>();
-        for (int k = 1; k < BikeCount; k++)
+        for (int k = 1; k < Bikes.Count; k++)
         {
             if ((told & (1 << k)) != 0 || Prefs.GetInt(PrefKeys.Bike(k)) == 1) continue;
-            if (k == 2) lines.Insert(0, "FREE: " + BikeName(k));
-            else if (s >= BikePrice(k).Needed) lines.Add("YOURS TO BUY: " + BikeName(k));
+            if (Bikes[k].GivenWhenShown) lines.Insert(0, "FREE: " + BikeName(k));
+            else if (s >= Bikes[k].Needed) lines.Add("YOURS TO BUY: " + BikeName(k));
             else continue;
             told |= 1 << k;
         }
@@ -164,23 +151,5 @@ public partial class MenuManager
         bikenewspanel?.SetActive(false);
     }
 
-    private string BikeName(int bike) => bike < bikeNames.Length ? bikeNames[bike] : "BIKE " + (bike + 1);
-
-    private Template? BikeTemplate(int bike) => bike switch
-    {
-        0 => _MotoPrefab,
-        1 => _MotoPrefab1,
-        2 => _MotoPrefab2,
-        3 => _MotoPrefab3,
-        4 => _MotoPrefab4,
-        5 => _MotoPrefab5,
-        6 => _MotoPrefab6,
-        7 => _MotoPrefab7,
-        8 => _MotoPrefab8,
-        9 => _MotoPrefab9,
-        10 => _MotoPrefab10,
-        11 => _MotoPrefab11,
-        12 => _MotoPrefab12,
-        _ => null,
-    };
+    private string BikeName(int bike) => Bikes[bike].Name.ToUpperInvariant();
 }

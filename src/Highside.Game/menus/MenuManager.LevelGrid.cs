@@ -9,31 +9,22 @@ public partial class MenuManager
     private const float GridRebuildDelay = 0.1f;
 
     public IEnumerator PopulateLevelButtons() => PopulateGrid(_LevelButtonsContainer, 1);
-    public IEnumerator PopulateLevelButtons1() => PopulateGrid(_LevelButtonsContainer1, 9);
-    public IEnumerator PopulateLevelButtons2() => PopulateGrid(_LevelButtonsContainer2, 17);
-    public IEnumerator PopulateLevelButtons3() => PopulateGrid(_LevelButtonsContainer3, 25);
+    public IEnumerator PopulateLevelButtons1() => PopulateGrid(_LevelButtonsContainer1, 2);
+    public IEnumerator PopulateLevelButtons2() => PopulateGrid(_LevelButtonsContainer2, 3);
+    public IEnumerator PopulateLevelButtons3() => PopulateGrid(_LevelButtonsContainer3, 4);
+    public IEnumerator PopulateLevelButtons4() => PopulateGrid(_LevelButtonsContainer4, 5);
 
-    /// <summary>The last mode runs from level 33 up to the content's number of levels, read again at every button.</summary>
-    public IEnumerator PopulateLevelButtons4()
-    {
-        ClearGrid(_LevelButtonsContainer4);
-        yield return Wait.Seconds(GridRebuildDelay);
-        int count = 32;
-        while (count < _NumberLevels)
-        {
-            var button = SpawnLevelButton(_LevelButtonsContainer4);
-            count++;
-            button.SetLevelNumber(count);
-        }
-        MarkOpeningTile(_LevelButtonsContainer4);
-    }
-
-    /// <summary>Empties a grid at once, then after a tenth of a second fills it with the eight levels from <paramref name="first"/>.</summary>
-    private IEnumerator PopulateGrid(SceneObject container, int first)
+    /// <summary>
+    /// Empties a grid at once, then after a tenth of a second fills it with the levels of mode 1 up. The last mode runs
+    /// on up to the content's number of levels, read again at every button.
+    /// </summary>
+    private IEnumerator PopulateGrid(SceneObject container, int mode)
     {
         ClearGrid(container);
         yield return Wait.Seconds(GridRebuildDelay);
-        for (int level = first; level < first + 8; level++)
+        var levels = ModeCatalog.Mode(mode);
+        bool last = mode == ModeCatalog.Modes.Count;
+        for (int level = levels.FirstLevel; last ? level <= _NumberLevels : level <= levels.LastLevel; level++)
             SpawnLevelButton(container).SetLevelNumber(level);
         MarkOpeningTile(container);
     }

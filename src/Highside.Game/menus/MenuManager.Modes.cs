@@ -4,21 +4,11 @@ namespace Highside.Game;
 
 public partial class MenuManager
 {
-    /// <summary>The tints of the stunt ramps and of the hurdles in each mode (modes 1 to 5).</summary>
-    private static readonly (Color Stunt, Color Hurdle)[] ModeTints =
-    {
-        (Color.FromBytes(53, 32, 10, 255), Color.FromBytes(61, 35, 20, 255)),
-        (Color.FromBytes(137, 137, 137, 255), Color.FromBytes(25, 153, 0, 255)),
-        (Color.FromBytes(57, 101, 16, 255), Color.FromBytes(131, 41, 0, 255)),
-        (Color.FromBytes(0, 81, 255, 255), Color.FromBytes(0, 181, 255, 255)),
-        (Color.FromBytes(115, 58, 6, 255), Color.FromBytes(208, 76, 0, 255)),
-    };
-
     /// <summary>The mode chosen last (1 to 5), or 1 before any is chosen.</summary>
     public static int LastMode => lvlp2 ? 2 : lvlp3 ? 3 : lvlp4 ? 4 : lvlp5 ? 5 : 1;
 
-    /// <summary>The stunt and hurdle colours of mode 1 to 5.</summary>
-    public static (Color Stunt, Color Hurdle) ModeTint(int mode) => ModeTints[mode - 1];
+    /// <summary>The stunt and hurdle colours of mode 1 up.</summary>
+    public static (Color Stunt, Color Hurdle) ModeTint(int mode) => (ModeCatalog.Mode(mode).Stunt, ModeCatalog.Mode(mode).Hurdle);
 
     public void mode1() => ChooseMode(1, _LevelSelect, PopulateLevelButtons());
     public void mode2() => ChooseMode(2, _LevelSelect1, PopulateLevelButtons1());
@@ -41,16 +31,21 @@ public partial class MenuManager
         lvlp5 = mode == 5;
     }
 
-    /// <summary>Shows only the scenery of mode 1 to 5 and tints the course in its colours; with no mode chosen, it serves a course of the author's.</summary>
+    /// <summary>Shows only the scenery of mode 1 up and tints the course in its colours; with no mode chosen, it serves a course of the author's.</summary>
     public void ChooseScenery(int mode)
     {
-        SceneObject[][] sceneries = { new[] { desert, desertsky }, new[] { night, nightsky }, new[] { forest }, new[] { city }, new[] { snow } };
-        foreach (var group in new[] { desert, desertsky, night, nightsky, forest, city, snow })
-            group.SetActive(Array.IndexOf(sceneries[mode - 1], group) >= 0);
+        ShowSceneryOf(ModeCatalog.Mode(mode));
         TintCourse(mode);
     }
 
-    /// <summary>Gives the stunt ramps and hurdles the colours of mode 1 to 5.</summary>
+    /// <summary>Shows the mode's scenery groups (its scenery and its sky), each found by the name the catalogue gives it, and hides the others.</summary>
+    private void ShowSceneryOf(GameMode mode)
+    {
+        foreach (var group in new[] { desert, desertsky, night, nightsky, forest, city, snow })
+            group.SetActive(group.Name == mode.Scenery || group.Name == mode.Sky);
+    }
+
+    /// <summary>Gives the stunt ramps and hurdles the colours of mode 1 up.</summary>
     public void TintCourse(int mode)
     {
         var (stunt, hurdle) = ModeTint(mode);

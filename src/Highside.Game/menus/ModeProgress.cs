@@ -3,27 +3,19 @@ using Highside.Engine.UI;
 
 namespace Highside.Game;
 
-/// <summary>Shows on each mode card how many of the mode's eight levels have been finished, while the mode select is up.</summary>
+/// <summary>Shows on each mode card how many of the mode's levels have been finished, while the mode select is up.</summary>
 public class ModeProgress : Component
 {
-    public const int LevelsPerMode = 8;
-
-    /// <summary>Per mode 1 to 5: the count's text and the bar that fills with it.</summary>
+    /// <summary>Per mode, from mode 1: the count's text and the bar that fills with it.</summary>
     public Text[] Counts = Array.Empty<Text>();
     public UIRect[] Bars = Array.Empty<UIRect>();
     public float BarWidth = 180f;
 
-    private static readonly string[] BestKeys = Enumerable.Range(1, 5 * LevelsPerMode).Select(PrefKeys.Best).ToArray();
+    private static readonly string[] BestKeys = Enumerable.Range(1, ModeCatalog.LevelCount).Select(PrefKeys.Best).ToArray();
     private int[] _shown = Array.Empty<int>();
 
-    /// <summary>Finished levels (those with a best time) of mode 1 to 5.</summary>
-    public static int Finished(int mode)
-    {
-        int done = 0;
-        for (int level = (mode - 1) * LevelsPerMode + 1; level <= mode * LevelsPerMode; level++)
-            if (Prefs.HasKey(BestKeys[level - 1])) done++;
-        return done;
-    }
+    /// <summary>Finished levels (those with a best time) of mode 1 up.</summary>
+    public static int Finished(int mode) => ModeCatalog.Mode(mode).Levels.Count(level => Prefs.HasKey(BestKeys[level - 1]));
 
     protected override void OnLateFrame()
     {
@@ -33,9 +25,10 @@ public class ModeProgress : Component
             int done = Finished(i + 1);
             if (done == _shown[i]) continue;
             _shown[i] = done;
-            Counts[i].Value = $"{done}/{LevelsPerMode} DONE";
+            int levels = ModeCatalog.Mode(i + 1).LevelCount;
+            Counts[i].Value = $"{done}/{levels} DONE";
             var size = Bars[i].Size;
-            Bars[i].Size = size with { X = BarWidth * done / LevelsPerMode };
+            Bars[i].Size = size with { X = BarWidth * done / levels };
         }
     }
 }

@@ -31,18 +31,6 @@ public partial class MenuManager
     {
         LoadNextLevel(true);
         zoomshow = true;
-        switch (_LevelNumber)
-        {
-            case 9: ShowScenery(on: new[] { night, nightsky }, off: new[] { desert, desertsky, forest, city, snow }); break;
-            case 17: ShowScenery(on: new[] { forest }, off: new[] { night, nightsky, desert, desertsky, city, snow }); break;
-            case 25: ShowScenery(on: new[] { city }, off: new[] { night, nightsky, desert, desertsky, snow, forest }); break;
-            case 33: ShowScenery(on: new[] { snow }, off: new[] { night, nightsky, desert, desertsky, city, forest }); break;
-        }
-    }
-
-    private static void ShowScenery(SceneObject[] on, SceneObject[] off)
-    {
-        foreach (var obj in on) obj.SetActive(true);
-        foreach (var obj in off) obj.SetActive(false);
+        if (ModeCatalog.OpenedBy(_LevelNumber) is { } mode) ShowSceneryOf(mode);
     }
 }

@@ -19,7 +19,7 @@ public partial class MenuManager
         // A course of the author's is no level of a mode: it unlocks none.
         if (RacingCustom) return;
         bool[] flags = { lvlp1, lvlp2, lvlp3, lvlp4, lvlp5 };
-        for (int mode = 1; mode <= 5; mode++)
+        for (int mode = 1; mode <= flags.Length; mode++)
         {
             if (!flags[mode - 1]) continue;
             string key = PrefKeys.LevelMaxOf(mode);

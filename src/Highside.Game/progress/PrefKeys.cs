@@ -1,3 +1,5 @@
+using Highside.Engine.Services;
+
 namespace Highside.Game;
 
 /// <summary>
@@ -10,11 +12,8 @@ public static class PrefKeys
 {
     private const string BestPrefix = "best", CheckPointPrefix = "CheckPoint", CheckPointTimePrefix = "CheckPointTime";
 
-    /// <summary>Highest unlocked level of modes 1 to 5, with the values a first start seeds.</summary>
-    public static readonly (string Key, int Seed)[] LevelMax =
-    {
-        ("levelMax", 1), ("levelMax1", 9), ("levelMax2", 17), ("levelMax3", 25), ("levelMax4", 33),
-    };
+    /// <summary>Highest unlocked level of each mode, with the value a first start seeds: the mode's first level.</summary>
+    public static readonly (string Key, int Seed)[] LevelMax = ModeCatalog.Modes.Select(m => (m.LevelMaxKey, m.FirstLevel)).ToArray();
 
     /// <summary>The player's coin total (a float, despite the name).</summary>
     public const string Coins = "highscore";
@@ -38,32 +37,39 @@ public static class PrefKeys
     /// <summary>What a custom course's key starts with.</summary>
     public const string CustomPrefix = "custom-";
 
-    /// <summary>Ownership of bike 1 to 12 (1 = owned).</summary>
+    /// <summary>Ownership of bike 1 up (1 = owned); bike 0 is always owned.</summary>
     public static string Bike(int bike) => "u" + bike;
 
-    /// <summary>The bike selected last in the garage (0 to 12), which the garage opens on.</summary>
+    /// <summary>The bike selected last in the garage, which the garage opens on.</summary>
     public const string SelectedBike = "selectedBike";
 
-    /// <summary>Bikes 1 to 12 already announced as free or affordable, one bit each (bit k for bike k).</summary>
+    /// <summary>Bikes already announced as free or affordable, one bit each (bit k for bike k).</summary>
     public const string AnnouncedBikes = "announcedBikes";
 
-    /// <summary>The level key of mode 1 to 5.</summary>
+    /// <summary>The level key of mode 1 up.</summary>
     public static string LevelMaxOf(int mode) => LevelMax[mode - 1].Key;
 
     /// <summary>
     /// Why a value read from the save cannot stand for its key (the wrong type, or out of range), or null when it
     /// can. A refused value is dropped as if it were absent, and a level key is then seeded again, so a hand-edited
-    /// save can never lock a mode's levels for good. Keys of no known kind are kept as they are.
+    /// save can never lock a mode's levels for good. Keys of no known kind are kept as they are. The bikes' keys
+    /// are those of the garage's <paramref name="bikes"/>.
     /// </summary>
-    public static string? Check(string key, object value)
+    public static PreferenceCheck CheckFor(BikeCatalog bikes)
+    {
+        var bikeKeys = Enumerable.Range(1, Math.Max(0, bikes.Count - 1)).Select(Bike).ToHashSet();
+        return (key, value) => Check(key, value, bikeKeys, bikes.Count - 1);
+    }
+
+    private static string? Check(string key, object value, HashSet<string> bikeKeys, int lastBike)
     {
         if (key.StartsWith(SettingKeys.Prefix, StringComparison.Ordinal)) return GameSettings.Check(key, value);
         int mode = Array.FindIndex(LevelMax, m => m.Key == key);
         if (mode >= 0)
             return Expect<int>(value, level => level >= LevelMax[mode].Seed, $"the first level of its mode is {LevelMax[mode].Seed}");
         if (key == Coins) return Expect<float>(value, coins => coins >= 0, "a coin total cannot be negative");
-        if (Array.IndexOf(BikeKeys, key) >= 0) return Expect<int>(value, owned => owned is 0 or 1, "a bike is owned (1) or not (0)");
-        if (key == SelectedBike) return Expect<int>(value, bike => bike is >= 0 and <= 12, "bikes run from 0 to 12");
+        if (bikeKeys.Contains(key)) return Expect<int>(value, owned => owned is 0 or 1, "a bike is owned (1) or not (0)");
+        if (key == SelectedBike) return Expect<int>(value, bike => bike >= 0 && bike <= lastBike, $"bikes run from 0 to {lastBike}");
         if (key == Ghost) return Expect<int>(value, on => on is 0 or 1, "the ghost is on (1) or off (0)");
         if (key == AnnouncedBikes) return Expect<int>(value, _ => true, "");
         if (key == CurrentCheckpoint || IsComposed(key, CheckPointPrefix)) return Expect<string>(value, _ => true, "");
@@ -71,8 +77,6 @@ public static class PrefKeys
         if (IsComposed(key, CheckPointTimePrefix)) return Expect<float>(value, time => time >= 0, "a race time cannot be negative");
         return null;
     }
-
-    private static readonly string[] BikeKeys = Enumerable.Range(1, 12).Select(Bike).ToArray();
 
     private static string? Expect<T>(object value, Func<T, bool> inRange, string range) =>
         value is not T typed ? $"holds {KindOf(value.GetType())}, not {KindOf(typeof(T))}"
@@ -82,12 +86,12 @@ public static class PrefKeys
     private static string KindOf(Type type) =>
         type == typeof(int) ? "a whole number" : type == typeof(float) ? "a number" : "text";
 
-    // The prefix followed by a level number 1 to 40, as the game composes it (no sign, no leading zero), or by a
+    // The prefix followed by a shipped level's number, as the game composes it (no sign, no leading zero), or by a
     // custom course's key.
     private static bool IsComposed(string key, string prefix) =>
         key.StartsWith(prefix, StringComparison.Ordinal)
         && (int.TryParse(key.AsSpan(prefix.Length), System.Globalization.NumberStyles.None, null, out int level)
-                ? level is >= 1 and <= 40 && key == prefix + level
+                ? ModeCatalog.IsLevel(level) && key == prefix + level
                 : IsCustomKey(key.AsSpan(prefix.Length)));
 
     private static bool IsCustomKey(ReadOnlySpan<char> key) =>

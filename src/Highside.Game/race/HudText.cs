@@ -45,12 +45,6 @@ public static class HudText
         return DistancePrefix.Length + digits + 1;
     }
 
-    /// <summary>The place 1 to 8 of level 1 to 40 within its mode.</summary>
-    public static int PlaceInMode(int level) => (level - 1) % ModeProgress.LevelsPerMode + 1;
-
-    /// <summary>The mode 1 to 5 that level 1 to 40 belongs to.</summary>
-    public static int ModeOf(int level) => Math.Clamp((level - 1) / ModeProgress.LevelsPerMode + 1, 1, 5);
-
     private static void TwoDigits(int value, Span<char> into)
     {
         into[0] = (char)('0' + value / 10);

@@ -70,9 +70,9 @@ public partial class MenuManager
         ShowDistance();
         if (RacingCustom && _CustomCourse is { } custom)
             ShowStartCaption(custom.TestRide ? "TEST RIDE  ·  " + custom.Title.ToUpperInvariant() : custom.Title.ToUpperInvariant(), ResumeCaption());
-        else if (levelNumber >= 1 && levelNumber <= 40)
+        else if (ModeCatalog.IsLevel(levelNumber))
         {
-            _LevelLabel.Value = "L " + HudText.PlaceInMode(levelNumber);
+            _LevelLabel.Value = "L " + ModeCatalog.PlaceInMode(levelNumber);
             ShowStartCaption(LevelCaption(levelNumber), ResumeCaption());
         }
         if (_TimeLabel.IsLive()) ShowTimer(_TimeLabel!);
@@ -115,12 +115,8 @@ public partial class MenuManager
         return null;
     }
 
-    /// <summary>A level of 1 to 40 and its mode, as the start screen and the replay viewer name them: "DESERT  ·  LEVEL 3".</summary>
-    private string LevelCaption(int level)
-    {
-        int mode = (level - 1) / ModeProgress.LevelsPerMode;
-        return (mode < modeNames.Length ? modeNames[mode] + "  ·  " : "") + "LEVEL " + HudText.PlaceInMode(level);
-    }
+    /// <summary>A shipped level and its mode, as the start screen and the replay viewer name them: "DESERT  ·  LEVEL 3".</summary>
+    private static string LevelCaption(int level) => ModeCatalog.OfLevel(level).Name + "  ·  LEVEL " + ModeCatalog.PlaceInMode(level);
 
     private string ResumeCaption() => Prefs.HasKey(PrefKeys.CurrentCheckpoint) ? "FROM THE CHECKPOINT AT " + HudText.TimerText(Race.Time) : "";
 

@@ -80,10 +80,11 @@ public partial class MenuManager : Component
     public SceneObject cashfailpanel = null!, cointab = null!, biketab = null!, selectbtn = null!;
     public SceneObject[] bikespanel = Array.Empty<SceneObject>();
     public SceneObject[] bikelock = Array.Empty<SceneObject>();
-    /// <summary>The garage's note of bikes that have just become free or affordable, and the names it uses.</summary>
+    /// <summary>The garage's note of bikes that have just become free or affordable.</summary>
     public SceneObject? bikenewspanel;
     public Text? bikenews;
-    public string[] bikeNames = Array.Empty<string>();
+    /// <summary>The garage's bikes, handed over by the scene content.</summary>
+    public BikeCatalog Bikes = BikeCatalog.Empty;
     public SceneObject startbtn = null!, zoomcamerabtn = null!, zoomcamerabtnOff = null!;
     public SceneObject soundon = null!, soundoff = null!, soundon1 = null!, soundoff1 = null!;
     public SceneObject playercamera = null!;
@@ -93,9 +94,6 @@ public partial class MenuManager : Component
     public Template _LevelButtonPrefab = null!;
     public SceneObject _LevelButtonsContainer = null!, _LevelButtonsContainer1 = null!, _LevelButtonsContainer2 = null!,
         _LevelButtonsContainer3 = null!, _LevelButtonsContainer4 = null!;
-    public Template _MotoPrefab = null!, _MotoPrefab1 = null!, _MotoPrefab2 = null!, _MotoPrefab3 = null!, _MotoPrefab4 = null!,
-        _MotoPrefab5 = null!, _MotoPrefab6 = null!, _MotoPrefab7 = null!, _MotoPrefab8 = null!, _MotoPrefab9 = null!,
-        _MotoPrefab10 = null!, _MotoPrefab11 = null!, _MotoPrefab12 = null!;
 
     // HUD texts and images.
     public Text? _TimeLabel;
@@ -110,8 +108,6 @@ public partial class MenuManager : Component
     public Text failpanelBonus = null!, failpanelTotalCoins = null!;
     /// <summary>The start screen's caption (the level and its mode) and its line for a race resumed at a checkpoint.</summary>
     public Text? _StartCaption, _StartResume;
-    /// <summary>The names of modes 1 to 5, for the start screen.</summary>
-    public string[] modeNames = Array.Empty<string>();
 
     // Audio and materials.
     public GameAudio Audio = null!;

@@ -47,7 +47,7 @@ public partial class MenuManager
         _resumedAt = resumedAt;
         if (resumedAt != null) return;
         _rival = ReplayStore.Current.LoadBest(CurrentLevel);
-        if (_rival == null || BikeTemplate(_rival.Bike) is not { } bike) return;
+        if (_rival == null || Bikes.TemplateOf(_rival.Bike) is not { } bike) return;
         _ghost = GhostRider.Spawn(bike, _rival, Race);
         _ghost.SceneObject.SetActive(GhostShown);
     }
@@ -137,7 +137,7 @@ public partial class MenuManager
     public bool WatchReplayFile(string path)
     {
         if (ReplayStore.ReadFile(path) is not { } run) return false;
-        if (run.Level.ShippedNumber is { } level) ChooseScenery(HudText.ModeOf(level));
+        if (run.Level.ShippedNumber is { } level) ChooseScenery(ModeCatalog.OfLevel(level).Number);
         return Watch(run, "REPLAY");
     }
 
@@ -150,7 +150,7 @@ public partial class MenuManager
             Log.Write($"The replay of level {run.Level} cannot be shown: this game has no such level.");
             return false;
         }
-        if (BikeTemplate(run.Bike) is not { } bike)
+        if (Bikes.TemplateOf(run.Bike) is not { } bike)
         {
             Log.Write($"The replay of level {run.Level} cannot be shown: it was ridden on bike {run.Bike}, which this game does not have.");
             return false;
@@ -162,7 +162,7 @@ public partial class MenuManager
                 screen.SetActive(false);
                 hidden.Add(screen);
             }
-        string level = run.Level.ShippedNumber is { } n && n <= 40 ? $"{title}  ·  {LevelCaption(n)}"
+        string level = run.Level.ShippedNumber is { } n && ModeCatalog.IsLevel(n) ? $"{title}  ·  {LevelCaption(n)}"
             : RacingCustom && _CustomCourse?.Key == run.Level.Key ? $"{title}  ·  {_CustomCourse.Title.ToUpperInvariant()}" : title;
         _ReplayViewer!.Open(run, course, bike, level, () =>
         {

@@ -11,7 +11,7 @@ namespace Highside.Tests.Bike;
 
 public class BikeLibraryTests
 {
-    public static IEnumerable<object[]> Bikes() => Enumerable.Range(0, 13).Select(k => new object[] { k });
+    public static IEnumerable<object[]> Bikes() => Enumerable.Range(0, BikeLibrary.Catalog.Count).Select(k => new object[] { k });
 
     private static bool IsBelow(SceneObject obj, SceneObject ancestor)
     {
@@ -29,7 +29,7 @@ public class BikeLibraryTests
         Assert.Equal("_MotoPrefab12", BikeLibrary.Templates[12].Name);
         PhysicsSettings.ResetLayerMatrix();
         _ = new HeadlessHost(0.02f);
-        for (int k = 0; k < 13; k++)
+        for (int k = 0; k < BikeLibrary.Templates.Count; k++)
         {
             var root = BikeLibrary.Templates[k].Spawn(new Vector3(k * 10f, 0.2f, 0f), Quaternion.Identity);
             var b = root.GetComponent<Motorcycle_Controller>()!;

@@ -11,7 +11,7 @@ namespace Highside.Tests.Bike;
 public class RidingTests
 {
     public static IEnumerable<object[]> LevelsAndBikes() =>
-        from level in new[] { 1, 2 } from bike in Enumerable.Range(0, 13) select new object[] { level, bike };
+        from level in new[] { 1, 2 } from bike in Enumerable.Range(0, BikeLibrary.Catalog.Count) select new object[] { level, bike };
 
     [Theory]
     [MemberData(nameof(LevelsAndBikes))]

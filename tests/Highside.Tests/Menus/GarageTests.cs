@@ -60,11 +60,11 @@ public class GarageTests
         var w = GarageWith(0f);
         var m = w.Manager;
         Assert.True(m.bikespanel[0].ActiveInHierarchy && m.selectbtn.ActiveSelf);
-        for (int k = 1; k < 13; k++)
+        for (int k = 1; k < m.Bikes.Count; k++)
         {
             Assert.True(w.Host.ClickButton("BikeChip" + k));
             Assert.Equal(k, m.bikeindex);
-            Assert.Equal(new[] { k }, Enumerable.Range(0, 13).Where(i => m.bikespanel[i].ActiveSelf));
+            Assert.Equal(new[] { k }, Enumerable.Range(0, m.Bikes.Count).Where(i => m.bikespanel[i].ActiveSelf));
             Assert.Equal(k == 2, m.selectbtn.ActiveSelf);
             Assert.Equal(k != 2, m.bikelock[k - 1].ActiveSelf);
         }
@@ -119,15 +119,15 @@ public class GarageTests
         w.Prefs.SetInt("u7", 1);
         m.bikespanelfuntion(7);
         Assert.True(w.Host.ClickButton("selectbtn"));
-        Assert.Same(m._MotoPrefab7, m._MotorCyclePrefab);
+        Assert.Same(m.Bikes[7].Template, m._MotorCyclePrefab);
         Assert.Empty(MenuKit.Mismatches(m, "-_CarSelect -_CarSelectsidePanel _ModeSelect"));
 
         Assert.True(w.Host.ClickButton("ModeBackButton"));
-        m.bikespanelfuntion(13);
-        Assert.Equal(13, m.bikeindex);
+        m.bikespanelfuntion(m.Bikes.Count);
+        Assert.Equal(m.Bikes.Count, m.bikeindex);
         Assert.True(m.bikespanel[7].ActiveSelf);
         m.Carplay();
-        Assert.Same(m._MotoPrefab7, m._MotorCyclePrefab);
+        Assert.Same(m.Bikes[7].Template, m._MotorCyclePrefab);
     }
 
     [Fact]
@@ -166,9 +166,9 @@ public class GarageTests
         MenuKit.EnterGarage(again);
         var m = again.Manager;
         Assert.Equal(4, m.bikeindex);
-        Assert.Equal(new[] { 4 }, Enumerable.Range(0, 13).Where(k => m.bikespanel[k].ActiveSelf));
+        Assert.Equal(new[] { 4 }, Enumerable.Range(0, m.Bikes.Count).Where(k => m.bikespanel[k].ActiveSelf));
         Assert.True(again.Host.ClickButton("selectbtn"));
-        Assert.Same(m._MotoPrefab4, m._MotorCyclePrefab);
+        Assert.Same(m.Bikes[4].Template, m._MotorCyclePrefab);
 
         // A remembered bike that is no longer owned (a hand-edited save) opens the garage on bike 0.
         again.Prefs.SetInt("u4", 0);
@@ -210,11 +210,11 @@ public class GarageTests
             w.Manager.bikespanel[bike].GetComponentsInChildren<UIRect>(includeInactive: true).First(r => r.SceneObject.Name == "Stat" + stat + "Bar").Size.X;
         float full = Objects.Find("Stat0Track")!.GetComponent<UIRect>()!.Size.X;
         var all = BikeCharacter.All;
-        int fastest = Enumerable.Range(0, 13).MaxBy(k => all[k].TopSpeed), slowest = Enumerable.Range(0, 13).MinBy(k => all[k].TopSpeed);
+        int fastest = Enumerable.Range(0, all.Count).MaxBy(k => all[k].TopSpeed), slowest = Enumerable.Range(0, all.Count).MinBy(k => all[k].TopSpeed);
         Assert.Equal(full, Bar(fastest, 0), 3);
         Assert.Equal(0.15f * full, Bar(slowest, 0), 3);
         Assert.True(all[12].TopSpeed > all[0].TopSpeed && all[12].ToTen < all[0].ToTen);
-        for (int k = 0; k < 13; k++)
+        for (int k = 0; k < all.Count; k++)
         {
             var (speed, acceleration, handling) = BikeCharacter.Rating(k);
             Assert.Equal((speed * full, acceleration * full, handling * full), (Bar(k, 0), Bar(k, 1), Bar(k, 2)));

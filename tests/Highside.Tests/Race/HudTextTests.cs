@@ -37,5 +37,5 @@ public class HudTextTests
     [InlineData(19, 3)]
     [InlineData(40, 8)]
     public void A_level_shows_its_place_within_its_mode(int level, int place) =>
-        Assert.Equal(place, HudText.PlaceInMode(level));
+        Assert.Equal(place, ModeCatalog.PlaceInMode(level));
 }

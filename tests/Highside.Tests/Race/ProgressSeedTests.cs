@@ -1,3 +1,4 @@
+using Highside.Content.Bikes;
 using Highside.Engine.Services;
 using Highside.Game;
 
@@ -45,7 +46,7 @@ public class ProgressSeedTests
                  "highscore":{"float":-100},"u2":{"int":2}}}
                 """);
 
-            var w = GameWorld.Start(prefs: new PreferencesStore(file, PrefKeys.Check));
+            var w = GameWorld.Start(prefs: new PreferencesStore(file, PrefKeys.CheckFor(BikeLibrary.Catalog)));
 
             Assert.Equal(new[] { 1, 9, 20, 25, 33 }, PrefKeys.LevelMax.Select(k => w.Prefs.GetInt(k.Key)));
             Assert.False(w.Prefs.HasKey("highscore") || w.Prefs.HasKey("u2"));

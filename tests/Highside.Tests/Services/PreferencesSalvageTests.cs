@@ -1,4 +1,5 @@
 using System.Text;
+using Highside.Content.Bikes;
 using Highside.Engine.Services;
 using Highside.Game;
 
@@ -37,10 +38,10 @@ public sealed class PreferencesSalvageTests : IDisposable
         File.WriteAllBytes(PrefsPath, original);
         using var log = new LogCapture();
 
-        var store = new PreferencesStore(PrefsPath, PrefKeys.Check);
+        var store = new PreferencesStore(PrefsPath, PrefKeys.CheckFor(BikeLibrary.Catalog));
 
         Assert.False(store.HasKey(badKey), label);
-        var again = new PreferencesStore(PrefsPath, PrefKeys.Check);
+        var again = new PreferencesStore(PrefsPath, PrefKeys.CheckFor(BikeLibrary.Catalog));
         foreach (var kept in new[] { store, again })
         {
             Assert.Equal(23.5f, kept.GetFloat("best1"));
@@ -64,7 +65,7 @@ public sealed class PreferencesSalvageTests : IDisposable
         var content = Document(Good + ""","levelMax":{"int":41},"highscore":{"float":0},"CheckPointTime2":{"float":0},"custom":{"int":-9}""");
         File.WriteAllBytes(PrefsPath, content);
 
-        var store = new PreferencesStore(PrefsPath, PrefKeys.Check);
+        var store = new PreferencesStore(PrefsPath, PrefKeys.CheckFor(BikeLibrary.Catalog));
 
         Assert.Equal(8, store.Snapshot().Count);
         Assert.Equal(content, File.ReadAllBytes(PrefsPath));

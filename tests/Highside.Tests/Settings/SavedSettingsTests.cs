@@ -1,3 +1,4 @@
+using Highside.Content.Bikes;
 using Highside.Engine;
 using Highside.Engine.Services;
 using Highside.Engine.UI;
@@ -93,7 +94,7 @@ public class SavedSettingsTests
             if (fromFile)
             {
                 store.Save();
-                store = new PreferencesStore(save, PrefKeys.Check); // as the program opens its save
+                store = new PreferencesStore(save, PrefKeys.CheckFor(BikeLibrary.Catalog)); // as the program opens its save
             }
             Assert.Equal(expected, Shown(GameSettings.Load(store)));
             Assert.Single(log.LinesMentioning($"\"{key}\""));
