@@ -31,7 +31,7 @@ public static class Playtest
         manager._MotorCyclePrefab = template;
         manager._MainMenu.SetActive(false);
         // The coin total in memory is loaded as entering the garage loads it, so paid actions see the saved coins.
-        MenuManager.s = Prefs.GetFloat(PrefKeys.Coins);
+        MenuManager.Instance!.Progress.ReadBalance();
         return manager;
     }
 

@@ -32,7 +32,7 @@ internal static class MenuScreens
         Label(menu, "Subtitle", Top, new Vector2(0, 222), new Vector2(700, 40), "MOTORBIKE STUNT RACING", 28, Theme.Gold);
 
         var play = Button(menu, "PlayButton", Center, new Vector2(0, 40), new Vector2(360, 84), "PLAY", m.play, Theme.Go, 40);
-        play.SceneObject.Add(new PlayButton { stuntMat = m.stuntMat });
+        play.SceneObject.Add(new PlayButton { stuntMat = m.stuntMat, Player = m.Player });
         play.SceneObject.Add(new DefaultFocus());
         Button(menu, "SettingsButton", Center, new Vector2(0, 130), new Vector2(360, 64), "SETTINGS", m.setting, Theme.PanelLight);
         Button(menu, "EditorButton", Center, new Vector2(0, 204), new Vector2(360, 64), "EDITOR", () =>

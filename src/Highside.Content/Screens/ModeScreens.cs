@@ -35,7 +35,7 @@ internal static class ModeScreens
         Label(m._ModeSelect, "ModeTitle", Top, new Vector2(0, 36), new Vector2(800, 70), "CHOOSE A MODE", 56);
         Action[] handlers = { m.mode1, m.mode2, m.mode3, m.mode4, m.mode5 };
         var progress = m._ModeSelect.Add(new ModeProgress { Counts = new Text[5], Bars = new UIRect[5], BarWidth = ProgressWidth });
-        for (int i = 0; i < 5; i++) (progress.Counts[i], progress.Bars[i]) = ModeCard(m._ModeSelect, i + 1, handlers[i]);
+        for (int i = 0; i < 5; i++) (progress.Counts[i], progress.Bars[i]) = ModeCard(m._ModeSelect, i + 1, handlers[i], m.Player);
         var back = Button(m._ModeSelect, "ModeBackButton", BottomLeft, new Vector2(30, -30), new Vector2(200, 64), "BACK", m.modeback, Theme.PanelLight);
         back.SceneObject.Add(new BackButton());
     }
@@ -46,12 +46,12 @@ internal static class ModeScreens
     /// A card showing the mode's setting as a little landscape (sky, silhouettes, ground and the course colours),
     /// its name, and how many of its levels are done, as a count and a bar.
     /// </summary>
-    private static (Text Count, UIRect Bar) ModeCard(SceneObject screen, int mode, Action choose)
+    private static (Text Count, UIRect Bar) ModeCard(SceneObject screen, int mode, Action choose, PlayerState player)
     {
         var p = ModeTheme.Modes[mode - 1];
         var card = Button(screen, "ModeButton" + mode, Center, new Vector2((mode - 3) * 240, 14), new Vector2(220, 420), "", choose, Theme.PanelLight).SceneObject;
         // The keyboard starts on the mode chosen last, or on the first.
-        card.Add(new DefaultFocus { When = () => MenuManager.LastMode == mode });
+        card.Add(new DefaultFocus { When = () => player.LastMode == mode });
         var view = Box(card, "Landscape", Top, new Vector2(0, 10), new Vector2(200, 220));
         Decor(view, "SkyTop", new Vector2(0, 0), new Vector2(200, 80), p.SkyTop, 12);
         Decor(view, "SkyMiddle", new Vector2(0, 70), new Vector2(200, 60), p.SkyAt(0.5f));

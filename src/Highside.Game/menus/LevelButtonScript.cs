@@ -28,9 +28,9 @@ public class LevelButtonScript : Component
         LevelLocked = true;
         LevelName = levelNumber;
 
-        bool[] modes = { MenuManager.lvlp1, MenuManager.lvlp2, MenuManager.lvlp3, MenuManager.lvlp4, MenuManager.lvlp5 };
-        for (int mode = 1; mode <= modes.Length; mode++)
-            if (Prefs.GetInt(PrefKeys.LevelMaxOf(mode)) >= levelNumber && modes[mode - 1]) LevelLocked = false;
+        // A tile opens only in the grid of the mode chosen, up to that mode's highest unlocked level.
+        int chosen = MenuManager.Instance?.Player.ChosenMode ?? 0;
+        if (ModeCatalog.IsMode(chosen) && Prefs.GetInt(PrefKeys.LevelMaxOf(chosen)) >= levelNumber) LevelLocked = false;
 
         if (LevelLocked)
         {

@@ -38,14 +38,14 @@ public partial class MenuManager
         if (bike == 0) return;
         if (bike <= 4) Log.Write(bike.ToString());
         var (needed, charge) = (Bikes[bike].Needed, Bikes[bike].Charge);
-        if (s < needed)
+        if (Progress.Balance < needed)
         {
             cashfailpanel.SetActive(true);
             _CarSelectsidePanel.SetActive(false);
             return;
         }
         Prefs.SetInt(PrefKeys.Bike(bike), 1);
-        cointextStore.Value = CoinText(Spend(charge));
+        cointextStore.Value = CoinText(Progress.Spend(charge));
         bikelock[bike - 1].SetActive(false);
         selectbtn.SetActive(true);
     }
@@ -132,7 +132,7 @@ public partial class MenuManager
         {
             if ((told & (1 << k)) != 0 || Prefs.GetInt(PrefKeys.Bike(k)) == 1) continue;
             if (Bikes[k].GivenWhenShown) lines.Insert(0, "FREE: " + BikeName(k));
-            else if (s >= Bikes[k].Needed) lines.Add("YOURS TO BUY: " + BikeName(k));
+            else if (Progress.Balance >= Bikes[k].Needed) lines.Add("YOURS TO BUY: " + BikeName(k));
             else continue;
             told |= 1 << k;
         }

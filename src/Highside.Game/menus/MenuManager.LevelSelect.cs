@@ -41,10 +41,10 @@ public partial class MenuManager
         // The garage shows its bike in the world behind the screens, so the cover that a return to the main
         // menu leaves over the view comes off; the next level load puts it back.
         _Overlay.SceneObject.SetActive(false);
-        adshow = true;
-        zoomshow = true;
+        Player.AdOnNextLoad = true;
+        Player.WaitForStartButton = true;
         cointextStore.Value = CoinText(Prefs.GetFloat(PrefKeys.Coins));
-        s = Prefs.GetFloat(PrefKeys.Coins);
+        Progress.ReadBalance();
         ShowSelectedBike();
         AnnounceBikes();
         yield return null;

@@ -4,9 +4,6 @@ namespace Highside.Game;
 
 public partial class MenuManager
 {
-    /// <summary>The mode chosen last (1 to 5), or 1 before any is chosen.</summary>
-    public static int LastMode => lvlp2 ? 2 : lvlp3 ? 3 : lvlp4 ? 4 : lvlp5 ? 5 : 1;
-
     /// <summary>The stunt and hurdle colours of mode 1 up.</summary>
     public static (Color Stunt, Color Hurdle) ModeTint(int mode) => (ModeCatalog.Mode(mode).Stunt, ModeCatalog.Mode(mode).Hurdle);
 
@@ -24,11 +21,7 @@ public partial class MenuManager
         levelScreen.SetActive(true);
         StartSequence(grid);
         ChooseScenery(mode);
-        lvlp1 = mode == 1;
-        lvlp2 = mode == 2;
-        lvlp3 = mode == 3;
-        lvlp4 = mode == 4;
-        lvlp5 = mode == 5;
+        Player.ChosenMode = mode;
     }
 
     /// <summary>Shows only the scenery of mode 1 up and tints the course in its colours; with no mode chosen, it serves a course of the author's.</summary>

@@ -7,10 +7,11 @@ namespace Highside.Game;
 public class PlayButton : Component
 {
     public Material stuntMat = null!;
+    public PlayerState Player = null!;
 
     protected override void OnFirstFrame()
     {
-        if (MenuManager.lvlp1) stuntMat.Color = Color.FromBytes(191, 99, 35, 255);
-        else if (MenuManager.lvlp2) stuntMat.Color = Color.FromBytes(137, 137, 137, 255);
+        if (Player.ChosenMode == 1) stuntMat.Color = Color.FromBytes(191, 99, 35, 255);
+        else if (Player.ChosenMode == 2) stuntMat.Color = Color.FromBytes(137, 137, 137, 255);
     }
 }

@@ -10,11 +10,10 @@ public partial class MenuManager
     {
         RecordRaceEvent(RaceEventKind.Crash);
         victoryeffects.SetActive(false);
-        score = Race.CoinsTaken * 10;
-        failpanelBonus.Value = CoinText(score);
-        failpanelTotalCoins.Value = CoinText(Earned(score));
-        cointextStoreFail.Value = CoinText(AddCoins(Earned(score)));
-        scoret = scoref = score = 0f;
+        float coinBonus = Race.CoinsTaken * 10;
+        failpanelBonus.Value = CoinText(coinBonus);
+        failpanelTotalCoins.Value = CoinText(Earned(coinBonus));
+        cointextStoreFail.Value = CoinText(Progress.Pay(Earned(coinBonus)));
         Race.CoinsTaken = 0;
         cointextgameplay.Value = "0";
         StartSequence("CrashedCoroutine", CrashedCoroutine());
@@ -37,8 +36,7 @@ public partial class MenuManager
             yield return Wait.EndOfFrame;
         }
         _CrashedScreen.SetActive(true);
-        s = Prefs.GetFloat(PrefKeys.Coins);
-        cointextStore.Value = CoinText(s);
+        cointextStore.Value = CoinText(Progress.ReadBalance());
         Race.CrashesSinceWin++;
         failcountad++;
         _CrashedSubScreen.SetActive(true);

@@ -13,26 +13,25 @@ public partial class MenuManager
         victoryeffects.SetActive(false);
         ResetCheckpointMarkers();
 
-        scoret = TimeBonus(Race.Time);
-        winpaneltime.Value = CoinText(scoret);
-        score = Race.CoinsTaken * 10;
-        winpanelBonus.Value = CoinText(score);
+        float timeBonus = TimeBonus(Race.Time);
+        winpaneltime.Value = CoinText(timeBonus);
+        float coinBonus = Race.CoinsTaken * 10;
+        winpanelBonus.Value = CoinText(coinBonus);
         Race.CoinsTaken = 0;
         cointextgameplay.Value = "0";
-        scoref = FailBonus(Race.CrashesSinceWin);
+        float cleanBonus = FailBonus(Race.CrashesSinceWin);
         Race.CrashesSinceWin = 0;
-        winpanelscore.Value = CoinText(scoref);
-        float total = scoret + scoref;
+        winpanelscore.Value = CoinText(cleanBonus);
+        float total = timeBonus + cleanBonus;
         winpanelTotalScore.Value = CoinText(total);
-        winpanelTotalCoins.Value = CoinText(Earned(total + score));
-        cointextStoreComplete.Value = CoinText(AddCoins(Earned(total + score)));
+        winpanelTotalCoins.Value = CoinText(Earned(total + coinBonus));
+        cointextStoreComplete.Value = CoinText(Progress.Pay(Earned(total + coinBonus)));
 
         ApplyUnlockRule();
         _GameScreen1.SetActive(false);
         _GameScreen2.SetActive(false);
         _WinScreen.SetActive(true);
         MiniMap.SetActive(false);
-        scoret = scoref = score = 0f;
         DeleteCheckpoint();
         RecordBestTime();
         KeepBestRun();
@@ -52,13 +51,9 @@ public partial class MenuManager
         _ => 30f,
     };
 
-    /// <summary>Keeps the lowest time of the level; an equal time leaves the record as it is.</summary>
+    /// <summary>Keeps the level's best time; a test ride's course changes under the author's hands and keeps none.</summary>
     private void RecordBestTime()
     {
-        if (TestRide) return;
-        string key = PrefKeys.Best(LevelKey);
-        if (Prefs.HasKey(key) && !(Race.Time < Prefs.GetFloat(key))) return;
-        Prefs.SetFloat(key, Race.Time);
-        Prefs.Save();
+        if (!TestRide) ProgressStore.RecordBestTime(LevelKey, Race.Time);
     }
 }

@@ -30,7 +30,7 @@ public partial class MenuManager
     public void LoadNextLevelButtonPress()
     {
         LoadNextLevel(true);
-        zoomshow = true;
+        Player.WaitForStartButton = true;
         if (ModeCatalog.OpenedBy(_LevelNumber) is { } mode) ShowSceneryOf(mode);
     }
 }

@@ -9,9 +9,9 @@ public partial class MenuManager
     public void Restart()
     {
         Click();
-        if (Prefs.HasKey(PrefKeys.CheckPoint(LevelKey)) && s >= CheckpointRestartPrice)
+        if (ProgressStore.HasCheckpoint(LevelKey) && Progress.Balance >= CheckpointRestartPrice)
         {
-            cointextStoreFail.Value = CoinText(Spend(CheckpointRestartPrice));
+            cointextStoreFail.Value = CoinText(Progress.Spend(CheckpointRestartPrice));
             LoadLevel(_LevelNumber);
             return;
         }
@@ -28,7 +28,7 @@ public partial class MenuManager
     {
         DeleteCheckpoint();
         LoadLevel(_LevelNumber);
-        zoomshow = waitForStartButton;
+        Player.WaitForStartButton = waitForStartButton;
         Click();
     }
 
@@ -49,9 +49,9 @@ public partial class MenuManager
     public void SkipLevelpress()
     {
         Click();
-        if (s >= SkipPrice)
+        if (Progress.Balance >= SkipPrice)
         {
-            cointextStoreFail.Value = CoinText(Spend(SkipPrice));
+            cointextStoreFail.Value = CoinText(Progress.Spend(SkipPrice));
             LoadNextLevel(true);
             return;
         }

@@ -11,7 +11,7 @@ public partial class MenuManager
     public IEnumerator startfunction()
     {
         SetHudAlpha(1f);
-        zoomshow = false;
+        Player.WaitForStartButton = false;
         startbtn.SetActive(false);
         zoomcamerabtn.SetActive(false);
         yield return Wait.EndOfFrame;
@@ -59,7 +59,7 @@ public partial class MenuManager
     public void camerazoomfunctionOff()
     {
         Click();
-        zoom = false;
+        PreviewCamera.Panning = false;
         zoomcamerabtn.SetActive(true);
         zoomcamerabtnOff.SetActive(false);
         startbtn.SetActive(true);
@@ -69,12 +69,14 @@ public partial class MenuManager
     public IEnumerator zoomcall()
     {
         yield return Wait.Seconds(0.5f);
-        zoom = true;
+        PreviewCamera.Panning = true;
     }
+
+    private CameraController1 PreviewCamera => playercamera.GetComponent<CameraController1>()!;
 
     private void SetCameras(bool follow)
     {
         if (playercamera.GetComponent<CameraController>() is { } followCamera) followCamera.Enabled = follow;
-        if (playercamera.GetComponent<CameraController1>() is { } previewCamera) previewCamera.Enabled = !follow;
+        PreviewCamera.Enabled = !follow;
     }
 }

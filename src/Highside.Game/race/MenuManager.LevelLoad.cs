@@ -29,10 +29,10 @@ public partial class MenuManager
         _LoadingLabel.Value = "";
         ShowStartCaption("", "");
         _LoadScreen.SetActive(true);
-        if (adshow)
+        if (Player.AdOnNextLoad)
         {
             Ads.Service?.ShowInterstitialAd();
-            adshow = false;
+            Player.AdOnNextLoad = false;
         }
         foreach (var screen in new[]
                  {
@@ -80,7 +80,7 @@ public partial class MenuManager
         SetHudAlpha(1f);
         Audio.FadeMusic(false);
         _LoadingImage.SetActive(false);
-        if (zoomshow)
+        if (Player.WaitForStartButton)
         {
             startbtn.SetActive(true);
             zoomcamerabtn.SetActive(true);

@@ -16,7 +16,7 @@ public partial class MenuManager
         Race.CheckpointMarked += (_, which) => MiniMap.GetComponentInChildren<MiniMap>(includeInactive: true)?.MarkPassed(which);
         Race.CheckpointPassed += gate =>
         {
-            RecordCheckpoint(gate.Name);
+            ProgressStore.SaveCheckpoint(LevelKey, gate.Name, Race.Time);
             CheckpointPassed(gate);
         };
         Race.FinishLineCrossed += () =>

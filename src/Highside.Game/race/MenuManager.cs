@@ -15,36 +15,24 @@ public partial class MenuManager : Component
 {
     public enum GameType { Moto = 0, ATV = 1 }
 
-    // Game-wide state: survives reloads of the game scene for the life of the program, which is its runtime's.
-    private sealed class GameWide
-    {
-        public bool lvlp1, lvlp2, lvlp3, lvlp4, lvlp5, adshow, zoomshow, zoom;
-        public float score, scoret, scoref, s;
-    }
-
-    private static readonly RuntimeLocal<GameWide> Wide = new();
+    private static readonly RuntimeLocal<PlayerState> Wide = new();
     private static readonly RuntimeSlot<MenuManager> Current = new();
 
     public static MenuManager? Instance { get => Current.Value; set => Current.Value = value; }
-    public static bool lvlp1 { get => Wide.Value.lvlp1; set => Wide.Value.lvlp1 = value; }
-    public static bool lvlp2 { get => Wide.Value.lvlp2; set => Wide.Value.lvlp2 = value; }
-    public static bool lvlp3 { get => Wide.Value.lvlp3; set => Wide.Value.lvlp3 = value; }
-    public static bool lvlp4 { get => Wide.Value.lvlp4; set => Wide.Value.lvlp4 = value; }
-    public static bool lvlp5 { get => Wide.Value.lvlp5; set => Wide.Value.lvlp5 = value; }
-    public static bool adshow { get => Wide.Value.adshow; set => Wide.Value.adshow = value; }
-    public static bool zoomshow { get => Wide.Value.zoomshow; set => Wide.Value.zoomshow = value; }
-    public static bool zoom { get => Wide.Value.zoom; set => Wide.Value.zoom = value; }
-    public static float score { get => Wide.Value.score; set => Wide.Value.score = value; }
-    public static float scoret { get => Wide.Value.scoret; set => Wide.Value.scoret = value; }
-    public static float scoref { get => Wide.Value.scoref; set => Wide.Value.scoref = value; }
-    public static float s { get => Wide.Value.s; set => Wide.Value.s = value; }
+
+    /// <summary>What the game keeps across reloads of this scene, for the life of the program.</summary>
+    public PlayerState Player => Wide.Value;
+
+    /// <summary>The saved progress, with the coin balance as the game holds it.</summary>
+    public ProgressStore Progress => Wide.Value.Progress;
 
     internal static void ResetStatics()
     {
         Instance = null;
-        lvlp1 = lvlp2 = lvlp3 = lvlp4 = lvlp5 = false;
-        adshow = zoomshow = zoom = false;
-        score = scoret = scoref = s = 0f;
+        var player = Wide.Value;
+        player.ChosenMode = 0;
+        player.AdOnNextLoad = player.WaitForStartButton = false;
+        player.Progress.Balance = 0f;
     }
 
     // Race state.
@@ -131,7 +119,7 @@ public partial class MenuManager : Component
 
     protected override void OnFirstFrame()
     {
-        SeedProgressKeys();
+        ProgressStore.SeedLevelKeys();
         GameSettings.Current.Apply(Runtime.Current);
         Audio.FadeMusic(true);
     }

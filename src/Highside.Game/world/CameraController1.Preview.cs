@@ -13,7 +13,7 @@ public partial class CameraController1
     public const float PressNudge = 100f;
 
     /// <summary>
-    /// After every frame's updates: find the course ends; with a target, follow it until the zoom flag is set,
+    /// After every frame's updates: find the course ends; with a target, follow it until panning opens,
     /// pan on finger slides and pointer presses, keep between the start and the finish, and face the course square on.
     /// </summary>
     protected override void OnLateFrame()
@@ -23,7 +23,7 @@ public partial class CameraController1
         if (!_Target.IsLive()) return;
         var camera = _Transform ?? Transform;
 
-        if (!MenuManager.zoom)
+        if (!Panning)
             CameraFollow.Follow(camera, _Target!, _PositionOffset, _PositionLerpMod, _RotationOffset, _RotationLerpMod);
 
         float dt = Time.DeltaTime;

@@ -15,6 +15,9 @@ public partial class CameraController1 : Component
     public SceneObject? startposition;
     public SceneObject? finishposition;
 
+    /// <summary>The player may slide the view along the course: it no longer follows the bike.</summary>
+    public bool Panning;
+
     protected override void OnCreated()
     {
         Time.TimeScale = 1f;

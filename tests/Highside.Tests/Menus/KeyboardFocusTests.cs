@@ -71,7 +71,7 @@ public class KeyboardFocusTests
                 MenuKit.OpenMode(w, 1);
                 break;
             case "start button":
-                MenuManager.zoomshow = true;
+                MenuManager.Instance!.Player.WaitForStartButton = true;
                 Highside.Content.Playtest.StartLevel(1, 0);
                 Assert.True(w.Host.RunUntil(() => m.startbtn.ActiveInHierarchy, 5));
                 break;

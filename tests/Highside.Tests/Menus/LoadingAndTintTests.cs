@@ -43,11 +43,8 @@ public class LoadingAndTintTests
     public void The_stunt_tint_follows_the_mode_chosen_last(int mode, byte r, byte g, byte b)
     {
         var host = GameWorld.NewProgram(PreferencesStore.InMemory());
-        MenuManager.lvlp1 = mode == 1;
-        MenuManager.lvlp2 = mode == 2;
-        MenuManager.lvlp3 = mode == 3;
         var material = new Material("stunt", Color.FromBytes(10, 20, 30));
-        new SceneObject("Tint").Add(new PlayButton { stuntMat = material });
+        new SceneObject("Tint").Add(new PlayButton { stuntMat = material, Player = new PlayerState { ChosenMode = mode } });
         host.Frame();
         Assert.Equal(Color.FromBytes(r, g, b), material.Color);
     }

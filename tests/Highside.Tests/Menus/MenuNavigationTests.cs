@@ -81,8 +81,8 @@ public class MenuNavigationTests
         m.MiniMap.SetActive(true);
         MenuKit.EnterGarage(w);
         Assert.Equal(shown, m.cointextStore.Value);
-        Assert.Equal(balance, MenuManager.s);
-        Assert.True(MenuManager.adshow && MenuManager.zoomshow);
+        Assert.Equal(balance, MenuManager.Instance!.Progress.Balance);
+        Assert.True(MenuManager.Instance!.Player.AdOnNextLoad && MenuManager.Instance!.Player.WaitForStartButton);
         Assert.Empty(MenuKit.Mismatches(m, "-_MainMenu _CarSelect _CarSelectsidePanel -MiniMap -desert -desertsky -night -nightsky -forest -city -snow"));
     }
 
@@ -139,16 +139,16 @@ public class MenuNavigationTests
         var w = GameWorld.Start();
         var first = w.Manager;
         MenuKit.OpenMode(w, 4);
-        MenuManager.s = 321f;
+        MenuManager.Instance!.Progress.Balance = 321f;
         Time.TimeScale = 0f;
         first.home();
         w.Frames(2);
         var m = w.Manager;
         Assert.NotSame(first, m);
         Assert.False(first.IsLive());
-        Assert.True(MenuManager.lvlp4 && !MenuManager.lvlp1 && !MenuManager.lvlp2 && !MenuManager.lvlp3 && !MenuManager.lvlp5);
-        Assert.True(MenuManager.adshow && MenuManager.zoomshow);
-        Assert.Equal(321f, MenuManager.s);
+        Assert.True((MenuManager.Instance!.Player.ChosenMode == 4) && !(MenuManager.Instance!.Player.ChosenMode == 1) && !(MenuManager.Instance!.Player.ChosenMode == 2) && !(MenuManager.Instance!.Player.ChosenMode == 3) && !(MenuManager.Instance!.Player.ChosenMode == 5));
+        Assert.True(MenuManager.Instance!.Player.AdOnNextLoad && MenuManager.Instance!.Player.WaitForStartButton);
+        Assert.Equal(321f, MenuManager.Instance!.Progress.Balance);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Empty(MenuKit.Mismatches(m, "_MainMenu -_ModeSelect -_LevelSelect3 desert desertsky -city"));
     }

@@ -28,7 +28,7 @@ public class ModeSelectTests
         var expected = scenery.Split(' ');
         Assert.Equal(expected, all.Where(name => MenuKit.Field(m, name).ActiveSelf));
         Assert.Equal(new[] { mode == 1, mode == 2, mode == 3, mode == 4, mode == 5 },
-            new[] { MenuManager.lvlp1, MenuManager.lvlp2, MenuManager.lvlp3, MenuManager.lvlp4, MenuManager.lvlp5 });
+            new[] { (MenuManager.Instance!.Player.ChosenMode == 1), (MenuManager.Instance!.Player.ChosenMode == 2), (MenuManager.Instance!.Player.ChosenMode == 3), (MenuManager.Instance!.Player.ChosenMode == 4), (MenuManager.Instance!.Player.ChosenMode == 5) });
         Assert.Equal(Color.FromBytes(sr, sg, sb, 255), m.stuntMat.Color);
         Assert.Equal(Color.FromBytes(hr, hg, hb, 255), m.hurdleMat1.Color);
         Assert.Equal(Color.FromBytes(hr, hg, hb, 255), m.hurdleMat2.Color);

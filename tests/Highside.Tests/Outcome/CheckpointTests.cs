@@ -38,7 +38,7 @@ public class CheckpointTests
         Assert.Equal(("CheckpointB", 41.5f), (w.Prefs.GetString("CheckPoint1"), w.Prefs.GetFloat("CheckPointTime1")));
 
         Touch.CrashAndWait(w);
-        MenuManager.s = 300f;
+        MenuManager.Instance!.Progress.Balance = 300f;
         Assert.True(w.Host.ClickButton("RestartButton"));
         Assert.True(w.Host.RunUntil(() => m._GameScreen2.ActiveInHierarchy && !m._LoadScreen.ActiveInHierarchy, 10));
         Assert.Equal(41.5f, m.Race.Time);
@@ -106,7 +106,7 @@ public class CheckpointTests
         var m = w.Manager;
         w.Prefs.SetString("CheckPoint1", "CheckpointA");
         w.Prefs.SetFloat("CheckPointTime1", 20f);
-        MenuManager.s = 5000f;
+        MenuManager.Instance!.Progress.Balance = 5000f;
         switch (happens)
         {
             case Event.Win: m.Finished(); break;

@@ -19,7 +19,7 @@ public class CrashTests
         Touch.With(w, "Ground");
         Assert.Equal(("30", "30", "130"), (m.failpanelBonus.Value, m.failpanelTotalCoins.Value, m.cointextStoreFail.Value));
         Assert.Equal(130f, w.Prefs.GetFloat("highscore"));
-        Assert.Equal(130f, MenuManager.s);
+        Assert.Equal(130f, MenuManager.Instance!.Progress.Balance);
         Assert.True(w.Prefs.HasUnsavedChanges); // made durable by the next save, or by the save at exit
         Assert.Equal((0, "0"), (MenuManager.Instance!.Race.CoinsTaken, m.cointextgameplay.Value));
         Assert.Equal("crash", m.Audio.Effects.LastOneShot!.Name);

@@ -44,7 +44,7 @@ public class FinishTests
         Assert.Equal(("150", "20", "100", "250", "270"),
             (m.winpaneltime.Value, m.winpanelBonus.Value, m.winpanelscore.Value, m.winpanelTotalScore.Value, m.winpanelTotalCoins.Value));
         Assert.Equal("270", m.cointextStoreComplete.Value);
-        Assert.Equal(270f, MenuManager.s);
+        Assert.Equal(270f, MenuManager.Instance!.Progress.Balance);
         Assert.Equal(shownAt, m._TimeLabel.Value);
         Assert.Equal(shownAt, m._WinLabel.Value);
         Assert.Equal(2, w.Prefs.GetInt("levelMax"));
@@ -87,7 +87,6 @@ public class FinishTests
         float paid = float.Parse(reward);
         Assert.Equal(1000f + paid, w.Prefs.GetFloat("highscore"));
         Assert.Equal((1000f + paid).ToString(), m.cointextStoreComplete.Value);
-        Assert.Equal((0f, 0f, 0f), (MenuManager.score, MenuManager.scoret, MenuManager.scoref));
     }
 
     [Theory]
@@ -101,9 +100,7 @@ public class FinishTests
     public void A_win_unlocks_the_next_level_of_the_chosen_mode_and_never_lowers_a_key(int mode, int level, int before, string key, int after)
     {
         var w = GameWorld.Start();
-        MenuManager.lvlp1 = mode == 1;
-        MenuManager.lvlp2 = mode == 2;
-        MenuManager.lvlp5 = mode == 5;
+        w.Manager.Player.ChosenMode = mode;
         w.Prefs.SetInt(key, before);
         w.Manager._LevelNumber = level;
         w.Manager.Finished();

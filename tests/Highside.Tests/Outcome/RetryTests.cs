@@ -12,7 +12,7 @@ public class RetryTests
         var w = GameWorld.Start(0.02f);
         w.StartRace(level: 1);
         Touch.CrashAndWait(w);
-        MenuManager.s = coins;
+        MenuManager.Instance!.Progress.Balance = coins;
         w.Prefs.SetFloat("highscore", coins);
         if (checkpoint) SaveCheckpoint(w, "CheckpointB", 41.5f);
         return w;
@@ -44,7 +44,7 @@ public class RetryTests
         {
             Assert.True(m.Coinpurchasepanel.ActiveInHierarchy);
             Assert.False(m._CrashedSubScreen.ActiveInHierarchy);
-            Assert.Equal(coins, MenuManager.s);
+            Assert.Equal(coins, MenuManager.Instance!.Progress.Balance);
             Assert.Equal(coins, w.Prefs.GetFloat("highscore"));
             w.Frames(5);
             Assert.False(m._LoadScreen.ActiveInHierarchy);
@@ -53,7 +53,7 @@ public class RetryTests
             Assert.True(m._CrashedSubScreen.ActiveInHierarchy);
             return;
         }
-        Assert.Equal(0f, MenuManager.s);
+        Assert.Equal(0f, MenuManager.Instance!.Progress.Balance);
         Assert.Equal(0f, w.Prefs.GetFloat("highscore"));
         Assert.Equal("0", m.cointextStoreFail.Value);
         Assert.True(RunUntilRacing(w));
@@ -71,7 +71,7 @@ public class RetryTests
         Assert.True(w.Host.ClickButton("RestartCourseButton"));
         Assert.False(w.Prefs.HasKey("CheckPoint1") || w.Prefs.HasKey("CheckPointTime1"));
         Assert.False(w.Prefs.HasUnsavedChanges);
-        Assert.True(MenuManager.zoomshow);
+        Assert.True(MenuManager.Instance!.Player.WaitForStartButton);
         Assert.True(w.Host.RunUntil(() => m.startbtn.ActiveInHierarchy, 5));
         Assert.Equal(Objects.Find("Start")!.Transform.Position, Objects.FindWithTag("Player")!.Transform.Position);
         Assert.Equal(0f, m.Race.Time);
@@ -89,7 +89,7 @@ public class RetryTests
         Assert.True(w.Host.PressButton("RestartHoldButton"));
         Assert.True(w.Host.RunUntil(() => !w.Prefs.HasKey("CheckPoint1"), 2));
         Assert.InRange(w.Host.Elapsed - pressed, 1.0, 1.05);
-        Assert.True(MenuManager.zoomshow);
+        Assert.True(MenuManager.Instance!.Player.WaitForStartButton);
         w.Seconds(0.5);
         int afterRestart = m.Audio.Effects.OneShotCount;
         Assert.Equal(sounds + 1, afterRestart);
@@ -124,11 +124,11 @@ public class RetryTests
         w.StartRace(level: 1);
         var m = w.Manager;
         SaveCheckpoint(w, "CheckpointA", 20f);
-        MenuManager.s = canPay ? 300f : 299f;
+        MenuManager.Instance!.Progress.Balance = canPay ? 300f : 299f;
         w.Host.TapKey(Key.R);
         Assert.Equal(!canPay, m.Coinpurchasepanel.ActiveInHierarchy);
         if (!canPay) return;
-        Assert.Equal(0f, MenuManager.s);
+        Assert.Equal(0f, MenuManager.Instance!.Progress.Balance);
         Assert.True(RunUntilRacing(w));
         Assert.Equal(20f, m.Race.Time, 1);
         AssertNear(w, "CheckpointA");
@@ -143,7 +143,7 @@ public class RetryTests
         SaveCheckpoint(w, "CheckpointA", 20f);
         w.Host.TapKey(Key.R);
         Assert.False(w.Manager.Coinpurchasepanel.ActiveInHierarchy);
-        Assert.Equal(700f, MenuManager.s);
+        Assert.Equal(700f, MenuManager.Instance!.Progress.Balance);
         Assert.True(RunUntilRacing(w));
         AssertNear(w, "CheckpointA");
     }
@@ -174,7 +174,7 @@ public class RetryTests
             Assert.True(w.Host.RunUntil(() => m._WinScreen.ActiveInHierarchy, 4));
             return;
         }
-        Assert.False(w.Prefs.HasKey("CheckPoint1") || MenuManager.zoomshow);
+        Assert.False(w.Prefs.HasKey("CheckPoint1") || MenuManager.Instance!.Player.WaitForStartButton);
         Assert.True(w.Host.RunUntil(() => m._LoadingLabel.Value == "3", 5));
         Assert.False(m.startbtn.ActiveInHierarchy);
         Assert.True(RunUntilRacing(w));
@@ -189,13 +189,13 @@ public class RetryTests
         var m = w.Manager;
         Assert.True(w.Host.ClickButton("SkipLevelButton"));
         Assert.True(m.Coinpurchasepanel.ActiveInHierarchy);
-        Assert.Equal(1999f, MenuManager.s);
+        Assert.Equal(1999f, MenuManager.Instance!.Progress.Balance);
         Assert.True(w.Host.ClickButton("CoinOfferBackButton"));
 
-        MenuManager.s = 2000f;
+        MenuManager.Instance!.Progress.Balance = 2000f;
         bool desert = m.desert.ActiveSelf, night = m.night.ActiveSelf;
         Assert.True(w.Host.ClickButton("SkipLevelButton"));
-        Assert.Equal((0f, 0f, "0"), (MenuManager.s, w.Prefs.GetFloat("highscore"), m.cointextStoreFail.Value));
+        Assert.Equal((0f, 0f, "0"), (MenuManager.Instance!.Progress.Balance, w.Prefs.GetFloat("highscore"), m.cointextStoreFail.Value));
         Assert.False(w.Prefs.HasKey("CheckPoint1"));
         Assert.False(w.Prefs.HasUnsavedChanges);
         Assert.Equal(2, w.Prefs.GetInt("levelMax"));
@@ -212,7 +212,7 @@ public class RetryTests
         var w = Crashed(500f, checkpoint: true);
         Assert.True(w.Host.ClickButton("CrashReplayButton"));
         Assert.True(RunUntilRacing(w));
-        Assert.Equal(500f, MenuManager.s);
+        Assert.Equal(500f, MenuManager.Instance!.Progress.Balance);
         Assert.Equal(41.5f, w.Manager.Race.Time, 1);
         AssertNear(w, "CheckpointB");
     }
@@ -244,7 +244,7 @@ public class RetryTests
         m._LevelNumber = next - 1;
         m.LoadNextLevelButtonPress();
         Assert.Equal(next, m._LevelNumber);
-        Assert.True(MenuManager.zoomshow);
+        Assert.True(MenuManager.Instance!.Player.WaitForStartButton);
         var active = MenuKit.Scenery(m).Where(p => p.Obj.ActiveSelf).Select(p => p.Name);
         Assert.Equal(shown.Split(' '), active);
     }
@@ -266,7 +266,7 @@ public class RetryTests
     {
         var w = GameWorld.Start();
         var m = w.Manager;
-        MenuManager.lvlp5 = true;
+        m.Player.ChosenMode = 5;
         w.Prefs.SetInt("levelMax4", 40);
         m._LevelNumber = 40;
         m.LoadNextLevel();
@@ -276,7 +276,7 @@ public class RetryTests
         Assert.True(m._CarSelect.ActiveInHierarchy);
         Assert.False(m._Overlay.SceneObject.ActiveSelf); // the garage takes the cover down to show its bike
         Assert.False(m._LoadScreen.ActiveInHierarchy);
-        Assert.True(MenuManager.adshow && MenuManager.zoomshow);
+        Assert.True(MenuManager.Instance!.Player.AdOnNextLoad && MenuManager.Instance!.Player.WaitForStartButton);
     }
 
     [Fact]

@@ -26,7 +26,7 @@ public class BackgroundRaceTests
         Assert.All(side, r => Assert.Equal(alone, r.Single()));
         // Each of those races chose mode 1 and made a manager of its own: none of it reached this program.
         Assert.Same(manager, MenuManager.Instance);
-        Assert.True(MenuManager.lvlp3 && !MenuManager.lvlp1);
+        Assert.True((MenuManager.Instance!.Player.ChosenMode == 3) && !(MenuManager.Instance!.Player.ChosenMode == 1));
         Assert.Equal(stunt, GameMaterials.Stunt.Color);
         Assert.Empty(world.Host.Runtime.Errors);
     }

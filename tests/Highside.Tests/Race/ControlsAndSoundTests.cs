@@ -71,9 +71,9 @@ public class ControlsAndSoundTests
         w.Frames(10);
         m.camerazoomfunctionOff();
         Assert.True(follow.Enabled && m.startbtn.ActiveInHierarchy && m.zoomcamerabtn.ActiveInHierarchy);
-        Assert.False(preview.Enabled || MenuManager.zoom);
+        Assert.False(preview.Enabled || MenuManager.Instance!.playercamera.GetComponent<CameraController1>()!.Panning);
         w.Frames(15); // 0.5 s after switching on
-        Assert.True(MenuManager.zoom);
+        Assert.True(MenuManager.Instance!.playercamera.GetComponent<CameraController1>()!.Panning);
         Assert.Equal(2, m.Audio.Effects.OneShotCount);
     }
 

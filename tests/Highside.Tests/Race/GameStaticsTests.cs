@@ -22,7 +22,6 @@ public class GameStaticsTests
             })
             .Where(s => s.Name != null)
             .ToList();
-        Assert.Contains(statics, s => s.Name == nameof(MenuManager.lvlp5));
         Assert.Contains(statics, s => s.Name == nameof(Ads.Service));
 
         foreach (var s in statics) s.Set(Changed(s.FieldType));

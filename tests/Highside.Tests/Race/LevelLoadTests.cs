@@ -11,7 +11,7 @@ public class LevelLoadTests
     private static (GameWorld w, List<(double At, string Event)> events) RecordLoad(bool zoomshow)
     {
         var w = GameWorld.Start(0.02f);
-        MenuManager.zoomshow = zoomshow;
+        MenuManager.Instance!.Player.WaitForStartButton = zoomshow;
         var events = new List<(double, string)>();
         var m = w.Manager;
         string label = m._LoadingLabel.Value;
@@ -65,7 +65,7 @@ public class LevelLoadTests
         Ads.Service = ads;
 
         Assert.True(w.Host.ClickButton("StartButton"));
-        Assert.False(MenuManager.zoomshow);
+        Assert.False(MenuManager.Instance!.Player.WaitForStartButton);
         Assert.False(m.startbtn.ActiveInHierarchy || m.zoomcamerabtn.ActiveInHierarchy);
         double t0 = w.Host.Elapsed;
         Assert.True(w.Host.RunUntil(() => m._LoadingLabel.Value == "3", 1));
@@ -82,7 +82,7 @@ public class LevelLoadTests
         w.StartRace();
         var ads = new CountingAds();
         Ads.Service = ads;
-        MenuManager.adshow = true;
+        MenuManager.Instance!.Player.AdOnNextLoad = true;
         Time.TimeScale = 0.3f;
         var oldBike = Objects.FindWithTag("Player")!;
         var oldLevel = Objects.FindWithTag("Level")!;
@@ -90,7 +90,7 @@ public class LevelLoadTests
         w.Frames(1); // end of frame: the screen is covered and the old bike is marked
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(1, ads.Interstitial);
-        Assert.False(MenuManager.adshow);
+        Assert.False(MenuManager.Instance!.Player.AdOnNextLoad);
         Assert.Equal("Level1", oldLevel.Name);
         w.Frames(4);
         Assert.True(oldBike.Exists);
@@ -116,7 +116,7 @@ public class LevelLoadTests
             w.Prefs.SetString("CheckPoint" + level, "CheckpointB");
             w.Prefs.SetFloat("CheckPointTime" + level, 41.5f);
         }
-        MenuManager.zoomshow = true;
+        MenuManager.Instance!.Player.WaitForStartButton = true;
         Highside.Content.Playtest.StartLevel(level, 0);
         Assert.True(w.Host.RunUntil(() => m.startbtn.ActiveInHierarchy, 5));
         Assert.Equal((caption, resume), (m._StartCaption!.Value, m._StartResume!.Value));

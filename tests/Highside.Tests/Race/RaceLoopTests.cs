@@ -117,7 +117,7 @@ public class RaceLoopTests
         Assert.False(m._LoadScreen.ActiveInHierarchy);
         w.Frames(1);
         Assert.Equal(-1f, m._RestartTimer);
-        Assert.True(MenuManager.zoomshow);
+        Assert.True(MenuManager.Instance!.Player.WaitForStartButton);
         w.Frames(1);
         Assert.True(m._LoadScreen.ActiveInHierarchy);
     }

@@ -93,7 +93,7 @@ public class DisplaySettingsTests
         switch (screen)
         {
             case "start":
-                MenuManager.zoomshow = true;
+                MenuManager.Instance!.Player.WaitForStartButton = true;
                 Highside.Content.Playtest.StartLevel(1, 0);
                 Assert.True(w.Host.RunUntil(() => m.startbtn.ActiveInHierarchy, 5));
                 break;
