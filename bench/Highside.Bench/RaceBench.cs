@@ -132,10 +132,10 @@ public static class RaceBench
         Playtest.StartLevel(race.Level, race.Bike);
         host.RunUntil(() => !Racing(manager), 1);
         host.RunUntil(() => Racing(manager), 15);
-        bool ghost = manager.Ghost is { SceneObject.ActiveSelf: true };
+        bool ghost = manager.Director.Ghost is { SceneObject.ActiveSelf: true };
         long frames = 0, bytes = 0, library = host.Runtime.Physics.LibraryAllocatedBytes;
         var watch = new Stopwatch();
-        while (Racing(manager) && !manager.Race.FinishCrossed && frames < 60 * 60)
+        while (Racing(manager) && !manager.Director.Race.FinishCrossed && frames < 60 * 60)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
             watch.Start();
@@ -145,7 +145,7 @@ public static class RaceBench
             frames++;
         }
         library = host.Runtime.Physics.LibraryAllocatedBytes - library;
-        bool finished = manager.Race.FinishCrossed;
+        bool finished = manager.Director.Race.FinishCrossed;
         // The scoring keeps the level's best run, which the next race of the level rides with as its ghost.
         if (finished) host.RunUntil(() => manager._WinScreen.ActiveInHierarchy, BodyTrigger.FinishDelay + 1);
         return new Figures(frames, bytes, library, watch.Elapsed.TotalSeconds, GC.CollectionCount(0) - collections, finished ? 1 : 0, 1, ghost ? 1 : 0);

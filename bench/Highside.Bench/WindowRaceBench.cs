@@ -165,9 +165,9 @@ public static class WindowRaceBench
             {
                 replaying = true;
                 runs++;
-                manager.PlayAgain();
+                manager.Director.PlayAgain();
             }
-            if (manager.startbtn.ActiveInHierarchy) manager.startbuttonfunction();
+            if (manager.startbtn.ActiveInHierarchy) manager.Director.startbuttonfunction();
 
             bool measuring = racing && ++racingFrames > WarmUpFrames;
             shot = null;

@@ -16,11 +16,11 @@ public static class Playtest
         // Choosing the level's mode sets its flag, scenery and course colours, as the mode select would.
         Action[] modes = { manager.mode1, manager.mode2, manager.mode3, manager.mode4, manager.mode5 };
         modes[(level - 1) / 8]();
-        manager.LoadLevel(level);
+        manager.Director.LoadLevel(level);
     }
 
     /// <summary>Starts a course from outside the shipped levels, made by <paramref name="level"/>, as the CUSTOM grid or the editor would.</summary>
-    public static void StartCourse(CustomCourse course, Template level, int bike) => Prepare(bike).LoadCustomLevel(course, level);
+    public static void StartCourse(CustomCourse course, Template level, int bike) => Prepare(bike).Director.LoadCustomLevel(course, level);
 
     private static MenuManager Prepare(int bike)
     {
@@ -47,7 +47,7 @@ public static class Playtest
     {
         public string Path = "";
 
-        protected override void OnFirstFrame() => MenuManager.Instance?.WatchReplayFile(Path);
+        protected override void OnFirstFrame() => MenuManager.Instance?.Director.WatchReplayFile(Path);
     }
 
     private sealed class Starter : Component

@@ -19,7 +19,7 @@ internal sealed class GameWorld
 
     public HeadlessHost Host { get; }
     public MenuManager Manager => MenuManager.Instance!;
-    public Motorcycle_Controller? Bike => Manager.Race.Bike;
+    public Motorcycle_Controller? Bike => Manager.Director.Race.Bike;
     public CameraController FollowCamera => Manager.playercamera.GetComponent<CameraController>()!;
     public CameraController1 PreviewCamera => Manager.playercamera.GetComponent<CameraController1>()!;
     public PreferencesStore Prefs => Preferences.Store;

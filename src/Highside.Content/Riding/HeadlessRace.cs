@@ -73,12 +73,12 @@ public static class HeadlessRace
                && !setup.Cancel.IsCancellationRequested)
         {
             host.Frame();
-            coins = Math.Max(coins, manager.Race.CoinsTaken);
+            coins = Math.Max(coins, manager.Director.Race.CoinsTaken);
             checkpoints = Math.Max(checkpoints, CheckpointsPassed(manager));
             startLine = startLine.IsLive() ? startLine : Objects.Find(ContentNames.ObjectNames.Start);
-            if (startLine == null || manager.Race.Bike is not { } bike) continue;
+            if (startLine == null || manager.Director.Race.Bike is not { } bike) continue;
             if (!crashSeen) at = new Vector2(bike.body.Position.X, bike.body.Position.Y);
-            crashSeen |= manager.Race.Crashed;
+            crashSeen |= manager.Director.Race.Crashed;
             reached = Math.Max(reached, bike.body.Position.X - startLine.Transform.Position.X);
             if (reached > gainedTo + 1 || !bike.isControllable) (gainedAt, gainedTo) = (host.Elapsed, reached);
             if (!bike.isControllable || !manager._GameScreen2.ActiveInHierarchy) continue;
@@ -93,8 +93,8 @@ public static class HeadlessRace
                 break;
             }
         }
-        return new Result(level, setup.Bike, manager._WinScreen.ActiveInHierarchy || manager.Race.FinishCrossed, manager.Race.Crashed,
-            Math.Round(manager.Race.Time, 2), coins, checkpoints, Math.Round(reached, 1),
+        return new Result(level, setup.Bike, manager._WinScreen.ActiveInHierarchy || manager.Director.Race.FinishCrossed, manager.Director.Race.Crashed,
+            Math.Round(manager.Director.Race.Time, 2), coins, checkpoints, Math.Round(reached, 1),
             new Held(Math.Round(held[0], 2), Math.Round(held[1], 2), Math.Round(held[2], 2), Math.Round(held[3], 2), Math.Round(held[4], 2)))
         {
             Stalled = stalled, EndedAt = at, Errors = host.Runtime.Errors.Count,

@@ -25,6 +25,7 @@ public static class GameScene
     {
         var manager = new SceneObject("MenuManager").Add(new MenuManager { _NumberLevels = ModeCatalog.LevelCount });
         manager.SceneObject.Add(new ReplayRecorder());
+        manager.SceneObject.Add(new RaceDirector { Manager = manager });
         new SceneObject("Light").Add(new Lighting());
 
         BuildCamera(manager);

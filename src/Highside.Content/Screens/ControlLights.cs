@@ -16,13 +16,13 @@ internal sealed class ControlLights : Component
 
     protected override void OnLateFrame()
     {
-        var bike = Manager.Race.Bike;
+        var bike = Manager.Director.Race.Bike;
         Light(Throttle, bike?.accelerate);
         Light(Brake, bike?.brake);
         Light(HardBrake, bike?.Solidbrake);
         Light(LeanBack, bike?.left);
         Light(LeanForward, bike?.right);
-        Light(Restart, Manager._RestartTimer >= 0f);
+        Light(Restart, Manager.Director._RestartTimer >= 0f);
     }
 
     private static void Light(Image control, bool? told) => control.Color = told == true ? Theme.ControlLit : Theme.ControlFill;

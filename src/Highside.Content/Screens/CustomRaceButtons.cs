@@ -20,11 +20,11 @@ internal sealed class CustomRaceButtons : Component
 
     private void Show()
     {
-        bool custom = Manager.RacingCustom;
+        bool custom = Manager.Director.RacingCustom;
         foreach (var button in Shipped)
             if (button.ActiveSelf == custom) button.SetActive(!custom);
         if (Leave.SceneObject.ActiveSelf != custom) Leave.SceneObject.SetActive(custom);
         if (custom && Leave.SceneObject.GetComponentInChildren<Text>() is { } caption)
-            caption.Value = Manager.TestRide ? "BACK TO THE EDITOR" : "CUSTOM LEVELS";
+            caption.Value = Manager.Director.TestRide ? "BACK TO THE EDITOR" : "CUSTOM LEVELS";
     }
 }

@@ -52,7 +52,7 @@ internal static class CustomScreen
             m._ModeSelect.SetActive(false);
             customGrid.Show();
         }, Theme.AccentDark);
-        m._CustomRaceExit = customGrid.Show;
+        m.Director._CustomRaceExit = customGrid.Show;
     }
 
     private static CustomGrid.Tile Tile(SceneObject grid, int index, CustomGrid customGrid)
@@ -147,13 +147,13 @@ internal sealed class CustomGrid : Component
             (_shaking, _shakeLeft) = (tile, ShakeTime);
             return;
         }
-        Manager._CustomRaceExit = Show;
-        Manager.LoadCustomLevel(CustomLevels.Course(course), CustomLevels.Template(course));
+        Manager.Director._CustomRaceExit = Show;
+        Manager.Director.LoadCustomLevel(CustomLevels.Course(course), CustomLevels.Template(course));
     }
 
     public void WatchBest(int tile)
     {
-        if (At(tile) is { Problem: null } course) Manager.WatchBestRun(LevelId.Custom(course.Key));
+        if (At(tile) is { Problem: null } course) Manager.Director.WatchBestRun(LevelId.Custom(course.Key));
     }
 
     protected override void OnLateFrame()

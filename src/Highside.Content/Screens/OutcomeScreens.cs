@@ -41,13 +41,13 @@ internal static class OutcomeScreens
         m.winpanelTotalCoins = Figure(panel, "CoinsEarned", "Coins earned", 362, Theme.Gold);
         m.cointextStoreComplete = Figure(panel, "WinBalance", "Your coins", 402, Theme.Gold);
 
-        var next = Button(panel, "NextLevelButton", Bottom, new Vector2(0, -104), WideButton, "NEXT LEVEL", m.LoadNextLevelButtonPress, Theme.Go, 30);
+        var next = Button(panel, "NextLevelButton", Bottom, new Vector2(0, -104), WideButton, "NEXT LEVEL", m.Director.LoadNextLevelButtonPress, Theme.Go, 30);
         next.SceneObject.Add(new DefaultFocus());
-        var leave = Button(panel, "WinLeaveCustomButton", Bottom, new Vector2(0, -104), WideButton, "CUSTOM LEVELS", m.LeaveCustomRace, Theme.Go, 30);
+        var leave = Button(panel, "WinLeaveCustomButton", Bottom, new Vector2(0, -104), WideButton, "CUSTOM LEVELS", m.Director.LeaveCustomRace, Theme.Go, 30);
         leave.SceneObject.Add(new DefaultFocus());
         m._WinScreen.Add(new CustomRaceButtons { Manager = m, Shipped = { next.SceneObject }, Leave = leave });
-        Button(panel, "WinReplayButton", BottomLeft, new Vector2(30, -28), ThirdButton, "PLAY AGAIN", m.PlayAgain, Theme.PanelLight, 22);
-        Button(panel, "WinWatchButton", Bottom, new Vector2(0, -28), ThirdButton, "WATCH REPLAY", m.WatchReplay, Theme.PanelLight, 22);
+        Button(panel, "WinReplayButton", BottomLeft, new Vector2(30, -28), ThirdButton, "PLAY AGAIN", m.Director.PlayAgain, Theme.PanelLight, 22);
+        Button(panel, "WinWatchButton", Bottom, new Vector2(0, -28), ThirdButton, "WATCH REPLAY", m.Director.WatchReplay, Theme.PanelLight, 22);
         Button(panel, "WinHomeButton", BottomRight, new Vector2(-30, -28), ThirdButton, "MAIN MENU", m.home, Theme.PanelLight, 22);
     }
 
@@ -64,15 +64,15 @@ internal static class OutcomeScreens
 
         var actions = Box(panel, "CrashActions", Top, new Vector2(0, 250), new Vector2(520, 276));
         m._CrashedSubScreen = actions;
-        PriceButton(actions, "RestartButton", new Vector2(0, 0), "RESTART AT CHECKPOINT", "300", m.Restart, Theme.Accent);
+        PriceButton(actions, "RestartButton", new Vector2(0, 0), "RESTART AT CHECKPOINT", "300", m.Director.Restart, Theme.Accent);
         // The free restart is where the keyboard starts: Enter never spends coins unasked.
-        Button(actions, "RestartCourseButton", Top, new Vector2(0, 72), WideButton, "RESTART FROM THE START", m.RestartCourse, Theme.Go)
+        Button(actions, "RestartCourseButton", Top, new Vector2(0, 72), WideButton, "RESTART FROM THE START", m.Director.RestartCourse, Theme.Go)
             .SceneObject.Add(new DefaultFocus());
-        var skip = PriceButton(actions, "SkipLevelButton", new Vector2(0, 144), "SKIP LEVEL", "2000", m.SkipLevelpress, Theme.PanelLight);
-        var leave = Button(actions, "CrashLeaveCustomButton", Top, new Vector2(0, 144), WideButton, "CUSTOM LEVELS", m.LeaveCustomRace, Theme.PanelLight);
+        var skip = PriceButton(actions, "SkipLevelButton", new Vector2(0, 144), "SKIP LEVEL", "2000", m.Director.SkipLevelpress, Theme.PanelLight);
+        var leave = Button(actions, "CrashLeaveCustomButton", Top, new Vector2(0, 144), WideButton, "CUSTOM LEVELS", m.Director.LeaveCustomRace, Theme.PanelLight);
         m._CrashedScreen.Add(new CustomRaceButtons { Manager = m, Shipped = { skip }, Leave = leave });
-        Button(actions, "CrashReplayButton", BottomLeft, Vector2.Zero, ThirdButton, "PLAY AGAIN", m.PlayAgain, Theme.PanelLight, 22);
-        Button(actions, "CrashWatchButton", Bottom, Vector2.Zero, ThirdButton, "WATCH REPLAY", m.WatchReplay, Theme.PanelLight, 22);
+        Button(actions, "CrashReplayButton", BottomLeft, Vector2.Zero, ThirdButton, "PLAY AGAIN", m.Director.PlayAgain, Theme.PanelLight, 22);
+        Button(actions, "CrashWatchButton", Bottom, Vector2.Zero, ThirdButton, "WATCH REPLAY", m.Director.WatchReplay, Theme.PanelLight, 22);
         Button(actions, "CrashHomeButton", BottomRight, Vector2.Zero, ThirdButton, "MAIN MENU", m.home, Theme.PanelLight, 22);
     }
 
@@ -86,7 +86,7 @@ internal static class OutcomeScreens
         Label(panel, "CoinOfferTitle", Top, new Vector2(0, 86), new Vector2(520, 52), "NOT ENOUGH COINS", 40, Theme.Gold);
         Label(panel, "CoinOfferText", Top, new Vector2(0, 146), new Vector2(520, 84),
             "Restarting at a checkpoint costs 300 coins\nand needs a checkpoint passed first.\nSkipping a level costs 2000 coins.", 22, Theme.TextDim);
-        Button(panel, "CoinOfferBackButton", Bottom, new Vector2(0, -26), new Vector2(260, 60), "BACK", m.Coinpurchasepanelclose)
+        Button(panel, "CoinOfferBackButton", Bottom, new Vector2(0, -26), new Vector2(260, 60), "BACK", m.Director.Coinpurchasepanelclose)
             .SceneObject.Add(new DefaultFocus());
     }
 

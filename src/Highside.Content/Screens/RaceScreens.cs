@@ -31,7 +31,7 @@ internal static class RaceScreens
         // The split against the best run pops up under the clock and the mini map.
         var split = Panel(info, "SplitPanel", Top, new Vector2(0, 152), new Vector2(190, 58), Theme.Panel, 16);
         var splitLabel = Label(split, "SplitLabel", Center, Vector2.Zero, new Vector2(170, 50), "", 44);
-        m._SplitDisplay = split.Add(new SplitDisplay { Label = splitLabel, AheadColor = Theme.Go, BehindColor = Theme.Danger, EvenColor = Theme.TextLight });
+        m.Director._SplitDisplay = split.Add(new SplitDisplay { Label = splitLabel, AheadColor = Theme.Go, BehindColor = Theme.Danger, EvenColor = Theme.TextLight });
         split.SetActive(false);
 
         var controls = Screen(canvas, "GameScreen2", fit: HudFit);
@@ -42,14 +42,14 @@ internal static class RaceScreens
         var touch = Screen(controls, "TouchControls", active: true);
         touch.Add(new TouchControls());
         var size = new Vector2(118, 118);
-        var leanBack = HoldButton(touch, "LeanBackButton", BottomLeft, new Vector2(28, -28), size, "LEAN BACK", "arrow-left", m.LeftStart, m.LeftStop);
-        var leanForward = HoldButton(touch, "LeanForwardButton", BottomLeft, new Vector2(164, -28), size, "LEAN FWD", "arrow-right", m.RightStart, m.RightStop);
-        var throttle = HoldButton(touch, "ThrottleButton", BottomRight, new Vector2(-28, -28), new Vector2(140, 140), "GAS", "arrow-up", m.AccelerateStart, m.AccelerateStop);
-        var brake = HoldButton(touch, "BrakeButton", BottomRight, new Vector2(-186, -28), size, "BRAKE", "arrow-down", m.BrakeStart, m.BrakeStop);
-        var hardBrake = HoldButton(touch, "HardBrakeButton", BottomRight, new Vector2(-186, -164), new Vector2(118, 72), "HARD BRAKE", "", m.SolidBrakeStart, m.SolidBrakeStop);
-        var pause = Button(controls, "PauseButton", TopRight, new Vector2(-24, 24), new Vector2(72, 72), "II", m.PausePressed, Theme.PanelLight, 30);
+        var leanBack = HoldButton(touch, "LeanBackButton", BottomLeft, new Vector2(28, -28), size, "LEAN BACK", "arrow-left", m.Director.LeftStart, m.Director.LeftStop);
+        var leanForward = HoldButton(touch, "LeanForwardButton", BottomLeft, new Vector2(164, -28), size, "LEAN FWD", "arrow-right", m.Director.RightStart, m.Director.RightStop);
+        var throttle = HoldButton(touch, "ThrottleButton", BottomRight, new Vector2(-28, -28), new Vector2(140, 140), "GAS", "arrow-up", m.Director.AccelerateStart, m.Director.AccelerateStop);
+        var brake = HoldButton(touch, "BrakeButton", BottomRight, new Vector2(-186, -28), size, "BRAKE", "arrow-down", m.Director.BrakeStart, m.Director.BrakeStop);
+        var hardBrake = HoldButton(touch, "HardBrakeButton", BottomRight, new Vector2(-186, -164), new Vector2(118, 72), "HARD BRAKE", "", m.Director.SolidBrakeStart, m.Director.SolidBrakeStop);
+        var pause = Button(controls, "PauseButton", TopRight, new Vector2(-24, 24), new Vector2(72, 72), "II", m.Director.PausePressed, Theme.PanelLight, 30);
         var hold = HoldButton(touch, "RestartHoldButton", TopRight, new Vector2(-108, 24), new Vector2(72, 72), "", "restart",
-            m.RestartButtonStart, m.RestartButtonEnd);
+            m.Director.RestartButtonStart, m.Director.RestartButtonEnd);
         hold.Focusable = true;
         foreach (var (button, action) in new[] { (throttle, RaceAction.Throttle), (brake, RaceAction.Brake), (hardBrake, RaceAction.HardBrake),
                      (leanBack, RaceAction.LeanBack), (leanForward, RaceAction.LeanForward) })
@@ -78,11 +78,11 @@ internal static class RaceScreens
         m._PausedScreen = pause;
         var panel = Panel(pause, "PausePanel", Center, Vector2.Zero, PausePanel, Theme.Panel, 24);
         Label(panel, "PausedTitle", Top, new Vector2(0, 24), new Vector2(400, 60), "PAUSED", 48);
-        Button(panel, "ResumeButton", Top, new Vector2(0, 110), new Vector2(320, 64), "RESUME", m.PausePressed, Theme.Go).SceneObject.Add(new DefaultFocus());
-        Button(panel, "PauseRestartButton", Top, new Vector2(0, 190), new Vector2(320, 64), "RESTART COURSE", m.RestartCourse);
+        Button(panel, "ResumeButton", Top, new Vector2(0, 110), new Vector2(320, 64), "RESUME", m.Director.PausePressed, Theme.Go).SceneObject.Add(new DefaultFocus());
+        Button(panel, "PauseRestartButton", Top, new Vector2(0, 190), new Vector2(320, 64), "RESTART COURSE", m.Director.RestartCourse);
         Button(panel, "PauseSettingsButton", Top, new Vector2(0, 270), new Vector2(320, 64), "SETTINGS", m.pausesetting, Theme.PanelLight);
         var mainMenu = Button(panel, "MainMenuButton", Top, new Vector2(0, 350), new Vector2(320, 64), "MAIN MENU", m.LoadMainMenu, Theme.PanelLight);
-        var leave = Button(panel, "PauseLeaveCustomButton", Top, new Vector2(0, 350), new Vector2(320, 64), "CUSTOM LEVELS", m.LeaveCustomRace, Theme.PanelLight);
+        var leave = Button(panel, "PauseLeaveCustomButton", Top, new Vector2(0, 350), new Vector2(320, 64), "CUSTOM LEVELS", m.Director.LeaveCustomRace, Theme.PanelLight);
         pause.Add(new CustomRaceButtons { Manager = m, Shipped = { mainMenu.SceneObject }, Leave = leave });
     }
 
@@ -117,12 +117,12 @@ internal static class RaceScreens
 
         // The start screen's buttons grow with the HUD above them.
         var start = Screen(canvas, "StartControls", active: true, fit: HudFit);
-        m.startbtn = Button(start, "StartButton", Bottom, new Vector2(0, -60), new Vector2(300, 90), "START", m.startbuttonfunction, Theme.Go, 40).SceneObject;
+        m.startbtn = Button(start, "StartButton", Bottom, new Vector2(0, -60), new Vector2(300, 90), "START", m.Director.startbuttonfunction, Theme.Go, 40).SceneObject;
         m.startbtn.Add(new DefaultFocus());
         m.startbtn.SetActive(false);
-        m.zoomcamerabtn = Button(start, "ZoomCameraButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "LOOK AHEAD", m.camerazoomfunctionOn, Theme.PanelLight).SceneObject;
+        m.zoomcamerabtn = Button(start, "ZoomCameraButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "LOOK AHEAD", m.Director.camerazoomfunctionOn, Theme.PanelLight).SceneObject;
         m.zoomcamerabtn.SetActive(false);
-        m.zoomcamerabtnOff = Button(start, "ZoomCameraOffButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "BACK TO BIKE", m.camerazoomfunctionOff, Theme.PanelLight).SceneObject;
+        m.zoomcamerabtnOff = Button(start, "ZoomCameraOffButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "BACK TO BIKE", m.Director.camerazoomfunctionOff, Theme.PanelLight).SceneObject;
         m.zoomcamerabtnOff.SetActive(false);
     }
 }

@@ -11,6 +11,6 @@ internal sealed class VictoryEffectsGuard : Component
 {
     protected override void OnFrame()
     {
-        if (MenuManager.Instance?.Race is not { FinishCrossed: true, Bike: not null }) SceneObject.SetActive(false);
+        if (MenuManager.Instance?.Director.Race is not { FinishCrossed: true, Bike: not null }) SceneObject.SetActive(false);
     }
 }

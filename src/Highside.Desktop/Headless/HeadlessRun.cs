@@ -44,7 +44,7 @@ public static class HeadlessRun
     /// <summary>Writes the race's replay; false (with a message on stderr) when there is none or it cannot be written.</summary>
     private static bool Record(string path)
     {
-        if (MenuManager.Instance?.Recorder?.End() is not { } run)
+        if (MenuManager.Instance?.Director.Recorder?.End() is not { } run)
         {
             Console.Error.WriteLine("highside: the race never started, so there is no replay to write.");
             return false;

@@ -71,7 +71,7 @@ public static class BikeTrial
         host.Frame();
         LevelLibrary.FromJson("flat track", "FlatTrack", FlatTrack).Spawn(Vector3.Zero, Quaternion.Identity);
         var controller = BikeLibrary.Templates[bike].Spawn(new Vector3(0f, 0.2f, 0f), Quaternion.Identity).GetComponent<Motorcycle_Controller>()!;
-        controller.Session = MenuManager.Instance!.TrialRace(bike);
+        controller.Session = MenuManager.Instance!.Director.TrialRace(bike);
         host.Frame();
         controller.UnFreezeWheels();
         controller.accelerate = true;

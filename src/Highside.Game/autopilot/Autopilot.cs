@@ -78,29 +78,29 @@ public partial class Autopilot : Component
 
     protected override void OnFrame()
     {
-        var manager = MenuManager.Instance;
-        var bike = manager.IsLive() ? manager!.Race.Bike : null;
-        if (bike == null || !bike.isControllable || manager!.Race.Phase != RacePhase.Racing)
+        var director = MenuManager.Instance.IsLive() ? MenuManager.Instance!.Director : null;
+        var bike = director?.Race.Bike;
+        if (director == null || bike == null || !bike.isControllable || director.Race.Phase != RacePhase.Racing)
         {
-            Release(manager);
+            Release(director);
             return;
         }
         if (Mode == AutopilotMode.ThrottleOnly)
         {
-            Hold(manager, new Controls(Throttle: true));
+            Hold(director, new Controls(Throttle: true));
             return;
         }
         bool fair = Mode == AutopilotMode.Fair;
-        ViewFrame? frame = fair ? ViewFrame.OfRaceCamera(manager) : null;
+        ViewFrame? frame = fair ? ViewFrame.OfRaceCamera(director.Manager) : null;
         if ((fair && frame == null) || !_ground.Refresh(frame))
         {
-            Release(manager);
+            Release(director);
             return;
         }
         if (_ground.Changed || fair) _features.Survey(_ground);
         LearnTurnRate(bike.body.AngularVelocity.Z, (_held.Back || _held.Forward) && !bike.onGround);
         var wanted = Decide(bike, fair ? ReactionTime : 0f);
-        Hold(manager, fair ? AfterReaction(wanted) : wanted);
+        Hold(director, fair ? AfterReaction(wanted) : wanted);
     }
 
     /// <summary>
@@ -171,21 +171,21 @@ public partial class Autopilot : Component
         return (known && (rear.Y - rearGround < reach || front.Y - frontGround < reach)) || bike.frontGround || bike.rearGround;
     }
 
-    private void Release(MenuManager? manager)
+    private void Release(RaceDirector? director)
     {
         _wasLeaningInAir = false;
         _hopUntil = float.NegativeInfinity;
         _stuckSince = Time.GameTime;
         _pending.Clear();
         _acting = default;
-        if (manager.IsLive()) Hold(manager!, default);
+        if (director.IsLive()) Hold(director!, default);
     }
 
     /// <summary>
     /// Presses each wanted control (every frame, as a held key does) and releases, once, each no longer wanted. The
     /// handlers are called directly: passing them as delegates would make ten a frame.
     /// </summary>
-    private void Hold(MenuManager m, Controls wanted)
+    private void Hold(RaceDirector m, Controls wanted)
     {
         if (wanted.Throttle) m.AccelerateStart();
         else if (_held.Throttle) m.AccelerateStop();

@@ -52,6 +52,6 @@ public class LevelButtonScript : Component
         if (!manager.IsLive()) return;
         manager!.Audio.Click();
         if (LevelLocked) return;
-        manager.LoadLevel(LevelName);
+        manager.Director.LoadLevel(LevelName);
     }
 }

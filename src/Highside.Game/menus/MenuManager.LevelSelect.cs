@@ -29,7 +29,7 @@ public partial class MenuManager
     {
         Time.TimeScale = 1f;
         Audio.FadeMusic(true);
-        LeaveRace();
+        Director.LeaveRace();
         SceneObject.Destroy(Objects.FindWithTag(Tags.Player));
         _WinScreen.SetActive(false);
         _PausedScreen.SetActive(false);

@@ -96,7 +96,7 @@ public partial class MenuManager
     public void home()
     {
         Click();
-        LeaveRace();
+        Director.LeaveRace();
         Time.TimeScale = 1f;
         Scenes.Load(Scenes.ActiveIndex);
     }
@@ -106,13 +106,13 @@ public partial class MenuManager
     {
         _MainMenu.SetActive(true);
         _PausedScreen.SetActive(false);
-        CoverScreen();
-        LeaveRace();
+        Director.CoverScreen();
+        Director.LeaveRace();
         SceneObject.Destroy(Objects.FindWithTag(Tags.Player));
         Time.TimeScale = 1f;
         Audio.FadeMusic(true);
     }
 
     /// <summary>From now on the rider's trigger ignores every contact of this race.</summary>
-    public void finishbtn() => Race.IgnoreContacts();
+    public void finishbtn() => Director.Race.IgnoreContacts();
 }

@@ -32,7 +32,7 @@ public partial class MenuManager
     }
 
     /// <summary>Shows the mode's scenery groups (its scenery and its sky), each found by the name the catalogue gives it, and hides the others.</summary>
-    private void ShowSceneryOf(GameMode mode)
+    internal void ShowSceneryOf(GameMode mode)
     {
         foreach (var group in new[] { desert, desertsky, night, nightsky, forest, city, snow })
             group.SetActive(group.Name == mode.Scenery || group.Name == mode.Sky);

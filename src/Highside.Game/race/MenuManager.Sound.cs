@@ -5,13 +5,6 @@ namespace Highside.Game;
 
 public partial class MenuManager
 {
-    /// <summary>The finish fanfare and the celebration effects.</summary>
-    public void FinishedSound()
-    {
-        Audio.PlayWin();
-        victoryeffects.SetActive(true);
-    }
-
     /// <summary>Switches all sound off or on through the listener volume and shows the matching indicators.</summary>
     public void SoundButton()
     {

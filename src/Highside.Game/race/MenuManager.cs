@@ -35,16 +35,17 @@ public partial class MenuManager : Component
         player.Progress.Balance = 0f;
     }
 
-    // Race state.
-    public int _LevelNumber;
+    /// <summary>The race flow, on this object beside the manager.</summary>
+    public RaceDirector Director => _director ??= GetComponent<RaceDirector>()!;
+
+    private RaceDirector? _director;
+
+    /// <summary>How many shipped levels there are: the CUSTOM grid follows the last, and the next level after it opens the garage.</summary>
     public int _NumberLevels = 3;
-    public float _RestartTimer = -1f;
-    public int _DeathCount;
-    public int failcountad;
+
+    // The bike chosen in the garage, which the next race rides.
     public int bikeindex;
     public Template? _MotorCyclePrefab;
-    public Transform? _FinishTransform;
-    public Transform? _PlayerTransform;
 
     // Screens and scene objects.
     public SceneObject _MainMenu = null!;
@@ -62,6 +63,8 @@ public partial class MenuManager : Component
     /// <summary>Set while the settings were opened from the pause screen, to which they then return.</summary>
     public bool _SettingsFromPause;
     public SceneObject Nonetpanel = null!;
+    /// <summary>The screen listing the author's courses, reached from the mode select.</summary>
+    public SceneObject? _CustomSelect;
     /// <summary>The notice that a web page could not be opened, with the address it was for.</summary>
     public SceneObject webpagepanel = null!;
     public Text webpageaddress = null!;
@@ -126,10 +129,13 @@ public partial class MenuManager : Component
 
     protected override void OnFrame()
     {
-        RaceLoop();
         if (_MainMenu.ActiveInHierarchy && WebPages.TryTakeFailure(out string address)) ShowPageFailure(address);
     }
 
+    public void NonetpanelClose() => Nonetpanel.SetActive(false);
+
     /// <summary>Plays the button click once on the effects source.</summary>
-    private void Click() => Audio.Click();
+    internal void Click() => Audio.Click();
+
+    private static string CoinText(float value) => ProgressStore.CoinText(value);
 }

@@ -17,6 +17,6 @@ public class BestRunButton : Component
     public void Watch()
     {
         if (SceneObject.Parent?.GetComponent<LevelButtonScript>() is { LevelName: >= 1 } tile && MenuManager.Instance.IsLive())
-            MenuManager.Instance!.WatchBestRun(tile.LevelName);
+            MenuManager.Instance!.Director.WatchBestRun(tile.LevelName);
     }
 }

@@ -9,7 +9,7 @@ public class GhostMarker : Component
 {
     protected override void OnLateFrame()
     {
-        var ghost = MenuManager.Instance.IsLive() ? MenuManager.Instance!.Ghost : null;
+        var ghost = MenuManager.Instance.IsLive() ? MenuManager.Instance!.Director.Ghost : null;
         bool riding = ghost != null && ghost.SceneObject.ActiveInHierarchy;
         if (GetComponent<MeshRenderer>() is { } dot) dot.Enabled = riding;
         if (!riding) return;

@@ -107,7 +107,7 @@ public class BikeLibraryTests
         bar.Transform.Position = b.body.Position + new Vector3(6f, 1.3f, 0f);
         bar.Add(new BoxCollider { Size = new Vector2(0.3f, 0.3f) });
 
-        w.Manager.AccelerateStart();
+        w.Manager.Director.AccelerateStart();
         Assert.True(w.Host.RunUntil(() => b.crashed, 4), "the rider passed under the bar");
         Assert.Contains("LowBar", log.Entered);
         Assert.False(b.rider.IsKinematic);

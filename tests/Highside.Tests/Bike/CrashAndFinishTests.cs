@@ -13,7 +13,7 @@ public class CrashAndFinishTests
     {
         var w = GameWorld.Start(0.02f);
         w.StartRace(level: 1);
-        w.Manager.AccelerateStart();
+        w.Manager.Director.AccelerateStart();
         w.Seconds(seconds);
         return w;
     }
@@ -42,7 +42,7 @@ public class CrashAndFinishTests
         Assert.Equal(RigidbodyConstraints.None, b.body.Constraints);
         Assert.False(PhysicsSettings.GetIgnoreLayerCollision("Ragdoll", "Motorcycle"));
         Assert.True(b.crash && b.crashed && !b.isControllable);
-        Assert.True(w.Manager.Race.Crashed);
+        Assert.True(w.Manager.Director.Race.Crashed);
         Assert.True(b.frontWheel.FreezeRotation && b.rearWheel.FreezeRotation);
         Assert.True(b.flame.ActiveSelf);
         Assert.False(b.bikebody.ActiveSelf || b.bikeffork.ActiveSelf || b.bikerfork.ActiveSelf);
@@ -60,13 +60,13 @@ public class CrashAndFinishTests
         w.Frames(5);
         var flung = b.rider.Velocity;
         b.flame.SetActive(false);
-        int deaths = w.Manager._DeathCount;
+        int deaths = w.Manager.Director._DeathCount;
 
         b.Crashed();
 
         Assert.Equal(flung, b.rider.Velocity);
         Assert.False(b.flame.ActiveSelf);
-        Assert.Equal(deaths, w.Manager._DeathCount);
+        Assert.Equal(deaths, w.Manager.Director._DeathCount);
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public class CustomGridTests
         Assert.Equal(HudText.TimerText(w.Prefs.GetFloat(PrefKeys.Best(key))), Objects.Find("CustomTileBest0")!.GetComponent<Highside.Engine.UI.Text>()!.Value);
         Assert.True(Objects.Find("CustomTileWatch0")!.ActiveInHierarchy);
         Assert.True(w.Host.ClickButton("CustomTile0"));
-        Assert.True(w.Host.RunUntil(() => w.Manager.Ghost != null, 10), "no ghost rode the custom course");
+        Assert.True(w.Host.RunUntil(() => w.Manager.Director.Ghost != null, 10), "no ghost rode the custom course");
     }
 
     private static void Race(GameWorld w, string tile)

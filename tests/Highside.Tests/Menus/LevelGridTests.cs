@@ -78,7 +78,7 @@ public class LevelGridTests
         w.Seconds(0.5);
         Assert.True(m._LoadScreen.ActiveSelf);
         Assert.False(m._LevelSelect.ActiveSelf);
-        Assert.Equal(1, m._LevelNumber);
+        Assert.Equal(1, m.Director._LevelNumber);
     }
 
     [Fact]

@@ -47,8 +47,8 @@ public class MenuNavigationTests
         {
             m.mode5();
             m._LevelSelect4.SetActive(false);
-            m._LevelNumber = 40;
-            m.LoadNextLevel();
+            m.Director._LevelNumber = 40;
+            m.Director.LoadNextLevel();
         }
         else MenuKit.EnterGarage(w);
         w.Frames(2);
@@ -117,11 +117,11 @@ public class MenuNavigationTests
     {
         var w = GameWorld.Start();
         MenuKit.OpenMode(w, 3);
-        w.Manager.LoadLevel(1);
+        w.Manager.Director.LoadLevel(1);
         Assert.True(w.Host.RunUntil(() => w.Manager.startbtn.ActiveInHierarchy, 10));
         Assert.True(w.Host.ClickButton("StartButton"));
         Assert.True(w.Host.RunUntil(() => w.Manager._GameScreen2.ActiveInHierarchy, 10));
-        w.Manager.PausePressed();
+        w.Manager.Director.PausePressed();
         Assert.True(w.Host.ClickButton("MainMenuButton"));
         w.Seconds(1);
         var m = w.Manager;
@@ -170,7 +170,7 @@ public class MenuNavigationTests
         var m = w.Manager;
         int clicks = MenuKit.Clicks(m);
         m.finishbtn();
-        Assert.True(MenuManager.Instance!.Race.FinishCrossed);
+        Assert.True(MenuManager.Instance!.Director.Race.FinishCrossed);
         m.Nonetpanel.SetActive(true);
         Assert.True(w.Host.ClickButton("NoticeCloseButton"));
         Assert.False(m.Nonetpanel.ActiveSelf);

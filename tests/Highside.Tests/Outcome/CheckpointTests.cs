@@ -28,12 +28,12 @@ public class CheckpointTests
     {
         var w = Race();
         var m = w.Manager;
-        m.Race.Time = 20f;
+        m.Director.Race.Time = 20f;
         Pass(w, "CheckpointA");
         Assert.Equal(("CheckpointA", 20f), (w.Prefs.GetString("CheckPoint1"), w.Prefs.GetFloat("CheckPointTime1")));
         Assert.False(w.Prefs.HasUnsavedChanges);
 
-        m.Race.Time = 41.5f;
+        m.Director.Race.Time = 41.5f;
         Pass(w, "CheckpointB");
         Assert.Equal(("CheckpointB", 41.5f), (w.Prefs.GetString("CheckPoint1"), w.Prefs.GetFloat("CheckPointTime1")));
 
@@ -41,7 +41,7 @@ public class CheckpointTests
         MenuManager.Instance!.Progress.Balance = 300f;
         Assert.True(w.Host.ClickButton("RestartButton"));
         Assert.True(w.Host.RunUntil(() => m._GameScreen2.ActiveInHierarchy && !m._LoadScreen.ActiveInHierarchy, 10));
-        Assert.Equal(41.5f, m.Race.Time);
+        Assert.Equal(41.5f, m.Director.Race.Time);
         var b = Objects.Find("CheckpointB")!;
         Assert.False(b.GetComponent<Collider>()!.Enabled);
         Assert.InRange(w.Bike!.body.Position.X - b.Transform.Position.X, -3f, 3f);
@@ -51,9 +51,9 @@ public class CheckpointTests
     public void Rolling_back_through_an_earlier_checkpoint_records_it()
     {
         var w = Race();
-        w.Manager.Race.Time = 41.5f;
+        w.Manager.Director.Race.Time = 41.5f;
         Pass(w, "CheckpointB");
-        w.Manager.Race.Time = 50f;
+        w.Manager.Director.Race.Time = 50f;
         Pass(w, "CheckpointA");
         Assert.Equal(("CheckpointA", 50f), (w.Prefs.GetString("CheckPoint1"), w.Prefs.GetFloat("CheckPointTime1")));
     }
@@ -109,16 +109,16 @@ public class CheckpointTests
         MenuManager.Instance!.Progress.Balance = 5000f;
         switch (happens)
         {
-            case Event.Win: m.Finished(); break;
-            case Event.RestartCourse: m.RestartCourse(); break;
-            case Event.HoldRestart: m.RestartButtonStart(); w.Seconds(1.1); break;
-            case Event.Skip: m.SkipLevelpress(); break;
-            case Event.NextLevel: m.LoadNextLevelButtonPress(); break;
-            case Event.OtherLevel: m.LoadLevel(2); break;
+            case Event.Win: m.Director.Finished(); break;
+            case Event.RestartCourse: m.Director.RestartCourse(); break;
+            case Event.HoldRestart: m.Director.RestartButtonStart(); w.Seconds(1.1); break;
+            case Event.Skip: m.Director.SkipLevelpress(); break;
+            case Event.NextLevel: m.Director.LoadNextLevelButtonPress(); break;
+            case Event.OtherLevel: m.Director.LoadLevel(2); break;
             case Event.Crash: Touch.CrashAndWait(w); break;
-            case Event.PaidRestart: m.Restart(); break;
-            case Event.PlayAgain: m.PlayAgain(); break;
-            case Event.SameLevelAgain: m.LoadLevel(1); break;
+            case Event.PaidRestart: m.Director.Restart(); break;
+            case Event.PlayAgain: m.Director.PlayAgain(); break;
+            case Event.SameLevelAgain: m.Director.LoadLevel(1); break;
             case Event.MainMenu: m.LoadMainMenu(); break;
         }
         w.Frames(3);

@@ -21,7 +21,7 @@ public class CrashTests
         Assert.Equal(130f, w.Prefs.GetFloat("highscore"));
         Assert.Equal(130f, MenuManager.Instance!.Progress.Balance);
         Assert.True(w.Prefs.HasUnsavedChanges); // made durable by the next save, or by the save at exit
-        Assert.Equal((0, "0"), (MenuManager.Instance!.Race.CoinsTaken, m.cointextgameplay.Value));
+        Assert.Equal((0, "0"), (MenuManager.Instance!.Director.Race.CoinsTaken, m.cointextgameplay.Value));
         Assert.Equal("crash", m.Audio.Effects.LastOneShot!.Name);
         Assert.InRange(Time.TimeScale, 0.78f, 0.8f);
         Assert.False(m._GameScreen1.ActiveSelf || m._GameScreen2.ActiveSelf || m.MiniMap.ActiveSelf);
@@ -41,7 +41,7 @@ public class CrashTests
         Assert.InRange(w.Host.Elapsed - crashed, 1.9, 2.3); // 0.5 off the time scale per second of game time
         Assert.True(m._CrashedSubScreen.ActiveInHierarchy);
         Assert.Equal("130", m.cointextStore.Value);
-        Assert.Equal((1, 1), (m.Race.CrashesSinceWin, m.failcountad));
+        Assert.Equal((1, 1), (m.Director.Race.CrashesSinceWin, m.Director.failcountad));
     }
 
     [Fact]
@@ -57,11 +57,11 @@ public class CrashTests
         {
             Touch.CrashAndWait(w);
             shown.Add(ads.Gameplay);
-            m.PlayAgain();
+            m.Director.PlayAgain();
             Assert.True(w.Host.RunUntil(() => m._GameScreen2.ActiveInHierarchy && !m._LoadScreen.ActiveInHierarchy, 10));
         }
         Assert.Equal(new[] { 0, 1, 1, 2 }, shown);
-        Assert.Equal(4, m.Race.CrashesSinceWin);
+        Assert.Equal(4, m.Director.Race.CrashesSinceWin);
     }
 
     [Fact]

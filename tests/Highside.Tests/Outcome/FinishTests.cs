@@ -18,14 +18,14 @@ public class FinishTests
         w.Prefs.SetFloat("CheckPointTime1", 20f);
         Touch.Coin(w);
         Touch.Coin(w);
-        m.Race.Time = 28.5f;
+        m.Director.Race.Time = 28.5f;
 
         Touch.Level(w, "FinishLine");
-        float crossedAt = m.Race.Time;
+        float crossedAt = m.Director.Race.Time;
         string shownAt = m._TimeLabel!.Value;
         Assert.InRange(crossedAt, 28.5f, 28.6f);
         var bike = w.Bike!;
-        Assert.True(MenuManager.Instance!.Race.FinishCrossed);
+        Assert.True(MenuManager.Instance!.Director.Race.FinishCrossed);
         Assert.False(bike.isControllable);
         Assert.True(bike.bikebody.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.True(bike.rearWheel.FreezeRotation);
@@ -40,7 +40,7 @@ public class FinishTests
 
         // The line was crossed before 30 s, so the 2.5 s wait does not cost the time bonus: 150 + 100, plus 20 for
         // the coins, and the time scored, stored and shown is the time at the line.
-        Assert.Equal(crossedAt, m.Race.Time);
+        Assert.Equal(crossedAt, m.Director.Race.Time);
         Assert.Equal(("150", "20", "100", "250", "270"),
             (m.winpaneltime.Value, m.winpanelBonus.Value, m.winpanelscore.Value, m.winpanelTotalScore.Value, m.winpanelTotalCoins.Value));
         Assert.Equal("270", m.cointextStoreComplete.Value);
@@ -52,15 +52,15 @@ public class FinishTests
         Assert.False(w.Prefs.HasKey("CheckPoint1") || w.Prefs.HasKey("CheckPointTime1"));
         Assert.False(w.Prefs.HasUnsavedChanges);
         Assert.Equal(1, ads.Gameplay);
-        Assert.Equal(0, MenuManager.Instance!.Race.CoinsTaken);
+        Assert.Equal(0, MenuManager.Instance!.Director.Race.CoinsTaken);
         Assert.Equal("0", m.cointextgameplay.Value);
-        Assert.Equal(0, m.Race.CrashesSinceWin);
+        Assert.Equal(0, m.Director.Race.CrashesSinceWin);
 
         // The next race's clock runs again.
         Assert.True(w.Host.ClickButton("WinReplayButton"));
         Assert.True(w.Host.RunUntil(() => m._GameScreen2.ActiveInHierarchy && !m._LoadScreen.ActiveInHierarchy, 10));
         w.Frames(5);
-        Assert.Equal(0.1f, m.Race.Time, 3);
+        Assert.Equal(0.1f, m.Director.Race.Time, 3);
     }
 
     [Theory]
@@ -76,11 +76,11 @@ public class FinishTests
         var w = GameWorld.Start();
         var m = w.Manager;
         w.Prefs.SetFloat("highscore", 1000f);
-        m._LevelNumber = 1;
-        m.Race.Time = time;
-        m.Race.CrashesSinceWin = crashes;
-        MenuManager.Instance!.Race.CoinsTaken = coins;
-        m.Finished();
+        m.Director._LevelNumber = 1;
+        m.Director.Race.Time = time;
+        m.Director.Race.CrashesSinceWin = crashes;
+        MenuManager.Instance!.Director.Race.CoinsTaken = coins;
+        m.Director.Finished();
 
         Assert.Equal((timeBonus, failBonus, total, coinScore, reward),
             (m.winpaneltime.Value, m.winpanelscore.Value, m.winpanelTotalScore.Value, m.winpanelBonus.Value, m.winpanelTotalCoins.Value));
@@ -102,8 +102,8 @@ public class FinishTests
         var w = GameWorld.Start();
         w.Manager.Player.ChosenMode = mode;
         w.Prefs.SetInt(key, before);
-        w.Manager._LevelNumber = level;
-        w.Manager.Finished();
+        w.Manager.Director._LevelNumber = level;
+        w.Manager.Director.Finished();
         Assert.Equal(after, w.Prefs.GetInt(key));
         foreach (var (other, seed) in PrefKeys.LevelMax)
             if (other != key) Assert.Equal(seed, w.Prefs.GetInt(other));
@@ -118,10 +118,10 @@ public class FinishTests
     {
         var w = GameWorld.Start();
         var m = w.Manager;
-        m._LevelNumber = 12;
+        m.Director._LevelNumber = 12;
         if (stored is { } value) w.Prefs.SetFloat("best12", value);
-        m.Race.Time = run;
-        m.Finished();
+        m.Director.Race.Time = run;
+        m.Director.Finished();
         Assert.Equal(best, w.Prefs.GetFloat("best12"));
         Assert.False(w.Prefs.HasUnsavedChanges);
     }

@@ -57,10 +57,10 @@ public class RetryTests
         Assert.Equal(0f, w.Prefs.GetFloat("highscore"));
         Assert.Equal("0", m.cointextStoreFail.Value);
         Assert.True(RunUntilRacing(w));
-        Assert.Equal(41.5f, m.Race.Time, 1);
+        Assert.Equal(41.5f, m.Director.Race.Time, 1);
         AssertNear(w, "CheckpointB");
         Assert.True(w.Prefs.HasKey("CheckPoint1"));
-        Assert.False(m.Race.Crashed);
+        Assert.False(m.Director.Race.Crashed);
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public class RetryTests
         Assert.True(MenuManager.Instance!.Player.WaitForStartButton);
         Assert.True(w.Host.RunUntil(() => m.startbtn.ActiveInHierarchy, 5));
         Assert.Equal(Objects.Find("Start")!.Transform.Position, Objects.FindWithTag("Player")!.Transform.Position);
-        Assert.Equal(0f, m.Race.Time);
+        Assert.Equal(0f, m.Director.Race.Time);
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public class RetryTests
         w.Frames(2);
         Assert.Equal(afterRestart, m.Audio.Effects.OneShotCount);
         Assert.False(m.Coinpurchasepanel.ActiveInHierarchy);
-        Assert.Equal(-1f, m._RestartTimer);
+        Assert.Equal(-1f, m.Director._RestartTimer);
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public class RetryTests
         // No checkpoint passed: the coin offer opens over the race, which goes on.
         Assert.True(m.Coinpurchasepanel.ActiveInHierarchy);
         Assert.True(m._GameScreen2.ActiveInHierarchy);
-        Assert.Equal(-1f, m._RestartTimer);
+        Assert.Equal(-1f, m.Director._RestartTimer);
     }
 
     [Theory]
@@ -130,7 +130,7 @@ public class RetryTests
         if (!canPay) return;
         Assert.Equal(0f, MenuManager.Instance!.Progress.Balance);
         Assert.True(RunUntilRacing(w));
-        Assert.Equal(20f, m.Race.Time, 1);
+        Assert.Equal(20f, m.Director.Race.Time, 1);
         AssertNear(w, "CheckpointA");
     }
 
@@ -179,7 +179,7 @@ public class RetryTests
         Assert.False(m.startbtn.ActiveInHierarchy);
         Assert.True(RunUntilRacing(w));
         Assert.Equal(Objects.Find("Start")!.Transform.Position.X, w.Bike!.body.Position.X, 0);
-        Assert.InRange(m.Race.Time, 0f, 0.05f);
+        Assert.InRange(m.Director.Race.Time, 0f, 0.05f);
     }
 
     [Fact]
@@ -199,7 +199,7 @@ public class RetryTests
         Assert.False(w.Prefs.HasKey("CheckPoint1"));
         Assert.False(w.Prefs.HasUnsavedChanges);
         Assert.Equal(2, w.Prefs.GetInt("levelMax"));
-        Assert.Equal(2, m._LevelNumber);
+        Assert.Equal(2, m.Director._LevelNumber);
         Assert.False(m._CrashedScreen.ActiveSelf);
         Assert.True(RunUntilRacing(w));
         Assert.Equal("Level2", Objects.FindWithTag("Level")!.Name);
@@ -213,7 +213,7 @@ public class RetryTests
         Assert.True(w.Host.ClickButton("CrashReplayButton"));
         Assert.True(RunUntilRacing(w));
         Assert.Equal(500f, MenuManager.Instance!.Progress.Balance);
-        Assert.Equal(41.5f, w.Manager.Race.Time, 1);
+        Assert.Equal(41.5f, w.Manager.Director.Race.Time, 1);
         AssertNear(w, "CheckpointB");
     }
 
@@ -227,7 +227,7 @@ public class RetryTests
         Assert.True(w.Host.RunUntil(() => m._WinScreen.ActiveInHierarchy, 4));
         Assert.True(w.Host.ClickButton("NextLevelButton"));
         Assert.False(m._WinScreen.ActiveSelf);
-        Assert.Equal(2, m._LevelNumber);
+        Assert.Equal(2, m.Director._LevelNumber);
         Assert.True(w.Host.RunUntil(() => m.startbtn.ActiveInHierarchy, 5));
         Assert.Equal("Level2", Objects.FindWithTag("Level")!.Name);
     }
@@ -241,9 +241,9 @@ public class RetryTests
     {
         var w = GameWorld.Start();
         var m = w.Manager;
-        m._LevelNumber = next - 1;
-        m.LoadNextLevelButtonPress();
-        Assert.Equal(next, m._LevelNumber);
+        m.Director._LevelNumber = next - 1;
+        m.Director.LoadNextLevelButtonPress();
+        Assert.Equal(next, m.Director._LevelNumber);
         Assert.True(MenuManager.Instance!.Player.WaitForStartButton);
         var active = MenuKit.Scenery(m).Where(p => p.Obj.ActiveSelf).Select(p => p.Name);
         Assert.Equal(shown.Split(' '), active);
@@ -256,8 +256,8 @@ public class RetryTests
         var m = w.Manager;
         m.forest.SetActive(true);
         var before = MenuKit.Scenery(m).Select(p => p.Obj.ActiveSelf).ToList();
-        m._LevelNumber = 9;
-        m.LoadNextLevelButtonPress();
+        m.Director._LevelNumber = 9;
+        m.Director.LoadNextLevelButtonPress();
         Assert.Equal(before, MenuKit.Scenery(m).Select(p => p.Obj.ActiveSelf));
     }
 
@@ -268,10 +268,10 @@ public class RetryTests
         var m = w.Manager;
         m.Player.ChosenMode = 5;
         w.Prefs.SetInt("levelMax4", 40);
-        m._LevelNumber = 40;
-        m.LoadNextLevel();
+        m.Director._LevelNumber = 40;
+        m.Director.LoadNextLevel();
         w.Frames(3);
-        Assert.Equal(41, m._LevelNumber);
+        Assert.Equal(41, m.Director._LevelNumber);
         Assert.Equal(41, w.Prefs.GetInt("levelMax4"));
         Assert.True(m._CarSelect.ActiveInHierarchy);
         Assert.False(m._Overlay.SceneObject.ActiveSelf); // the garage takes the cover down to show its bike
@@ -285,8 +285,8 @@ public class RetryTests
         var w = GameWorld.Start();
         var m = w.Manager;
         int sounds = m.Audio.Effects.OneShotCount;
-        m.WatchVedioPress();
-        m.SkipLevel();
+        m.Director.WatchVedioPress();
+        m.Director.SkipLevel();
         Assert.Equal(sounds + 2, m.Audio.Effects.OneShotCount);
         m.Nonetpanel.SetActive(true);
         m.NonetpanelClose();

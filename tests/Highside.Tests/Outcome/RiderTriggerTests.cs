@@ -65,7 +65,7 @@ public class RiderTriggerTests
         Touch.Away(w, coin);
         Touch.MoveOntoRider(w, coin);
 
-        Assert.Equal(1, MenuManager.Instance!.Race.CoinsTaken);
+        Assert.Equal(1, MenuManager.Instance!.Director.Race.CoinsTaken);
         Assert.Equal("1", w.Manager.cointextgameplay.Value);
         Assert.False(coin.GetComponent<BoxCollider>()!.Enabled);
         Assert.False(coin.GetComponent<SpriteRenderer>()!.Enabled);
@@ -82,7 +82,7 @@ public class RiderTriggerTests
         var gate = Objects.Find(checkpoint)!.Children[0];
         Assert.Equal(tag, gate.Tag);
         var marked = new List<int>();
-        w.Manager.Race.CheckpointMarked += (_, which) => marked.Add(which);
+        w.Manager.Director.Race.CheckpointMarked += (_, which) => marked.Add(which);
         int expected = tag == "chckpoint" ? 1 : 2;
 
         Touch.MoveOntoRider(w, gate);
@@ -120,7 +120,7 @@ public class RiderTriggerTests
         Log.ClearRecent();
         Touch.With(w, tag, "Rock");
         Assert.True(w.Bike!.crash);
-        Assert.True(w.Manager.Race.Crashed);
+        Assert.True(w.Manager.Director.Race.Crashed);
         Assert.Equal(logged, Log.Recent.Contains("Crashed with Rock"));
     }
 
@@ -137,8 +137,8 @@ public class RiderTriggerTests
         Touch.Coin(w);
 
         Assert.DoesNotContain(Log.Recent, line => line.StartsWith("Crashed with"));
-        Assert.False(MenuManager.Instance!.Race.FinishCrossed);
-        Assert.Equal(1, MenuManager.Instance!.Race.CoinsTaken);
+        Assert.False(MenuManager.Instance!.Director.Race.FinishCrossed);
+        Assert.Equal(1, MenuManager.Instance!.Director.Race.CoinsTaken);
         Assert.Equal("1", w.Manager.cointextgameplay.Value);
         Assert.True(w.Host.RunUntil(() => w.Manager._CrashedScreen.ActiveInHierarchy, 5));
         w.Seconds(3);
@@ -151,18 +151,18 @@ public class RiderTriggerTests
     {
         var w = Race();
         Touch.Level(w, "FinishLine");
-        Assert.True(MenuManager.Instance!.Race.FinishCrossed);
+        Assert.True(MenuManager.Instance!.Director.Race.FinishCrossed);
 
         Touch.Coin(w);
         Touch.With(w, "Ground");
         Touch.With(w, "failobject");
         var gate = Objects.Find("CheckpointA")!.Children[0];
         bool marked = false;
-        w.Manager.Race.CheckpointMarked += (_, _) => marked = true;
+        w.Manager.Director.Race.CheckpointMarked += (_, _) => marked = true;
         Touch.MoveOntoRider(w, gate);
 
-        Assert.Equal(0, MenuManager.Instance!.Race.CoinsTaken);
-        Assert.False(w.Bike!.crash || w.Manager.Race.Crashed);
+        Assert.Equal(0, MenuManager.Instance!.Director.Race.CoinsTaken);
+        Assert.False(w.Bike!.crash || w.Manager.Director.Race.Crashed);
         Assert.False(marked);
         Assert.True(gate.Children[0].ActiveSelf);
     }
@@ -178,8 +178,8 @@ public class RiderTriggerTests
             obj.Add(new BoxCollider { Size = new System.Numerics.Vector2(0.5f, 0.5f), IsTrigger = true });
         }
         Touch.Step(w);
-        Assert.True(MenuManager.Instance!.Race.FinishCrossed != w.Bike!.crash);
-        Assert.Equal(w.Bike.crash, w.Manager.Race.Crashed);
+        Assert.True(MenuManager.Instance!.Director.Race.FinishCrossed != w.Bike!.crash);
+        Assert.Equal(w.Bike.crash, w.Manager.Director.Race.Crashed);
     }
 
     private static BodyTrigger Rider(GameWorld w) => w.Bike!.rider.SceneObject.GetComponent<BodyTrigger>()!;

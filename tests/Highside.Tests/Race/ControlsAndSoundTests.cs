@@ -14,19 +14,19 @@ public class ControlsAndSoundTests
     {
         var w = GameWorld.Start();
         var m = w.Manager;
-        foreach (var handler in new Action[] { m.AccelerateStart, m.BrakeStart, m.SolidBrakeStart, m.LeftStart, m.RightStart, m.LeftStop })
+        foreach (var handler in new Action[] { m.Director.AccelerateStart, m.Director.BrakeStart, m.Director.SolidBrakeStart, m.Director.LeftStart, m.Director.RightStart, m.Director.LeftStop })
             handler(); // no bike in the menus: nothing happens, nothing throws
 
         w.StartRace();
         var b = w.Bike!;
-        m.AccelerateStart(); m.BrakeStart(); m.SolidBrakeStart();
+        m.Director.AccelerateStart(); m.Director.BrakeStart(); m.Director.SolidBrakeStart();
         Assert.True(b.accelerate && b.brake && b.Solidbrake);
-        m.AccelerateStop(); m.BrakeStop(); m.SolidBrakeStop();
+        m.Director.AccelerateStop(); m.Director.BrakeStop(); m.Director.SolidBrakeStop();
         Assert.False(b.accelerate || b.brake || b.Solidbrake);
 
-        m.LeftStart(); m.RightStart();
+        m.Director.LeftStart(); m.Director.RightStart();
         Assert.True(b.left && b.right && b.leftORright);
-        m.RightStop(); // releasing one lean lowers the shared flag while the other stays raised
+        m.Director.RightStop(); // releasing one lean lowers the shared flag while the other stays raised
         Assert.True(b.left);
         Assert.False(b.right || b.leftORright);
     }
@@ -64,12 +64,12 @@ public class ControlsAndSoundTests
         var m = w.Manager;
         var follow = m.playercamera.GetComponent<CameraController>()!;
         var preview = m.playercamera.GetComponent<CameraController1>()!;
-        m.camerazoomfunctionOn();
+        m.Director.camerazoomfunctionOn();
         Assert.False(follow.Enabled);
         Assert.True(preview.Enabled && m.zoomcamerabtnOff.ActiveInHierarchy);
         Assert.False(m.zoomcamerabtn.ActiveInHierarchy || m.startbtn.ActiveInHierarchy);
         w.Frames(10);
-        m.camerazoomfunctionOff();
+        m.Director.camerazoomfunctionOff();
         Assert.True(follow.Enabled && m.startbtn.ActiveInHierarchy && m.zoomcamerabtn.ActiveInHierarchy);
         Assert.False(preview.Enabled || MenuManager.Instance!.playercamera.GetComponent<CameraController1>()!.Panning);
         w.Frames(15); // 0.5 s after switching on

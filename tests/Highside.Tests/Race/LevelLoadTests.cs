@@ -86,7 +86,7 @@ public class LevelLoadTests
         Time.TimeScale = 0.3f;
         var oldBike = Objects.FindWithTag("Player")!;
         var oldLevel = Objects.FindWithTag("Level")!;
-        w.Manager.LoadLevel(2);
+        w.Manager.Director.LoadLevel(2);
         w.Frames(1); // end of frame: the screen is covered and the old bike is marked
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(1, ads.Interstitial);
@@ -136,7 +136,7 @@ public class LevelLoadTests
         var bike = Objects.FindWithTag("Player")!;
         Assert.Equal(checkpoint.Transform.Position + new Vector3(0, 2, 0), bike.Transform.Position);
         Assert.False(checkpoint.GetComponent<Collider>()!.Enabled);
-        Assert.Equal(41.5f, m.Race.Time);
+        Assert.Equal(41.5f, m.Director.Race.Time);
         Assert.Equal("00:41:50", m._TimeLabel!.Value);
         Assert.Equal("CheckpointB", w.Prefs.GetString("CurrentCheckpoint"));
         Assert.False(w.Prefs.HasUnsavedChanges);
@@ -150,7 +150,7 @@ public class LevelLoadTests
         Highside.Content.Playtest.StartLevel(1, 0);
         Assert.True(w.Host.RunUntil(() => Objects.FindWithTag("Player") != null, 3));
         Assert.Equal(Objects.Find("Start")!.Transform.Position, Objects.FindWithTag("Player")!.Transform.Position);
-        Assert.Equal(0f, w.Manager.Race.Time);
+        Assert.Equal(0f, w.Manager.Director.Race.Time);
         Assert.False(w.Prefs.HasKey("CurrentCheckpoint"));
     }
 
@@ -164,22 +164,22 @@ public class LevelLoadTests
             w.Prefs.SetString("CheckPoint" + level, "CheckpointA");
             w.Prefs.SetFloat("CheckPointTime" + level, 20f);
         }
-        w.Manager.LoadLevel(1); // the same level keeps its record
+        w.Manager.Director.LoadLevel(1); // the same level keeps its record
         w.Frames(2);
         Assert.True(w.Prefs.HasKey("CheckPoint1"));
         w.Seconds(6);
-        w.Manager.LoadLevel(2);
+        w.Manager.Director.LoadLevel(2);
         w.Frames(2);
         Assert.False(w.Prefs.HasKey("CheckPoint1") || w.Prefs.HasKey("CheckPointTime1"));
         Assert.True(w.Prefs.HasKey("CheckPoint2"));
-        Assert.Equal(2, w.Manager._LevelNumber);
+        Assert.Equal(2, w.Manager.Director._LevelNumber);
     }
 
     [Fact]
     public void A_level_that_cannot_be_loaded_returns_to_the_main_menu()
     {
         var w = GameWorld.Start(0.02f);
-        w.Manager.LoadLevel(41);
+        w.Manager.Director.LoadLevel(41);
         w.Seconds(3);
         Assert.True(w.Manager._MainMenu.ActiveInHierarchy);
         Assert.False(w.Manager._LoadScreen.ActiveInHierarchy);

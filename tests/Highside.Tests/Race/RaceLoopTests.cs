@@ -62,24 +62,24 @@ public class RaceLoopTests
         Ads.Service = ads;
         w.StartRace();
         var m = w.Manager;
-        m.RestartButtonStart();
+        m.Director.RestartButtonStart();
         w.Host.TapKey(Key.Escape);
         Assert.True(m._PausedScreen.ActiveInHierarchy);
         Assert.False(m._GameScreen1.ActiveInHierarchy || m._GameScreen2.ActiveInHierarchy);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(1, ads.Gameplay);
 
-        float timer = m.Race.Time, hold = m._RestartTimer;
+        float timer = m.Director.Race.Time, hold = m.Director._RestartTimer;
         w.Seconds(2);
-        Assert.Equal(timer, m.Race.Time);
-        Assert.Equal(hold, m._RestartTimer);
+        Assert.Equal(timer, m.Director.Race.Time);
+        Assert.Equal(hold, m.Director._RestartTimer);
 
         w.Host.TapKey(Key.Escape);
         Assert.False(m._PausedScreen.ActiveInHierarchy);
         Assert.True(m._GameScreen1.ActiveInHierarchy && m._GameScreen2.ActiveInHierarchy);
         Assert.Equal(1f, Time.TimeScale);
         w.Frames(1);
-        Assert.True(m.Race.Time > timer);
+        Assert.True(m.Director.Race.Time > timer);
     }
 
     [Fact]
@@ -87,8 +87,8 @@ public class RaceLoopTests
     {
         var w = GameWorld.Start();
         w.StartRace();
-        w.Manager.PausePressed();
-        w.Manager.PausePressed();
+        w.Manager.Director.PausePressed();
+        w.Manager.Director.PausePressed();
         Assert.True(w.Manager._GameScreen2.ActiveInHierarchy);
         Assert.Equal(1f, Time.TimeScale);
     }
@@ -98,10 +98,10 @@ public class RaceLoopTests
     {
         var w = GameWorld.Start(0.02f);
         w.StartRace();
-        float start = w.Manager.Race.Time;
+        float start = w.Manager.Director.Race.Time;
         w.Frames(50);
-        Assert.Equal(start + 1f, w.Manager.Race.Time, 3);
-        Assert.Equal(HudText.TimerText(w.Manager.Race.Time), w.Manager._TimeLabel!.Value);
+        Assert.Equal(start + 1f, w.Manager.Director.Race.Time, 3);
+        Assert.Equal(HudText.TimerText(w.Manager.Director.Race.Time), w.Manager._TimeLabel!.Value);
         Assert.StartsWith("Distance To Finish: ", w.Manager._DistanceLabel.Value);
     }
 
@@ -111,12 +111,12 @@ public class RaceLoopTests
         var w = GameWorld.Start(0.0625f); // a delta that sums to exactly one second
         w.StartRace();
         var m = w.Manager;
-        m.RestartButtonStart();
+        m.Director.RestartButtonStart();
         w.Frames(16); // 1.0 s: not yet more than one second
-        Assert.Equal(1.0f, m._RestartTimer);
+        Assert.Equal(1.0f, m.Director._RestartTimer);
         Assert.False(m._LoadScreen.ActiveInHierarchy);
         w.Frames(1);
-        Assert.Equal(-1f, m._RestartTimer);
+        Assert.Equal(-1f, m.Director._RestartTimer);
         Assert.True(MenuManager.Instance!.Player.WaitForStartButton);
         w.Frames(1);
         Assert.True(m._LoadScreen.ActiveInHierarchy);
@@ -127,8 +127,8 @@ public class RaceLoopTests
     {
         var w = GameWorld.Start();
         w.StartRace();
-        w.Manager.Race.CoinsTaken = 6;
-        w.Manager.Race.TakeCoin(Objects.FindWithTag("Coin")!);
+        w.Manager.Director.Race.CoinsTaken = 6;
+        w.Manager.Director.Race.TakeCoin(Objects.FindWithTag("Coin")!);
         Assert.Equal("7", w.Manager.cointextgameplay.Value);
     }
 
@@ -138,9 +138,9 @@ public class RaceLoopTests
         var w = GameWorld.Start();
         var m = w.Manager;
         Assert.True(m._MainMenu.ActiveInHierarchy);
-        m.RestartButtonStart();
+        m.Director.RestartButtonStart();
         w.Seconds(2);
-        Assert.Equal(0f, m._RestartTimer);
+        Assert.Equal(0f, m.Director._RestartTimer);
     }
 
     [Fact]

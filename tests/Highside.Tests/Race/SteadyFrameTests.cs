@@ -29,13 +29,13 @@ public class SteadyFrameTests
         Assert.True(w.Host.RunUntil(() => w.Manager._GameScreen2.ActiveInHierarchy && !w.Manager._LoadScreen.ActiveInHierarchy, 10));
         new SceneObject("Autopilot").Add(new Autopilot());
         w.Frames(WarmUpFrames);
-        Assert.Equal(ghost, w.Manager.Ghost is { SceneObject.ActiveSelf: true });
+        Assert.Equal(ghost, w.Manager.Director.Ghost is { SceneObject.ActiveSelf: true });
 
         var physics = w.Host.Runtime.Physics;
         var m = w.Manager;
         int frames = 0, allocating = 0;
         long total = 0;
-        while (frames < MeasuredFrames && !MenuManager.Instance!.Race.FinishCrossed && !m._CrashedScreen.ActiveInHierarchy)
+        while (frames < MeasuredFrames && !MenuManager.Instance!.Director.Race.FinishCrossed && !m._CrashedScreen.ActiveInHierarchy)
         {
             long before = GC.GetAllocatedBytesForCurrentThread(), library = physics.LibraryAllocatedBytes;
             w.Frames(1);

@@ -37,8 +37,8 @@ public class BestRunTests
         w.StartRace();
         w.Seconds(1);
         Touch.CrashAndWait(w);
-        w.Manager.WatchReplay();
-        w.Manager._ReplayViewer!.Back();
+        w.Manager.Director.WatchReplay();
+        w.Manager.Director._ReplayViewer!.Back();
 
         var last = ReplayStore.Current.LoadLast()!;
         Assert.Equal(RunOutcome.Crashed, last.Outcome);
@@ -56,12 +56,12 @@ public class BestRunTests
             if (ride.Checkpoints.Count > 0 && w.Bike is { crash: false }) Touch.With(w, "Ground", "CrashGround");
         });
         Assert.True(w.Manager._CrashedScreen.ActiveInHierarchy);
-        var crashed = w.Manager.Recorder!.End()!;
+        var crashed = w.Manager.Director.Recorder!.End()!;
         var (checkpoint, passed) = first.Checkpoints[0];
 
         w.Prefs.SetFloat("highscore", 300f);
         MenuManager.Instance!.Progress.Balance = 300f;
-        w.Manager.Restart();
+        w.Manager.Director.Restart();
         Ride.Race(w, loading: true);
         Assert.True(w.Manager._WinScreen.ActiveInHierarchy);
 

@@ -21,7 +21,7 @@ public class GhostTests
         int frames = 0, hidden = 0, shown = 0;
         Ride.Race(w, everyFrame: ride =>
         {
-            var ghost = w.Manager.Ghost!;
+            var ghost = w.Manager.Director.Ghost!;
             int steps = ride.Frames[^1].Steps;
             double clock = best.StartTime + Math.Max(0, steps - 1 + w.Host.Runtime.PhysicsInterpolation) * best.Step;
             Assert.InRange(Math.Abs(clock - ghost.RaceTime), 0, 1e-5);
@@ -57,9 +57,9 @@ public class GhostTests
         var w = GameWorld.Start();
         Ride.Race(w);
         // Until the best run is well ahead, yet in view.
-        Ride.Race(w, idle: 2f, until: () => w.Manager.Ghost!.Chassis.X - w.Bike!.body.Position.X is > GhostRider.ShownFrom + 1f and < SurelyInView);
+        Ride.Race(w, idle: 2f, until: () => w.Manager.Director.Ghost!.Chassis.X - w.Bike!.body.Position.X is > GhostRider.ShownFrom + 1f and < SurelyInView);
 
-        var ghost = w.Manager.Ghost!;
+        var ghost = w.Manager.Director.Ghost!;
         var figure = ghost.SceneObject.Children[0];
         Assert.True(figure.ActiveInHierarchy);
         Assert.True(figure.Transform.Position.X >= 0f);
@@ -90,19 +90,19 @@ public class GhostTests
         var w = GameWorld.Start();
         Ride.Race(w);
         Ride.Race(w, idle: 2f, seconds: 3);
-        Assert.True(w.Manager.Ghost!.SceneObject.ActiveSelf);
+        Assert.True(w.Manager.Director.Ghost!.SceneObject.ActiveSelf);
 
-        w.Manager.GhostButton();
+        w.Manager.Director.GhostButton();
         Assert.Equal(0, w.Prefs.GetInt(PrefKeys.Ghost));
         Assert.False(w.Prefs.HasUnsavedChanges);
-        Assert.False(w.Manager.Ghost!.SceneObject.ActiveSelf);
+        Assert.False(w.Manager.Director.Ghost!.SceneObject.ActiveSelf);
         Ride.Race(w, idle: 2f, seconds: 3);
-        Assert.False(w.Manager.Ghost!.SceneObject.ActiveInHierarchy);
+        Assert.False(w.Manager.Director.Ghost!.SceneObject.ActiveInHierarchy);
         Assert.False(Objects.Find("ghostmarker")!.GetComponent<MeshRenderer>()!.Enabled);
 
-        w.Manager.GhostButton();
+        w.Manager.Director.GhostButton();
         Assert.Equal(1, w.Prefs.GetInt(PrefKeys.Ghost));
-        Assert.True(w.Manager.Ghost!.SceneObject.ActiveSelf);
+        Assert.True(w.Manager.Director.Ghost!.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -118,7 +118,7 @@ public class GhostTests
         int shown = 0;
         Ride.Race(w, everyFrame: _ =>
         {
-            var ghost = w.Manager.Ghost!;
+            var ghost = w.Manager.Director.Ghost!;
             bool visible = ghost.SceneObject.Children[0].ActiveSelf;
             if (ghost.RaceTime < best.StartTime) Assert.False(visible, $"the ghost showed at {ghost.RaceTime} s");
             else if (visible) shown++;
@@ -136,9 +136,9 @@ public class GhostTests
         var ride = Ride.Race(w);
 
         Assert.True(w.Manager._WinScreen.ActiveInHierarchy);
-        Assert.Null(w.Manager.Ghost);
+        Assert.Null(w.Manager.Director.Ghost);
         Assert.DoesNotContain(Objects.FindAllWithTag(SceneObject.Untagged), o => o.GetComponent<GhostRider>() != null);
         Assert.NotEmpty(ride.Checkpoints);
-        Assert.False(w.Manager._SplitDisplay!.SceneObject.ActiveSelf);
+        Assert.False(w.Manager.Director._SplitDisplay!.SceneObject.ActiveSelf);
     }
 }

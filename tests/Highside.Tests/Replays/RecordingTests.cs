@@ -14,7 +14,7 @@ public class RecordingTests
         var ride = Ride.Race(w);
         Assert.True(w.Manager._WinScreen.ActiveInHierarchy, "the autopilot did not finish level 1");
 
-        var run = w.Manager.Recorder!.Run!;
+        var run = w.Manager.Director.Recorder!.Run!;
         var stored = ReplayStore.Current.LoadLast()!;
         Assert.Equal(RunOutcome.Finished, run.Outcome);
         Assert.Equal((LevelId.Shipped(1), 0, 0f, 0.02f), (run.Level, run.Bike, run.StartTime, run.Step));

@@ -40,15 +40,15 @@ internal sealed class Ride
         {
             w.Frames(1);
             steps += w.Host.Runtime.LastPhysicsSteps;
-            if (!pilot.Enabled && m.Race.Time >= idle) pilot.Enabled = true;
+            if (!pilot.Enabled && m.Director.Race.Time >= idle) pilot.Enabled = true;
             if (w.Bike?.GetComponent<PosedParts>() is { } parts)
-                ride.Frames.Add((steps, m.Race.Time, Array.ConvertAll(parts.Parts, p => new PartPose(p.Transform.Position.X, p.Transform.Position.Y, p.Transform.PlaneAngle))));
+                ride.Frames.Add((steps, m.Director.Race.Time, Array.ConvertAll(parts.Parts, p => new PartPose(p.Transform.Position.X, p.Transform.Position.Y, p.Transform.PlaneAngle))));
             string saved = w.Prefs.GetString("CheckPoint" + level);
             if (saved.Length > 0 && saved != checkpoint) ride.Checkpoints.Add((saved, w.Prefs.GetFloat("CheckPointTime" + level)));
             checkpoint = saved;
-            if (MenuManager.Instance!.Race.CoinsTaken > coins) ride.Coins.Add(m.Race.Time);
-            coins = MenuManager.Instance!.Race.CoinsTaken;
-            if (MenuManager.Instance!.Race.FinishCrossed && ride.FinishTime == null) ride.FinishTime = m.Race.Time;
+            if (MenuManager.Instance!.Director.Race.CoinsTaken > coins) ride.Coins.Add(m.Director.Race.Time);
+            coins = MenuManager.Instance!.Director.Race.CoinsTaken;
+            if (MenuManager.Instance!.Director.Race.FinishCrossed && ride.FinishTime == null) ride.FinishTime = m.Director.Race.Time;
             everyFrame?.Invoke(ride);
         }
         SceneObject.Destroy(pilot.SceneObject);

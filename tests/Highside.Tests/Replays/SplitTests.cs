@@ -22,7 +22,7 @@ public class SplitTests
         var w = GameWorld.Start();
         Ride.Race(w);
         var best = ReplayStore.Current.LoadBest(LevelId.Shipped(1))!;
-        var split = w.Manager._SplitDisplay!;
+        var split = w.Manager.Director._SplitDisplay!;
         var shown = new List<(float RaceTime, string Text, Highside.Engine.Color Color)>();
         float? since = null;
         Ride.Race(w, idle: 1.5f, everyFrame: ride =>
@@ -41,6 +41,6 @@ public class SplitTests
             Assert.InRange(float.Parse(text), 1.2f, 2.5f);
             Assert.Equal(split.BehindColor, color);
         }
-        Assert.InRange(MathF.Abs(best.RaceTime + float.Parse(shown[^1].Text) - w.Manager.Recorder!.Run!.RaceTime), 0f, 0.006f);
+        Assert.InRange(MathF.Abs(best.RaceTime + float.Parse(shown[^1].Text) - w.Manager.Director.Recorder!.Run!.RaceTime), 0f, 0.006f);
     }
 }

@@ -9,7 +9,7 @@ namespace Highside.Tests.Replays;
 
 public class ViewerTests
 {
-    private static ReplayViewer Viewer(GameWorld w) => w.Manager._ReplayViewer!;
+    private static ReplayViewer Viewer(GameWorld w) => w.Manager.Director._ReplayViewer!;
 
     private static PosedParts Figure(GameWorld w) =>
         Objects.Find("Replay")!.GetComponent<PosedParts>()!;
@@ -36,7 +36,7 @@ public class ViewerTests
         Assert.True(w.Host.ClickButton("WinWatchButton"));
         var viewer = Viewer(w);
         Assert.True(viewer.IsOpen && viewer.SceneObject.ActiveInHierarchy && !m._WinScreen.ActiveSelf);
-        Assert.Same(w.Manager.Recorder!.Run, viewer.Run);
+        Assert.Same(w.Manager.Director.Recorder!.Run, viewer.Run);
         Assert.False(bike.ActiveInHierarchy);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal((0.0, true, 1f), (viewer.Position, viewer.Playing, viewer.Speed));
@@ -109,7 +109,7 @@ public class ViewerTests
     {
         var w = GameWorld.Start();
         Ride.Race(w);
-        w.Manager.WatchReplay();
+        w.Manager.Director.WatchReplay();
         var viewer = Viewer(w);
         var run = viewer.Run!;
 
@@ -205,16 +205,16 @@ public class ViewerTests
         var w = GameWorld.Start();
         Ride.Race(w, level: 9);
         var good = folder.PathOf("level9.hsr");
-        Assert.True(ReplayStore.WriteFile(good, w.Manager.Recorder!.Run!));
+        Assert.True(ReplayStore.WriteFile(good, w.Manager.Director.Recorder!.Run!));
         File.WriteAllText(folder.PathOf("notes.hsr"), "not a replay");
 
         w = GameWorld.Start();
         using var log = new LogCapture();
-        Assert.False(w.Manager.WatchReplayFile(folder.PathOf("notes.hsr")));
+        Assert.False(w.Manager.Director.WatchReplayFile(folder.PathOf("notes.hsr")));
         Assert.Contains("notes.hsr", Assert.Single(log.Lines));
         Assert.True(w.Manager._MainMenu.ActiveSelf);
 
-        Assert.True(w.Manager.WatchReplayFile(good));
+        Assert.True(w.Manager.Director.WatchReplayFile(good));
         Assert.Equal(LevelId.Shipped(9), Viewer(w).Run!.Level);
         Assert.True(w.Manager.night.ActiveSelf);
         Viewer(w).Back();

@@ -48,7 +48,7 @@ public class FollowCameraTests
         var camera = w.FollowCamera;
         var body = w.Bike!.body;
         Assert.Same(body.SceneObject, camera._Target);
-        w.Manager.AccelerateStart();
+        w.Manager.Director.AccelerateStart();
         w.Seconds(1.5);
 
         // Frames of 1/60 s fall between physics steps of 1/50 s: the bike is drawn between its last two steps,
@@ -108,7 +108,7 @@ public class FollowCameraTests
         MenuManager.Instance!.Player.WaitForStartButton = true;
         Highside.Content.Playtest.StartLevel(1, 0);
         Assert.True(w.Host.RunUntil(() => w.Manager.startbtn.ActiveInHierarchy, 10));
-        w.Manager.camerazoomfunctionOn();
+        w.Manager.Director.camerazoomfunctionOn();
         w.Seconds(0.6);
         Assert.True(MenuManager.Instance!.playercamera.GetComponent<CameraController1>()!.Panning);
         var preview = w.PreviewCamera;

@@ -20,7 +20,7 @@ public class MiniMapTests
     {
         var w = GameWorld.Start();
         w.StartRace(level: 1, bike: 0);
-        w.Manager.AccelerateStart();
+        w.Manager.Director.AccelerateStart();
         for (int frame = 0; frame < 3; frame++)
         {
             w.Seconds(0.5);
@@ -44,9 +44,9 @@ public class MiniMapTests
         Assert.Equal((Red, Red), Markers());
 
         var gate = Objects.Find("CheckpointA")!;
-        w.Manager.Race.MarkCheckpoint(gate, 1);
+        w.Manager.Director.Race.MarkCheckpoint(gate, 1);
         Assert.Equal((Green, Red), Markers());
-        w.Manager.Race.MarkCheckpoint(gate, 2);
+        w.Manager.Director.Race.MarkCheckpoint(gate, 2);
         Assert.Equal((Green, Green), Markers());
     }
 
@@ -57,7 +57,7 @@ public class MiniMapTests
         w.StartRace(level: 1, bike: 0);
         w.Frames(1);
         w.Manager.MiniMap.SetActive(false);
-        w.Manager.Race.MarkCheckpoint(Objects.Find("CheckpointB")!, 2);
+        w.Manager.Director.Race.MarkCheckpoint(Objects.Find("CheckpointB")!, 2);
         w.Frames(5);
 
         w.Manager.MiniMap.SetActive(true);
@@ -86,10 +86,10 @@ public class MiniMapTests
         Assert.InRange(finish, centre - halfWidth, centre + halfWidth);
         Assert.True(finish - start > 1.8f * halfWidth, "the course fills less than nine tenths of the strip");
 
-        w.Manager.PausePressed();
+        w.Manager.Director.PausePressed();
         w.Frames(1);
         Assert.False(view.IsActiveAndEnabled);
-        w.Manager.PausePressed();
+        w.Manager.Director.PausePressed();
         w.Frames(1);
         Assert.True(view.IsActiveAndEnabled);
         w.Manager.MiniMap.SetActive(false);

@@ -2,7 +2,7 @@ using Highside.Engine;
 
 namespace Highside.Game;
 
-public partial class MenuManager
+public partial class RaceDirector
 {
     // Each handler raises or lowers control flags of the current bike; without a live bike it does nothing.
     private Motorcycle_Controller? Bike => Race.Bike;

@@ -1,6 +1,6 @@
 namespace Highside.Game;
 
-public partial class MenuManager
+public partial class RaceDirector
 {
     private const float CheckpointRestartPrice = 300f;
     private const float SkipPrice = 2000f;
@@ -11,7 +11,7 @@ public partial class MenuManager
         Click();
         if (ProgressStore.HasCheckpoint(LevelKey) && Progress.Balance >= CheckpointRestartPrice)
         {
-            cointextStoreFail.Value = CoinText(Progress.Spend(CheckpointRestartPrice));
+            Manager.cointextStoreFail.Value = ProgressStore.CoinText(Progress.Spend(CheckpointRestartPrice));
             LoadLevel(_LevelNumber);
             return;
         }
@@ -51,7 +51,7 @@ public partial class MenuManager
         Click();
         if (Progress.Balance >= SkipPrice)
         {
-            cointextStoreFail.Value = CoinText(Progress.Spend(SkipPrice));
+            Manager.cointextStoreFail.Value = ProgressStore.CoinText(Progress.Spend(SkipPrice));
             LoadNextLevel(true);
             return;
         }
@@ -61,8 +61,8 @@ public partial class MenuManager
     /// <summary>Closes the not-enough-coins panel and brings back the crash screen's actions.</summary>
     public void Coinpurchasepanelclose()
     {
-        Coinpurchasepanel.SetActive(false);
-        _CrashedSubScreen.SetActive(true);
+        Manager.Coinpurchasepanel.SetActive(false);
+        Manager._CrashedSubScreen.SetActive(true);
         Click();
     }
 
@@ -70,12 +70,10 @@ public partial class MenuManager
 
     public void SkipLevel() => Click();
 
-    public void NonetpanelClose() => Nonetpanel.SetActive(false);
-
     /// <summary>A retry or skip that cannot be paid: the coin offer replaces the crash screen's actions.</summary>
     private void OfferCoins()
     {
-        Coinpurchasepanel.SetActive(true);
-        _CrashedSubScreen.SetActive(false);
+        Manager.Coinpurchasepanel.SetActive(true);
+        Manager._CrashedSubScreen.SetActive(false);
     }
 }

@@ -2,7 +2,7 @@ using Highside.Engine;
 
 namespace Highside.Game;
 
-public partial class MenuManager
+public partial class RaceDirector
 {
     /// <summary>
     /// Goes on to the next level after a win or a skip: forgets this level's checkpoint, unlocks the next level
@@ -11,17 +11,17 @@ public partial class MenuManager
     public void LoadNextLevel(bool finished)
     {
         DeleteCheckpoint();
-        _CrashedScreen.SetActive(false);
-        _WinScreen.SetActive(false);
+        Manager._CrashedScreen.SetActive(false);
+        Manager._WinScreen.SetActive(false);
         ApplyUnlockRule();
         _LevelNumber++;
-        if (_LevelNumber <= _NumberLevels)
+        if (_LevelNumber <= Manager._NumberLevels)
         {
             LoadLevel(_LevelNumber);
             return;
         }
         CoverScreen();
-        LoadLevelSelect();
+        Manager.LoadLevelSelect();
     }
 
     public void LoadNextLevel() => LoadNextLevel(true);
@@ -31,6 +31,6 @@ public partial class MenuManager
     {
         LoadNextLevel(true);
         Player.WaitForStartButton = true;
-        if (ModeCatalog.OpenedBy(_LevelNumber) is { } mode) ShowSceneryOf(mode);
+        if (ModeCatalog.OpenedBy(_LevelNumber) is { } mode) Manager.ShowSceneryOf(mode);
     }
 }

@@ -8,7 +8,7 @@ using static Highside.Game.ContentNames;
 
 namespace Highside.Game;
 
-public partial class MenuManager
+public partial class RaceDirector
 {
     /// <summary>Starts the level load for a level; used by the level grid, the retries and the next level.</summary>
     public void LoadLevel(int levelNumber) => StartSequence(LoadLevelCoroutine(levelNumber));
@@ -25,10 +25,10 @@ public partial class MenuManager
 
         Time.TimeScale = 1f;
         CoverScreen();
-        _LoadingImage.SetActive(true);
-        _LoadingLabel.Value = "";
+        Manager._LoadingImage.SetActive(true);
+        Manager._LoadingLabel.Value = "";
         ShowStartCaption("", "");
-        _LoadScreen.SetActive(true);
+        Manager._LoadScreen.SetActive(true);
         if (Player.AdOnNextLoad)
         {
             Ads.Service?.ShowInterstitialAd();
@@ -36,13 +36,13 @@ public partial class MenuManager
         }
         foreach (var screen in new[]
                  {
-                     _PausedScreen, _LevelSelect, _LevelSelect1, _LevelSelect2, _LevelSelect3, _LevelSelect4,
-                     _CrashedScreen, Coinpurchasepanel, _WinScreen, _GameScreen1, _GameScreen2,
+                     Manager._PausedScreen, Manager._LevelSelect, Manager._LevelSelect1, Manager._LevelSelect2, Manager._LevelSelect3, Manager._LevelSelect4,
+                     Manager._CrashedScreen, Manager.Coinpurchasepanel, Manager._WinScreen, Manager._GameScreen1, Manager._GameScreen2,
                  })
             screen.SetActive(false);
-        _CustomSelect?.SetActive(false);
+        Manager._CustomSelect?.SetActive(false);
         ResetCheckpointMarkers();
-        MiniMap.SetActive(false);
+        Manager.MiniMap.SetActive(false);
         if (levelNumber != _LevelNumber) DeleteCheckpoint();
         _LevelNumber = levelNumber;
         BeginRace();
@@ -58,8 +58,8 @@ public partial class MenuManager
         {
             // A level that cannot be loaded must not leave the player on a covered screen.
             Log.Write($"Level {levelNumber} could not be loaded; back to the main menu.");
-            _LoadScreen.SetActive(false);
-            LoadMainMenu();
+            Manager._LoadScreen.SetActive(false);
+            Manager.LoadMainMenu();
             yield break;
         }
         RaceOn(level.Spawn(Vector3.Zero, Quaternion.Identity));
@@ -72,18 +72,18 @@ public partial class MenuManager
             ShowStartCaption(custom.TestRide ? "TEST RIDE  ·  " + custom.Title.ToUpperInvariant() : custom.Title.ToUpperInvariant(), ResumeCaption());
         else if (ModeCatalog.IsLevel(levelNumber))
         {
-            _LevelLabel.Value = "L " + ModeCatalog.PlaceInMode(levelNumber);
+            Manager._LevelLabel.Value = "L " + ModeCatalog.PlaceInMode(levelNumber);
             ShowStartCaption(LevelCaption(levelNumber), ResumeCaption());
         }
-        if (_TimeLabel.IsLive()) ShowTimer(_TimeLabel!);
-        _Overlay.CrossFadeAlpha(0.01f, 3f, false);
+        if (Manager._TimeLabel.IsLive()) ShowTimer(Manager._TimeLabel!);
+        Manager._Overlay.CrossFadeAlpha(0.01f, 3f, false);
         SetHudAlpha(1f);
         Audio.FadeMusic(false);
-        _LoadingImage.SetActive(false);
+        Manager._LoadingImage.SetActive(false);
         if (Player.WaitForStartButton)
         {
-            startbtn.SetActive(true);
-            zoomcamerabtn.SetActive(true);
+            Manager.startbtn.SetActive(true);
+            Manager.zoomcamerabtn.SetActive(true);
             yield break;
         }
         yield return Wait.EndOfFrame;
@@ -103,13 +103,13 @@ public partial class MenuManager
         {
             string name = checkpoint.Name;
             if (checkpoint.GetComponent<Collider>() is { } trigger) trigger.Enabled = false;
-            RideIn(_MotorCyclePrefab!.Spawn(checkpoint.Transform.Position + new Vector3(0, 2, 0), Quaternion.Identity));
+            RideIn(Manager._MotorCyclePrefab!.Spawn(checkpoint.Transform.Position + new Vector3(0, 2, 0), Quaternion.Identity));
             Race.Time = Prefs.GetFloat(PrefKeys.CheckPointTime(LevelKey));
             Prefs.SetString(PrefKeys.CurrentCheckpoint, name);
             Prefs.Save();
             return name;
         }
-        RideIn(_MotorCyclePrefab!.Spawn(start?.Transform.Position ?? Vector3.Zero, Quaternion.Identity));
+        RideIn(Manager._MotorCyclePrefab!.Spawn(start?.Transform.Position ?? Vector3.Zero, Quaternion.Identity));
         Race.Time = 0f;
         Prefs.DeleteKey(PrefKeys.CurrentCheckpoint);
         return null;
@@ -123,7 +123,7 @@ public partial class MenuManager
     /// <summary>Each line of the start screen's caption shows only while it has something to say.</summary>
     private void ShowStartCaption(string caption, string resume)
     {
-        foreach (var (line, text) in new[] { (_StartCaption, caption), (_StartResume, resume) })
+        foreach (var (line, text) in new[] { (Manager._StartCaption, caption), (Manager._StartResume, resume) })
         {
             if (!line.IsLive()) continue;
             line!.Value = text;
@@ -132,21 +132,21 @@ public partial class MenuManager
     }
 
     /// <summary>Makes the overlay fully opaque at once.</summary>
-    private void CoverScreen()
+    public void CoverScreen()
     {
-        _Overlay.SceneObject.SetActive(true);
-        _Overlay.SetAlpha(0.01f);
-        _Overlay.CrossFadeAlpha(1f, 0f, false);
+        Manager._Overlay.SceneObject.SetActive(true);
+        Manager._Overlay.SetAlpha(0.01f);
+        Manager._Overlay.CrossFadeAlpha(1f, 0f, false);
     }
 
     private void SetHudAlpha(float alpha)
     {
-        if (_GameScreen1.GetComponent<CanvasGroup>() is { } group) group.Alpha = alpha;
+        if (Manager._GameScreen1.GetComponent<CanvasGroup>() is { } group) group.Alpha = alpha;
     }
 
     private void ResetCheckpointMarkers()
     {
-        checkpointMat1.Color = CheckpointRed;
-        checkpointMat2.Color = CheckpointRed;
+        Manager.checkpointMat1.Color = MenuManager.CheckpointRed;
+        Manager.checkpointMat2.Color = MenuManager.CheckpointRed;
     }
 }

@@ -16,13 +16,10 @@ public sealed record CustomCourse(string Title, int Mode, string Key)
     public bool TestRide => Key == TestRideKey;
 }
 
-public partial class MenuManager
+public partial class RaceDirector
 {
     /// <summary>The course from outside the shipped levels last loaded; it is raced while the level number is <see cref="CustomLevelNumber"/>.</summary>
     public CustomCourse? _CustomCourse;
-
-    /// <summary>The screen listing the author's courses, reached from the mode select.</summary>
-    public SceneObject? _CustomSelect;
 
     /// <summary>Where a custom race's way out leads (the editor after a test ride, the CUSTOM grid otherwise); set by whoever starts the race.</summary>
     public Action? _CustomRaceExit;
@@ -46,7 +43,7 @@ public partial class MenuManager
         if (RacingCustom && (course.TestRide || course != _CustomCourse)) DeleteCheckpoint();
         _CustomCourse = course;
         Resources.Register(course.Key, level);
-        ChooseScenery(course.Mode);
+        Manager.ChooseScenery(course.Mode);
         LoadLevel(CustomLevelNumber);
     }
 
@@ -68,11 +65,11 @@ public partial class MenuManager
         StopSequence("CrashedCoroutine");
         foreach (var screen in new[]
                  {
-                     _PausedScreen, _CrashedScreen, Coinpurchasepanel, _WinScreen, _GameScreen1, _GameScreen2, _LoadScreen, startbtn,
-                     zoomcamerabtn, zoomcamerabtnOff, MiniMap, victoryeffects,
+                     Manager._PausedScreen, Manager._CrashedScreen, Manager.Coinpurchasepanel, Manager._WinScreen, Manager._GameScreen1, Manager._GameScreen2, Manager._LoadScreen, Manager.startbtn,
+                     Manager.zoomcamerabtn, Manager.zoomcamerabtnOff, Manager.MiniMap, Manager.victoryeffects,
                  })
             screen.SetActive(false);
-        _Overlay.SceneObject.SetActive(false);
+        Manager._Overlay.SceneObject.SetActive(false);
         SceneObject.Destroy(Objects.FindWithTag(Tags.Player));
         foreach (var level in Objects.FindAllWithTag(Tags.Level)) SceneObject.Destroy(level);
         DeleteCheckpoint();

@@ -1,6 +1,6 @@
 namespace Highside.Game;
 
-public partial class MenuManager
+public partial class RaceDirector
 {
     /// <summary>A win or a skip unlocks the next level of the mode chosen; a course of the author's is no level of a mode and unlocks none.</summary>
     private void ApplyUnlockRule()
@@ -17,6 +17,4 @@ public partial class MenuManager
 
     /// <summary>The coins a run pays: none on a course of the author's, which anyone could make pay as much as they liked.</summary>
     private float Earned(float amount) => RacingCustom ? 0f : amount;
-
-    private static string CoinText(float value) => ProgressStore.CoinText(value);
 }

@@ -3,7 +3,7 @@ using Highside.Engine;
 
 namespace Highside.Game;
 
-public partial class MenuManager
+public partial class RaceDirector
 {
     /// <summary>The start button: runs the countdown and releases the bike.</summary>
     public void startbuttonfunction() => StartSequence("startfunction", startfunction());
@@ -12,8 +12,8 @@ public partial class MenuManager
     {
         SetHudAlpha(1f);
         Player.WaitForStartButton = false;
-        startbtn.SetActive(false);
-        zoomcamerabtn.SetActive(false);
+        Manager.startbtn.SetActive(false);
+        Manager.zoomcamerabtn.SetActive(false);
         yield return Wait.EndOfFrame;
         foreach (var step in CountdownFromThree()) yield return step;
         Ads.Service?.ShowSmartBanner();
@@ -22,27 +22,27 @@ public partial class MenuManager
     /// <summary>"3", "2", "1", "GO" a second apart with their sounds; at "GO" the race starts.</summary>
     private IEnumerable<object?> CountdownFromThree()
     {
-        _LoadingLabel.Value = "3";
+        Manager._LoadingLabel.Value = "3";
         yield return Wait.EndOfFrame;
         Click();
         yield return Wait.Seconds(1f);
-        _LoadingLabel.Value = "2";
+        Manager._LoadingLabel.Value = "2";
         Click();
         yield return Wait.Seconds(1f);
-        _LoadingLabel.Value = "1";
+        Manager._LoadingLabel.Value = "1";
         Click();
-        _GameScreen1.SetActive(true);
+        Manager._GameScreen1.SetActive(true);
         yield return Wait.Seconds(1f);
 
         Audio.PlayCountdown();
-        _LoadingLabel.Value = "GO";
-        _Overlay.SceneObject.SetActive(false);
+        Manager._LoadingLabel.Value = "GO";
+        Manager._Overlay.SceneObject.SetActive(false);
         Race.Bike?.UnFreezeWheels();
         Race.Phase = RacePhase.Racing;
         StartReplays();
-        _GameScreen2.SetActive(true);
-        MiniMap.SetActive(true);
-        _LoadScreen.SetActive(false);
+        Manager._GameScreen2.SetActive(true);
+        Manager.MiniMap.SetActive(true);
+        Manager._LoadScreen.SetActive(false);
     }
 
     /// <summary>Hands the view to the course preview camera; the player may pan it half a second later.</summary>
@@ -50,9 +50,9 @@ public partial class MenuManager
     {
         Click();
         StartSequence("zoomcall", zoomcall());
-        zoomcamerabtn.SetActive(false);
-        zoomcamerabtnOff.SetActive(true);
-        startbtn.SetActive(false);
+        Manager.zoomcamerabtn.SetActive(false);
+        Manager.zoomcamerabtnOff.SetActive(true);
+        Manager.startbtn.SetActive(false);
         SetCameras(follow: false);
     }
 
@@ -60,9 +60,9 @@ public partial class MenuManager
     {
         Click();
         PreviewCamera.Panning = false;
-        zoomcamerabtn.SetActive(true);
-        zoomcamerabtnOff.SetActive(false);
-        startbtn.SetActive(true);
+        Manager.zoomcamerabtn.SetActive(true);
+        Manager.zoomcamerabtnOff.SetActive(false);
+        Manager.startbtn.SetActive(true);
         SetCameras(follow: true);
     }
 
@@ -72,11 +72,11 @@ public partial class MenuManager
         PreviewCamera.Panning = true;
     }
 
-    private CameraController1 PreviewCamera => playercamera.GetComponent<CameraController1>()!;
+    private CameraController1 PreviewCamera => Manager.playercamera.GetComponent<CameraController1>()!;
 
     private void SetCameras(bool follow)
     {
-        if (playercamera.GetComponent<CameraController>() is { } followCamera) followCamera.Enabled = follow;
+        if (Manager.playercamera.GetComponent<CameraController>() is { } followCamera) followCamera.Enabled = follow;
         PreviewCamera.Enabled = !follow;
     }
 }

@@ -2,7 +2,7 @@ using Highside.Engine;
 
 namespace Highside.Game;
 
-public partial class MenuManager
+public partial class RaceDirector
 {
     /// <summary>
     /// Closes a won run: scores time, coins and crashes, fills the win screen, pays the reward, unlocks the next
@@ -10,33 +10,40 @@ public partial class MenuManager
     /// </summary>
     internal void Finished()
     {
-        victoryeffects.SetActive(false);
+        Manager.victoryeffects.SetActive(false);
         ResetCheckpointMarkers();
 
         float timeBonus = TimeBonus(Race.Time);
-        winpaneltime.Value = CoinText(timeBonus);
+        Manager.winpaneltime.Value = ProgressStore.CoinText(timeBonus);
         float coinBonus = Race.CoinsTaken * 10;
-        winpanelBonus.Value = CoinText(coinBonus);
+        Manager.winpanelBonus.Value = ProgressStore.CoinText(coinBonus);
         Race.CoinsTaken = 0;
-        cointextgameplay.Value = "0";
+        Manager.cointextgameplay.Value = "0";
         float cleanBonus = FailBonus(Race.CrashesSinceWin);
         Race.CrashesSinceWin = 0;
-        winpanelscore.Value = CoinText(cleanBonus);
+        Manager.winpanelscore.Value = ProgressStore.CoinText(cleanBonus);
         float total = timeBonus + cleanBonus;
-        winpanelTotalScore.Value = CoinText(total);
-        winpanelTotalCoins.Value = CoinText(Earned(total + coinBonus));
-        cointextStoreComplete.Value = CoinText(Progress.Pay(Earned(total + coinBonus)));
+        Manager.winpanelTotalScore.Value = ProgressStore.CoinText(total);
+        Manager.winpanelTotalCoins.Value = ProgressStore.CoinText(Earned(total + coinBonus));
+        Manager.cointextStoreComplete.Value = ProgressStore.CoinText(Progress.Pay(Earned(total + coinBonus)));
 
         ApplyUnlockRule();
-        _GameScreen1.SetActive(false);
-        _GameScreen2.SetActive(false);
-        _WinScreen.SetActive(true);
-        MiniMap.SetActive(false);
+        Manager._GameScreen1.SetActive(false);
+        Manager._GameScreen2.SetActive(false);
+        Manager._WinScreen.SetActive(true);
+        Manager.MiniMap.SetActive(false);
         DeleteCheckpoint();
         RecordBestTime();
         KeepBestRun();
-        _WinLabel.Value = _TimeLabel.IsLive() ? _TimeLabel!.Value : HudText.TimerText(Race.Time);
+        Manager._WinLabel.Value = Manager._TimeLabel.IsLive() ? Manager._TimeLabel!.Value : HudText.TimerText(Race.Time);
         Ads.Service?.ShowGameplayAd();
+    }
+
+    /// <summary>The finish fanfare and the celebration effects.</summary>
+    public void FinishedSound()
+    {
+        Audio.PlayWin();
+        Manager.victoryeffects.SetActive(true);
     }
 
     /// <summary>150 for a run of 30 s or less, 100 up to a minute, nothing beyond.</summary>

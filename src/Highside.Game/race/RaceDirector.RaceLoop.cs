@@ -3,7 +3,7 @@ using Highside.Engine.UI;
 
 namespace Highside.Game;
 
-public partial class MenuManager
+public partial class RaceDirector
 {
     private readonly char[] _hudBuffer = new char[48];
 
@@ -15,21 +15,21 @@ public partial class MenuManager
 
     private void RaceLoop()
     {
-        if (_MainMenu.ActiveInHierarchy) return;
+        if (Manager._MainMenu.ActiveInHierarchy) return;
 
         bool escapeUsed = false;
-        if (_PausedScreen.ActiveInHierarchy && RaceBindings.Current(RaceAction.Pause).Pressed())
+        if (Manager._PausedScreen.ActiveInHierarchy && RaceBindings.Current(RaceAction.Pause).Pressed())
         {
             PausePressed();
             escapeUsed = true;
         }
 
-        if (!_LoadScreen.ActiveInHierarchy && _GameScreen2.ActiveInHierarchy)
+        if (!Manager._LoadScreen.ActiveInHierarchy && Manager._GameScreen2.ActiveInHierarchy)
         {
             if (!Race.ClockStopped)
             {
                 Race.Tick(Time.DeltaTime);
-                if (_TimeLabel.IsLive()) ShowTimer(_TimeLabel!);
+                if (Manager._TimeLabel.IsLive()) ShowTimer(Manager._TimeLabel!);
             }
             ShowDistance();
             ReadControls();
@@ -76,8 +76,8 @@ public partial class MenuManager
 
     /// <summary>A race is ridden, paused or just crashed (not loading, and not finished: the finish is still to be scored).</summary>
     private bool RaceOnScreen() =>
-        _LevelNumber > 0 && !_LoadScreen.ActiveInHierarchy && !Race.FinishCrossed && !ReplayShown
-        && (_GameScreen2.ActiveInHierarchy || _PausedScreen.ActiveInHierarchy || Race.Crashed);
+        _LevelNumber > 0 && !Manager._LoadScreen.ActiveInHierarchy && !Race.FinishCrossed && !ReplayShown
+        && (Manager._GameScreen2.ActiveInHierarchy || Manager._PausedScreen.ActiveInHierarchy || Race.Crashed);
 
     private void ShowTimer(Text label) => label.Set(_hudBuffer.AsSpan(0, HudText.FormatTimer(Race.Time, _hudBuffer)));
 
@@ -86,7 +86,7 @@ public partial class MenuManager
     {
         if (!_FinishTransform.IsLive() || !_PlayerTransform.IsLive()) return;
         int metres = HudText.DistanceMetres(_FinishTransform!.Position, _PlayerTransform!.Position);
-        _DistanceLabel.Set(_hudBuffer.AsSpan(0, HudText.FormatDistance(metres, _hudBuffer)));
+        Manager._DistanceLabel.Set(_hudBuffer.AsSpan(0, HudText.FormatDistance(metres, _hudBuffer)));
     }
 
     /// <summary>Pauses at time scale 1, otherwise resumes. Bound to the pause and resume buttons and to Escape.</summary>
@@ -94,20 +94,20 @@ public partial class MenuManager
     {
         if (Time.TimeScale == 1f)
         {
-            _PausedScreen.SetActive(true);
-            _GameScreen1.SetActive(false);
-            _GameScreen2.SetActive(false);
+            Manager._PausedScreen.SetActive(true);
+            Manager._GameScreen1.SetActive(false);
+            Manager._GameScreen2.SetActive(false);
             Time.TimeScale = 0f;
             Race.Pause();
             Ads.Service?.ShowGameplayAd();
         }
         else
         {
-            _PausedScreen.SetActive(false);
-            _GameScreen2.SetActive(true);
+            Manager._PausedScreen.SetActive(false);
+            Manager._GameScreen2.SetActive(true);
             Time.TimeScale = 1f;
             Race.Resume();
-            _GameScreen1.SetActive(true);
+            Manager._GameScreen1.SetActive(true);
         }
     }
 }

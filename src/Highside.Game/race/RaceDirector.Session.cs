@@ -2,7 +2,7 @@ using Highside.Engine;
 
 namespace Highside.Game;
 
-public partial class MenuManager
+public partial class RaceDirector
 {
     /// <summary>The race being ridden, or the last one; a new one begins with every level load.</summary>
     public RaceSession Race { get; private set; } = new(0, null, 0, 0);
@@ -11,9 +11,9 @@ public partial class MenuManager
     private void BeginRace()
     {
         Race.StopListening();
-        Race = NewRace(_LevelNumber, RacingCustom ? _CustomCourse : null, bikeindex, Race.CrashesSinceWin);
+        Race = NewRace(_LevelNumber, RacingCustom ? _CustomCourse : null, Manager.bikeindex, Race.CrashesSinceWin);
         Race.CoinTaken += CoinTaken;
-        Race.CheckpointMarked += (_, which) => MiniMap.GetComponentInChildren<MiniMap>(includeInactive: true)?.MarkPassed(which);
+        Race.CheckpointMarked += (_, which) => Manager.MiniMap.GetComponentInChildren<MiniMap>(includeInactive: true)?.MarkPassed(which);
         Race.CheckpointPassed += gate =>
         {
             ProgressStore.SaveCheckpoint(LevelKey, gate.Name, Race.Time);
@@ -34,8 +34,8 @@ public partial class MenuManager
 
     private RaceSession NewRace(int level, CustomCourse? custom, int bikeNumber, int crashesSinceWin) => new(level, custom, bikeNumber, crashesSinceWin)
     {
-        FollowCamera = playercamera.GetComponent<CameraController>(),
-        PreviewCamera = playercamera.GetComponent<CameraController1>(),
+        FollowCamera = Manager.playercamera.GetComponent<CameraController>(),
+        PreviewCamera = Manager.playercamera.GetComponent<CameraController1>(),
     };
 
     /// <summary>The course just spawned hosts this race: its checkpoint gates report to it.</summary>
@@ -58,6 +58,6 @@ public partial class MenuManager
     private void CoinTaken(SceneObject coin)
     {
         RecordRaceEvent(RaceEventKind.Coin, coin);
-        cointextgameplay.Value = Race.CoinsTaken.ToString();
+        Manager.cointextgameplay.Value = Race.CoinsTaken.ToString();
     }
 }

@@ -3,19 +3,19 @@ using Highside.Engine;
 
 namespace Highside.Game;
 
-public partial class MenuManager
+public partial class RaceDirector
 {
     /// <summary>The race's crash (once a race, never while paused): pays the coins of the run and starts the crash sequence.</summary>
     private void Crashed()
     {
         RecordRaceEvent(RaceEventKind.Crash);
-        victoryeffects.SetActive(false);
+        Manager.victoryeffects.SetActive(false);
         float coinBonus = Race.CoinsTaken * 10;
-        failpanelBonus.Value = CoinText(coinBonus);
-        failpanelTotalCoins.Value = CoinText(Earned(coinBonus));
-        cointextStoreFail.Value = CoinText(Progress.Pay(Earned(coinBonus)));
+        Manager.failpanelBonus.Value = ProgressStore.CoinText(coinBonus);
+        Manager.failpanelTotalCoins.Value = ProgressStore.CoinText(Earned(coinBonus));
+        Manager.cointextStoreFail.Value = ProgressStore.CoinText(Progress.Pay(Earned(coinBonus)));
         Race.CoinsTaken = 0;
-        cointextgameplay.Value = "0";
+        Manager.cointextgameplay.Value = "0";
         StartSequence("CrashedCoroutine", CrashedCoroutine());
     }
 
@@ -23,11 +23,11 @@ public partial class MenuManager
     public IEnumerator CrashedCoroutine()
     {
         _DeathCount++;
-        MiniMap.SetActive(false);
-        _CrashedSubScreen.SetActive(false);
+        Manager.MiniMap.SetActive(false);
+        Manager._CrashedSubScreen.SetActive(false);
         ResetCheckpointMarkers();
-        _GameScreen1.SetActive(false);
-        _GameScreen2.SetActive(false);
+        Manager._GameScreen1.SetActive(false);
+        Manager._GameScreen2.SetActive(false);
         Audio.PlayCrash();
         Time.TimeScale = 0.8f;
         while (Time.TimeScale > 0.3f)
@@ -35,11 +35,11 @@ public partial class MenuManager
             Time.TimeScale += Time.DeltaTime * -0.5f;
             yield return Wait.EndOfFrame;
         }
-        _CrashedScreen.SetActive(true);
-        cointextStore.Value = CoinText(Progress.ReadBalance());
+        Manager._CrashedScreen.SetActive(true);
+        Manager.cointextStore.Value = ProgressStore.CoinText(Progress.ReadBalance());
         Race.CrashesSinceWin++;
         failcountad++;
-        _CrashedSubScreen.SetActive(true);
+        Manager._CrashedSubScreen.SetActive(true);
         if (failcountad == 2 && Ads.Service is { } ads)
         {
             ads.ShowGameplayAd();

@@ -3,7 +3,7 @@ using Highside.Engine.Services;
 
 namespace Highside.Game;
 
-public partial class MenuManager
+public partial class RaceDirector
 {
     /// <summary>The replay viewer on its screen.</summary>
     public ReplayViewer? _ReplayViewer;
@@ -47,7 +47,7 @@ public partial class MenuManager
         _resumedAt = resumedAt;
         if (resumedAt != null) return;
         _rival = ReplayStore.Current.LoadBest(CurrentLevel);
-        if (_rival == null || Bikes.TemplateOf(_rival.Bike) is not { } bike) return;
+        if (_rival == null || Manager.Bikes.TemplateOf(_rival.Bike) is not { } bike) return;
         _ghost = GhostRider.Spawn(bike, _rival, Race);
         _ghost.SceneObject.SetActive(GhostShown);
     }
@@ -59,7 +59,7 @@ public partial class MenuManager
         var recorder = Recorder;
         if (recorder == null || Race.Bike?.GetComponent<PosedParts>() is not { } parts) return;
         var before = _resumedAt == null ? null : recorder.Run ?? ReplayStore.Current.LoadLast();
-        recorder.Begin(parts, CurrentLevel, bikeindex, Race.Time, _resumedAt, before);
+        recorder.Begin(parts, CurrentLevel, Manager.bikeindex, Race.Time, _resumedAt, before);
     }
 
     /// <summary>Notes an event of the race being recorded, at the race time.</summary>
@@ -105,7 +105,7 @@ public partial class MenuManager
     }
 
     /// <summary>The race is left: its run is kept and the ghost goes.</summary>
-    private void LeaveRace()
+    public void LeaveRace()
     {
         EndRun();
         RemoveGhost();
@@ -137,7 +137,7 @@ public partial class MenuManager
     public bool WatchReplayFile(string path)
     {
         if (ReplayStore.ReadFile(path) is not { } run) return false;
-        if (run.Level.ShippedNumber is { } level) ChooseScenery(ModeCatalog.OfLevel(level).Number);
+        if (run.Level.ShippedNumber is { } level) Manager.ChooseScenery(ModeCatalog.OfLevel(level).Number);
         return Watch(run, "REPLAY");
     }
 
@@ -150,13 +150,13 @@ public partial class MenuManager
             Log.Write($"The replay of level {run.Level} cannot be shown: this game has no such level.");
             return false;
         }
-        if (Bikes.TemplateOf(run.Bike) is not { } bike)
+        if (Manager.Bikes.TemplateOf(run.Bike) is not { } bike)
         {
             Log.Write($"The replay of level {run.Level} cannot be shown: it was ridden on bike {run.Bike}, which this game does not have.");
             return false;
         }
         var hidden = new List<SceneObject>();
-        foreach (var screen in new[] { _MainMenu, _WinScreen, _CrashedScreen, _LevelSelect, _LevelSelect1, _LevelSelect2, _LevelSelect3, _LevelSelect4, _CustomSelect })
+        foreach (var screen in new[] { Manager._MainMenu, Manager._WinScreen, Manager._CrashedScreen, Manager._LevelSelect, Manager._LevelSelect1, Manager._LevelSelect2, Manager._LevelSelect3, Manager._LevelSelect4, Manager._CustomSelect })
             if (screen is { ActiveSelf: true })
             {
                 screen.SetActive(false);

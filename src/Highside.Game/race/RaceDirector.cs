@@ -1,0 +1,31 @@
+using Highside.Engine;
+
+namespace Highside.Game;
+
+/// <summary>
+/// The race flow of the game scene, on the manager's object: it loads a level, counts down, runs the race loop
+/// and its HUD, pauses, scores the finish and the crash, retries, skips and goes on to the next level, and keeps
+/// the replays and the ghost. The screens, sounds and services it shows and uses are the manager's.
+/// </summary>
+public partial class RaceDirector : Component
+{
+    /// <summary>The manager this director runs races for; set by whoever adds the director.</summary>
+    public MenuManager Manager = null!;
+
+    /// <summary>The level raced last (1 to the number of levels), or <see cref="ContentNames.CustomLevelNumber"/> for a course of the author's.</summary>
+    public int _LevelNumber;
+
+    public float _RestartTimer = -1f;
+    public int _DeathCount;
+    public int failcountad;
+    public Transform? _FinishTransform;
+    public Transform? _PlayerTransform;
+
+    protected override void OnFrame() => RaceLoop();
+
+    private PlayerState Player => Manager.Player;
+    private ProgressStore Progress => Manager.Progress;
+    private GameAudio Audio => Manager.Audio;
+
+    private void Click() => Manager.Click();
+}
