@@ -161,13 +161,13 @@ public static class WindowRaceBench
         {
             bool racing = RaceBench.Racing(manager);
             if (racing) replaying = false;
-            else if (!replaying && (manager._WinScreen.ActiveInHierarchy || manager._CrashedScreen.ActiveInHierarchy))
+            else if (!replaying && (manager.Win.View.ActiveInHierarchy || manager.Crash.View.ActiveInHierarchy))
             {
                 replaying = true;
                 runs++;
                 manager.Director.PlayAgain();
             }
-            if (manager.startbtn.ActiveInHierarchy) manager.Director.startbuttonfunction();
+            if (manager.Start.StartButton.ActiveInHierarchy) manager.Director.startbuttonfunction();
 
             bool measuring = racing && ++racingFrames > WarmUpFrames;
             shot = null;

@@ -37,7 +37,7 @@ internal sealed class GameWorld
     public void StartRace(int level = 1, int bike = 0)
     {
         Playtest.StartLevel(level, bike);
-        Assert.True(Host.RunUntil(() => Manager._GameScreen2.ActiveInHierarchy && !Manager._LoadScreen.ActiveInHierarchy, 10),
+        Assert.True(Host.RunUntil(() => Manager.Hud.View.ActiveInHierarchy && !Manager.Start.View.ActiveInHierarchy, 10),
             "the race did not start");
     }
 

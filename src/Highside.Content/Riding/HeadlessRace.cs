@@ -69,7 +69,7 @@ public static class HeadlessRace
         SceneObject? startLine = null;
         Vector2 at = Vector2.Zero;
         bool crashSeen = false, stalled = false;
-        while (host.Elapsed < end && !manager._WinScreen.ActiveInHierarchy && !manager._CrashedScreen.ActiveInHierarchy
+        while (host.Elapsed < end && !manager.Win.IsShown && !manager.Crash.IsShown
                && !setup.Cancel.IsCancellationRequested)
         {
             host.Frame();
@@ -81,7 +81,7 @@ public static class HeadlessRace
             crashSeen |= manager.Director.Race.Crashed;
             reached = Math.Max(reached, bike.body.Position.X - startLine.Transform.Position.X);
             if (reached > gainedTo + 1 || !bike.isControllable) (gainedAt, gainedTo) = (host.Elapsed, reached);
-            if (!bike.isControllable || !manager._GameScreen2.ActiveInHierarchy) continue;
+            if (!bike.isControllable || !manager.Hud.IsShown) continue;
             if (bike.accelerate) held[0] += host.FrameDelta;
             if (bike.brake) held[1] += host.FrameDelta;
             if (bike.Solidbrake) held[2] += host.FrameDelta;
@@ -93,7 +93,7 @@ public static class HeadlessRace
                 break;
             }
         }
-        return new Result(level, setup.Bike, manager._WinScreen.ActiveInHierarchy || manager.Director.Race.FinishCrossed, manager.Director.Race.Crashed,
+        return new Result(level, setup.Bike, manager.Win.IsShown || manager.Director.Race.FinishCrossed, manager.Director.Race.Crashed,
             Math.Round(manager.Director.Race.Time, 2), coins, checkpoints, Math.Round(reached, 1),
             new Held(Math.Round(held[0], 2), Math.Round(held[1], 2), Math.Round(held[2], 2), Math.Round(held[3], 2), Math.Round(held[4], 2)))
         {

@@ -53,6 +53,7 @@ internal static class MiniMapStrip
         });
         camera.Add(new MiniMapView
         {
+            Manager = m,
             view = view,
             track = track.Transform,
             markers = { finish.Transform, checkpointA.Transform, checkpointB.Transform, bike.Transform, ghost.Transform },

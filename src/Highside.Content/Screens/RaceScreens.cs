@@ -20,22 +20,21 @@ internal static class RaceScreens
         var hints = canvas.Add(new KeyHints());
         var info = Screen(canvas, "GameScreen1", fit: HudFit);
         info.Add(new CanvasGroup());
-        m._GameScreen1 = info;
         var bar = Panel(info, "TopBar", Top, new Vector2(0, 12), new Vector2(560, 96), Theme.Hud, 20);
-        m._LevelLabel = Label(bar, "LevelLabel", Left, new Vector2(20, 0), new Vector2(90, 44), "L 1", 30, Theme.Accent);
-        m._TimeLabel = Label(bar, "TimeLabel", Top, new Vector2(0, 8), new Vector2(260, 50), "00:00:00", 44);
-        m._DistanceLabel = Label(bar, "DistanceLabel", Bottom, new Vector2(0, -8), new Vector2(320, 28), "Distance To Finish: 0m", 20, Theme.TextDim);
+        var level = Label(bar, "LevelLabel", Left, new Vector2(20, 0), new Vector2(90, 44), "L 1", 30, Theme.Accent);
+        var clock = Label(bar, "TimeLabel", Top, new Vector2(0, 8), new Vector2(260, 50), "00:00:00", 44);
+        var distance = Label(bar, "DistanceLabel", Bottom, new Vector2(0, -8), new Vector2(320, 28), "Distance To Finish: 0m", 20, Theme.TextDim);
         Picture(bar, "CoinIcon", Right, new Vector2(-88, 0), new Vector2(36, 36), "coin");
-        m.cointextgameplay = Label(bar, "CoinCount", Right, new Vector2(-18, 0), new Vector2(64, 44), "0", 30, Theme.Gold, TextAlign.Left);
+        var coins = Label(bar, "CoinCount", Right, new Vector2(-18, 0), new Vector2(64, 44), "0", 30, Theme.Gold, TextAlign.Left);
 
         // The split against the best run pops up under the clock and the mini map.
         var split = Panel(info, "SplitPanel", Top, new Vector2(0, 152), new Vector2(190, 58), Theme.Panel, 16);
         var splitLabel = Label(split, "SplitLabel", Center, Vector2.Zero, new Vector2(170, 50), "", 44);
-        m.Director._SplitDisplay = split.Add(new SplitDisplay { Label = splitLabel, AheadColor = Theme.Go, BehindColor = Theme.Danger, EvenColor = Theme.TextLight });
+        var splitDisplay = split.Add(new SplitDisplay { Label = splitLabel, AheadColor = Theme.Go, BehindColor = Theme.Danger, EvenColor = Theme.TextLight });
         split.SetActive(false);
 
         var controls = Screen(canvas, "GameScreen2", fit: HudFit);
-        m._GameScreen2 = controls;
+        m.Hud = new HudScreen(controls, info, level, clock, distance, coins, splitDisplay);
         // The race steers with the arrows, so menu focus keeps off the keyboard while the controls are up.
         controls.Add(new KeyboardCapture());
         // The hold controls show as the touch-buttons setting says; the pause button stays for every player.
@@ -75,7 +74,7 @@ internal static class RaceScreens
     public static void BuildPause(SceneObject canvas, MenuManager m)
     {
         var pause = Screen(canvas, "PausedScreen", backdrop: Theme.Backdrop, fit: Around(PausePanel));
-        m._PausedScreen = pause;
+        m.Pause = new PauseScreen(pause);
         var panel = Panel(pause, "PausePanel", Center, Vector2.Zero, PausePanel, Theme.Panel, 24);
         Label(panel, "PausedTitle", Top, new Vector2(0, 24), new Vector2(400, 60), "PAUSED", 48);
         Button(panel, "ResumeButton", Top, new Vector2(0, 110), new Vector2(320, 64), "RESUME", m.Director.PausePressed, Theme.Go).SceneObject.Add(new DefaultFocus());
@@ -98,18 +97,16 @@ internal static class RaceScreens
         m._Overlay = overlay.Add(new Image { Color = Color.FromBytes(6, 8, 12) });
 
         var load = Screen(canvas, "LoadScreen", fit: HudFit);
-        m._LoadScreen = load;
         var art = Screen(load, "LoadingImage", backdrop: Color.FromBytes(14, 18, 26));
-        m._LoadingImage = art;
         Label(art, "LoadingTitle", Center, new Vector2(0, -60), new Vector2(900, 120), "HIGHSIDE", 110, Theme.Accent);
         var hint = Label(art, "LoadingHint", Center, new Vector2(0, 50), new Vector2(900, 40), "", 26, Theme.TextDim);
         canvas.GetComponent<KeyHints>()!.hints.Add((hint, s => LeaningHint(KeyHints.Keys(s, RaceAction.LeanBack), KeyHints.Keys(s, RaceAction.LeanForward))));
         // Under the start screen's two lines, at any scale of the HUD.
-        m._LoadingLabel = Label(load, "LoadingLabel", Top, new Vector2(0, 236), new Vector2(400, 160), "", 160, Theme.TextLight);
+        var count = Label(load, "LoadingLabel", Top, new Vector2(0, 236), new Vector2(400, 160), "", 160, Theme.TextLight);
         // Each line sits on a plate of its own, so it reads over any sky.
-        m._StartCaption = Label(load, "StartCaption", Top, new Vector2(0, 120), new Vector2(620, 64), "", 42, Theme.TextLight);
-        m._StartResume = Label(load, "StartResume", Top, new Vector2(0, 192), new Vector2(540, 38), "", 24, Theme.Gold);
-        foreach (var line in new[] { m._StartCaption, m._StartResume })
+        var caption = Label(load, "StartCaption", Top, new Vector2(0, 120), new Vector2(620, 64), "", 42, Theme.TextLight);
+        var resume = Label(load, "StartResume", Top, new Vector2(0, 192), new Vector2(540, 38), "", 24, Theme.Gold);
+        foreach (var line in new[] { caption, resume })
         {
             line.SceneObject.Add(new Image { Color = Theme.Panel, CornerRadius = 16, RaycastTarget = false });
             line.SceneObject.SetActive(false);
@@ -117,12 +114,11 @@ internal static class RaceScreens
 
         // The start screen's buttons grow with the HUD above them.
         var start = Screen(canvas, "StartControls", active: true, fit: HudFit);
-        m.startbtn = Button(start, "StartButton", Bottom, new Vector2(0, -60), new Vector2(300, 90), "START", m.Director.startbuttonfunction, Theme.Go, 40).SceneObject;
-        m.startbtn.Add(new DefaultFocus());
-        m.startbtn.SetActive(false);
-        m.zoomcamerabtn = Button(start, "ZoomCameraButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "LOOK AHEAD", m.Director.camerazoomfunctionOn, Theme.PanelLight).SceneObject;
-        m.zoomcamerabtn.SetActive(false);
-        m.zoomcamerabtnOff = Button(start, "ZoomCameraOffButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "BACK TO BIKE", m.Director.camerazoomfunctionOff, Theme.PanelLight).SceneObject;
-        m.zoomcamerabtnOff.SetActive(false);
+        var startButton = Button(start, "StartButton", Bottom, new Vector2(0, -60), new Vector2(300, 90), "START", m.Director.startbuttonfunction, Theme.Go, 40).SceneObject;
+        startButton.Add(new DefaultFocus());
+        var preview = Button(start, "ZoomCameraButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "LOOK AHEAD", m.Director.camerazoomfunctionOn, Theme.PanelLight).SceneObject;
+        var backToBike = Button(start, "ZoomCameraOffButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "BACK TO BIKE", m.Director.camerazoomfunctionOff, Theme.PanelLight).SceneObject;
+        m.Start = new RaceStartScreen(load, art, count, caption, resume, startButton, preview, backToBike);
+        m.Start.HideButtons();
     }
 }

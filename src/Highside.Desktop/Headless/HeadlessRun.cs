@@ -71,10 +71,13 @@ public static class HeadlessRun
         ["prefs"] = Preferences.Store.Snapshot().ToDictionary(p => p.Key, p => p.Value),
     }, ReportJson.Default.DictionaryStringObject);
 
-    /// <summary>The names of the manager's screen fields whose objects are active.</summary>
+    /// <summary>The names of the manager's screen fields, and of the race's screen parts, whose objects are active.</summary>
     private static List<string> ActiveScreens(MenuManager m) =>
         typeof(MenuManager).GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(f => f.FieldType == typeof(SceneObject) && f.GetValue(m) is SceneObject { ActiveInHierarchy: true })
-            .Select(f => f.Name)
+            .Where(f => f.FieldType == typeof(SceneObject))
+            .Select(f => (f.Name, Part: (SceneObject?)f.GetValue(m)))
+            .Concat(m.RaceScreenParts().Select(p => (p.Name, Part: (SceneObject?)p.Part)))
+            .Where(p => p.Part is { ActiveInHierarchy: true })
+            .Select(p => p.Name)
             .ToList();
 }

@@ -31,10 +31,6 @@ public partial class MenuManager
         Audio.FadeMusic(true);
         Director.LeaveRace();
         SceneObject.Destroy(Objects.FindWithTag(Tags.Player));
-        _WinScreen.SetActive(false);
-        _PausedScreen.SetActive(false);
-        _GameScreen1.SetActive(false);
-        _GameScreen2.SetActive(false);
         _MainMenu.SetActive(false);
         _CarSelect.SetActive(true);
         _CarSelectsidePanel.SetActive(true);

@@ -78,14 +78,14 @@ public partial class MenuManager
     {
         Click();
         _SettingsFromPause = true;
-        _PausedScreen.SetActive(false);
+        Pause.View.SetActive(false);
         settingpanel.SetActive(true);
     }
 
     public void settingclose()
     {
         Click();
-        (_SettingsFromPause ? _PausedScreen : _MainMenu).SetActive(true);
+        (_SettingsFromPause ? Pause.View : _MainMenu).SetActive(true);
         settingpanel.SetActive(false);
     }
 
@@ -105,7 +105,6 @@ public partial class MenuManager
     public void LoadMainMenu()
     {
         _MainMenu.SetActive(true);
-        _PausedScreen.SetActive(false);
         Director.CoverScreen();
         Director.LeaveRace();
         SceneObject.Destroy(Objects.FindWithTag(Tags.Player));

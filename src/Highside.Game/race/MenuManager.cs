@@ -47,18 +47,31 @@ public partial class MenuManager : Component
     public int bikeindex;
     public Template? _MotorCyclePrefab;
 
+    /// <summary>The screens of the scene, the top one in charge.</summary>
+    public ScreenStack Screens = null!;
+
+    // The race's screens, which the race director shows.
+    public RaceStartScreen Start = null!;
+    public HudScreen Hud = null!;
+    public PauseScreen Pause = null!;
+    public WinScreen Win = null!;
+    public CrashScreen Crash = null!;
+    public CoinOfferScreen CoinOffer = null!;
+    public ReplayViewerScreen ReplayScreen = null!;
+
+    /// <summary>The race's screens and their parts, under the names that reports and checks know them by.</summary>
+    public IEnumerable<(string Name, SceneObject Part)> RaceScreenParts() => new[]
+    {
+        ("_LoadScreen", Start.View), ("_LoadingImage", Start.Art), ("_GameScreen1", Hud.Info), ("_GameScreen2", Hud.View),
+        ("_PausedScreen", Pause.View), ("_WinScreen", Win.View), ("_CrashedScreen", Crash.View), ("_CrashedSubScreen", Crash.Actions),
+        ("Coinpurchasepanel", CoinOffer.View), ("startbtn", Start.StartButton), ("zoomcamerabtn", Start.PreviewButton),
+        ("zoomcamerabtnOff", Start.BackToBikeButton),
+    };
+
     // Screens and scene objects.
     public SceneObject _MainMenu = null!;
     public SceneObject _ModeSelect = null!, _CarSelect = null!, _CarSelectsidePanel = null!;
     public SceneObject _LevelSelect = null!, _LevelSelect1 = null!, _LevelSelect2 = null!, _LevelSelect3 = null!, _LevelSelect4 = null!;
-    public SceneObject _LoadScreen = null!;
-    public SceneObject _LoadingImage = null!;
-    public SceneObject _GameScreen1 = null!;
-    public SceneObject _GameScreen2 = null!;
-    public SceneObject _PausedScreen = null!;
-    public SceneObject _WinScreen = null!;
-    public SceneObject _CrashedScreen = null!, _CrashedSubScreen = null!;
-    public SceneObject Coinpurchasepanel = null!;
     public SceneObject exitpanel = null!, settingpanel = null!;
     /// <summary>Set while the settings were opened from the pause screen, to which they then return.</summary>
     public bool _SettingsFromPause;
@@ -76,7 +89,6 @@ public partial class MenuManager : Component
     public Text? bikenews;
     /// <summary>The garage's bikes, handed over by the scene content.</summary>
     public BikeCatalog Bikes = BikeCatalog.Empty;
-    public SceneObject startbtn = null!, zoomcamerabtn = null!, zoomcamerabtnOff = null!;
     public SceneObject soundon = null!, soundoff = null!, soundon1 = null!, soundoff1 = null!;
     public SceneObject playercamera = null!;
     public SceneObject MiniMap = null!;
@@ -86,19 +98,10 @@ public partial class MenuManager : Component
     public SceneObject _LevelButtonsContainer = null!, _LevelButtonsContainer1 = null!, _LevelButtonsContainer2 = null!,
         _LevelButtonsContainer3 = null!, _LevelButtonsContainer4 = null!;
 
-    // HUD texts and images.
-    public Text? _TimeLabel;
-    public Text _DistanceLabel = null!;
-    public Text _LevelLabel = null!;
-    public Text _LoadingLabel = null!;
+    /// <summary>The cover over the world during loads.</summary>
     public Image _Overlay = null!;
-    public Text _WinLabel = null!;
-    public Text cointextgameplay = null!;
-    public Text cointextStore = null!, cointextStoreComplete = null!, cointextStoreFail = null!;
-    public Text winpanelBonus = null!, winpanelscore = null!, winpaneltime = null!, winpanelTotalScore = null!, winpanelTotalCoins = null!;
-    public Text failpanelBonus = null!, failpanelTotalCoins = null!;
-    /// <summary>The start screen's caption (the level and its mode) and its line for a race resumed at a checkpoint.</summary>
-    public Text? _StartCaption, _StartResume;
+    /// <summary>The garage's coin balance.</summary>
+    public Text cointextStore = null!;
 
     // Audio and materials.
     public GameAudio Audio = null!;

@@ -10,10 +10,9 @@ public partial class RaceDirector
 
     public IEnumerator startfunction()
     {
-        SetHudAlpha(1f);
+        Manager.Hud.SetInfoAlpha(1f);
         Player.WaitForStartButton = false;
-        Manager.startbtn.SetActive(false);
-        Manager.zoomcamerabtn.SetActive(false);
+        Manager.Start.HideButtons();
         yield return Wait.EndOfFrame;
         foreach (var step in CountdownFromThree()) yield return step;
         Ads.Service?.ShowSmartBanner();
@@ -22,27 +21,27 @@ public partial class RaceDirector
     /// <summary>"3", "2", "1", "GO" a second apart with their sounds; at "GO" the race starts.</summary>
     private IEnumerable<object?> CountdownFromThree()
     {
-        Manager._LoadingLabel.Value = "3";
+        var count = Manager.Start.Count;
+        count.Value = "3";
         yield return Wait.EndOfFrame;
         Click();
         yield return Wait.Seconds(1f);
-        Manager._LoadingLabel.Value = "2";
+        count.Value = "2";
         Click();
         yield return Wait.Seconds(1f);
-        Manager._LoadingLabel.Value = "1";
+        count.Value = "1";
         Click();
-        Manager._GameScreen1.SetActive(true);
+        Manager.Hud.ShowInfo();
         yield return Wait.Seconds(1f);
 
         Audio.PlayCountdown();
-        Manager._LoadingLabel.Value = "GO";
+        count.Value = "GO";
         Manager._Overlay.SceneObject.SetActive(false);
         Race.Bike?.UnFreezeWheels();
         Race.Phase = RacePhase.Racing;
         StartReplays();
-        Manager._GameScreen2.SetActive(true);
+        Manager.Screens.ResetTo(Manager.Hud);
         Manager.MiniMap.SetActive(true);
-        Manager._LoadScreen.SetActive(false);
     }
 
     /// <summary>Hands the view to the course preview camera; the player may pan it half a second later.</summary>
@@ -50,9 +49,7 @@ public partial class RaceDirector
     {
         Click();
         StartSequence("zoomcall", zoomcall());
-        Manager.zoomcamerabtn.SetActive(false);
-        Manager.zoomcamerabtnOff.SetActive(true);
-        Manager.startbtn.SetActive(false);
+        Manager.Start.ShowWaiting(previewing: true);
         SetCameras(follow: false);
     }
 
@@ -60,9 +57,7 @@ public partial class RaceDirector
     {
         Click();
         PreviewCamera.Panning = false;
-        Manager.zoomcamerabtn.SetActive(true);
-        Manager.zoomcamerabtnOff.SetActive(false);
-        Manager.startbtn.SetActive(true);
+        Manager.Start.ShowWaiting(previewing: false);
         SetCameras(follow: true);
     }
 

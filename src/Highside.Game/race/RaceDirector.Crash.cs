@@ -11,11 +11,12 @@ public partial class RaceDirector
         RecordRaceEvent(RaceEventKind.Crash);
         Manager.victoryeffects.SetActive(false);
         float coinBonus = Race.CoinsTaken * 10;
-        Manager.failpanelBonus.Value = ProgressStore.CoinText(coinBonus);
-        Manager.failpanelTotalCoins.Value = ProgressStore.CoinText(Earned(coinBonus));
-        Manager.cointextStoreFail.Value = ProgressStore.CoinText(Progress.Pay(Earned(coinBonus)));
+        var screen = Manager.Crash;
+        screen.CoinBonus.Value = ProgressStore.CoinText(coinBonus);
+        screen.CoinsEarned.Value = ProgressStore.CoinText(Earned(coinBonus));
+        screen.Balance.Value = ProgressStore.CoinText(Progress.Pay(Earned(coinBonus)));
         Race.CoinsTaken = 0;
-        Manager.cointextgameplay.Value = "0";
+        Manager.Hud.Coins.Value = "0";
         StartSequence("CrashedCoroutine", CrashedCoroutine());
     }
 
@@ -24,10 +25,9 @@ public partial class RaceDirector
     {
         _DeathCount++;
         Manager.MiniMap.SetActive(false);
-        Manager._CrashedSubScreen.SetActive(false);
         ResetCheckpointMarkers();
-        Manager._GameScreen1.SetActive(false);
-        Manager._GameScreen2.SetActive(false);
+        // The race's screens go while the bike tumbles; the crash screen comes after.
+        TakeRaceScreensOff();
         Audio.PlayCrash();
         Time.TimeScale = 0.8f;
         while (Time.TimeScale > 0.3f)
@@ -35,11 +35,10 @@ public partial class RaceDirector
             Time.TimeScale += Time.DeltaTime * -0.5f;
             yield return Wait.EndOfFrame;
         }
-        Manager._CrashedScreen.SetActive(true);
+        Manager.Screens.ResetTo(Manager.Crash);
         Manager.cointextStore.Value = ProgressStore.CoinText(Progress.ReadBalance());
         Race.CrashesSinceWin++;
         failcountad++;
-        Manager._CrashedSubScreen.SetActive(true);
         if (failcountad == 2 && Ads.Service is { } ads)
         {
             ads.ShowGameplayAd();

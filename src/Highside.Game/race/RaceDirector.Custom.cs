@@ -63,12 +63,10 @@ public partial class RaceDirector
     {
         LeaveRace();
         StopSequence("CrashedCoroutine");
-        foreach (var screen in new[]
-                 {
-                     Manager._PausedScreen, Manager._CrashedScreen, Manager.Coinpurchasepanel, Manager._WinScreen, Manager._GameScreen1, Manager._GameScreen2, Manager._LoadScreen, Manager.startbtn,
-                     Manager.zoomcamerabtn, Manager.zoomcamerabtnOff, Manager.MiniMap, Manager.victoryeffects,
-                 })
-            screen.SetActive(false);
+        TakeRaceScreensOff();
+        Manager.Start.HideButtons();
+        Manager.MiniMap.SetActive(false);
+        Manager.victoryeffects.SetActive(false);
         Manager._Overlay.SceneObject.SetActive(false);
         SceneObject.Destroy(Objects.FindWithTag(Tags.Player));
         foreach (var level in Objects.FindAllWithTag(Tags.Level)) SceneObject.Destroy(level);

@@ -14,28 +14,27 @@ public partial class RaceDirector
         ResetCheckpointMarkers();
 
         float timeBonus = TimeBonus(Race.Time);
-        Manager.winpaneltime.Value = ProgressStore.CoinText(timeBonus);
+        var screen = Manager.Win;
+        screen.TimeBonus.Value = ProgressStore.CoinText(timeBonus);
         float coinBonus = Race.CoinsTaken * 10;
-        Manager.winpanelBonus.Value = ProgressStore.CoinText(coinBonus);
+        screen.CoinBonus.Value = ProgressStore.CoinText(coinBonus);
         Race.CoinsTaken = 0;
-        Manager.cointextgameplay.Value = "0";
+        Manager.Hud.Coins.Value = "0";
         float cleanBonus = FailBonus(Race.CrashesSinceWin);
         Race.CrashesSinceWin = 0;
-        Manager.winpanelscore.Value = ProgressStore.CoinText(cleanBonus);
+        screen.CleanBonus.Value = ProgressStore.CoinText(cleanBonus);
         float total = timeBonus + cleanBonus;
-        Manager.winpanelTotalScore.Value = ProgressStore.CoinText(total);
-        Manager.winpanelTotalCoins.Value = ProgressStore.CoinText(Earned(total + coinBonus));
-        Manager.cointextStoreComplete.Value = ProgressStore.CoinText(Progress.Pay(Earned(total + coinBonus)));
+        screen.Score.Value = ProgressStore.CoinText(total);
+        screen.CoinsEarned.Value = ProgressStore.CoinText(Earned(total + coinBonus));
+        screen.Balance.Value = ProgressStore.CoinText(Progress.Pay(Earned(total + coinBonus)));
 
         ApplyUnlockRule();
-        Manager._GameScreen1.SetActive(false);
-        Manager._GameScreen2.SetActive(false);
-        Manager._WinScreen.SetActive(true);
+        Manager.Screens.ResetTo(screen);
         Manager.MiniMap.SetActive(false);
         DeleteCheckpoint();
         RecordBestTime();
         KeepBestRun();
-        Manager._WinLabel.Value = Manager._TimeLabel.IsLive() ? Manager._TimeLabel!.Value : HudText.TimerText(Race.Time);
+        screen.RaceTime.Value = Manager.Hud.Clock.Value;
         Ads.Service?.ShowGameplayAd();
     }
 

@@ -20,25 +20,23 @@ public partial class RaceDirector
     public IEnumerator LoadLevelCoroutine(int levelNumber)
     {
         StopSequence("CrashedCoroutine");
-        LeaveRace();
+        EndRunAndGhost();
         yield return Wait.EndOfFrame;
 
         Time.TimeScale = 1f;
         CoverScreen();
-        Manager._LoadingImage.SetActive(true);
-        Manager._LoadingLabel.Value = "";
-        ShowStartCaption("", "");
-        Manager._LoadScreen.SetActive(true);
+        var start = Manager.Start;
+        start.Art.SetActive(true);
+        start.Count.Value = "";
+        start.ShowCaption("", "");
+        // The race takes the whole stack: the screen it was started from goes.
+        Manager.Screens.ResetTo(start);
         if (Player.AdOnNextLoad)
         {
             Ads.Service?.ShowInterstitialAd();
             Player.AdOnNextLoad = false;
         }
-        foreach (var screen in new[]
-                 {
-                     Manager._PausedScreen, Manager._LevelSelect, Manager._LevelSelect1, Manager._LevelSelect2, Manager._LevelSelect3, Manager._LevelSelect4,
-                     Manager._CrashedScreen, Manager.Coinpurchasepanel, Manager._WinScreen, Manager._GameScreen1, Manager._GameScreen2,
-                 })
+        foreach (var screen in new[] { Manager._LevelSelect, Manager._LevelSelect1, Manager._LevelSelect2, Manager._LevelSelect3, Manager._LevelSelect4 })
             screen.SetActive(false);
         Manager._CustomSelect?.SetActive(false);
         ResetCheckpointMarkers();
@@ -58,7 +56,7 @@ public partial class RaceDirector
         {
             // A level that cannot be loaded must not leave the player on a covered screen.
             Log.Write($"Level {levelNumber} could not be loaded; back to the main menu.");
-            Manager._LoadScreen.SetActive(false);
+            Manager.Screens.Pop();
             Manager.LoadMainMenu();
             yield break;
         }
@@ -69,21 +67,21 @@ public partial class RaceDirector
         _PlayerTransform = Race.Bike?.body.Transform;
         ShowDistance();
         if (RacingCustom && _CustomCourse is { } custom)
-            ShowStartCaption(custom.TestRide ? "TEST RIDE  ·  " + custom.Title.ToUpperInvariant() : custom.Title.ToUpperInvariant(), ResumeCaption());
+            start.ShowCaption(custom.TestRide ? "TEST RIDE  ·  " + custom.Title.ToUpperInvariant() : custom.Title.ToUpperInvariant(), ResumeCaption());
         else if (ModeCatalog.IsLevel(levelNumber))
         {
-            Manager._LevelLabel.Value = "L " + ModeCatalog.PlaceInMode(levelNumber);
-            ShowStartCaption(LevelCaption(levelNumber), ResumeCaption());
+            Manager.Hud.Level.Value = "L " + ModeCatalog.PlaceInMode(levelNumber);
+            start.ShowCaption(LevelCaption(levelNumber), ResumeCaption());
         }
-        if (Manager._TimeLabel.IsLive()) ShowTimer(Manager._TimeLabel!);
+        ShowTimer();
         Manager._Overlay.CrossFadeAlpha(0.01f, 3f, false);
-        SetHudAlpha(1f);
+        Manager.Hud.SetInfoAlpha(1f);
         Audio.FadeMusic(false);
-        Manager._LoadingImage.SetActive(false);
+        start.Art.SetActive(false);
         if (Player.WaitForStartButton)
         {
-            Manager.startbtn.SetActive(true);
-            Manager.zoomcamerabtn.SetActive(true);
+            start.StartButton.SetActive(true);
+            start.PreviewButton.SetActive(true);
             yield break;
         }
         yield return Wait.EndOfFrame;
@@ -120,28 +118,12 @@ public partial class RaceDirector
 
     private string ResumeCaption() => Prefs.HasKey(PrefKeys.CurrentCheckpoint) ? "FROM THE CHECKPOINT AT " + HudText.TimerText(Race.Time) : "";
 
-    /// <summary>Each line of the start screen's caption shows only while it has something to say.</summary>
-    private void ShowStartCaption(string caption, string resume)
-    {
-        foreach (var (line, text) in new[] { (Manager._StartCaption, caption), (Manager._StartResume, resume) })
-        {
-            if (!line.IsLive()) continue;
-            line!.Value = text;
-            line.SceneObject.SetActive(text.Length > 0);
-        }
-    }
-
     /// <summary>Makes the overlay fully opaque at once.</summary>
     public void CoverScreen()
     {
         Manager._Overlay.SceneObject.SetActive(true);
         Manager._Overlay.SetAlpha(0.01f);
         Manager._Overlay.CrossFadeAlpha(1f, 0f, false);
-    }
-
-    private void SetHudAlpha(float alpha)
-    {
-        if (Manager._GameScreen1.GetComponent<CanvasGroup>() is { } group) group.Alpha = alpha;
     }
 
     private void ResetCheckpointMarkers()

@@ -11,8 +11,7 @@ public partial class RaceDirector
     public void LoadNextLevel(bool finished)
     {
         DeleteCheckpoint();
-        Manager._CrashedScreen.SetActive(false);
-        Manager._WinScreen.SetActive(false);
+        TakeRaceScreensOff();
         ApplyUnlockRule();
         _LevelNumber++;
         if (_LevelNumber <= Manager._NumberLevels)

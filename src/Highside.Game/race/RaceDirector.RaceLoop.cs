@@ -18,18 +18,18 @@ public partial class RaceDirector
         if (Manager._MainMenu.ActiveInHierarchy) return;
 
         bool escapeUsed = false;
-        if (Manager._PausedScreen.ActiveInHierarchy && RaceBindings.Current(RaceAction.Pause).Pressed())
+        if (Manager.Pause.IsShown && RaceBindings.Current(RaceAction.Pause).Pressed())
         {
             PausePressed();
             escapeUsed = true;
         }
 
-        if (!Manager._LoadScreen.ActiveInHierarchy && Manager._GameScreen2.ActiveInHierarchy)
+        if (Manager.Hud.IsShown)
         {
             if (!Race.ClockStopped)
             {
                 Race.Tick(Time.DeltaTime);
-                if (Manager._TimeLabel.IsLive()) ShowTimer(Manager._TimeLabel!);
+                ShowTimer();
             }
             ShowDistance();
             ReadControls();
@@ -76,17 +76,17 @@ public partial class RaceDirector
 
     /// <summary>A race is ridden, paused or just crashed (not loading, and not finished: the finish is still to be scored).</summary>
     private bool RaceOnScreen() =>
-        _LevelNumber > 0 && !Manager._LoadScreen.ActiveInHierarchy && !Race.FinishCrossed && !ReplayShown
-        && (Manager._GameScreen2.ActiveInHierarchy || Manager._PausedScreen.ActiveInHierarchy || Race.Crashed);
+        _LevelNumber > 0 && !Manager.Start.IsShown && !Race.FinishCrossed && !ReplayShown
+        && (Manager.Hud.IsShown || Manager.Pause.IsShown || Race.Crashed);
 
-    private void ShowTimer(Text label) => label.Set(_hudBuffer.AsSpan(0, HudText.FormatTimer(Race.Time, _hudBuffer)));
+    private void ShowTimer() => Manager.Hud.Clock.Set(_hudBuffer.AsSpan(0, HudText.FormatTimer(Race.Time, _hudBuffer)));
 
     /// <summary>Shows the distance to the finish while both ends exist; otherwise the label keeps its text.</summary>
     private void ShowDistance()
     {
         if (!_FinishTransform.IsLive() || !_PlayerTransform.IsLive()) return;
         int metres = HudText.DistanceMetres(_FinishTransform!.Position, _PlayerTransform!.Position);
-        Manager._DistanceLabel.Set(_hudBuffer.AsSpan(0, HudText.FormatDistance(metres, _hudBuffer)));
+        Manager.Hud.Distance.Set(_hudBuffer.AsSpan(0, HudText.FormatDistance(metres, _hudBuffer)));
     }
 
     /// <summary>Pauses at time scale 1, otherwise resumes. Bound to the pause and resume buttons and to Escape.</summary>
@@ -94,20 +94,17 @@ public partial class RaceDirector
     {
         if (Time.TimeScale == 1f)
         {
-            Manager._PausedScreen.SetActive(true);
-            Manager._GameScreen1.SetActive(false);
-            Manager._GameScreen2.SetActive(false);
+            if (!Manager.Screens.Contains(Manager.Pause)) Manager.Screens.Push(Manager.Pause);
             Time.TimeScale = 0f;
             Race.Pause();
             Ads.Service?.ShowGameplayAd();
         }
         else
         {
-            Manager._PausedScreen.SetActive(false);
-            Manager._GameScreen2.SetActive(true);
+            if (Manager.Screens.Top == Manager.Pause) Manager.Screens.Pop();
+            if (!Manager.Screens.Contains(Manager.Hud)) Manager.Screens.ResetTo(Manager.Hud);
             Time.TimeScale = 1f;
             Race.Resume();
-            Manager._GameScreen1.SetActive(true);
         }
     }
 }

@@ -5,12 +5,6 @@ namespace Highside.Game;
 
 public partial class RaceDirector
 {
-    /// <summary>The replay viewer on its screen.</summary>
-    public ReplayViewer? _ReplayViewer;
-
-    /// <summary>The HUD's split time, shown at each checkpoint and at the finish against the best run.</summary>
-    public SplitDisplay? _SplitDisplay;
-
     private GhostRider? _ghost;
     private Replay? _rival;
     private string? _resumedAt;
@@ -22,7 +16,7 @@ public partial class RaceDirector
     public static bool GhostShown => !Prefs.HasKey(PrefKeys.Ghost) || Prefs.GetInt(PrefKeys.Ghost) != 0;
 
     /// <summary>The replay viewer is open (over the race it set aside, if any).</summary>
-    public bool ReplayShown => _ReplayViewer.IsLive() && _ReplayViewer!.IsOpen;
+    public bool ReplayShown => Manager.ReplayScreen.Viewer.IsOpen;
 
     /// <summary>The ghost of this race, while one rides.</summary>
     public GhostRider? Ghost => _ghost.IsLive() ? _ghost : null;
@@ -84,7 +78,7 @@ public partial class RaceDirector
 
     private void ShowSplit(float? rivalTime)
     {
-        if (rivalTime is { } then && _SplitDisplay.IsLive()) _SplitDisplay!.Show(Race.Time - then);
+        if (rivalTime is { } then) Manager.Hud.Split.Show(Race.Time - then);
     }
 
     /// <summary>Ends the recorded run, if any, and returns the run since the race began.</summary>
@@ -104,11 +98,23 @@ public partial class RaceDirector
         _rival = run;
     }
 
-    /// <summary>The race is left: its run is kept and the ghost goes.</summary>
+    /// <summary>The race is left for the menus: its run is kept, the ghost goes and so do the race's screens.</summary>
     public void LeaveRace()
+    {
+        EndRunAndGhost();
+        TakeRaceScreensOff();
+    }
+
+    private void EndRunAndGhost()
     {
         EndRun();
         RemoveGhost();
+    }
+
+    /// <summary>Takes the race's screens off the top of the stack; the screens beneath them, if any, stay.</summary>
+    private void TakeRaceScreensOff()
+    {
+        while (Manager.Screens.Top is RaceScreen) Manager.Screens.Pop();
     }
 
     private void RemoveGhost()
@@ -141,10 +147,10 @@ public partial class RaceDirector
         return Watch(run, "REPLAY");
     }
 
-    /// <summary>Hides the screens on show, plays the run in the viewer and brings them back when it closes.</summary>
+    /// <summary>Plays the run in the viewer's screen over the screens on show, which come back when it closes.</summary>
     private bool Watch(Replay? run, string title)
     {
-        if (run == null || !_ReplayViewer.IsLive()) return false;
+        if (run == null) return false;
         if (Resources.Load<Template>(run.Level.ResourceName) is not { } course)
         {
             Log.Write($"The replay of level {run.Level} cannot be shown: this game has no such level.");
@@ -156,7 +162,7 @@ public partial class RaceDirector
             return false;
         }
         var hidden = new List<SceneObject>();
-        foreach (var screen in new[] { Manager._MainMenu, Manager._WinScreen, Manager._CrashedScreen, Manager._LevelSelect, Manager._LevelSelect1, Manager._LevelSelect2, Manager._LevelSelect3, Manager._LevelSelect4, Manager._CustomSelect })
+        foreach (var screen in new[] { Manager._MainMenu, Manager._LevelSelect, Manager._LevelSelect1, Manager._LevelSelect2, Manager._LevelSelect3, Manager._LevelSelect4, Manager._CustomSelect })
             if (screen is { ActiveSelf: true })
             {
                 screen.SetActive(false);
@@ -164,10 +170,14 @@ public partial class RaceDirector
             }
         string level = run.Level.ShippedNumber is { } n && ModeCatalog.IsLevel(n) ? $"{title}  ·  {LevelCaption(n)}"
             : RacingCustom && _CustomCourse?.Key == run.Level.Key ? $"{title}  ·  {_CustomCourse.Title.ToUpperInvariant()}" : title;
-        _ReplayViewer!.Open(run, course, bike, level, () =>
+        // A viewer open already closes first, and its screen leaves the stack with it.
+        var viewerScreen = Manager.ReplayScreen;
+        viewerScreen.Viewer.Open(run, course, bike, level, () =>
         {
+            if (Manager.Screens.Top == viewerScreen) Manager.Screens.Pop();
             foreach (var screen in hidden) screen.SetActive(true);
         });
+        Manager.Screens.Push(viewerScreen);
         return true;
     }
 }

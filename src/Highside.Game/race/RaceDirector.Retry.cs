@@ -11,7 +11,7 @@ public partial class RaceDirector
         Click();
         if (ProgressStore.HasCheckpoint(LevelKey) && Progress.Balance >= CheckpointRestartPrice)
         {
-            Manager.cointextStoreFail.Value = ProgressStore.CoinText(Progress.Spend(CheckpointRestartPrice));
+            Manager.Crash.Balance.Value = ProgressStore.CoinText(Progress.Spend(CheckpointRestartPrice));
             LoadLevel(_LevelNumber);
             return;
         }
@@ -51,7 +51,7 @@ public partial class RaceDirector
         Click();
         if (Progress.Balance >= SkipPrice)
         {
-            Manager.cointextStoreFail.Value = ProgressStore.CoinText(Progress.Spend(SkipPrice));
+            Manager.Crash.Balance.Value = ProgressStore.CoinText(Progress.Spend(SkipPrice));
             LoadNextLevel(true);
             return;
         }
@@ -61,8 +61,7 @@ public partial class RaceDirector
     /// <summary>Closes the not-enough-coins panel and brings back the crash screen's actions.</summary>
     public void Coinpurchasepanelclose()
     {
-        Manager.Coinpurchasepanel.SetActive(false);
-        Manager._CrashedSubScreen.SetActive(true);
+        if (Manager.Screens.Top == Manager.CoinOffer) Manager.Screens.Pop();
         Click();
     }
 
@@ -70,10 +69,9 @@ public partial class RaceDirector
 
     public void SkipLevel() => Click();
 
-    /// <summary>A retry or skip that cannot be paid: the coin offer replaces the crash screen's actions.</summary>
+    /// <summary>A retry or skip that cannot be paid: the coin offer opens over the crash screen's actions (or the race).</summary>
     private void OfferCoins()
     {
-        Manager.Coinpurchasepanel.SetActive(true);
-        Manager._CrashedSubScreen.SetActive(false);
+        if (!Manager.Screens.Contains(Manager.CoinOffer)) Manager.Screens.Push(Manager.CoinOffer);
     }
 }

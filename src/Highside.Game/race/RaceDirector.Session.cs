@@ -58,6 +58,6 @@ public partial class RaceDirector
     private void CoinTaken(SceneObject coin)
     {
         RecordRaceEvent(RaceEventKind.Coin, coin);
-        Manager.cointextgameplay.Value = Race.CoinsTaken.ToString();
+        Manager.Hud.Coins.Value = Race.CoinsTaken.ToString();
     }
 }

@@ -18,6 +18,9 @@ public class MiniMapView : Component
     /// <summary>The view's half-height for which the markers are built at their own size.</summary>
     public const float MarkerReferenceSize = 10f;
 
+    /// <summary>The manager whose race HUD the strip goes with.</summary>
+    public MenuManager Manager = null!;
+
     public Camera view = null!;
     public Transform track = null!;
     public List<Transform> markers = new();
@@ -32,7 +35,7 @@ public class MiniMapView : Component
 
     protected override void OnLateFrame()
     {
-        var hud = MenuManager.Instance.IsLive() ? MenuManager.Instance!._GameScreen1 : null;
+        var hud = Manager.IsLive() ? Manager.Hud.Info : null;
         if (hud != null) view.Enabled = hud.ActiveInHierarchy;
         // Each course has one start and one finish: look them up again only once a new course has replaced them.
         if (!_start.IsLive()) _start = Objects.Find(ObjectNames.Start);

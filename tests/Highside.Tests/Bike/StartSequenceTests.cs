@@ -50,9 +50,9 @@ public class StartSequenceTests
         var (w, b) = Spawned();
         w.Frames(1);
         Assert.True(b.frontWheel.FreezeRotation && b.rearWheel.FreezeRotation);
-        Assert.True(w.Host.RunUntil(() => w.Manager._LoadingLabel.Value == "1", 10));
+        Assert.True(w.Host.RunUntil(() => w.Manager.Start.Count.Value == "1", 10));
         Assert.True(b.frontWheel.FreezeRotation && b.rearWheel.FreezeRotation);
-        Assert.True(w.Host.RunUntil(() => w.Manager._GameScreen2.ActiveInHierarchy, 2));
+        Assert.True(w.Host.RunUntil(() => w.Manager.Hud.View.ActiveInHierarchy, 2));
         Assert.False(b.frontWheel.FreezeRotation || b.rearWheel.FreezeRotation);
     }
 

@@ -33,11 +33,11 @@ public class CustomGridTests
         w.Frames(2);
         Assert.Equal("broken.json: needs exactly one \"finish\" (the \"flag\" and its line tagged \"Finish\")",
             Objects.Find("CustomInfo")!.GetComponent<Highside.Engine.UI.Text>()!.Value);
-        Assert.False(w.Manager._LoadScreen.ActiveInHierarchy);
+        Assert.False(w.Manager.Start.View.ActiveInHierarchy);
 
         string key = levels.Read("again.json").Key;
         Race(w, "CustomTile0");
-        Assert.True(w.Manager._WinScreen.ActiveInHierarchy, "the fair autopilot did not finish the custom course");
+        Assert.True(w.Manager.Win.View.ActiveInHierarchy, "the fair autopilot did not finish the custom course");
         Assert.True(w.Prefs.HasKey(PrefKeys.Best(key)));
         Assert.DoesNotContain(w.Prefs.Snapshot(), p => p.Key == PrefKeys.Best(ContentNames.CustomLevelNumber) || p.Key == PrefKeys.Best(3));
         Assert.Equal(1, w.Prefs.GetInt("levelMax"));
@@ -57,9 +57,9 @@ public class CustomGridTests
     private static void Race(GameWorld w, string tile)
     {
         Assert.True(w.Host.ClickButton(tile));
-        Assert.True(w.Host.RunUntil(() => w.Manager.startbtn.ActiveInHierarchy, 10));
+        Assert.True(w.Host.RunUntil(() => w.Manager.Start.StartButton.ActiveInHierarchy, 10));
         Assert.True(w.Host.ClickButton("StartButton"));
         new SceneObject("Autopilot").Add(new Autopilot { Mode = AutopilotMode.Fair });
-        w.Host.RunUntil(() => w.Manager._WinScreen.ActiveInHierarchy || w.Manager._CrashedScreen.ActiveInHierarchy, 120);
+        w.Host.RunUntil(() => w.Manager.Win.View.ActiveInHierarchy || w.Manager.Crash.View.ActiveInHierarchy, 120);
     }
 }

@@ -44,7 +44,7 @@ public class ScriptedCourseTests
         InputScript.Apply(world.Host, InputScript.Parse("script", Script));
         var editor = Objects.Find("LevelEditor")!.GetComponent<LevelEditor>()!;
 
-        Assert.True(world.Host.RunUntil(() => world.Manager._WinScreen.ActiveInHierarchy, 90),
+        Assert.True(world.Host.RunUntil(() => world.Manager.Win.View.ActiveInHierarchy, 90),
             $"the test ride did not finish: {editor.Status}; crashed {world.Manager.Director.Race.Crashed}, bike at {world.Bike?.body.Position}, editor open {editor.IsOpen}");
         var course = EditorSession.Current!.Document;
         Assert.Equal("Scripted Hill", course.Name);

@@ -73,7 +73,7 @@ public class KeyboardFocusTests
             case "start button":
                 MenuManager.Instance!.Player.WaitForStartButton = true;
                 Highside.Content.Playtest.StartLevel(1, 0);
-                Assert.True(w.Host.RunUntil(() => m.startbtn.ActiveInHierarchy, 5));
+                Assert.True(w.Host.RunUntil(() => m.Start.StartButton.ActiveInHierarchy, 5));
                 break;
             case "pause": w.StartRace(); w.Host.ClickButton("PauseButton"); break;
             case "win" or "win, the keyboard used only to ride":
@@ -86,7 +86,7 @@ public class KeyboardFocusTests
                 w.StartRace();
                 Tap(w, Key.Up);
                 Touch.Level(w, "FinishLine");
-                Assert.True(w.Host.RunUntil(() => m._WinScreen.ActiveInHierarchy, 4));
+                Assert.True(w.Host.RunUntil(() => m.Win.View.ActiveInHierarchy, 4));
                 break;
             case "crash" or "coin offer":
                 w.StartRace();
@@ -167,7 +167,7 @@ public class KeyboardFocusTests
         Tap(w, Key.Down);
         Assert.Null(Focused());
         Tap(w, Key.Escape);
-        Assert.True(w.Manager._PausedScreen.ActiveSelf);
+        Assert.True(w.Manager.Pause.View.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal("ResumeButton", Focused());
     }

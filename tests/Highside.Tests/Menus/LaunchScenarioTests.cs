@@ -30,17 +30,17 @@ public class LaunchScenarioTests
         host.RunSeconds(0.2);
         var first = MenuKit.Tiles(m._LevelButtonsContainer)[0];
         Assert.True(first.GetComponent<Highside.Engine.UI.Button>()!.Click());
-        Assert.True(host.RunUntil(() => m.startbtn.ActiveInHierarchy, 5), "the level did not load");
+        Assert.True(host.RunUntil(() => m.Start.StartButton.ActiveInHierarchy, 5), "the level did not load");
         Assert.True(host.ClickButton("StartButton"));
         new SceneObject("Autopilot").Add(new Autopilot());
 
-        Assert.True(host.RunUntil(() => m._WinScreen.ActiveInHierarchy || m._CrashedScreen.ActiveInHierarchy, 150), "the race did not end");
-        Assert.True(m._WinScreen.ActiveInHierarchy, "the autopilot crashed on level 1");
+        Assert.True(host.RunUntil(() => m.Win.View.ActiveInHierarchy || m.Crash.View.ActiveInHierarchy, 150), "the race did not end");
+        Assert.True(m.Win.View.ActiveInHierarchy, "the autopilot crashed on level 1");
         float paid = Preferences.Store.GetFloat("highscore");
         Assert.True(paid > 0f);
 
         Assert.True(host.ClickButton("NextLevelButton"));
-        Assert.True(host.RunUntil(() => m.Director._LevelNumber == 2 && m.startbtn.ActiveInHierarchy, 5), "the next level did not load");
+        Assert.True(host.RunUntil(() => m.Director._LevelNumber == 2 && m.Start.StartButton.ActiveInHierarchy, 5), "the next level did not load");
 
         var reopened = new PreferencesStore(save);
         Assert.Equal(2, reopened.GetInt("levelMax"));

@@ -70,13 +70,13 @@ public class LevelGridTests
         Assert.True(tiles[1].GetComponent<Button>()!.Click());
         Assert.Equal(clicks + 1, MenuKit.Clicks(m));
         w.Seconds(0.5);
-        Assert.False(m._LoadScreen.ActiveSelf);
+        Assert.False(m.Start.View.ActiveSelf);
         Assert.True(m._LevelSelect.ActiveSelf);
 
         Assert.True(tiles[0].GetComponent<Button>()!.Click());
         Assert.Equal(clicks + 2, MenuKit.Clicks(m));
         w.Seconds(0.5);
-        Assert.True(m._LoadScreen.ActiveSelf);
+        Assert.True(m.Start.View.ActiveSelf);
         Assert.False(m._LevelSelect.ActiveSelf);
         Assert.Equal(1, m.Director._LevelNumber);
     }
@@ -106,7 +106,7 @@ public class LevelGridTests
         }
         Assert.True(offsets.Max() > 3 && offsets.Min() < -3, "the locked tile did not shake");
         Assert.Equal(0f, offsets[^1], 3);
-        Assert.False(w.Manager._LoadScreen.ActiveSelf);
+        Assert.False(w.Manager.Start.View.ActiveSelf);
     }
 
     [Fact]

@@ -3,11 +3,13 @@ using Highside.Game;
 
 namespace Highside.Tests.Menus;
 
-/// <summary>Screens of the game manager named by field, set and checked from short lists such as "-_MainMenu exitpanel".</summary>
+/// <summary>Screens of the game manager named by field (or, for the race's, by part), set and checked from short lists such as "-_MainMenu exitpanel".</summary>
 internal static class MenuKit
 {
     public static SceneObject Field(MenuManager m, string name) =>
-        (SceneObject)(typeof(MenuManager).GetField(name)?.GetValue(m) ?? throw new ArgumentException($"no screen field {name}"));
+        (SceneObject?)typeof(MenuManager).GetField(name)?.GetValue(m)
+        ?? m.RaceScreenParts().FirstOrDefault(p => p.Name == name).Part
+        ?? throw new ArgumentException($"no screen field {name}");
 
     /// <summary>Activates each named screen; a leading '-' deactivates it.</summary>
     public static void Apply(MenuManager m, string states)

@@ -118,9 +118,9 @@ public class MenuNavigationTests
         var w = GameWorld.Start();
         MenuKit.OpenMode(w, 3);
         w.Manager.Director.LoadLevel(1);
-        Assert.True(w.Host.RunUntil(() => w.Manager.startbtn.ActiveInHierarchy, 10));
+        Assert.True(w.Host.RunUntil(() => w.Manager.Start.StartButton.ActiveInHierarchy, 10));
         Assert.True(w.Host.ClickButton("StartButton"));
-        Assert.True(w.Host.RunUntil(() => w.Manager._GameScreen2.ActiveInHierarchy, 10));
+        Assert.True(w.Host.RunUntil(() => w.Manager.Hud.View.ActiveInHierarchy, 10));
         w.Manager.Director.PausePressed();
         Assert.True(w.Host.ClickButton("MainMenuButton"));
         w.Seconds(1);

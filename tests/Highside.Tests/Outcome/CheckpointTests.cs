@@ -40,7 +40,7 @@ public class CheckpointTests
         Touch.CrashAndWait(w);
         MenuManager.Instance!.Progress.Balance = 300f;
         Assert.True(w.Host.ClickButton("RestartButton"));
-        Assert.True(w.Host.RunUntil(() => m._GameScreen2.ActiveInHierarchy && !m._LoadScreen.ActiveInHierarchy, 10));
+        Assert.True(w.Host.RunUntil(() => m.Hud.View.ActiveInHierarchy && !m.Start.View.ActiveInHierarchy, 10));
         Assert.Equal(41.5f, m.Director.Race.Time);
         var b = Objects.Find("CheckpointB")!;
         Assert.False(b.GetComponent<Collider>()!.Enabled);

@@ -17,29 +17,29 @@ public class CrashTests
         for (int i = 0; i < 3; i++) Touch.Coin(w);
 
         Touch.With(w, "Ground");
-        Assert.Equal(("30", "30", "130"), (m.failpanelBonus.Value, m.failpanelTotalCoins.Value, m.cointextStoreFail.Value));
+        Assert.Equal(("30", "30", "130"), (m.Crash.CoinBonus.Value, m.Crash.CoinsEarned.Value, m.Crash.Balance.Value));
         Assert.Equal(130f, w.Prefs.GetFloat("highscore"));
         Assert.Equal(130f, MenuManager.Instance!.Progress.Balance);
         Assert.True(w.Prefs.HasUnsavedChanges); // made durable by the next save, or by the save at exit
-        Assert.Equal((0, "0"), (MenuManager.Instance!.Director.Race.CoinsTaken, m.cointextgameplay.Value));
+        Assert.Equal((0, "0"), (MenuManager.Instance!.Director.Race.CoinsTaken, m.Hud.Coins.Value));
         Assert.Equal("crash", m.Audio.Effects.LastOneShot!.Name);
         Assert.InRange(Time.TimeScale, 0.78f, 0.8f);
-        Assert.False(m._GameScreen1.ActiveSelf || m._GameScreen2.ActiveSelf || m.MiniMap.ActiveSelf);
+        Assert.False(m.Hud.Info.ActiveSelf || m.Hud.View.ActiveSelf || m.MiniMap.ActiveSelf);
         Assert.Equal(MenuManager.CheckpointRed, m.checkpointMat1.Color);
 
         double crashed = w.Host.Elapsed;
         float previous = Time.TimeScale;
-        while (!m._CrashedScreen.ActiveInHierarchy)
+        while (!m.Crash.View.ActiveInHierarchy)
         {
-            Assert.False(m._CrashedSubScreen.ActiveSelf);
+            Assert.False(m.Crash.Actions.ActiveSelf);
             w.Frames(1);
-            Assert.True(Time.TimeScale < previous || m._CrashedScreen.ActiveInHierarchy);
+            Assert.True(Time.TimeScale < previous || m.Crash.View.ActiveInHierarchy);
             previous = Time.TimeScale;
             Assert.True(w.Host.Elapsed - crashed < 5, "the slow motion did not end");
         }
         Assert.InRange(Time.TimeScale, 0.29f, 0.3f);
         Assert.InRange(w.Host.Elapsed - crashed, 1.9, 2.3); // 0.5 off the time scale per second of game time
-        Assert.True(m._CrashedSubScreen.ActiveInHierarchy);
+        Assert.True(m.Crash.Actions.ActiveInHierarchy);
         Assert.Equal("130", m.cointextStore.Value);
         Assert.Equal((1, 1), (m.Director.Race.CrashesSinceWin, m.Director.failcountad));
     }
@@ -58,7 +58,7 @@ public class CrashTests
             Touch.CrashAndWait(w);
             shown.Add(ads.Gameplay);
             m.Director.PlayAgain();
-            Assert.True(w.Host.RunUntil(() => m._GameScreen2.ActiveInHierarchy && !m._LoadScreen.ActiveInHierarchy, 10));
+            Assert.True(w.Host.RunUntil(() => m.Hud.View.ActiveInHierarchy && !m.Start.View.ActiveInHierarchy, 10));
         }
         Assert.Equal(new[] { 0, 1, 1, 2 }, shown);
         Assert.Equal(4, m.Director.Race.CrashesSinceWin);

@@ -22,7 +22,7 @@ public class FinishTests
 
         Touch.Level(w, "FinishLine");
         float crossedAt = m.Director.Race.Time;
-        string shownAt = m._TimeLabel!.Value;
+        string shownAt = m.Hud.Clock!.Value;
         Assert.InRange(crossedAt, 28.5f, 28.6f);
         var bike = w.Bike!;
         Assert.True(MenuManager.Instance!.Director.Race.FinishCrossed);
@@ -33,32 +33,32 @@ public class FinishTests
         Assert.Equal("win", m.Audio.Effects.LastOneShot!.Name);
 
         double crossed = w.Host.Elapsed;
-        Assert.True(w.Host.RunUntil(() => m._WinScreen.ActiveInHierarchy, 4));
+        Assert.True(w.Host.RunUntil(() => m.Win.View.ActiveInHierarchy, 4));
         Assert.Equal(2.5, w.Host.Elapsed - crossed, 1);
-        Assert.True(m._GameScreen1.ActiveSelf == false && !m._GameScreen2.ActiveSelf && !m.MiniMap.ActiveSelf);
+        Assert.True(m.Hud.Info.ActiveSelf == false && !m.Hud.View.ActiveSelf && !m.MiniMap.ActiveSelf);
         Assert.False(m.victoryeffects.ActiveSelf);
 
         // The line was crossed before 30 s, so the 2.5 s wait does not cost the time bonus: 150 + 100, plus 20 for
         // the coins, and the time scored, stored and shown is the time at the line.
         Assert.Equal(crossedAt, m.Director.Race.Time);
         Assert.Equal(("150", "20", "100", "250", "270"),
-            (m.winpaneltime.Value, m.winpanelBonus.Value, m.winpanelscore.Value, m.winpanelTotalScore.Value, m.winpanelTotalCoins.Value));
-        Assert.Equal("270", m.cointextStoreComplete.Value);
+            (m.Win.TimeBonus.Value, m.Win.CoinBonus.Value, m.Win.CleanBonus.Value, m.Win.Score.Value, m.Win.CoinsEarned.Value));
+        Assert.Equal("270", m.Win.Balance.Value);
         Assert.Equal(270f, MenuManager.Instance!.Progress.Balance);
-        Assert.Equal(shownAt, m._TimeLabel.Value);
-        Assert.Equal(shownAt, m._WinLabel.Value);
+        Assert.Equal(shownAt, m.Hud.Clock.Value);
+        Assert.Equal(shownAt, m.Win.RaceTime.Value);
         Assert.Equal(2, w.Prefs.GetInt("levelMax"));
         Assert.Equal(crossedAt, w.Prefs.GetFloat("best1"));
         Assert.False(w.Prefs.HasKey("CheckPoint1") || w.Prefs.HasKey("CheckPointTime1"));
         Assert.False(w.Prefs.HasUnsavedChanges);
         Assert.Equal(1, ads.Gameplay);
         Assert.Equal(0, MenuManager.Instance!.Director.Race.CoinsTaken);
-        Assert.Equal("0", m.cointextgameplay.Value);
+        Assert.Equal("0", m.Hud.Coins.Value);
         Assert.Equal(0, m.Director.Race.CrashesSinceWin);
 
         // The next race's clock runs again.
         Assert.True(w.Host.ClickButton("WinReplayButton"));
-        Assert.True(w.Host.RunUntil(() => m._GameScreen2.ActiveInHierarchy && !m._LoadScreen.ActiveInHierarchy, 10));
+        Assert.True(w.Host.RunUntil(() => m.Hud.View.ActiveInHierarchy && !m.Start.View.ActiveInHierarchy, 10));
         w.Frames(5);
         Assert.Equal(0.1f, m.Director.Race.Time, 3);
     }
@@ -83,10 +83,10 @@ public class FinishTests
         m.Director.Finished();
 
         Assert.Equal((timeBonus, failBonus, total, coinScore, reward),
-            (m.winpaneltime.Value, m.winpanelscore.Value, m.winpanelTotalScore.Value, m.winpanelBonus.Value, m.winpanelTotalCoins.Value));
+            (m.Win.TimeBonus.Value, m.Win.CleanBonus.Value, m.Win.Score.Value, m.Win.CoinBonus.Value, m.Win.CoinsEarned.Value));
         float paid = float.Parse(reward);
         Assert.Equal(1000f + paid, w.Prefs.GetFloat("highscore"));
-        Assert.Equal((1000f + paid).ToString(), m.cointextStoreComplete.Value);
+        Assert.Equal((1000f + paid).ToString(), m.Win.Balance.Value);
     }
 
     [Theory]

@@ -29,7 +29,7 @@ public class RetryTests
         Assert.InRange(w.Bike!.body.Position.X - Objects.Find(checkpoint)!.Transform.Position.X, -3f, 3f);
 
     private static bool RunUntilRacing(GameWorld w) =>
-        w.Host.RunUntil(() => w.Manager._GameScreen2.ActiveInHierarchy && !w.Manager._LoadScreen.ActiveInHierarchy, 10);
+        w.Host.RunUntil(() => w.Manager.Hud.View.ActiveInHierarchy && !w.Manager.Start.View.ActiveInHierarchy, 10);
 
     [Theory]
     [InlineData(299f, true, false)]
@@ -42,20 +42,20 @@ public class RetryTests
         Assert.True(w.Host.ClickButton("RestartButton"));
         if (!resumes)
         {
-            Assert.True(m.Coinpurchasepanel.ActiveInHierarchy);
-            Assert.False(m._CrashedSubScreen.ActiveInHierarchy);
+            Assert.True(m.CoinOffer.View.ActiveInHierarchy);
+            Assert.False(m.Crash.Actions.ActiveInHierarchy);
             Assert.Equal(coins, MenuManager.Instance!.Progress.Balance);
             Assert.Equal(coins, w.Prefs.GetFloat("highscore"));
             w.Frames(5);
-            Assert.False(m._LoadScreen.ActiveInHierarchy);
+            Assert.False(m.Start.View.ActiveInHierarchy);
             Assert.True(w.Host.ClickButton("CoinOfferBackButton"));
-            Assert.False(m.Coinpurchasepanel.ActiveInHierarchy);
-            Assert.True(m._CrashedSubScreen.ActiveInHierarchy);
+            Assert.False(m.CoinOffer.View.ActiveInHierarchy);
+            Assert.True(m.Crash.Actions.ActiveInHierarchy);
             return;
         }
         Assert.Equal(0f, MenuManager.Instance!.Progress.Balance);
         Assert.Equal(0f, w.Prefs.GetFloat("highscore"));
-        Assert.Equal("0", m.cointextStoreFail.Value);
+        Assert.Equal("0", m.Crash.Balance.Value);
         Assert.True(RunUntilRacing(w));
         Assert.Equal(41.5f, m.Director.Race.Time, 1);
         AssertNear(w, "CheckpointB");
@@ -72,7 +72,7 @@ public class RetryTests
         Assert.False(w.Prefs.HasKey("CheckPoint1") || w.Prefs.HasKey("CheckPointTime1"));
         Assert.False(w.Prefs.HasUnsavedChanges);
         Assert.True(MenuManager.Instance!.Player.WaitForStartButton);
-        Assert.True(w.Host.RunUntil(() => m.startbtn.ActiveInHierarchy, 5));
+        Assert.True(w.Host.RunUntil(() => m.Start.StartButton.ActiveInHierarchy, 5));
         Assert.Equal(Objects.Find("Start")!.Transform.Position, Objects.FindWithTag("Player")!.Transform.Position);
         Assert.Equal(0f, m.Director.Race.Time);
     }
@@ -96,7 +96,7 @@ public class RetryTests
         Assert.True(w.Host.ReleaseButton("RestartHoldButton"));
         w.Frames(2);
         Assert.Equal(afterRestart, m.Audio.Effects.OneShotCount);
-        Assert.False(m.Coinpurchasepanel.ActiveInHierarchy);
+        Assert.False(m.CoinOffer.View.ActiveInHierarchy);
         Assert.Equal(-1f, m.Director._RestartTimer);
     }
 
@@ -110,8 +110,8 @@ public class RetryTests
         w.Seconds(0.4);
         Assert.True(w.Host.ReleaseButton("RestartHoldButton"));
         // No checkpoint passed: the coin offer opens over the race, which goes on.
-        Assert.True(m.Coinpurchasepanel.ActiveInHierarchy);
-        Assert.True(m._GameScreen2.ActiveInHierarchy);
+        Assert.True(m.CoinOffer.View.ActiveInHierarchy);
+        Assert.True(m.Hud.View.ActiveInHierarchy);
         Assert.Equal(-1f, m.Director._RestartTimer);
     }
 
@@ -126,7 +126,7 @@ public class RetryTests
         SaveCheckpoint(w, "CheckpointA", 20f);
         MenuManager.Instance!.Progress.Balance = canPay ? 300f : 299f;
         w.Host.TapKey(Key.R);
-        Assert.Equal(!canPay, m.Coinpurchasepanel.ActiveInHierarchy);
+        Assert.Equal(!canPay, m.CoinOffer.View.ActiveInHierarchy);
         if (!canPay) return;
         Assert.Equal(0f, MenuManager.Instance!.Progress.Balance);
         Assert.True(RunUntilRacing(w));
@@ -142,7 +142,7 @@ public class RetryTests
         w.StartRace(level: 1);
         SaveCheckpoint(w, "CheckpointA", 20f);
         w.Host.TapKey(Key.R);
-        Assert.False(w.Manager.Coinpurchasepanel.ActiveInHierarchy);
+        Assert.False(w.Manager.CoinOffer.View.ActiveInHierarchy);
         Assert.Equal(700f, MenuManager.Instance!.Progress.Balance);
         Assert.True(RunUntilRacing(w));
         AssertNear(w, "CheckpointA");
@@ -168,15 +168,15 @@ public class RetryTests
             case "finished": Touch.Level(w, "FinishLine"); break;
         }
         w.Host.TapKey(Key.Backspace);
-        Assert.Equal(restarts, m._LoadScreen.ActiveInHierarchy);
+        Assert.Equal(restarts, m.Start.View.ActiveInHierarchy);
         if (!restarts)
         {
-            Assert.True(w.Host.RunUntil(() => m._WinScreen.ActiveInHierarchy, 4));
+            Assert.True(w.Host.RunUntil(() => m.Win.View.ActiveInHierarchy, 4));
             return;
         }
         Assert.False(w.Prefs.HasKey("CheckPoint1") || MenuManager.Instance!.Player.WaitForStartButton);
-        Assert.True(w.Host.RunUntil(() => m._LoadingLabel.Value == "3", 5));
-        Assert.False(m.startbtn.ActiveInHierarchy);
+        Assert.True(w.Host.RunUntil(() => m.Start.Count.Value == "3", 5));
+        Assert.False(m.Start.StartButton.ActiveInHierarchy);
         Assert.True(RunUntilRacing(w));
         Assert.Equal(Objects.Find("Start")!.Transform.Position.X, w.Bike!.body.Position.X, 0);
         Assert.InRange(m.Director.Race.Time, 0f, 0.05f);
@@ -188,19 +188,19 @@ public class RetryTests
         var w = Crashed(1999f, checkpoint: true);
         var m = w.Manager;
         Assert.True(w.Host.ClickButton("SkipLevelButton"));
-        Assert.True(m.Coinpurchasepanel.ActiveInHierarchy);
+        Assert.True(m.CoinOffer.View.ActiveInHierarchy);
         Assert.Equal(1999f, MenuManager.Instance!.Progress.Balance);
         Assert.True(w.Host.ClickButton("CoinOfferBackButton"));
 
         MenuManager.Instance!.Progress.Balance = 2000f;
         bool desert = m.desert.ActiveSelf, night = m.night.ActiveSelf;
         Assert.True(w.Host.ClickButton("SkipLevelButton"));
-        Assert.Equal((0f, 0f, "0"), (MenuManager.Instance!.Progress.Balance, w.Prefs.GetFloat("highscore"), m.cointextStoreFail.Value));
+        Assert.Equal((0f, 0f, "0"), (MenuManager.Instance!.Progress.Balance, w.Prefs.GetFloat("highscore"), m.Crash.Balance.Value));
         Assert.False(w.Prefs.HasKey("CheckPoint1"));
         Assert.False(w.Prefs.HasUnsavedChanges);
         Assert.Equal(2, w.Prefs.GetInt("levelMax"));
         Assert.Equal(2, m.Director._LevelNumber);
-        Assert.False(m._CrashedScreen.ActiveSelf);
+        Assert.False(m.Crash.View.ActiveSelf);
         Assert.True(RunUntilRacing(w));
         Assert.Equal("Level2", Objects.FindWithTag("Level")!.Name);
         Assert.Equal((desert, night), (m.desert.ActiveSelf, m.night.ActiveSelf));
@@ -224,11 +224,11 @@ public class RetryTests
         w.StartRace(level: 1);
         var m = w.Manager;
         Touch.Level(w, "FinishLine");
-        Assert.True(w.Host.RunUntil(() => m._WinScreen.ActiveInHierarchy, 4));
+        Assert.True(w.Host.RunUntil(() => m.Win.View.ActiveInHierarchy, 4));
         Assert.True(w.Host.ClickButton("NextLevelButton"));
-        Assert.False(m._WinScreen.ActiveSelf);
+        Assert.False(m.Win.View.ActiveSelf);
         Assert.Equal(2, m.Director._LevelNumber);
-        Assert.True(w.Host.RunUntil(() => m.startbtn.ActiveInHierarchy, 5));
+        Assert.True(w.Host.RunUntil(() => m.Start.StartButton.ActiveInHierarchy, 5));
         Assert.Equal("Level2", Objects.FindWithTag("Level")!.Name);
     }
 
@@ -275,7 +275,7 @@ public class RetryTests
         Assert.Equal(41, w.Prefs.GetInt("levelMax4"));
         Assert.True(m._CarSelect.ActiveInHierarchy);
         Assert.False(m._Overlay.SceneObject.ActiveSelf); // the garage takes the cover down to show its bike
-        Assert.False(m._LoadScreen.ActiveInHierarchy);
+        Assert.False(m.Start.View.ActiveInHierarchy);
         Assert.True(MenuManager.Instance!.Player.AdOnNextLoad && MenuManager.Instance!.Player.WaitForStartButton);
     }
 

@@ -66,7 +66,7 @@ public class RiderTriggerTests
         Touch.MoveOntoRider(w, coin);
 
         Assert.Equal(1, MenuManager.Instance!.Director.Race.CoinsTaken);
-        Assert.Equal("1", w.Manager.cointextgameplay.Value);
+        Assert.Equal("1", w.Manager.Hud.Coins.Value);
         Assert.False(coin.GetComponent<BoxCollider>()!.Enabled);
         Assert.False(coin.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.True(coin.GetComponent<AudioSource>()!.IsPlaying);
@@ -139,10 +139,10 @@ public class RiderTriggerTests
         Assert.DoesNotContain(Log.Recent, line => line.StartsWith("Crashed with"));
         Assert.False(MenuManager.Instance!.Director.Race.FinishCrossed);
         Assert.Equal(1, MenuManager.Instance!.Director.Race.CoinsTaken);
-        Assert.Equal("1", w.Manager.cointextgameplay.Value);
-        Assert.True(w.Host.RunUntil(() => w.Manager._CrashedScreen.ActiveInHierarchy, 5));
+        Assert.Equal("1", w.Manager.Hud.Coins.Value);
+        Assert.True(w.Host.RunUntil(() => w.Manager.Crash.View.ActiveInHierarchy, 5));
         w.Seconds(3);
-        Assert.False(w.Manager._WinScreen.ActiveInHierarchy);
+        Assert.False(w.Manager.Win.View.ActiveInHierarchy);
         Assert.Equal(paid, w.Prefs.GetFloat("highscore"));
     }
 

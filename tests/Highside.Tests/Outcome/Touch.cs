@@ -62,6 +62,6 @@ internal static class Touch
     public static void CrashAndWait(GameWorld w)
     {
         With(w, "Ground", "CrashGround");
-        Assert.True(w.Host.RunUntil(() => w.Manager._CrashedSubScreen.ActiveInHierarchy, 5), "the crash screen did not open");
+        Assert.True(w.Host.RunUntil(() => w.Manager.Crash.Actions.ActiveInHierarchy, 5), "the crash screen did not open");
     }
 }

@@ -66,11 +66,11 @@ public class ControlsAndSoundTests
         var preview = m.playercamera.GetComponent<CameraController1>()!;
         m.Director.camerazoomfunctionOn();
         Assert.False(follow.Enabled);
-        Assert.True(preview.Enabled && m.zoomcamerabtnOff.ActiveInHierarchy);
-        Assert.False(m.zoomcamerabtn.ActiveInHierarchy || m.startbtn.ActiveInHierarchy);
+        Assert.True(preview.Enabled && m.Start.BackToBikeButton.ActiveInHierarchy);
+        Assert.False(m.Start.PreviewButton.ActiveInHierarchy || m.Start.StartButton.ActiveInHierarchy);
         w.Frames(10);
         m.Director.camerazoomfunctionOff();
-        Assert.True(follow.Enabled && m.startbtn.ActiveInHierarchy && m.zoomcamerabtn.ActiveInHierarchy);
+        Assert.True(follow.Enabled && m.Start.StartButton.ActiveInHierarchy && m.Start.PreviewButton.ActiveInHierarchy);
         Assert.False(preview.Enabled || MenuManager.Instance!.playercamera.GetComponent<CameraController1>()!.Panning);
         w.Frames(15); // 0.5 s after switching on
         Assert.True(MenuManager.Instance!.playercamera.GetComponent<CameraController1>()!.Panning);

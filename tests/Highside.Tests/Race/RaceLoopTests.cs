@@ -64,8 +64,8 @@ public class RaceLoopTests
         var m = w.Manager;
         m.Director.RestartButtonStart();
         w.Host.TapKey(Key.Escape);
-        Assert.True(m._PausedScreen.ActiveInHierarchy);
-        Assert.False(m._GameScreen1.ActiveInHierarchy || m._GameScreen2.ActiveInHierarchy);
+        Assert.True(m.Pause.View.ActiveInHierarchy);
+        Assert.False(m.Hud.Info.ActiveInHierarchy || m.Hud.View.ActiveInHierarchy);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(1, ads.Gameplay);
 
@@ -75,8 +75,8 @@ public class RaceLoopTests
         Assert.Equal(hold, m.Director._RestartTimer);
 
         w.Host.TapKey(Key.Escape);
-        Assert.False(m._PausedScreen.ActiveInHierarchy);
-        Assert.True(m._GameScreen1.ActiveInHierarchy && m._GameScreen2.ActiveInHierarchy);
+        Assert.False(m.Pause.View.ActiveInHierarchy);
+        Assert.True(m.Hud.Info.ActiveInHierarchy && m.Hud.View.ActiveInHierarchy);
         Assert.Equal(1f, Time.TimeScale);
         w.Frames(1);
         Assert.True(m.Director.Race.Time > timer);
@@ -89,7 +89,7 @@ public class RaceLoopTests
         w.StartRace();
         w.Manager.Director.PausePressed();
         w.Manager.Director.PausePressed();
-        Assert.True(w.Manager._GameScreen2.ActiveInHierarchy);
+        Assert.True(w.Manager.Hud.View.ActiveInHierarchy);
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -101,8 +101,8 @@ public class RaceLoopTests
         float start = w.Manager.Director.Race.Time;
         w.Frames(50);
         Assert.Equal(start + 1f, w.Manager.Director.Race.Time, 3);
-        Assert.Equal(HudText.TimerText(w.Manager.Director.Race.Time), w.Manager._TimeLabel!.Value);
-        Assert.StartsWith("Distance To Finish: ", w.Manager._DistanceLabel.Value);
+        Assert.Equal(HudText.TimerText(w.Manager.Director.Race.Time), w.Manager.Hud.Clock!.Value);
+        Assert.StartsWith("Distance To Finish: ", w.Manager.Hud.Distance.Value);
     }
 
     [Fact]
@@ -114,12 +114,12 @@ public class RaceLoopTests
         m.Director.RestartButtonStart();
         w.Frames(16); // 1.0 s: not yet more than one second
         Assert.Equal(1.0f, m.Director._RestartTimer);
-        Assert.False(m._LoadScreen.ActiveInHierarchy);
+        Assert.False(m.Start.View.ActiveInHierarchy);
         w.Frames(1);
         Assert.Equal(-1f, m.Director._RestartTimer);
         Assert.True(MenuManager.Instance!.Player.WaitForStartButton);
         w.Frames(1);
-        Assert.True(m._LoadScreen.ActiveInHierarchy);
+        Assert.True(m.Start.View.ActiveInHierarchy);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public class RaceLoopTests
         w.StartRace();
         w.Manager.Director.Race.CoinsTaken = 6;
         w.Manager.Director.Race.TakeCoin(Objects.FindWithTag("Coin")!);
-        Assert.Equal("7", w.Manager.cointextgameplay.Value);
+        Assert.Equal("7", w.Manager.Hud.Coins.Value);
     }
 
     [Fact]
@@ -149,9 +149,9 @@ public class RaceLoopTests
         var w = GameWorld.Start();
         Highside.Content.Playtest.StartLevel(1, 0);
         w.Host.KeyDown(Key.W);
-        Assert.True(w.Host.RunUntil(() => w.Manager._LoadingLabel.Value == "1", 10));
+        Assert.True(w.Host.RunUntil(() => w.Manager.Start.Count.Value == "1", 10));
         Assert.False(w.Bike!.accelerate);
-        Assert.True(w.Host.RunUntil(() => w.Manager._GameScreen2.ActiveInHierarchy, 3));
+        Assert.True(w.Host.RunUntil(() => w.Manager.Hud.View.ActiveInHierarchy, 3));
         Assert.False(w.Bike.accelerate); // "GO" came after this frame's keys
         w.Frames(1);
         Assert.True(w.Bike.accelerate);

@@ -25,8 +25,8 @@ public class SteadyFrameTests
         var w = GameWorld.Start();
         if (ghost) Ride.Race(w, level);
         Playtest.StartLevel(level, 0);
-        Assert.True(w.Host.RunUntil(() => w.Manager._LoadScreen.ActiveInHierarchy, 2));
-        Assert.True(w.Host.RunUntil(() => w.Manager._GameScreen2.ActiveInHierarchy && !w.Manager._LoadScreen.ActiveInHierarchy, 10));
+        Assert.True(w.Host.RunUntil(() => w.Manager.Start.View.ActiveInHierarchy, 2));
+        Assert.True(w.Host.RunUntil(() => w.Manager.Hud.View.ActiveInHierarchy && !w.Manager.Start.View.ActiveInHierarchy, 10));
         new SceneObject("Autopilot").Add(new Autopilot());
         w.Frames(WarmUpFrames);
         Assert.Equal(ghost, w.Manager.Director.Ghost is { SceneObject.ActiveSelf: true });
@@ -35,7 +35,7 @@ public class SteadyFrameTests
         var m = w.Manager;
         int frames = 0, allocating = 0;
         long total = 0;
-        while (frames < MeasuredFrames && !MenuManager.Instance!.Director.Race.FinishCrossed && !m._CrashedScreen.ActiveInHierarchy)
+        while (frames < MeasuredFrames && !MenuManager.Instance!.Director.Race.FinishCrossed && !m.Crash.View.ActiveInHierarchy)
         {
             long before = GC.GetAllocatedBytesForCurrentThread(), library = physics.LibraryAllocatedBytes;
             w.Frames(1);

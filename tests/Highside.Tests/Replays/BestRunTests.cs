@@ -38,7 +38,7 @@ public class BestRunTests
         w.Seconds(1);
         Touch.CrashAndWait(w);
         w.Manager.Director.WatchReplay();
-        w.Manager.Director._ReplayViewer!.Back();
+        w.Manager.ReplayScreen.Viewer!.Back();
 
         var last = ReplayStore.Current.LoadLast()!;
         Assert.Equal(RunOutcome.Crashed, last.Outcome);
@@ -55,7 +55,7 @@ public class BestRunTests
         {
             if (ride.Checkpoints.Count > 0 && w.Bike is { crash: false }) Touch.With(w, "Ground", "CrashGround");
         });
-        Assert.True(w.Manager._CrashedScreen.ActiveInHierarchy);
+        Assert.True(w.Manager.Crash.View.ActiveInHierarchy);
         var crashed = w.Manager.Director.Recorder!.End()!;
         var (checkpoint, passed) = first.Checkpoints[0];
 
@@ -63,7 +63,7 @@ public class BestRunTests
         MenuManager.Instance!.Progress.Balance = 300f;
         w.Manager.Director.Restart();
         Ride.Race(w, loading: true);
-        Assert.True(w.Manager._WinScreen.ActiveInHierarchy);
+        Assert.True(w.Manager.Win.View.ActiveInHierarchy);
 
         var run = ReplayStore.Current.LoadLast()!;
         Assert.Equal((RunOutcome.Finished, 0f), (run.Outcome, run.StartTime));

@@ -135,10 +135,10 @@ public class GhostTests
         w.Prefs.SetFloat("CheckPointTime1", 8f);
         var ride = Ride.Race(w);
 
-        Assert.True(w.Manager._WinScreen.ActiveInHierarchy);
+        Assert.True(w.Manager.Win.View.ActiveInHierarchy);
         Assert.Null(w.Manager.Director.Ghost);
         Assert.DoesNotContain(Objects.FindAllWithTag(SceneObject.Untagged), o => o.GetComponent<GhostRider>() != null);
         Assert.NotEmpty(ride.Checkpoints);
-        Assert.False(w.Manager.Director._SplitDisplay!.SceneObject.ActiveSelf);
+        Assert.False(w.Manager.Hud.Split!.SceneObject.ActiveSelf);
     }
 }

@@ -22,7 +22,7 @@ public class SplitTests
         var w = GameWorld.Start();
         Ride.Race(w);
         var best = ReplayStore.Current.LoadBest(LevelId.Shipped(1))!;
-        var split = w.Manager.Director._SplitDisplay!;
+        var split = w.Manager.Hud.Split!;
         var shown = new List<(float RaceTime, string Text, Highside.Engine.Color Color)>();
         float? since = null;
         Ride.Race(w, idle: 1.5f, everyFrame: ride =>

@@ -9,7 +9,7 @@ namespace Highside.Tests.Replays;
 
 public class ViewerTests
 {
-    private static ReplayViewer Viewer(GameWorld w) => w.Manager.Director._ReplayViewer!;
+    private static ReplayViewer Viewer(GameWorld w) => w.Manager.ReplayScreen.Viewer!;
 
     private static PosedParts Figure(GameWorld w) =>
         Objects.Find("Replay")!.GetComponent<PosedParts>()!;
@@ -35,7 +35,7 @@ public class ViewerTests
 
         Assert.True(w.Host.ClickButton("WinWatchButton"));
         var viewer = Viewer(w);
-        Assert.True(viewer.IsOpen && viewer.SceneObject.ActiveInHierarchy && !m._WinScreen.ActiveSelf);
+        Assert.True(viewer.IsOpen && viewer.SceneObject.ActiveInHierarchy && !m.Win.View.ActiveSelf);
         Assert.Same(w.Manager.Director.Recorder!.Run, viewer.Run);
         Assert.False(bike.ActiveInHierarchy);
         Assert.Equal(0f, Time.TimeScale);
@@ -98,7 +98,7 @@ public class ViewerTests
 
         w.Tap(PadInput.B);
         Assert.False(viewer.IsOpen || viewer.SceneObject.ActiveSelf);
-        Assert.True(m._WinScreen.ActiveInHierarchy && bike.ActiveInHierarchy);
+        Assert.True(m.Win.View.ActiveInHierarchy && bike.ActiveInHierarchy);
         Assert.Null(Objects.Find("Replay"));
         Assert.Equal(1f, Time.TimeScale);
         Assert.InRange(Vector3.Distance(camera, m.playercamera.Transform.Position), 0f, 1e-3f);
@@ -163,14 +163,14 @@ public class ViewerTests
         Assert.InRange(Viewer(w).Position, 0.9, 1.1);
         w.Host.KeyUp(Key.Left);
         Assert.Equal(RunOutcome.Crashed, Viewer(w).Run!.Outcome);
-        Assert.False(w.Manager._CrashedScreen.ActiveSelf);
+        Assert.False(w.Manager.Crash.View.ActiveSelf);
         // The race's keys rest while the viewer is open.
         w.Tap(Key.Backspace);
         w.Tap(Key.R);
         Assert.True(Viewer(w).IsOpen);
-        Assert.False(w.Manager._LoadScreen.ActiveSelf);
+        Assert.False(w.Manager.Start.View.ActiveSelf);
         Assert.True(w.Host.ClickButton("ReplayBackButton"));
-        Assert.True(w.Manager._CrashedScreen.ActiveInHierarchy && w.Manager._CrashedSubScreen.ActiveInHierarchy);
+        Assert.True(w.Manager.Crash.View.ActiveInHierarchy && w.Manager.Crash.Actions.ActiveInHierarchy);
         Assert.Equal(slow, Time.TimeScale);
     }
 
@@ -195,7 +195,7 @@ public class ViewerTests
 
         w.Tap(Key.Escape);
         Assert.True(w.Manager._LevelSelect.ActiveInHierarchy);
-        Assert.False(w.Manager._LoadScreen.ActiveSelf);
+        Assert.False(w.Manager.Start.View.ActiveSelf);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public class DisplaySettingsTests
         GameSettings.Current.SetTouchButtons(mode);
         if (did == "key in the menus") w.Host.TapKey(Key.Down);
         w.StartRace();
-        var gas = w.Manager._GameScreen2.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == "ThrottleButton");
+        var gas = w.Manager.Hud.View.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == "ThrottleButton");
         if (did == "key in the menus") Assert.False(gas.SceneObject.ActiveInHierarchy);
         var place = w.Host.Runtime.Ui.RectOf(gas.SceneObject);
         if (did is "key" or "key, then a finger on GAS") w.Host.TapKey(Key.Down);
@@ -36,7 +36,7 @@ public class DisplaySettingsTests
             Assert.Equal(shown, w.Bike!.accelerate);
         }
         Assert.Equal(shown, gas.SceneObject.ActiveInHierarchy);
-        Assert.True(w.Manager._GameScreen2.ActiveInHierarchy && Objects.Find("PauseButton") != null); // pausing by pointer stays possible
+        Assert.True(w.Manager.Hud.View.ActiveInHierarchy && Objects.Find("PauseButton") != null); // pausing by pointer stays possible
     }
 
     /// <summary>
@@ -95,7 +95,7 @@ public class DisplaySettingsTests
             case "start":
                 MenuManager.Instance!.Player.WaitForStartButton = true;
                 Highside.Content.Playtest.StartLevel(1, 0);
-                Assert.True(w.Host.RunUntil(() => m.startbtn.ActiveInHierarchy, 5));
+                Assert.True(w.Host.RunUntil(() => m.Start.StartButton.ActiveInHierarchy, 5));
                 break;
             case "quit": w.Host.ClickButton("QuitButton"); break;
             case "main menu": break;

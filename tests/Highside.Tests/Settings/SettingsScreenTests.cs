@@ -53,7 +53,7 @@ public class SettingsScreenTests
         Assert.True(bike.accelerate);
         Assert.True(bike.body.Velocity.Length() > still + 2f, $"the bike did not speed up ({bike.body.Velocity.Length()} m/s)");
         // The on-screen throttle (hidden now the keys ride) names the keys bound to it.
-        var hint = w.Manager._GameScreen2.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.Name == "ThrottleButtonKeys");
+        var hint = w.Manager.Hud.View.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.Name == "ThrottleButtonKeys");
         Assert.Equal("\u2191 / I", hint.Value);
     }
 
@@ -158,9 +158,9 @@ public class SettingsScreenTests
         w.StartRace();
         w.Tap(Key.Escape);
         Click(w, "PauseSettingsButton");
-        Assert.False(w.Manager._PausedScreen.ActiveSelf);
+        Assert.False(w.Manager.Pause.View.ActiveSelf);
         w.Tap(Key.Escape);
-        Assert.True(w.Manager._PausedScreen.ActiveSelf && !w.Manager.settingpanel.ActiveSelf);
+        Assert.True(w.Manager.Pause.View.ActiveSelf && !w.Manager.settingpanel.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
         w.Tap(Key.Escape);
         Assert.Equal(1f, Time.TimeScale);

@@ -20,8 +20,8 @@ public class CoursePropTests
             n => Assert.True(n > 0));
 
         new SceneObject("Autopilot").Add(new Autopilot());
-        Assert.True(w.Host.RunUntil(() => w.Manager._WinScreen.ActiveInHierarchy || w.Manager._CrashedScreen.ActiveInHierarchy, 60));
-        Assert.True(w.Manager._WinScreen.ActiveInHierarchy, "the autopilot crashed");
+        Assert.True(w.Host.RunUntil(() => w.Manager.Win.View.ActiveInHierarchy || w.Manager.Crash.View.ActiveInHierarchy, 60));
+        Assert.True(w.Manager.Win.View.ActiveInHierarchy, "the autopilot crashed");
 
         // On the way the truck parked in its bay and the hurdle dropped onto its cradle and froze there.
         Assert.False(Objects.Find("Truck")!.GetComponent<moveforward>()!.Enabled);

@@ -107,7 +107,7 @@ public class FollowCameraTests
         var w = GameWorld.Start();
         MenuManager.Instance!.Player.WaitForStartButton = true;
         Highside.Content.Playtest.StartLevel(1, 0);
-        Assert.True(w.Host.RunUntil(() => w.Manager.startbtn.ActiveInHierarchy, 10));
+        Assert.True(w.Host.RunUntil(() => w.Manager.Start.StartButton.ActiveInHierarchy, 10));
         w.Manager.Director.camerazoomfunctionOn();
         w.Seconds(0.6);
         Assert.True(MenuManager.Instance!.playercamera.GetComponent<CameraController1>()!.Panning);

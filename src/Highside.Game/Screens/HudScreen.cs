@@ -1,0 +1,51 @@
+using Highside.Engine;
+using Highside.Engine.UI;
+
+namespace Highside.Game;
+
+/// <summary>
+/// The race HUD: its view is the controls ("GameScreen2", which keeps the keyboard for the race), and beside it the
+/// information bar ("GameScreen1") with the level, the clock, the distance to the finish, the coins and the split.
+/// </summary>
+public sealed class HudScreen : RaceScreen
+{
+    public HudScreen(SceneObject controls, SceneObject info, Text level, Text clock, Text distance, Text coins, SplitDisplay split)
+        : base(controls)
+    {
+        Info = info;
+        Level = level;
+        Clock = clock;
+        Distance = distance;
+        Coins = coins;
+        Split = split;
+    }
+
+    public SceneObject Info { get; }
+    public Text Level { get; }
+    public Text Clock { get; }
+    public Text Distance { get; }
+    public Text Coins { get; }
+
+    /// <summary>The split time against the best run, shown at each checkpoint and at the finish.</summary>
+    public SplitDisplay Split { get; }
+
+    /// <summary>The information bar comes up ahead of the controls, during the countdown's last second.</summary>
+    public void ShowInfo() => Info.SetActive(true);
+
+    public void SetInfoAlpha(float alpha)
+    {
+        if (Info.GetComponent<CanvasGroup>() is { } group) group.Alpha = alpha;
+    }
+
+    protected override void Show()
+    {
+        base.Show();
+        Info.SetActive(true);
+    }
+
+    protected override void Hide()
+    {
+        base.Hide();
+        Info.SetActive(false);
+    }
+}

@@ -1,0 +1,67 @@
+using Highside.Engine;
+using Highside.Engine.UI;
+
+namespace Highside.Game;
+
+/// <summary>
+/// The start of a race ("LoadScreen"): the loading art while the course is built, then the level's caption and the
+/// countdown, with the start button and the course preview's buttons (on "StartControls") while the bike waits.
+/// </summary>
+public sealed class RaceStartScreen : RaceScreen
+{
+    public RaceStartScreen(SceneObject view, SceneObject art, Text count, Text caption, Text resumeLine,
+        SceneObject startButton, SceneObject previewButton, SceneObject backToBikeButton) : base(view)
+    {
+        Art = art;
+        Count = count;
+        Caption = caption;
+        ResumeLine = resumeLine;
+        StartButton = startButton;
+        PreviewButton = previewButton;
+        BackToBikeButton = backToBikeButton;
+    }
+
+    /// <summary>The loading art that hides the course while it is built.</summary>
+    public SceneObject Art { get; }
+
+    /// <summary>The countdown: "3", "2", "1", "GO".</summary>
+    public Text Count { get; }
+
+    /// <summary>The level and its mode, and the line for a race resumed at a checkpoint.</summary>
+    public Text Caption { get; }
+    public Text ResumeLine { get; }
+
+    public SceneObject StartButton { get; }
+    public SceneObject PreviewButton { get; }
+    public SceneObject BackToBikeButton { get; }
+
+    /// <summary>Each line of the caption shows only while it has something to say.</summary>
+    public void ShowCaption(string caption, string resume)
+    {
+        foreach (var (line, text) in new[] { (Caption, caption), (ResumeLine, resume) })
+        {
+            line.Value = text;
+            line.SceneObject.SetActive(text.Length > 0);
+        }
+    }
+
+    /// <summary>The bike waits at the start: the start button, or (while the preview looks ahead) the way back to the bike.</summary>
+    public void ShowWaiting(bool previewing)
+    {
+        StartButton.SetActive(!previewing);
+        PreviewButton.SetActive(!previewing);
+        BackToBikeButton.SetActive(previewing);
+    }
+
+    /// <summary>The countdown runs: no start or preview buttons.</summary>
+    public void HideButtons()
+    {
+        foreach (var button in new[] { StartButton, PreviewButton, BackToBikeButton }) button.SetActive(false);
+    }
+
+    protected override void Hide()
+    {
+        base.Hide();
+        HideButtons();
+    }
+}
