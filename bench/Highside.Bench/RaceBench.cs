@@ -91,7 +91,7 @@ public static class RaceBench
         host.LoadScene(GameScene.Name);
         host.Frame();
         new SceneObject("Autopilot").Add(new Autopilot());
-        return (host, MenuManager.Instance!);
+        return (host, MenuManager.InScene()!);
     }
 
     private static Figures Fresh(PreferencesStore save, bool ghost, (int Level, int Bike) race)

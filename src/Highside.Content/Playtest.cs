@@ -24,14 +24,14 @@ public static class Playtest
 
     private static MenuManager Prepare(int bike)
     {
-        var manager = MenuManager.Instance ?? throw new InvalidOperationException("The game scene is not running.");
+        var manager = MenuManager.InScene() ?? throw new InvalidOperationException("The game scene is not running.");
         if (manager.Bikes.TemplateOf(bike) is not { } template)
             throw new ArgumentOutOfRangeException(nameof(bike), $"Bikes run from 0 to {manager.Bikes.Count - 1}.");
         manager.bikeindex = bike;
         manager._MotorCyclePrefab = template;
         manager._MainMenu.SetActive(false);
         // The coin total in memory is loaded as entering the garage loads it, so paid actions see the saved coins.
-        MenuManager.Instance!.Progress.ReadBalance();
+        manager.Progress.ReadBalance();
         return manager;
     }
 
@@ -47,7 +47,7 @@ public static class Playtest
     {
         public string Path = "";
 
-        protected override void OnFirstFrame() => MenuManager.Instance?.Director.WatchReplayFile(Path);
+        protected override void OnFirstFrame() => MenuManager.InScene()?.Director.WatchReplayFile(Path);
     }
 
     private sealed class Starter : Component

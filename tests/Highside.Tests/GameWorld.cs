@@ -18,7 +18,7 @@ internal sealed class GameWorld
     private GameWorld(HeadlessHost host) => Host = host;
 
     public HeadlessHost Host { get; }
-    public MenuManager Manager => MenuManager.Instance!;
+    public MenuManager Manager => MenuManager.InScene()!;
     public Motorcycle_Controller? Bike => Manager.Director.Race.Bike;
     public CameraController FollowCamera => Manager.playercamera.GetComponent<CameraController>()!;
     public CameraController1 PreviewCamera => Manager.playercamera.GetComponent<CameraController1>()!;

@@ -62,7 +62,7 @@ public static class HeadlessRace
         if (setup.Rider is { } mode) new SceneObject("Autopilot").Add(new Autopilot { Mode = mode });
         if (setup.Script != null) InputScript.Apply(host, setup.Script);
 
-        var manager = MenuManager.Instance!;
+        var manager = MenuManager.InScene()!;
         int coins = 0, checkpoints = 0;
         var held = new double[5];
         double end = host.Elapsed + setup.Seconds, reached = 0, gainedAt = host.Elapsed, gainedTo = 0;

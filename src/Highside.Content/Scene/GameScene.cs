@@ -23,7 +23,7 @@ public static class GameScene
 
     public static void Build()
     {
-        var manager = new SceneObject("MenuManager").Add(new MenuManager { _NumberLevels = ModeCatalog.LevelCount });
+        var manager = new SceneObject(ContentNames.ObjectNames.Manager).Add(new MenuManager { _NumberLevels = ModeCatalog.LevelCount });
         manager.SceneObject.Add(new ReplayRecorder());
         manager.SceneObject.Add(new RaceDirector { Manager = manager });
         new SceneObject("Light").Add(new Lighting());

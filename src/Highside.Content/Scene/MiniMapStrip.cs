@@ -31,7 +31,7 @@ internal static class MiniMapStrip
             new Vector3(8, 8, 8), GameMaterials.MapBike);
         var ghost = Shapes.Shape(map, "ghostmarker", new Vector3(0, MiniMap.Height, MiniMap.GhostDepth), ShapeKind.Sphere,
             new Vector3(7, 7, 7), GameMaterials.MapGhost);
-        ghost.Add(new GhostMarker());
+        ghost.Add(new GhostMarker { Director = m.Director });
         bike.Add(new MiniMap
         {
             finishpointmap = finish,

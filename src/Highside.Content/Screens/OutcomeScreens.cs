@@ -21,7 +21,7 @@ internal static class OutcomeScreens
         BuildWin(canvas, m);
         BuildCrash(canvas, m);
         BuildCoinOffer(canvas, m);
-        m.victoryeffects = VictoryEffects.Build(m.playercamera);
+        m.victoryeffects = VictoryEffects.Build(m.playercamera, m.Director);
     }
 
     private static void BuildWin(SceneObject canvas, MenuManager m)

@@ -3,6 +3,7 @@ using Highside.Content.UI;
 using Highside.Engine;
 using Highside.Engine.Rendering;
 using Highside.Engine.UI;
+using Highside.Game;
 using static Highside.Content.UI.UiKit;
 
 namespace Highside.Content.Screens;
@@ -18,12 +19,12 @@ internal static class VictoryEffects
         Color.FromBytes(255, 206, 64), Color.FromBytes(255, 80, 90), Color.FromBytes(70, 170, 255), Color.FromBytes(90, 220, 120),
     };
 
-    public static SceneObject Build(SceneObject camera)
+    public static SceneObject Build(SceneObject camera, RaceDirector director)
     {
         var effects = new SceneObject("victoryeffects", camera);
         // Its own canvas, drawn beneath the game's screens, so any screen that opens covers the banner.
         effects.Add(new Canvas { SortOrder = -1 });
-        effects.Add(new VictoryEffectsGuard());
+        effects.Add(new VictoryEffectsGuard { Director = director });
 
         var banner = Panel(effects, "VictoryBanner", Top, new Vector2(0, 172), new Vector2(600, 116), Theme.Panel, 28);
         banner.GetComponent<Image>()!.RaycastTarget = false;

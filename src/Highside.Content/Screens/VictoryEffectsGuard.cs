@@ -9,8 +9,10 @@ namespace Highside.Content.Screens;
 /// </summary>
 internal sealed class VictoryEffectsGuard : Component
 {
+    public RaceDirector Director = null!;
+
     protected override void OnFrame()
     {
-        if (MenuManager.Instance?.Director.Race is not { FinishCrossed: true, Bike: not null }) SceneObject.SetActive(false);
+        if (Director.Race is not { FinishCrossed: true, Bike: not null }) SceneObject.SetActive(false);
     }
 }

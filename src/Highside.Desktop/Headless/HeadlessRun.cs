@@ -34,7 +34,7 @@ public static class HeadlessRun
             var result = HeadlessRace.Ride(level, new HeadlessRace.Setup(o.Bike, o.Autopilot, o.Seconds, o.Input), save ?? PreferencesStore.InMemory());
             bool recorded = o.RecordPath == null || Record(o.RecordPath);
             ReplayStore.Current.Settle();
-            output.WriteLine(Report(result, MenuManager.Instance!));
+            output.WriteLine(Report(result, MenuManager.InScene()!));
             output.Flush();
             clean &= result.Errors == 0 && recorded;
         }
@@ -44,7 +44,7 @@ public static class HeadlessRun
     /// <summary>Writes the race's replay; false (with a message on stderr) when there is none or it cannot be written.</summary>
     private static bool Record(string path)
     {
-        if (MenuManager.Instance?.Director.Recorder?.End() is not { } run)
+        if (MenuManager.InScene()?.Director.Recorder?.End() is not { } run)
         {
             Console.Error.WriteLine("highside: the race never started, so there is no replay to write.");
             return false;

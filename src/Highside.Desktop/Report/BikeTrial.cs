@@ -45,7 +45,7 @@ public static class BikeTrial
         var character = BikeCharacter.All[bike];
         float top = character.TopSpeed;
         var (host, controller) = UpToSpeed(bike);
-        float ahead = ViewFrame.OfRaceCamera(MenuManager.Instance!) is { } frame ? (frame.RightEdgeAt(0f) - controller.body.Position.X) / top : 0f;
+        float ahead = ViewFrame.OfRaceCamera(MenuManager.InScene()!) is { } frame ? (frame.RightEdgeAt(0f) - controller.body.Position.X) / top : 0f;
         float? backflip = null;
         float start = controller.body.Angle;
         controller.left = true;
@@ -71,7 +71,7 @@ public static class BikeTrial
         host.Frame();
         LevelLibrary.FromJson("flat track", "FlatTrack", FlatTrack).Spawn(Vector3.Zero, Quaternion.Identity);
         var controller = BikeLibrary.Templates[bike].Spawn(new Vector3(0f, 0.2f, 0f), Quaternion.Identity).GetComponent<Motorcycle_Controller>()!;
-        controller.Session = MenuManager.Instance!.Director.TrialRace(bike);
+        controller.Session = MenuManager.InScene()!.Director.TrialRace(bike);
         host.Frame();
         controller.UnFreezeWheels();
         controller.accelerate = true;

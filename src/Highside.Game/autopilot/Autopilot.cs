@@ -74,11 +74,15 @@ public partial class Autopilot : Component
     private float _lastSpin, _lastSpinChange;
     private bool _wasLeaningInAir;
 
+    /// <summary>The race driven: the game scene's, found by its manager's name.</summary>
+    private RaceDirector? _director;
+
     protected override void OnFirstFrame() => _stuckSince = Time.GameTime;
 
     protected override void OnFrame()
     {
-        var director = MenuManager.Instance.IsLive() ? MenuManager.Instance!.Director : null;
+        if (!_director.IsLive()) _director = MenuManager.InScene()?.Director;
+        var director = _director;
         var bike = director?.Race.Bike;
         if (director == null || bike == null || !bike.isControllable || director.Race.Phase != RacePhase.Racing)
         {

@@ -84,6 +84,8 @@ public static class ContentNames
         public const string CheckpointB = "CheckpointB";
         /// <summary>A bike's body, the mini map's bike marker.</summary>
         public const string Body = "body";
+        /// <summary>The game scene's manager, with the race director beside it.</summary>
+        public const string Manager = "MenuManager";
     }
 
     public static class PhysicsLayers

@@ -20,6 +20,9 @@ public partial class MenuManager : Component
 
     public static MenuManager? Instance { get => Current.Value; set => Current.Value = value; }
 
+    /// <summary>The manager of the game scene running, for drivers from outside the scene (the autopilot, playtests, reports).</summary>
+    public static MenuManager? InScene() => Objects.Find(ContentNames.ObjectNames.Manager)?.GetComponent<MenuManager>();
+
     /// <summary>What the game keeps across reloads of this scene, for the life of the program.</summary>
     public PlayerState Player => Wide.Value;
 

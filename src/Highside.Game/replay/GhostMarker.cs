@@ -7,9 +7,12 @@ namespace Highside.Game;
 /// <summary>The ghost's dot on the mini map: where along the course the best run is, shown while a ghost rides.</summary>
 public class GhostMarker : Component
 {
+    /// <summary>The race whose ghost the dot follows.</summary>
+    public RaceDirector Director = null!;
+
     protected override void OnLateFrame()
     {
-        var ghost = MenuManager.Instance.IsLive() ? MenuManager.Instance!.Director.Ghost : null;
+        var ghost = Director.Ghost;
         bool riding = ghost != null && ghost.SceneObject.ActiveInHierarchy;
         if (GetComponent<MeshRenderer>() is { } dot) dot.Enabled = riding;
         if (!riding) return;

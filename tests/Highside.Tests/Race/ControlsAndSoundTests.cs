@@ -71,9 +71,9 @@ public class ControlsAndSoundTests
         w.Frames(10);
         m.Director.camerazoomfunctionOff();
         Assert.True(follow.Enabled && m.Start.StartButton.ActiveInHierarchy && m.Start.PreviewButton.ActiveInHierarchy);
-        Assert.False(preview.Enabled || MenuManager.Instance!.playercamera.GetComponent<CameraController1>()!.Panning);
+        Assert.False(preview.Enabled || MenuManager.InScene()!.playercamera.GetComponent<CameraController1>()!.Panning);
         w.Frames(15); // 0.5 s after switching on
-        Assert.True(MenuManager.Instance!.playercamera.GetComponent<CameraController1>()!.Panning);
+        Assert.True(MenuManager.InScene()!.playercamera.GetComponent<CameraController1>()!.Panning);
         Assert.Equal(2, m.Audio.Effects.OneShotCount);
     }
 
@@ -143,7 +143,7 @@ public class ControlsAndSoundTests
         host.Runtime.Audio.HasDevice = false;
         host.LoadScene(GameScene.Name);
         host.Frame();
-        var m = MenuManager.Instance!;
+        var m = MenuManager.InScene()!;
 
         m.SoundButton();
 

@@ -117,7 +117,7 @@ public class RaceLoopTests
         Assert.False(m.Start.View.ActiveInHierarchy);
         w.Frames(1);
         Assert.Equal(-1f, m.Director._RestartTimer);
-        Assert.True(MenuManager.Instance!.Player.WaitForStartButton);
+        Assert.True(MenuManager.InScene()!.Player.WaitForStartButton);
         w.Frames(1);
         Assert.True(m.Start.View.ActiveInHierarchy);
     }

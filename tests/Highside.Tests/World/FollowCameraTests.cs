@@ -105,12 +105,12 @@ public class FollowCameraTests
     private static (GameWorld w, CameraController1 preview) PreviewOpen()
     {
         var w = GameWorld.Start();
-        MenuManager.Instance!.Player.WaitForStartButton = true;
+        MenuManager.InScene()!.Player.WaitForStartButton = true;
         Highside.Content.Playtest.StartLevel(1, 0);
         Assert.True(w.Host.RunUntil(() => w.Manager.Start.StartButton.ActiveInHierarchy, 10));
         w.Manager.Director.camerazoomfunctionOn();
         w.Seconds(0.6);
-        Assert.True(MenuManager.Instance!.playercamera.GetComponent<CameraController1>()!.Panning);
+        Assert.True(MenuManager.InScene()!.playercamera.GetComponent<CameraController1>()!.Panning);
         var preview = w.PreviewCamera;
         Assert.True(preview.Enabled && !w.FollowCamera.Enabled);
         return (w, preview);
@@ -120,7 +120,7 @@ public class FollowCameraTests
     public void The_preview_follows_with_its_own_offsets_until_zoom_and_always_ends_the_frame_square_to_the_course()
     {
         var (w, preview) = PreviewOpen();
-        MenuManager.Instance!.playercamera.GetComponent<CameraController1>()!.Panning = false;
+        MenuManager.InScene()!.playercamera.GetComponent<CameraController1>()!.Panning = false;
         preview._PositionLerpMod = preview._RotationLerpMod = 1f;
         preview._RotationOffset = new Vector3(3, -2, 5);
         var target = preview._Target!;
@@ -131,7 +131,7 @@ public class FollowCameraTests
             Assert.Equal(Vector3.Zero, preview.Transform.EulerAngles);
         }
 
-        MenuManager.Instance!.playercamera.GetComponent<CameraController1>()!.Panning = true;
+        MenuManager.InScene()!.playercamera.GetComponent<CameraController1>()!.Panning = true;
         var parked = preview.Transform.Position;
         w.Frames(3);
         Assert.Equal(parked, preview.Transform.Position);
