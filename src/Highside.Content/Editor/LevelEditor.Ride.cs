@@ -26,7 +26,7 @@ public sealed partial class LevelEditor
         KeepDraft(now: true);
         CloseEditorView();
         MenuManager.Instance!.Player.WaitForStartButton = false;
-        Manager.Director._CustomRaceExit = BackFromRide;
+        Manager.Director.CustomRaceExit = BackFromRide;
         Playtest.StartCourse(new CustomCourse(doc.Name.Length > 0 ? doc.Name : "New course", doc.Mode, CustomCourse.TestRideKey), level, RideBike());
     }
 

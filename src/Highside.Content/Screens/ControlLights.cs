@@ -22,7 +22,7 @@ internal sealed class ControlLights : Component
         Light(HardBrake, bike?.Solidbrake);
         Light(LeanBack, bike?.left);
         Light(LeanForward, bike?.right);
-        Light(Restart, Manager.Director._RestartTimer >= 0f);
+        Light(Restart, Manager.Director.RestartHoldTime >= 0f);
     }
 
     private static void Light(Image control, bool? told) => control.Color = told == true ? Theme.ControlLit : Theme.ControlFill;

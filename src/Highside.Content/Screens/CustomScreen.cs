@@ -52,7 +52,7 @@ internal static class CustomScreen
             m._ModeSelect.SetActive(false);
             customGrid.Show();
         }, Theme.AccentDark);
-        m.Director._CustomRaceExit = customGrid.Show;
+        m.Director.CustomRaceExit = customGrid.Show;
     }
 
     private static CustomGrid.Tile Tile(SceneObject grid, int index, CustomGrid customGrid)
@@ -147,7 +147,7 @@ internal sealed class CustomGrid : Component
             (_shaking, _shakeLeft) = (tile, ShakeTime);
             return;
         }
-        Manager.Director._CustomRaceExit = Show;
+        Manager.Director.CustomRaceExit = Show;
         Manager.Director.LoadCustomLevel(CustomLevels.Course(course), CustomLevels.Template(course));
     }
 

@@ -23,7 +23,7 @@ public partial class RaceDirector
     /// <summary>Slow motion from 0.8 down to 0.3, then the crash screen; every second crash shows the gameplay ad.</summary>
     public IEnumerator CrashedCoroutine()
     {
-        _DeathCount++;
+        CrashesOnLevel++;
         Manager.MiniMap.SetActive(false);
         ResetCheckpointMarkers();
         // The race's screens go while the bike tumbles; the crash screen comes after.
@@ -38,11 +38,11 @@ public partial class RaceDirector
         Manager.Screens.ResetTo(Manager.Crash);
         Manager.cointextStore.Value = ProgressStore.CoinText(Progress.ReadBalance());
         Race.CrashesSinceWin++;
-        failcountad++;
-        if (failcountad == 2 && Ads.Service is { } ads)
+        CrashesSinceAd++;
+        if (CrashesSinceAd == 2 && Ads.Service is { } ads)
         {
             ads.ShowGameplayAd();
-            failcountad = 0;
+            CrashesSinceAd = 0;
         }
         yield return null;
     }

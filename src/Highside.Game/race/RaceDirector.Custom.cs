@@ -19,19 +19,19 @@ public sealed record CustomCourse(string Title, int Mode, string Key)
 public partial class RaceDirector
 {
     /// <summary>The course from outside the shipped levels last loaded; it is raced while the level number is <see cref="CustomLevelNumber"/>.</summary>
-    public CustomCourse? _CustomCourse;
+    public CustomCourse? RacedCourse;
 
     /// <summary>Where a custom race's way out leads (the editor after a test ride, the CUSTOM grid otherwise); set by whoever starts the race.</summary>
-    public Action? _CustomRaceExit;
+    public Action? CustomRaceExit;
 
     /// <summary>The race is on a course of the author's (from the CUSTOM grid or the editor).</summary>
-    public bool RacingCustom => _LevelNumber == CustomLevelNumber;
+    public bool RacingCustom => LevelNumber == CustomLevelNumber;
 
     /// <summary>The race is the editor's test ride.</summary>
-    public bool TestRide => RacingCustom && _CustomCourse is { TestRide: true };
+    public bool TestRide => RacingCustom && RacedCourse is { TestRide: true };
 
     /// <summary>What the level's composed preference keys end in: the level number, or a custom course's key.</summary>
-    private string LevelKey => RacingCustom && _CustomCourse != null ? _CustomCourse.Key : _LevelNumber.ToString(CultureInfo.InvariantCulture);
+    private string LevelKey => RacingCustom && RacedCourse != null ? RacedCourse.Key : LevelNumber.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Starts the level load for a course of the author's, made by <paramref name="level"/> (registered as the
@@ -40,8 +40,8 @@ public partial class RaceDirector
     /// </summary>
     public void LoadCustomLevel(CustomCourse course, Template level)
     {
-        if (RacingCustom && (course.TestRide || course != _CustomCourse)) DeleteCheckpoint();
-        _CustomCourse = course;
+        if (RacingCustom && (course.TestRide || course != RacedCourse)) DeleteCheckpoint();
+        RacedCourse = course;
         Resources.Register(course.Key, level);
         Manager.ChooseScenery(course.Mode);
         LoadLevel(CustomLevelNumber);
@@ -52,7 +52,7 @@ public partial class RaceDirector
     {
         Click();
         CloseRace();
-        _CustomRaceExit?.Invoke();
+        CustomRaceExit?.Invoke();
     }
 
     /// <summary>

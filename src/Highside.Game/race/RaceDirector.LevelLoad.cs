@@ -41,14 +41,14 @@ public partial class RaceDirector
         Manager._CustomSelect?.SetActive(false);
         ResetCheckpointMarkers();
         Manager.MiniMap.SetActive(false);
-        if (levelNumber != _LevelNumber) DeleteCheckpoint();
-        _LevelNumber = levelNumber;
+        if (levelNumber != LevelNumber) DeleteCheckpoint();
+        LevelNumber = levelNumber;
         BeginRace();
         SceneObject.Destroy(Objects.FindWithTag(Tags.Player), 0.1f);
         yield return Wait.Seconds(1f);
 
         foreach (var old in Objects.FindAllWithTag(Tags.Level)) SceneObject.Destroy(old, 0.1f);
-        var level = Resources.Load<Template>(RacingCustom && _CustomCourse != null ? _CustomCourse.Key : LevelResource(levelNumber));
+        var level = Resources.Load<Template>(RacingCustom && RacedCourse != null ? RacedCourse.Key : LevelResource(levelNumber));
         yield return Wait.Seconds(1f);
         Resources.UnloadUnusedAssets();
 
@@ -63,10 +63,10 @@ public partial class RaceDirector
         RaceOn(level.Spawn(Vector3.Zero, Quaternion.Identity));
         PrepareReplays(PlaceBike(Objects.Find(ObjectNames.Start)));
 
-        _FinishTransform = Objects.FindWithTag(Tags.Finish)?.Transform;
-        _PlayerTransform = Race.Bike?.body.Transform;
+        _finish = Objects.FindWithTag(Tags.Finish)?.Transform;
+        _rider = Race.Bike?.body.Transform;
         ShowDistance();
-        if (RacingCustom && _CustomCourse is { } custom)
+        if (RacingCustom && RacedCourse is { } custom)
             start.ShowCaption(custom.TestRide ? "TEST RIDE  ·  " + custom.Title.ToUpperInvariant() : custom.Title.ToUpperInvariant(), ResumeCaption());
         else if (ModeCatalog.IsLevel(levelNumber))
         {

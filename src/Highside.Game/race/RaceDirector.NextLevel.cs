@@ -13,10 +13,10 @@ public partial class RaceDirector
         DeleteCheckpoint();
         TakeRaceScreensOff();
         ApplyUnlockRule();
-        _LevelNumber++;
-        if (_LevelNumber <= Manager._NumberLevels)
+        LevelNumber++;
+        if (LevelNumber <= Manager._NumberLevels)
         {
-            LoadLevel(_LevelNumber);
+            LoadLevel(LevelNumber);
             return;
         }
         CoverScreen();
@@ -30,6 +30,6 @@ public partial class RaceDirector
     {
         LoadNextLevel(true);
         Player.WaitForStartButton = true;
-        if (ModeCatalog.OpenedBy(_LevelNumber) is { } mode) Manager.ShowSceneryOf(mode);
+        if (ModeCatalog.OpenedBy(LevelNumber) is { } mode) Manager.ShowSceneryOf(mode);
     }
 }

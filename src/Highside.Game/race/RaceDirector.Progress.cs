@@ -5,13 +5,13 @@ public partial class RaceDirector
     /// <summary>A win or a skip unlocks the next level of the mode chosen; a course of the author's is no level of a mode and unlocks none.</summary>
     private void ApplyUnlockRule()
     {
-        if (!RacingCustom) ProgressStore.UnlockAfter(_LevelNumber, Player.ChosenMode);
+        if (!RacingCustom) ProgressStore.UnlockAfter(LevelNumber, Player.ChosenMode);
     }
 
     /// <summary>Forgets the checkpoint record of the current level, and the crashes on it, and saves.</summary>
     private void DeleteCheckpoint()
     {
-        _DeathCount = 0;
+        CrashesOnLevel = 0;
         ProgressStore.ForgetCheckpoint(LevelKey);
     }
 

@@ -38,12 +38,12 @@ public partial class RaceDirector
         }
         if (RaceBindings.Current(RaceAction.QuickRestart).Pressed() && RaceOnScreen()) QuickRestart();
 
-        if (_RestartTimer >= 0f)
+        if (RestartHoldTime >= 0f)
         {
-            _RestartTimer += Time.DeltaTime;
-            if (_RestartTimer > 1f)
+            RestartHoldTime += Time.DeltaTime;
+            if (RestartHoldTime > 1f)
             {
-                _RestartTimer = -1f;
+                RestartHoldTime = -1f;
                 RestartCourse();
             }
         }
@@ -76,7 +76,7 @@ public partial class RaceDirector
 
     /// <summary>A race is ridden, paused or just crashed (not loading, and not finished: the finish is still to be scored).</summary>
     private bool RaceOnScreen() =>
-        _LevelNumber > 0 && !Manager.Start.IsShown && !Race.FinishCrossed && !ReplayShown
+        LevelNumber > 0 && !Manager.Start.IsShown && !Race.FinishCrossed && !ReplayShown
         && (Manager.Hud.IsShown || Manager.Pause.IsShown || Race.Crashed);
 
     private void ShowTimer() => Manager.Hud.Clock.Set(_hudBuffer.AsSpan(0, HudText.FormatTimer(Race.Time, _hudBuffer)));
@@ -84,8 +84,8 @@ public partial class RaceDirector
     /// <summary>Shows the distance to the finish while both ends exist; otherwise the label keeps its text.</summary>
     private void ShowDistance()
     {
-        if (!_FinishTransform.IsLive() || !_PlayerTransform.IsLive()) return;
-        int metres = HudText.DistanceMetres(_FinishTransform!.Position, _PlayerTransform!.Position);
+        if (!_finish.IsLive() || !_rider.IsLive()) return;
+        int metres = HudText.DistanceMetres(_finish!.Position, _rider!.Position);
         Manager.Hud.Distance.Set(_hudBuffer.AsSpan(0, HudText.FormatDistance(metres, _hudBuffer)));
     }
 

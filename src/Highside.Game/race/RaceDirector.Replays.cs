@@ -10,7 +10,7 @@ public partial class RaceDirector
     private string? _resumedAt;
 
     /// <summary>The level being played, as replays know it.</summary>
-    public LevelId CurrentLevel => RacingCustom && _CustomCourse is { } custom ? LevelId.Custom(custom.Key) : LevelId.Shipped(Math.Max(_LevelNumber, 1));
+    public LevelId CurrentLevel => RacingCustom && RacedCourse is { } custom ? LevelId.Custom(custom.Key) : LevelId.Shipped(Math.Max(LevelNumber, 1));
 
     /// <summary>Whether the best run rides along as a ghost; on unless the player switched it off.</summary>
     public static bool GhostShown => !Prefs.HasKey(PrefKeys.Ghost) || Prefs.GetInt(PrefKeys.Ghost) != 0;
@@ -169,7 +169,7 @@ public partial class RaceDirector
                 hidden.Add(screen);
             }
         string level = run.Level.ShippedNumber is { } n && ModeCatalog.IsLevel(n) ? $"{title}  ·  {LevelCaption(n)}"
-            : RacingCustom && _CustomCourse?.Key == run.Level.Key ? $"{title}  ·  {_CustomCourse.Title.ToUpperInvariant()}" : title;
+            : RacingCustom && RacedCourse?.Key == run.Level.Key ? $"{title}  ·  {RacedCourse.Title.ToUpperInvariant()}" : title;
         // A viewer open already closes first, and its screen leaves the stack with it.
         var viewerScreen = Manager.ReplayScreen;
         viewerScreen.Viewer.Open(run, course, bike, level, () =>

@@ -12,7 +12,7 @@ public partial class RaceDirector
         if (ProgressStore.HasCheckpoint(LevelKey) && Progress.Balance >= CheckpointRestartPrice)
         {
             Manager.Crash.Balance.Value = ProgressStore.CoinText(Progress.Spend(CheckpointRestartPrice));
-            LoadLevel(_LevelNumber);
+            LoadLevel(LevelNumber);
             return;
         }
         OfferCoins();
@@ -27,23 +27,23 @@ public partial class RaceDirector
     private void RestartFromStart(bool waitForStartButton)
     {
         DeleteCheckpoint();
-        LoadLevel(_LevelNumber);
+        LoadLevel(LevelNumber);
         Player.WaitForStartButton = waitForStartButton;
         Click();
     }
 
-    public void RestartButtonStart() => _RestartTimer = 0f;
+    public void RestartButtonStart() => RestartHoldTime = 0f;
 
     /// <summary>A release after a full second restarts the course, a shorter one restarts from the checkpoint.</summary>
     public void RestartButtonEnd()
     {
-        if (_RestartTimer >= 1f) RestartCourse();
-        else if (_RestartTimer >= 0f) Restart();
-        _RestartTimer = -1f;
+        if (RestartHoldTime >= 1f) RestartCourse();
+        else if (RestartHoldTime >= 0f) Restart();
+        RestartHoldTime = -1f;
     }
 
     /// <summary>Reloads the current level; a saved checkpoint of it is used.</summary>
-    public void PlayAgain() => LoadLevel(_LevelNumber);
+    public void PlayAgain() => LoadLevel(LevelNumber);
 
     /// <summary>Skips to the next level for 2000 coins; without them, offers coins instead.</summary>
     public void SkipLevelpress()

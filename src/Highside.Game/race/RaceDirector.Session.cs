@@ -11,7 +11,7 @@ public partial class RaceDirector
     private void BeginRace()
     {
         Race.StopListening();
-        Race = NewRace(_LevelNumber, RacingCustom ? _CustomCourse : null, Manager.bikeindex, Race.CrashesSinceWin);
+        Race = NewRace(LevelNumber, RacingCustom ? RacedCourse : null, Manager.bikeindex, Race.CrashesSinceWin);
         Race.CoinTaken += CoinTaken;
         Race.CheckpointMarked += (_, which) => Manager.MiniMap.GetComponentInChildren<MiniMap>(includeInactive: true)?.MarkPassed(which);
         Race.CheckpointPassed += gate =>

@@ -13,13 +13,20 @@ public partial class RaceDirector : Component
     public MenuManager Manager = null!;
 
     /// <summary>The level raced last (1 to the number of levels), or <see cref="ContentNames.CustomLevelNumber"/> for a course of the author's.</summary>
-    public int _LevelNumber;
+    public int LevelNumber;
 
-    public float _RestartTimer = -1f;
-    public int _DeathCount;
-    public int failcountad;
-    public Transform? _FinishTransform;
-    public Transform? _PlayerTransform;
+    /// <summary>How long the HUD's restart button has been held, or -1 while it is not.</summary>
+    public float RestartHoldTime = -1f;
+
+    /// <summary>Crashes on this level since its checkpoint was last forgotten.</summary>
+    public int CrashesOnLevel;
+
+    /// <summary>Crashes since the last gameplay ad shown for crashing (every second crash shows one).</summary>
+    public int CrashesSinceAd;
+
+    // The two ends of the distance the HUD shows.
+    private Transform? _finish;
+    private Transform? _rider;
 
     protected override void OnFrame() => RaceLoop();
 

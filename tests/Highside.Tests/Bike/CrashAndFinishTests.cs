@@ -60,13 +60,13 @@ public class CrashAndFinishTests
         w.Frames(5);
         var flung = b.rider.Velocity;
         b.flame.SetActive(false);
-        int deaths = w.Manager.Director._DeathCount;
+        int deaths = w.Manager.Director.CrashesOnLevel;
 
         b.Crashed();
 
         Assert.Equal(flung, b.rider.Velocity);
         Assert.False(b.flame.ActiveSelf);
-        Assert.Equal(deaths, w.Manager.Director._DeathCount);
+        Assert.Equal(deaths, w.Manager.Director.CrashesOnLevel);
     }
 
     [Fact]

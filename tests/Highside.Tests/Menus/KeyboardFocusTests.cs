@@ -153,7 +153,7 @@ public class KeyboardFocusTests
         Assert.Same(tiles[5].SceneObject, UiFocus.Current!.SceneObject);
         Tap(w, Key.Space);
         w.Seconds(0.5);
-        Assert.Equal(6, w.Manager.Director._LevelNumber);
+        Assert.Equal(6, w.Manager.Director.LevelNumber);
     }
 
     [Fact]

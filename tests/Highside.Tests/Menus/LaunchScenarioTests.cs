@@ -40,7 +40,7 @@ public class LaunchScenarioTests
         Assert.True(paid > 0f);
 
         Assert.True(host.ClickButton("NextLevelButton"));
-        Assert.True(host.RunUntil(() => m.Director._LevelNumber == 2 && m.Start.StartButton.ActiveInHierarchy, 5), "the next level did not load");
+        Assert.True(host.RunUntil(() => m.Director.LevelNumber == 2 && m.Start.StartButton.ActiveInHierarchy, 5), "the next level did not load");
 
         var reopened = new PreferencesStore(save);
         Assert.Equal(2, reopened.GetInt("levelMax"));

@@ -78,7 +78,7 @@ public class LevelGridTests
         w.Seconds(0.5);
         Assert.True(m.Start.View.ActiveSelf);
         Assert.False(m._LevelSelect.ActiveSelf);
-        Assert.Equal(1, m.Director._LevelNumber);
+        Assert.Equal(1, m.Director.LevelNumber);
     }
 
     [Fact]

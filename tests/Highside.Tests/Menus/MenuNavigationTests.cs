@@ -47,7 +47,7 @@ public class MenuNavigationTests
         {
             m.mode5();
             m._LevelSelect4.SetActive(false);
-            m.Director._LevelNumber = 40;
+            m.Director.LevelNumber = 40;
             m.Director.LoadNextLevel();
         }
         else MenuKit.EnterGarage(w);

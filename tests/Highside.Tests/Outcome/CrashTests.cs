@@ -41,7 +41,7 @@ public class CrashTests
         Assert.InRange(w.Host.Elapsed - crashed, 1.9, 2.3); // 0.5 off the time scale per second of game time
         Assert.True(m.Crash.Actions.ActiveInHierarchy);
         Assert.Equal("130", m.cointextStore.Value);
-        Assert.Equal((1, 1), (m.Director.Race.CrashesSinceWin, m.Director.failcountad));
+        Assert.Equal((1, 1), (m.Director.Race.CrashesSinceWin, m.Director.CrashesSinceAd));
     }
 
     [Fact]

@@ -76,7 +76,7 @@ public class FinishTests
         var w = GameWorld.Start();
         var m = w.Manager;
         w.Prefs.SetFloat("highscore", 1000f);
-        m.Director._LevelNumber = 1;
+        m.Director.LevelNumber = 1;
         m.Director.Race.Time = time;
         m.Director.Race.CrashesSinceWin = crashes;
         MenuManager.InScene()!.Director.Race.CoinsTaken = coins;
@@ -102,7 +102,7 @@ public class FinishTests
         var w = GameWorld.Start();
         w.Manager.Player.ChosenMode = mode;
         w.Prefs.SetInt(key, before);
-        w.Manager.Director._LevelNumber = level;
+        w.Manager.Director.LevelNumber = level;
         w.Manager.Director.Finished();
         Assert.Equal(after, w.Prefs.GetInt(key));
         foreach (var (other, seed) in PrefKeys.LevelMax)
@@ -118,7 +118,7 @@ public class FinishTests
     {
         var w = GameWorld.Start();
         var m = w.Manager;
-        m.Director._LevelNumber = 12;
+        m.Director.LevelNumber = 12;
         if (stored is { } value) w.Prefs.SetFloat("best12", value);
         m.Director.Race.Time = run;
         m.Director.Finished();

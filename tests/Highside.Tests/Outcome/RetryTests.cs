@@ -97,7 +97,7 @@ public class RetryTests
         w.Frames(2);
         Assert.Equal(afterRestart, m.Audio.Effects.OneShotCount);
         Assert.False(m.CoinOffer.View.ActiveInHierarchy);
-        Assert.Equal(-1f, m.Director._RestartTimer);
+        Assert.Equal(-1f, m.Director.RestartHoldTime);
     }
 
     [Fact]
@@ -112,7 +112,7 @@ public class RetryTests
         // No checkpoint passed: the coin offer opens over the race, which goes on.
         Assert.True(m.CoinOffer.View.ActiveInHierarchy);
         Assert.True(m.Hud.View.ActiveInHierarchy);
-        Assert.Equal(-1f, m.Director._RestartTimer);
+        Assert.Equal(-1f, m.Director.RestartHoldTime);
     }
 
     [Theory]
@@ -199,7 +199,7 @@ public class RetryTests
         Assert.False(w.Prefs.HasKey("CheckPoint1"));
         Assert.False(w.Prefs.HasUnsavedChanges);
         Assert.Equal(2, w.Prefs.GetInt("levelMax"));
-        Assert.Equal(2, m.Director._LevelNumber);
+        Assert.Equal(2, m.Director.LevelNumber);
         Assert.False(m.Crash.View.ActiveSelf);
         Assert.True(RunUntilRacing(w));
         Assert.Equal("Level2", Objects.FindWithTag("Level")!.Name);
@@ -227,7 +227,7 @@ public class RetryTests
         Assert.True(w.Host.RunUntil(() => m.Win.View.ActiveInHierarchy, 4));
         Assert.True(w.Host.ClickButton("NextLevelButton"));
         Assert.False(m.Win.View.ActiveSelf);
-        Assert.Equal(2, m.Director._LevelNumber);
+        Assert.Equal(2, m.Director.LevelNumber);
         Assert.True(w.Host.RunUntil(() => m.Start.StartButton.ActiveInHierarchy, 5));
         Assert.Equal("Level2", Objects.FindWithTag("Level")!.Name);
     }
@@ -241,9 +241,9 @@ public class RetryTests
     {
         var w = GameWorld.Start();
         var m = w.Manager;
-        m.Director._LevelNumber = next - 1;
+        m.Director.LevelNumber = next - 1;
         m.Director.LoadNextLevelButtonPress();
-        Assert.Equal(next, m.Director._LevelNumber);
+        Assert.Equal(next, m.Director.LevelNumber);
         Assert.True(MenuManager.InScene()!.Player.WaitForStartButton);
         var active = MenuKit.Scenery(m).Where(p => p.Obj.ActiveSelf).Select(p => p.Name);
         Assert.Equal(shown.Split(' '), active);
@@ -256,7 +256,7 @@ public class RetryTests
         var m = w.Manager;
         m.forest.SetActive(true);
         var before = MenuKit.Scenery(m).Select(p => p.Obj.ActiveSelf).ToList();
-        m.Director._LevelNumber = 9;
+        m.Director.LevelNumber = 9;
         m.Director.LoadNextLevelButtonPress();
         Assert.Equal(before, MenuKit.Scenery(m).Select(p => p.Obj.ActiveSelf));
     }
@@ -268,10 +268,10 @@ public class RetryTests
         var m = w.Manager;
         m.Player.ChosenMode = 5;
         w.Prefs.SetInt("levelMax4", 40);
-        m.Director._LevelNumber = 40;
+        m.Director.LevelNumber = 40;
         m.Director.LoadNextLevel();
         w.Frames(3);
-        Assert.Equal(41, m.Director._LevelNumber);
+        Assert.Equal(41, m.Director.LevelNumber);
         Assert.Equal(41, w.Prefs.GetInt("levelMax4"));
         Assert.True(m._CarSelect.ActiveInHierarchy);
         Assert.False(m._Overlay.SceneObject.ActiveSelf); // the garage takes the cover down to show its bike

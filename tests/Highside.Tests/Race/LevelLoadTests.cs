@@ -172,7 +172,7 @@ public class LevelLoadTests
         w.Frames(2);
         Assert.False(w.Prefs.HasKey("CheckPoint1") || w.Prefs.HasKey("CheckPointTime1"));
         Assert.True(w.Prefs.HasKey("CheckPoint2"));
-        Assert.Equal(2, w.Manager.Director._LevelNumber);
+        Assert.Equal(2, w.Manager.Director.LevelNumber);
     }
 
     [Fact]

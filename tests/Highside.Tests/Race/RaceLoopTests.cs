@@ -69,10 +69,10 @@ public class RaceLoopTests
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(1, ads.Gameplay);
 
-        float timer = m.Director.Race.Time, hold = m.Director._RestartTimer;
+        float timer = m.Director.Race.Time, hold = m.Director.RestartHoldTime;
         w.Seconds(2);
         Assert.Equal(timer, m.Director.Race.Time);
-        Assert.Equal(hold, m.Director._RestartTimer);
+        Assert.Equal(hold, m.Director.RestartHoldTime);
 
         w.Host.TapKey(Key.Escape);
         Assert.False(m.Pause.View.ActiveInHierarchy);
@@ -113,10 +113,10 @@ public class RaceLoopTests
         var m = w.Manager;
         m.Director.RestartButtonStart();
         w.Frames(16); // 1.0 s: not yet more than one second
-        Assert.Equal(1.0f, m.Director._RestartTimer);
+        Assert.Equal(1.0f, m.Director.RestartHoldTime);
         Assert.False(m.Start.View.ActiveInHierarchy);
         w.Frames(1);
-        Assert.Equal(-1f, m.Director._RestartTimer);
+        Assert.Equal(-1f, m.Director.RestartHoldTime);
         Assert.True(MenuManager.InScene()!.Player.WaitForStartButton);
         w.Frames(1);
         Assert.True(m.Start.View.ActiveInHierarchy);
@@ -140,7 +140,7 @@ public class RaceLoopTests
         Assert.True(m._MainMenu.ActiveInHierarchy);
         m.Director.RestartButtonStart();
         w.Seconds(2);
-        Assert.Equal(0f, m.Director._RestartTimer);
+        Assert.Equal(0f, m.Director.RestartHoldTime);
     }
 
     [Fact]
