@@ -40,7 +40,11 @@ internal static class OutcomeScreens
         Rule(panel, "WinRule", 348);
         var coinsEarned = Figure(panel, "CoinsEarned", "Coins earned", 362, Theme.Gold);
         var balance = Figure(panel, "WinBalance", "Your coins", 402, Theme.Gold);
-        m.Win = new WinScreen(view, raceTime, timeBonus, cleanBonus, score, coinBonus, coinsEarned, balance);
+        m.Win = new WinScreen(view)
+        {
+            RaceTime = raceTime, TimeBonus = timeBonus, CleanBonus = cleanBonus, Score = score, CoinBonus = coinBonus,
+            CoinsEarned = coinsEarned, Balance = balance,
+        };
 
         var next = Button(panel, "NextLevelButton", Bottom, new Vector2(0, -104), WideButton, "NEXT LEVEL", m.Director.LoadNextLevelButtonPress, Theme.Go, 30);
         next.SceneObject.Add(new DefaultFocus());
@@ -64,7 +68,9 @@ internal static class OutcomeScreens
         Rule(panel, "CrashRule", 232);
 
         var actions = Box(panel, "CrashActions", Top, new Vector2(0, 250), new Vector2(520, 276));
-        m.Crash = new CrashScreen(view, actions, coinBonus, coinsEarned, balance);
+        // The actions come with the screen, once the crash's slow motion is over.
+        actions.SetActive(false);
+        m.Crash = new CrashScreen(view) { Actions = actions, CoinBonus = coinBonus, CoinsEarned = coinsEarned, Balance = balance };
         PriceButton(actions, "RestartButton", new Vector2(0, 0), "RESTART AT CHECKPOINT", "300", m.Director.Restart, Theme.Accent);
         // The free restart is where the keyboard starts: Enter never spends coins unasked.
         Button(actions, "RestartCourseButton", Top, new Vector2(0, 72), WideButton, "RESTART FROM THE START", m.Director.RestartCourse, Theme.Go)

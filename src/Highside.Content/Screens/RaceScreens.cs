@@ -34,7 +34,7 @@ internal static class RaceScreens
         split.SetActive(false);
 
         var controls = Screen(canvas, "GameScreen2", fit: HudFit);
-        m.Hud = new HudScreen(controls, info, level, clock, distance, coins, splitDisplay);
+        m.Hud = new HudScreen(controls) { Info = info, Level = level, Clock = clock, Distance = distance, Coins = coins, Split = splitDisplay };
         // The race steers with the arrows, so menu focus keeps off the keyboard while the controls are up.
         controls.Add(new KeyboardCapture());
         // The hold controls show as the touch-buttons setting says; the pause button stays for every player.
@@ -118,7 +118,11 @@ internal static class RaceScreens
         startButton.Add(new DefaultFocus());
         var preview = Button(start, "ZoomCameraButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "LOOK AHEAD", m.Director.camerazoomfunctionOn, Theme.PanelLight).SceneObject;
         var backToBike = Button(start, "ZoomCameraOffButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "BACK TO BIKE", m.Director.camerazoomfunctionOff, Theme.PanelLight).SceneObject;
-        m.Start = new RaceStartScreen(load, art, count, caption, resume, startButton, preview, backToBike);
+        m.Start = new RaceStartScreen(load)
+        {
+            Art = art, Count = count, Caption = caption, ResumeLine = resume,
+            StartButton = startButton, PreviewButton = preview, BackToBikeButton = backToBike,
+        };
         m.Start.HideButtons();
     }
 }

@@ -5,26 +5,16 @@ namespace Highside.Game;
 
 /// <summary>
 /// The crash screen ("CrashedScreen"): the coins of the run and the balance, and its actions (retry, skip, replay,
-/// the way out), which give way to the coin offer while that is open over them.
+/// the way out), which come and go with the screen and give way to the coin offer while that is open over them.
 /// </summary>
-public sealed class CrashScreen : RaceScreen
+public sealed class CrashScreen(SceneObject view) : RaceScreen(view)
 {
-    public CrashScreen(SceneObject view, SceneObject actions, Text coinBonus, Text coinsEarned, Text balance) : base(view)
-    {
-        // The actions come with the screen, once the crash's slow motion is over.
-        Actions = actions;
-        actions.SetActive(false);
-        CoinBonus = coinBonus;
-        CoinsEarned = coinsEarned;
-        Balance = balance;
-    }
-
-    public SceneObject Actions { get; }
-    public Text CoinBonus { get; }
-    public Text CoinsEarned { get; }
+    public required SceneObject Actions { get; init; }
+    public required Text CoinBonus { get; init; }
+    public required Text CoinsEarned { get; init; }
 
     /// <summary>The balance, which a paid retry or skip lowers.</summary>
-    public Text Balance { get; }
+    public required Text Balance { get; init; }
 
     protected override void OnCovered() => Actions.SetActive(false);
     protected override void OnResumed() => Actions.SetActive(true);

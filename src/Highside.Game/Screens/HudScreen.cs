@@ -7,27 +7,16 @@ namespace Highside.Game;
 /// The race HUD: its view is the controls ("GameScreen2", which keeps the keyboard for the race), and beside it the
 /// information bar ("GameScreen1") with the level, the clock, the distance to the finish, the coins and the split.
 /// </summary>
-public sealed class HudScreen : RaceScreen
+public sealed class HudScreen(SceneObject controls) : RaceScreen(controls)
 {
-    public HudScreen(SceneObject controls, SceneObject info, Text level, Text clock, Text distance, Text coins, SplitDisplay split)
-        : base(controls)
-    {
-        Info = info;
-        Level = level;
-        Clock = clock;
-        Distance = distance;
-        Coins = coins;
-        Split = split;
-    }
-
-    public SceneObject Info { get; }
-    public Text Level { get; }
-    public Text Clock { get; }
-    public Text Distance { get; }
-    public Text Coins { get; }
+    public required SceneObject Info { get; init; }
+    public required Text Level { get; init; }
+    public required Text Clock { get; init; }
+    public required Text Distance { get; init; }
+    public required Text Coins { get; init; }
 
     /// <summary>The split time against the best run, shown at each checkpoint and at the finish.</summary>
-    public SplitDisplay Split { get; }
+    public required SplitDisplay Split { get; init; }
 
     /// <summary>The information bar comes up ahead of the controls, during the countdown's last second.</summary>
     public void ShowInfo() => Info.SetActive(true);

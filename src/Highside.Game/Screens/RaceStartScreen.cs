@@ -7,33 +7,21 @@ namespace Highside.Game;
 /// The start of a race ("LoadScreen"): the loading art while the course is built, then the level's caption and the
 /// countdown, with the start button and the course preview's buttons (on "StartControls") while the bike waits.
 /// </summary>
-public sealed class RaceStartScreen : RaceScreen
+public sealed class RaceStartScreen(SceneObject view) : RaceScreen(view)
 {
-    public RaceStartScreen(SceneObject view, SceneObject art, Text count, Text caption, Text resumeLine,
-        SceneObject startButton, SceneObject previewButton, SceneObject backToBikeButton) : base(view)
-    {
-        Art = art;
-        Count = count;
-        Caption = caption;
-        ResumeLine = resumeLine;
-        StartButton = startButton;
-        PreviewButton = previewButton;
-        BackToBikeButton = backToBikeButton;
-    }
-
     /// <summary>The loading art that hides the course while it is built.</summary>
-    public SceneObject Art { get; }
+    public required SceneObject Art { get; init; }
 
     /// <summary>The countdown: "3", "2", "1", "GO".</summary>
-    public Text Count { get; }
+    public required Text Count { get; init; }
 
     /// <summary>The level and its mode, and the line for a race resumed at a checkpoint.</summary>
-    public Text Caption { get; }
-    public Text ResumeLine { get; }
+    public required Text Caption { get; init; }
+    public required Text ResumeLine { get; init; }
 
-    public SceneObject StartButton { get; }
-    public SceneObject PreviewButton { get; }
-    public SceneObject BackToBikeButton { get; }
+    public required SceneObject StartButton { get; init; }
+    public required SceneObject PreviewButton { get; init; }
+    public required SceneObject BackToBikeButton { get; init; }
 
     /// <summary>Each line of the caption shows only while it has something to say.</summary>
     public void ShowCaption(string caption, string resume)

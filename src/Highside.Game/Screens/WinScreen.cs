@@ -4,25 +4,13 @@ using Highside.Engine.UI;
 namespace Highside.Game;
 
 /// <summary>The finish screen ("WinScreen"): the race time, the bonuses of the run, the coins it earned and the balance.</summary>
-public sealed class WinScreen : RaceScreen
+public sealed class WinScreen(SceneObject view) : RaceScreen(view)
 {
-    public WinScreen(SceneObject view, Text raceTime, Text timeBonus, Text cleanBonus, Text score, Text coinBonus, Text coinsEarned, Text balance)
-        : base(view)
-    {
-        RaceTime = raceTime;
-        TimeBonus = timeBonus;
-        CleanBonus = cleanBonus;
-        Score = score;
-        CoinBonus = coinBonus;
-        CoinsEarned = coinsEarned;
-        Balance = balance;
-    }
-
-    public Text RaceTime { get; }
-    public Text TimeBonus { get; }
-    public Text CleanBonus { get; }
-    public Text Score { get; }
-    public Text CoinBonus { get; }
-    public Text CoinsEarned { get; }
-    public Text Balance { get; }
+    public required Text RaceTime { get; init; }
+    public required Text TimeBonus { get; init; }
+    public required Text CleanBonus { get; init; }
+    public required Text Score { get; init; }
+    public required Text CoinBonus { get; init; }
+    public required Text CoinsEarned { get; init; }
+    public required Text Balance { get; init; }
 }
