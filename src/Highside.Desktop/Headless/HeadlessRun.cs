@@ -71,13 +71,22 @@ public static class HeadlessRun
         ["prefs"] = Preferences.Store.Snapshot().ToDictionary(p => p.Key, p => p.Value),
     }, ReportJson.Default.DictionaryStringObject);
 
-    /// <summary>The names of the manager's screen fields, and of the race's screen parts, whose objects are active.</summary>
-    private static List<string> ActiveScreens(MenuManager m) =>
-        typeof(MenuManager).GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(f => f.FieldType == typeof(SceneObject))
-            .Select(f => (f.Name, Part: (SceneObject?)f.GetValue(m)))
-            .Concat(m.RaceScreenParts().Select(p => (p.Name, Part: (SceneObject?)p.Part)))
-            .Where(p => p.Part is { ActiveInHierarchy: true })
-            .Select(p => p.Name)
-            .ToList();
+    /// <summary>
+    /// The names of the manager's screen fields and of the race's screen parts whose objects are active, in the
+    /// report's order: the race's screens ahead of "exitpanel", and the start buttons ahead of "soundon".
+    /// </summary>
+    private static List<string> ActiveScreens(MenuManager m)
+    {
+        var race = m.RaceScreenParts().ToList();
+        var start = race.FindIndex(p => p.Name == "startbtn");
+        var parts = new List<(string Name, SceneObject? Part)>();
+        foreach (var field in typeof(MenuManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (field.FieldType != typeof(SceneObject)) continue;
+            if (field.Name == "exitpanel") parts.AddRange(race.Take(start).Select(p => (p.Name, (SceneObject?)p.Part)));
+            if (field.Name == "soundon") parts.AddRange(race.Skip(start).Select(p => (p.Name, (SceneObject?)p.Part)));
+            parts.Add((field.Name, (SceneObject?)field.GetValue(m)));
+        }
+        return parts.Where(p => p.Part is { ActiveInHierarchy: true }).Select(p => p.Name).ToList();
+    }
 }
