@@ -103,5 +103,5 @@ public static class HeadlessRace
 
     /// <summary>The checkpoints the mini map shows as passed (until the finish, which clears them).</summary>
     private static int CheckpointsPassed(MenuManager m) =>
-        (m.checkpointMat1.Color == MenuManager.CheckpointGreen ? 1 : 0) + (m.checkpointMat2.Color == MenuManager.CheckpointGreen ? 1 : 0);
+        (m.checkpointMat1.Color == MiniMap.CheckpointGreen ? 1 : 0) + (m.checkpointMat2.Color == MiniMap.CheckpointGreen ? 1 : 0);
 }

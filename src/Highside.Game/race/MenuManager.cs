@@ -7,9 +7,9 @@ using Highside.Engine.UI;
 namespace Highside.Game;
 
 /// <summary>
-/// The game manager of the game scene: menu controller and race manager in one. It holds every screen, text,
-/// sound, material and template the game uses (set by the scene content), owns the current race and hosts
-/// the handlers the buttons call. Its operations live in the files of their subsystems.
+/// The game manager of the game scene: it holds the screen stack and every screen, text, sound, material and
+/// template the game uses (set by the scene content), and hosts the menus' handlers, which live in the files of
+/// their subsystems. The race flow is its <see cref="RaceDirector"/>'s, beside it.
 /// </summary>
 public partial class MenuManager : Component
 {
@@ -119,10 +119,6 @@ public partial class MenuManager : Component
     public int _LevelMax;
     public int _DeathCountMax = 5;
     public GameType _GameType;
-
-    /// <summary>Red of a checkpoint marker not yet passed, green once passed.</summary>
-    public static readonly Color CheckpointRed = Color.FromBytes(255, 0, 37, 255);
-    public static readonly Color CheckpointGreen = Color.FromBytes(0, 255, 2, 255);
 
     protected override void OnCreated() => Instance = this;
 

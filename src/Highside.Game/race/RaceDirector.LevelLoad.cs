@@ -128,7 +128,7 @@ public partial class RaceDirector
 
     private void ResetCheckpointMarkers()
     {
-        Manager.checkpointMat1.Color = MenuManager.CheckpointRed;
-        Manager.checkpointMat2.Color = MenuManager.CheckpointRed;
+        Manager.checkpointMat1.Color = MiniMap.CheckpointRed;
+        Manager.checkpointMat2.Color = MiniMap.CheckpointRed;
     }
 }

@@ -20,6 +20,10 @@ public class MiniMap : Component
     /// <summary>Behind the bike's dot, which covers it where the two meet.</summary>
     public const float GhostDepth = 30f;
 
+    /// <summary>Red of a checkpoint marker not yet passed, green once passed.</summary>
+    public static readonly Color CheckpointRed = Color.FromBytes(255, 0, 37, 255);
+    public static readonly Color CheckpointGreen = Color.FromBytes(0, 255, 2, 255);
+
     public SceneObject? bike;
     public SceneObject? finishpointobj;
     public SceneObject finishpointmap = null!;
@@ -32,8 +36,8 @@ public class MiniMap : Component
 
     protected override void OnFirstFrame()
     {
-        checkpointMat1.Color = MenuManager.CheckpointRed;
-        checkpointMat2.Color = MenuManager.CheckpointRed;
+        checkpointMat1.Color = CheckpointRed;
+        checkpointMat2.Color = CheckpointRed;
     }
 
     protected override void OnFrame()
@@ -50,7 +54,7 @@ public class MiniMap : Component
     }
 
     /// <summary>Checkpoint 1 or 2 was passed: its marker turns green.</summary>
-    public void MarkPassed(int checkpoint) => (checkpoint == 1 ? checkpointMat1 : checkpointMat2).Color = MenuManager.CheckpointGreen;
+    public void MarkPassed(int checkpoint) => (checkpoint == 1 ? checkpointMat1 : checkpointMat2).Color = CheckpointGreen;
 
     // A course object that is missing leaves its marker where it was.
     private static void Place(Transform marker, SceneObject? along, float depth)

@@ -25,7 +25,7 @@ public class CrashTests
         Assert.Equal("crash", m.Audio.Effects.LastOneShot!.Name);
         Assert.InRange(Time.TimeScale, 0.78f, 0.8f);
         Assert.False(m.Hud.Info.ActiveSelf || m.Hud.View.ActiveSelf || m.MiniMap.ActiveSelf);
-        Assert.Equal(MenuManager.CheckpointRed, m.checkpointMat1.Color);
+        Assert.Equal(MiniMap.CheckpointRed, m.checkpointMat1.Color);
 
         double crashed = w.Host.Elapsed;
         float previous = Time.TimeScale;

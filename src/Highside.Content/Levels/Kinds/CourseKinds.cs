@@ -119,7 +119,7 @@ internal sealed class CheckpointEntity : PlacedEntity
         gate.Add(new BoxCollider { Size = new Vector2(1f, 8), Center = new Vector2(0, 4), IsTrigger = true });
         gate.Add(new AudioSource { Clip = SoundBank.Checkpoint, PlayOnEnable = true, Enabled = false });
         Arch(gate, "Before", GameMaterials.Hazard).SetActive(true);
-        Arch(gate, "After", new Material("checkpointPassed", MenuManager.CheckpointGreen)).SetActive(false);
+        Arch(gate, "After", new Material("checkpointPassed", MiniMap.CheckpointGreen)).SetActive(false);
     }
 
     private static SceneObject Arch(SceneObject gate, string name, Material material)
