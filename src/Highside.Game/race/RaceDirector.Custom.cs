@@ -63,7 +63,6 @@ public partial class RaceDirector
     {
         LeaveRace();
         StopSequence("CrashedCoroutine");
-        TakeRaceScreensOff();
         Manager.Start.HideButtons();
         Manager.MiniMap.SetActive(false);
         Manager.victoryeffects.SetActive(false);
