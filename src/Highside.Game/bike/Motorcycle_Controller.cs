@@ -18,8 +18,6 @@ public partial class Motorcycle_Controller : Component
     /// <summary>The game-wide instance, kept by the runtime.</summary>
     public static Motorcycle_Controller? Instance { get => Current.Value; set => Current.Value = value; }
 
-    internal static void ResetStatics() => Instance = null;
-
     public float fixedTime;
     public bool crash;
     public bool crashed;

@@ -33,12 +33,6 @@ public partial class BodyTrigger : Component
     public static bool c2 { get => Rider.Value.c2; set => Rider.Value.c2 = value; }
     public static int count { get => Rider.Value.count; set => Rider.Value.count = value; }
 
-    internal static void ResetStatics()
-    {
-        finish = countbool = c1 = c2 = false;
-        count = 0;
-    }
-
     /// <summary>The last car the rider touched.</summary>
     public SceneObject? sound;
 

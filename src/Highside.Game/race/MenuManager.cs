@@ -39,14 +39,6 @@ public partial class MenuManager : Component
     public static float scoref { get => Wide.Value.scoref; set => Wide.Value.scoref = value; }
     public static float s { get => Wide.Value.s; set => Wide.Value.s = value; }
 
-    internal static void ResetStatics()
-    {
-        Instance = null;
-        lvlp1 = lvlp2 = lvlp3 = lvlp4 = lvlp5 = false;
-        adshow = zoomshow = zoom = false;
-        score = scoret = scoref = s = 0f;
-    }
-
     // Race state.
     public int _LevelNumber;
     public int _NumberLevels = 3;

@@ -45,8 +45,6 @@ public class ReplayRecorder : Component
 
     protected override void OnCreated() => Instance = this;
 
-    internal static void ResetStatics() => Instance = null;
-
     /// <summary>
     /// Starts recording a run of <paramref name="bike"/> at race time <paramref name="raceTime"/>. When the race
     /// resumes at <paramref name="checkpoint"/>, a run of the same level and bike that passed it at that time

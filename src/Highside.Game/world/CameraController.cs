@@ -11,8 +11,6 @@ public partial class CameraController : Component
     /// <summary>The game-wide instance, kept by the runtime.</summary>
     public static CameraController? Instance { get => Current.Value; set => Current.Value = value; }
 
-    internal static void ResetStatics() => Instance = null;
-
     public SceneObject? _Target;
     public Transform? _Transform;
     public Vector3 _PositionOffset;
