@@ -26,15 +26,6 @@ public partial class MenuManager : Component
     /// <summary>The saved progress, with the coin balance as the game holds it.</summary>
     public ProgressStore Progress => Wide.Value.Progress;
 
-    internal static void ResetStatics()
-    {
-        Instance = null;
-        var player = Wide.Value;
-        player.ChosenMode = 0;
-        player.AdOnNextLoad = player.WaitForStartButton = false;
-        player.Progress.Balance = 0f;
-    }
-
     // Race state.
     public int _LevelNumber;
     public int _NumberLevels = 3;
