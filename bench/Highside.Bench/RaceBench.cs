@@ -86,7 +86,6 @@ public static class RaceBench
     {
         var host = new HeadlessHost(Frame) { ThrowOnErrors = false };
         Preferences.Store = save;
-        GameStatics.Reset();
         GameContent.Register();
         host.LoadScene(GameScene.Name);
         host.Frame();

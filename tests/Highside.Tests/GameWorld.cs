@@ -10,7 +10,7 @@ using Highside.Game;
 namespace Highside.Tests;
 
 /// <summary>
-/// The real game scene running headless on a fresh in-memory save, with every program-wide value reset.
+/// The real game scene running headless on a fresh in-memory save, in a runtime of its own.
 /// Scenario tests drive it through its handlers, keys and buttons and read its screens and preferences.
 /// </summary>
 internal sealed class GameWorld
@@ -61,16 +61,15 @@ internal sealed class GameWorld
     public void Seconds(double s) => Host.RunSeconds(s);
 
     /// <summary>
-    /// The program as it starts, on a headless host: a new runtime with the game registered, the game's statics
-    /// as at program start and <paramref name="prefs"/> as the save; a fresh log and repeatable random numbers.
+    /// The program as it starts, on a headless host: a new runtime of this thread's with the game registered, the
+    /// game's statics as at program start, <paramref name="prefs"/> as the save, a log of its own and repeatable
+    /// random numbers.
     /// </summary>
     public static HeadlessHost NewProgram(PreferencesStore prefs, float frameDelta = 1f / 60f, Func<int, string?>? levelFiles = null)
     {
         var host = new HeadlessHost(frameDelta);
         Preferences.Store = prefs;
-        GameStatics.Reset();
         GameContent.Register(levelFiles);
-        Log.ClearRecent();
         Rng.Seed(1);
         return host;
     }

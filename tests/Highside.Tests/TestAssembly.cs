@@ -1,4 +1,16 @@
-// The game keeps program-wide state in statics and the engine speaks to one current runtime, so the tests that
-// run the game in this process run one at a time, in the assembly's own collection. Tests that start the program
-// as a child process share nothing with them and run beside them (ProgramProcessCollection).
-[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]
+using System.Runtime.CompilerServices;
+using Highside.Engine;
+
+// Test classes run side by side, each on a thread of xunit's; every thread runs the game on runtimes of its own,
+// so no two tests ever share one. Tests that change what the whole process shares (environment variables, the
+// console, the log file) run alone in ServicesCollection; those that start the program as a child process share
+// ProgramProcessCollection.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass)]
+
+namespace Highside.Tests;
+
+internal static class TestAssembly
+{
+    [ModuleInitializer]
+    internal static void GiveEveryTestThreadItsOwnRuntime() => Runtime.GiveEveryThreadItsOwn();
+}

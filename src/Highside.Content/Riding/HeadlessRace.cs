@@ -54,7 +54,6 @@ public static class HeadlessRace
     {
         var host = new HeadlessHost(1f / 60f) { ThrowOnErrors = false };
         Preferences.Store = prefs;
-        GameStatics.Reset();
         GameContent.Register();
         host.LoadScene(GameScene.Name);
         host.Frame();

@@ -65,7 +65,6 @@ public static class BikeTrial
     private static (HeadlessHost Host, Motorcycle_Controller Controller) UpToSpeed(int bike)
     {
         var host = new HeadlessHost(Step);
-        GameStatics.Reset();
         GameContent.Register();
         host.LoadScene(ContentNames.GameSceneName);
         host.Frame();

@@ -12,7 +12,7 @@ namespace Highside.Engine;
 /// the next frame or for seconds, UI fades, after-every-frame calls, drawing (by the host), end-of-frame
 /// sequences, destroys that are due, and a requested scene load. It owns every piece of engine state that outlives
 /// a scene (scene catalogue, resources, layer matrix, listener and channel volumes and one-shots, UI scale, display
-/// options, preferences store, random numbers, debug lines, the quit request, and the values the game keeps per
+/// options, preferences store, random numbers, the log's recent messages, debug lines, the quit request, and the values the game keeps per
 /// program in <see cref="RuntimeLocal{T}"/>), so a new runtime starts clean, and two runtimes on two threads share nothing.
 /// </summary>
 public sealed class Runtime
@@ -43,19 +43,27 @@ public sealed class Runtime
     }
 
     // The program's runtime, shared by every thread, unless a thread runs one of its own (a race ridden in the
-    // background, a runtime apart): then that thread's facades speak to its own and no other thread sees it.
+    // background, a runtime apart): then that thread's facades speak to its own and no other thread sees it. A
+    // process that runs many programs side by side, one a thread, gives every thread its own from the start.
     private static Runtime _program = new();
+    private static volatile bool _everyThreadItsOwn;
     [ThreadStatic] private static Runtime? _thisThread;
     [ThreadStatic] private static bool _threadKeepsItsOwn;
 
     /// <summary>The runtime that static facades (Time, Input, Objects...) speak to on this thread.</summary>
-    public static Runtime Current => _thisThread ?? _program;
+    public static Runtime Current => _thisThread ?? (_everyThreadItsOwn ? _thisThread = new Runtime() : _program);
+
+    /// <summary>
+    /// From now on every thread runs on runtimes of its own, as if each ran inside <see cref="OnOwnRuntime{T}"/>:
+    /// for a process that runs many programs at once, one a thread, none of them sharing the program's runtime.
+    /// </summary>
+    public static void GiveEveryThreadItsOwn() => _everyThreadItsOwn = true;
 
     /// <summary>Replaces the current runtime with a fresh, empty one (this thread's own on a thread that keeps its own).</summary>
     public static Runtime StartNew()
     {
         var fresh = new Runtime();
-        if (_threadKeepsItsOwn) _thisThread = fresh;
+        if (_threadKeepsItsOwn || _everyThreadItsOwn) _thisThread = fresh;
         else _program = fresh;
         return fresh;
     }
@@ -68,14 +76,27 @@ public sealed class Runtime
     public static T OnOwnRuntime<T>(Func<T> run)
     {
         if (_threadKeepsItsOwn) throw new InvalidOperationException("This thread already runs on runtimes of its own.");
+        var before = _thisThread;
         _threadKeepsItsOwn = true;
         _thisThread = new Runtime();
         try { return run(); }
         finally
         {
-            _thisThread = null;
+            _thisThread = before;
             _threadKeepsItsOwn = false;
         }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="run"/> on this thread with this runtime current, then puts the thread's own back: for
+    /// work handed to another thread on behalf of a runtime (facades there speak to the runtime that asked).
+    /// </summary>
+    public T Enter<T>(Func<T> run)
+    {
+        var running = _thisThread;
+        _thisThread = this;
+        try { return run(); }
+        finally { _thisThread = running; }
     }
 
     /// <summary>
@@ -94,11 +115,8 @@ public sealed class Runtime
     /// </summary>
     public static T Apart<T>(Func<Runtime, T> run)
     {
-        var running = _thisThread;
         var apart = new Runtime();
-        _thisThread = apart;
-        try { return run(apart); }
-        finally { _thisThread = running; }
+        return apart.Enter(() => run(apart));
     }
 
     public GameClock Time { get; } = new();
@@ -115,6 +133,7 @@ public sealed class Runtime
     public PreferencesStore Preferences { get; set; } = PreferencesStore.InMemory();
     public RandomSource Random { get; } = new();
     public DebugLines DebugLines { get; } = new();
+    public LogBook LogBook { get; } = new();
 
     // The values kept per runtime for <see cref="RuntimeLocal{T}"/>, by slot; slots are numbered across all of them.
     private static int _localSlots;

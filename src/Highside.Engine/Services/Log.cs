@@ -1,38 +1,36 @@
 namespace Highside.Engine.Services;
 
 /// <summary>
-/// Developer log: each message goes to the open log file with a time stamp, to <see cref="Written"/> subscribers
-/// and to <see cref="Recent"/>; while no file is open, stderr is the log. A warning, something the person running
-/// the program should know (a save that cannot be used, no sound), also goes to stderr with a file open.
-/// <see cref="EchoToConsole"/> off keeps everything off stderr. Never shown to the player.
+/// Developer log: each message goes to the open log file with a time stamp, and to the current runtime's
+/// <see cref="LogBook"/> (its <see cref="Recent"/> messages and <see cref="Written"/> subscribers); while no file is
+/// open, stderr is the log. A warning, something the person running the program should know (a save that cannot
+/// be used, no sound), also goes to stderr with a file open. <see cref="EchoToConsole"/> off keeps everything off
+/// stderr. The file and stderr are the process's, shared by every runtime. Never shown to the player.
 /// </summary>
 public static class Log
 {
-    public const int RecentCapacity = 256;
+    public const int RecentCapacity = LogBook.Capacity;
 
     private static readonly object Gate = new();
-    private static readonly Queue<string> RecentMessages = new();
     private static StreamWriter? _file;
 
-    /// <summary>Raised with the plain message, after it has been written.</summary>
-    public static event Action<string>? Written;
+    /// <summary>Raised with the plain message, after it has been written, for messages of the current runtime.</summary>
+    public static event Action<string>? Written
+    {
+        add => Runtime.Current.LogBook.Written += value;
+        remove => Runtime.Current.LogBook.Written -= value;
+    }
 
     public static bool EchoToConsole { get; set; } = true;
 
-    /// <summary>The last <see cref="RecentCapacity"/> messages, oldest first.</summary>
-    public static IReadOnlyList<string> Recent
-    {
-        get { lock (Gate) return RecentMessages.ToArray(); }
-    }
+    /// <summary>The current runtime's last <see cref="RecentCapacity"/> messages, oldest first.</summary>
+    public static IReadOnlyList<string> Recent => Runtime.Current.LogBook.Recent;
 
-    public static void ClearRecent()
-    {
-        lock (Gate) RecentMessages.Clear();
-    }
+    public static void ClearRecent() => Runtime.Current.LogBook.ClearRecent();
 
-    public static void Write(string message) => Emit(message ?? string.Empty, toConsole: false);
+    public static void Write(string message) => Runtime.Current.LogBook.Write(message);
 
-    public static void Warn(string message) => Emit(message ?? string.Empty, toConsole: true);
+    public static void Warn(string message) => Runtime.Current.LogBook.Warn(message);
 
     /// <summary>
     /// Appends later messages to <paramref name="path"/>, creating its folder if needed. A file that cannot be
@@ -68,14 +66,12 @@ public static class Log
         file?.Dispose();
     }
 
-    private static void Emit(string message, bool toConsole)
+    /// <summary>Writes a message of <paramref name="book"/>'s runtime to the file or stderr, then keeps it in the book.</summary>
+    internal static void Emit(LogBook book, string message, bool toConsole)
     {
         string? fileFailure = null;
         lock (Gate)
         {
-            RecentMessages.Enqueue(message);
-            while (RecentMessages.Count > RecentCapacity)
-                RecentMessages.Dequeue();
             if (_file is not null)
                 fileFailure = AppendToFile(message);
             else
@@ -86,7 +82,7 @@ public static class Log
             Console.Error.WriteLine(message);
         if (fileFailure is not null)
             Console.Error.WriteLine(fileFailure);
-        Written?.Invoke(message);
+        book.Keep(message);
     }
 
     // Called under the lock. A file that stops accepting writes is closed so the failure is reported once.

@@ -14,23 +14,36 @@ public static class WebPages
 {
     /// <summary>
     /// Starts <c>program</c> with the address as its single argument and tells whether it started.
-    /// Null means the real launcher; tests replace it to see what would be opened.
+    /// Null means the real launcher; tests replace it to see what would be opened. The current runtime's.
     /// </summary>
-    public static Func<string, string, bool>? Launcher { get; set; }
+    public static Func<string, string, bool>? Launcher
+    {
+        get => Opening.Value.Launcher;
+        set => Opening.Value.Launcher = value;
+    }
 
-    /// <summary>The program that opens addresses on this system.</summary>
-    public static string OpenerProgram { get; set; } =
-        OperatingSystem.IsWindows() ? "explorer.exe"
-        : OperatingSystem.IsMacOS() ? "open"
-        : "xdg-open";
+    /// <summary>The program that opens addresses on this system (as the current runtime sees it).</summary>
+    public static string OpenerProgram
+    {
+        get => Opening.Value.Program;
+        set => Opening.Value.Program = value;
+    }
 
     /// <summary>How long an opener that started is watched for an exit with an error.</summary>
     public static readonly TimeSpan FailureWatch = TimeSpan.FromSeconds(10);
 
-    private static readonly ConcurrentQueue<string> Failures = new();
+    // Each runtime opens its own pages and hears of its own failures.
+    private sealed class Openings
+    {
+        public Func<string, string, bool>? Launcher;
+        public string Program = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        public readonly ConcurrentQueue<string> Failures = new();
+    }
+
+    private static readonly RuntimeLocal<Openings> Opening = new();
 
     /// <summary>An address whose opener started but then failed, one per call; safe to poll every frame.</summary>
-    public static bool TryTakeFailure(out string address) => Failures.TryDequeue(out address!);
+    public static bool TryTakeFailure(out string address) => Opening.Value.Failures.TryDequeue(out address!);
 
     public static bool Open(string address)
     {
@@ -85,11 +98,12 @@ public static class WebPages
         start.ArgumentList.Add(address);
         var process = Process.Start(start);
         if (process is null) return false;
-        _ = WatchExit(process, program, address);
+        _ = WatchExit(process, program, address, Opening.Value.Failures, Runtime.Current.LogBook);
         return true;
     }
 
-    private static async Task WatchExit(Process process, string program, string address)
+    // The exit is awaited on another thread, so the failure goes to the queue and log of the runtime that opened the page.
+    private static async Task WatchExit(Process process, string program, string address, ConcurrentQueue<string> failures, LogBook log)
     {
         using (process)
         {
@@ -97,8 +111,8 @@ public static class WebPages
             try { await process.WaitForExitAsync(watch.Token).ConfigureAwait(false); }
             catch (OperationCanceledException) { return; }
             if (process.ExitCode == 0) return;
-            Log.Write($"Could not open web address {Quote(address)}: {program} exited with code {process.ExitCode}.");
-            Failures.Enqueue(address);
+            log.Write($"Could not open web address {Quote(address)}: {program} exited with code {process.ExitCode}.");
+            failures.Enqueue(address);
         }
     }
 }

@@ -1,11 +1,12 @@
 using System.Text.Json;
+using Highside.Engine;
 using Highside.Engine.Services;
 
 namespace Highside.Game;
 
 /// <summary>
-/// The two web pages of the main menu, settings of the build read once from <see cref="FileName"/> beside the
-/// program: <c>{"storePage": "https://...", "privacyPage": "https://..."}</c>. A missing file or key keeps the
+/// The two web pages of the main menu, settings of the build read from <see cref="FileName"/> beside the
+/// program once a runtime: <c>{"storePage": "https://...", "privacyPage": "https://..."}</c>. A missing file or key keeps the
 /// default address; a damaged file is reported in the log and changes nothing.
 /// </summary>
 public static class WebAddresses
@@ -14,16 +15,22 @@ public static class WebAddresses
     public const string DefaultStorePage = "https://example.com/highside";
     public const string DefaultPrivacyPage = "https://example.com/highside/privacy";
 
-    private static (string Store, string Privacy)? _pages;
+    // Read by each runtime the first time it asks, so a runtime that loads other addresses keeps them to itself.
+    private sealed class Addresses
+    {
+        public (string Store, string Privacy)? Pages;
+    }
+
+    private static readonly RuntimeLocal<Addresses> InUse = new();
 
     public static string StorePage => Pages.Store;
     public static string PrivacyPage => Pages.Privacy;
 
     private static (string Store, string Privacy) Pages =>
-        _pages ??= Read(Path.Combine(AppContext.BaseDirectory, FileName));
+        InUse.Value.Pages ??= Read(Path.Combine(AppContext.BaseDirectory, FileName));
 
     /// <summary>Reads the addresses from a settings file, replacing the ones in use.</summary>
-    public static void Load(string path) => _pages = Read(path);
+    public static void Load(string path) => InUse.Value.Pages = Read(path);
 
     private static (string Store, string Privacy) Read(string path)
     {

@@ -16,6 +16,4 @@ public static class Ads
     private static readonly RuntimeSlot<IAdService> Installed = new();
 
     public static IAdService? Service { get => Installed.Value; set => Installed.Value = value; }
-
-    internal static void ResetStatics() => Service = null;
 }

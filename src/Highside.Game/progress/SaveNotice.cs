@@ -39,8 +39,6 @@ public sealed class SaveNotice : Component
             Strip.SetActive(false);
     }
 
-    internal static void ResetStatics() => Already.Value.Failures = 0;
-
     /// <summary>A long reason broken at the space nearest its middle, so it stays legible in a narrow strip.</summary>
     public static string InTwoLines(string text)
     {

@@ -29,15 +29,6 @@ public partial class MenuManager : Component
     /// <summary>The saved progress, with the coin balance as the game holds it.</summary>
     public ProgressStore Progress => Wide.Value.Progress;
 
-    internal static void ResetStatics()
-    {
-        Instance = null;
-        var player = Wide.Value;
-        player.ChosenMode = 0;
-        player.AdOnNextLoad = player.WaitForStartButton = false;
-        player.Progress.Balance = 0f;
-    }
-
     /// <summary>The race flow, on this object beside the manager.</summary>
     public RaceDirector Director => _director ??= GetComponent<RaceDirector>()!;
 

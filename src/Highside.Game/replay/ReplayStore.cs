@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Highside.Engine;
 using Highside.Engine.Services;
 
 namespace Highside.Game;
@@ -123,6 +124,7 @@ public sealed class ReplayStore
         _refused.Remove(name);
         var before = _saves;
         string? path = _folder == null ? null : Path.Combine(_folder, name);
+        var log = Runtime.Current.LogBook; // a failure is the saving runtime's to hear of
         // A replay never changes once made, so another thread may pack it while the game goes on.
         _saves = Task.Run(() =>
         {
@@ -134,7 +136,7 @@ public sealed class ReplayStore
             }
             catch (Exception e)
             {
-                Log.Write($"Replay '{name}' could not be saved: {e.Message}");
+                log.Write($"Replay '{name}' could not be saved: {e.Message}");
             }
         });
     }

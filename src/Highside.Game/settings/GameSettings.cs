@@ -25,8 +25,6 @@ public sealed partial class GameSettings
     /// <summary>The settings of the running program (kept by its runtime), read from its save when first asked for.</summary>
     public static GameSettings Current => Program.Value ??= Load(Preferences.Store);
 
-    internal static void ResetStatics() => Program.Value = null;
-
     private readonly Binding[] _bindings = RaceBindings.Table.Select(row => row.Default).ToArray();
 
     public int MusicVolume { get; private set; } = DefaultVolume;

@@ -22,19 +22,15 @@ public class WebPageTests
         using var folder = new TempFolder();
         string file = folder.PathOf(WebAddresses.FileName);
         File.WriteAllText(file, """{ "storePage": "https://store.example.org/highside", "privacyPage": "https://example.org/privacy" }""");
-        WebAddresses.Load(file);
-        try
+        var w = GameWorld.Start();
+        WebAddresses.Load(file); // after the start: the addresses in use are the runtime's
+        var opened = Opening(() =>
         {
-            var w = GameWorld.Start();
-            var opened = Opening(() =>
-            {
-                Assert.True(w.Host.ClickButton("RateButton"));
-                Assert.True(w.Host.ClickButton("PrivacyButton"));
-            });
-            Assert.Equal(new[] { "https://store.example.org/highside", "https://example.org/privacy" }, opened);
-            Assert.True(w.Manager._MainMenu.ActiveSelf);
-        }
-        finally { WebAddresses.Load(folder.PathOf("absent.json")); }
+            Assert.True(w.Host.ClickButton("RateButton"));
+            Assert.True(w.Host.ClickButton("PrivacyButton"));
+        });
+        Assert.Equal(new[] { "https://store.example.org/highside", "https://example.org/privacy" }, opened);
+        Assert.True(w.Manager._MainMenu.ActiveSelf);
     }
 
     [Theory]

@@ -13,19 +13,18 @@ public class SaveNoticeTests
         using var folder = new TempFolder();
         string blocker = folder.PathOf("data"), path = Path.Combine(blocker, "prefs.json");
         File.WriteAllText(blocker, "a file where the save's folder should be");
-        using var log = new LogCapture();
-
         var w = GameWorld.Start(prefs: new PreferencesStore(path)); // the first start seeds and saves at once
         var notice = Objects.Find("Canvas")!.GetComponent<SaveNotice>()!;
         w.Frames(1);
         Assert.True(notice.Strip.ActiveSelf);
         Assert.Contains("prefs.json", notice.Reason.Value);
-        Assert.Single(log.LinesMentioning(path));
+        Assert.Single(Log.Recent, line => line.Contains(path, StringComparison.Ordinal)); // the program's log so far
 
+        using var log = new LogCapture();
         w.StartRace(level: 1); // play goes on; the level load's save fails again, untold
         w.Seconds(SaveNotice.ShowSeconds);
         Assert.False(notice.Strip.ActiveSelf);
-        Assert.Single(log.LinesMentioning(path));
+        Assert.Empty(log.LinesMentioning(path));
         Assert.Equal(1, w.Prefs.GetInt("levelMax"));
 
         File.Delete(blocker);
@@ -37,6 +36,6 @@ public class SaveNoticeTests
         w.Frames(1);
 
         Assert.True(notice.Strip.ActiveSelf);
-        Assert.Equal(3, log.LinesMentioning(path).Count); // failed, saved again, failed
+        Assert.Equal(2, log.LinesMentioning(path).Count); // saved again, failed
     }
 }

@@ -5,6 +5,7 @@ using Highside.Tests.Replays;
 
 namespace Highside.Tests.Race;
 
+[Collection(MeasuredAloneCollection.Name)]
 public class SteadyFrameTests
 {
     private const int WarmUpFrames = 180;

@@ -1,3 +1,4 @@
+using Highside.Engine;
 using Highside.Engine.Services;
 
 namespace Highside.Tests.Services;
@@ -62,7 +63,8 @@ public sealed class SavePathTests : IDisposable
         using var log = new LogCapture();
 
         // A pipe opened for reading would block for ever: the open must come back.
-        var opening = Task.Run(() => new PreferencesStore(path));
+        var runtime = Runtime.Current;
+        var opening = Task.Run(() => runtime.Enter(() => new PreferencesStore(path)));
         Assert.True(opening.Wait(TimeSpan.FromSeconds(10)), $"opening a save at a {kind} blocked");
         var store = opening.Result;
         store.SetInt("levelMax", 7);

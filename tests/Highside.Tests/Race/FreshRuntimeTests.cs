@@ -1,15 +1,16 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Highside.Engine;
 using Highside.Game;
 
 namespace Highside.Tests.Race;
 
-public class GameStaticsTests
+public class FreshRuntimeTests
 {
     [Fact]
-    public void One_reset_puts_every_game_wide_static_back_as_at_program_start()
+    public void A_fresh_runtime_starts_with_every_game_wide_static_as_at_program_start()
     {
-        // Every public static the game can write: a new one without a reset beside it fails here. (The compiler's
+        // Every public static the game can write: one kept outside the runtime fails here. (The compiler's
         // caches of lambdas are public statics too, but not the game's.)
         var statics = typeof(MenuManager).Assembly.GetTypes()
             .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)))
@@ -25,9 +26,12 @@ public class GameStaticsTests
         Assert.Contains(statics, s => s.Name == nameof(Ads.Service));
 
         foreach (var s in statics) s.Set(Changed(s.FieldType));
-        GameStatics.Reset();
-        Assert.All(statics, s => Assert.Equal(s.FieldType.IsValueType ? Activator.CreateInstance(s.FieldType) : null, s.Get()));
+        Assert.All(statics, s => Assert.NotEqual(Default(s.FieldType), s.Get()));
+        Runtime.StartNew();
+        Assert.All(statics, s => Assert.Equal(Default(s.FieldType), s.Get()));
     }
+
+    private static object? Default(Type type) => type.IsValueType ? Activator.CreateInstance(type) : null;
 
     private static object Changed(Type type) =>
         type == typeof(bool) ? true
