@@ -146,7 +146,7 @@ public static class RaceBench
         library = host.Runtime.Physics.LibraryAllocatedBytes - library;
         bool finished = manager.Director.Race.FinishCrossed;
         // The scoring keeps the level's best run, which the next race of the level rides with as its ghost.
-        if (finished) host.RunUntil(() => manager.Win.View.ActiveInHierarchy, BodyTrigger.FinishDelay + 1);
+        if (finished) host.RunUntil(() => manager.Win.View.ActiveInHierarchy, RiderTrigger.FinishDelay + 1);
         return new Figures(frames, bytes, library, watch.Elapsed.TotalSeconds, GC.CollectionCount(0) - collections, finished ? 1 : 0, 1, ghost ? 1 : 0);
     }
 

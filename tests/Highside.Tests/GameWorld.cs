@@ -19,9 +19,9 @@ internal sealed class GameWorld
 
     public HeadlessHost Host { get; }
     public MenuManager Manager => MenuManager.InScene()!;
-    public Motorcycle_Controller? Bike => Manager.Director.Race.Bike;
-    public CameraController FollowCamera => Manager.playercamera.GetComponent<CameraController>()!;
-    public CameraController1 PreviewCamera => Manager.playercamera.GetComponent<CameraController1>()!;
+    public BikeController? Bike => Manager.Director.Race.Bike;
+    public FollowCamera FollowCamera => Manager.RaceCamera.GetComponent<FollowCamera>()!;
+    public PreviewCamera PreviewCamera => Manager.RaceCamera.GetComponent<PreviewCamera>()!;
     public PreferencesStore Prefs => Preferences.Store;
 
     /// <summary>Boots the game scene and runs its first frame; <paramref name="levelFiles"/> replaces the shipped level files.</summary>

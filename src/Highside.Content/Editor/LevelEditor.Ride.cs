@@ -64,7 +64,7 @@ public sealed partial class LevelEditor
         CloseDialog();
         Ui.Screen.SetActive(false);
         Ui.Camera.SceneObject.SetActive(false);
-        Manager.playercamera.GetComponent<Camera>()!.Enabled = true;
+        Manager.RaceCamera.GetComponent<Camera>()!.Enabled = true;
         RemovePreview();
         Time.TimeScale = 1f;
     }

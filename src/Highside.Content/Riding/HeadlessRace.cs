@@ -76,16 +76,16 @@ public static class HeadlessRace
             checkpoints = Math.Max(checkpoints, CheckpointsPassed(manager));
             startLine = startLine.IsLive() ? startLine : Objects.Find(ContentNames.ObjectNames.Start);
             if (startLine == null || manager.Director.Race.Bike is not { } bike) continue;
-            if (!crashSeen) at = new Vector2(bike.body.Position.X, bike.body.Position.Y);
+            if (!crashSeen) at = new Vector2(bike.Body.Position.X, bike.Body.Position.Y);
             crashSeen |= manager.Director.Race.Crashed;
-            reached = Math.Max(reached, bike.body.Position.X - startLine.Transform.Position.X);
-            if (reached > gainedTo + 1 || !bike.isControllable) (gainedAt, gainedTo) = (host.Elapsed, reached);
-            if (!bike.isControllable || !manager.Hud.IsShown) continue;
-            if (bike.accelerate) held[0] += host.FrameDelta;
-            if (bike.brake) held[1] += host.FrameDelta;
-            if (bike.Solidbrake) held[2] += host.FrameDelta;
-            if (bike.left) held[3] += host.FrameDelta;
-            if (bike.right) held[4] += host.FrameDelta;
+            reached = Math.Max(reached, bike.Body.Position.X - startLine.Transform.Position.X);
+            if (reached > gainedTo + 1 || !bike.IsControllable) (gainedAt, gainedTo) = (host.Elapsed, reached);
+            if (!bike.IsControllable || !manager.Hud.IsShown) continue;
+            if (bike.Throttle) held[0] += host.FrameDelta;
+            if (bike.Brake) held[1] += host.FrameDelta;
+            if (bike.HardBrake) held[2] += host.FrameDelta;
+            if (bike.LeanBack) held[3] += host.FrameDelta;
+            if (bike.LeanForward) held[4] += host.FrameDelta;
             if (setup.StallSeconds is { } stall && !crashSeen && host.Elapsed - gainedAt > stall)
             {
                 stalled = true;
@@ -102,5 +102,5 @@ public static class HeadlessRace
 
     /// <summary>The checkpoints the mini map shows as passed (until the finish, which clears them).</summary>
     private static int CheckpointsPassed(MenuManager m) =>
-        (m.checkpointMat1.Color == MiniMap.CheckpointGreen ? 1 : 0) + (m.checkpointMat2.Color == MiniMap.CheckpointGreen ? 1 : 0);
+        (m.CheckpointMaterialA.Color == MiniMap.CheckpointGreen ? 1 : 0) + (m.CheckpointMaterialB.Color == MiniMap.CheckpointGreen ? 1 : 0);
 }

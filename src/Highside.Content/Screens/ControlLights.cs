@@ -17,11 +17,11 @@ internal sealed class ControlLights : Component
     protected override void OnLateFrame()
     {
         var bike = Manager.Director.Race.Bike;
-        Light(Throttle, bike?.accelerate);
-        Light(Brake, bike?.brake);
-        Light(HardBrake, bike?.Solidbrake);
-        Light(LeanBack, bike?.left);
-        Light(LeanForward, bike?.right);
+        Light(Throttle, bike?.Throttle);
+        Light(Brake, bike?.Brake);
+        Light(HardBrake, bike?.HardBrake);
+        Light(LeanBack, bike?.LeanBack);
+        Light(LeanForward, bike?.LeanForward);
         Light(Restart, Manager.Director.RestartHoldTime >= 0f);
     }
 

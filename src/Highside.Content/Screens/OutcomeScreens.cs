@@ -21,7 +21,7 @@ internal static class OutcomeScreens
         BuildWin(canvas, m);
         BuildCrash(canvas, m);
         BuildCoinOffer(canvas, m);
-        m.victoryeffects = VictoryEffects.Build(m.playercamera, m.Director);
+        m.FinishCelebration = VictoryEffects.Build(m.RaceCamera, m.Director);
     }
 
     private static void BuildWin(SceneObject canvas, MenuManager m)
@@ -46,14 +46,14 @@ internal static class OutcomeScreens
             CoinsEarned = coinsEarned, Balance = balance,
         };
 
-        var next = Button(panel, "NextLevelButton", Bottom, new Vector2(0, -104), WideButton, "NEXT LEVEL", m.Director.LoadNextLevelButtonPress, Theme.Go, 30);
+        var next = Button(panel, "NextLevelButton", Bottom, new Vector2(0, -104), WideButton, "NEXT LEVEL", m.Director.NextLevelPressed, Theme.Go, 30);
         next.SceneObject.Add(new DefaultFocus());
         var leave = Button(panel, "WinLeaveCustomButton", Bottom, new Vector2(0, -104), WideButton, "CUSTOM LEVELS", m.Director.LeaveCustomRace, Theme.Go, 30);
         leave.SceneObject.Add(new DefaultFocus());
         view.Add(new CustomRaceButtons { Manager = m, Shipped = { next.SceneObject }, Leave = leave });
         Button(panel, "WinReplayButton", BottomLeft, new Vector2(30, -28), ThirdButton, "PLAY AGAIN", m.Director.PlayAgain, Theme.PanelLight, 22);
         Button(panel, "WinWatchButton", Bottom, new Vector2(0, -28), ThirdButton, "WATCH REPLAY", m.Director.WatchReplay, Theme.PanelLight, 22);
-        Button(panel, "WinHomeButton", BottomRight, new Vector2(-30, -28), ThirdButton, "MAIN MENU", m.home, Theme.PanelLight, 22);
+        Button(panel, "WinHomeButton", BottomRight, new Vector2(-30, -28), ThirdButton, "MAIN MENU", m.ReloadGame, Theme.PanelLight, 22);
     }
 
     private static void BuildCrash(SceneObject canvas, MenuManager m)
@@ -71,16 +71,16 @@ internal static class OutcomeScreens
         // The actions come with the screen, once the crash's slow motion is over.
         actions.SetActive(false);
         m.Crash = new CrashScreen(view) { Actions = actions, CoinBonus = coinBonus, CoinsEarned = coinsEarned, Balance = balance };
-        PriceButton(actions, "RestartButton", new Vector2(0, 0), "RESTART AT CHECKPOINT", "300", m.Director.Restart, Theme.Accent);
+        PriceButton(actions, "RestartButton", new Vector2(0, 0), "RESTART AT CHECKPOINT", "300", m.Director.RestartFromCheckpoint, Theme.Accent);
         // The free restart is where the keyboard starts: Enter never spends coins unasked.
         Button(actions, "RestartCourseButton", Top, new Vector2(0, 72), WideButton, "RESTART FROM THE START", m.Director.RestartCourse, Theme.Go)
             .SceneObject.Add(new DefaultFocus());
-        var skip = PriceButton(actions, "SkipLevelButton", new Vector2(0, 144), "SKIP LEVEL", "2000", m.Director.SkipLevelpress, Theme.PanelLight);
+        var skip = PriceButton(actions, "SkipLevelButton", new Vector2(0, 144), "SKIP LEVEL", "2000", m.Director.SkipLevelForCoins, Theme.PanelLight);
         var leave = Button(actions, "CrashLeaveCustomButton", Top, new Vector2(0, 144), WideButton, "CUSTOM LEVELS", m.Director.LeaveCustomRace, Theme.PanelLight);
         view.Add(new CustomRaceButtons { Manager = m, Shipped = { skip }, Leave = leave });
         Button(actions, "CrashReplayButton", BottomLeft, Vector2.Zero, ThirdButton, "PLAY AGAIN", m.Director.PlayAgain, Theme.PanelLight, 22);
         Button(actions, "CrashWatchButton", Bottom, Vector2.Zero, ThirdButton, "WATCH REPLAY", m.Director.WatchReplay, Theme.PanelLight, 22);
-        Button(actions, "CrashHomeButton", BottomRight, Vector2.Zero, ThirdButton, "MAIN MENU", m.home, Theme.PanelLight, 22);
+        Button(actions, "CrashHomeButton", BottomRight, Vector2.Zero, ThirdButton, "MAIN MENU", m.ReloadGame, Theme.PanelLight, 22);
     }
 
     /// <summary>Shown instead of the crash screen's actions (or over the race, after the R key) when a retry or skip cannot be paid.</summary>
@@ -94,7 +94,7 @@ internal static class OutcomeScreens
         Label(panel, "CoinOfferTitle", Top, new Vector2(0, 86), new Vector2(520, 52), "NOT ENOUGH COINS", 40, Theme.Gold);
         Label(panel, "CoinOfferText", Top, new Vector2(0, 146), new Vector2(520, 84),
             "Restarting at a checkpoint costs 300 coins\nand needs a checkpoint passed first.\nSkipping a level costs 2000 coins.", 22, Theme.TextDim);
-        Button(panel, "CoinOfferBackButton", Bottom, new Vector2(0, -26), new Vector2(260, 60), "BACK", m.Director.Coinpurchasepanelclose)
+        Button(panel, "CoinOfferBackButton", Bottom, new Vector2(0, -26), new Vector2(260, 60), "BACK", m.Director.CloseCoinOffer)
             .SceneObject.Add(new DefaultFocus());
     }
 

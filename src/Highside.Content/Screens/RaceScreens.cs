@@ -41,14 +41,14 @@ internal static class RaceScreens
         var touch = Screen(controls, "TouchControls", active: true);
         touch.Add(new TouchControls());
         var size = new Vector2(118, 118);
-        var leanBack = HoldButton(touch, "LeanBackButton", BottomLeft, new Vector2(28, -28), size, "LEAN BACK", "arrow-left", m.Director.LeftStart, m.Director.LeftStop);
-        var leanForward = HoldButton(touch, "LeanForwardButton", BottomLeft, new Vector2(164, -28), size, "LEAN FWD", "arrow-right", m.Director.RightStart, m.Director.RightStop);
-        var throttle = HoldButton(touch, "ThrottleButton", BottomRight, new Vector2(-28, -28), new Vector2(140, 140), "GAS", "arrow-up", m.Director.AccelerateStart, m.Director.AccelerateStop);
+        var leanBack = HoldButton(touch, "LeanBackButton", BottomLeft, new Vector2(28, -28), size, "LEAN BACK", "arrow-left", m.Director.LeanBackStart, m.Director.LeanBackStop);
+        var leanForward = HoldButton(touch, "LeanForwardButton", BottomLeft, new Vector2(164, -28), size, "LEAN FWD", "arrow-right", m.Director.LeanForwardStart, m.Director.LeanForwardStop);
+        var throttle = HoldButton(touch, "ThrottleButton", BottomRight, new Vector2(-28, -28), new Vector2(140, 140), "GAS", "arrow-up", m.Director.ThrottleStart, m.Director.ThrottleStop);
         var brake = HoldButton(touch, "BrakeButton", BottomRight, new Vector2(-186, -28), size, "BRAKE", "arrow-down", m.Director.BrakeStart, m.Director.BrakeStop);
-        var hardBrake = HoldButton(touch, "HardBrakeButton", BottomRight, new Vector2(-186, -164), new Vector2(118, 72), "HARD BRAKE", "", m.Director.SolidBrakeStart, m.Director.SolidBrakeStop);
+        var hardBrake = HoldButton(touch, "HardBrakeButton", BottomRight, new Vector2(-186, -164), new Vector2(118, 72), "HARD BRAKE", "", m.Director.HardBrakeStart, m.Director.HardBrakeStop);
         var pause = Button(controls, "PauseButton", TopRight, new Vector2(-24, 24), new Vector2(72, 72), "II", m.Director.PausePressed, Theme.PanelLight, 30);
         var hold = HoldButton(touch, "RestartHoldButton", TopRight, new Vector2(-108, 24), new Vector2(72, 72), "", "restart",
-            m.Director.RestartButtonStart, m.Director.RestartButtonEnd);
+            m.Director.RestartButtonDown, m.Director.RestartButtonUp);
         hold.Focusable = true;
         foreach (var (button, action) in new[] { (throttle, RaceAction.Throttle), (brake, RaceAction.Brake), (hardBrake, RaceAction.HardBrake),
                      (leanBack, RaceAction.LeanBack), (leanForward, RaceAction.LeanForward) })
@@ -68,7 +68,7 @@ internal static class RaceScreens
     {
         var size = control.GetComponent<UIRect>()!.Size;
         var label = Label(control.SceneObject, control.Name + "Keys", anchor, at, new Vector2(size.X - 12, fontSize + 2), "", fontSize, Theme.TextDim);
-        hints.hints.Add((label, s => KeyHints.Keys(s, action)));
+        hints.Hints.Add((label, s => KeyHints.Keys(s, action)));
     }
 
     public static void BuildPause(SceneObject canvas, MenuManager m)
@@ -79,7 +79,7 @@ internal static class RaceScreens
         Label(panel, "PausedTitle", Top, new Vector2(0, 24), new Vector2(400, 60), "PAUSED", 48);
         Button(panel, "ResumeButton", Top, new Vector2(0, 110), new Vector2(320, 64), "RESUME", m.Director.PausePressed, Theme.Go).SceneObject.Add(new DefaultFocus());
         Button(panel, "PauseRestartButton", Top, new Vector2(0, 190), new Vector2(320, 64), "RESTART COURSE", m.Director.RestartCourse);
-        Button(panel, "PauseSettingsButton", Top, new Vector2(0, 270), new Vector2(320, 64), "SETTINGS", m.pausesetting, Theme.PanelLight);
+        Button(panel, "PauseSettingsButton", Top, new Vector2(0, 270), new Vector2(320, 64), "SETTINGS", m.OpenSettingsFromPause, Theme.PanelLight);
         var mainMenu = Button(panel, "MainMenuButton", Top, new Vector2(0, 350), new Vector2(320, 64), "MAIN MENU", m.LoadMainMenu, Theme.PanelLight);
         var leave = Button(panel, "PauseLeaveCustomButton", Top, new Vector2(0, 350), new Vector2(320, 64), "CUSTOM LEVELS", m.Director.LeaveCustomRace, Theme.PanelLight);
         pause.Add(new CustomRaceButtons { Manager = m, Shipped = { mainMenu.SceneObject }, Leave = leave });
@@ -94,13 +94,13 @@ internal static class RaceScreens
     public static void BuildLoading(SceneObject canvas, MenuManager m)
     {
         var overlay = Screen(canvas, "Overlay");
-        m._Overlay = overlay.Add(new Image { Color = Color.FromBytes(6, 8, 12) });
+        m.ScreenCover = overlay.Add(new Image { Color = Color.FromBytes(6, 8, 12) });
 
         var load = Screen(canvas, "LoadScreen", fit: HudFit);
         var art = Screen(load, "LoadingImage", backdrop: Color.FromBytes(14, 18, 26));
         Label(art, "LoadingTitle", Center, new Vector2(0, -60), new Vector2(900, 120), "HIGHSIDE", 110, Theme.Accent);
         var hint = Label(art, "LoadingHint", Center, new Vector2(0, 50), new Vector2(900, 40), "", 26, Theme.TextDim);
-        canvas.GetComponent<KeyHints>()!.hints.Add((hint, s => LeaningHint(KeyHints.Keys(s, RaceAction.LeanBack), KeyHints.Keys(s, RaceAction.LeanForward))));
+        canvas.GetComponent<KeyHints>()!.Hints.Add((hint, s => LeaningHint(KeyHints.Keys(s, RaceAction.LeanBack), KeyHints.Keys(s, RaceAction.LeanForward))));
         // Under the start screen's two lines, at any scale of the HUD.
         var count = Label(load, "LoadingLabel", Top, new Vector2(0, 236), new Vector2(400, 160), "", 160, Theme.TextLight);
         // Each line sits on a plate of its own, so it reads over any sky.
@@ -114,10 +114,10 @@ internal static class RaceScreens
 
         // The start screen's buttons grow with the HUD above them.
         var start = Screen(canvas, "StartControls", active: true, fit: HudFit);
-        var startButton = Button(start, "StartButton", Bottom, new Vector2(0, -60), new Vector2(300, 90), "START", m.Director.startbuttonfunction, Theme.Go, 40).SceneObject;
+        var startButton = Button(start, "StartButton", Bottom, new Vector2(0, -60), new Vector2(300, 90), "START", m.Director.StartPressed, Theme.Go, 40).SceneObject;
         startButton.Add(new DefaultFocus());
-        var preview = Button(start, "ZoomCameraButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "LOOK AHEAD", m.Director.camerazoomfunctionOn, Theme.PanelLight).SceneObject;
-        var backToBike = Button(start, "ZoomCameraOffButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "BACK TO BIKE", m.Director.camerazoomfunctionOff, Theme.PanelLight).SceneObject;
+        var preview = Button(start, "ZoomCameraButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "LOOK AHEAD", m.Director.ShowCoursePreview, Theme.PanelLight).SceneObject;
+        var backToBike = Button(start, "ZoomCameraOffButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "BACK TO BIKE", m.Director.EndCoursePreview, Theme.PanelLight).SceneObject;
         m.Start = new RaceStartScreen(load)
         {
             Art = art, Count = count, Caption = caption, ResumeLine = resume,

@@ -22,7 +22,7 @@ internal static class ReplayScreen
         var screen = Screen(canvas, "ReplayScreen");
         // The viewer reads the arrows and Space itself.
         screen.Add(new KeyboardCapture());
-        var viewer = screen.Add(new ReplayViewer { Camera = m.playercamera, Overlay = m._Overlay });
+        var viewer = screen.Add(new ReplayViewer { Camera = m.RaceCamera, Overlay = m.ScreenCover });
         m.ReplayScreen = new ReplayViewerScreen(viewer);
 
         var top = Panel(screen, "ReplayTitlePanel", Top, new Vector2(0, 16), new Vector2(860, 54), Theme.Panel, 18);

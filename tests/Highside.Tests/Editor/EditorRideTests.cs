@@ -18,7 +18,7 @@ public class EditorRideTests
         w.Tap(Key.F6);
         Assert.True(w.Host.RunUntil(() => w.World.Manager.Hud.View.ActiveInHierarchy && w.World.Bike != null, 10), "the ride did not start");
         Assert.True(w.World.Manager.Director.TestRide);
-        Assert.InRange(w.World.Bike!.body.Position.X, 13, 15);
+        Assert.InRange(w.World.Bike!.Body.Position.X, 13, 15);
         Assert.Equal(course, w.Course);
 
         w.Tap(Key.Escape);

@@ -45,7 +45,7 @@ public class ScriptedCourseTests
         var editor = Objects.Find("LevelEditor")!.GetComponent<LevelEditor>()!;
 
         Assert.True(world.Host.RunUntil(() => world.Manager.Win.View.ActiveInHierarchy, 90),
-            $"the test ride did not finish: {editor.Status}; crashed {world.Manager.Director.Race.Crashed}, bike at {world.Bike?.body.Position}, editor open {editor.IsOpen}");
+            $"the test ride did not finish: {editor.Status}; crashed {world.Manager.Director.Race.Crashed}, bike at {world.Bike?.Body.Position}, editor open {editor.IsOpen}");
         var course = EditorSession.Current!.Document;
         Assert.Equal("Scripted Hill", course.Name);
         Assert.Equal(new[] { "ground", "start", "checkpoint", "checkpoint", "finish", "log", "coin" }, course.Entities.Select(e => e.Kind));

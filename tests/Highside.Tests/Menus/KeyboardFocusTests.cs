@@ -18,7 +18,7 @@ public class KeyboardFocusTests
 
     /// <summary>The focused button by name, or a level tile by its level.</summary>
     private static string? FocusedName() =>
-        UiFocus.Current?.GetComponent<LevelButtonScript>() is { } tile ? "level " + tile.LevelName : Focused();
+        UiFocus.Current?.GetComponent<LevelButton>() is { } tile ? "level " + tile.LevelNumber : Focused();
 
     /// <summary>Each row: a screen reached with the keyboard in use, and the button its focus opens on.</summary>
     [Theory]
@@ -112,13 +112,13 @@ public class KeyboardFocusTests
         Tap(w, Key.Up);
         Tap(w, Key.Down);
         Tap(w, Key.Enter);
-        Assert.True(w.Manager.settingpanel.ActiveSelf);
+        Assert.True(w.Manager.SettingsPanel.ActiveSelf);
         // The keyboard is in use, so the new screen's first button takes the focus.
         Assert.Equal("ThrottleKey1", Focused());
         Tap(w, Key.Escape);
-        Assert.True(w.Manager._MainMenu.ActiveSelf && !w.Manager.settingpanel.ActiveSelf);
+        Assert.True(w.Manager.MainMenu.ActiveSelf && !w.Manager.SettingsPanel.ActiveSelf);
         Tap(w, Key.Escape);
-        Assert.True(w.Manager.exitpanel.ActiveSelf);
+        Assert.True(w.Manager.QuitPanel.ActiveSelf);
     }
 
     [Fact]
@@ -126,8 +126,8 @@ public class KeyboardFocusTests
     {
         var w = GameWorld.Start();
         MenuKit.EnterGarage(w);
-        w.Manager.cashfailpanel.SetActive(true);
-        w.Manager._CarSelectsidePanel.SetActive(false);
+        w.Manager.NotEnoughCoinsPanel.SetActive(true);
+        w.Manager.GarageSidePanel.SetActive(false);
         var seen = new List<string?>();
         for (int i = 0; i < 4; i++)
         {
@@ -136,7 +136,7 @@ public class KeyboardFocusTests
         }
         Assert.Equal(new[] { "CashFailCloseButton", "CashFailEarnButton", "CashFailCloseButton", "CashFailEarnButton" }, seen);
         Tap(w, Key.Escape);
-        Assert.False(w.Manager.cashfailpanel.ActiveSelf);
+        Assert.False(w.Manager.NotEnoughCoinsPanel.ActiveSelf);
     }
 
     [Fact]
@@ -145,7 +145,7 @@ public class KeyboardFocusTests
         var w = GameWorld.Start();
         w.Prefs.SetInt("levelMax", 9);
         MenuKit.OpenMode(w, 1);
-        var tiles = MenuKit.Tiles(w.Manager._LevelButtonsContainer);
+        var tiles = MenuKit.Tiles(w.Manager.DesertLevelGrid);
         w.Host.Runtime.Focus.Focus(tiles[0].GetComponent<Button>());
         Tap(w, Key.Right);
         Assert.Same(tiles[1].SceneObject, UiFocus.Current!.SceneObject);

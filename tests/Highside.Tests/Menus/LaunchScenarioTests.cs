@@ -20,7 +20,7 @@ public class LaunchScenarioTests
         Assert.True(host.RunUntil(() => Scenes.ActiveName == "Game", 9), "the loading scene did not hand over");
         host.Frame();
         var m = MenuManager.Instance!;
-        Assert.True(m._MainMenu.ActiveInHierarchy);
+        Assert.True(m.MainMenu.ActiveInHierarchy);
 
         Assert.True(host.ClickButton("PlayButton"));
         host.Frame();
@@ -28,7 +28,7 @@ public class LaunchScenarioTests
         Assert.True(host.ClickButton("selectbtn"));
         Assert.True(host.ClickButton("ModeButton1"));
         host.RunSeconds(0.2);
-        var first = MenuKit.Tiles(m._LevelButtonsContainer)[0];
+        var first = MenuKit.Tiles(m.DesertLevelGrid)[0];
         Assert.True(first.GetComponent<Highside.Engine.UI.Button>()!.Click());
         Assert.True(host.RunUntil(() => m.Start.StartButton.ActiveInHierarchy, 5), "the level did not load");
         Assert.True(host.ClickButton("StartButton"));

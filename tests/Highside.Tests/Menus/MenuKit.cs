@@ -46,19 +46,19 @@ internal static class MenuKit
     /// <summary>The seven scenery objects with their field names.</summary>
     public static (string Name, SceneObject Obj)[] Scenery(MenuManager m) => new[]
     {
-        ("desert", m.desert), ("desertsky", m.desertsky), ("night", m.night), ("nightsky", m.nightsky),
-        ("forest", m.forest), ("city", m.city), ("snow", m.snow),
+        ("desert", m.DesertScenery), ("desertsky", m.DesertSky), ("night", m.NightScenery), ("nightsky", m.NightSky),
+        ("forest", m.ForestScenery), ("city", m.CityScenery), ("snow", m.SnowScenery),
     };
 
-    public static List<LevelButtonScript> Tiles(SceneObject container) =>
-        container.Children.Where(c => c.Exists).Select(c => c.GetComponent<LevelButtonScript>()!).ToList();
+    public static List<LevelButton> Tiles(SceneObject container) =>
+        container.Children.Where(c => c.Exists).Select(c => c.GetComponent<LevelButton>()!).ToList();
 
     public static SceneObject Container(MenuManager m, int mode) => mode switch
     {
-        1 => m._LevelButtonsContainer,
-        2 => m._LevelButtonsContainer1,
-        3 => m._LevelButtonsContainer2,
-        4 => m._LevelButtonsContainer3,
-        _ => m._LevelButtonsContainer4,
+        1 => m.DesertLevelGrid,
+        2 => m.NightLevelGrid,
+        3 => m.ForestLevelGrid,
+        4 => m.CityLevelGrid,
+        _ => m.SnowLevelGrid,
     };
 }

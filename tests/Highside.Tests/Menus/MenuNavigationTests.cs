@@ -45,8 +45,8 @@ public class MenuNavigationTests
         var m = w.Manager;
         if (afterLastLevel)
         {
-            m.mode5();
-            m._LevelSelect4.SetActive(false);
+            m.ChooseSnow();
+            m.SnowLevelSelect.SetActive(false);
             m.Director.LevelNumber = 40;
             m.Director.LoadNextLevel();
         }
@@ -54,7 +54,7 @@ public class MenuNavigationTests
         w.Frames(2);
         Assert.DoesNotContain(MenuKit.Scenery(m), p => p.Obj.ActiveSelf);
         Assert.True(w.Host.ClickButton("GarageBackButton"));
-        Assert.True(m._MainMenu.ActiveSelf);
+        Assert.True(m.MainMenu.ActiveSelf);
         Assert.Equal(shown.Split(' '), MenuKit.Scenery(m).Where(p => p.Obj.ActiveSelf).Select(p => p.Name));
     }
 
@@ -65,7 +65,7 @@ public class MenuNavigationTests
         Assert.Empty(MenuKit.Mismatches(m, "_MainMenu -_ModeSelect -_CarSelect -_CarSelectsidePanel -_LevelSelect -_LevelSelect1 " +
             "-_LevelSelect2 -_LevelSelect3 -_LevelSelect4 -_LoadScreen -_GameScreen1 -_GameScreen2 -_PausedScreen -_WinScreen " +
             "-_CrashedScreen -Coinpurchasepanel -exitpanel -settingpanel -Nonetpanel -cashfailpanel -MiniMap"));
-        Assert.True(m.desert.ActiveSelf && m.desertsky.ActiveSelf);
+        Assert.True(m.DesertScenery.ActiveSelf && m.DesertSky.ActiveSelf);
         Assert.Null(Objects.FindWithTag("Player"));
     }
 
@@ -78,9 +78,9 @@ public class MenuNavigationTests
         var w = GameWorld.Start();
         var m = w.Manager;
         w.Prefs.SetFloat("highscore", balance);
-        m.MiniMap.SetActive(true);
+        m.MiniMapDisplay.SetActive(true);
         MenuKit.EnterGarage(w);
-        Assert.Equal(shown, m.cointextStore.Value);
+        Assert.Equal(shown, m.GarageCoinBalance.Value);
         Assert.Equal(balance, MenuManager.Instance!.Progress.Balance);
         Assert.True(MenuManager.Instance!.Player.AdOnNextLoad && MenuManager.Instance!.Player.WaitForStartButton);
         Assert.Empty(MenuKit.Mismatches(m, "-_MainMenu _CarSelect _CarSelectsidePanel -MiniMap -desert -desertsky -night -nightsky -forest -city -snow"));
@@ -97,7 +97,7 @@ public class MenuNavigationTests
         var m = w.Manager;
         if (withBike) w.StartRace();
         Time.TimeScale = timeScale;
-        if (garage) m.LoadLevelSelect();
+        if (garage) m.OpenGarage();
         else m.LoadMainMenu();
         Assert.Equal(1f, Time.TimeScale);
         w.Frames(1);
@@ -107,8 +107,8 @@ public class MenuNavigationTests
         else
         {
             Assert.Empty(MenuKit.Mismatches(m, "_MainMenu -_PausedScreen"));
-            Assert.True(m._Overlay.SceneObject.ActiveInHierarchy);
-            Assert.Equal(1f, m._Overlay.Alpha);
+            Assert.True(m.ScreenCover.SceneObject.ActiveInHierarchy);
+            Assert.Equal(1f, m.ScreenCover.Alpha);
         }
     }
 
@@ -126,11 +126,11 @@ public class MenuNavigationTests
         w.Seconds(1);
         var m = w.Manager;
         Assert.Empty(MenuKit.Mismatches(m, "_MainMenu -_PausedScreen forest -desert -desertsky -night -nightsky -city -snow"));
-        Assert.Equal(1f, m._Overlay.Alpha);
+        Assert.Equal(1f, m.ScreenCover.Alpha);
 
         // The garage's showroom is drawn in the world, so the cover must not stay over it.
         MenuKit.EnterGarage(w);
-        Assert.False(m._Overlay.SceneObject.ActiveSelf);
+        Assert.False(m.ScreenCover.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public class MenuNavigationTests
         MenuKit.OpenMode(w, 4);
         MenuManager.Instance!.Progress.Balance = 321f;
         Time.TimeScale = 0f;
-        first.home();
+        first.ReloadGame();
         w.Frames(2);
         var m = w.Manager;
         Assert.NotSame(first, m);
@@ -169,11 +169,11 @@ public class MenuNavigationTests
         var w = GameWorld.Start();
         var m = w.Manager;
         int clicks = MenuKit.Clicks(m);
-        m.finishbtn();
+        m.IgnoreRiderContacts();
         Assert.True(MenuManager.Instance!.Director.Race.FinishCrossed);
-        m.Nonetpanel.SetActive(true);
+        m.NoNetworkPanel.SetActive(true);
         Assert.True(w.Host.ClickButton("NoticeCloseButton"));
-        Assert.False(m.Nonetpanel.ActiveSelf);
+        Assert.False(m.NoNetworkPanel.ActiveSelf);
         Assert.Equal(clicks, MenuKit.Clicks(m));
     }
 
@@ -184,7 +184,7 @@ public class MenuNavigationTests
         Assert.True(w.Host.ClickButton("MenuSoundButton"));
         Assert.Equal(0f, Highside.Engine.Audio.AudioListener.Volume);
         Assert.Empty(MenuKit.Mismatches(w.Manager, "-soundon soundoff -soundon1 soundoff1"));
-        w.Manager.home();
+        w.Manager.ReloadGame();
         w.Frames(2);
         Assert.Empty(MenuKit.Mismatches(w.Manager, "-soundon soundoff -soundon1 soundoff1"));
     }

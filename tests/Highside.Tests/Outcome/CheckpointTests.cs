@@ -11,7 +11,7 @@ public class CheckpointTests
     private static void Pass(GameWorld w, string checkpoint, Vector3? at = null)
     {
         var zone = Objects.Find(checkpoint)!;
-        var bike = w.Bike!.body.Position;
+        var bike = w.Bike!.Body.Position;
         zone.Transform.Position = at ?? new Vector3(bike.X, bike.Y - 3f, 0);
         Touch.Step(w);
     }
@@ -44,7 +44,7 @@ public class CheckpointTests
         Assert.Equal(41.5f, m.Director.Race.Time);
         var b = Objects.Find("CheckpointB")!;
         Assert.False(b.GetComponent<Collider>()!.Enabled);
-        Assert.InRange(w.Bike!.body.Position.X - b.Transform.Position.X, -3f, 3f);
+        Assert.InRange(w.Bike!.Body.Position.X - b.Transform.Position.X, -3f, 3f);
     }
 
     [Fact]
@@ -111,12 +111,12 @@ public class CheckpointTests
         {
             case Event.Win: m.Director.Finished(); break;
             case Event.RestartCourse: m.Director.RestartCourse(); break;
-            case Event.HoldRestart: m.Director.RestartButtonStart(); w.Seconds(1.1); break;
-            case Event.Skip: m.Director.SkipLevelpress(); break;
-            case Event.NextLevel: m.Director.LoadNextLevelButtonPress(); break;
+            case Event.HoldRestart: m.Director.RestartButtonDown(); w.Seconds(1.1); break;
+            case Event.Skip: m.Director.SkipLevelForCoins(); break;
+            case Event.NextLevel: m.Director.NextLevelPressed(); break;
             case Event.OtherLevel: m.Director.LoadLevel(2); break;
             case Event.Crash: Touch.CrashAndWait(w); break;
-            case Event.PaidRestart: m.Director.Restart(); break;
+            case Event.PaidRestart: m.Director.RestartFromCheckpoint(); break;
             case Event.PlayAgain: m.Director.PlayAgain(); break;
             case Event.SameLevelAgain: m.Director.LoadLevel(1); break;
             case Event.MainMenu: m.LoadMainMenu(); break;

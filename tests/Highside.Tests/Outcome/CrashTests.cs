@@ -24,8 +24,8 @@ public class CrashTests
         Assert.Equal((0, "0"), (MenuManager.InScene()!.Director.Race.CoinsTaken, m.Hud.Coins.Value));
         Assert.Equal("crash", m.Audio.Effects.LastOneShot!.Name);
         Assert.InRange(Time.TimeScale, 0.78f, 0.8f);
-        Assert.False(m.Hud.Info.ActiveSelf || m.Hud.View.ActiveSelf || m.MiniMap.ActiveSelf);
-        Assert.Equal(MiniMap.CheckpointRed, m.checkpointMat1.Color);
+        Assert.False(m.Hud.Info.ActiveSelf || m.Hud.View.ActiveSelf || m.MiniMapDisplay.ActiveSelf);
+        Assert.Equal(MiniMap.CheckpointRed, m.CheckpointMaterialA.Color);
 
         double crashed = w.Host.Elapsed;
         float previous = Time.TimeScale;
@@ -40,7 +40,7 @@ public class CrashTests
         Assert.InRange(Time.TimeScale, 0.29f, 0.3f);
         Assert.InRange(w.Host.Elapsed - crashed, 1.9, 2.3); // 0.5 off the time scale per second of game time
         Assert.True(m.Crash.Actions.ActiveInHierarchy);
-        Assert.Equal("130", m.cointextStore.Value);
+        Assert.Equal("130", m.GarageCoinBalance.Value);
         Assert.Equal((1, 1), (m.Director.Race.CrashesSinceWin, m.Director.CrashesSinceAd));
     }
 

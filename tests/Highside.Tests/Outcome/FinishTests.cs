@@ -26,17 +26,17 @@ public class FinishTests
         Assert.InRange(crossedAt, 28.5f, 28.6f);
         var bike = w.Bike!;
         Assert.True(MenuManager.InScene()!.Director.Race.FinishCrossed);
-        Assert.False(bike.isControllable);
-        Assert.True(bike.bikebody.GetComponent<Rigidbody>()!.IsKinematic);
-        Assert.True(bike.rearWheel.FreezeRotation);
-        Assert.True(m.victoryeffects.ActiveInHierarchy);
+        Assert.False(bike.IsControllable);
+        Assert.True(bike.BodyModel.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.True(bike.RearWheel.FreezeRotation);
+        Assert.True(m.FinishCelebration.ActiveInHierarchy);
         Assert.Equal("win", m.Audio.Effects.LastOneShot!.Name);
 
         double crossed = w.Host.Elapsed;
         Assert.True(w.Host.RunUntil(() => m.Win.View.ActiveInHierarchy, 4));
         Assert.Equal(2.5, w.Host.Elapsed - crossed, 1);
-        Assert.True(m.Hud.Info.ActiveSelf == false && !m.Hud.View.ActiveSelf && !m.MiniMap.ActiveSelf);
-        Assert.False(m.victoryeffects.ActiveSelf);
+        Assert.True(m.Hud.Info.ActiveSelf == false && !m.Hud.View.ActiveSelf && !m.MiniMapDisplay.ActiveSelf);
+        Assert.False(m.FinishCelebration.ActiveSelf);
 
         // The line was crossed before 30 s, so the 2.5 s wait does not cost the time bonus: 150 + 100, plus 20 for
         // the coins, and the time scored, stored and shown is the time at the line.

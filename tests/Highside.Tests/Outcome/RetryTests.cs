@@ -26,7 +26,7 @@ public class RetryTests
 
     /// <summary>The bike stands at the named checkpoint (it was spawned just above it).</summary>
     private static void AssertNear(GameWorld w, string checkpoint) =>
-        Assert.InRange(w.Bike!.body.Position.X - Objects.Find(checkpoint)!.Transform.Position.X, -3f, 3f);
+        Assert.InRange(w.Bike!.Body.Position.X - Objects.Find(checkpoint)!.Transform.Position.X, -3f, 3f);
 
     private static bool RunUntilRacing(GameWorld w) =>
         w.Host.RunUntil(() => w.Manager.Hud.View.ActiveInHierarchy && !w.Manager.Start.View.ActiveInHierarchy, 10);
@@ -178,7 +178,7 @@ public class RetryTests
         Assert.True(w.Host.RunUntil(() => m.Start.Count.Value == "3", 5));
         Assert.False(m.Start.StartButton.ActiveInHierarchy);
         Assert.True(RunUntilRacing(w));
-        Assert.Equal(Objects.Find("Start")!.Transform.Position.X, w.Bike!.body.Position.X, 0);
+        Assert.Equal(Objects.Find("Start")!.Transform.Position.X, w.Bike!.Body.Position.X, 0);
         Assert.InRange(m.Director.Race.Time, 0f, 0.05f);
     }
 
@@ -193,7 +193,7 @@ public class RetryTests
         Assert.True(w.Host.ClickButton("CoinOfferBackButton"));
 
         MenuManager.InScene()!.Progress.Balance = 2000f;
-        bool desert = m.desert.ActiveSelf, night = m.night.ActiveSelf;
+        bool desert = m.DesertScenery.ActiveSelf, night = m.NightScenery.ActiveSelf;
         Assert.True(w.Host.ClickButton("SkipLevelButton"));
         Assert.Equal((0f, 0f, "0"), (MenuManager.InScene()!.Progress.Balance, w.Prefs.GetFloat("highscore"), m.Crash.Balance.Value));
         Assert.False(w.Prefs.HasKey("CheckPoint1"));
@@ -203,7 +203,7 @@ public class RetryTests
         Assert.False(m.Crash.View.ActiveSelf);
         Assert.True(RunUntilRacing(w));
         Assert.Equal("Level2", Objects.FindWithTag("Level")!.Name);
-        Assert.Equal((desert, night), (m.desert.ActiveSelf, m.night.ActiveSelf));
+        Assert.Equal((desert, night), (m.DesertScenery.ActiveSelf, m.NightScenery.ActiveSelf));
     }
 
     [Fact]
@@ -242,7 +242,7 @@ public class RetryTests
         var w = GameWorld.Start();
         var m = w.Manager;
         m.Director.LevelNumber = next - 1;
-        m.Director.LoadNextLevelButtonPress();
+        m.Director.NextLevelPressed();
         Assert.Equal(next, m.Director.LevelNumber);
         Assert.True(MenuManager.InScene()!.Player.WaitForStartButton);
         var active = MenuKit.Scenery(m).Where(p => p.Obj.ActiveSelf).Select(p => p.Name);
@@ -254,10 +254,10 @@ public class RetryTests
     {
         var w = GameWorld.Start();
         var m = w.Manager;
-        m.forest.SetActive(true);
+        m.ForestScenery.SetActive(true);
         var before = MenuKit.Scenery(m).Select(p => p.Obj.ActiveSelf).ToList();
         m.Director.LevelNumber = 9;
-        m.Director.LoadNextLevelButtonPress();
+        m.Director.NextLevelPressed();
         Assert.Equal(before, MenuKit.Scenery(m).Select(p => p.Obj.ActiveSelf));
     }
 
@@ -273,8 +273,8 @@ public class RetryTests
         w.Frames(3);
         Assert.Equal(41, m.Director.LevelNumber);
         Assert.Equal(41, w.Prefs.GetInt("levelMax4"));
-        Assert.True(m._CarSelect.ActiveInHierarchy);
-        Assert.False(m._Overlay.SceneObject.ActiveSelf); // the garage takes the cover down to show its bike
+        Assert.True(m.Garage.ActiveInHierarchy);
+        Assert.False(m.ScreenCover.SceneObject.ActiveSelf); // the garage takes the cover down to show its bike
         Assert.False(m.Start.View.ActiveInHierarchy);
         Assert.True(MenuManager.InScene()!.Player.AdOnNextLoad && MenuManager.InScene()!.Player.WaitForStartButton);
     }
@@ -285,11 +285,11 @@ public class RetryTests
         var w = GameWorld.Start();
         var m = w.Manager;
         int sounds = m.Audio.Effects.OneShotCount;
-        m.Director.WatchVedioPress();
-        m.Director.SkipLevel();
+        m.Director.WatchVideoPressed();
+        m.Director.SkipLevelPressed();
         Assert.Equal(sounds + 2, m.Audio.Effects.OneShotCount);
-        m.Nonetpanel.SetActive(true);
-        m.NonetpanelClose();
-        Assert.False(m.Nonetpanel.ActiveSelf);
+        m.NoNetworkPanel.SetActive(true);
+        m.CloseNoNetwork();
+        Assert.False(m.NoNetworkPanel.ActiveSelf);
     }
 }

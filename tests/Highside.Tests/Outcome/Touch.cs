@@ -9,7 +9,7 @@ namespace Highside.Tests.Outcome;
 internal static class Touch
 {
     /// <summary>The middle of the rider's trigger volume (torso and head).</summary>
-    public static Vector3 RiderCentre(GameWorld w) => w.Bike!.rider.Transform.TransformPoint(new Vector3(0, 0.4f, 0));
+    public static Vector3 RiderCentre(GameWorld w) => w.Bike!.Rider.Transform.TransformPoint(new Vector3(0, 0.4f, 0));
 
     /// <summary>Moves an object so its origin sits on the rider, then runs frames until a physics step has reported.</summary>
     public static void MoveOntoRider(GameWorld w, SceneObject obj)

@@ -14,21 +14,21 @@ public class ControlsAndSoundTests
     {
         var w = GameWorld.Start();
         var m = w.Manager;
-        foreach (var handler in new Action[] { m.Director.AccelerateStart, m.Director.BrakeStart, m.Director.SolidBrakeStart, m.Director.LeftStart, m.Director.RightStart, m.Director.LeftStop })
+        foreach (var handler in new Action[] { m.Director.ThrottleStart, m.Director.BrakeStart, m.Director.HardBrakeStart, m.Director.LeanBackStart, m.Director.LeanForwardStart, m.Director.LeanBackStop })
             handler(); // no bike in the menus: nothing happens, nothing throws
 
         w.StartRace();
         var b = w.Bike!;
-        m.Director.AccelerateStart(); m.Director.BrakeStart(); m.Director.SolidBrakeStart();
-        Assert.True(b.accelerate && b.brake && b.Solidbrake);
-        m.Director.AccelerateStop(); m.Director.BrakeStop(); m.Director.SolidBrakeStop();
-        Assert.False(b.accelerate || b.brake || b.Solidbrake);
+        m.Director.ThrottleStart(); m.Director.BrakeStart(); m.Director.HardBrakeStart();
+        Assert.True(b.Throttle && b.Brake && b.HardBrake);
+        m.Director.ThrottleStop(); m.Director.BrakeStop(); m.Director.HardBrakeStop();
+        Assert.False(b.Throttle || b.Brake || b.HardBrake);
 
-        m.Director.LeftStart(); m.Director.RightStart();
-        Assert.True(b.left && b.right && b.leftORright);
-        m.Director.RightStop(); // releasing one lean lowers the shared flag while the other stays raised
-        Assert.True(b.left);
-        Assert.False(b.right || b.leftORright);
+        m.Director.LeanBackStart(); m.Director.LeanForwardStart();
+        Assert.True(b.LeanBack && b.LeanForward && b.Leaning);
+        m.Director.LeanForwardStop(); // releasing one lean lowers the shared flag while the other stays raised
+        Assert.True(b.LeanBack);
+        Assert.False(b.LeanForward || b.Leaning);
     }
 
     /// <summary>Each row: how the control is told, and the on-screen control that must light.</summary>
@@ -62,18 +62,18 @@ public class ControlsAndSoundTests
     {
         var w = GameWorld.Start(0.02f);
         var m = w.Manager;
-        var follow = m.playercamera.GetComponent<CameraController>()!;
-        var preview = m.playercamera.GetComponent<CameraController1>()!;
-        m.Director.camerazoomfunctionOn();
+        var follow = m.RaceCamera.GetComponent<FollowCamera>()!;
+        var preview = m.RaceCamera.GetComponent<PreviewCamera>()!;
+        m.Director.ShowCoursePreview();
         Assert.False(follow.Enabled);
         Assert.True(preview.Enabled && m.Start.BackToBikeButton.ActiveInHierarchy);
         Assert.False(m.Start.PreviewButton.ActiveInHierarchy || m.Start.StartButton.ActiveInHierarchy);
         w.Frames(10);
-        m.Director.camerazoomfunctionOff();
+        m.Director.EndCoursePreview();
         Assert.True(follow.Enabled && m.Start.StartButton.ActiveInHierarchy && m.Start.PreviewButton.ActiveInHierarchy);
-        Assert.False(preview.Enabled || MenuManager.InScene()!.playercamera.GetComponent<CameraController1>()!.Panning);
+        Assert.False(preview.Enabled || MenuManager.InScene()!.RaceCamera.GetComponent<PreviewCamera>()!.Panning);
         w.Frames(15); // 0.5 s after switching on
-        Assert.True(MenuManager.InScene()!.playercamera.GetComponent<CameraController1>()!.Panning);
+        Assert.True(MenuManager.InScene()!.RaceCamera.GetComponent<PreviewCamera>()!.Panning);
         Assert.Equal(2, m.Audio.Effects.OneShotCount);
     }
 
@@ -126,14 +126,14 @@ public class ControlsAndSoundTests
     {
         var w = GameWorld.Start();
         var m = w.Manager;
-        m.SoundButton();
+        m.ToggleSound();
         Assert.Equal(0f, AudioListener.Volume);
-        Assert.True(m.soundoff.ActiveSelf && m.soundoff1.ActiveSelf);
-        Assert.False(m.soundon.ActiveSelf || m.soundon1.ActiveSelf);
-        m.SoundButton();
+        Assert.True(m.SettingsSoundOff.ActiveSelf && m.MenuSoundOff.ActiveSelf);
+        Assert.False(m.SettingsSoundOn.ActiveSelf || m.MenuSoundOn.ActiveSelf);
+        m.ToggleSound();
         Assert.Equal(1f, AudioListener.Volume);
-        Assert.True(m.soundon.ActiveSelf && m.soundon1.ActiveSelf);
-        Assert.False(m.soundoff.ActiveSelf || m.soundoff1.ActiveSelf);
+        Assert.True(m.SettingsSoundOn.ActiveSelf && m.MenuSoundOn.ActiveSelf);
+        Assert.False(m.SettingsSoundOff.ActiveSelf || m.MenuSoundOff.ActiveSelf);
     }
 
     [Fact]
@@ -145,10 +145,10 @@ public class ControlsAndSoundTests
         host.Frame();
         var m = MenuManager.InScene()!;
 
-        m.SoundButton();
+        m.ToggleSound();
 
-        Assert.True(m.soundoff.ActiveSelf && m.soundoff1.ActiveSelf);
-        foreach (var (indicator, caption) in new[] { (m.soundon1, "NO SOUND DEVICE"), (m.soundoff1, "NO SOUND DEVICE"), (m.soundon, "NO DEVICE"), (m.soundoff, "NO DEVICE") })
+        Assert.True(m.SettingsSoundOff.ActiveSelf && m.MenuSoundOff.ActiveSelf);
+        foreach (var (indicator, caption) in new[] { (m.MenuSoundOn, "NO SOUND DEVICE"), (m.MenuSoundOff, "NO SOUND DEVICE"), (m.SettingsSoundOn, "NO DEVICE"), (m.SettingsSoundOff, "NO DEVICE") })
             Assert.Equal(caption, indicator.GetComponent<Text>()!.Value);
     }
 }

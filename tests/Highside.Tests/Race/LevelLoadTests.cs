@@ -47,9 +47,9 @@ public class LevelLoadTests
             (5.04, "label GO"), (5.04, "sound countdown"),
         }, events);
         var m = w.Manager;
-        Assert.True(m.Hud.Info.ActiveInHierarchy && m.Hud.View.ActiveInHierarchy && m.MiniMap.ActiveInHierarchy);
-        Assert.False(m.Start.View.ActiveInHierarchy || m._Overlay.SceneObject.ActiveInHierarchy);
-        Assert.False(w.Bike!.frontWheel.FreezeRotation || w.Bike.rearWheel.FreezeRotation);
+        Assert.True(m.Hud.Info.ActiveInHierarchy && m.Hud.View.ActiveInHierarchy && m.MiniMapDisplay.ActiveInHierarchy);
+        Assert.False(m.Start.View.ActiveInHierarchy || m.ScreenCover.SceneObject.ActiveInHierarchy);
+        Assert.False(w.Bike!.FrontWheel.FreezeRotation || w.Bike.RearWheel.FreezeRotation);
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public class LevelLoadTests
         Assert.Empty(events);
         Assert.True(m.Start.StartButton.ActiveInHierarchy && m.Start.PreviewButton.ActiveInHierarchy && m.Start.View.ActiveInHierarchy);
         w.Frames(1); // the new bike's first frame locks its wheels
-        Assert.True(w.Bike!.rearWheel.FreezeRotation);
+        Assert.True(w.Bike!.RearWheel.FreezeRotation);
         var ads = new CountingAds();
         Ads.Service = ads;
 
@@ -72,7 +72,7 @@ public class LevelLoadTests
         Assert.True(w.Host.RunUntil(() => m.Hud.View.ActiveInHierarchy, 5));
         Assert.Equal(3.04, Math.Round(w.Host.Elapsed - t0, 2)); // two frames and three seconds
         Assert.Equal(1, ads.Banner);
-        Assert.False(w.Bike.rearWheel.FreezeRotation);
+        Assert.False(w.Bike.RearWheel.FreezeRotation);
     }
 
     [Fact]
@@ -181,7 +181,7 @@ public class LevelLoadTests
         var w = GameWorld.Start(0.02f);
         w.Manager.Director.LoadLevel(41);
         w.Seconds(3);
-        Assert.True(w.Manager._MainMenu.ActiveInHierarchy);
+        Assert.True(w.Manager.MainMenu.ActiveInHierarchy);
         Assert.False(w.Manager.Start.View.ActiveInHierarchy);
         Assert.Contains(Highside.Engine.Services.Log.Recent, line => line.Contains("Level 41"));
     }

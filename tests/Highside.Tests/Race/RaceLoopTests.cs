@@ -13,15 +13,15 @@ public class RaceLoopTests
         w.Host.KeyDown(Key.W);
         w.Host.KeyDown(Key.Up);
         w.Frames(2);
-        Assert.True(w.Bike!.accelerate);
+        Assert.True(w.Bike!.Throttle);
         w.Host.KeyUp(Key.Up);
         w.Frames(1);
-        Assert.False(w.Bike.accelerate);
+        Assert.False(w.Bike.Throttle);
         w.Frames(1);
-        Assert.True(w.Bike.accelerate);
+        Assert.True(w.Bike.Throttle);
         w.Host.KeyUp(Key.W);
         w.Frames(1);
-        Assert.False(w.Bike.accelerate);
+        Assert.False(w.Bike.Throttle);
     }
 
     [Theory]
@@ -45,13 +45,13 @@ public class RaceLoopTests
         }
     }
 
-    private static bool Flag(Motorcycle_Controller b, string flag) => flag switch
+    private static bool Flag(BikeController b, string flag) => flag switch
     {
-        "accelerate" => b.accelerate,
-        "brake" => b.brake,
-        "Solidbrake" => b.Solidbrake,
-        "left" => b.left && b.leftORright,
-        _ => b.right && b.leftORright,
+        "accelerate" => b.Throttle,
+        "brake" => b.Brake,
+        "Solidbrake" => b.HardBrake,
+        "left" => b.LeanBack && b.Leaning,
+        _ => b.LeanForward && b.Leaning,
     };
 
     [Fact]
@@ -62,7 +62,7 @@ public class RaceLoopTests
         Ads.Service = ads;
         w.StartRace();
         var m = w.Manager;
-        m.Director.RestartButtonStart();
+        m.Director.RestartButtonDown();
         w.Host.TapKey(Key.Escape);
         Assert.True(m.Pause.View.ActiveInHierarchy);
         Assert.False(m.Hud.Info.ActiveInHierarchy || m.Hud.View.ActiveInHierarchy);
@@ -111,7 +111,7 @@ public class RaceLoopTests
         var w = GameWorld.Start(0.0625f); // a delta that sums to exactly one second
         w.StartRace();
         var m = w.Manager;
-        m.Director.RestartButtonStart();
+        m.Director.RestartButtonDown();
         w.Frames(16); // 1.0 s: not yet more than one second
         Assert.Equal(1.0f, m.Director.RestartHoldTime);
         Assert.False(m.Start.View.ActiveInHierarchy);
@@ -137,8 +137,8 @@ public class RaceLoopTests
     {
         var w = GameWorld.Start();
         var m = w.Manager;
-        Assert.True(m._MainMenu.ActiveInHierarchy);
-        m.Director.RestartButtonStart();
+        Assert.True(m.MainMenu.ActiveInHierarchy);
+        m.Director.RestartButtonDown();
         w.Seconds(2);
         Assert.Equal(0f, m.Director.RestartHoldTime);
     }
@@ -150,10 +150,10 @@ public class RaceLoopTests
         Highside.Content.Playtest.StartLevel(1, 0);
         w.Host.KeyDown(Key.W);
         Assert.True(w.Host.RunUntil(() => w.Manager.Start.Count.Value == "1", 10));
-        Assert.False(w.Bike!.accelerate);
+        Assert.False(w.Bike!.Throttle);
         Assert.True(w.Host.RunUntil(() => w.Manager.Hud.View.ActiveInHierarchy, 3));
-        Assert.False(w.Bike.accelerate); // "GO" came after this frame's keys
+        Assert.False(w.Bike.Throttle); // "GO" came after this frame's keys
         w.Frames(1);
-        Assert.True(w.Bike.accelerate);
+        Assert.True(w.Bike.Throttle);
     }
 }

@@ -53,7 +53,7 @@ public class BestRunTests
         var w = GameWorld.Start();
         var first = Ride.Race(w, everyFrame: ride =>
         {
-            if (ride.Checkpoints.Count > 0 && w.Bike is { crash: false }) Touch.With(w, "Ground", "CrashGround");
+            if (ride.Checkpoints.Count > 0 && w.Bike is { HasCrashed: false }) Touch.With(w, "Ground", "CrashGround");
         });
         Assert.True(w.Manager.Crash.View.ActiveInHierarchy);
         var crashed = w.Manager.Director.Recorder!.End()!;
@@ -61,7 +61,7 @@ public class BestRunTests
 
         w.Prefs.SetFloat("highscore", 300f);
         MenuManager.InScene()!.Progress.Balance = 300f;
-        w.Manager.Director.Restart();
+        w.Manager.Director.RestartFromCheckpoint();
         Ride.Race(w, loading: true);
         Assert.True(w.Manager.Win.View.ActiveInHierarchy);
 

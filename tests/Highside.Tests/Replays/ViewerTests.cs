@@ -30,7 +30,7 @@ public class ViewerTests
         var w = GameWorld.Start();
         Ride.Race(w);
         var m = w.Manager;
-        var camera = m.playercamera.Transform.Position;
+        var camera = m.RaceCamera.Transform.Position;
         var bike = w.Bike!.SceneObject;
 
         Assert.True(w.Host.ClickButton("WinWatchButton"));
@@ -44,8 +44,8 @@ public class ViewerTests
         // A second at normal speed, seen by the race's camera from its offset.
         w.Frames(60);
         AssertShowsRunAt(w, 1.0);
-        var follow = m.playercamera.GetComponent<CameraController>()!;
-        Assert.Equal(Figure(w).Parts[0].Transform.Position.X + follow._PositionOffset.X, m.playercamera.Transform.Position.X, 3);
+        var follow = m.RaceCamera.GetComponent<FollowCamera>()!;
+        Assert.Equal(Figure(w).Parts[0].Transform.Position.X + follow.PositionOffset.X, m.RaceCamera.Transform.Position.X, 3);
 
         // Up twice: 4x; down four times: a quarter.
         w.Tap(Key.Up);
@@ -101,7 +101,7 @@ public class ViewerTests
         Assert.True(m.Win.View.ActiveInHierarchy && bike.ActiveInHierarchy);
         Assert.Null(Objects.Find("Replay"));
         Assert.Equal(1f, Time.TimeScale);
-        Assert.InRange(Vector3.Distance(camera, m.playercamera.Transform.Position), 0f, 1e-3f);
+        Assert.InRange(Vector3.Distance(camera, m.RaceCamera.Transform.Position), 0f, 1e-3f);
     }
 
     [Fact]
@@ -179,22 +179,22 @@ public class ViewerTests
     {
         var w = GameWorld.Start();
         Ride.Race(w);
-        w.Manager.LoadLevelSelect();
+        w.Manager.OpenGarage();
         w.Frames(2);
-        w.Manager.mode1();
+        w.Manager.ChooseDesert();
         w.Seconds(0.5);
 
-        var tiles = w.Manager._LevelButtonsContainer.Children;
+        var tiles = w.Manager.DesertLevelGrid.Children;
         Assert.True(tiles[0].FindChild("WatchBestButton")!.ActiveSelf);
         Assert.False(tiles[1].FindChild("WatchBestButton")!.ActiveSelf);
         Assert.True(w.Host.ClickButton("WatchBestButton"));
         var viewer = Viewer(w);
         Assert.Equal(ReplayStore.Current.LoadBest(LevelId.Shipped(1))!.RaceTime, viewer.Run!.RaceTime);
         Assert.StartsWith("BEST RUN", viewer.TitleLabel.Value);
-        Assert.False(w.Manager._LevelSelect.ActiveSelf);
+        Assert.False(w.Manager.DesertLevelSelect.ActiveSelf);
 
         w.Tap(Key.Escape);
-        Assert.True(w.Manager._LevelSelect.ActiveInHierarchy);
+        Assert.True(w.Manager.DesertLevelSelect.ActiveInHierarchy);
         Assert.False(w.Manager.Start.View.ActiveSelf);
     }
 
@@ -212,12 +212,12 @@ public class ViewerTests
         using var log = new LogCapture();
         Assert.False(w.Manager.Director.WatchReplayFile(folder.PathOf("notes.hsr")));
         Assert.Contains("notes.hsr", Assert.Single(log.Lines));
-        Assert.True(w.Manager._MainMenu.ActiveSelf);
+        Assert.True(w.Manager.MainMenu.ActiveSelf);
 
         Assert.True(w.Manager.Director.WatchReplayFile(good));
         Assert.Equal(LevelId.Shipped(9), Viewer(w).Run!.Level);
-        Assert.True(w.Manager.night.ActiveSelf);
+        Assert.True(w.Manager.NightScenery.ActiveSelf);
         Viewer(w).Back();
-        Assert.True(w.Manager._MainMenu.ActiveInHierarchy);
+        Assert.True(w.Manager.MainMenu.ActiveInHierarchy);
     }
 }

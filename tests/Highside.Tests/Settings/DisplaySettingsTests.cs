@@ -33,7 +33,7 @@ public class DisplaySettingsTests
             w.Host.Finger(1, new Vector2(place.X + place.Width / 2, w.Host.Input.ScreenHeight - (place.Y + place.Height / 2)));
             w.Frames(1);
             // The touch that brings the buttons back already presses the one under it.
-            Assert.Equal(shown, w.Bike!.accelerate);
+            Assert.Equal(shown, w.Bike!.Throttle);
         }
         Assert.Equal(shown, gas.SceneObject.ActiveInHierarchy);
         Assert.True(w.Manager.Hud.View.ActiveInHierarchy && Objects.Find("PauseButton") != null); // pausing by pointer stays possible
@@ -56,9 +56,9 @@ public class DisplaySettingsTests
         foreach (int scale in new[] { 75, 100, 125, 150, 175, 200 })
         {
             GameSettings.Current.SetUiScale(scale);
-            m.setting();
+            m.OpenSettings();
             w.Frames(1);
-            var menu = m.settingpanel.GetComponent<SettingsMenu>()!;
+            var menu = m.SettingsPanel.GetComponent<SettingsMenu>()!;
             float panel = w.Host.Runtime.Ui.RectOf(Objects.Find("SettingsPanel")!).Height;
             if (scale == 100) panelAt100 = panel;
             if (scale > 100) Assert.True(panel > panelAt100 * 1.1f || panel > height * 0.95f, $"{scale}%: the panel is {panel} px high");
@@ -67,10 +67,10 @@ public class DisplaySettingsTests
                 menu.ShowPage(view == "sound and display" ? 1 : 0);
                 if (view == "prompt") menu.Rebind(RaceAction.LeanForward, SettingsMenu.PadPlace);
                 w.Frames(1);
-                Assert.Empty(ScreenLayout.Problems(w.Host.Runtime, view == "prompt" ? menu.prompt : m.settingpanel, $"{scale}% {width}x{height} {view}"));
+                Assert.Empty(ScreenLayout.Problems(w.Host.Runtime, view == "prompt" ? menu.Prompt : m.SettingsPanel, $"{scale}% {width}x{height} {view}"));
                 if (view == "prompt") menu.CancelListening();
             }
-            m.settingclose();
+            m.CloseSettings();
         }
     }
 

@@ -16,7 +16,7 @@ public class CoursePropTests
         w.StartRace(level, bike: 0);
         var course = Objects.FindWithTag("Level")!;
         int Count<T>() where T : Component => course.GetComponentsInChildren<T>(includeInactive: true).Count;
-        Assert.All(new[] { Count<moveforward>(), Count<rotationz>(), Count<vhurdle>(), Count<carcollider>(), Count<PlaySoundOnCollision>(), Count<StartController>() },
+        Assert.All(new[] { Count<DriveForward>(), Count<SpinAboutZ>(), Count<DroppingHurdle>(), Count<CarStopZone>(), Count<PlaySoundOnCollision>(), Count<StartLineMarker>() },
             n => Assert.True(n > 0));
 
         new SceneObject("Autopilot").Add(new Autopilot());
@@ -24,7 +24,7 @@ public class CoursePropTests
         Assert.True(w.Manager.Win.View.ActiveInHierarchy, "the autopilot crashed");
 
         // On the way the truck parked in its bay and the hurdle dropped onto its cradle and froze there.
-        Assert.False(Objects.Find("Truck")!.GetComponent<moveforward>()!.Enabled);
+        Assert.False(Objects.Find("Truck")!.GetComponent<DriveForward>()!.Enabled);
         Assert.Contains("colide with car", Log.Recent);
         var hurdle = Objects.Find("HurdleLog")!;
         Assert.True(hurdle.GetComponent<Rigidbody>()!.IsKinematic);

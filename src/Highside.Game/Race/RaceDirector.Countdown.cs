@@ -1,0 +1,77 @@
+using System.Collections;
+using Highside.Engine;
+
+namespace Highside.Game;
+
+public partial class RaceDirector
+{
+    /// <summary>The start button: runs the countdown and releases the bike.</summary>
+    public void StartPressed() => StartSequence("startfunction", CountdownSequence());
+
+    public IEnumerator CountdownSequence()
+    {
+        Manager.Hud.SetInfoAlpha(1f);
+        Player.WaitForStartButton = false;
+        Manager.Start.HideButtons();
+        yield return Wait.EndOfFrame;
+        foreach (var step in CountdownFromThree()) yield return step;
+        Ads.Service?.ShowSmartBanner();
+    }
+
+    /// <summary>"3", "2", "1", "GO" a second apart with their sounds; at "GO" the race starts.</summary>
+    private IEnumerable<object?> CountdownFromThree()
+    {
+        var count = Manager.Start.Count;
+        count.Value = "3";
+        yield return Wait.EndOfFrame;
+        Click();
+        yield return Wait.Seconds(1f);
+        count.Value = "2";
+        Click();
+        yield return Wait.Seconds(1f);
+        count.Value = "1";
+        Click();
+        Manager.Hud.ShowInfo();
+        yield return Wait.Seconds(1f);
+
+        Audio.PlayCountdown();
+        count.Value = "GO";
+        Manager.ScreenCover.SceneObject.SetActive(false);
+        Race.Bike?.ReleaseWheels();
+        Race.Phase = RacePhase.Racing;
+        StartReplays();
+        Manager.Screens.ResetTo(Manager.Hud);
+        Manager.MiniMapDisplay.SetActive(true);
+    }
+
+    /// <summary>Hands the view to the course preview camera; the player may pan it half a second later.</summary>
+    public void ShowCoursePreview()
+    {
+        Click();
+        StartSequence("zoomcall", AllowPreviewPanning());
+        Manager.Start.ShowWaiting(previewing: true);
+        SetCameras(follow: false);
+    }
+
+    public void EndCoursePreview()
+    {
+        Click();
+        PreviewCamera.Panning = false;
+        Manager.Start.ShowWaiting(previewing: false);
+        SetCameras(follow: true);
+    }
+
+    public IEnumerator AllowPreviewPanning()
+    {
+        yield return Wait.Seconds(0.5f);
+        PreviewCamera.Panning = true;
+    }
+
+    private PreviewCamera PreviewCamera => Manager.RaceCamera.GetComponent<PreviewCamera>()!;
+
+    private void SetCameras(bool follow)
+    {
+        if (Manager.RaceCamera.GetComponent<FollowCamera>() is { } followCamera) followCamera.Enabled = follow;
+        PreviewCamera.Enabled = !follow;
+    }
+}

@@ -1,0 +1,110 @@
+using Highside.Engine;
+using Highside.Engine.UI;
+
+namespace Highside.Game;
+
+public partial class RaceDirector
+{
+    private readonly char[] _hudBuffer = new char[48];
+
+    /// <summary>The race's held controls, each with its action, its stop and its start handler.</summary>
+    private (RaceAction Action, Action Stop, Action Start)[]? _heldControls;
+
+    /// <summary>The bindings' revision the held controls were last read under.</summary>
+    private int _bindingsSeen = -1;
+
+    private void RaceLoop()
+    {
+        if (Manager.MainMenu.ActiveInHierarchy) return;
+
+        bool escapeUsed = false;
+        if (Manager.Pause.IsShown && RaceBindings.Current(RaceAction.Pause).Pressed())
+        {
+            PausePressed();
+            escapeUsed = true;
+        }
+
+        if (Manager.Hud.IsShown)
+        {
+            if (!Race.ClockStopped)
+            {
+                Race.Tick(Time.DeltaTime);
+                ShowTimer();
+            }
+            ShowDistance();
+            ReadControls();
+            if (RaceBindings.Current(RaceAction.Restart).Pressed()) RestartFromCheckpoint();
+            if (!escapeUsed && RaceBindings.Current(RaceAction.Pause).Pressed()) PausePressed();
+        }
+        if (RaceBindings.Current(RaceAction.QuickRestart).Pressed() && RaceOnScreen()) QuickRestart();
+
+        if (RestartHoldTime >= 0f)
+        {
+            RestartHoldTime += Time.DeltaTime;
+            if (RestartHoldTime > 1f)
+            {
+                RestartHoldTime = -1f;
+                RestartCourse();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Each held control stops in a frame in which one of its inputs is let go, and otherwise starts while one is
+    /// held. After the bindings change every control stops once, so none stays on through a key it no longer has.
+    /// </summary>
+    private void ReadControls()
+    {
+        _heldControls ??= new (RaceAction, Action, Action)[]
+        {
+            (RaceAction.Throttle, ThrottleStop, ThrottleStart),
+            (RaceAction.Brake, BrakeStop, BrakeStart),
+            (RaceAction.HardBrake, HardBrakeStop, HardBrakeStart),
+            (RaceAction.LeanBack, LeanBackStop, LeanBackStart),
+            (RaceAction.LeanForward, LeanForwardStop, LeanForwardStart),
+        };
+        var settings = GameSettings.Current;
+        bool rebound = _bindingsSeen != settings.BindingsRevision && _bindingsSeen >= 0;
+        _bindingsSeen = settings.BindingsRevision;
+        foreach (var (action, stop, start) in _heldControls)
+        {
+            var binding = settings.BindingOf(action);
+            if (rebound || binding.Released()) stop();
+            else if (binding.Held()) start();
+        }
+    }
+
+    /// <summary>A race is ridden, paused or just crashed (not loading, and not finished: the finish is still to be scored).</summary>
+    private bool RaceOnScreen() =>
+        LevelNumber > 0 && !Manager.Start.IsShown && !Race.FinishCrossed && !ReplayShown
+        && (Manager.Hud.IsShown || Manager.Pause.IsShown || Race.Crashed);
+
+    private void ShowTimer() => Manager.Hud.Clock.Set(_hudBuffer.AsSpan(0, HudText.FormatTimer(Race.Time, _hudBuffer)));
+
+    /// <summary>Shows the distance to the finish while both ends exist; otherwise the label keeps its text.</summary>
+    private void ShowDistance()
+    {
+        if (!_finish.IsLive() || !_rider.IsLive()) return;
+        int metres = HudText.DistanceMetres(_finish!.Position, _rider!.Position);
+        Manager.Hud.Distance.Set(_hudBuffer.AsSpan(0, HudText.FormatDistance(metres, _hudBuffer)));
+    }
+
+    /// <summary>Pauses at time scale 1, otherwise resumes. Bound to the pause and resume buttons and to Escape.</summary>
+    public void PausePressed()
+    {
+        if (Time.TimeScale == 1f)
+        {
+            if (!Manager.Screens.Contains(Manager.Pause)) Manager.Screens.Push(Manager.Pause);
+            Time.TimeScale = 0f;
+            Race.Pause();
+            Ads.Service?.ShowGameplayAd();
+        }
+        else
+        {
+            if (Manager.Screens.Top == Manager.Pause) Manager.Screens.Pop();
+            if (!Manager.Screens.Contains(Manager.Hud)) Manager.Screens.ResetTo(Manager.Hud);
+            Time.TimeScale = 1f;
+            Race.Resume();
+        }
+    }
+}
