@@ -146,7 +146,7 @@ public static class RaceBench
         library = host.Runtime.Physics.LibraryAllocatedBytes - library;
         bool finished = manager.Race.FinishCrossed;
         // The scoring keeps the level's best run, which the next race of the level rides with as its ghost.
-        if (finished) host.RunUntil(() => manager._WinScreen.ActiveInHierarchy, BodyTrigger.FinishDelay + 1);
+        if (finished) host.RunUntil(() => manager.WinScreen.ActiveInHierarchy, RiderTrigger.FinishDelay + 1);
         return new Figures(frames, bytes, library, watch.Elapsed.TotalSeconds, GC.CollectionCount(0) - collections, finished ? 1 : 0, 1, ghost ? 1 : 0);
     }
 
@@ -176,5 +176,5 @@ public static class RaceBench
     }
 
     /// <summary>Whether a race is on: the race screen up and the loading cover gone.</summary>
-    internal static bool Racing(MenuManager m) => m._GameScreen2.ActiveInHierarchy && !m._LoadScreen.ActiveInHierarchy;
+    internal static bool Racing(MenuManager m) => m.RaceControls.ActiveInHierarchy && !m.LoadScreen.ActiveInHierarchy;
 }

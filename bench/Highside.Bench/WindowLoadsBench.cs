@@ -79,7 +79,7 @@ public static class WindowLoadsBench
             Frame(WaitStep); // the load's first step covers the screen
             for (int guard = 0; guard < 200 && !RaceBench.Racing(manager); guard++)
             {
-                if (manager.startbtn.ActiveInHierarchy) manager.startbuttonfunction();
+                if (manager.StartButton.ActiveInHierarchy) manager.StartPressed();
                 Frame(WaitStep);
             }
             for (int i = 0; i < RaceFrames; i++) Frame(RaceStep);

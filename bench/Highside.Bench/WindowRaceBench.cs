@@ -161,13 +161,13 @@ public static class WindowRaceBench
         {
             bool racing = RaceBench.Racing(manager);
             if (racing) replaying = false;
-            else if (!replaying && (manager._WinScreen.ActiveInHierarchy || manager._CrashedScreen.ActiveInHierarchy))
+            else if (!replaying && (manager.WinScreen.ActiveInHierarchy || manager.CrashScreen.ActiveInHierarchy))
             {
                 replaying = true;
                 runs++;
                 manager.PlayAgain();
             }
-            if (manager.startbtn.ActiveInHierarchy) manager.startbuttonfunction();
+            if (manager.StartButton.ActiveInHierarchy) manager.StartPressed();
 
             bool measuring = racing && ++racingFrames > WarmUpFrames;
             shot = null;

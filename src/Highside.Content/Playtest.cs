@@ -14,7 +14,7 @@ public static class Playtest
         if (!ModeCatalog.IsLevel(level)) throw new ArgumentOutOfRangeException(nameof(level), $"Levels run from 1 to {ModeCatalog.LevelCount}.");
         var manager = Prepare(bike);
         // Choosing the level's mode sets its flag, scenery and course colours, as the mode select would.
-        Action[] modes = { manager.mode1, manager.mode2, manager.mode3, manager.mode4, manager.mode5 };
+        Action[] modes = { manager.ChooseDesert, manager.ChooseNight, manager.ChooseForest, manager.ChooseCity, manager.ChooseSnow };
         modes[(level - 1) / 8]();
         manager.LoadLevel(level);
     }
@@ -27,9 +27,9 @@ public static class Playtest
         var manager = MenuManager.Instance ?? throw new InvalidOperationException("The game scene is not running.");
         if (manager.Bikes.TemplateOf(bike) is not { } template)
             throw new ArgumentOutOfRangeException(nameof(bike), $"Bikes run from 0 to {manager.Bikes.Count - 1}.");
-        manager.bikeindex = bike;
-        manager._MotorCyclePrefab = template;
-        manager._MainMenu.SetActive(false);
+        manager.ShownBikeIndex = bike;
+        manager.ChosenBikeTemplate = template;
+        manager.MainMenu.SetActive(false);
         // The coin total in memory is loaded as entering the garage loads it, so paid actions see the saved coins.
         MenuManager.Instance!.Progress.ReadBalance();
         return manager;

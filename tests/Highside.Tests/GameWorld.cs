@@ -19,9 +19,9 @@ internal sealed class GameWorld
 
     public HeadlessHost Host { get; }
     public MenuManager Manager => MenuManager.Instance!;
-    public Motorcycle_Controller? Bike => Manager.Race.Bike;
-    public CameraController FollowCamera => Manager.playercamera.GetComponent<CameraController>()!;
-    public CameraController1 PreviewCamera => Manager.playercamera.GetComponent<CameraController1>()!;
+    public BikeController? Bike => Manager.Race.Bike;
+    public FollowCamera FollowCamera => Manager.RaceCamera.GetComponent<FollowCamera>()!;
+    public PreviewCamera PreviewCamera => Manager.RaceCamera.GetComponent<PreviewCamera>()!;
     public PreferencesStore Prefs => Preferences.Store;
 
     /// <summary>Boots the game scene and runs its first frame; <paramref name="levelFiles"/> replaces the shipped level files.</summary>
@@ -37,7 +37,7 @@ internal sealed class GameWorld
     public void StartRace(int level = 1, int bike = 0)
     {
         Playtest.StartLevel(level, bike);
-        Assert.True(Host.RunUntil(() => Manager._GameScreen2.ActiveInHierarchy && !Manager._LoadScreen.ActiveInHierarchy, 10),
+        Assert.True(Host.RunUntil(() => Manager.RaceControls.ActiveInHierarchy && !Manager.LoadScreen.ActiveInHierarchy, 10),
             "the race did not start");
     }
 

@@ -35,13 +35,13 @@ internal static class BikeBuilder
     private static SceneObject Build(string name, BikeDesign design, BikeGeometry g, BikeLook look)
     {
         var root = new SceneObject(name) { Tag = Tags.Player };
-        var controller = root.Add(new Motorcycle_Controller
+        var controller = root.Add(new BikeController
         {
-            speed = design.Speed,
-            groundedWeightFactor = design.GroundedWeightFactor,
-            inAirRotationSpeed = design.InAirRotationSpeed,
-            wheelieStrength = design.WheelieStrength,
-            coineffect = CoinPop.Effect,
+            SpinLimit = design.Speed,
+            GroundLeanTorque = design.GroundedWeightFactor,
+            AirLeanTorque = design.InAirRotationSpeed,
+            WheelieStrength = design.WheelieStrength,
+            CoinEffect = CoinPop.Effect,
         });
 
         var bodyObject = Place(new SceneObject(ObjectNames.Body, root) { Tag = Tags.Player, Layer = Layer }, g.BodyCenter);
@@ -79,20 +79,20 @@ internal static class BikeBuilder
         var exhaust = Bodywork.Build(new Bodywork.Target(bodyObject, frameObject, fork, slider, swingarm), design, g, look);
         var rider = RiderBuilder.Build(bodyObject, body, g, look);
 
-        controller.body = body;
-        controller.bikebody = frameObject;
-        controller.bikeffork = fork;
-        controller.bikerfork = swingarm;
-        controller.frontWheel = front;
-        controller.rearWheel = rear;
-        controller.frontFork = frontFork;
-        controller.rearFork = rearFork;
-        controller.rider = rider;
-        controller.exhaustParticle = exhaust;
-        controller.flame = BikeEffects.Flame(bodyObject, g);
-        controller.BikeBodycoin = Place(new SceneObject("BikeBodycoin", bodyObject), new Vector2(0f, g.SeatHeight + 1.25f));
-        controller._IdleAudio = Engine(bodyObject, "IdleAudio", SoundBank.EngineIdle, 0.2f);
-        controller._ThrottleAudio = Engine(bodyObject, "ThrottleAudio", SoundBank.EngineThrottle, 0.5f);
+        controller.Body = body;
+        controller.BodyModel = frameObject;
+        controller.FrontForkModel = fork;
+        controller.RearForkModel = swingarm;
+        controller.FrontWheel = front;
+        controller.RearWheel = rear;
+        controller.FrontFork = frontFork;
+        controller.RearFork = rearFork;
+        controller.Rider = rider;
+        controller.Exhaust = exhaust;
+        controller.CrashFire = BikeEffects.Flame(bodyObject, g);
+        controller.CoinEffectPoint = Place(new SceneObject("BikeBodycoin", bodyObject), new Vector2(0f, g.SeatHeight + 1.25f));
+        controller.IdleAudio = Engine(bodyObject, "IdleAudio", SoundBank.EngineIdle, 0.2f);
+        controller.ThrottleAudio = Engine(bodyObject, "ThrottleAudio", SoundBank.EngineThrottle, 0.5f);
         // What a replay records and a ghost is posed by: every body, and the drawn parts the wheels move.
         var riderParts = rider.SceneObject.GetComponentsInChildren<Rigidbody>(includeInactive: true).Select(b => b.SceneObject);
         root.Add(new PosedParts { Parts = new[] { bodyObject, frameObject, fork, slider, swingarm, rear.SceneObject, front.SceneObject }.Concat(riderParts).ToArray() });
@@ -110,7 +110,7 @@ internal static class BikeBuilder
         var wheel = Place(new SceneObject(name, root) { Layer = Layer }, axle);
         var body = wheel.Add(new Rigidbody { Mass = mass, Interpolate = true, AngularDamping = 0.05f });
         wheel.Add(new CircleCollider { Radius = radius, Friction = design.Grip, Bounciness = 0f });
-        wheel.Add(new SendCollisionToParent { isFront = isFront });
+        wheel.Add(new WheelContact { IsFront = isFront });
         Bodywork.Wheel(wheel, radius, design, look);
         return body;
     }

@@ -51,8 +51,8 @@ public sealed record BikeCharacter(float TopSpeed, float ToTen, float HalfFlip)
     {
         var (top, toTen) = Ridden(bike, new Vector3(0f, 0.2f, 0f), ground: true, (c, frames, t) =>
         {
-            c.accelerate = true;
-            float speed = c.body.Velocity.X;
+            c.Throttle = true;
+            float speed = c.Body.Velocity.X;
             frames.Top = MathF.Max(frames.Top, speed);
             // The moment the speed passed 10 m/s, between this frame and the last.
             if (frames.Seconds == null && speed >= 10f) frames.Seconds = t - Step * (speed - 10f) / MathF.Max(speed - frames.Last, 1e-4f);
@@ -65,9 +65,9 @@ public sealed record BikeCharacter(float TopSpeed, float ToTen, float HalfFlip)
         });
         var (_, halfFlip) = Ridden(bike, new Vector3(0f, 400f, 0f), ground: false, (c, frames, t) =>
         {
-            c.left = true;
-            frames.Start ??= c.body.Angle;
-            float turned = c.body.Angle - frames.Start.Value;
+            c.LeanBack = true;
+            frames.Start ??= c.Body.Angle;
+            float turned = c.Body.Angle - frames.Start.Value;
             // The moment the turn passed half a circle, between this frame and the last.
             if (turned >= MathF.PI) frames.Seconds = t - Step * (turned - MathF.PI) / MathF.Max(turned - frames.Last, 1e-4f);
             frames.Last = turned;
@@ -87,7 +87,7 @@ public sealed record BikeCharacter(float TopSpeed, float ToTen, float HalfFlip)
     /// Spawns the bike in a runtime apart (on a flat ground if asked), lets it ready itself, releases its wheels
     /// and runs frames, telling <paramref name="frame"/> the seconds ridden, until it says it is done.
     /// </summary>
-    private static (float Top, float Seconds) Ridden(Template bike, Vector3 at, bool ground, Func<Motorcycle_Controller, Frames, float, bool> frame) =>
+    private static (float Top, float Seconds) Ridden(Template bike, Vector3 at, bool ground, Func<BikeController, Frames, float, bool> frame) =>
         Runtime.Apart(runtime =>
         {
             GameContent.Register();
@@ -96,9 +96,9 @@ public sealed record BikeCharacter(float TopSpeed, float ToTen, float HalfFlip)
                 {
                     Points = new[] { new Vector2(-20f, 0f), new Vector2(FlatLength, 0f) }, Friction = GroundEntity.Friction,
                 });
-            var controller = bike.Spawn(at, Quaternion.Identity).GetComponent<Motorcycle_Controller>()!;
+            var controller = bike.Spawn(at, Quaternion.Identity).GetComponent<BikeController>()!;
             runtime.Frame(Step); // the bike readies itself, wheels held as at a start line
-            controller.UnFreezeWheels();
+            controller.ReleaseWheels();
             var frames = new Frames();
             for (float t = Step; t < MostSeconds; t += Step)
             {

@@ -7,7 +7,7 @@ public enum FrameStyle { Dirt, Sport, Chopper, Trial, Cafe, Supermoto }
 
 /// <summary>
 /// One bike of the garage: its name, price, look, build and riding tune. Lengths are metres, masses kilograms;
-/// the tuning values feed the controller's torques as they stand (see <see cref="Highside.Game.Motorcycle_Controller"/>).
+/// the tuning values feed the controller's torques as they stand (see <see cref="Highside.Game.BikeController"/>).
 /// </summary>
 public sealed record BikeDesign
 {

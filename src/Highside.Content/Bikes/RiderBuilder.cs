@@ -10,7 +10,7 @@ namespace Highside.Content.Bikes;
 /// <summary>
 /// The rider: a ragdoll seated on the bike, rooted at the torso ("rider") under the bike's body. While riding
 /// only the torso is simulated, a kinematic body carried along by the bike with the rider's trigger volume
-/// (torso and head) and its <see cref="BodyTrigger"/>; the limbs join in when the crash frees it
+/// (torso and head) and its <see cref="RiderTrigger"/>; the limbs join in when the crash frees it
 /// (<see cref="RagdollWake"/>), held together by hinges with limits.
 /// </summary>
 internal static class RiderBuilder
@@ -36,7 +36,7 @@ internal static class RiderBuilder
         {
             IsTrigger = true, Size = new Vector2(0.34f, TorsoLength + 0.46f), Center = new Vector2(0.02f, (TorsoLength + 0.3f) / 2f),
         }));
-        torso.SceneObject.Add(new BodyTrigger());
+        torso.SceneObject.Add(new RiderTrigger());
 
         var head = Head(torso.SceneObject, shoulder + up * 0.05f, look);
         colliders.Add(head.GetComponent<Collider>()!);

@@ -26,7 +26,7 @@ public sealed partial class LevelEditor
         KeepDraft(now: true);
         CloseEditorView();
         MenuManager.Instance!.Player.WaitForStartButton = false;
-        Manager._CustomRaceExit = BackFromRide;
+        Manager.CustomRaceExit = BackFromRide;
         Playtest.StartCourse(new CustomCourse(doc.Name.Length > 0 ? doc.Name : "New course", doc.Mode, CustomCourse.TestRideKey), level, RideBike());
     }
 
@@ -64,7 +64,7 @@ public sealed partial class LevelEditor
         CloseDialog();
         Ui.Screen.SetActive(false);
         Ui.Camera.SceneObject.SetActive(false);
-        Manager.playercamera.GetComponent<Camera>()!.Enabled = true;
+        Manager.RaceCamera.GetComponent<Camera>()!.Enabled = true;
         RemovePreview();
         Time.TimeScale = 1f;
     }

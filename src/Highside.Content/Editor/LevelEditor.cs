@@ -78,13 +78,13 @@ public sealed partial class LevelEditor : Component
     {
         string? cannot = path != null && !OpenFile(path) ? _status : null;
         var session = Session;
-        foreach (var screen in new[] { Manager._MainMenu, Manager._ModeSelect, Manager._CarSelect, Manager._CarSelectsidePanel, Manager._CustomSelect })
+        foreach (var screen in new[] { Manager.MainMenu, Manager.ModeSelect, Manager.Garage, Manager.GarageSidePanel, Manager.CustomSelect })
             screen?.SetActive(false);
-        Manager._Overlay.SceneObject.SetActive(false);
-        _hiddenScenery = new[] { Manager.desert, Manager.desertsky, Manager.night, Manager.nightsky, Manager.forest, Manager.city, Manager.snow }
+        Manager.ScreenCover.SceneObject.SetActive(false);
+        _hiddenScenery = new[] { Manager.DesertScenery, Manager.DesertSky, Manager.NightScenery, Manager.NightSky, Manager.ForestScenery, Manager.CityScenery, Manager.SnowScenery }
             .Where(s => s.ActiveSelf).ToList();
         foreach (var s in _hiddenScenery) s.SetActive(false);
-        Manager.playercamera.GetComponent<Camera>()!.Enabled = false;
+        Manager.RaceCamera.GetComponent<Camera>()!.Enabled = false;
         Ui.Camera.SceneObject.SetActive(true);
         Ui.Screen.SetActive(true);
         // The course stands still while it is edited: nothing drives off, nothing spins.
@@ -108,7 +108,7 @@ public sealed partial class LevelEditor : Component
         KeepDraft(now: true);
         CloseEditorView();
         foreach (var s in _hiddenScenery) s.SetActive(true);
-        Manager._MainMenu.SetActive(true);
+        Manager.MainMenu.SetActive(true);
     }
 
     protected override void OnFrame()

@@ -18,15 +18,15 @@ internal sealed class GarageIndicators : Component
 
     protected override void OnLateFrame()
     {
-        if (!Manager._CarSelect.ActiveInHierarchy) return;
-        bool bikes = Manager.biketab.ActiveSelf;
+        if (!Manager.Garage.ActiveInHierarchy) return;
+        bool bikes = Manager.BikeTab.ActiveSelf;
         BikesTab.Color = bikes ? Theme.Accent : Theme.PanelLight;
         CoinsTab.Color = bikes ? Theme.PanelLight : Theme.Accent;
-        if (!Manager._CarSelectsidePanel.ActiveInHierarchy) return;
+        if (!Manager.GarageSidePanel.ActiveInHierarchy) return;
         if (_ownershipKeys.Length != Chips.Length) _ownershipKeys = Enumerable.Range(0, Chips.Length).Select(PrefKeys.Bike).ToArray();
         for (int k = 0; k < Chips.Length; k++)
         {
-            Chips[k].Color = k == Manager.bikeindex ? Theme.Accent : Theme.PanelLight;
+            Chips[k].Color = k == Manager.ShownBikeIndex ? Theme.Accent : Theme.PanelLight;
             ChipLocks[k].SetActive(k > 0 && Prefs.GetInt(_ownershipKeys[k]) != 1);
         }
     }

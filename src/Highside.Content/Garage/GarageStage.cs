@@ -58,13 +58,13 @@ internal sealed class GarageStage : Component
 
     private void Refresh()
     {
-        bool open = Manager._CarSelect.ActiveInHierarchy;
+        bool open = Manager.Garage.ActiveInHierarchy;
         Showroom.SetActive(open);
         if (!open) return;
         int shown = -1;
         for (int k = 0; k < Displays.Length; k++)
         {
-            bool on = k < Manager.bikespanel.Length && Manager.bikespanel[k].ActiveInHierarchy;
+            bool on = k < Manager.BikePanels.Length && Manager.BikePanels[k].ActiveInHierarchy;
             Displays[k].SetActive(on);
             if (on) shown = k;
         }

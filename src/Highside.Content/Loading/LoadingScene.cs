@@ -9,7 +9,7 @@ using static Highside.Content.UI.UiKit;
 
 namespace Highside.Content.Loading;
 
-/// <summary>The scene the program opens with: the title, a progress bar and a hint while <see cref="loading"/> counts down to the game.</summary>
+/// <summary>The scene the program opens with: the title, a progress bar and a hint while <see cref="LoadingTimer"/> counts down to the game.</summary>
 public static class LoadingScene
 {
     public const string Name = "Loading";
@@ -19,7 +19,7 @@ public static class LoadingScene
 
     public static void Build()
     {
-        new SceneObject("Loader").Add(new loading());
+        new SceneObject("Loader").Add(new LoadingTimer());
         new SceneObject("LoadingCamera").Add(new Camera
         {
             Background = Color.FromBytes(10, 12, 20), HorizonColor = Color.FromBytes(40, 30, 44),

@@ -68,7 +68,7 @@ public static class HeadlessRace
         SceneObject? startLine = null;
         Vector2 at = Vector2.Zero;
         bool crashSeen = false, stalled = false;
-        while (host.Elapsed < end && !manager._WinScreen.ActiveInHierarchy && !manager._CrashedScreen.ActiveInHierarchy
+        while (host.Elapsed < end && !manager.WinScreen.ActiveInHierarchy && !manager.CrashScreen.ActiveInHierarchy
                && !setup.Cancel.IsCancellationRequested)
         {
             host.Frame();
@@ -76,23 +76,23 @@ public static class HeadlessRace
             checkpoints = Math.Max(checkpoints, CheckpointsPassed(manager));
             startLine = startLine.IsLive() ? startLine : Objects.Find(ContentNames.ObjectNames.Start);
             if (startLine == null || manager.Race.Bike is not { } bike) continue;
-            if (!crashSeen) at = new Vector2(bike.body.Position.X, bike.body.Position.Y);
+            if (!crashSeen) at = new Vector2(bike.Body.Position.X, bike.Body.Position.Y);
             crashSeen |= manager.Race.Crashed;
-            reached = Math.Max(reached, bike.body.Position.X - startLine.Transform.Position.X);
-            if (reached > gainedTo + 1 || !bike.isControllable) (gainedAt, gainedTo) = (host.Elapsed, reached);
-            if (!bike.isControllable || !manager._GameScreen2.ActiveInHierarchy) continue;
-            if (bike.accelerate) held[0] += host.FrameDelta;
-            if (bike.brake) held[1] += host.FrameDelta;
-            if (bike.Solidbrake) held[2] += host.FrameDelta;
-            if (bike.left) held[3] += host.FrameDelta;
-            if (bike.right) held[4] += host.FrameDelta;
+            reached = Math.Max(reached, bike.Body.Position.X - startLine.Transform.Position.X);
+            if (reached > gainedTo + 1 || !bike.IsControllable) (gainedAt, gainedTo) = (host.Elapsed, reached);
+            if (!bike.IsControllable || !manager.RaceControls.ActiveInHierarchy) continue;
+            if (bike.Throttle) held[0] += host.FrameDelta;
+            if (bike.Brake) held[1] += host.FrameDelta;
+            if (bike.HardBrake) held[2] += host.FrameDelta;
+            if (bike.LeanBack) held[3] += host.FrameDelta;
+            if (bike.LeanForward) held[4] += host.FrameDelta;
             if (setup.StallSeconds is { } stall && !crashSeen && host.Elapsed - gainedAt > stall)
             {
                 stalled = true;
                 break;
             }
         }
-        return new Result(level, setup.Bike, manager._WinScreen.ActiveInHierarchy || manager.Race.FinishCrossed, manager.Race.Crashed,
+        return new Result(level, setup.Bike, manager.WinScreen.ActiveInHierarchy || manager.Race.FinishCrossed, manager.Race.Crashed,
             Math.Round(manager.Race.Time, 2), coins, checkpoints, Math.Round(reached, 1),
             new Held(Math.Round(held[0], 2), Math.Round(held[1], 2), Math.Round(held[2], 2), Math.Round(held[3], 2), Math.Round(held[4], 2)))
         {
@@ -102,5 +102,5 @@ public static class HeadlessRace
 
     /// <summary>The checkpoints the mini map shows as passed (until the finish, which clears them).</summary>
     private static int CheckpointsPassed(MenuManager m) =>
-        (m.checkpointMat1.Color == MenuManager.CheckpointGreen ? 1 : 0) + (m.checkpointMat2.Color == MenuManager.CheckpointGreen ? 1 : 0);
+        (m.CheckpointMaterialA.Color == MenuManager.CheckpointGreen ? 1 : 0) + (m.CheckpointMaterialB.Color == MenuManager.CheckpointGreen ? 1 : 0);
 }

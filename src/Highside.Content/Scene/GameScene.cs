@@ -23,7 +23,7 @@ public static class GameScene
 
     public static void Build()
     {
-        var manager = new SceneObject("MenuManager").Add(new MenuManager { _NumberLevels = ModeCatalog.LevelCount });
+        var manager = new SceneObject("MenuManager").Add(new MenuManager { NumberOfLevels = ModeCatalog.LevelCount });
         manager.SceneObject.Add(new ReplayRecorder());
         new SceneObject("Light").Add(new Lighting());
 
@@ -57,25 +57,25 @@ public static class GameScene
         // puts the track above the middle of the screen: the pits below it stay clear of the hold buttons along
         // the bottom, and the jumps above it stay in view. A trailing factor below 1 would make the bike's place on screen depend on
         // the frame rate and wobble with every uneven frame.
-        camera.Add(new CameraController
+        camera.Add(new FollowCamera
         {
-            _PositionOffset = new Vector3(13.7f, 3.4f, -33f),
-            _RotationOffset = new Vector3(13.7f, -1.6f, 0f),
-            _PositionLerpMod = 1f,
-            _RotationLerpMod = 1f,
+            PositionOffset = new Vector3(13.7f, 3.4f, -33f),
+            RotationOffset = new Vector3(13.7f, -1.6f, 0f),
+            PositionLerp = 1f,
+            RotationLerp = 1f,
         });
         // The course preview pulls back to a 40 m wide view square on to the course; while the bike stands at
         // the start, a tenth of the way a frame glides it out in about the half second before panning opens.
-        camera.Add(new CameraController1
+        camera.Add(new PreviewCamera
         {
-            _PositionOffset = new Vector3(10f, 2.5f, -24f),
-            _RotationOffset = new Vector3(10f, 2.5f, 0f),
-            _PositionLerpMod = 0.1f,
-            _RotationLerpMod = 0.1f,
+            PositionOffset = new Vector3(10f, 2.5f, -24f),
+            RotationOffset = new Vector3(10f, 2.5f, 0f),
+            PositionLerp = 0.1f,
+            RotationLerp = 0.1f,
             Enabled = false,
         });
-        m._CameraShake = camera.Add(new CameraShake());
-        m.playercamera = camera;
+        m.CameraShaker = camera.Add(new CameraShake());
+        m.RaceCamera = camera;
     }
 
     private static void BuildAudio(MenuManager m)
@@ -98,12 +98,12 @@ public static class GameScene
 
     private static void AssignContent(MenuManager m)
     {
-        m.checkpointMat1 = GameMaterials.Checkpoint1;
-        m.checkpointMat2 = GameMaterials.Checkpoint2;
-        m.stuntMat = GameMaterials.Stunt;
-        m.hurdleMat1 = GameMaterials.Hurdle1;
-        m.hurdleMat2 = GameMaterials.Hurdle2;
+        m.CheckpointMaterialA = GameMaterials.Checkpoint1;
+        m.CheckpointMaterialB = GameMaterials.Checkpoint2;
+        m.StuntMaterial = GameMaterials.Stunt;
+        m.HurdleMaterialA = GameMaterials.Hurdle1;
+        m.HurdleMaterialB = GameMaterials.Hurdle2;
         m.Bikes = BikeLibrary.Catalog;
-        m._MotorCyclePrefab = m.Bikes[0].Template;
+        m.ChosenBikeTemplate = m.Bikes[0].Template;
     }
 }

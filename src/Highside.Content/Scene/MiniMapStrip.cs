@@ -19,7 +19,7 @@ internal static class MiniMapStrip
     public static void Build(MenuManager m)
     {
         var map = new SceneObject("MiniMap");
-        m.MiniMap = map;
+        m.MiniMapDisplay = map;
         // Sizes suit a view 10 units high each way; the view scales them with the course's length.
         var track = Shapes.Box(map, "MiniMapTrack", new Vector3(0, MiniMap.Height, 45), new Vector3(1, 1.4f, 1), TrackLine);
         var finish = Shapes.Box(map, "finishpointmap", new Vector3(0, MiniMap.Height, MiniMap.FinishDepth), new Vector3(1.6f, 13, 1), GameMaterials.MapFinish);
@@ -34,11 +34,11 @@ internal static class MiniMapStrip
         ghost.Add(new GhostMarker());
         bike.Add(new MiniMap
         {
-            finishpointmap = finish,
-            checkpointAmap = checkpointA,
-            checkpointBmap = checkpointB,
-            checkpointMat1 = GameMaterials.Checkpoint1,
-            checkpointMat2 = GameMaterials.Checkpoint2,
+            FinishMarker = finish,
+            CheckpointAMarker = checkpointA,
+            CheckpointBMarker = checkpointB,
+            CheckpointMaterialA = GameMaterials.Checkpoint1,
+            CheckpointMaterialB = GameMaterials.Checkpoint2,
         });
 
         var camera = new SceneObject("MiniMapCamera", map);
@@ -53,9 +53,9 @@ internal static class MiniMapStrip
         });
         camera.Add(new MiniMapView
         {
-            view = view,
-            track = track.Transform,
-            markers = { finish.Transform, checkpointA.Transform, checkpointB.Transform, bike.Transform, ghost.Transform },
+            View = view,
+            Track = track.Transform,
+            Markers = { finish.Transform, checkpointA.Transform, checkpointB.Transform, bike.Transform, ghost.Transform },
         });
         map.SetActive(false);
     }

@@ -13,9 +13,9 @@ internal static class Environments
     {
         var root = new SceneObject("Environments");
         var groups = ModeTheme.Modes.Select(theme => Build(theme, root)).ToArray();
-        (m.desert, m.desertsky) = (groups[0].Scenery, groups[0].Sky!);
-        (m.night, m.nightsky) = (groups[1].Scenery, groups[1].Sky!);
-        (m.forest, m.city, m.snow) = (groups[2].Scenery, groups[3].Scenery, groups[4].Scenery);
+        (m.DesertScenery, m.DesertSky) = (groups[0].Scenery, groups[0].Sky!);
+        (m.NightScenery, m.NightSky) = (groups[1].Scenery, groups[1].Sky!);
+        (m.ForestScenery, m.CityScenery, m.SnowScenery) = (groups[2].Scenery, groups[3].Scenery, groups[4].Scenery);
         foreach (var (scenery, sky) in groups.Skip(1))
         {
             scenery.SetActive(false);

@@ -17,12 +17,12 @@ internal sealed class ControlLights : Component
     protected override void OnLateFrame()
     {
         var bike = Manager.Race.Bike;
-        Light(Throttle, bike?.accelerate);
-        Light(Brake, bike?.brake);
-        Light(HardBrake, bike?.Solidbrake);
-        Light(LeanBack, bike?.left);
-        Light(LeanForward, bike?.right);
-        Light(Restart, Manager._RestartTimer >= 0f);
+        Light(Throttle, bike?.Throttle);
+        Light(Brake, bike?.Brake);
+        Light(HardBrake, bike?.HardBrake);
+        Light(LeanBack, bike?.LeanBack);
+        Light(LeanForward, bike?.LeanForward);
+        Light(Restart, Manager.RestartHeldFor >= 0f);
     }
 
     private static void Light(Image control, bool? told) => control.Color = told == true ? Theme.ControlLit : Theme.ControlFill;

@@ -21,7 +21,7 @@ internal static class CustomScreen
     public static void Build(SceneObject canvas, MenuManager m, Action openEditor)
     {
         var screen = Screen(canvas, "CustomSelect", backdrop: new Color(0.02f, 0.03f, 0.05f, 0.18f));
-        m._CustomSelect = screen;
+        m.CustomSelect = screen;
         var panel = Panel(screen, "CustomPanel", Center, new Vector2(0, -10), new Vector2(720, 520), Theme.Panel, 24);
         Label(panel, "CustomTitle", Top, new Vector2(0, 18), new Vector2(640, 60), "CUSTOM", 50);
         Label(panel, "CustomSubtitle", Top, new Vector2(0, 78), new Vector2(640, 30), "YOUR OWN COURSES", 22, Theme.Gold);
@@ -42,17 +42,17 @@ internal static class CustomScreen
         {
             m.Audio.Click();
             screen.SetActive(false);
-            m._ModeSelect.SetActive(true);
+            m.ModeSelect.SetActive(true);
         }, Theme.PanelLight);
         back.SceneObject.Add(new BackButton());
 
-        Button(m._ModeSelect, "CustomLevelsButton", BottomRight, new Vector2(-30, -30), new Vector2(260, 64), "CUSTOM LEVELS", () =>
+        Button(m.ModeSelect, "CustomLevelsButton", BottomRight, new Vector2(-30, -30), new Vector2(260, 64), "CUSTOM LEVELS", () =>
         {
             m.Audio.Click();
-            m._ModeSelect.SetActive(false);
+            m.ModeSelect.SetActive(false);
             customGrid.Show();
         }, Theme.AccentDark);
-        m._CustomRaceExit = customGrid.Show;
+        m.CustomRaceExit = customGrid.Show;
     }
 
     private static CustomGrid.Tile Tile(SceneObject grid, int index, CustomGrid customGrid)
@@ -147,7 +147,7 @@ internal sealed class CustomGrid : Component
             (_shaking, _shakeLeft) = (tile, ShakeTime);
             return;
         }
-        Manager._CustomRaceExit = Show;
+        Manager.CustomRaceExit = Show;
         Manager.LoadCustomLevel(CustomLevels.Course(course), CustomLevels.Template(course));
     }
 

@@ -19,37 +19,37 @@ internal static class GarageScreen
     {
         // The side panel is drawn first, so the garage's panels cover it.
         var side = Screen(canvas, "CarSelectsidePanel");
-        m._CarSelectsidePanel = side;
-        m.selectbtn = Button(side, "selectbtn", BottomRight, new Vector2(-30, -26), new Vector2(200, 70), "SELECT", m.Carplay, Theme.Go, 32).SceneObject;
-        m.selectbtn.Add(new DefaultFocus());
-        Button(side, "PreviousBikeButton", Left, new Vector2(30, -10), new Vector2(84, 84), "<", () => m.bikespanelfuntion(Step(m, -1)), Theme.PanelLight, 48);
-        Button(side, "NextBikeButton", Right, new Vector2(-30, -10), new Vector2(84, 84), ">", () => m.bikespanelfuntion(Step(m, 1)), Theme.PanelLight, 48);
+        m.GarageSidePanel = side;
+        m.SelectBikeButton = Button(side, "selectbtn", BottomRight, new Vector2(-30, -26), new Vector2(200, 70), "SELECT", m.RideSelectedBike, Theme.Go, 32).SceneObject;
+        m.SelectBikeButton.Add(new DefaultFocus());
+        Button(side, "PreviousBikeButton", Left, new Vector2(30, -10), new Vector2(84, 84), "<", () => m.ShowBike(Step(m, -1)), Theme.PanelLight, 48);
+        Button(side, "NextBikeButton", Right, new Vector2(-30, -10), new Vector2(84, 84), ">", () => m.ShowBike(Step(m, 1)), Theme.PanelLight, 48);
         var chips = Chips(side, m);
 
         var garage = Screen(canvas, "CarSelect");
-        m._CarSelect = garage;
+        m.Garage = garage;
         Panel(garage, "GarageTopBar", Top, Vector2.Zero, new Vector2(1280, 86), Theme.Panel, 0);
         Label(garage, "GarageTitle", TopLeft, new Vector2(36, 16), new Vector2(240, 54), "GARAGE", 44, Theme.TextLight, TextAlign.Left);
-        var bikesTab = Button(garage, "BikesTabButton", Top, new Vector2(-110, 16), new Vector2(200, 54), "BIKES", m.storeTab, Theme.Accent);
-        var coinsTab = Button(garage, "CoinsTabButton", Top, new Vector2(110, 16), new Vector2(200, 54), "COINS", m.inappTab, Theme.PanelLight);
+        var bikesTab = Button(garage, "BikesTabButton", Top, new Vector2(-110, 16), new Vector2(200, 54), "BIKES", m.ShowBikeTab, Theme.Accent);
+        var coinsTab = Button(garage, "CoinsTabButton", Top, new Vector2(110, 16), new Vector2(200, 54), "COINS", m.ShowCoinTab, Theme.PanelLight);
         Picture(garage, "BalanceIcon", TopRight, new Vector2(-214, 21), new Vector2(44, 44), "coin");
-        m.cointextStore = Label(garage, "cointextStore", TopRight, new Vector2(-30, 16), new Vector2(172, 54), "0", 38, Theme.Gold, TextAlign.Left);
+        m.GarageCoinBalance = Label(garage, "cointextStore", TopRight, new Vector2(-30, 16), new Vector2(172, 54), "0", 38, Theme.Gold, TextAlign.Left);
 
-        m.biketab = Screen(garage, "biketab", active: true);
+        m.BikeTab = Screen(garage, "biketab", active: true);
         int count = m.Bikes.Count;
-        m.bikespanel = new SceneObject[count];
-        m.bikelock = new SceneObject[count - 1];
+        m.BikePanels = new SceneObject[count];
+        m.BikeLocks = new SceneObject[count - 1];
         var bars = new UIRect[count][];
         for (int k = 0; k < count; k++)
         {
-            (m.bikespanel[k], bars[k]) = BikePanel(m.biketab, k, m);
-            m.bikespanel[k].SetActive(k == 0);
+            (m.BikePanels[k], bars[k]) = BikePanel(m.BikeTab, k, m);
+            m.BikePanels[k].SetActive(k == 0);
         }
         BikeNews(garage, m);
-        m.cointab = CoinTab(garage);
-        var back = Button(garage, "GarageBackButton", BottomLeft, new Vector2(30, -26), new Vector2(200, 70), "BACK", m.Carback, Theme.PanelLight, 30);
+        m.CoinTab = CoinTab(garage);
+        var back = Button(garage, "GarageBackButton", BottomLeft, new Vector2(30, -26), new Vector2(200, 70), "BACK", m.LeaveGarage, Theme.PanelLight, 30);
         back.SceneObject.Add(new BackButton());
-        m.cashfailpanel = CashFailPanel(garage, m);
+        m.NotEnoughCoinsPanel = CashFailPanel(garage, m);
 
         canvas.Add(new GarageIndicators
         {
@@ -60,7 +60,7 @@ internal static class GarageScreen
         GarageStage.Build(m, m.Bikes.All.Select(bike => bike.Template).ToArray());
     }
 
-    private static int Step(MenuManager m, int by) => ((m.bikeindex + by) % m.Bikes.Count + m.Bikes.Count) % m.Bikes.Count;
+    private static int Step(MenuManager m, int by) => ((m.ShownBikeIndex + by) % m.Bikes.Count + m.Bikes.Count) % m.Bikes.Count;
 
     /// <summary>A row of numbered thumbnails, one per bike, each with a small lock mark.</summary>
     private static (Image[] Images, SceneObject[] Locks) Chips(SceneObject side, MenuManager m)
@@ -74,7 +74,7 @@ internal static class GarageScreen
         {
             int bike = k;
             var chip = Button(row, "BikeChip" + k, Left, new Vector2(k * (width + gap), 0), new Vector2(width, 44), (k + 1).ToString(),
-                () => m.bikespanelfuntion(bike), Theme.PanelLight, 22);
+                () => m.ShowBike(bike), Theme.PanelLight, 22);
             images[k] = chip.GetComponent<Image>()!;
             locks[k] = Picture(chip.SceneObject, "BikeChipLock" + k, TopRight, new Vector2(-2, 2), new Vector2(15, 15), "lock").SceneObject;
         }
@@ -101,12 +101,12 @@ internal static class GarageScreen
 
         var (needed, charge) = (bike.Needed, bike.Charge);
         var lockPanel = Panel(panel, "bikelock" + k, Bottom, new Vector2(0, -98), new Vector2(620, 88), Theme.Panel, 20);
-        m.bikelock[k - 1] = lockPanel;
+        m.BikeLocks[k - 1] = lockPanel;
         Picture(lockPanel, "LockIcon", Left, new Vector2(22, 0), new Vector2(56, 56), "lock");
         Label(lockPanel, "Price", Left, new Vector2(100, -14), new Vector2(300, 40), "PRICE " + charge, 32, Theme.Gold, TextAlign.Left);
         string note = needed > charge ? $"Needs {needed} coins in the bank" : "Yours to keep once bought";
         Label(lockPanel, "PriceNote", Left, new Vector2(100, 20), new Vector2(300, 26), note, 19, Theme.TextDim, TextAlign.Left);
-        Button(lockPanel, "BuyButton" + k, Right, new Vector2(-16, 0), new Vector2(170, 60), "BUY", m.carunlock1, Theme.Go, 30);
+        Button(lockPanel, "BuyButton" + k, Right, new Vector2(-16, 0), new Vector2(170, 60), "BUY", m.BuySelectedBike, Theme.Go, 30);
         return (panel, bars);
     }
 
@@ -131,8 +131,8 @@ internal static class GarageScreen
     {
         var news = Panel(garage, "BikeNewsPanel", Left, new Vector2(130, -140), new Vector2(300, 160), Theme.Panel, 18);
         Label(news, "BikeNewsTitle", Top, new Vector2(0, 14), new Vector2(260, 30), "NEW IN THE GARAGE", 22, Theme.Gold);
-        m.bikenews = Label(news, "BikeNews", Top, new Vector2(0, 50), new Vector2(272, 96), "", 20, Theme.TextLight);
-        m.bikenewspanel = news;
+        m.BikeNews = Label(news, "BikeNews", Top, new Vector2(0, 50), new Vector2(272, 96), "", 20, Theme.TextLight);
+        m.BikeNewsPanel = news;
         news.SetActive(false);
     }
 
@@ -163,10 +163,10 @@ internal static class GarageScreen
         var panel = Panel(screen, "CashFailBox", Center, Vector2.Zero, new Vector2(580, 300), Theme.Panel.WithAlpha(0.97f), 24);
         Label(panel, "CashFailTitle", Top, new Vector2(0, 26), new Vector2(520, 56), "NOT ENOUGH COINS", 40, Theme.Danger);
         Label(panel, "CashFailText", Top, new Vector2(0, 96), new Vector2(520, 64), "Win races and pick up coins\nto save up for this bike.", 24, Theme.TextDim);
-        var ok = Button(panel, "CashFailCloseButton", Bottom, new Vector2(-125, -30), new Vector2(210, 64), "OK", m.cashpanelclose, Theme.PanelLight);
+        var ok = Button(panel, "CashFailCloseButton", Bottom, new Vector2(-125, -30), new Vector2(210, 64), "OK", m.CloseNotEnoughCoins, Theme.PanelLight);
         ok.SceneObject.Add(new BackButton());
         ok.SceneObject.Add(new DefaultFocus());
-        Button(panel, "CashFailEarnButton", Bottom, new Vector2(125, -30), new Vector2(210, 64), "HOW TO EARN", m.inappTab, Theme.Accent);
+        Button(panel, "CashFailEarnButton", Bottom, new Vector2(125, -30), new Vector2(210, 64), "HOW TO EARN", m.ShowCoinTab, Theme.Accent);
         return screen;
     }
 }

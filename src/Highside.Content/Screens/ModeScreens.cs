@@ -18,25 +18,25 @@ internal static class ModeScreens
     public static void Build(SceneObject canvas, MenuManager m)
     {
         BuildModeSelect(canvas, m);
-        Action[] backs = { m.levelback1, m.levelback2, m.levelback3, m.levelback4, m.levelback5 };
+        Action[] backs = { m.BackFromDesertLevels, m.BackFromNightLevels, m.BackFromForestLevels, m.BackFromCityLevels, m.BackFromSnowLevels };
         var screens = new SceneObject[5];
         var grids = new SceneObject[5];
         for (int mode = 1; mode <= 5; mode++)
             (screens[mode - 1], grids[mode - 1]) = LevelScreen(canvas, mode, backs[mode - 1]);
-        (m._LevelSelect, m._LevelSelect1, m._LevelSelect2, m._LevelSelect3, m._LevelSelect4) = (screens[0], screens[1], screens[2], screens[3], screens[4]);
-        (m._LevelButtonsContainer, m._LevelButtonsContainer1, m._LevelButtonsContainer2, m._LevelButtonsContainer3, m._LevelButtonsContainer4) =
+        (m.DesertLevelSelect, m.NightLevelSelect, m.ForestLevelSelect, m.CityLevelSelect, m.SnowLevelSelect) = (screens[0], screens[1], screens[2], screens[3], screens[4]);
+        (m.DesertLevelGrid, m.NightLevelGrid, m.ForestLevelGrid, m.CityLevelGrid, m.SnowLevelGrid) =
             (grids[0], grids[1], grids[2], grids[3], grids[4]);
-        m._LevelButtonPrefab = new Template("LevelButton", BuildLevelButton);
+        m.LevelButtonTemplate = new Template("LevelButton", BuildLevelButton);
     }
 
     private static void BuildModeSelect(SceneObject canvas, MenuManager m)
     {
-        m._ModeSelect = Screen(canvas, "ModeSelect", backdrop: Color.FromBytes(14, 18, 28));
-        Label(m._ModeSelect, "ModeTitle", Top, new Vector2(0, 36), new Vector2(800, 70), "CHOOSE A MODE", 56);
-        Action[] handlers = { m.mode1, m.mode2, m.mode3, m.mode4, m.mode5 };
-        var progress = m._ModeSelect.Add(new ModeProgress { Counts = new Text[5], Bars = new UIRect[5], BarWidth = ProgressWidth });
-        for (int i = 0; i < 5; i++) (progress.Counts[i], progress.Bars[i]) = ModeCard(m._ModeSelect, i + 1, handlers[i], m.Player);
-        var back = Button(m._ModeSelect, "ModeBackButton", BottomLeft, new Vector2(30, -30), new Vector2(200, 64), "BACK", m.modeback, Theme.PanelLight);
+        m.ModeSelect = Screen(canvas, "ModeSelect", backdrop: Color.FromBytes(14, 18, 28));
+        Label(m.ModeSelect, "ModeTitle", Top, new Vector2(0, 36), new Vector2(800, 70), "CHOOSE A MODE", 56);
+        Action[] handlers = { m.ChooseDesert, m.ChooseNight, m.ChooseForest, m.ChooseCity, m.ChooseSnow };
+        var progress = m.ModeSelect.Add(new ModeProgress { Counts = new Text[5], Bars = new UIRect[5], BarWidth = ProgressWidth });
+        for (int i = 0; i < 5; i++) (progress.Counts[i], progress.Bars[i]) = ModeCard(m.ModeSelect, i + 1, handlers[i], m.Player);
+        var back = Button(m.ModeSelect, "ModeBackButton", BottomLeft, new Vector2(30, -30), new Vector2(200, 64), "BACK", m.BackToGarage, Theme.PanelLight);
         back.SceneObject.Add(new BackButton());
     }
 
@@ -125,7 +125,7 @@ internal static class ModeScreens
         var tile = new SceneObject("LevelButton");
         tile.Add(new UIRect { Size = new Vector2(130, 130) });
         tile.Add(new Image { Color = TileColor, CornerRadius = 22 });
-        var script = tile.Add(new LevelButtonScript { lockimg = "tile-locked" });
+        var script = tile.Add(new LevelButton { LockedSprite = "tile-locked" });
         var label = new SceneObject("LevelNumber", tile);
         label.Add(new UIRect { Stretch = true, Margin = 10 });
         label.Add(new Text { Value = "", FontSize = 64, Color = TileText });
@@ -143,7 +143,7 @@ internal static class ModeScreens
             OnClick = () =>
             {
                 script.LoadLevel();
-                if (script.LevelLocked) info.Shake();
+                if (script.Locked) info.Shake();
             },
         });
         // Plays the level's best run; shown only once there is one.

@@ -21,72 +21,72 @@ internal static class OutcomeScreens
         BuildWin(canvas, m);
         BuildCrash(canvas, m);
         BuildCoinOffer(canvas, m);
-        m.victoryeffects = VictoryEffects.Build(m.playercamera);
+        m.FinishCelebration = VictoryEffects.Build(m.RaceCamera);
     }
 
     private static void BuildWin(SceneObject canvas, MenuManager m)
     {
         var size = new Vector2(580, 620);
-        m._WinScreen = Screen(canvas, "WinScreen", backdrop: Theme.Backdrop, fit: Around(size));
-        var panel = Panel(m._WinScreen, "WinPanel", Center, Vector2.Zero, size, Theme.Panel, 24);
+        m.WinScreen = Screen(canvas, "WinScreen", backdrop: Theme.Backdrop, fit: Around(size));
+        var panel = Panel(m.WinScreen, "WinPanel", Center, Vector2.Zero, size, Theme.Panel, 24);
         Label(panel, "WinTitle", Top, new Vector2(0, 18), new Vector2(520, 64), "FINISHED!", 54, Theme.Gold);
         Label(panel, "WinTimeCaption", Top, new Vector2(0, 86), new Vector2(300, 26), "YOUR TIME", 20, Theme.TextDim);
-        m._WinLabel = Label(panel, "WinLabel", Top, new Vector2(0, 110), new Vector2(320, 54), "00:00:00", 46);
+        m.WinTimeLabel = Label(panel, "WinLabel", Top, new Vector2(0, 110), new Vector2(320, 54), "00:00:00", 46);
 
-        m.winpaneltime = Figure(panel, "TimeBonus", "Time bonus", 182);
-        m.winpanelscore = Figure(panel, "CleanBonus", "Clean riding bonus", 222);
-        m.winpanelTotalScore = Figure(panel, "TotalScore", "Score", 262, Theme.Accent);
-        m.winpanelBonus = Figure(panel, "CoinBonus", "Coins picked up", 302);
+        m.WinTimeBonus = Figure(panel, "TimeBonus", "Time bonus", 182);
+        m.WinCleanRunBonus = Figure(panel, "CleanBonus", "Clean riding bonus", 222);
+        m.WinTotalScore = Figure(panel, "TotalScore", "Score", 262, Theme.Accent);
+        m.WinCoinBonus = Figure(panel, "CoinBonus", "Coins picked up", 302);
         Rule(panel, "WinRule", 348);
-        m.winpanelTotalCoins = Figure(panel, "CoinsEarned", "Coins earned", 362, Theme.Gold);
-        m.cointextStoreComplete = Figure(panel, "WinBalance", "Your coins", 402, Theme.Gold);
+        m.WinCoinsEarned = Figure(panel, "CoinsEarned", "Coins earned", 362, Theme.Gold);
+        m.WinCoinBalance = Figure(panel, "WinBalance", "Your coins", 402, Theme.Gold);
 
-        var next = Button(panel, "NextLevelButton", Bottom, new Vector2(0, -104), WideButton, "NEXT LEVEL", m.LoadNextLevelButtonPress, Theme.Go, 30);
+        var next = Button(panel, "NextLevelButton", Bottom, new Vector2(0, -104), WideButton, "NEXT LEVEL", m.NextLevelPressed, Theme.Go, 30);
         next.SceneObject.Add(new DefaultFocus());
         var leave = Button(panel, "WinLeaveCustomButton", Bottom, new Vector2(0, -104), WideButton, "CUSTOM LEVELS", m.LeaveCustomRace, Theme.Go, 30);
         leave.SceneObject.Add(new DefaultFocus());
-        m._WinScreen.Add(new CustomRaceButtons { Manager = m, Shipped = { next.SceneObject }, Leave = leave });
+        m.WinScreen.Add(new CustomRaceButtons { Manager = m, Shipped = { next.SceneObject }, Leave = leave });
         Button(panel, "WinReplayButton", BottomLeft, new Vector2(30, -28), ThirdButton, "PLAY AGAIN", m.PlayAgain, Theme.PanelLight, 22);
         Button(panel, "WinWatchButton", Bottom, new Vector2(0, -28), ThirdButton, "WATCH REPLAY", m.WatchReplay, Theme.PanelLight, 22);
-        Button(panel, "WinHomeButton", BottomRight, new Vector2(-30, -28), ThirdButton, "MAIN MENU", m.home, Theme.PanelLight, 22);
+        Button(panel, "WinHomeButton", BottomRight, new Vector2(-30, -28), ThirdButton, "MAIN MENU", m.ReloadGame, Theme.PanelLight, 22);
     }
 
     private static void BuildCrash(SceneObject canvas, MenuManager m)
     {
         var size = new Vector2(580, 560);
-        m._CrashedScreen = Screen(canvas, "CrashedScreen", backdrop: Theme.Backdrop, fit: Around(size));
-        var panel = Panel(m._CrashedScreen, "CrashPanel", Center, Vector2.Zero, size, Theme.Panel, 24);
+        m.CrashScreen = Screen(canvas, "CrashedScreen", backdrop: Theme.Backdrop, fit: Around(size));
+        var panel = Panel(m.CrashScreen, "CrashPanel", Center, Vector2.Zero, size, Theme.Panel, 24);
         Label(panel, "CrashTitle", Top, new Vector2(0, 18), new Vector2(520, 64), "CRASHED!", 54, Theme.Danger);
-        m.failpanelBonus = Figure(panel, "CrashCoinBonus", "Coins picked up", 100);
-        m.failpanelTotalCoins = Figure(panel, "CrashCoinsEarned", "Coins earned", 140, Theme.Gold);
-        m.cointextStoreFail = Figure(panel, "CrashBalance", "Your coins", 180, Theme.Gold);
+        m.CrashCoinBonus = Figure(panel, "CrashCoinBonus", "Coins picked up", 100);
+        m.CrashCoinsEarned = Figure(panel, "CrashCoinsEarned", "Coins earned", 140, Theme.Gold);
+        m.CrashCoinBalance = Figure(panel, "CrashBalance", "Your coins", 180, Theme.Gold);
         Rule(panel, "CrashRule", 232);
 
         var actions = Box(panel, "CrashActions", Top, new Vector2(0, 250), new Vector2(520, 276));
-        m._CrashedSubScreen = actions;
-        PriceButton(actions, "RestartButton", new Vector2(0, 0), "RESTART AT CHECKPOINT", "300", m.Restart, Theme.Accent);
+        m.CrashActions = actions;
+        PriceButton(actions, "RestartButton", new Vector2(0, 0), "RESTART AT CHECKPOINT", "300", m.RestartFromCheckpoint, Theme.Accent);
         // The free restart is where the keyboard starts: Enter never spends coins unasked.
         Button(actions, "RestartCourseButton", Top, new Vector2(0, 72), WideButton, "RESTART FROM THE START", m.RestartCourse, Theme.Go)
             .SceneObject.Add(new DefaultFocus());
-        var skip = PriceButton(actions, "SkipLevelButton", new Vector2(0, 144), "SKIP LEVEL", "2000", m.SkipLevelpress, Theme.PanelLight);
+        var skip = PriceButton(actions, "SkipLevelButton", new Vector2(0, 144), "SKIP LEVEL", "2000", m.SkipLevelForCoins, Theme.PanelLight);
         var leave = Button(actions, "CrashLeaveCustomButton", Top, new Vector2(0, 144), WideButton, "CUSTOM LEVELS", m.LeaveCustomRace, Theme.PanelLight);
-        m._CrashedScreen.Add(new CustomRaceButtons { Manager = m, Shipped = { skip }, Leave = leave });
+        m.CrashScreen.Add(new CustomRaceButtons { Manager = m, Shipped = { skip }, Leave = leave });
         Button(actions, "CrashReplayButton", BottomLeft, Vector2.Zero, ThirdButton, "PLAY AGAIN", m.PlayAgain, Theme.PanelLight, 22);
         Button(actions, "CrashWatchButton", Bottom, Vector2.Zero, ThirdButton, "WATCH REPLAY", m.WatchReplay, Theme.PanelLight, 22);
-        Button(actions, "CrashHomeButton", BottomRight, Vector2.Zero, ThirdButton, "MAIN MENU", m.home, Theme.PanelLight, 22);
+        Button(actions, "CrashHomeButton", BottomRight, Vector2.Zero, ThirdButton, "MAIN MENU", m.ReloadGame, Theme.PanelLight, 22);
     }
 
     /// <summary>Shown instead of the crash screen's actions (or over the race, after the R key) when a retry or skip cannot be paid.</summary>
     private static void BuildCoinOffer(SceneObject canvas, MenuManager m)
     {
         var size = new Vector2(580, 330);
-        m.Coinpurchasepanel = Screen(canvas, "Coinpurchasepanel", backdrop: Theme.Backdrop, fit: Around(size));
-        var panel = Panel(m.Coinpurchasepanel, "CoinOffer", Center, Vector2.Zero, size, OfferPanel, 24);
+        m.CoinOfferPanel = Screen(canvas, "Coinpurchasepanel", backdrop: Theme.Backdrop, fit: Around(size));
+        var panel = Panel(m.CoinOfferPanel, "CoinOffer", Center, Vector2.Zero, size, OfferPanel, 24);
         Picture(panel, "CoinOfferIcon", Top, new Vector2(0, 22), new Vector2(56, 56), "coin");
         Label(panel, "CoinOfferTitle", Top, new Vector2(0, 86), new Vector2(520, 52), "NOT ENOUGH COINS", 40, Theme.Gold);
         Label(panel, "CoinOfferText", Top, new Vector2(0, 146), new Vector2(520, 84),
             "Restarting at a checkpoint costs 300 coins\nand needs a checkpoint passed first.\nSkipping a level costs 2000 coins.", 22, Theme.TextDim);
-        Button(panel, "CoinOfferBackButton", Bottom, new Vector2(0, -26), new Vector2(260, 60), "BACK", m.Coinpurchasepanelclose)
+        Button(panel, "CoinOfferBackButton", Bottom, new Vector2(0, -26), new Vector2(260, 60), "BACK", m.CloseCoinOffer)
             .SceneObject.Add(new DefaultFocus());
     }
 

@@ -20,36 +20,36 @@ internal static class RaceScreens
         var hints = canvas.Add(new KeyHints());
         var info = Screen(canvas, "GameScreen1", fit: HudFit);
         info.Add(new CanvasGroup());
-        m._GameScreen1 = info;
+        m.RaceHud = info;
         var bar = Panel(info, "TopBar", Top, new Vector2(0, 12), new Vector2(560, 96), Theme.Hud, 20);
-        m._LevelLabel = Label(bar, "LevelLabel", Left, new Vector2(20, 0), new Vector2(90, 44), "L 1", 30, Theme.Accent);
-        m._TimeLabel = Label(bar, "TimeLabel", Top, new Vector2(0, 8), new Vector2(260, 50), "00:00:00", 44);
-        m._DistanceLabel = Label(bar, "DistanceLabel", Bottom, new Vector2(0, -8), new Vector2(320, 28), "Distance To Finish: 0m", 20, Theme.TextDim);
+        m.LevelLabel = Label(bar, "LevelLabel", Left, new Vector2(20, 0), new Vector2(90, 44), "L 1", 30, Theme.Accent);
+        m.TimeLabel = Label(bar, "TimeLabel", Top, new Vector2(0, 8), new Vector2(260, 50), "00:00:00", 44);
+        m.DistanceLabel = Label(bar, "DistanceLabel", Bottom, new Vector2(0, -8), new Vector2(320, 28), "Distance To Finish: 0m", 20, Theme.TextDim);
         Picture(bar, "CoinIcon", Right, new Vector2(-88, 0), new Vector2(36, 36), "coin");
-        m.cointextgameplay = Label(bar, "CoinCount", Right, new Vector2(-18, 0), new Vector2(64, 44), "0", 30, Theme.Gold, TextAlign.Left);
+        m.RaceCoinCount = Label(bar, "CoinCount", Right, new Vector2(-18, 0), new Vector2(64, 44), "0", 30, Theme.Gold, TextAlign.Left);
 
         // The split against the best run pops up under the clock and the mini map.
         var split = Panel(info, "SplitPanel", Top, new Vector2(0, 152), new Vector2(190, 58), Theme.Panel, 16);
         var splitLabel = Label(split, "SplitLabel", Center, Vector2.Zero, new Vector2(170, 50), "", 44);
-        m._SplitDisplay = split.Add(new SplitDisplay { Label = splitLabel, AheadColor = Theme.Go, BehindColor = Theme.Danger, EvenColor = Theme.TextLight });
+        m.SplitDisplay = split.Add(new SplitDisplay { Label = splitLabel, AheadColor = Theme.Go, BehindColor = Theme.Danger, EvenColor = Theme.TextLight });
         split.SetActive(false);
 
         var controls = Screen(canvas, "GameScreen2", fit: HudFit);
-        m._GameScreen2 = controls;
+        m.RaceControls = controls;
         // The race steers with the arrows, so menu focus keeps off the keyboard while the controls are up.
         controls.Add(new KeyboardCapture());
         // The hold controls show as the touch-buttons setting says; the pause button stays for every player.
         var touch = Screen(controls, "TouchControls", active: true);
         touch.Add(new TouchControls());
         var size = new Vector2(118, 118);
-        var leanBack = HoldButton(touch, "LeanBackButton", BottomLeft, new Vector2(28, -28), size, "LEAN BACK", "arrow-left", m.LeftStart, m.LeftStop);
-        var leanForward = HoldButton(touch, "LeanForwardButton", BottomLeft, new Vector2(164, -28), size, "LEAN FWD", "arrow-right", m.RightStart, m.RightStop);
-        var throttle = HoldButton(touch, "ThrottleButton", BottomRight, new Vector2(-28, -28), new Vector2(140, 140), "GAS", "arrow-up", m.AccelerateStart, m.AccelerateStop);
+        var leanBack = HoldButton(touch, "LeanBackButton", BottomLeft, new Vector2(28, -28), size, "LEAN BACK", "arrow-left", m.LeanBackStart, m.LeanBackStop);
+        var leanForward = HoldButton(touch, "LeanForwardButton", BottomLeft, new Vector2(164, -28), size, "LEAN FWD", "arrow-right", m.LeanForwardStart, m.LeanForwardStop);
+        var throttle = HoldButton(touch, "ThrottleButton", BottomRight, new Vector2(-28, -28), new Vector2(140, 140), "GAS", "arrow-up", m.ThrottleStart, m.ThrottleStop);
         var brake = HoldButton(touch, "BrakeButton", BottomRight, new Vector2(-186, -28), size, "BRAKE", "arrow-down", m.BrakeStart, m.BrakeStop);
-        var hardBrake = HoldButton(touch, "HardBrakeButton", BottomRight, new Vector2(-186, -164), new Vector2(118, 72), "HARD BRAKE", "", m.SolidBrakeStart, m.SolidBrakeStop);
+        var hardBrake = HoldButton(touch, "HardBrakeButton", BottomRight, new Vector2(-186, -164), new Vector2(118, 72), "HARD BRAKE", "", m.HardBrakeStart, m.HardBrakeStop);
         var pause = Button(controls, "PauseButton", TopRight, new Vector2(-24, 24), new Vector2(72, 72), "II", m.PausePressed, Theme.PanelLight, 30);
         var hold = HoldButton(touch, "RestartHoldButton", TopRight, new Vector2(-108, 24), new Vector2(72, 72), "", "restart",
-            m.RestartButtonStart, m.RestartButtonEnd);
+            m.RestartButtonDown, m.RestartButtonUp);
         hold.Focusable = true;
         foreach (var (button, action) in new[] { (throttle, RaceAction.Throttle), (brake, RaceAction.Brake), (hardBrake, RaceAction.HardBrake),
                      (leanBack, RaceAction.LeanBack), (leanForward, RaceAction.LeanForward) })
@@ -69,18 +69,18 @@ internal static class RaceScreens
     {
         var size = control.GetComponent<UIRect>()!.Size;
         var label = Label(control.SceneObject, control.Name + "Keys", anchor, at, new Vector2(size.X - 12, fontSize + 2), "", fontSize, Theme.TextDim);
-        hints.hints.Add((label, s => KeyHints.Keys(s, action)));
+        hints.Hints.Add((label, s => KeyHints.Keys(s, action)));
     }
 
     public static void BuildPause(SceneObject canvas, MenuManager m)
     {
         var pause = Screen(canvas, "PausedScreen", backdrop: Theme.Backdrop, fit: Around(PausePanel));
-        m._PausedScreen = pause;
+        m.PauseScreen = pause;
         var panel = Panel(pause, "PausePanel", Center, Vector2.Zero, PausePanel, Theme.Panel, 24);
         Label(panel, "PausedTitle", Top, new Vector2(0, 24), new Vector2(400, 60), "PAUSED", 48);
         Button(panel, "ResumeButton", Top, new Vector2(0, 110), new Vector2(320, 64), "RESUME", m.PausePressed, Theme.Go).SceneObject.Add(new DefaultFocus());
         Button(panel, "PauseRestartButton", Top, new Vector2(0, 190), new Vector2(320, 64), "RESTART COURSE", m.RestartCourse);
-        Button(panel, "PauseSettingsButton", Top, new Vector2(0, 270), new Vector2(320, 64), "SETTINGS", m.pausesetting, Theme.PanelLight);
+        Button(panel, "PauseSettingsButton", Top, new Vector2(0, 270), new Vector2(320, 64), "SETTINGS", m.OpenSettingsFromPause, Theme.PanelLight);
         var mainMenu = Button(panel, "MainMenuButton", Top, new Vector2(0, 350), new Vector2(320, 64), "MAIN MENU", m.LoadMainMenu, Theme.PanelLight);
         var leave = Button(panel, "PauseLeaveCustomButton", Top, new Vector2(0, 350), new Vector2(320, 64), "CUSTOM LEVELS", m.LeaveCustomRace, Theme.PanelLight);
         pause.Add(new CustomRaceButtons { Manager = m, Shipped = { mainMenu.SceneObject }, Leave = leave });
@@ -95,21 +95,21 @@ internal static class RaceScreens
     public static void BuildLoading(SceneObject canvas, MenuManager m)
     {
         var overlay = Screen(canvas, "Overlay");
-        m._Overlay = overlay.Add(new Image { Color = Color.FromBytes(6, 8, 12) });
+        m.ScreenCover = overlay.Add(new Image { Color = Color.FromBytes(6, 8, 12) });
 
         var load = Screen(canvas, "LoadScreen", fit: HudFit);
-        m._LoadScreen = load;
+        m.LoadScreen = load;
         var art = Screen(load, "LoadingImage", backdrop: Color.FromBytes(14, 18, 26));
-        m._LoadingImage = art;
+        m.LoadingImage = art;
         Label(art, "LoadingTitle", Center, new Vector2(0, -60), new Vector2(900, 120), "HIGHSIDE", 110, Theme.Accent);
         var hint = Label(art, "LoadingHint", Center, new Vector2(0, 50), new Vector2(900, 40), "", 26, Theme.TextDim);
-        canvas.GetComponent<KeyHints>()!.hints.Add((hint, s => LeaningHint(KeyHints.Keys(s, RaceAction.LeanBack), KeyHints.Keys(s, RaceAction.LeanForward))));
+        canvas.GetComponent<KeyHints>()!.Hints.Add((hint, s => LeaningHint(KeyHints.Keys(s, RaceAction.LeanBack), KeyHints.Keys(s, RaceAction.LeanForward))));
         // Under the start screen's two lines, at any scale of the HUD.
-        m._LoadingLabel = Label(load, "LoadingLabel", Top, new Vector2(0, 236), new Vector2(400, 160), "", 160, Theme.TextLight);
+        m.CountdownLabel = Label(load, "LoadingLabel", Top, new Vector2(0, 236), new Vector2(400, 160), "", 160, Theme.TextLight);
         // Each line sits on a plate of its own, so it reads over any sky.
-        m._StartCaption = Label(load, "StartCaption", Top, new Vector2(0, 120), new Vector2(620, 64), "", 42, Theme.TextLight);
-        m._StartResume = Label(load, "StartResume", Top, new Vector2(0, 192), new Vector2(540, 38), "", 24, Theme.Gold);
-        foreach (var line in new[] { m._StartCaption, m._StartResume })
+        m.StartCaption = Label(load, "StartCaption", Top, new Vector2(0, 120), new Vector2(620, 64), "", 42, Theme.TextLight);
+        m.StartResumeLine = Label(load, "StartResume", Top, new Vector2(0, 192), new Vector2(540, 38), "", 24, Theme.Gold);
+        foreach (var line in new[] { m.StartCaption, m.StartResumeLine })
         {
             line.SceneObject.Add(new Image { Color = Theme.Panel, CornerRadius = 16, RaycastTarget = false });
             line.SceneObject.SetActive(false);
@@ -117,12 +117,12 @@ internal static class RaceScreens
 
         // The start screen's buttons grow with the HUD above them.
         var start = Screen(canvas, "StartControls", active: true, fit: HudFit);
-        m.startbtn = Button(start, "StartButton", Bottom, new Vector2(0, -60), new Vector2(300, 90), "START", m.startbuttonfunction, Theme.Go, 40).SceneObject;
-        m.startbtn.Add(new DefaultFocus());
-        m.startbtn.SetActive(false);
-        m.zoomcamerabtn = Button(start, "ZoomCameraButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "LOOK AHEAD", m.camerazoomfunctionOn, Theme.PanelLight).SceneObject;
-        m.zoomcamerabtn.SetActive(false);
-        m.zoomcamerabtnOff = Button(start, "ZoomCameraOffButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "BACK TO BIKE", m.camerazoomfunctionOff, Theme.PanelLight).SceneObject;
-        m.zoomcamerabtnOff.SetActive(false);
+        m.StartButton = Button(start, "StartButton", Bottom, new Vector2(0, -60), new Vector2(300, 90), "START", m.StartPressed, Theme.Go, 40).SceneObject;
+        m.StartButton.Add(new DefaultFocus());
+        m.StartButton.SetActive(false);
+        m.PreviewButton = Button(start, "ZoomCameraButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "LOOK AHEAD", m.ShowCoursePreview, Theme.PanelLight).SceneObject;
+        m.PreviewButton.SetActive(false);
+        m.PreviewOffButton = Button(start, "ZoomCameraOffButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "BACK TO BIKE", m.EndCoursePreview, Theme.PanelLight).SceneObject;
+        m.PreviewOffButton.SetActive(false);
     }
 }

@@ -22,8 +22,8 @@ internal static class ReplayScreen
         var screen = Screen(canvas, "ReplayScreen");
         // The viewer reads the arrows and Space itself.
         screen.Add(new KeyboardCapture());
-        var viewer = screen.Add(new ReplayViewer { Camera = m.playercamera, Overlay = m._Overlay });
-        m._ReplayViewer = viewer;
+        var viewer = screen.Add(new ReplayViewer { Camera = m.RaceCamera, Overlay = m.ScreenCover });
+        m.ReplayViewer = viewer;
 
         var top = Panel(screen, "ReplayTitlePanel", Top, new Vector2(0, 16), new Vector2(860, 54), Theme.Panel, 18);
         viewer.TitleLabel = Label(top, "ReplayTitle", Center, Vector2.Zero, new Vector2(830, 40), "REPLAY", 26);

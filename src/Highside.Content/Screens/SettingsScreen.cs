@@ -18,28 +18,28 @@ internal static class SettingsScreen
 
     public static void Build(SceneObject canvas, MenuManager m)
     {
-        m.settingpanel = Screen(canvas, "settingpanel", backdrop: Theme.Backdrop, fit: Around(PanelSize));
-        var menu = m.settingpanel.Add(new SettingsMenu { tabShown = Theme.Accent, tabHidden = Theme.PanelLight });
-        var panel = Panel(m.settingpanel, "SettingsPanel", Center, Vector2.Zero, PanelSize, Theme.Panel.WithAlpha(0.97f), 24);
+        m.SettingsPanel = Screen(canvas, "settingpanel", backdrop: Theme.Backdrop, fit: Around(PanelSize));
+        var menu = m.SettingsPanel.Add(new SettingsMenu { TabShownColor = Theme.Accent, TabHiddenColor = Theme.PanelLight });
+        var panel = Panel(m.SettingsPanel, "SettingsPanel", Center, Vector2.Zero, PanelSize, Theme.Panel.WithAlpha(0.97f), 24);
         Label(panel, "SettingsTitle", Top, new Vector2(0, 16), new Vector2(400, 46), "SETTINGS", 40);
 
         (string Caption, string Name)[] tabs = { ("CONTROLS", "Controls"), ("SOUND & DISPLAY", "SoundDisplay") };
-        menu.tabs = new Image[tabs.Length];
-        menu.pages = new SceneObject[tabs.Length];
+        menu.Tabs = new Image[tabs.Length];
+        menu.Pages = new SceneObject[tabs.Length];
         for (int i = 0; i < tabs.Length; i++)
         {
             int page = i;
             var tab = Button(panel, tabs[i].Name + "Tab", Top, new Vector2((i - 0.5f) * 272, 70), new Vector2(260, 40), tabs[i].Caption,
                 () => menu.Tab(page), Theme.PanelLight, 22);
-            menu.tabs[i] = tab.GetComponent<Image>()!;
-            menu.pages[i] = Screen(panel, tabs[i].Name + "Page", active: i == 0);
+            menu.Tabs[i] = tab.GetComponent<Image>()!;
+            menu.Pages[i] = Screen(panel, tabs[i].Name + "Page", active: i == 0);
         }
-        BuildControls(menu.pages[0], menu);
-        BuildSoundAndDisplay(menu.pages[1], menu, m);
+        BuildControls(menu.Pages[0], menu);
+        BuildSoundAndDisplay(menu.Pages[1], menu, m);
 
-        var close = Button(panel, "SettingsCloseButton", BottomRight, new Vector2(-30, -18), new Vector2(200, 44), "CLOSE", m.settingclose, Theme.Accent, 22);
+        var close = Button(panel, "SettingsCloseButton", BottomRight, new Vector2(-30, -18), new Vector2(200, 44), "CLOSE", m.CloseSettings, Theme.Accent, 22);
         close.SceneObject.Add(new BackButton());
-        BuildPrompt(m.settingpanel, menu);
+        BuildPrompt(m.SettingsPanel, menu);
     }
 
     private static void BuildControls(SceneObject page, SettingsMenu menu)
@@ -59,14 +59,14 @@ internal static class SettingsScreen
                 int p = place;
                 Button slot = null!;
                 slot = Slot(page, name + "Key" + (place + 1), new Vector2(place == 0 ? key1 : key2, y), keyWidth, () => menu.Rebind(action, p, slot));
-                menu.shown.Add((Caption(slot), () => SettingsMenu.KeyText(action, p)));
+                menu.ShownSettings.Add((Caption(slot), () => SettingsMenu.KeyText(action, p)));
                 if (action == RaceAction.Throttle && place == 0) slot.SceneObject.Add(new DefaultFocus());
             }
             Button padSlot = null!;
             padSlot = Slot(page, name + "Pad", new Vector2(pad, y), padWidth, () => menu.Rebind(action, SettingsMenu.PadPlace, padSlot));
-            menu.shown.Add((Caption(padSlot), () => SettingsMenu.PadText(action)));
+            menu.ShownSettings.Add((Caption(padSlot), () => SettingsMenu.PadText(action)));
         }
-        menu.message = Label(page, "SettingsMessage", Top, new Vector2(0, 426), new Vector2(840, 26), "", 17, Theme.Gold);
+        menu.Message = Label(page, "SettingsMessage", Top, new Vector2(0, 426), new Vector2(840, 26), "", 17, Theme.Gold);
         Button(page, "ResetControlsButton", BottomLeft, new Vector2(30, -18), new Vector2(260, 44), "RESET TO DEFAULTS", menu.ResetControls, Theme.PanelLight, 20);
     }
 
@@ -79,8 +79,8 @@ internal static class SettingsScreen
     private static void BuildSoundAndDisplay(SceneObject page, SettingsMenu menu, MenuManager m)
     {
         var sound = new Column(page, menu, 40, "SOUND");
-        var toggle = sound.Toggle("Sound", "SoundToggle", m.SoundButton, null);
-        (m.soundon, m.soundoff) = MenuScreens.SoundIndicators(toggle, "", "ON", "OFF", new Vector2(180, 28), ValueSize);
+        var toggle = sound.Toggle("Sound", "SoundToggle", m.ToggleSound, null);
+        (m.SettingsSoundOn, m.SettingsSoundOff) = MenuScreens.SoundIndicators(toggle, "", "ON", "OFF", new Vector2(180, 28), ValueSize);
         sound.Stepper("Music", "Music", menu.StepMusic, SettingsMenu.MusicText);
         sound.Stepper("Effects", "Effects", menu.StepEffects, SettingsMenu.EffectsText);
 
@@ -116,7 +116,7 @@ internal static class SettingsScreen
         {
             float y = NextRow(label);
             var button = Button(page, name, TopLeft, new Vector2(_control, y), new Vector2(ControlWidth, RowHeight), read == null ? "" : "-", toggle, Theme.PanelLight, ValueSize);
-            if (read != null) menu.shown.Add((Caption(button), read));
+            if (read != null) menu.ShownSettings.Add((Caption(button), read));
             return button.SceneObject;
         }
 
@@ -131,7 +131,7 @@ internal static class SettingsScreen
             Button(page, name + "Down", TopLeft, new Vector2(_control, y), size, "\u2212", () => step(-1), Theme.PanelLight, 24);
             var value = Label(page, name + "Value", TopLeft, new Vector2(_control + StepWidth + 4, y), new Vector2(ControlWidth - 2 * StepWidth - 8, RowHeight),
                 "", ValueSize, Theme.TextLight);
-            menu.shown.Add((value, read));
+            menu.ShownSettings.Add((value, read));
             Button(page, name + "Up", TopLeft, new Vector2(_control + ControlWidth - StepWidth, y), size, "+", () => step(1), Theme.PanelLight, 24);
         }
     }
@@ -139,12 +139,12 @@ internal static class SettingsScreen
     /// <summary>The prompt over the screen while a key or gamepad input is awaited; it keeps every key to itself.</summary>
     private static void BuildPrompt(SceneObject screen, SettingsMenu menu)
     {
-        menu.prompt = Screen(screen, "RebindPrompt", backdrop: Theme.Backdrop);
-        menu.prompt.Add(new KeyboardCapture());
+        menu.Prompt = Screen(screen, "RebindPrompt", backdrop: Theme.Backdrop);
+        menu.Prompt.Add(new KeyboardCapture());
         // Opaque, so the table under it does not show through.
-        var panel = Panel(menu.prompt, "RebindPanel", Center, Vector2.Zero, new Vector2(560, 250), Theme.Hud, 24);
-        menu.promptTitle = Label(panel, "RebindTitle", Top, new Vector2(0, 22), new Vector2(520, 40), "", 30, Theme.Gold);
-        menu.promptText = Label(panel, "RebindText", Top, new Vector2(0, 74), new Vector2(520, 56), "", 22, Theme.TextLight);
+        var panel = Panel(menu.Prompt, "RebindPanel", Center, Vector2.Zero, new Vector2(560, 250), Theme.Hud, 24);
+        menu.PromptTitle = Label(panel, "RebindTitle", Top, new Vector2(0, 22), new Vector2(520, 40), "", 30, Theme.Gold);
+        menu.PromptText = Label(panel, "RebindText", Top, new Vector2(0, 74), new Vector2(520, 56), "", 22, Theme.TextLight);
         Label(panel, "RebindHint", Top, new Vector2(0, 134), new Vector2(520, 26), "Esc cancels \u00b7 Delete clears the place", 18, Theme.TextDim);
         Button(panel, "RebindClearButton", Bottom, new Vector2(-110, -22), new Vector2(200, 48), "CLEAR", menu.ClearPlace, Theme.PanelLight, 22);
         Button(panel, "RebindCancelButton", Bottom, new Vector2(110, -22), new Vector2(200, 48), "CANCEL", menu.CancelListening, Theme.PanelLight, 22);

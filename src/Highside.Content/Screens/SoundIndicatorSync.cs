@@ -17,15 +17,15 @@ internal sealed class SoundIndicatorSync : Component
     protected override void OnFirstFrame()
     {
         bool on = AudioListener.Volume == 1f;
-        Manager.soundon.SetActive(on);
-        Manager.soundoff.SetActive(!on);
-        Manager.soundon1.SetActive(on);
-        Manager.soundoff1.SetActive(!on);
+        Manager.SettingsSoundOn.SetActive(on);
+        Manager.SettingsSoundOff.SetActive(!on);
+        Manager.MenuSoundOn.SetActive(on);
+        Manager.MenuSoundOff.SetActive(!on);
         if (AudioListener.HasDevice) return;
         foreach (var (indicator, caption) in new[]
                  {
-                     (Manager.soundon, Unavailable), (Manager.soundoff, Unavailable),
-                     (Manager.soundon1, NoDevice), (Manager.soundoff1, NoDevice),
+                     (Manager.SettingsSoundOn, Unavailable), (Manager.SettingsSoundOff, Unavailable),
+                     (Manager.MenuSoundOn, NoDevice), (Manager.MenuSoundOff, NoDevice),
                  })
         {
             var text = indicator.GetComponent<Text>()!;

@@ -45,35 +45,35 @@ public static class BikeTrial
         var character = BikeCharacter.All[bike];
         float top = character.TopSpeed;
         var (host, controller) = UpToSpeed(bike);
-        float ahead = ViewFrame.OfRaceCamera(MenuManager.Instance!) is { } frame ? (frame.RightEdgeAt(0f) - controller.body.Position.X) / top : 0f;
+        float ahead = ViewFrame.OfRaceCamera(MenuManager.Instance!) is { } frame ? (frame.RightEdgeAt(0f) - controller.Body.Position.X) / top : 0f;
         float? backflip = null;
-        float start = controller.body.Angle;
-        controller.left = true;
+        float start = controller.Body.Angle;
+        controller.LeanBack = true;
         for (float lean = 0f; lean < WatchSeconds && backflip == null; lean += Step)
         {
-            if (lean >= LeanSeconds) controller.left = false;
+            if (lean >= LeanSeconds) controller.LeanBack = false;
             host.Frame();
-            if (controller.body.Angle - start >= MathF.PI || controller.crashed) backflip = lean + Step;
+            if (controller.Body.Angle - start >= MathF.PI || controller.CrashHandled) backflip = lean + Step;
         }
 
         (host, controller) = UpToSpeed(bike);
-        while (controller.body.Position.X < LogAt + Logs * LogSpacing && !controller.crashed) host.Frame();
-        return new Figures(top, character.ToTen, backflip, !controller.crashed, ahead);
+        while (controller.Body.Position.X < LogAt + Logs * LogSpacing && !controller.CrashHandled) host.Frame();
+        return new Figures(top, character.ToTen, backflip, !controller.CrashHandled, ahead);
     }
 
     /// <summary>A fresh game scene with the flat track and the bike, ridden on full throttle until it is at top speed.</summary>
-    private static (HeadlessHost Host, Motorcycle_Controller Controller) UpToSpeed(int bike)
+    private static (HeadlessHost Host, BikeController Controller) UpToSpeed(int bike)
     {
         var host = new HeadlessHost(Step);
         GameContent.Register();
         host.LoadScene(ContentNames.GameSceneName);
         host.Frame();
         LevelLibrary.FromJson("flat track", "FlatTrack", FlatTrack).Spawn(Vector3.Zero, Quaternion.Identity);
-        var controller = BikeLibrary.Templates[bike].Spawn(new Vector3(0f, 0.2f, 0f), Quaternion.Identity).GetComponent<Motorcycle_Controller>()!;
+        var controller = BikeLibrary.Templates[bike].Spawn(new Vector3(0f, 0.2f, 0f), Quaternion.Identity).GetComponent<BikeController>()!;
         controller.Session = MenuManager.Instance!.TrialRace(bike);
         host.Frame();
-        controller.UnFreezeWheels();
-        controller.accelerate = true;
+        controller.ReleaseWheels();
+        controller.Throttle = true;
         host.RunSeconds(ThrottleSeconds);
         return (host, controller);
     }

@@ -110,7 +110,7 @@ public class AutopilotTests
         w.StartRace();
         new SceneObject("Autopilot").Add(new Highside.Game.Autopilot { Mode = mode });
         double from = w.Host.Elapsed;
-        Assert.True(w.Host.RunUntil(() => w.Bike!.accelerate, 1));
+        Assert.True(w.Host.RunUntil(() => w.Bike!.Throttle, 1));
         Assert.InRange(w.Host.Elapsed - from, delay, delay + 2.5 * w.Host.FrameDelta);
     }
 
@@ -124,7 +124,7 @@ public class AutopilotTests
         {
             w.Frames(1);
             var b = w.Bike!;
-            Assert.Equal((true, false, false, false, false), (b.accelerate, b.brake, b.Solidbrake, b.left, b.right));
+            Assert.Equal((true, false, false, false, false), (b.Throttle, b.Brake, b.HardBrake, b.LeanBack, b.LeanForward));
         }
     }
 }

@@ -32,32 +32,32 @@ public class BikeLibraryTests
         for (int k = 0; k < BikeLibrary.Templates.Count; k++)
         {
             var root = BikeLibrary.Templates[k].Spawn(new Vector3(k * 10f, 0.2f, 0f), Quaternion.Identity);
-            var b = root.GetComponent<Motorcycle_Controller>()!;
+            var b = root.GetComponent<BikeController>()!;
             Assert.Equal("Player", root.Tag);
-            Assert.Equal(("body", "Player", "Motorcycle"), (b.body.Name, b.body.Tag, b.body.SceneObject.Layer));
-            Assert.NotNull(b.body.GetComponent<Collider>());
-            Assert.NotNull(b.bikebody.GetComponent<Rigidbody>());
-            Assert.False(IsBelow(b.rider.SceneObject, b.bikebody) || IsBelow(b.rider.SceneObject, b.bikeffork) || IsBelow(b.rider.SceneObject, b.bikerfork));
-            foreach (var (wheel, front) in new[] { (b.frontWheel, true), (b.rearWheel, false) })
+            Assert.Equal(("body", "Player", "Motorcycle"), (b.Body.Name, b.Body.Tag, b.Body.SceneObject.Layer));
+            Assert.NotNull(b.Body.GetComponent<Collider>());
+            Assert.NotNull(b.BodyModel.GetComponent<Rigidbody>());
+            Assert.False(IsBelow(b.Rider.SceneObject, b.BodyModel) || IsBelow(b.Rider.SceneObject, b.FrontForkModel) || IsBelow(b.Rider.SceneObject, b.RearForkModel));
+            foreach (var (wheel, front) in new[] { (b.FrontWheel, true), (b.RearWheel, false) })
             {
                 Assert.Equal("Motorcycle", wheel.SceneObject.Layer);
                 Assert.NotNull(wheel.GetComponent<CircleCollider>());
-                Assert.Equal(front, wheel.GetComponent<SendCollisionToParent>()!.isFront);
+                Assert.Equal(front, wheel.GetComponent<WheelContact>()!.IsFront);
             }
 
-            var parts = b.rider.SceneObject.GetComponentsInChildren<Rigidbody>();
+            var parts = b.Rider.SceneObject.GetComponentsInChildren<Rigidbody>();
             Assert.Equal(new[] { "rider", "Head", "UpperArm", "LowerArm", "UpperLeg", "LowerLeg" }, parts.Select(p => p.Name).ToArray());
             Assert.All(parts, p => Assert.NotNull(p.GetComponent<Collider>()));
             Assert.All(parts, p => Assert.Equal("Ragdoll", p.SceneObject.Layer));
-            Assert.All(parts.Where(p => p != b.rider), p => Assert.True(p.GetComponent<HingeJoint>() is { UseLimits: true }));
-            Assert.NotNull(b.rider.GetComponent<BodyTrigger>());
-            Assert.Contains(b.rider.SceneObject.Components, c => c is Collider { IsTrigger: true });
+            Assert.All(parts.Where(p => p != b.Rider), p => Assert.True(p.GetComponent<HingeJoint>() is { UseLimits: true }));
+            Assert.NotNull(b.Rider.GetComponent<RiderTrigger>());
+            Assert.Contains(b.Rider.SceneObject.Components, c => c is Collider { IsTrigger: true });
 
-            Assert.False(b.flame.ActiveSelf);
-            Assert.NotNull(b.coineffect);
-            Assert.NotNull(b.BikeBodycoin);
-            Assert.NotNull(b.exhaustParticle);
-            Assert.All(new[] { b._IdleAudio, b._ThrottleAudio }, a => Assert.True(a.Loop && a.PlayOnEnable && a.Clip != null));
+            Assert.False(b.CrashFire.ActiveSelf);
+            Assert.NotNull(b.CoinEffect);
+            Assert.NotNull(b.CoinEffectPoint);
+            Assert.NotNull(b.Exhaust);
+            Assert.All(new[] { b.IdleAudio, b.ThrottleAudio }, a => Assert.True(a.Loop && a.PlayOnEnable && a.Clip != null));
         }
     }
 
@@ -69,24 +69,24 @@ public class BikeLibraryTests
         var host = new HeadlessHost(0.02f);
         var ground = new SceneObject("Ground") { Tag = "Ground" };
         ground.Add(new EdgeCollider { Points = new[] { new Vector2(-20, 0), new Vector2(150, 0), new Vector2(300, 0) }, Friction = 0.9f });
-        var b = BikeLibrary.Templates[bike].Spawn(new Vector3(0, 0.2f, 0), Quaternion.Identity).GetComponent<Motorcycle_Controller>()!;
+        var b = BikeLibrary.Templates[bike].Spawn(new Vector3(0, 0.2f, 0), Quaternion.Identity).GetComponent<BikeController>()!;
         host.Frames(25);
-        b.UnFreezeWheels();
+        b.ReleaseWheels();
 
-        float limit = b.speed * b._BoostAmount, radius = b.rearWheel.GetComponent<CircleCollider>()!.Radius;
+        float limit = b.SpinLimit * b.BoostFactor, radius = b.RearWheel.GetComponent<CircleCollider>()!.Radius;
         float maxTilt = 0f, maxSpin = 0f;
         for (int i = 0; i < 400; i++)
         {
-            b.accelerate = true;
+            b.Throttle = true;
             host.Frame();
-            maxTilt = MathF.Max(maxTilt, MathF.Abs(b.body.Angle));
-            maxSpin = MathF.Max(maxSpin, MathF.Max(b.frontWheel.AngularVelocity.Length(), b.rearWheel.AngularVelocity.Length()));
+            maxTilt = MathF.Max(maxTilt, MathF.Abs(b.Body.Angle));
+            maxSpin = MathF.Max(maxSpin, MathF.Max(b.FrontWheel.AngularVelocity.Length(), b.RearWheel.AngularVelocity.Length()));
         }
 
-        Assert.False(b.crashed);
+        Assert.False(b.CrashHandled);
         Assert.True(maxTilt < 0.2f, $"tilted {maxTilt * 57.3f:F0}°");
         Assert.True(maxSpin <= limit + 1e-3f, $"spun at {maxSpin:F2} rad/s over the limit {limit}");
-        Assert.True(b.body.Velocity.X > 0.95f * limit * radius, $"only {b.body.Velocity.X:F1} m/s of {limit * radius:F1}");
+        Assert.True(b.Body.Velocity.X > 0.95f * limit * radius, $"only {b.Body.Velocity.X:F1} m/s of {limit * radius:F1}");
     }
 
     /// <summary>Records what enters the rider's trigger volume.</summary>
@@ -102,14 +102,14 @@ public class BikeLibraryTests
         var w = GameWorld.Start(0.02f);
         w.StartRace(level: 1);
         var b = w.Bike!;
-        var log = b.rider.SceneObject.Add(new TriggerLog());
+        var log = b.Rider.SceneObject.Add(new TriggerLog());
         var bar = new SceneObject("LowBar") { Tag = "Ground" };
-        bar.Transform.Position = b.body.Position + new Vector3(6f, 1.3f, 0f);
+        bar.Transform.Position = b.Body.Position + new Vector3(6f, 1.3f, 0f);
         bar.Add(new BoxCollider { Size = new Vector2(0.3f, 0.3f) });
 
-        w.Manager.AccelerateStart();
-        Assert.True(w.Host.RunUntil(() => b.crashed, 4), "the rider passed under the bar");
+        w.Manager.ThrottleStart();
+        Assert.True(w.Host.RunUntil(() => b.CrashHandled, 4), "the rider passed under the bar");
         Assert.Contains("LowBar", log.Entered);
-        Assert.False(b.rider.IsKinematic);
+        Assert.False(b.Rider.IsKinematic);
     }
 }

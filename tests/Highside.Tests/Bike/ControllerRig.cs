@@ -20,15 +20,15 @@ internal sealed class ControllerRig
 
     public static readonly Template Effect = new("effect", () => new SceneObject("effect"));
 
-    private ControllerRig(HeadlessHost host, Motorcycle_Controller bike)
+    private ControllerRig(HeadlessHost host, BikeController bike)
     {
         Host = host;
         Bike = bike;
     }
 
     public HeadlessHost Host { get; }
-    public Motorcycle_Controller Bike { get; }
-    public float Limit => Bike.speed * Bike._BoostAmount;
+    public BikeController Bike { get; }
+    public float Limit => Bike.SpinLimit * Bike.BoostFactor;
 
     /// <summary>Builds the rig and runs its first frame (the start sequence); the wheels are then locked.</summary>
     public static ControllerRig Start(float frameDelta = Step)
@@ -39,32 +39,32 @@ internal sealed class ControllerRig
         host.Runtime.Physics.Gravity = Vector3.Zero;
 
         var root = new SceneObject("rig") { Tag = "Player" };
-        var bike = root.Add(new Motorcycle_Controller { coineffect = Effect });
+        var bike = root.Add(new BikeController { CoinEffect = Effect });
         var bodyObject = Part(root, "body", new Vector2(0, 0), PhysicsLayers.Motorcycle);
-        bike.body = Free(bodyObject, 10f, 2f);
+        bike.Body = Free(bodyObject, 10f, 2f);
         bodyObject.Add(new BoxCollider { Size = new Vector2(1f, 0.4f) });
-        bike.rearWheel = Wheel(root, "RearWheel", -1.2f);
-        bike.frontWheel = Wheel(root, "FrontWheel", 1.2f);
+        bike.RearWheel = Wheel(root, "RearWheel", -1.2f);
+        bike.FrontWheel = Wheel(root, "FrontWheel", 1.2f);
 
         var rider = Part(bodyObject, "rider", new Vector2(0, 1f), PhysicsLayers.Ragdoll);
-        bike.rider = rider.Add(new Rigidbody { IsKinematic = true });
+        bike.Rider = rider.Add(new Rigidbody { IsKinematic = true });
         rider.Add(new CircleCollider { Radius = 0.2f });
         var head = Part(rider, "Head", new Vector2(0, 1.4f), PhysicsLayers.Ragdoll);
         head.Add(new Rigidbody { IsKinematic = true });
         head.Add(new CircleCollider { Radius = 0.15f });
-        head.Add(new HingeJoint { ConnectedBody = bike.rider });
+        head.Add(new HingeJoint { ConnectedBody = bike.Rider });
 
         var frame = Part(root, "bikebody", new Vector2(0, 3f), PhysicsLayers.Motorcycle);
         frame.Add(new Rigidbody());
-        bike.bikebody = frame;
-        bike.bikeffork = Part(bodyObject, "bikeffork", new Vector2(1f, 0.3f), PhysicsLayers.Motorcycle);
-        bike.bikerfork = Part(bodyObject, "bikerfork", new Vector2(-1f, 0.3f), PhysicsLayers.Motorcycle);
-        bike.flame = Part(bodyObject, "flame", Vector2.Zero, Layers.Default);
-        bike.flame.SetActive(false);
-        bike.BikeBodycoin = Part(bodyObject, "BikeBodycoin", new Vector2(0, 2f), Layers.Default);
-        bike.exhaustParticle = bodyObject.Add(new ParticleEmitter());
-        bike._IdleAudio = Part(bodyObject, "idle", Vector2.Zero, Layers.Default).Add(new AudioSource { Loop = true });
-        bike._ThrottleAudio = Part(bodyObject, "throttle", Vector2.Zero, Layers.Default).Add(new AudioSource { Loop = true });
+        bike.BodyModel = frame;
+        bike.FrontForkModel = Part(bodyObject, "bikeffork", new Vector2(1f, 0.3f), PhysicsLayers.Motorcycle);
+        bike.RearForkModel = Part(bodyObject, "bikerfork", new Vector2(-1f, 0.3f), PhysicsLayers.Motorcycle);
+        bike.CrashFire = Part(bodyObject, "flame", Vector2.Zero, Layers.Default);
+        bike.CrashFire.SetActive(false);
+        bike.CoinEffectPoint = Part(bodyObject, "BikeBodycoin", new Vector2(0, 2f), Layers.Default);
+        bike.Exhaust = bodyObject.Add(new ParticleEmitter());
+        bike.IdleAudio = Part(bodyObject, "idle", Vector2.Zero, Layers.Default).Add(new AudioSource { Loop = true });
+        bike.ThrottleAudio = Part(bodyObject, "throttle", Vector2.Zero, Layers.Default).Add(new AudioSource { Loop = true });
 
         var rig = new ControllerRig(host, bike);
         host.Frame();

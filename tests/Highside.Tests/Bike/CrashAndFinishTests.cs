@@ -13,42 +13,42 @@ public class CrashAndFinishTests
     {
         var w = GameWorld.Start(0.02f);
         w.StartRace(level: 1);
-        w.Manager.AccelerateStart();
+        w.Manager.ThrottleStart();
         w.Seconds(seconds);
         return w;
     }
 
-    private static List<Rigidbody> RiderBodies(Motorcycle_Controller b) => b.rider.SceneObject.GetComponentsInChildren<Rigidbody>();
+    private static List<Rigidbody> RiderBodies(BikeController b) => b.Rider.SceneObject.GetComponentsInChildren<Rigidbody>();
 
     [Fact]
     public void A_crash_flings_a_free_ragdoll_hides_the_bike_in_fire_silences_it_and_tells_the_manager()
     {
         var w = Riding(1f);
         var b = w.Bike!;
-        var velocity = b.body.Velocity;
-        var spin = b.body.AngularVelocity;
+        var velocity = b.Body.Velocity;
+        var spin = b.Body.AngularVelocity;
         Assert.True(velocity.X > 3f);
 
         b.Crashed();
 
-        Assert.Equal(velocity * 5f, b.rider.Velocity);
-        Assert.Equal(spin * 5f, b.rider.AngularVelocity);
+        Assert.Equal(velocity * 5f, b.Rider.Velocity);
+        Assert.Equal(spin * 5f, b.Rider.AngularVelocity);
         Assert.All(RiderBodies(b), part =>
         {
             Assert.False(part.IsKinematic);
             Assert.Equal(RigidbodyConstraints.None, part.Constraints);
             Assert.True(part.Interpolate && part.ContinuousCollision);
         });
-        Assert.Equal(RigidbodyConstraints.None, b.body.Constraints);
+        Assert.Equal(RigidbodyConstraints.None, b.Body.Constraints);
         Assert.False(PhysicsSettings.GetIgnoreLayerCollision("Ragdoll", "Motorcycle"));
-        Assert.True(b.crash && b.crashed && !b.isControllable);
+        Assert.True(b.HasCrashed && b.CrashHandled && !b.IsControllable);
         Assert.True(w.Manager.Race.Crashed);
-        Assert.True(b.frontWheel.FreezeRotation && b.rearWheel.FreezeRotation);
-        Assert.True(b.flame.ActiveSelf);
-        Assert.False(b.bikebody.ActiveSelf || b.bikeffork.ActiveSelf || b.bikerfork.ActiveSelf);
-        Assert.Equal((0f, 0f), (b._IdleAudio.Volume, b._ThrottleAudio.Volume));
-        Assert.Null(w.FollowCamera._Target);
-        Assert.Same(b.body.SceneObject, w.PreviewCamera._Target);
+        Assert.True(b.FrontWheel.FreezeRotation && b.RearWheel.FreezeRotation);
+        Assert.True(b.CrashFire.ActiveSelf);
+        Assert.False(b.BodyModel.ActiveSelf || b.FrontForkModel.ActiveSelf || b.RearForkModel.ActiveSelf);
+        Assert.Equal((0f, 0f), (b.IdleAudio.Volume, b.ThrottleAudio.Volume));
+        Assert.Null(w.FollowCamera.Target);
+        Assert.Same(b.Body.SceneObject, w.PreviewCamera.Target);
     }
 
     [Fact]
@@ -58,15 +58,15 @@ public class CrashAndFinishTests
         var b = w.Bike!;
         b.Crashed();
         w.Frames(5);
-        var flung = b.rider.Velocity;
-        b.flame.SetActive(false);
-        int deaths = w.Manager._DeathCount;
+        var flung = b.Rider.Velocity;
+        b.CrashFire.SetActive(false);
+        int deaths = w.Manager.CrashesOnLevel;
 
         b.Crashed();
 
-        Assert.Equal(flung, b.rider.Velocity);
-        Assert.False(b.flame.ActiveSelf);
-        Assert.Equal(deaths, w.Manager._DeathCount);
+        Assert.Equal(flung, b.Rider.Velocity);
+        Assert.False(b.CrashFire.ActiveSelf);
+        Assert.Equal(deaths, w.Manager.CrashesOnLevel);
     }
 
     [Fact]
@@ -74,7 +74,7 @@ public class CrashAndFinishTests
     {
         var w = Riding(1.2f);
         var b = w.Bike!;
-        var hinges = b.rider.SceneObject.GetComponentsInChildren<HingeJoint>();
+        var hinges = b.Rider.SceneObject.GetComponentsInChildren<HingeJoint>();
         var rest = hinges.Select(h => h.ConnectedBody!.Transform.InverseTransformPoint(h.Transform.Position)).ToArray();
         b.Crashed();
         w.Seconds(1.5);
@@ -84,8 +84,8 @@ public class CrashAndFinishTests
             float gap = Vector3.Distance(hinges[i].Transform.Position, hinges[i].ConnectedBody!.Transform.TransformPoint(rest[i]));
             Assert.True(gap < 0.05f, $"{hinges[i].Name} came {gap:F2} m off its joint");
         }
-        Assert.True(b.rider.Position.X - b.body.Position.X > 2f, "the rider was not thrown clear of the bike");
-        Assert.True(b.rider.Position.Y > -0.5f, "the rider fell through the ground");
+        Assert.True(b.Rider.Position.X - b.Body.Position.X > 2f, "the rider was not thrown clear of the bike");
+        Assert.True(b.Rider.Position.Y > -0.5f, "the rider fell through the ground");
     }
 
     [Fact]
@@ -93,16 +93,16 @@ public class CrashAndFinishTests
     {
         var w = Riding(1f);
         var b = w.Bike!;
-        b.bodyfreez();
-        Assert.True(b.bikebody.GetComponent<Rigidbody>()!.IsKinematic);
-        Assert.Equal((0f, 0f), (b._IdleAudio.Volume, b._ThrottleAudio.Volume));
+        b.FreezeBody();
+        Assert.True(b.BodyModel.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Equal((0f, 0f), (b.IdleAudio.Volume, b.ThrottleAudio.Volume));
 
         // As at the finish line: the controls die with it.
-        b.isControllable = false;
-        var at = b.body.Position;
+        b.IsControllable = false;
+        var at = b.Body.Position;
         w.Seconds(1);
-        Assert.True(Vector3.Distance(at, b.body.Position) < 0.5f, "the frozen bike rolled on");
-        Assert.True(b.body.Velocity.Length() < 0.2f);
+        Assert.True(Vector3.Distance(at, b.Body.Position) < 0.5f, "the frozen bike rolled on");
+        Assert.True(b.Body.Velocity.Length() < 0.2f);
     }
 
     [Fact]
@@ -110,16 +110,16 @@ public class CrashAndFinishTests
     {
         var w = Riding(0.5f);
         var b = w.Bike!;
-        int before = b.BikeBodycoin.Children.Count;
-        b.coineffectOn();
-        b.coineffectOn();
+        int before = b.CoinEffectPoint.Children.Count;
+        b.ShowCoinEffect();
+        b.ShowCoinEffect();
 
-        var copies = b.BikeBodycoin.Children.Skip(before).ToList();
+        var copies = b.CoinEffectPoint.Children.Skip(before).ToList();
         Assert.Equal(2, copies.Count);
         Assert.All(copies, copy =>
         {
-            Assert.Equal(b.coineffect.Name, copy.Name);
-            Assert.Equal(b.BikeBodycoin.Transform.Position, copy.Transform.Position);
+            Assert.Equal(b.CoinEffect.Name, copy.Name);
+            Assert.Equal(b.CoinEffectPoint.Transform.Position, copy.Transform.Position);
         });
     }
 }

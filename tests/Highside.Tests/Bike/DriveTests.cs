@@ -17,14 +17,14 @@ public class DriveTests
     {
         var rig = ControllerRig.Start();
         var b = rig.Bike;
-        b.UnFreezeWheels();
-        b.accelerate = true;
-        b.frontGround = frontOnGround;
+        b.ReleaseWheels();
+        b.Throttle = true;
+        b.FrontOnGround = frontOnGround;
         rig.Frame();
 
         float impulse = rig.Limit * ControllerRig.Step;
-        Assert.Equal(Kick(b.frontWheel, -impulse), Spin(b.frontWheel), 3);
-        Assert.Equal(Kick(b.rearWheel, -rearShare * impulse), Spin(b.rearWheel), 3);
+        Assert.Equal(Kick(b.FrontWheel, -impulse), Spin(b.FrontWheel), 3);
+        Assert.Equal(Kick(b.RearWheel, -rearShare * impulse), Spin(b.RearWheel), 3);
     }
 
     [Theory]
@@ -35,13 +35,13 @@ public class DriveTests
     {
         var rig = ControllerRig.Start();
         var b = rig.Bike;
-        b.UnFreezeWheels();
-        (b.accelerate, b.brake, b.Solidbrake) = (accelerate, brake, solid);
+        b.ReleaseWheels();
+        (b.Throttle, b.Brake, b.HardBrake) = (accelerate, brake, solid);
         rig.Frame();
 
         float sign = expected == "accelerate" ? -1f : 1f;
-        Assert.Equal(MathF.Sign(sign), MathF.Sign(Spin(b.frontWheel)));
-        Assert.False(b.rearWheel.FreezeRotation);
+        Assert.Equal(MathF.Sign(sign), MathF.Sign(Spin(b.FrontWheel)));
+        Assert.False(b.RearWheel.FreezeRotation);
     }
 
     [Theory]
@@ -53,15 +53,15 @@ public class DriveTests
     {
         var rig = ControllerRig.Start();
         var b = rig.Bike;
-        b.UnFreezeWheels();
+        b.ReleaseWheels();
         float start = spinOfLimit * rig.Limit;
-        b.frontWheel.AngularVelocity = b.rearWheel.AngularVelocity = new Vector3(0, 0, start);
-        b.brake = true;
+        b.FrontWheel.AngularVelocity = b.RearWheel.AngularVelocity = new Vector3(0, 0, start);
+        b.Brake = true;
         rig.Frame();
 
-        float expected = start + (acts ? Kick(b.rearWheel, 0.5f * rig.Limit * ControllerRig.Step) : 0f);
-        Assert.Equal(expected, Spin(b.rearWheel), 3);
-        Assert.Equal(expected, Spin(b.frontWheel), 3);
+        float expected = start + (acts ? Kick(b.RearWheel, 0.5f * rig.Limit * ControllerRig.Step) : 0f);
+        Assert.Equal(expected, Spin(b.RearWheel), 3);
+        Assert.Equal(expected, Spin(b.FrontWheel), 3);
     }
 
     [Fact]
@@ -69,15 +69,15 @@ public class DriveTests
     {
         var rig = ControllerRig.Start();
         var b = rig.Bike;
-        b.UnFreezeWheels();
-        b.accelerate = true;
+        b.ReleaseWheels();
+        b.Throttle = true;
         for (int i = 0; i < 200; i++)
         {
             rig.Frame();
-            Assert.True(MathF.Abs(Spin(b.frontWheel)) <= rig.Limit + 1e-3f);
-            Assert.True(MathF.Abs(Spin(b.rearWheel)) <= rig.Limit + 1e-3f);
+            Assert.True(MathF.Abs(Spin(b.FrontWheel)) <= rig.Limit + 1e-3f);
+            Assert.True(MathF.Abs(Spin(b.RearWheel)) <= rig.Limit + 1e-3f);
         }
-        Assert.Equal(-rig.Limit, Spin(b.frontWheel), 3);
+        Assert.Equal(-rig.Limit, Spin(b.FrontWheel), 3);
     }
 
     [Fact]
@@ -85,14 +85,14 @@ public class DriveTests
     {
         var rig = ControllerRig.Start();
         var b = rig.Bike;
-        Assert.True(b.frontWheel.FreezeRotation && b.rearWheel.FreezeRotation);
-        b.accelerate = true;
+        Assert.True(b.FrontWheel.FreezeRotation && b.RearWheel.FreezeRotation);
+        b.Throttle = true;
         rig.Frame();
 
-        Assert.True(b.frontWheel.FreezeRotation);
-        Assert.Equal(0f, Spin(b.frontWheel));
-        Assert.False(b.rearWheel.FreezeRotation);
-        Assert.True(Spin(b.rearWheel) < 0f);
+        Assert.True(b.FrontWheel.FreezeRotation);
+        Assert.Equal(0f, Spin(b.FrontWheel));
+        Assert.False(b.RearWheel.FreezeRotation);
+        Assert.True(Spin(b.RearWheel) < 0f);
     }
 
     [Theory]
@@ -102,20 +102,20 @@ public class DriveTests
     {
         var rig = ControllerRig.Start();
         var b = rig.Bike;
-        b.UnFreezeWheels();
-        b.Solidbrake = true;
+        b.ReleaseWheels();
+        b.HardBrake = true;
         rig.Frame();
-        Assert.True(b.rearWheel.FreezeRotation);
+        Assert.True(b.RearWheel.FreezeRotation);
 
-        b.Solidbrake = false;
+        b.HardBrake = false;
         rig.Frame();
-        Assert.True(b.rearWheel.FreezeRotation);
+        Assert.True(b.RearWheel.FreezeRotation);
 
-        if (release == "accelerate") b.accelerate = true;
-        else b.brake = true;
+        if (release == "accelerate") b.Throttle = true;
+        else b.Brake = true;
         rig.Frame();
-        Assert.False(b.rearWheel.FreezeRotation);
-        Assert.NotEqual(0f, Spin(b.rearWheel));
+        Assert.False(b.RearWheel.FreezeRotation);
+        Assert.NotEqual(0f, Spin(b.RearWheel));
     }
 
     [Theory]
@@ -128,16 +128,16 @@ public class DriveTests
     {
         var rig = ControllerRig.Start();
         var b = rig.Bike;
-        b.groundedWeightFactor = 100f;
-        b.inAirRotationSpeed = 300f;
-        b.frontGround = !inAir;
-        b.inAir = inAir;
-        (b.left, b.right) = (left, right);
+        b.GroundLeanTorque = 100f;
+        b.AirLeanTorque = 300f;
+        b.FrontOnGround = !inAir;
+        b.InAir = inAir;
+        (b.LeanBack, b.LeanForward) = (left, right);
         rig.Frame();
 
-        float groundTurn = b.groundedWeightFactor * ControllerRig.Step * ControllerRig.Step / b.body.Inertia;
-        Assert.Equal(expectedOfGround * groundTurn, b.body.AngularVelocity.Z, 4);
-        Assert.Equal(inAir, b.inAir);
+        float groundTurn = b.GroundLeanTorque * ControllerRig.Step * ControllerRig.Step / b.Body.Inertia;
+        Assert.Equal(expectedOfGround * groundTurn, b.Body.AngularVelocity.Z, 4);
+        Assert.Equal(inAir, b.InAir);
     }
 
     [Fact]
@@ -145,21 +145,21 @@ public class DriveTests
     {
         var rig = ControllerRig.Start();
         var b = rig.Bike;
-        b.groundedWeightFactor = 0f;
+        b.GroundLeanTorque = 0f;
         var velocity = new Vector3(3f, 0f, 0f);
-        b.body.Velocity = velocity;
-        b.frontGround = true;
-        b.left = true;
-        var front = b.frontWheel.Position;
-        var centre = b.body.Position;
+        b.Body.Velocity = velocity;
+        b.FrontOnGround = true;
+        b.LeanBack = true;
+        var front = b.FrontWheel.Position;
+        var centre = b.Body.Position;
         rig.Frame();
 
         // The lift as the step began: straight up (the body is level), scaled by the squared speed.
-        float lift = b.wheelieStrength * velocity.LengthSquared() * ControllerRig.Step;
+        float lift = b.WheelieStrength * velocity.LengthSquared() * ControllerRig.Step;
         var point = new Vector2(front.X, front.Y - 0.5f) - new Vector2(centre.X, centre.Y);
         float dt = ControllerRig.Step;
-        Assert.Equal(lift * dt / b.body.Mass, b.body.Velocity.Y, 3);
-        Assert.Equal(velocity.X, b.body.Velocity.X, 3);
-        Assert.Equal(point.X * lift * dt / b.body.Inertia, b.body.AngularVelocity.Z, 3);
+        Assert.Equal(lift * dt / b.Body.Mass, b.Body.Velocity.Y, 3);
+        Assert.Equal(velocity.X, b.Body.Velocity.X, 3);
+        Assert.Equal(point.X * lift * dt / b.Body.Inertia, b.Body.AngularVelocity.Z, 3);
     }
 }

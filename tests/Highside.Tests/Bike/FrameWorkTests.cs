@@ -14,16 +14,16 @@ public class FrameWorkTests
     {
         var rig = ControllerRig.Start(Frame);
         var b = rig.Bike;
-        b.UnFreezeWheels();
-        b.rearWheel.AngularVelocity = new Vector3(0, 0, -rearSpin);
-        b.accelerate = true;
+        b.ReleaseWheels();
+        b.RearWheel.AngularVelocity = new Vector3(0, 0, -rearSpin);
+        b.Throttle = true;
         rig.Host.Runtime.Time.FixedDeltaTime = 10f; // no physics step this frame: the spin stays as set
         rig.Frame();
 
-        Assert.Equal(pitch, b.pitch, 3);
-        Assert.Equal(pitch, b._ThrottleAudio.Pitch, 3);
-        Assert.Equal((0f, 1f), (b._IdleAudio.Volume, b._ThrottleAudio.Volume));
-        Assert.Equal(20f, b.exhaustParticle.RateOverTime);
+        Assert.Equal(pitch, b.EnginePitch, 3);
+        Assert.Equal(pitch, b.ThrottleAudio.Pitch, 3);
+        Assert.Equal((0f, 1f), (b.IdleAudio.Volume, b.ThrottleAudio.Volume));
+        Assert.Equal(20f, b.Exhaust.RateOverTime);
     }
 
     [Fact]
@@ -31,13 +31,13 @@ public class FrameWorkTests
     {
         var rig = ControllerRig.Start(Frame);
         var b = rig.Bike;
-        b.pitch = 1.5f;
+        b.EnginePitch = 1.5f;
         rig.Frame();
-        Assert.Equal(1.5f - 2f * Frame, b.pitch, 4);
-        Assert.Equal((0.2f, 0.5f), (b._IdleAudio.Volume, b._ThrottleAudio.Volume));
-        Assert.Equal(1f, b.exhaustParticle.RateOverTime);
+        Assert.Equal(1.5f - 2f * Frame, b.EnginePitch, 4);
+        Assert.Equal((0.2f, 0.5f), (b.IdleAudio.Volume, b.ThrottleAudio.Volume));
+        Assert.Equal(1f, b.Exhaust.RateOverTime);
         for (int i = 0; i < 10; i++) rig.Frame();
-        Assert.Equal(1f, b.pitch);
+        Assert.Equal(1f, b.EnginePitch);
     }
 
     [Fact]
@@ -45,20 +45,20 @@ public class FrameWorkTests
     {
         var rig = ControllerRig.Start(Frame);
         var b = rig.Bike;
-        b.UnFreezeWheels();
-        b.isControllable = false;
-        b.onGround = true;
-        b.frontGround = b.rearGround = false;
+        b.ReleaseWheels();
+        b.IsControllable = false;
+        b.OnGround = true;
+        b.FrontOnGround = b.RearOnGround = false;
         for (int i = 0; i < 3; i++)
         {
-            (b.accelerate, b.brake, b.Solidbrake, b.left, b.right, b.leftORright) = (true, true, true, true, true, true);
+            (b.Throttle, b.Brake, b.HardBrake, b.LeanBack, b.LeanForward, b.Leaning) = (true, true, true, true, true, true);
             rig.Frame();
-            Assert.False(b.accelerate || b.brake || b.Solidbrake || b.left || b.right || b.leftORright);
-            Assert.Equal(1f, b.exhaustParticle.RateOverTime);
+            Assert.False(b.Throttle || b.Brake || b.HardBrake || b.LeanBack || b.LeanForward || b.Leaning);
+            Assert.Equal(1f, b.Exhaust.RateOverTime);
         }
-        Assert.Equal(Vector3.Zero, b.frontWheel.AngularVelocity);
-        Assert.False(b.rearWheel.FreezeRotation);
-        Assert.True(b.onGround); // the ground state keeps its last value
+        Assert.Equal(Vector3.Zero, b.FrontWheel.AngularVelocity);
+        Assert.False(b.RearWheel.FreezeRotation);
+        Assert.True(b.OnGround); // the ground state keeps its last value
     }
 
     [Fact]
@@ -67,21 +67,21 @@ public class FrameWorkTests
         var rig = ControllerRig.Start(Frame);
         var b = rig.Bike;
         b.Boost(1.5f);
-        Assert.Equal((2f, 1.5f), (b._SpeedBoostTimer, b._BoostAmount));
-        Assert.Equal(90f, b.frontWheel.MaxAngularVelocity);
-        Assert.Equal(90f, b.rearWheel.MaxAngularVelocity);
+        Assert.Equal((2f, 1.5f), (b.BoostTimeLeft, b.BoostFactor));
+        Assert.Equal(90f, b.FrontWheel.MaxAngularVelocity);
+        Assert.Equal(90f, b.RearWheel.MaxAngularVelocity);
 
         for (int i = 0; i < 8; i++) rig.Frame(); // half a second
         b.Boost(2f);
-        Assert.Equal((2f, 2f), (b._SpeedBoostTimer, b._BoostAmount));
+        Assert.Equal((2f, 2f), (b.BoostTimeLeft, b.BoostFactor));
 
         for (int i = 0; i < 31; i++) rig.Frame();
-        Assert.Equal(2f, b._BoostAmount);
+        Assert.Equal(2f, b.BoostFactor);
         rig.Frame(); // the 32nd frame brings the timer exactly to 0
-        Assert.Equal(0f, b._SpeedBoostTimer);
-        Assert.Equal(1f, b._BoostAmount);
-        Assert.Equal(b.speed, b.frontWheel.MaxAngularVelocity);
-        Assert.Equal(b.speed, b.rearWheel.MaxAngularVelocity);
+        Assert.Equal(0f, b.BoostTimeLeft);
+        Assert.Equal(1f, b.BoostFactor);
+        Assert.Equal(b.SpinLimit, b.FrontWheel.MaxAngularVelocity);
+        Assert.Equal(b.SpinLimit, b.RearWheel.MaxAngularVelocity);
     }
 
     [Fact]
@@ -89,11 +89,11 @@ public class FrameWorkTests
     {
         var rig = ControllerRig.Start();
         var b = rig.Bike;
-        b.UnFreezeWheels();
+        b.ReleaseWheels();
         b.Boost(2f);
-        b.accelerate = true;
+        b.Throttle = true;
         rig.Frame();
-        Assert.Equal(-2f * b.speed * ControllerRig.Step / b.frontWheel.Inertia, b.frontWheel.AngularVelocity.Z, 3);
+        Assert.Equal(-2f * b.SpinLimit * ControllerRig.Step / b.FrontWheel.Inertia, b.FrontWheel.AngularVelocity.Z, 3);
     }
 
     [Theory]
@@ -104,7 +104,7 @@ public class FrameWorkTests
         var rig = ControllerRig.Start(Frame);
         var b = rig.Bike;
         Assert.Throws<ArgumentOutOfRangeException>(() => b.Boost(amount));
-        Assert.Equal((0f, 1f), (b._SpeedBoostTimer, b._BoostAmount));
-        Assert.Equal(b.speed, b.frontWheel.MaxAngularVelocity);
+        Assert.Equal((0f, 1f), (b.BoostTimeLeft, b.BoostFactor));
+        Assert.Equal(b.SpinLimit, b.FrontWheel.MaxAngularVelocity);
     }
 }

@@ -21,9 +21,9 @@ public class RidingTests
         w.StartRace(level, bike);
         new SceneObject("Autopilot").Add(new Autopilot());
 
-        Assert.True(w.Host.RunUntil(() => MenuManager.Instance!.Race.FinishCrossed || w.Bike is not { crashed: false }, 60),
-            $"still riding at x = {w.Bike?.body.Position.X:F0}");
-        Assert.True(MenuManager.Instance!.Race.FinishCrossed, $"crashed at x = {w.Bike?.body.Position.X:F0}");
+        Assert.True(w.Host.RunUntil(() => MenuManager.Instance!.Race.FinishCrossed || w.Bike is not { CrashHandled: false }, 60),
+            $"still riding at x = {w.Bike?.Body.Position.X:F0}");
+        Assert.True(MenuManager.Instance!.Race.FinishCrossed, $"crashed at x = {w.Bike?.Body.Position.X:F0}");
     }
 
     [Fact]
@@ -35,26 +35,26 @@ public class RidingTests
         ground.Add(new EdgeCollider { Points = new[] { new Vector2(-20, 0), new Vector2(300, 0) }, Friction = 0.9f });
         var ramp = new SceneObject("Ramp") { Tag = "Ground" };
         ramp.Add(new PolygonCollider { Points = new[] { new Vector2(40, 0), new Vector2(52, 0), new Vector2(52, 5f) }, Friction = 0.9f });
-        var b = BikeLibrary.Templates[0].Spawn(new Vector3(0, 0.2f, 0), Quaternion.Identity).GetComponent<Motorcycle_Controller>()!;
+        var b = BikeLibrary.Templates[0].Spawn(new Vector3(0, 0.2f, 0), Quaternion.Identity).GetComponent<BikeController>()!;
         host.Frames(25);
-        b.UnFreezeWheels();
+        b.ReleaseWheels();
 
-        bool Airborne() => b.body.Position.X > 52.5f && !b.frontGround && !b.rearGround;
-        Assert.True(host.RunUntil(() => { b.accelerate = true; return Airborne(); }, 10), "the bike never left the ramp");
+        bool Airborne() => b.Body.Position.X > 52.5f && !b.FrontOnGround && !b.RearOnGround;
+        Assert.True(host.RunUntil(() => { b.Throttle = true; return Airborne(); }, 10), "the bike never left the ramp");
         // Lean back until most of the way round, then against the spin until the wheels touch down.
         Assert.True(host.RunUntil(() =>
         {
-            b.left = b.body.Angle < 5.4f;
-            b.right = !b.left;
+            b.LeanBack = b.Body.Angle < 5.4f;
+            b.LeanForward = !b.LeanBack;
             return !Airborne();
         }, 5));
-        b.left = b.right = false;
-        float turned = b.body.Angle;
+        b.LeanBack = b.LeanForward = false;
+        float turned = b.Body.Angle;
         host.RunSeconds(2);
 
         Assert.InRange(turned, 2f * MathF.PI, 2f * MathF.PI + 1.2f);
-        Assert.False(b.crashed);
-        Assert.True(b.body.Velocity.X > 8f, $"rides on at {b.body.Velocity.X:F1} m/s");
-        Assert.InRange(MathF.IEEERemainder(b.body.Angle, 2f * MathF.PI), -0.35f, 0.35f);
+        Assert.False(b.CrashHandled);
+        Assert.True(b.Body.Velocity.X > 8f, $"rides on at {b.Body.Velocity.X:F1} m/s");
+        Assert.InRange(MathF.IEEERemainder(b.Body.Angle, 2f * MathF.PI), -0.35f, 0.35f);
     }
 }

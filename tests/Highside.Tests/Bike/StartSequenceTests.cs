@@ -9,7 +9,7 @@ namespace Highside.Tests.Bike;
 public class StartSequenceTests
 {
     /// <summary>The real scene with level 1 loading, run until its bike exists but before the bike's first frame.</summary>
-    private static (GameWorld World, Motorcycle_Controller Bike) Spawned()
+    private static (GameWorld World, BikeController Bike) Spawned()
     {
         var w = GameWorld.Start(0.02f);
         Playtest.StartLevel(1, 0);
@@ -23,25 +23,25 @@ public class StartSequenceTests
     public void The_first_frame_clears_controls_and_crash_state_and_sets_up_collisions_cameras_and_wheels()
     {
         var (w, b) = Spawned();
-        (b.accelerate, b.brake, b.Solidbrake, b.left, b.right, b.leftORright, b.crouch) = (true, true, true, true, true, true, true);
-        (b.crash, b.crashed, b.isControllable) = (true, true, false);
+        (b.Throttle, b.Brake, b.HardBrake, b.LeanBack, b.LeanForward, b.Leaning, b.Crouch) = (true, true, true, true, true, true, true);
+        (b.HasCrashed, b.CrashHandled, b.IsControllable) = (true, true, false);
         Input.MultiTouchEnabled = false;
         PhysicsSettings.ResetLayerMatrix();
         w.Frames(1);
 
-        Assert.False(b.accelerate || b.brake || b.Solidbrake || b.left || b.right || b.leftORright || b.crouch);
-        Assert.False(b.crash || b.crashed);
-        Assert.True(b.isControllable);
+        Assert.False(b.Throttle || b.Brake || b.HardBrake || b.LeanBack || b.LeanForward || b.Leaning || b.Crouch);
+        Assert.False(b.HasCrashed || b.CrashHandled);
+        Assert.True(b.IsControllable);
         Assert.True(Input.MultiTouchEnabled);
-        Assert.Same(b.body.SceneObject, w.FollowCamera._Target);
-        Assert.Same(b.body.SceneObject, w.PreviewCamera._Target);
-        Assert.True(PhysicsSettings.GetIgnoreCollision(ColliderOf(b.frontWheel), ColliderOf(b.body)));
-        Assert.True(PhysicsSettings.GetIgnoreCollision(ColliderOf(b.rearWheel), ColliderOf(b.body)));
+        Assert.Same(b.Body.SceneObject, w.FollowCamera.Target);
+        Assert.Same(b.Body.SceneObject, w.PreviewCamera.Target);
+        Assert.True(PhysicsSettings.GetIgnoreCollision(ColliderOf(b.FrontWheel), ColliderOf(b.Body)));
+        Assert.True(PhysicsSettings.GetIgnoreCollision(ColliderOf(b.RearWheel), ColliderOf(b.Body)));
         Assert.True(PhysicsSettings.GetIgnoreLayerCollision("Motorcycle", "Ragdoll"));
         Assert.True(PhysicsSettings.GetIgnoreLayerCollision("Motorcycle", "Motorcycle"));
-        Assert.Equal(b.speed, b.frontWheel.MaxAngularVelocity);
-        Assert.Equal(b.speed, b.rearWheel.MaxAngularVelocity);
-        Assert.Same(b.exhaustParticle, b.exhaustParticleEM);
+        Assert.Equal(b.SpinLimit, b.FrontWheel.MaxAngularVelocity);
+        Assert.Equal(b.SpinLimit, b.RearWheel.MaxAngularVelocity);
+        Assert.Same(b.Exhaust, b.ExhaustEmitter);
     }
 
     [Fact]
@@ -49,11 +49,11 @@ public class StartSequenceTests
     {
         var (w, b) = Spawned();
         w.Frames(1);
-        Assert.True(b.frontWheel.FreezeRotation && b.rearWheel.FreezeRotation);
-        Assert.True(w.Host.RunUntil(() => w.Manager._LoadingLabel.Value == "1", 10));
-        Assert.True(b.frontWheel.FreezeRotation && b.rearWheel.FreezeRotation);
-        Assert.True(w.Host.RunUntil(() => w.Manager._GameScreen2.ActiveInHierarchy, 2));
-        Assert.False(b.frontWheel.FreezeRotation || b.rearWheel.FreezeRotation);
+        Assert.True(b.FrontWheel.FreezeRotation && b.RearWheel.FreezeRotation);
+        Assert.True(w.Host.RunUntil(() => w.Manager.CountdownLabel.Value == "1", 10));
+        Assert.True(b.FrontWheel.FreezeRotation && b.RearWheel.FreezeRotation);
+        Assert.True(w.Host.RunUntil(() => w.Manager.RaceControls.ActiveInHierarchy, 2));
+        Assert.False(b.FrontWheel.FreezeRotation || b.RearWheel.FreezeRotation);
     }
 
     [Fact]
@@ -62,17 +62,17 @@ public class StartSequenceTests
         var (w, b) = Spawned();
         w.Frames(1);
         // First step with both contacts clear (the bike still drops the last centimetres): in the air, nothing told.
-        b.frontGround = b.rearGround = false;
+        b.FrontOnGround = b.RearOnGround = false;
         b.Session.OnGround = true;
         w.Frames(1);
-        Assert.True(b.inAir);
-        Assert.False(b.onGround);
+        Assert.True(b.InAir);
+        Assert.False(b.OnGround);
         Assert.True(b.Session.OnGround);
 
-        b.rearGround = true;
+        b.RearOnGround = true;
         b.Session.OnGround = false;
         w.Frames(1);
-        Assert.True(b.onGround && !b.inAir);
+        Assert.True(b.OnGround && !b.InAir);
         Assert.True(b.Session.OnGround);
 
         // No change, no word: the race's value is left as it is.
@@ -80,10 +80,10 @@ public class StartSequenceTests
         w.Frames(1);
         Assert.False(b.Session.OnGround);
 
-        b.frontGround = b.rearGround = false;
+        b.FrontOnGround = b.RearOnGround = false;
         b.Session.OnGround = true;
         w.Frames(1);
-        Assert.True(b.inAir && !b.onGround);
+        Assert.True(b.InAir && !b.OnGround);
         Assert.False(b.Session.OnGround);
     }
 }

@@ -10,19 +10,19 @@ namespace Highside.Tests.Bike;
 public class WheelContactTests
 {
     /// <summary>A headless scene with a bare, idle bike controller and a wheel with a relay (the bike's own, or of no bike) above two touching blocks.</summary>
-    private static (HeadlessHost Host, Motorcycle_Controller Bike, Rigidbody Wheel) Scene(bool isFront, bool withBike = true)
+    private static (HeadlessHost Host, BikeController Bike, Rigidbody Wheel) Scene(bool isFront, bool withBike = true)
     {
         PhysicsSettings.ResetLayerMatrix();
         var host = new HeadlessHost(0.02f);
         // Idle: it runs no behaviour of its own.
-        var bike = new SceneObject("bike").Add(new Motorcycle_Controller { Enabled = false });
+        var bike = new SceneObject("bike").Add(new BikeController { Enabled = false });
         Block("Left", -1f);
         Block("Right", 1f);
         var wheel = new SceneObject("Wheel", withBike ? bike.SceneObject : null);
         wheel.Transform.Position = new Vector3(0f, 0.4f, 0f);
         var body = wheel.Add(new Rigidbody { Mass = 2f });
         wheel.Add(new CircleCollider { Radius = 0.3f, Friction = 1f });
-        wheel.Add(new SendCollisionToParent { isFront = isFront });
+        wheel.Add(new WheelContact { IsFront = isFront });
         return (host, bike, body);
     }
 
@@ -33,7 +33,7 @@ public class WheelContactTests
         block.Add(new BoxCollider { Size = new Vector2(2f, 1f) });
     }
 
-    private static bool Flag(Motorcycle_Controller bike, bool isFront) => isFront ? bike.frontGround : bike.rearGround;
+    private static bool Flag(BikeController bike, bool isFront) => isFront ? bike.FrontOnGround : bike.RearOnGround;
 
     [Theory]
     [InlineData(true)]
@@ -56,12 +56,12 @@ public class WheelContactTests
     {
         var (host, bike, wheel) = Scene(isFront: false);
         host.Frames(30);
-        Assert.True(bike.rearGround);
+        Assert.True(bike.RearOnGround);
 
         wheel.Velocity = new Vector3(2f, 0f, 0f);
         Assert.True(host.RunUntil(() => wheel.Position.X > 0.6f, 3));
         host.Frames(5);
-        Assert.False(bike.rearGround);
+        Assert.False(bike.RearOnGround);
         Assert.True(wheel.Position.Y < 0.35f, "the wheel should still rest on the right block");
     }
 
@@ -70,6 +70,6 @@ public class WheelContactTests
     {
         var (host, bike, _) = Scene(isFront: true, withBike: false);
         host.Frames(30);
-        Assert.False(bike.frontGround || bike.rearGround);
+        Assert.False(bike.FrontOnGround || bike.RearOnGround);
     }
 }

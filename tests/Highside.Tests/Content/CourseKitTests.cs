@@ -43,12 +43,12 @@ public class CourseKitTests
     {
         var host = GameWorld.NewProgram(PreferencesStore.InMemory());
         LevelLibrary.FromJson("test", "Test", Course("""{ "kind": "hazard", "x": 12, "y": 0, "width": 3 }""")).Spawn(Vector3.Zero, Quaternion.Identity);
-        var bike = BikeLibrary.Templates[0].Spawn(new Vector3(0f, 0.2f, 0f), Quaternion.Identity).GetComponent<Motorcycle_Controller>()!;
+        var bike = BikeLibrary.Templates[0].Spawn(new Vector3(0f, 0.2f, 0f), Quaternion.Identity).GetComponent<BikeController>()!;
         host.Frame();
-        bike.UnFreezeWheels();
-        bike.accelerate = true;
-        Assert.True(host.RunUntil(() => bike.crashed, 5), "the bike rode over the spikes");
-        Assert.True(bike.rider.Position.Y > 1f, $"the rider was down at {bike.rider.Position.Y:F2} m when the bike crashed");
+        bike.ReleaseWheels();
+        bike.Throttle = true;
+        Assert.True(host.RunUntil(() => bike.CrashHandled, 5), "the bike rode over the spikes");
+        Assert.True(bike.Rider.Position.Y > 1f, $"the rider was down at {bike.Rider.Position.Y:F2} m when the bike crashed");
     }
 
     private static (float Bottom, float Top) Span(SceneObject level, string name) => VerticalSpan(level.Children.First(o => o.Name == name));

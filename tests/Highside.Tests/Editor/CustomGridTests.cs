@@ -23,7 +23,7 @@ public class CustomGridTests
         Assert.True(w.Host.ClickButton("selectbtn"));
         Assert.True(w.Host.ClickButton("CustomLevelsButton"));
         w.Frames(2);
-        Assert.True(w.Manager._CustomSelect!.ActiveInHierarchy);
+        Assert.True(w.Manager.CustomSelect!.ActiveInHierarchy);
         var titles = Objects.FindAllWithTag(SceneObject.Untagged).Where(o => o.ActiveInHierarchy && o.Name.StartsWith("CustomTileTitle"))
             .Select(o => o.GetComponent<Highside.Engine.UI.Text>()!.Value).Order().ToList();
         Assert.Equal(new[] { "Third Again", "Third Again" }, titles);
@@ -33,11 +33,11 @@ public class CustomGridTests
         w.Frames(2);
         Assert.Equal("broken.json: needs exactly one \"finish\" (the \"flag\" and its line tagged \"Finish\")",
             Objects.Find("CustomInfo")!.GetComponent<Highside.Engine.UI.Text>()!.Value);
-        Assert.False(w.Manager._LoadScreen.ActiveInHierarchy);
+        Assert.False(w.Manager.LoadScreen.ActiveInHierarchy);
 
         string key = levels.Read("again.json").Key;
         Race(w, "CustomTile0");
-        Assert.True(w.Manager._WinScreen.ActiveInHierarchy, "the fair autopilot did not finish the custom course");
+        Assert.True(w.Manager.WinScreen.ActiveInHierarchy, "the fair autopilot did not finish the custom course");
         Assert.True(w.Prefs.HasKey(PrefKeys.Best(key)));
         Assert.DoesNotContain(w.Prefs.Snapshot(), p => p.Key == PrefKeys.Best(ContentNames.CustomLevelNumber) || p.Key == PrefKeys.Best(3));
         Assert.Equal(1, w.Prefs.GetInt("levelMax"));
@@ -47,7 +47,7 @@ public class CustomGridTests
         // Back to the grid: the tile has its best time, its star and its best run; riding it again brings the ghost.
         Assert.True(w.Host.ClickButton("WinLeaveCustomButton"));
         w.Frames(2);
-        Assert.True(w.Manager._CustomSelect.ActiveInHierarchy);
+        Assert.True(w.Manager.CustomSelect.ActiveInHierarchy);
         Assert.Equal(HudText.TimerText(w.Prefs.GetFloat(PrefKeys.Best(key))), Objects.Find("CustomTileBest0")!.GetComponent<Highside.Engine.UI.Text>()!.Value);
         Assert.True(Objects.Find("CustomTileWatch0")!.ActiveInHierarchy);
         Assert.True(w.Host.ClickButton("CustomTile0"));
@@ -57,9 +57,9 @@ public class CustomGridTests
     private static void Race(GameWorld w, string tile)
     {
         Assert.True(w.Host.ClickButton(tile));
-        Assert.True(w.Host.RunUntil(() => w.Manager.startbtn.ActiveInHierarchy, 10));
+        Assert.True(w.Host.RunUntil(() => w.Manager.StartButton.ActiveInHierarchy, 10));
         Assert.True(w.Host.ClickButton("StartButton"));
         new SceneObject("Autopilot").Add(new Autopilot { Mode = AutopilotMode.Fair });
-        w.Host.RunUntil(() => w.Manager._WinScreen.ActiveInHierarchy || w.Manager._CrashedScreen.ActiveInHierarchy, 120);
+        w.Host.RunUntil(() => w.Manager.WinScreen.ActiveInHierarchy || w.Manager.CrashScreen.ActiveInHierarchy, 120);
     }
 }

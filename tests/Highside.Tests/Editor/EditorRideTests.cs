@@ -16,9 +16,9 @@ public class EditorRideTests
         var view = w.Session.View.Centre;
         var selected = w.Session.Selected;
         w.Tap(Key.F6);
-        Assert.True(w.Host.RunUntil(() => w.World.Manager._GameScreen2.ActiveInHierarchy && w.World.Bike != null, 10), "the ride did not start");
+        Assert.True(w.Host.RunUntil(() => w.World.Manager.RaceControls.ActiveInHierarchy && w.World.Bike != null, 10), "the ride did not start");
         Assert.True(w.World.Manager.TestRide);
-        Assert.InRange(w.World.Bike!.body.Position.X, 13, 15);
+        Assert.InRange(w.World.Bike!.Body.Position.X, 13, 15);
         Assert.Equal(course, w.Course);
 
         w.Tap(Key.Escape);

@@ -44,8 +44,8 @@ public class ScriptedCourseTests
         InputScript.Apply(world.Host, InputScript.Parse("script", Script));
         var editor = Objects.Find("LevelEditor")!.GetComponent<LevelEditor>()!;
 
-        Assert.True(world.Host.RunUntil(() => world.Manager._WinScreen.ActiveInHierarchy, 90),
-            $"the test ride did not finish: {editor.Status}; crashed {world.Manager.Race.Crashed}, bike at {world.Bike?.body.Position}, editor open {editor.IsOpen}");
+        Assert.True(world.Host.RunUntil(() => world.Manager.WinScreen.ActiveInHierarchy, 90),
+            $"the test ride did not finish: {editor.Status}; crashed {world.Manager.Race.Crashed}, bike at {world.Bike?.Body.Position}, editor open {editor.IsOpen}");
         var course = EditorSession.Current!.Document;
         Assert.Equal("Scripted Hill", course.Name);
         Assert.Equal(new[] { "ground", "start", "checkpoint", "checkpoint", "finish", "log", "coin" }, course.Entities.Select(e => e.Kind));

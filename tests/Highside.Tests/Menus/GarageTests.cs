@@ -41,17 +41,17 @@ public class GarageTests
         var m = w.Manager;
         Assert.True(w.Host.ClickButton("BikeChip" + bike));
         // Bike 2 is owned once shown, so its lock and buy button are gone; the handler still charges.
-        if (bike == 2) m.carunlock1();
+        if (bike == 2) m.BuySelectedBike();
         else Assert.True(w.Host.ClickButton("BuyButton" + bike));
 
         Assert.Equal(left, MenuManager.Instance!.Progress.Balance);
         Assert.Equal(left, w.Prefs.GetFloat("highscore"));
-        Assert.Equal(left.ToString(), m.cointextStore.Value);
+        Assert.Equal(left.ToString(), m.GarageCoinBalance.Value);
         Assert.Equal(bought || bike == 2, w.Prefs.GetInt("u" + bike) == 1);
-        Assert.Equal(!bought, m.cashfailpanel.ActiveSelf);
-        Assert.Equal(bought, m._CarSelectsidePanel.ActiveSelf);
-        Assert.Equal(bought || bike == 2, m.selectbtn.ActiveSelf);
-        Assert.Equal(!bought && bike != 2, m.bikelock[bike - 1].ActiveSelf);
+        Assert.Equal(!bought, m.NotEnoughCoinsPanel.ActiveSelf);
+        Assert.Equal(bought, m.GarageSidePanel.ActiveSelf);
+        Assert.Equal(bought || bike == 2, m.SelectBikeButton.ActiveSelf);
+        Assert.Equal(!bought && bike != 2, m.BikeLocks[bike - 1].ActiveSelf);
     }
 
     [Fact]
@@ -59,14 +59,14 @@ public class GarageTests
     {
         var w = GarageWith(0f);
         var m = w.Manager;
-        Assert.True(m.bikespanel[0].ActiveInHierarchy && m.selectbtn.ActiveSelf);
+        Assert.True(m.BikePanels[0].ActiveInHierarchy && m.SelectBikeButton.ActiveSelf);
         for (int k = 1; k < m.Bikes.Count; k++)
         {
             Assert.True(w.Host.ClickButton("BikeChip" + k));
-            Assert.Equal(k, m.bikeindex);
-            Assert.Equal(new[] { k }, Enumerable.Range(0, m.Bikes.Count).Where(i => m.bikespanel[i].ActiveSelf));
-            Assert.Equal(k == 2, m.selectbtn.ActiveSelf);
-            Assert.Equal(k != 2, m.bikelock[k - 1].ActiveSelf);
+            Assert.Equal(k, m.ShownBikeIndex);
+            Assert.Equal(new[] { k }, Enumerable.Range(0, m.Bikes.Count).Where(i => m.BikePanels[i].ActiveSelf));
+            Assert.Equal(k == 2, m.SelectBikeButton.ActiveSelf);
+            Assert.Equal(k != 2, m.BikeLocks[k - 1].ActiveSelf);
         }
         Assert.Equal(1, w.Prefs.GetInt("u2"));
     }
@@ -78,12 +78,12 @@ public class GarageTests
         var m = w.Manager;
         w.Prefs.SetInt("u5", 2);
         w.Prefs.SetInt("u6", 1);
-        m.bikespanelfuntion(5);
-        Assert.True(m.bikelock[4].ActiveSelf);
-        Assert.False(m.selectbtn.ActiveSelf);
-        m.bikespanelfuntion(6);
-        Assert.False(m.bikelock[5].ActiveSelf);
-        Assert.True(m.selectbtn.ActiveSelf);
+        m.ShowBike(5);
+        Assert.True(m.BikeLocks[4].ActiveSelf);
+        Assert.False(m.SelectBikeButton.ActiveSelf);
+        m.ShowBike(6);
+        Assert.False(m.BikeLocks[5].ActiveSelf);
+        Assert.True(m.SelectBikeButton.ActiveSelf);
     }
 
     [Fact]
@@ -92,10 +92,10 @@ public class GarageTests
         var w = GarageWith(5000f);
         var m = w.Manager;
         int clicks = MenuKit.Clicks(m);
-        m.carunlock1();
+        m.BuySelectedBike();
         Assert.Equal(clicks + 1, MenuKit.Clicks(m));
         Assert.Equal(5000f, MenuManager.Instance!.Progress.Balance);
-        Assert.False(m.cashfailpanel.ActiveSelf);
+        Assert.False(m.NotEnoughCoinsPanel.ActiveSelf);
         Assert.DoesNotContain(Enumerable.Range(1, 12), k => w.Prefs.HasKey("u" + k));
     }
 
@@ -106,8 +106,8 @@ public class GarageTests
     {
         var w = GarageWith(0f);
         Log.ClearRecent();
-        w.Manager.bikespanelfuntion(bike);
-        w.Manager.carunlock1();
+        w.Manager.ShowBike(bike);
+        w.Manager.BuySelectedBike();
         Assert.Equal(logged, Log.Recent.Contains(bike.ToString()));
     }
 
@@ -117,17 +117,17 @@ public class GarageTests
         var w = GarageWith(0f);
         var m = w.Manager;
         w.Prefs.SetInt("u7", 1);
-        m.bikespanelfuntion(7);
+        m.ShowBike(7);
         Assert.True(w.Host.ClickButton("selectbtn"));
-        Assert.Same(m.Bikes[7].Template, m._MotorCyclePrefab);
-        Assert.Empty(MenuKit.Mismatches(m, "-_CarSelect -_CarSelectsidePanel _ModeSelect"));
+        Assert.Same(m.Bikes[7].Template, m.ChosenBikeTemplate);
+        Assert.Empty(MenuKit.Mismatches(m, "-Garage -GarageSidePanel ModeSelect"));
 
         Assert.True(w.Host.ClickButton("ModeBackButton"));
-        m.bikespanelfuntion(m.Bikes.Count);
-        Assert.Equal(m.Bikes.Count, m.bikeindex);
-        Assert.True(m.bikespanel[7].ActiveSelf);
-        m.Carplay();
-        Assert.Same(m.Bikes[7].Template, m._MotorCyclePrefab);
+        m.ShowBike(m.Bikes.Count);
+        Assert.Equal(m.Bikes.Count, m.ShownBikeIndex);
+        Assert.True(m.BikePanels[7].ActiveSelf);
+        m.RideSelectedBike();
+        Assert.Same(m.Bikes[7].Template, m.ChosenBikeTemplate);
     }
 
     [Fact]
@@ -138,7 +138,7 @@ public class GarageTests
         var showroom = Highside.Engine.Objects.Find("Showroom")!;
         w.Frames(1);
         Assert.Null(Highside.Engine.Objects.FindWithTag("Player"));
-        Assert.DoesNotContain(w.Host.Runtime.Scene.Roots, root => root.GetComponentInChildren<Motorcycle_Controller>(includeInactive: true) != null);
+        Assert.DoesNotContain(w.Host.Runtime.Scene.Roots, root => root.GetComponentInChildren<BikeController>(includeInactive: true) != null);
         Assert.True(Highside.Engine.Objects.Find("BikeDisplay0")!.ActiveInHierarchy);
         Assert.True(w.Host.ClickButton("BikeChip4"));
         w.Frames(1);
@@ -165,17 +165,17 @@ public class GarageTests
         var again = GameWorld.Start(prefs: new PreferencesStore(save));
         MenuKit.EnterGarage(again);
         var m = again.Manager;
-        Assert.Equal(4, m.bikeindex);
-        Assert.Equal(new[] { 4 }, Enumerable.Range(0, m.Bikes.Count).Where(k => m.bikespanel[k].ActiveSelf));
+        Assert.Equal(4, m.ShownBikeIndex);
+        Assert.Equal(new[] { 4 }, Enumerable.Range(0, m.Bikes.Count).Where(k => m.BikePanels[k].ActiveSelf));
         Assert.True(again.Host.ClickButton("selectbtn"));
-        Assert.Same(m.Bikes[4].Template, m._MotorCyclePrefab);
+        Assert.Same(m.Bikes[4].Template, m.ChosenBikeTemplate);
 
         // A remembered bike that is no longer owned (a hand-edited save) opens the garage on bike 0.
         again.Prefs.SetInt("u4", 0);
         Assert.True(again.Host.ClickButton("ModeBackButton"));
         Assert.True(again.Host.ClickButton("GarageBackButton"));
         MenuKit.EnterGarage(again);
-        Assert.Equal(0, m.bikeindex);
+        Assert.Equal(0, m.ShownBikeIndex);
     }
 
     [Fact]
@@ -186,7 +186,7 @@ public class GarageTests
         string? News()
         {
             MenuKit.EnterGarage(w);
-            string? shown = m.bikenewspanel!.ActiveSelf ? m.bikenews!.Value : null;
+            string? shown = m.BikeNewsPanel!.ActiveSelf ? m.BikeNews!.Value : null;
             Assert.True(w.Host.ClickButton("GarageBackButton"));
             return shown;
         }
@@ -207,7 +207,7 @@ public class GarageTests
         MenuKit.EnterGarage(w);
         w.Frames(1);
         float Bar(int bike, int stat) =>
-            w.Manager.bikespanel[bike].GetComponentsInChildren<UIRect>(includeInactive: true).First(r => r.SceneObject.Name == "Stat" + stat + "Bar").Size.X;
+            w.Manager.BikePanels[bike].GetComponentsInChildren<UIRect>(includeInactive: true).First(r => r.SceneObject.Name == "Stat" + stat + "Bar").Size.X;
         float full = Objects.Find("Stat0Track")!.GetComponent<UIRect>()!.Size.X;
         var all = BikeCharacter.All;
         int fastest = Enumerable.Range(0, all.Count).MaxBy(k => all[k].TopSpeed), slowest = Enumerable.Range(0, all.Count).MinBy(k => all[k].TopSpeed);

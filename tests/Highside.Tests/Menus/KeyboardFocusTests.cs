@@ -18,7 +18,7 @@ public class KeyboardFocusTests
 
     /// <summary>The focused button by name, or a level tile by its level.</summary>
     private static string? FocusedName() =>
-        UiFocus.Current?.GetComponent<LevelButtonScript>() is { } tile ? "level " + tile.LevelName : Focused();
+        UiFocus.Current?.GetComponent<LevelButton>() is { } tile ? "level " + tile.LevelNumber : Focused();
 
     /// <summary>Each row: a screen reached with the keyboard in use, and the button its focus opens on.</summary>
     [Theory]
@@ -73,7 +73,7 @@ public class KeyboardFocusTests
             case "start button":
                 MenuManager.Instance!.Player.WaitForStartButton = true;
                 Highside.Content.Playtest.StartLevel(1, 0);
-                Assert.True(w.Host.RunUntil(() => m.startbtn.ActiveInHierarchy, 5));
+                Assert.True(w.Host.RunUntil(() => m.StartButton.ActiveInHierarchy, 5));
                 break;
             case "pause": w.StartRace(); w.Host.ClickButton("PauseButton"); break;
             case "win" or "win, the keyboard used only to ride":
@@ -86,7 +86,7 @@ public class KeyboardFocusTests
                 w.StartRace();
                 Tap(w, Key.Up);
                 Touch.Level(w, "FinishLine");
-                Assert.True(w.Host.RunUntil(() => m._WinScreen.ActiveInHierarchy, 4));
+                Assert.True(w.Host.RunUntil(() => m.WinScreen.ActiveInHierarchy, 4));
                 break;
             case "crash" or "coin offer":
                 w.StartRace();
@@ -112,13 +112,13 @@ public class KeyboardFocusTests
         Tap(w, Key.Up);
         Tap(w, Key.Down);
         Tap(w, Key.Enter);
-        Assert.True(w.Manager.settingpanel.ActiveSelf);
+        Assert.True(w.Manager.SettingsPanel.ActiveSelf);
         // The keyboard is in use, so the new screen's first button takes the focus.
         Assert.Equal("ThrottleKey1", Focused());
         Tap(w, Key.Escape);
-        Assert.True(w.Manager._MainMenu.ActiveSelf && !w.Manager.settingpanel.ActiveSelf);
+        Assert.True(w.Manager.MainMenu.ActiveSelf && !w.Manager.SettingsPanel.ActiveSelf);
         Tap(w, Key.Escape);
-        Assert.True(w.Manager.exitpanel.ActiveSelf);
+        Assert.True(w.Manager.QuitPanel.ActiveSelf);
     }
 
     [Fact]
@@ -126,8 +126,8 @@ public class KeyboardFocusTests
     {
         var w = GameWorld.Start();
         MenuKit.EnterGarage(w);
-        w.Manager.cashfailpanel.SetActive(true);
-        w.Manager._CarSelectsidePanel.SetActive(false);
+        w.Manager.NotEnoughCoinsPanel.SetActive(true);
+        w.Manager.GarageSidePanel.SetActive(false);
         var seen = new List<string?>();
         for (int i = 0; i < 4; i++)
         {
@@ -136,7 +136,7 @@ public class KeyboardFocusTests
         }
         Assert.Equal(new[] { "CashFailCloseButton", "CashFailEarnButton", "CashFailCloseButton", "CashFailEarnButton" }, seen);
         Tap(w, Key.Escape);
-        Assert.False(w.Manager.cashfailpanel.ActiveSelf);
+        Assert.False(w.Manager.NotEnoughCoinsPanel.ActiveSelf);
     }
 
     [Fact]
@@ -145,7 +145,7 @@ public class KeyboardFocusTests
         var w = GameWorld.Start();
         w.Prefs.SetInt("levelMax", 9);
         MenuKit.OpenMode(w, 1);
-        var tiles = MenuKit.Tiles(w.Manager._LevelButtonsContainer);
+        var tiles = MenuKit.Tiles(w.Manager.DesertLevelGrid);
         w.Host.Runtime.Focus.Focus(tiles[0].GetComponent<Button>());
         Tap(w, Key.Right);
         Assert.Same(tiles[1].SceneObject, UiFocus.Current!.SceneObject);
@@ -153,7 +153,7 @@ public class KeyboardFocusTests
         Assert.Same(tiles[5].SceneObject, UiFocus.Current!.SceneObject);
         Tap(w, Key.Space);
         w.Seconds(0.5);
-        Assert.Equal(6, w.Manager._LevelNumber);
+        Assert.Equal(6, w.Manager.LevelNumber);
     }
 
     [Fact]
@@ -167,7 +167,7 @@ public class KeyboardFocusTests
         Tap(w, Key.Down);
         Assert.Null(Focused());
         Tap(w, Key.Escape);
-        Assert.True(w.Manager._PausedScreen.ActiveSelf);
+        Assert.True(w.Manager.PauseScreen.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal("ResumeButton", Focused());
     }

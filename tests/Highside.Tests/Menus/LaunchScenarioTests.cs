@@ -20,7 +20,7 @@ public class LaunchScenarioTests
         Assert.True(host.RunUntil(() => Scenes.ActiveName == "Game", 9), "the loading scene did not hand over");
         host.Frame();
         var m = MenuManager.Instance!;
-        Assert.True(m._MainMenu.ActiveInHierarchy);
+        Assert.True(m.MainMenu.ActiveInHierarchy);
 
         Assert.True(host.ClickButton("PlayButton"));
         host.Frame();
@@ -28,19 +28,19 @@ public class LaunchScenarioTests
         Assert.True(host.ClickButton("selectbtn"));
         Assert.True(host.ClickButton("ModeButton1"));
         host.RunSeconds(0.2);
-        var first = MenuKit.Tiles(m._LevelButtonsContainer)[0];
+        var first = MenuKit.Tiles(m.DesertLevelGrid)[0];
         Assert.True(first.GetComponent<Highside.Engine.UI.Button>()!.Click());
-        Assert.True(host.RunUntil(() => m.startbtn.ActiveInHierarchy, 5), "the level did not load");
+        Assert.True(host.RunUntil(() => m.StartButton.ActiveInHierarchy, 5), "the level did not load");
         Assert.True(host.ClickButton("StartButton"));
         new SceneObject("Autopilot").Add(new Autopilot());
 
-        Assert.True(host.RunUntil(() => m._WinScreen.ActiveInHierarchy || m._CrashedScreen.ActiveInHierarchy, 150), "the race did not end");
-        Assert.True(m._WinScreen.ActiveInHierarchy, "the autopilot crashed on level 1");
+        Assert.True(host.RunUntil(() => m.WinScreen.ActiveInHierarchy || m.CrashScreen.ActiveInHierarchy, 150), "the race did not end");
+        Assert.True(m.WinScreen.ActiveInHierarchy, "the autopilot crashed on level 1");
         float paid = Preferences.Store.GetFloat("highscore");
         Assert.True(paid > 0f);
 
         Assert.True(host.ClickButton("NextLevelButton"));
-        Assert.True(host.RunUntil(() => m._LevelNumber == 2 && m.startbtn.ActiveInHierarchy, 5), "the next level did not load");
+        Assert.True(host.RunUntil(() => m.LevelNumber == 2 && m.StartButton.ActiveInHierarchy, 5), "the next level did not load");
 
         var reopened = new PreferencesStore(save);
         Assert.Equal(2, reopened.GetInt("levelMax"));

@@ -7,10 +7,10 @@ namespace Highside.Tests.Menus;
 public class LevelGridTests
 {
     /// <summary>"open:label" or "lock" per button, in grid order.</summary>
-    private static string Describe(LevelButtonScript b)
+    private static string Describe(LevelButton b)
     {
         var image = b.GetComponent<Image>()!;
-        return b.LevelLocked ? $"lock:{image.Sprite}:{b._Text!.Value}" : $"{b.LevelName}:{b._Text!.Value}:{image.Sprite}";
+        return b.Locked ? $"lock:{image.Sprite}:{b.Label!.Value}" : $"{b.LevelNumber}:{b.Label!.Value}:{image.Sprite}";
     }
 
     [Theory]
@@ -25,7 +25,7 @@ public class LevelGridTests
         MenuKit.OpenMode(w, mode);
         var tiles = MenuKit.Tiles(MenuKit.Container(w.Manager, mode));
         int first = (mode - 1) * 8 + 1;
-        Assert.Equal(Enumerable.Range(first, 8), tiles.Select(t => t.LevelName));
+        Assert.Equal(Enumerable.Range(first, 8), tiles.Select(t => t.LevelNumber));
         Assert.Equal(new[] { $"{first}:1:" }.Concat(Enumerable.Repeat("lock:tile-locked:", 7)), tiles.Select(Describe));
     }
 
@@ -40,8 +40,8 @@ public class LevelGridTests
         w.Prefs.SetInt(key, value);
         MenuKit.OpenMode(w, mode);
         var tiles = MenuKit.Tiles(MenuKit.Container(w.Manager, mode));
-        Assert.Equal(Enumerable.Range(1, open).Select(n => n.ToString()), tiles.Where(t => !t.LevelLocked).Select(t => t._Text!.Value));
-        Assert.Equal(8 - open, tiles.Count(t => t.LevelLocked && t.GetComponent<Image>()!.Sprite == "tile-locked"));
+        Assert.Equal(Enumerable.Range(1, open).Select(n => n.ToString()), tiles.Where(t => !t.Locked).Select(t => t.Label!.Value));
+        Assert.Equal(8 - open, tiles.Count(t => t.Locked && t.GetComponent<Image>()!.Sprite == "tile-locked"));
     }
 
     [Theory]
@@ -51,12 +51,12 @@ public class LevelGridTests
     public void The_last_mode_gets_the_levels_from_33_up_to_the_number_of_levels(int numberLevels, int buttons)
     {
         var w = GameWorld.Start();
-        w.Manager._NumberLevels = numberLevels;
+        w.Manager.NumberOfLevels = numberLevels;
         w.Prefs.SetInt("levelMax4", 40);
         MenuKit.OpenMode(w, 5);
-        var tiles = MenuKit.Tiles(w.Manager._LevelButtonsContainer4);
-        Assert.Equal(Enumerable.Range(33, buttons), tiles.Select(t => t.LevelName));
-        Assert.Equal(Enumerable.Range(1, buttons).Select(n => n.ToString()), tiles.Select(t => t._Text!.Value));
+        var tiles = MenuKit.Tiles(w.Manager.SnowLevelGrid);
+        Assert.Equal(Enumerable.Range(33, buttons), tiles.Select(t => t.LevelNumber));
+        Assert.Equal(Enumerable.Range(1, buttons).Select(n => n.ToString()), tiles.Select(t => t.Label!.Value));
     }
 
     [Fact]
@@ -65,20 +65,20 @@ public class LevelGridTests
         var w = GameWorld.Start();
         var m = w.Manager;
         MenuKit.OpenMode(w, 1);
-        var tiles = MenuKit.Tiles(m._LevelButtonsContainer);
+        var tiles = MenuKit.Tiles(m.DesertLevelGrid);
         int clicks = MenuKit.Clicks(m);
         Assert.True(tiles[1].GetComponent<Button>()!.Click());
         Assert.Equal(clicks + 1, MenuKit.Clicks(m));
         w.Seconds(0.5);
-        Assert.False(m._LoadScreen.ActiveSelf);
-        Assert.True(m._LevelSelect.ActiveSelf);
+        Assert.False(m.LoadScreen.ActiveSelf);
+        Assert.True(m.DesertLevelSelect.ActiveSelf);
 
         Assert.True(tiles[0].GetComponent<Button>()!.Click());
         Assert.Equal(clicks + 2, MenuKit.Clicks(m));
         w.Seconds(0.5);
-        Assert.True(m._LoadScreen.ActiveSelf);
-        Assert.False(m._LevelSelect.ActiveSelf);
-        Assert.Equal(1, m._LevelNumber);
+        Assert.True(m.LoadScreen.ActiveSelf);
+        Assert.False(m.DesertLevelSelect.ActiveSelf);
+        Assert.Equal(1, m.LevelNumber);
     }
 
     [Fact]
@@ -89,8 +89,8 @@ public class LevelGridTests
         w.Prefs.SetFloat("best1", 28.41f);
         MenuKit.OpenMode(w, 1);
         w.Frames(1);
-        var tiles = MenuKit.Tiles(w.Manager._LevelButtonsContainer);
-        string Shown(LevelButtonScript t, string part) => t.SceneObject.Children.First(c => c.Name == part).GetComponent<Text>()!.Value;
+        var tiles = MenuKit.Tiles(w.Manager.DesertLevelGrid);
+        string Shown(LevelButton t, string part) => t.SceneObject.Children.First(c => c.Name == part).GetComponent<Text>()!.Value;
         Assert.Equal(new[] { "", "", "", "4", "5", "6", "7", "8" }, tiles.Select(t => Shown(t, "LockedNumber")));
         Assert.Equal(new[] { "00:28:41", "", "" }, tiles.Take(3).Select(t => Shown(t, "BestTime")));
         Assert.Equal(new[] { true, false, false }, tiles.Take(3).Select(t => t.SceneObject.Children.First(c => c.Name == "FinishedStar").ActiveSelf));
@@ -106,7 +106,7 @@ public class LevelGridTests
         }
         Assert.True(offsets.Max() > 3 && offsets.Min() < -3, "the locked tile did not shake");
         Assert.Equal(0f, offsets[^1], 3);
-        Assert.False(w.Manager._LoadScreen.ActiveSelf);
+        Assert.False(w.Manager.LoadScreen.ActiveSelf);
     }
 
     [Fact]
@@ -128,8 +128,8 @@ public class LevelGridTests
         MenuKit.OpenMode(w, 1);
         w.Frames(1);
         var ui = w.Host.Runtime.Ui;
-        var panel = ui.RectOf(w.Manager._LevelButtonsContainer.Parent!);
-        var rects = MenuKit.Tiles(w.Manager._LevelButtonsContainer).Select(t => ui.RectOf(t.SceneObject)).ToList();
+        var panel = ui.RectOf(w.Manager.DesertLevelGrid.Parent!);
+        var rects = MenuKit.Tiles(w.Manager.DesertLevelGrid).Select(t => ui.RectOf(t.SceneObject)).ToList();
         Assert.All(rects, r => Assert.True(r.X >= panel.X && r.Y >= panel.Y && r.X + r.Width <= panel.X + panel.Width && r.Y + r.Height <= panel.Y + panel.Height));
         Assert.Equal(2, rects.Select(r => r.Y).Distinct().Count());
         Assert.Equal(4, rects.Select(r => r.X).Distinct().Count());

@@ -31,7 +31,7 @@ public class LoadingAndTintTests
         Assert.Equal(8.0, host.Elapsed - firstFrame, 3);
         host.Frame();
         Assert.NotNull(MenuManager.Instance);
-        Assert.True(MenuManager.Instance!._MainMenu.ActiveInHierarchy);
+        Assert.True(MenuManager.Instance!.MainMenu.ActiveInHierarchy);
         Time.TimeScale = 1f;
     }
 
@@ -44,7 +44,7 @@ public class LoadingAndTintTests
     {
         var host = GameWorld.NewProgram(PreferencesStore.InMemory());
         var material = new Material("stunt", Color.FromBytes(10, 20, 30));
-        new SceneObject("Tint").Add(new PlayButton { stuntMat = material, Player = new PlayerState { ChosenMode = mode } });
+        new SceneObject("Tint").Add(new MenuStuntTint { StuntMaterial = material, Player = new PlayerState { ChosenMode = mode } });
         host.Frame();
         Assert.Equal(Color.FromBytes(r, g, b), material.Color);
     }
@@ -54,9 +54,9 @@ public class LoadingAndTintTests
     {
         var w = GameWorld.Start();
         MenuKit.OpenMode(w, 1);
-        Assert.Equal(Color.FromBytes(53, 32, 10), w.Manager.stuntMat.Color);
-        w.Manager.home();
+        Assert.Equal(Color.FromBytes(53, 32, 10), w.Manager.StuntMaterial.Color);
+        w.Manager.ReloadGame();
         w.Frames(2);
-        Assert.Equal(Color.FromBytes(191, 99, 35), w.Manager.stuntMat.Color);
+        Assert.Equal(Color.FromBytes(191, 99, 35), w.Manager.StuntMaterial.Color);
     }
 }

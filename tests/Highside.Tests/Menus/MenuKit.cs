@@ -3,7 +3,7 @@ using Highside.Game;
 
 namespace Highside.Tests.Menus;
 
-/// <summary>Screens of the game manager named by field, set and checked from short lists such as "-_MainMenu exitpanel".</summary>
+/// <summary>Screens of the game manager named by field, set and checked from short lists such as "-MainMenu QuitPanel".</summary>
 internal static class MenuKit
 {
     public static SceneObject Field(MenuManager m, string name) =>
@@ -44,19 +44,19 @@ internal static class MenuKit
     /// <summary>The seven scenery objects with their field names.</summary>
     public static (string Name, SceneObject Obj)[] Scenery(MenuManager m) => new[]
     {
-        ("desert", m.desert), ("desertsky", m.desertsky), ("night", m.night), ("nightsky", m.nightsky),
-        ("forest", m.forest), ("city", m.city), ("snow", m.snow),
+        ("DesertScenery", m.DesertScenery), ("DesertSky", m.DesertSky), ("NightScenery", m.NightScenery), ("NightSky", m.NightSky),
+        ("ForestScenery", m.ForestScenery), ("CityScenery", m.CityScenery), ("SnowScenery", m.SnowScenery),
     };
 
-    public static List<LevelButtonScript> Tiles(SceneObject container) =>
-        container.Children.Where(c => c.Exists).Select(c => c.GetComponent<LevelButtonScript>()!).ToList();
+    public static List<LevelButton> Tiles(SceneObject container) =>
+        container.Children.Where(c => c.Exists).Select(c => c.GetComponent<LevelButton>()!).ToList();
 
     public static SceneObject Container(MenuManager m, int mode) => mode switch
     {
-        1 => m._LevelButtonsContainer,
-        2 => m._LevelButtonsContainer1,
-        3 => m._LevelButtonsContainer2,
-        4 => m._LevelButtonsContainer3,
-        _ => m._LevelButtonsContainer4,
+        1 => m.DesertLevelGrid,
+        2 => m.NightLevelGrid,
+        3 => m.ForestLevelGrid,
+        4 => m.CityLevelGrid,
+        _ => m.SnowLevelGrid,
     };
 }

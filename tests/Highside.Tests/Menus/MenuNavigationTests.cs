@@ -8,22 +8,22 @@ public class MenuNavigationTests
 {
     /// <summary>Each row: the button pressed, the screens set up before, the screens expected after.</summary>
     [Theory]
-    [InlineData("QuitButton", "", "-_MainMenu exitpanel")]
-    [InlineData("QuitNoButton", "-_MainMenu exitpanel", "_MainMenu -exitpanel")]
-    [InlineData("SettingsButton", "", "-_MainMenu settingpanel")]
-    [InlineData("SettingsCloseButton", "-_MainMenu settingpanel", "_MainMenu -settingpanel")]
-    [InlineData("ModeBackButton", "-_MainMenu _ModeSelect", "-_ModeSelect _CarSelect _CarSelectsidePanel")]
-    [InlineData("LevelBackButton1", "-_MainMenu _LevelSelect", "_ModeSelect -_LevelSelect")]
-    [InlineData("LevelBackButton2", "-_MainMenu _LevelSelect1", "_ModeSelect -_LevelSelect1")]
-    [InlineData("LevelBackButton3", "-_MainMenu _LevelSelect2", "_ModeSelect -_LevelSelect2")]
-    [InlineData("LevelBackButton4", "-_MainMenu _LevelSelect3", "_ModeSelect -_LevelSelect3")]
-    [InlineData("LevelBackButton5", "-_MainMenu _LevelSelect4", "_ModeSelect -_LevelSelect4")]
-    [InlineData("BikesTabButton", "-_MainMenu _CarSelect cashfailpanel cointab -biketab -_CarSelectsidePanel", "-cashfailpanel -cointab biketab _CarSelectsidePanel")]
-    [InlineData("CoinsTabButton", "-_MainMenu _CarSelect _CarSelectsidePanel", "-biketab -_CarSelectsidePanel -cashfailpanel cointab")]
-    [InlineData("CashFailCloseButton", "-_MainMenu _CarSelect cashfailpanel -_CarSelectsidePanel", "-cashfailpanel _CarSelectsidePanel")]
-    [InlineData("CashFailEarnButton", "-_MainMenu _CarSelect cashfailpanel -_CarSelectsidePanel", "-cashfailpanel -biketab cointab -_CarSelectsidePanel")]
-    [InlineData("GarageBackButton", "-_MainMenu _CarSelect _CarSelectsidePanel", "-_CarSelect -_CarSelectsidePanel _MainMenu")]
-    [InlineData("selectbtn", "-_MainMenu _CarSelect _CarSelectsidePanel", "-_CarSelect -_CarSelectsidePanel _ModeSelect")]
+    [InlineData("QuitButton", "", "-MainMenu QuitPanel")]
+    [InlineData("QuitNoButton", "-MainMenu QuitPanel", "MainMenu -QuitPanel")]
+    [InlineData("SettingsButton", "", "-MainMenu SettingsPanel")]
+    [InlineData("SettingsCloseButton", "-MainMenu SettingsPanel", "MainMenu -SettingsPanel")]
+    [InlineData("ModeBackButton", "-MainMenu ModeSelect", "-ModeSelect Garage GarageSidePanel")]
+    [InlineData("LevelBackButton1", "-MainMenu DesertLevelSelect", "ModeSelect -DesertLevelSelect")]
+    [InlineData("LevelBackButton2", "-MainMenu NightLevelSelect", "ModeSelect -NightLevelSelect")]
+    [InlineData("LevelBackButton3", "-MainMenu ForestLevelSelect", "ModeSelect -ForestLevelSelect")]
+    [InlineData("LevelBackButton4", "-MainMenu CityLevelSelect", "ModeSelect -CityLevelSelect")]
+    [InlineData("LevelBackButton5", "-MainMenu SnowLevelSelect", "ModeSelect -SnowLevelSelect")]
+    [InlineData("BikesTabButton", "-MainMenu Garage NotEnoughCoinsPanel CoinTab -BikeTab -GarageSidePanel", "-NotEnoughCoinsPanel -CoinTab BikeTab GarageSidePanel")]
+    [InlineData("CoinsTabButton", "-MainMenu Garage GarageSidePanel", "-BikeTab -GarageSidePanel -NotEnoughCoinsPanel CoinTab")]
+    [InlineData("CashFailCloseButton", "-MainMenu Garage NotEnoughCoinsPanel -GarageSidePanel", "-NotEnoughCoinsPanel GarageSidePanel")]
+    [InlineData("CashFailEarnButton", "-MainMenu Garage NotEnoughCoinsPanel -GarageSidePanel", "-NotEnoughCoinsPanel -BikeTab CoinTab -GarageSidePanel")]
+    [InlineData("GarageBackButton", "-MainMenu Garage GarageSidePanel", "-Garage -GarageSidePanel MainMenu")]
+    [InlineData("selectbtn", "-MainMenu Garage GarageSidePanel", "-Garage -GarageSidePanel ModeSelect")]
     public void A_menu_button_clicks_once_and_moves_between_the_screens(string button, string before, string after)
     {
         var w = GameWorld.Start();
@@ -37,24 +37,24 @@ public class MenuNavigationTests
     }
 
     [Theory]
-    [InlineData(false, "desert desertsky")]
-    [InlineData(true, "snow")] // back from the garage that opens after the last level
+    [InlineData(false, "DesertScenery DesertSky")]
+    [InlineData(true, "SnowScenery")] // back from the garage that opens after the last level
     public void Back_from_the_garage_shows_the_main_menu_in_the_scenery_it_had(bool afterLastLevel, string shown)
     {
         var w = GameWorld.Start();
         var m = w.Manager;
         if (afterLastLevel)
         {
-            m.mode5();
-            m._LevelSelect4.SetActive(false);
-            m._LevelNumber = 40;
+            m.ChooseSnow();
+            m.SnowLevelSelect.SetActive(false);
+            m.LevelNumber = 40;
             m.LoadNextLevel();
         }
         else MenuKit.EnterGarage(w);
         w.Frames(2);
         Assert.DoesNotContain(MenuKit.Scenery(m), p => p.Obj.ActiveSelf);
         Assert.True(w.Host.ClickButton("GarageBackButton"));
-        Assert.True(m._MainMenu.ActiveSelf);
+        Assert.True(m.MainMenu.ActiveSelf);
         Assert.Equal(shown.Split(' '), MenuKit.Scenery(m).Where(p => p.Obj.ActiveSelf).Select(p => p.Name));
     }
 
@@ -62,10 +62,10 @@ public class MenuNavigationTests
     public void The_scene_opens_on_the_main_menu_with_every_other_screen_closed()
     {
         var m = GameWorld.Start().Manager;
-        Assert.Empty(MenuKit.Mismatches(m, "_MainMenu -_ModeSelect -_CarSelect -_CarSelectsidePanel -_LevelSelect -_LevelSelect1 " +
-            "-_LevelSelect2 -_LevelSelect3 -_LevelSelect4 -_LoadScreen -_GameScreen1 -_GameScreen2 -_PausedScreen -_WinScreen " +
-            "-_CrashedScreen -Coinpurchasepanel -exitpanel -settingpanel -Nonetpanel -cashfailpanel -MiniMap"));
-        Assert.True(m.desert.ActiveSelf && m.desertsky.ActiveSelf);
+        Assert.Empty(MenuKit.Mismatches(m, "MainMenu -ModeSelect -Garage -GarageSidePanel -DesertLevelSelect -NightLevelSelect " +
+            "-ForestLevelSelect -CityLevelSelect -SnowLevelSelect -LoadScreen -RaceHud -RaceControls -PauseScreen -WinScreen " +
+            "-CrashScreen -CoinOfferPanel -QuitPanel -SettingsPanel -NoNetworkPanel -NotEnoughCoinsPanel -MiniMapDisplay"));
+        Assert.True(m.DesertScenery.ActiveSelf && m.DesertSky.ActiveSelf);
         Assert.Null(Objects.FindWithTag("Player"));
     }
 
@@ -78,12 +78,12 @@ public class MenuNavigationTests
         var w = GameWorld.Start();
         var m = w.Manager;
         w.Prefs.SetFloat("highscore", balance);
-        m.MiniMap.SetActive(true);
+        m.MiniMapDisplay.SetActive(true);
         MenuKit.EnterGarage(w);
-        Assert.Equal(shown, m.cointextStore.Value);
+        Assert.Equal(shown, m.GarageCoinBalance.Value);
         Assert.Equal(balance, MenuManager.Instance!.Progress.Balance);
         Assert.True(MenuManager.Instance!.Player.AdOnNextLoad && MenuManager.Instance!.Player.WaitForStartButton);
-        Assert.Empty(MenuKit.Mismatches(m, "-_MainMenu _CarSelect _CarSelectsidePanel -MiniMap -desert -desertsky -night -nightsky -forest -city -snow"));
+        Assert.Empty(MenuKit.Mismatches(m, "-MainMenu Garage GarageSidePanel -MiniMapDisplay -DesertScenery -DesertSky -NightScenery -NightSky -ForestScenery -CityScenery -SnowScenery"));
     }
 
     [Theory]
@@ -97,18 +97,18 @@ public class MenuNavigationTests
         var m = w.Manager;
         if (withBike) w.StartRace();
         Time.TimeScale = timeScale;
-        if (garage) m.LoadLevelSelect();
+        if (garage) m.OpenGarage();
         else m.LoadMainMenu();
         Assert.Equal(1f, Time.TimeScale);
         w.Frames(1);
         Assert.Null(Objects.FindWithTag("Player"));
         if (garage)
-            Assert.Empty(MenuKit.Mismatches(m, "-_WinScreen -_PausedScreen -_GameScreen1 -_GameScreen2 -_MainMenu _CarSelect _CarSelectsidePanel"));
+            Assert.Empty(MenuKit.Mismatches(m, "-WinScreen -PauseScreen -RaceHud -RaceControls -MainMenu Garage GarageSidePanel"));
         else
         {
-            Assert.Empty(MenuKit.Mismatches(m, "_MainMenu -_PausedScreen"));
-            Assert.True(m._Overlay.SceneObject.ActiveInHierarchy);
-            Assert.Equal(1f, m._Overlay.Alpha);
+            Assert.Empty(MenuKit.Mismatches(m, "MainMenu -PauseScreen"));
+            Assert.True(m.ScreenCover.SceneObject.ActiveInHierarchy);
+            Assert.Equal(1f, m.ScreenCover.Alpha);
         }
     }
 
@@ -118,19 +118,19 @@ public class MenuNavigationTests
         var w = GameWorld.Start();
         MenuKit.OpenMode(w, 3);
         w.Manager.LoadLevel(1);
-        Assert.True(w.Host.RunUntil(() => w.Manager.startbtn.ActiveInHierarchy, 10));
+        Assert.True(w.Host.RunUntil(() => w.Manager.StartButton.ActiveInHierarchy, 10));
         Assert.True(w.Host.ClickButton("StartButton"));
-        Assert.True(w.Host.RunUntil(() => w.Manager._GameScreen2.ActiveInHierarchy, 10));
+        Assert.True(w.Host.RunUntil(() => w.Manager.RaceControls.ActiveInHierarchy, 10));
         w.Manager.PausePressed();
         Assert.True(w.Host.ClickButton("MainMenuButton"));
         w.Seconds(1);
         var m = w.Manager;
-        Assert.Empty(MenuKit.Mismatches(m, "_MainMenu -_PausedScreen forest -desert -desertsky -night -nightsky -city -snow"));
-        Assert.Equal(1f, m._Overlay.Alpha);
+        Assert.Empty(MenuKit.Mismatches(m, "MainMenu -PauseScreen ForestScenery -DesertScenery -DesertSky -NightScenery -NightSky -CityScenery -SnowScenery"));
+        Assert.Equal(1f, m.ScreenCover.Alpha);
 
         // The garage's showroom is drawn in the world, so the cover must not stay over it.
         MenuKit.EnterGarage(w);
-        Assert.False(m._Overlay.SceneObject.ActiveSelf);
+        Assert.False(m.ScreenCover.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public class MenuNavigationTests
         MenuKit.OpenMode(w, 4);
         MenuManager.Instance!.Progress.Balance = 321f;
         Time.TimeScale = 0f;
-        first.home();
+        first.ReloadGame();
         w.Frames(2);
         var m = w.Manager;
         Assert.NotSame(first, m);
@@ -150,7 +150,7 @@ public class MenuNavigationTests
         Assert.True(MenuManager.Instance!.Player.AdOnNextLoad && MenuManager.Instance!.Player.WaitForStartButton);
         Assert.Equal(321f, MenuManager.Instance!.Progress.Balance);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Empty(MenuKit.Mismatches(m, "_MainMenu -_ModeSelect -_LevelSelect3 desert desertsky -city"));
+        Assert.Empty(MenuKit.Mismatches(m, "MainMenu -ModeSelect -CityLevelSelect DesertScenery DesertSky -CityScenery"));
     }
 
     [Fact]
@@ -169,11 +169,11 @@ public class MenuNavigationTests
         var w = GameWorld.Start();
         var m = w.Manager;
         int clicks = MenuKit.Clicks(m);
-        m.finishbtn();
+        m.IgnoreRiderContacts();
         Assert.True(MenuManager.Instance!.Race.FinishCrossed);
-        m.Nonetpanel.SetActive(true);
+        m.NoNetworkPanel.SetActive(true);
         Assert.True(w.Host.ClickButton("NoticeCloseButton"));
-        Assert.False(m.Nonetpanel.ActiveSelf);
+        Assert.False(m.NoNetworkPanel.ActiveSelf);
         Assert.Equal(clicks, MenuKit.Clicks(m));
     }
 
@@ -183,9 +183,9 @@ public class MenuNavigationTests
         var w = GameWorld.Start();
         Assert.True(w.Host.ClickButton("MenuSoundButton"));
         Assert.Equal(0f, Highside.Engine.Audio.AudioListener.Volume);
-        Assert.Empty(MenuKit.Mismatches(w.Manager, "-soundon soundoff -soundon1 soundoff1"));
-        w.Manager.home();
+        Assert.Empty(MenuKit.Mismatches(w.Manager, "-SettingsSoundOn SettingsSoundOff -MenuSoundOn MenuSoundOff"));
+        w.Manager.ReloadGame();
         w.Frames(2);
-        Assert.Empty(MenuKit.Mismatches(w.Manager, "-soundon soundoff -soundon1 soundoff1"));
+        Assert.Empty(MenuKit.Mismatches(w.Manager, "-SettingsSoundOn SettingsSoundOff -MenuSoundOn MenuSoundOff"));
     }
 }

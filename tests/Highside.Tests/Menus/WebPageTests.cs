@@ -30,7 +30,7 @@ public class WebPageTests
             Assert.True(w.Host.ClickButton("PrivacyButton"));
         });
         Assert.Equal(new[] { "https://store.example.org/highside", "https://example.org/privacy" }, opened);
-        Assert.True(w.Manager._MainMenu.ActiveSelf);
+        Assert.True(w.Manager.MainMenu.ActiveSelf);
     }
 
     [Theory]
@@ -42,11 +42,11 @@ public class WebPageTests
         WebPages.Launcher = (_, _) => false;
         try { Assert.True(w.Host.ClickButton(button)); }
         finally { WebPages.Launcher = null; }
-        Assert.True(w.Manager.webpagepanel.ActiveInHierarchy);
-        Assert.Equal(address, w.Manager.webpageaddress.Value);
+        Assert.True(w.Manager.PageFailurePanel.ActiveInHierarchy);
+        Assert.Equal(address, w.Manager.PageFailureAddress.Value);
         w.Host.TapKey(Key.Escape);
-        Assert.False(w.Manager.webpagepanel.ActiveSelf);
-        Assert.True(w.Manager._MainMenu.ActiveSelf);
+        Assert.False(w.Manager.PageFailurePanel.ActiveSelf);
+        Assert.True(w.Manager.MainMenu.ActiveSelf);
     }
 
     [Fact]
@@ -58,17 +58,17 @@ public class WebPageTests
         try
         {
             Assert.True(w.Host.ClickButton("RateButton"));
-            Assert.False(w.Manager.webpagepanel.ActiveSelf);
+            Assert.False(w.Manager.PageFailurePanel.ActiveSelf);
             var until = DateTime.UtcNow.AddSeconds(5);
-            while (!w.Manager.webpagepanel.ActiveSelf && DateTime.UtcNow < until)
+            while (!w.Manager.PageFailurePanel.ActiveSelf && DateTime.UtcNow < until)
             {
                 w.Frames(1);
                 Thread.Sleep(5);
             }
         }
         finally { WebPages.OpenerProgram = opener; }
-        Assert.True(w.Manager.webpagepanel.ActiveSelf);
-        Assert.Equal(WebAddresses.DefaultStorePage, w.Manager.webpageaddress.Value);
+        Assert.True(w.Manager.PageFailurePanel.ActiveSelf);
+        Assert.Equal(WebAddresses.DefaultStorePage, w.Manager.PageFailureAddress.Value);
     }
 
     [Theory]

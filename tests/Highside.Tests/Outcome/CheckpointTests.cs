@@ -11,7 +11,7 @@ public class CheckpointTests
     private static void Pass(GameWorld w, string checkpoint, Vector3? at = null)
     {
         var zone = Objects.Find(checkpoint)!;
-        var bike = w.Bike!.body.Position;
+        var bike = w.Bike!.Body.Position;
         zone.Transform.Position = at ?? new Vector3(bike.X, bike.Y - 3f, 0);
         Touch.Step(w);
     }
@@ -40,11 +40,11 @@ public class CheckpointTests
         Touch.CrashAndWait(w);
         MenuManager.Instance!.Progress.Balance = 300f;
         Assert.True(w.Host.ClickButton("RestartButton"));
-        Assert.True(w.Host.RunUntil(() => m._GameScreen2.ActiveInHierarchy && !m._LoadScreen.ActiveInHierarchy, 10));
+        Assert.True(w.Host.RunUntil(() => m.RaceControls.ActiveInHierarchy && !m.LoadScreen.ActiveInHierarchy, 10));
         Assert.Equal(41.5f, m.Race.Time);
         var b = Objects.Find("CheckpointB")!;
         Assert.False(b.GetComponent<Collider>()!.Enabled);
-        Assert.InRange(w.Bike!.body.Position.X - b.Transform.Position.X, -3f, 3f);
+        Assert.InRange(w.Bike!.Body.Position.X - b.Transform.Position.X, -3f, 3f);
     }
 
     [Fact]
@@ -111,12 +111,12 @@ public class CheckpointTests
         {
             case Event.Win: m.Finished(); break;
             case Event.RestartCourse: m.RestartCourse(); break;
-            case Event.HoldRestart: m.RestartButtonStart(); w.Seconds(1.1); break;
-            case Event.Skip: m.SkipLevelpress(); break;
-            case Event.NextLevel: m.LoadNextLevelButtonPress(); break;
+            case Event.HoldRestart: m.RestartButtonDown(); w.Seconds(1.1); break;
+            case Event.Skip: m.SkipLevelForCoins(); break;
+            case Event.NextLevel: m.NextLevelPressed(); break;
             case Event.OtherLevel: m.LoadLevel(2); break;
             case Event.Crash: Touch.CrashAndWait(w); break;
-            case Event.PaidRestart: m.Restart(); break;
+            case Event.PaidRestart: m.RestartFromCheckpoint(); break;
             case Event.PlayAgain: m.PlayAgain(); break;
             case Event.SameLevelAgain: m.LoadLevel(1); break;
             case Event.MainMenu: m.LoadMainMenu(); break;

@@ -17,31 +17,31 @@ public class CrashTests
         for (int i = 0; i < 3; i++) Touch.Coin(w);
 
         Touch.With(w, "Ground");
-        Assert.Equal(("30", "30", "130"), (m.failpanelBonus.Value, m.failpanelTotalCoins.Value, m.cointextStoreFail.Value));
+        Assert.Equal(("30", "30", "130"), (m.CrashCoinBonus.Value, m.CrashCoinsEarned.Value, m.CrashCoinBalance.Value));
         Assert.Equal(130f, w.Prefs.GetFloat("highscore"));
         Assert.Equal(130f, MenuManager.Instance!.Progress.Balance);
         Assert.True(w.Prefs.HasUnsavedChanges); // made durable by the next save, or by the save at exit
-        Assert.Equal((0, "0"), (MenuManager.Instance!.Race.CoinsTaken, m.cointextgameplay.Value));
+        Assert.Equal((0, "0"), (MenuManager.Instance!.Race.CoinsTaken, m.RaceCoinCount.Value));
         Assert.Equal("crash", m.Audio.Effects.LastOneShot!.Name);
         Assert.InRange(Time.TimeScale, 0.78f, 0.8f);
-        Assert.False(m._GameScreen1.ActiveSelf || m._GameScreen2.ActiveSelf || m.MiniMap.ActiveSelf);
-        Assert.Equal(MenuManager.CheckpointRed, m.checkpointMat1.Color);
+        Assert.False(m.RaceHud.ActiveSelf || m.RaceControls.ActiveSelf || m.MiniMapDisplay.ActiveSelf);
+        Assert.Equal(MenuManager.CheckpointRed, m.CheckpointMaterialA.Color);
 
         double crashed = w.Host.Elapsed;
         float previous = Time.TimeScale;
-        while (!m._CrashedScreen.ActiveInHierarchy)
+        while (!m.CrashScreen.ActiveInHierarchy)
         {
-            Assert.False(m._CrashedSubScreen.ActiveSelf);
+            Assert.False(m.CrashActions.ActiveSelf);
             w.Frames(1);
-            Assert.True(Time.TimeScale < previous || m._CrashedScreen.ActiveInHierarchy);
+            Assert.True(Time.TimeScale < previous || m.CrashScreen.ActiveInHierarchy);
             previous = Time.TimeScale;
             Assert.True(w.Host.Elapsed - crashed < 5, "the slow motion did not end");
         }
         Assert.InRange(Time.TimeScale, 0.29f, 0.3f);
         Assert.InRange(w.Host.Elapsed - crashed, 1.9, 2.3); // 0.5 off the time scale per second of game time
-        Assert.True(m._CrashedSubScreen.ActiveInHierarchy);
-        Assert.Equal("130", m.cointextStore.Value);
-        Assert.Equal((1, 1), (m.Race.CrashesSinceWin, m.failcountad));
+        Assert.True(m.CrashActions.ActiveInHierarchy);
+        Assert.Equal("130", m.GarageCoinBalance.Value);
+        Assert.Equal((1, 1), (m.Race.CrashesSinceWin, m.CrashesSinceAd));
     }
 
     [Fact]
@@ -58,7 +58,7 @@ public class CrashTests
             Touch.CrashAndWait(w);
             shown.Add(ads.Gameplay);
             m.PlayAgain();
-            Assert.True(w.Host.RunUntil(() => m._GameScreen2.ActiveInHierarchy && !m._LoadScreen.ActiveInHierarchy, 10));
+            Assert.True(w.Host.RunUntil(() => m.RaceControls.ActiveInHierarchy && !m.LoadScreen.ActiveInHierarchy, 10));
         }
         Assert.Equal(new[] { 0, 1, 1, 2 }, shown);
         Assert.Equal(4, m.Race.CrashesSinceWin);

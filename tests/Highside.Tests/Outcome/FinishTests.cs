@@ -22,43 +22,43 @@ public class FinishTests
 
         Touch.Level(w, "FinishLine");
         float crossedAt = m.Race.Time;
-        string shownAt = m._TimeLabel!.Value;
+        string shownAt = m.TimeLabel!.Value;
         Assert.InRange(crossedAt, 28.5f, 28.6f);
         var bike = w.Bike!;
         Assert.True(MenuManager.Instance!.Race.FinishCrossed);
-        Assert.False(bike.isControllable);
-        Assert.True(bike.bikebody.GetComponent<Rigidbody>()!.IsKinematic);
-        Assert.True(bike.rearWheel.FreezeRotation);
-        Assert.True(m.victoryeffects.ActiveInHierarchy);
+        Assert.False(bike.IsControllable);
+        Assert.True(bike.BodyModel.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.True(bike.RearWheel.FreezeRotation);
+        Assert.True(m.FinishCelebration.ActiveInHierarchy);
         Assert.Equal("win", m.Audio.Effects.LastOneShot!.Name);
 
         double crossed = w.Host.Elapsed;
-        Assert.True(w.Host.RunUntil(() => m._WinScreen.ActiveInHierarchy, 4));
+        Assert.True(w.Host.RunUntil(() => m.WinScreen.ActiveInHierarchy, 4));
         Assert.Equal(2.5, w.Host.Elapsed - crossed, 1);
-        Assert.True(m._GameScreen1.ActiveSelf == false && !m._GameScreen2.ActiveSelf && !m.MiniMap.ActiveSelf);
-        Assert.False(m.victoryeffects.ActiveSelf);
+        Assert.True(m.RaceHud.ActiveSelf == false && !m.RaceControls.ActiveSelf && !m.MiniMapDisplay.ActiveSelf);
+        Assert.False(m.FinishCelebration.ActiveSelf);
 
         // The line was crossed before 30 s, so the 2.5 s wait does not cost the time bonus: 150 + 100, plus 20 for
         // the coins, and the time scored, stored and shown is the time at the line.
         Assert.Equal(crossedAt, m.Race.Time);
         Assert.Equal(("150", "20", "100", "250", "270"),
-            (m.winpaneltime.Value, m.winpanelBonus.Value, m.winpanelscore.Value, m.winpanelTotalScore.Value, m.winpanelTotalCoins.Value));
-        Assert.Equal("270", m.cointextStoreComplete.Value);
+            (m.WinTimeBonus.Value, m.WinCoinBonus.Value, m.WinCleanRunBonus.Value, m.WinTotalScore.Value, m.WinCoinsEarned.Value));
+        Assert.Equal("270", m.WinCoinBalance.Value);
         Assert.Equal(270f, MenuManager.Instance!.Progress.Balance);
-        Assert.Equal(shownAt, m._TimeLabel.Value);
-        Assert.Equal(shownAt, m._WinLabel.Value);
+        Assert.Equal(shownAt, m.TimeLabel.Value);
+        Assert.Equal(shownAt, m.WinTimeLabel.Value);
         Assert.Equal(2, w.Prefs.GetInt("levelMax"));
         Assert.Equal(crossedAt, w.Prefs.GetFloat("best1"));
         Assert.False(w.Prefs.HasKey("CheckPoint1") || w.Prefs.HasKey("CheckPointTime1"));
         Assert.False(w.Prefs.HasUnsavedChanges);
         Assert.Equal(1, ads.Gameplay);
         Assert.Equal(0, MenuManager.Instance!.Race.CoinsTaken);
-        Assert.Equal("0", m.cointextgameplay.Value);
+        Assert.Equal("0", m.RaceCoinCount.Value);
         Assert.Equal(0, m.Race.CrashesSinceWin);
 
         // The next race's clock runs again.
         Assert.True(w.Host.ClickButton("WinReplayButton"));
-        Assert.True(w.Host.RunUntil(() => m._GameScreen2.ActiveInHierarchy && !m._LoadScreen.ActiveInHierarchy, 10));
+        Assert.True(w.Host.RunUntil(() => m.RaceControls.ActiveInHierarchy && !m.LoadScreen.ActiveInHierarchy, 10));
         w.Frames(5);
         Assert.Equal(0.1f, m.Race.Time, 3);
     }
@@ -76,17 +76,17 @@ public class FinishTests
         var w = GameWorld.Start();
         var m = w.Manager;
         w.Prefs.SetFloat("highscore", 1000f);
-        m._LevelNumber = 1;
+        m.LevelNumber = 1;
         m.Race.Time = time;
         m.Race.CrashesSinceWin = crashes;
         MenuManager.Instance!.Race.CoinsTaken = coins;
         m.Finished();
 
         Assert.Equal((timeBonus, failBonus, total, coinScore, reward),
-            (m.winpaneltime.Value, m.winpanelscore.Value, m.winpanelTotalScore.Value, m.winpanelBonus.Value, m.winpanelTotalCoins.Value));
+            (m.WinTimeBonus.Value, m.WinCleanRunBonus.Value, m.WinTotalScore.Value, m.WinCoinBonus.Value, m.WinCoinsEarned.Value));
         float paid = float.Parse(reward);
         Assert.Equal(1000f + paid, w.Prefs.GetFloat("highscore"));
-        Assert.Equal((1000f + paid).ToString(), m.cointextStoreComplete.Value);
+        Assert.Equal((1000f + paid).ToString(), m.WinCoinBalance.Value);
     }
 
     [Theory]
@@ -102,7 +102,7 @@ public class FinishTests
         var w = GameWorld.Start();
         w.Manager.Player.ChosenMode = mode;
         w.Prefs.SetInt(key, before);
-        w.Manager._LevelNumber = level;
+        w.Manager.LevelNumber = level;
         w.Manager.Finished();
         Assert.Equal(after, w.Prefs.GetInt(key));
         foreach (var (other, seed) in PrefKeys.LevelMax)
@@ -118,7 +118,7 @@ public class FinishTests
     {
         var w = GameWorld.Start();
         var m = w.Manager;
-        m._LevelNumber = 12;
+        m.LevelNumber = 12;
         if (stored is { } value) w.Prefs.SetFloat("best12", value);
         m.Race.Time = run;
         m.Finished();

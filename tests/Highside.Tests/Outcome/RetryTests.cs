@@ -26,10 +26,10 @@ public class RetryTests
 
     /// <summary>The bike stands at the named checkpoint (it was spawned just above it).</summary>
     private static void AssertNear(GameWorld w, string checkpoint) =>
-        Assert.InRange(w.Bike!.body.Position.X - Objects.Find(checkpoint)!.Transform.Position.X, -3f, 3f);
+        Assert.InRange(w.Bike!.Body.Position.X - Objects.Find(checkpoint)!.Transform.Position.X, -3f, 3f);
 
     private static bool RunUntilRacing(GameWorld w) =>
-        w.Host.RunUntil(() => w.Manager._GameScreen2.ActiveInHierarchy && !w.Manager._LoadScreen.ActiveInHierarchy, 10);
+        w.Host.RunUntil(() => w.Manager.RaceControls.ActiveInHierarchy && !w.Manager.LoadScreen.ActiveInHierarchy, 10);
 
     [Theory]
     [InlineData(299f, true, false)]
@@ -42,20 +42,20 @@ public class RetryTests
         Assert.True(w.Host.ClickButton("RestartButton"));
         if (!resumes)
         {
-            Assert.True(m.Coinpurchasepanel.ActiveInHierarchy);
-            Assert.False(m._CrashedSubScreen.ActiveInHierarchy);
+            Assert.True(m.CoinOfferPanel.ActiveInHierarchy);
+            Assert.False(m.CrashActions.ActiveInHierarchy);
             Assert.Equal(coins, MenuManager.Instance!.Progress.Balance);
             Assert.Equal(coins, w.Prefs.GetFloat("highscore"));
             w.Frames(5);
-            Assert.False(m._LoadScreen.ActiveInHierarchy);
+            Assert.False(m.LoadScreen.ActiveInHierarchy);
             Assert.True(w.Host.ClickButton("CoinOfferBackButton"));
-            Assert.False(m.Coinpurchasepanel.ActiveInHierarchy);
-            Assert.True(m._CrashedSubScreen.ActiveInHierarchy);
+            Assert.False(m.CoinOfferPanel.ActiveInHierarchy);
+            Assert.True(m.CrashActions.ActiveInHierarchy);
             return;
         }
         Assert.Equal(0f, MenuManager.Instance!.Progress.Balance);
         Assert.Equal(0f, w.Prefs.GetFloat("highscore"));
-        Assert.Equal("0", m.cointextStoreFail.Value);
+        Assert.Equal("0", m.CrashCoinBalance.Value);
         Assert.True(RunUntilRacing(w));
         Assert.Equal(41.5f, m.Race.Time, 1);
         AssertNear(w, "CheckpointB");
@@ -72,7 +72,7 @@ public class RetryTests
         Assert.False(w.Prefs.HasKey("CheckPoint1") || w.Prefs.HasKey("CheckPointTime1"));
         Assert.False(w.Prefs.HasUnsavedChanges);
         Assert.True(MenuManager.Instance!.Player.WaitForStartButton);
-        Assert.True(w.Host.RunUntil(() => m.startbtn.ActiveInHierarchy, 5));
+        Assert.True(w.Host.RunUntil(() => m.StartButton.ActiveInHierarchy, 5));
         Assert.Equal(Objects.Find("Start")!.Transform.Position, Objects.FindWithTag("Player")!.Transform.Position);
         Assert.Equal(0f, m.Race.Time);
     }
@@ -96,8 +96,8 @@ public class RetryTests
         Assert.True(w.Host.ReleaseButton("RestartHoldButton"));
         w.Frames(2);
         Assert.Equal(afterRestart, m.Audio.Effects.OneShotCount);
-        Assert.False(m.Coinpurchasepanel.ActiveInHierarchy);
-        Assert.Equal(-1f, m._RestartTimer);
+        Assert.False(m.CoinOfferPanel.ActiveInHierarchy);
+        Assert.Equal(-1f, m.RestartHeldFor);
     }
 
     [Fact]
@@ -110,9 +110,9 @@ public class RetryTests
         w.Seconds(0.4);
         Assert.True(w.Host.ReleaseButton("RestartHoldButton"));
         // No checkpoint passed: the coin offer opens over the race, which goes on.
-        Assert.True(m.Coinpurchasepanel.ActiveInHierarchy);
-        Assert.True(m._GameScreen2.ActiveInHierarchy);
-        Assert.Equal(-1f, m._RestartTimer);
+        Assert.True(m.CoinOfferPanel.ActiveInHierarchy);
+        Assert.True(m.RaceControls.ActiveInHierarchy);
+        Assert.Equal(-1f, m.RestartHeldFor);
     }
 
     [Theory]
@@ -126,7 +126,7 @@ public class RetryTests
         SaveCheckpoint(w, "CheckpointA", 20f);
         MenuManager.Instance!.Progress.Balance = canPay ? 300f : 299f;
         w.Host.TapKey(Key.R);
-        Assert.Equal(!canPay, m.Coinpurchasepanel.ActiveInHierarchy);
+        Assert.Equal(!canPay, m.CoinOfferPanel.ActiveInHierarchy);
         if (!canPay) return;
         Assert.Equal(0f, MenuManager.Instance!.Progress.Balance);
         Assert.True(RunUntilRacing(w));
@@ -142,7 +142,7 @@ public class RetryTests
         w.StartRace(level: 1);
         SaveCheckpoint(w, "CheckpointA", 20f);
         w.Host.TapKey(Key.R);
-        Assert.False(w.Manager.Coinpurchasepanel.ActiveInHierarchy);
+        Assert.False(w.Manager.CoinOfferPanel.ActiveInHierarchy);
         Assert.Equal(700f, MenuManager.Instance!.Progress.Balance);
         Assert.True(RunUntilRacing(w));
         AssertNear(w, "CheckpointA");
@@ -168,17 +168,17 @@ public class RetryTests
             case "finished": Touch.Level(w, "FinishLine"); break;
         }
         w.Host.TapKey(Key.Backspace);
-        Assert.Equal(restarts, m._LoadScreen.ActiveInHierarchy);
+        Assert.Equal(restarts, m.LoadScreen.ActiveInHierarchy);
         if (!restarts)
         {
-            Assert.True(w.Host.RunUntil(() => m._WinScreen.ActiveInHierarchy, 4));
+            Assert.True(w.Host.RunUntil(() => m.WinScreen.ActiveInHierarchy, 4));
             return;
         }
         Assert.False(w.Prefs.HasKey("CheckPoint1") || MenuManager.Instance!.Player.WaitForStartButton);
-        Assert.True(w.Host.RunUntil(() => m._LoadingLabel.Value == "3", 5));
-        Assert.False(m.startbtn.ActiveInHierarchy);
+        Assert.True(w.Host.RunUntil(() => m.CountdownLabel.Value == "3", 5));
+        Assert.False(m.StartButton.ActiveInHierarchy);
         Assert.True(RunUntilRacing(w));
-        Assert.Equal(Objects.Find("Start")!.Transform.Position.X, w.Bike!.body.Position.X, 0);
+        Assert.Equal(Objects.Find("Start")!.Transform.Position.X, w.Bike!.Body.Position.X, 0);
         Assert.InRange(m.Race.Time, 0f, 0.05f);
     }
 
@@ -188,22 +188,22 @@ public class RetryTests
         var w = Crashed(1999f, checkpoint: true);
         var m = w.Manager;
         Assert.True(w.Host.ClickButton("SkipLevelButton"));
-        Assert.True(m.Coinpurchasepanel.ActiveInHierarchy);
+        Assert.True(m.CoinOfferPanel.ActiveInHierarchy);
         Assert.Equal(1999f, MenuManager.Instance!.Progress.Balance);
         Assert.True(w.Host.ClickButton("CoinOfferBackButton"));
 
         MenuManager.Instance!.Progress.Balance = 2000f;
-        bool desert = m.desert.ActiveSelf, night = m.night.ActiveSelf;
+        bool desert = m.DesertScenery.ActiveSelf, night = m.NightScenery.ActiveSelf;
         Assert.True(w.Host.ClickButton("SkipLevelButton"));
-        Assert.Equal((0f, 0f, "0"), (MenuManager.Instance!.Progress.Balance, w.Prefs.GetFloat("highscore"), m.cointextStoreFail.Value));
+        Assert.Equal((0f, 0f, "0"), (MenuManager.Instance!.Progress.Balance, w.Prefs.GetFloat("highscore"), m.CrashCoinBalance.Value));
         Assert.False(w.Prefs.HasKey("CheckPoint1"));
         Assert.False(w.Prefs.HasUnsavedChanges);
         Assert.Equal(2, w.Prefs.GetInt("levelMax"));
-        Assert.Equal(2, m._LevelNumber);
-        Assert.False(m._CrashedScreen.ActiveSelf);
+        Assert.Equal(2, m.LevelNumber);
+        Assert.False(m.CrashScreen.ActiveSelf);
         Assert.True(RunUntilRacing(w));
         Assert.Equal("Level2", Objects.FindWithTag("Level")!.Name);
-        Assert.Equal((desert, night), (m.desert.ActiveSelf, m.night.ActiveSelf));
+        Assert.Equal((desert, night), (m.DesertScenery.ActiveSelf, m.NightScenery.ActiveSelf));
     }
 
     [Fact]
@@ -224,26 +224,26 @@ public class RetryTests
         w.StartRace(level: 1);
         var m = w.Manager;
         Touch.Level(w, "FinishLine");
-        Assert.True(w.Host.RunUntil(() => m._WinScreen.ActiveInHierarchy, 4));
+        Assert.True(w.Host.RunUntil(() => m.WinScreen.ActiveInHierarchy, 4));
         Assert.True(w.Host.ClickButton("NextLevelButton"));
-        Assert.False(m._WinScreen.ActiveSelf);
-        Assert.Equal(2, m._LevelNumber);
-        Assert.True(w.Host.RunUntil(() => m.startbtn.ActiveInHierarchy, 5));
+        Assert.False(m.WinScreen.ActiveSelf);
+        Assert.Equal(2, m.LevelNumber);
+        Assert.True(w.Host.RunUntil(() => m.StartButton.ActiveInHierarchy, 5));
         Assert.Equal("Level2", Objects.FindWithTag("Level")!.Name);
     }
 
     [Theory]
-    [InlineData(9, "night nightsky")]
-    [InlineData(17, "forest")]
-    [InlineData(25, "city")]
-    [InlineData(33, "snow")]
+    [InlineData(9, "NightScenery NightSky")]
+    [InlineData(17, "ForestScenery")]
+    [InlineData(25, "CityScenery")]
+    [InlineData(33, "SnowScenery")]
     public void The_next_level_button_opens_a_mode_in_its_scenery(int next, string shown)
     {
         var w = GameWorld.Start();
         var m = w.Manager;
-        m._LevelNumber = next - 1;
-        m.LoadNextLevelButtonPress();
-        Assert.Equal(next, m._LevelNumber);
+        m.LevelNumber = next - 1;
+        m.NextLevelPressed();
+        Assert.Equal(next, m.LevelNumber);
         Assert.True(MenuManager.Instance!.Player.WaitForStartButton);
         var active = MenuKit.Scenery(m).Where(p => p.Obj.ActiveSelf).Select(p => p.Name);
         Assert.Equal(shown.Split(' '), active);
@@ -254,10 +254,10 @@ public class RetryTests
     {
         var w = GameWorld.Start();
         var m = w.Manager;
-        m.forest.SetActive(true);
+        m.ForestScenery.SetActive(true);
         var before = MenuKit.Scenery(m).Select(p => p.Obj.ActiveSelf).ToList();
-        m._LevelNumber = 9;
-        m.LoadNextLevelButtonPress();
+        m.LevelNumber = 9;
+        m.NextLevelPressed();
         Assert.Equal(before, MenuKit.Scenery(m).Select(p => p.Obj.ActiveSelf));
     }
 
@@ -268,14 +268,14 @@ public class RetryTests
         var m = w.Manager;
         m.Player.ChosenMode = 5;
         w.Prefs.SetInt("levelMax4", 40);
-        m._LevelNumber = 40;
+        m.LevelNumber = 40;
         m.LoadNextLevel();
         w.Frames(3);
-        Assert.Equal(41, m._LevelNumber);
+        Assert.Equal(41, m.LevelNumber);
         Assert.Equal(41, w.Prefs.GetInt("levelMax4"));
-        Assert.True(m._CarSelect.ActiveInHierarchy);
-        Assert.False(m._Overlay.SceneObject.ActiveSelf); // the garage takes the cover down to show its bike
-        Assert.False(m._LoadScreen.ActiveInHierarchy);
+        Assert.True(m.Garage.ActiveInHierarchy);
+        Assert.False(m.ScreenCover.SceneObject.ActiveSelf); // the garage takes the cover down to show its bike
+        Assert.False(m.LoadScreen.ActiveInHierarchy);
         Assert.True(MenuManager.Instance!.Player.AdOnNextLoad && MenuManager.Instance!.Player.WaitForStartButton);
     }
 
@@ -285,11 +285,11 @@ public class RetryTests
         var w = GameWorld.Start();
         var m = w.Manager;
         int sounds = m.Audio.Effects.OneShotCount;
-        m.WatchVedioPress();
-        m.SkipLevel();
+        m.WatchVideoPressed();
+        m.SkipLevelPressed();
         Assert.Equal(sounds + 2, m.Audio.Effects.OneShotCount);
-        m.Nonetpanel.SetActive(true);
-        m.NonetpanelClose();
-        Assert.False(m.Nonetpanel.ActiveSelf);
+        m.NoNetworkPanel.SetActive(true);
+        m.CloseNoNetwork();
+        Assert.False(m.NoNetworkPanel.ActiveSelf);
     }
 }

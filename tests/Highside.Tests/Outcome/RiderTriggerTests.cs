@@ -14,7 +14,7 @@ public class RiderTriggerTests
         var w = GameWorld.Start(0.02f);
         w.StartRace(level: 1);
         // The mini map consumes the checkpoint flags; with it off they stay readable.
-        w.Manager.MiniMap.SetActive(false);
+        w.Manager.MiniMapDisplay.SetActive(false);
         return w;
     }
 
@@ -44,15 +44,15 @@ public class RiderTriggerTests
         Assert.False(boxes.Exists);
 
         var car = Objects.Find("Car")!;
-        var drive = car.GetComponent<moveforward>()!;
+        var drive = car.GetComponent<DriveForward>()!;
         Assert.False(drive.Enabled);
         Touch.MoveOntoRider(w, car);
         Assert.True(drive.Enabled);
-        Assert.Same(car, Rider(w).sound);
+        Assert.Same(car, Rider(w).LastCar);
         Touch.Level(w, "CarStop");
         Assert.False(drive.Enabled);
 
-        Assert.False(w.Bike!.crash);
+        Assert.False(w.Bike!.HasCrashed);
     }
 
     [Fact]
@@ -60,17 +60,17 @@ public class RiderTriggerTests
     {
         var w = Race();
         var coin = Objects.Find("Coin")!;
-        int effects = w.Bike!.BikeBodycoin.Children.Count;
+        int effects = w.Bike!.CoinEffectPoint.Children.Count;
         Touch.MoveOntoRider(w, coin);
         Touch.Away(w, coin);
         Touch.MoveOntoRider(w, coin);
 
         Assert.Equal(1, MenuManager.Instance!.Race.CoinsTaken);
-        Assert.Equal("1", w.Manager.cointextgameplay.Value);
+        Assert.Equal("1", w.Manager.RaceCoinCount.Value);
         Assert.False(coin.GetComponent<BoxCollider>()!.Enabled);
         Assert.False(coin.GetComponent<SpriteRenderer>()!.Enabled);
         Assert.True(coin.GetComponent<AudioSource>()!.IsPlaying);
-        Assert.Equal(effects + 1, w.Bike.BikeBodycoin.Children.Count);
+        Assert.Equal(effects + 1, w.Bike.CoinEffectPoint.Children.Count);
     }
 
     [Theory]
@@ -106,8 +106,8 @@ public class RiderTriggerTests
         var first = Car(w, "FirstCar");
         var second = Car(w, "SecondCar");
         Touch.Level(w, "CarStop");
-        Assert.True(first.GetComponent<moveforward>()!.Enabled);
-        Assert.False(second.GetComponent<moveforward>()!.Enabled);
+        Assert.True(first.GetComponent<DriveForward>()!.Enabled);
+        Assert.False(second.GetComponent<DriveForward>()!.Enabled);
     }
 
     [Theory]
@@ -119,7 +119,7 @@ public class RiderTriggerTests
         var w = Race();
         Log.ClearRecent();
         Touch.With(w, tag, "Rock");
-        Assert.True(w.Bike!.crash);
+        Assert.True(w.Bike!.HasCrashed);
         Assert.True(w.Manager.Race.Crashed);
         Assert.Equal(logged, Log.Recent.Contains("Crashed with Rock"));
     }
@@ -139,10 +139,10 @@ public class RiderTriggerTests
         Assert.DoesNotContain(Log.Recent, line => line.StartsWith("Crashed with"));
         Assert.False(MenuManager.Instance!.Race.FinishCrossed);
         Assert.Equal(1, MenuManager.Instance!.Race.CoinsTaken);
-        Assert.Equal("1", w.Manager.cointextgameplay.Value);
-        Assert.True(w.Host.RunUntil(() => w.Manager._CrashedScreen.ActiveInHierarchy, 5));
+        Assert.Equal("1", w.Manager.RaceCoinCount.Value);
+        Assert.True(w.Host.RunUntil(() => w.Manager.CrashScreen.ActiveInHierarchy, 5));
         w.Seconds(3);
-        Assert.False(w.Manager._WinScreen.ActiveInHierarchy);
+        Assert.False(w.Manager.WinScreen.ActiveInHierarchy);
         Assert.Equal(paid, w.Prefs.GetFloat("highscore"));
     }
 
@@ -162,7 +162,7 @@ public class RiderTriggerTests
         Touch.MoveOntoRider(w, gate);
 
         Assert.Equal(0, MenuManager.Instance!.Race.CoinsTaken);
-        Assert.False(w.Bike!.crash || w.Manager.Race.Crashed);
+        Assert.False(w.Bike!.HasCrashed || w.Manager.Race.Crashed);
         Assert.False(marked);
         Assert.True(gate.Children[0].ActiveSelf);
     }
@@ -178,22 +178,22 @@ public class RiderTriggerTests
             obj.Add(new BoxCollider { Size = new System.Numerics.Vector2(0.5f, 0.5f), IsTrigger = true });
         }
         Touch.Step(w);
-        Assert.True(MenuManager.Instance!.Race.FinishCrossed != w.Bike!.crash);
-        Assert.Equal(w.Bike.crash, w.Manager.Race.Crashed);
+        Assert.True(MenuManager.Instance!.Race.FinishCrossed != w.Bike!.HasCrashed);
+        Assert.Equal(w.Bike.HasCrashed, w.Manager.Race.Crashed);
     }
 
-    private static BodyTrigger Rider(GameWorld w) => w.Bike!.rider.SceneObject.GetComponent<BodyTrigger>()!;
+    private static RiderTrigger Rider(GameWorld w) => w.Bike!.Rider.SceneObject.GetComponent<RiderTrigger>()!;
 
     /// <summary>A parked car touched by the rider: it starts to drive.</summary>
     private static SceneObject Car(GameWorld w, string name)
     {
         var car = new SceneObject(name) { Tag = "car" };
-        car.Add(new moveforward { Speed = 10f, Enabled = false });
+        car.Add(new DriveForward { Speed = 10f, Enabled = false });
         car.Add(new BoxCollider { Size = new System.Numerics.Vector2(1, 1), IsTrigger = true });
         Touch.MoveOntoRider(w, car);
-        Assert.True(car.GetComponent<moveforward>()!.Enabled);
+        Assert.True(car.GetComponent<DriveForward>()!.Enabled);
         Touch.Away(w, car);
-        car.GetComponent<moveforward>()!.Speed = 0f;
+        car.GetComponent<DriveForward>()!.Speed = 0f;
         return car;
     }
 }

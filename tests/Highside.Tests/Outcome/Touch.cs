@@ -9,7 +9,7 @@ namespace Highside.Tests.Outcome;
 internal static class Touch
 {
     /// <summary>The middle of the rider's trigger volume (torso and head).</summary>
-    public static Vector3 RiderCentre(GameWorld w) => w.Bike!.rider.Transform.TransformPoint(new Vector3(0, 0.4f, 0));
+    public static Vector3 RiderCentre(GameWorld w) => w.Bike!.Rider.Transform.TransformPoint(new Vector3(0, 0.4f, 0));
 
     /// <summary>Moves an object so its origin sits on the rider, then runs frames until a physics step has reported.</summary>
     public static void MoveOntoRider(GameWorld w, SceneObject obj)
@@ -62,6 +62,6 @@ internal static class Touch
     public static void CrashAndWait(GameWorld w)
     {
         With(w, "Ground", "CrashGround");
-        Assert.True(w.Host.RunUntil(() => w.Manager._CrashedSubScreen.ActiveInHierarchy, 5), "the crash screen did not open");
+        Assert.True(w.Host.RunUntil(() => w.Manager.CrashActions.ActiveInHierarchy, 5), "the crash screen did not open");
     }
 }

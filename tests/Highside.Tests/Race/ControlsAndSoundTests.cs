@@ -14,21 +14,21 @@ public class ControlsAndSoundTests
     {
         var w = GameWorld.Start();
         var m = w.Manager;
-        foreach (var handler in new Action[] { m.AccelerateStart, m.BrakeStart, m.SolidBrakeStart, m.LeftStart, m.RightStart, m.LeftStop })
+        foreach (var handler in new Action[] { m.ThrottleStart, m.BrakeStart, m.HardBrakeStart, m.LeanBackStart, m.LeanForwardStart, m.LeanBackStop })
             handler(); // no bike in the menus: nothing happens, nothing throws
 
         w.StartRace();
         var b = w.Bike!;
-        m.AccelerateStart(); m.BrakeStart(); m.SolidBrakeStart();
-        Assert.True(b.accelerate && b.brake && b.Solidbrake);
-        m.AccelerateStop(); m.BrakeStop(); m.SolidBrakeStop();
-        Assert.False(b.accelerate || b.brake || b.Solidbrake);
+        m.ThrottleStart(); m.BrakeStart(); m.HardBrakeStart();
+        Assert.True(b.Throttle && b.Brake && b.HardBrake);
+        m.ThrottleStop(); m.BrakeStop(); m.HardBrakeStop();
+        Assert.False(b.Throttle || b.Brake || b.HardBrake);
 
-        m.LeftStart(); m.RightStart();
-        Assert.True(b.left && b.right && b.leftORright);
-        m.RightStop(); // releasing one lean lowers the shared flag while the other stays raised
-        Assert.True(b.left);
-        Assert.False(b.right || b.leftORright);
+        m.LeanBackStart(); m.LeanForwardStart();
+        Assert.True(b.LeanBack && b.LeanForward && b.Leaning);
+        m.LeanForwardStop(); // releasing one lean lowers the shared flag while the other stays raised
+        Assert.True(b.LeanBack);
+        Assert.False(b.LeanForward || b.Leaning);
     }
 
     /// <summary>Each row: how the control is told, and the on-screen control that must light.</summary>
@@ -62,18 +62,18 @@ public class ControlsAndSoundTests
     {
         var w = GameWorld.Start(0.02f);
         var m = w.Manager;
-        var follow = m.playercamera.GetComponent<CameraController>()!;
-        var preview = m.playercamera.GetComponent<CameraController1>()!;
-        m.camerazoomfunctionOn();
+        var follow = m.RaceCamera.GetComponent<FollowCamera>()!;
+        var preview = m.RaceCamera.GetComponent<PreviewCamera>()!;
+        m.ShowCoursePreview();
         Assert.False(follow.Enabled);
-        Assert.True(preview.Enabled && m.zoomcamerabtnOff.ActiveInHierarchy);
-        Assert.False(m.zoomcamerabtn.ActiveInHierarchy || m.startbtn.ActiveInHierarchy);
+        Assert.True(preview.Enabled && m.PreviewOffButton.ActiveInHierarchy);
+        Assert.False(m.PreviewButton.ActiveInHierarchy || m.StartButton.ActiveInHierarchy);
         w.Frames(10);
-        m.camerazoomfunctionOff();
-        Assert.True(follow.Enabled && m.startbtn.ActiveInHierarchy && m.zoomcamerabtn.ActiveInHierarchy);
-        Assert.False(preview.Enabled || MenuManager.Instance!.playercamera.GetComponent<CameraController1>()!.Panning);
+        m.EndCoursePreview();
+        Assert.True(follow.Enabled && m.StartButton.ActiveInHierarchy && m.PreviewButton.ActiveInHierarchy);
+        Assert.False(preview.Enabled || MenuManager.Instance!.RaceCamera.GetComponent<PreviewCamera>()!.Panning);
         w.Frames(15); // 0.5 s after switching on
-        Assert.True(MenuManager.Instance!.playercamera.GetComponent<CameraController1>()!.Panning);
+        Assert.True(MenuManager.Instance!.RaceCamera.GetComponent<PreviewCamera>()!.Panning);
         Assert.Equal(2, m.Audio.Effects.OneShotCount);
     }
 
@@ -126,14 +126,14 @@ public class ControlsAndSoundTests
     {
         var w = GameWorld.Start();
         var m = w.Manager;
-        m.SoundButton();
+        m.ToggleSound();
         Assert.Equal(0f, AudioListener.Volume);
-        Assert.True(m.soundoff.ActiveSelf && m.soundoff1.ActiveSelf);
-        Assert.False(m.soundon.ActiveSelf || m.soundon1.ActiveSelf);
-        m.SoundButton();
+        Assert.True(m.SettingsSoundOff.ActiveSelf && m.MenuSoundOff.ActiveSelf);
+        Assert.False(m.SettingsSoundOn.ActiveSelf || m.MenuSoundOn.ActiveSelf);
+        m.ToggleSound();
         Assert.Equal(1f, AudioListener.Volume);
-        Assert.True(m.soundon.ActiveSelf && m.soundon1.ActiveSelf);
-        Assert.False(m.soundoff.ActiveSelf || m.soundoff1.ActiveSelf);
+        Assert.True(m.SettingsSoundOn.ActiveSelf && m.MenuSoundOn.ActiveSelf);
+        Assert.False(m.SettingsSoundOff.ActiveSelf || m.MenuSoundOff.ActiveSelf);
     }
 
     [Fact]
@@ -145,10 +145,10 @@ public class ControlsAndSoundTests
         host.Frame();
         var m = MenuManager.Instance!;
 
-        m.SoundButton();
+        m.ToggleSound();
 
-        Assert.True(m.soundoff.ActiveSelf && m.soundoff1.ActiveSelf);
-        foreach (var (indicator, caption) in new[] { (m.soundon1, "NO SOUND DEVICE"), (m.soundoff1, "NO SOUND DEVICE"), (m.soundon, "NO DEVICE"), (m.soundoff, "NO DEVICE") })
+        Assert.True(m.SettingsSoundOff.ActiveSelf && m.MenuSoundOff.ActiveSelf);
+        foreach (var (indicator, caption) in new[] { (m.MenuSoundOn, "NO SOUND DEVICE"), (m.MenuSoundOff, "NO SOUND DEVICE"), (m.SettingsSoundOn, "NO DEVICE"), (m.SettingsSoundOff, "NO DEVICE") })
             Assert.Equal(caption, indicator.GetComponent<Text>()!.Value);
     }
 }

@@ -14,21 +14,21 @@ public class LevelLoadTests
         MenuManager.Instance!.Player.WaitForStartButton = zoomshow;
         var events = new List<(double, string)>();
         var m = w.Manager;
-        string label = m._LoadingLabel.Value;
+        string label = m.CountdownLabel.Value;
         double t0 = w.Host.Elapsed;
         Highside.Content.Playtest.StartLevel(1, 0);
         int clicks = m.Audio.Effects.OneShotCount; // choosing the mode clicked
-        for (int i = 0; i < 500 && !m._GameScreen2.ActiveInHierarchy; i++)
+        for (int i = 0; i < 500 && !m.RaceControls.ActiveInHierarchy; i++)
         {
             w.Frames(1);
             double at = Math.Round(w.Host.Elapsed - t0, 2);
-            if (m._LoadingLabel.Value != label) events.Add((at, "label " + (label = m._LoadingLabel.Value)));
+            if (m.CountdownLabel.Value != label) events.Add((at, "label " + (label = m.CountdownLabel.Value)));
             if (m.Audio.Effects.OneShotCount != clicks)
             {
                 clicks = m.Audio.Effects.OneShotCount;
                 events.Add((at, "sound " + m.Audio.Effects.LastOneShot!.Name));
             }
-            if (zoomshow && m.startbtn.ActiveInHierarchy) break;
+            if (zoomshow && m.StartButton.ActiveInHierarchy) break;
         }
         return (w, events);
     }
@@ -47,9 +47,9 @@ public class LevelLoadTests
             (5.04, "label GO"), (5.04, "sound countdown"),
         }, events);
         var m = w.Manager;
-        Assert.True(m._GameScreen1.ActiveInHierarchy && m._GameScreen2.ActiveInHierarchy && m.MiniMap.ActiveInHierarchy);
-        Assert.False(m._LoadScreen.ActiveInHierarchy || m._Overlay.SceneObject.ActiveInHierarchy);
-        Assert.False(w.Bike!.frontWheel.FreezeRotation || w.Bike.rearWheel.FreezeRotation);
+        Assert.True(m.RaceHud.ActiveInHierarchy && m.RaceControls.ActiveInHierarchy && m.MiniMapDisplay.ActiveInHierarchy);
+        Assert.False(m.LoadScreen.ActiveInHierarchy || m.ScreenCover.SceneObject.ActiveInHierarchy);
+        Assert.False(w.Bike!.FrontWheel.FreezeRotation || w.Bike.RearWheel.FreezeRotation);
     }
 
     [Fact]
@@ -58,21 +58,21 @@ public class LevelLoadTests
         var (w, events) = RecordLoad(zoomshow: true);
         var m = w.Manager;
         Assert.Empty(events);
-        Assert.True(m.startbtn.ActiveInHierarchy && m.zoomcamerabtn.ActiveInHierarchy && m._LoadScreen.ActiveInHierarchy);
+        Assert.True(m.StartButton.ActiveInHierarchy && m.PreviewButton.ActiveInHierarchy && m.LoadScreen.ActiveInHierarchy);
         w.Frames(1); // the new bike's first frame locks its wheels
-        Assert.True(w.Bike!.rearWheel.FreezeRotation);
+        Assert.True(w.Bike!.RearWheel.FreezeRotation);
         var ads = new CountingAds();
         Ads.Service = ads;
 
         Assert.True(w.Host.ClickButton("StartButton"));
         Assert.False(MenuManager.Instance!.Player.WaitForStartButton);
-        Assert.False(m.startbtn.ActiveInHierarchy || m.zoomcamerabtn.ActiveInHierarchy);
+        Assert.False(m.StartButton.ActiveInHierarchy || m.PreviewButton.ActiveInHierarchy);
         double t0 = w.Host.Elapsed;
-        Assert.True(w.Host.RunUntil(() => m._LoadingLabel.Value == "3", 1));
-        Assert.True(w.Host.RunUntil(() => m._GameScreen2.ActiveInHierarchy, 5));
+        Assert.True(w.Host.RunUntil(() => m.CountdownLabel.Value == "3", 1));
+        Assert.True(w.Host.RunUntil(() => m.RaceControls.ActiveInHierarchy, 5));
         Assert.Equal(3.04, Math.Round(w.Host.Elapsed - t0, 2)); // two frames and three seconds
         Assert.Equal(1, ads.Banner);
-        Assert.False(w.Bike.rearWheel.FreezeRotation);
+        Assert.False(w.Bike.RearWheel.FreezeRotation);
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public class LevelLoadTests
         w.Seconds(1);
         Assert.False(oldLevel.Exists);
         Assert.True(w.Host.RunUntil(() => Objects.FindWithTag("Level")?.Name == "Level2", 2));
-        Assert.Equal("L 2", w.Manager._LevelLabel.Value);
+        Assert.Equal("L 2", w.Manager.LevelLabel.Value);
     }
 
     [Theory]
@@ -118,9 +118,9 @@ public class LevelLoadTests
         }
         MenuManager.Instance!.Player.WaitForStartButton = true;
         Highside.Content.Playtest.StartLevel(level, 0);
-        Assert.True(w.Host.RunUntil(() => m.startbtn.ActiveInHierarchy, 5));
-        Assert.Equal((caption, resume), (m._StartCaption!.Value, m._StartResume!.Value));
-        Assert.True(m._StartCaption.IsActiveAndEnabled && !m._LoadingImage.ActiveSelf);
+        Assert.True(w.Host.RunUntil(() => m.StartButton.ActiveInHierarchy, 5));
+        Assert.Equal((caption, resume), (m.StartCaption!.Value, m.StartResumeLine!.Value));
+        Assert.True(m.StartCaption.IsActiveAndEnabled && !m.LoadingImage.ActiveSelf);
     }
 
     [Fact]
@@ -137,7 +137,7 @@ public class LevelLoadTests
         Assert.Equal(checkpoint.Transform.Position + new Vector3(0, 2, 0), bike.Transform.Position);
         Assert.False(checkpoint.GetComponent<Collider>()!.Enabled);
         Assert.Equal(41.5f, m.Race.Time);
-        Assert.Equal("00:41:50", m._TimeLabel!.Value);
+        Assert.Equal("00:41:50", m.TimeLabel!.Value);
         Assert.Equal("CheckpointB", w.Prefs.GetString("CurrentCheckpoint"));
         Assert.False(w.Prefs.HasUnsavedChanges);
     }
@@ -172,7 +172,7 @@ public class LevelLoadTests
         w.Frames(2);
         Assert.False(w.Prefs.HasKey("CheckPoint1") || w.Prefs.HasKey("CheckPointTime1"));
         Assert.True(w.Prefs.HasKey("CheckPoint2"));
-        Assert.Equal(2, w.Manager._LevelNumber);
+        Assert.Equal(2, w.Manager.LevelNumber);
     }
 
     [Fact]
@@ -181,8 +181,8 @@ public class LevelLoadTests
         var w = GameWorld.Start(0.02f);
         w.Manager.LoadLevel(41);
         w.Seconds(3);
-        Assert.True(w.Manager._MainMenu.ActiveInHierarchy);
-        Assert.False(w.Manager._LoadScreen.ActiveInHierarchy);
+        Assert.True(w.Manager.MainMenu.ActiveInHierarchy);
+        Assert.False(w.Manager.LoadScreen.ActiveInHierarchy);
         Assert.Contains(Highside.Engine.Services.Log.Recent, line => line.Contains("Level 41"));
     }
 }

@@ -13,15 +13,15 @@ public class RaceLoopTests
         w.Host.KeyDown(Key.W);
         w.Host.KeyDown(Key.Up);
         w.Frames(2);
-        Assert.True(w.Bike!.accelerate);
+        Assert.True(w.Bike!.Throttle);
         w.Host.KeyUp(Key.Up);
         w.Frames(1);
-        Assert.False(w.Bike.accelerate);
+        Assert.False(w.Bike.Throttle);
         w.Frames(1);
-        Assert.True(w.Bike.accelerate);
+        Assert.True(w.Bike.Throttle);
         w.Host.KeyUp(Key.W);
         w.Frames(1);
-        Assert.False(w.Bike.accelerate);
+        Assert.False(w.Bike.Throttle);
     }
 
     [Theory]
@@ -45,13 +45,13 @@ public class RaceLoopTests
         }
     }
 
-    private static bool Flag(Motorcycle_Controller b, string flag) => flag switch
+    private static bool Flag(BikeController b, string flag) => flag switch
     {
-        "accelerate" => b.accelerate,
-        "brake" => b.brake,
-        "Solidbrake" => b.Solidbrake,
-        "left" => b.left && b.leftORright,
-        _ => b.right && b.leftORright,
+        "accelerate" => b.Throttle,
+        "brake" => b.Brake,
+        "Solidbrake" => b.HardBrake,
+        "left" => b.LeanBack && b.Leaning,
+        _ => b.LeanForward && b.Leaning,
     };
 
     [Fact]
@@ -62,21 +62,21 @@ public class RaceLoopTests
         Ads.Service = ads;
         w.StartRace();
         var m = w.Manager;
-        m.RestartButtonStart();
+        m.RestartButtonDown();
         w.Host.TapKey(Key.Escape);
-        Assert.True(m._PausedScreen.ActiveInHierarchy);
-        Assert.False(m._GameScreen1.ActiveInHierarchy || m._GameScreen2.ActiveInHierarchy);
+        Assert.True(m.PauseScreen.ActiveInHierarchy);
+        Assert.False(m.RaceHud.ActiveInHierarchy || m.RaceControls.ActiveInHierarchy);
         Assert.Equal(0f, Time.TimeScale);
         Assert.Equal(1, ads.Gameplay);
 
-        float timer = m.Race.Time, hold = m._RestartTimer;
+        float timer = m.Race.Time, hold = m.RestartHeldFor;
         w.Seconds(2);
         Assert.Equal(timer, m.Race.Time);
-        Assert.Equal(hold, m._RestartTimer);
+        Assert.Equal(hold, m.RestartHeldFor);
 
         w.Host.TapKey(Key.Escape);
-        Assert.False(m._PausedScreen.ActiveInHierarchy);
-        Assert.True(m._GameScreen1.ActiveInHierarchy && m._GameScreen2.ActiveInHierarchy);
+        Assert.False(m.PauseScreen.ActiveInHierarchy);
+        Assert.True(m.RaceHud.ActiveInHierarchy && m.RaceControls.ActiveInHierarchy);
         Assert.Equal(1f, Time.TimeScale);
         w.Frames(1);
         Assert.True(m.Race.Time > timer);
@@ -89,7 +89,7 @@ public class RaceLoopTests
         w.StartRace();
         w.Manager.PausePressed();
         w.Manager.PausePressed();
-        Assert.True(w.Manager._GameScreen2.ActiveInHierarchy);
+        Assert.True(w.Manager.RaceControls.ActiveInHierarchy);
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -101,8 +101,8 @@ public class RaceLoopTests
         float start = w.Manager.Race.Time;
         w.Frames(50);
         Assert.Equal(start + 1f, w.Manager.Race.Time, 3);
-        Assert.Equal(HudText.TimerText(w.Manager.Race.Time), w.Manager._TimeLabel!.Value);
-        Assert.StartsWith("Distance To Finish: ", w.Manager._DistanceLabel.Value);
+        Assert.Equal(HudText.TimerText(w.Manager.Race.Time), w.Manager.TimeLabel!.Value);
+        Assert.StartsWith("Distance To Finish: ", w.Manager.DistanceLabel.Value);
     }
 
     [Fact]
@@ -111,15 +111,15 @@ public class RaceLoopTests
         var w = GameWorld.Start(0.0625f); // a delta that sums to exactly one second
         w.StartRace();
         var m = w.Manager;
-        m.RestartButtonStart();
+        m.RestartButtonDown();
         w.Frames(16); // 1.0 s: not yet more than one second
-        Assert.Equal(1.0f, m._RestartTimer);
-        Assert.False(m._LoadScreen.ActiveInHierarchy);
+        Assert.Equal(1.0f, m.RestartHeldFor);
+        Assert.False(m.LoadScreen.ActiveInHierarchy);
         w.Frames(1);
-        Assert.Equal(-1f, m._RestartTimer);
+        Assert.Equal(-1f, m.RestartHeldFor);
         Assert.True(MenuManager.Instance!.Player.WaitForStartButton);
         w.Frames(1);
-        Assert.True(m._LoadScreen.ActiveInHierarchy);
+        Assert.True(m.LoadScreen.ActiveInHierarchy);
     }
 
     [Fact]
@@ -129,7 +129,7 @@ public class RaceLoopTests
         w.StartRace();
         w.Manager.Race.CoinsTaken = 6;
         w.Manager.Race.TakeCoin(Objects.FindWithTag("Coin")!);
-        Assert.Equal("7", w.Manager.cointextgameplay.Value);
+        Assert.Equal("7", w.Manager.RaceCoinCount.Value);
     }
 
     [Fact]
@@ -137,10 +137,10 @@ public class RaceLoopTests
     {
         var w = GameWorld.Start();
         var m = w.Manager;
-        Assert.True(m._MainMenu.ActiveInHierarchy);
-        m.RestartButtonStart();
+        Assert.True(m.MainMenu.ActiveInHierarchy);
+        m.RestartButtonDown();
         w.Seconds(2);
-        Assert.Equal(0f, m._RestartTimer);
+        Assert.Equal(0f, m.RestartHeldFor);
     }
 
     [Fact]
@@ -149,11 +149,11 @@ public class RaceLoopTests
         var w = GameWorld.Start();
         Highside.Content.Playtest.StartLevel(1, 0);
         w.Host.KeyDown(Key.W);
-        Assert.True(w.Host.RunUntil(() => w.Manager._LoadingLabel.Value == "1", 10));
-        Assert.False(w.Bike!.accelerate);
-        Assert.True(w.Host.RunUntil(() => w.Manager._GameScreen2.ActiveInHierarchy, 3));
-        Assert.False(w.Bike.accelerate); // "GO" came after this frame's keys
+        Assert.True(w.Host.RunUntil(() => w.Manager.CountdownLabel.Value == "1", 10));
+        Assert.False(w.Bike!.Throttle);
+        Assert.True(w.Host.RunUntil(() => w.Manager.RaceControls.ActiveInHierarchy, 3));
+        Assert.False(w.Bike.Throttle); // "GO" came after this frame's keys
         w.Frames(1);
-        Assert.True(w.Bike.accelerate);
+        Assert.True(w.Bike.Throttle);
     }
 }

@@ -26,8 +26,8 @@ public class SteadyFrameTests
         var w = GameWorld.Start();
         if (ghost) Ride.Race(w, level);
         Playtest.StartLevel(level, 0);
-        Assert.True(w.Host.RunUntil(() => w.Manager._LoadScreen.ActiveInHierarchy, 2));
-        Assert.True(w.Host.RunUntil(() => w.Manager._GameScreen2.ActiveInHierarchy && !w.Manager._LoadScreen.ActiveInHierarchy, 10));
+        Assert.True(w.Host.RunUntil(() => w.Manager.LoadScreen.ActiveInHierarchy, 2));
+        Assert.True(w.Host.RunUntil(() => w.Manager.RaceControls.ActiveInHierarchy && !w.Manager.LoadScreen.ActiveInHierarchy, 10));
         new SceneObject("Autopilot").Add(new Autopilot());
         w.Frames(WarmUpFrames);
         Assert.Equal(ghost, w.Manager.Ghost is { SceneObject.ActiveSelf: true });
@@ -36,7 +36,7 @@ public class SteadyFrameTests
         var m = w.Manager;
         int frames = 0, allocating = 0;
         long total = 0;
-        while (frames < MeasuredFrames && !MenuManager.Instance!.Race.FinishCrossed && !m._CrashedScreen.ActiveInHierarchy)
+        while (frames < MeasuredFrames && !MenuManager.Instance!.Race.FinishCrossed && !m.CrashScreen.ActiveInHierarchy)
         {
             long before = GC.GetAllocatedBytesForCurrentThread(), library = physics.LibraryAllocatedBytes;
             w.Frames(1);

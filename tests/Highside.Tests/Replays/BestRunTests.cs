@@ -38,7 +38,7 @@ public class BestRunTests
         w.Seconds(1);
         Touch.CrashAndWait(w);
         w.Manager.WatchReplay();
-        w.Manager._ReplayViewer!.Back();
+        w.Manager.ReplayViewer!.Back();
 
         var last = ReplayStore.Current.LoadLast()!;
         Assert.Equal(RunOutcome.Crashed, last.Outcome);
@@ -53,17 +53,17 @@ public class BestRunTests
         var w = GameWorld.Start();
         var first = Ride.Race(w, everyFrame: ride =>
         {
-            if (ride.Checkpoints.Count > 0 && w.Bike is { crash: false }) Touch.With(w, "Ground", "CrashGround");
+            if (ride.Checkpoints.Count > 0 && w.Bike is { HasCrashed: false }) Touch.With(w, "Ground", "CrashGround");
         });
-        Assert.True(w.Manager._CrashedScreen.ActiveInHierarchy);
+        Assert.True(w.Manager.CrashScreen.ActiveInHierarchy);
         var crashed = w.Manager.Recorder!.End()!;
         var (checkpoint, passed) = first.Checkpoints[0];
 
         w.Prefs.SetFloat("highscore", 300f);
         MenuManager.Instance!.Progress.Balance = 300f;
-        w.Manager.Restart();
+        w.Manager.RestartFromCheckpoint();
         Ride.Race(w, loading: true);
-        Assert.True(w.Manager._WinScreen.ActiveInHierarchy);
+        Assert.True(w.Manager.WinScreen.ActiveInHierarchy);
 
         var run = ReplayStore.Current.LoadLast()!;
         Assert.Equal((RunOutcome.Finished, 0f), (run.Outcome, run.StartTime));

@@ -107,7 +107,7 @@ public class DamagedFileTests
         using var log = new LogCapture();
         Ride.Race(w);
         Assert.Single(log.LinesMentioning("best-1.hsr"));
-        Assert.True(w.Manager._WinScreen.ActiveInHierarchy);
+        Assert.True(w.Manager.WinScreen.ActiveInHierarchy);
         ReplayStore.Current.Settle();
         Assert.Equal(RunOutcome.Finished, ReplayStore.ReadFile(path)!.Outcome);
         Assert.True(File.Exists(Path.Combine(ReplayStore.Current.Folder!, ReplayStore.LastName)));

@@ -38,7 +38,7 @@ public class GhostTests
                 Assert.InRange(MathF.Abs(MathF.IEEERemainder(expected[p].Angle - parts[p].Transform.PlaneAngle, 2f * MathF.PI)), 0f, 1e-4f);
             }
             // The same autopilot rides much as the best run did; where the two bikes meet, the ghost is gone.
-            var body = w.Bike!.body.DrawPosition(w.Host.Runtime.PhysicsInterpolation);
+            var body = w.Bike!.Body.DrawPosition(w.Host.Runtime.PhysicsInterpolation);
             float gap = MathF.Sqrt((body.X - expected[0].X) * (body.X - expected[0].X) + (body.Y - expected[0].Y) * (body.Y - expected[0].Y));
             if (gap < GhostRider.HiddenWithin) Assert.False(visible, $"the ghost showed on the player, {gap} m from it");
             if (gap > GhostRider.ShownFrom && gap < SurelyInView && ghost.RaceTime < best.EndTime)
@@ -57,7 +57,7 @@ public class GhostTests
         var w = GameWorld.Start();
         Ride.Race(w);
         // Until the best run is well ahead, yet in view.
-        Ride.Race(w, idle: 2f, until: () => w.Manager.Ghost!.Chassis.X - w.Bike!.body.Position.X is > GhostRider.ShownFrom + 1f and < SurelyInView);
+        Ride.Race(w, idle: 2f, until: () => w.Manager.Ghost!.Chassis.X - w.Bike!.Body.Position.X is > GhostRider.ShownFrom + 1f and < SurelyInView);
 
         var ghost = w.Manager.Ghost!;
         var figure = ghost.SceneObject.Children[0];
@@ -68,17 +68,17 @@ public class GhostTests
         Assert.All(renderers, r => Assert.Equal(GhostRider.Opacity, r.Material.Color.A, 3));
         // Nothing but looks: no bodies, colliders, sounds, effects or controls, and no name or tag the game looks for.
         Assert.All(figure.GetComponentsInChildren<Component>(includeInactive: true), c => Assert.True(c is MeshRenderer or PosedParts, c.GetType().Name));
-        Assert.Null(figure.GetComponentInChildren<Motorcycle_Controller>(includeInactive: true));
-        Assert.Same(w.Bike!.body.SceneObject, Objects.Find("body"));
+        Assert.Null(figure.GetComponentInChildren<BikeController>(includeInactive: true));
+        Assert.Same(w.Bike!.Body.SceneObject, Objects.Find("body"));
         Assert.Single(Objects.FindAllWithTag("Player"), o => o.Parent == null);
-        Assert.NotSame(w.Bike.body.GetComponent<MeshRenderer>()?.Material, figure.GetComponentInChildren<MeshRenderer>()!.Material);
+        Assert.NotSame(w.Bike.Body.GetComponent<MeshRenderer>()?.Material, figure.GetComponentInChildren<MeshRenderer>()!.Material);
         // The mini map shows where it is.
         var marker = Objects.Find("ghostmarker")!;
         Assert.True(marker.GetComponent<MeshRenderer>()!.Enabled);
         Assert.Equal(ghost.Chassis.X, marker.Transform.Position.X, 3);
 
         // Far out of the camera's frame it is not drawn; the mini map still shows it.
-        Assert.True(w.Host.RunUntil(() => ghost.Chassis.X - w.Bike!.body.Position.X > 80f, 30));
+        Assert.True(w.Host.RunUntil(() => ghost.Chassis.X - w.Bike!.Body.Position.X > 80f, 30));
         w.Frames(1);
         Assert.False(figure.ActiveSelf);
         Assert.True(marker.GetComponent<MeshRenderer>()!.Enabled);
@@ -135,10 +135,10 @@ public class GhostTests
         w.Prefs.SetFloat("CheckPointTime1", 8f);
         var ride = Ride.Race(w);
 
-        Assert.True(w.Manager._WinScreen.ActiveInHierarchy);
+        Assert.True(w.Manager.WinScreen.ActiveInHierarchy);
         Assert.Null(w.Manager.Ghost);
         Assert.DoesNotContain(Objects.FindAllWithTag(SceneObject.Untagged), o => o.GetComponent<GhostRider>() != null);
         Assert.NotEmpty(ride.Checkpoints);
-        Assert.False(w.Manager._SplitDisplay!.SceneObject.ActiveSelf);
+        Assert.False(w.Manager.SplitDisplay!.SceneObject.ActiveSelf);
     }
 }

@@ -12,7 +12,7 @@ public class RecordingTests
     {
         var w = GameWorld.Start();
         var ride = Ride.Race(w);
-        Assert.True(w.Manager._WinScreen.ActiveInHierarchy, "the autopilot did not finish level 1");
+        Assert.True(w.Manager.WinScreen.ActiveInHierarchy, "the autopilot did not finish level 1");
 
         var run = w.Manager.Recorder!.Run!;
         var stored = ReplayStore.Current.LoadLast()!;

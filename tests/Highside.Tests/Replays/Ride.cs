@@ -28,15 +28,15 @@ internal sealed class Ride
         var ride = new Ride();
         if (!loading) Playtest.StartLevel(level, bike);
         // The load covers a race still going before the new one starts.
-        Assert.True(w.Host.RunUntil(() => w.Manager._LoadScreen.ActiveInHierarchy, 2));
-        Assert.True(w.Host.RunUntil(() => w.Manager._GameScreen2.ActiveInHierarchy && !w.Manager._LoadScreen.ActiveInHierarchy, 10));
+        Assert.True(w.Host.RunUntil(() => w.Manager.LoadScreen.ActiveInHierarchy, 2));
+        Assert.True(w.Host.RunUntil(() => w.Manager.RaceControls.ActiveInHierarchy && !w.Manager.LoadScreen.ActiveInHierarchy, 10));
         var pilot = new SceneObject("Autopilot").Add(new Autopilot());
         pilot.Enabled = idle <= 0f;
         var m = w.Manager;
         int steps = 0, coins = 0;
         string checkpoint = "";
         double end = w.Host.Elapsed + seconds;
-        while (w.Host.Elapsed < end && !m._WinScreen.ActiveInHierarchy && !m._CrashedScreen.ActiveInHierarchy && until?.Invoke() != true)
+        while (w.Host.Elapsed < end && !m.WinScreen.ActiveInHierarchy && !m.CrashScreen.ActiveInHierarchy && until?.Invoke() != true)
         {
             w.Frames(1);
             steps += w.Host.Runtime.LastPhysicsSteps;

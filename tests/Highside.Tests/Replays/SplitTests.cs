@@ -22,7 +22,7 @@ public class SplitTests
         var w = GameWorld.Start();
         Ride.Race(w);
         var best = ReplayStore.Current.LoadBest(LevelId.Shipped(1))!;
-        var split = w.Manager._SplitDisplay!;
+        var split = w.Manager.SplitDisplay!;
         var shown = new List<(float RaceTime, string Text, Highside.Engine.Color Color)>();
         float? since = null;
         Ride.Race(w, idle: 1.5f, everyFrame: ride =>

@@ -9,7 +9,7 @@ namespace Highside.Tests.Replays;
 
 public class ViewerTests
 {
-    private static ReplayViewer Viewer(GameWorld w) => w.Manager._ReplayViewer!;
+    private static ReplayViewer Viewer(GameWorld w) => w.Manager.ReplayViewer!;
 
     private static PosedParts Figure(GameWorld w) =>
         Objects.Find("Replay")!.GetComponent<PosedParts>()!;
@@ -30,12 +30,12 @@ public class ViewerTests
         var w = GameWorld.Start();
         Ride.Race(w);
         var m = w.Manager;
-        var camera = m.playercamera.Transform.Position;
+        var camera = m.RaceCamera.Transform.Position;
         var bike = w.Bike!.SceneObject;
 
         Assert.True(w.Host.ClickButton("WinWatchButton"));
         var viewer = Viewer(w);
-        Assert.True(viewer.IsOpen && viewer.SceneObject.ActiveInHierarchy && !m._WinScreen.ActiveSelf);
+        Assert.True(viewer.IsOpen && viewer.SceneObject.ActiveInHierarchy && !m.WinScreen.ActiveSelf);
         Assert.Same(w.Manager.Recorder!.Run, viewer.Run);
         Assert.False(bike.ActiveInHierarchy);
         Assert.Equal(0f, Time.TimeScale);
@@ -44,8 +44,8 @@ public class ViewerTests
         // A second at normal speed, seen by the race's camera from its offset.
         w.Frames(60);
         AssertShowsRunAt(w, 1.0);
-        var follow = m.playercamera.GetComponent<CameraController>()!;
-        Assert.Equal(Figure(w).Parts[0].Transform.Position.X + follow._PositionOffset.X, m.playercamera.Transform.Position.X, 3);
+        var follow = m.RaceCamera.GetComponent<FollowCamera>()!;
+        Assert.Equal(Figure(w).Parts[0].Transform.Position.X + follow.PositionOffset.X, m.RaceCamera.Transform.Position.X, 3);
 
         // Up twice: 4x; down four times: a quarter.
         w.Tap(Key.Up);
@@ -98,10 +98,10 @@ public class ViewerTests
 
         w.Tap(PadInput.B);
         Assert.False(viewer.IsOpen || viewer.SceneObject.ActiveSelf);
-        Assert.True(m._WinScreen.ActiveInHierarchy && bike.ActiveInHierarchy);
+        Assert.True(m.WinScreen.ActiveInHierarchy && bike.ActiveInHierarchy);
         Assert.Null(Objects.Find("Replay"));
         Assert.Equal(1f, Time.TimeScale);
-        Assert.InRange(Vector3.Distance(camera, m.playercamera.Transform.Position), 0f, 1e-3f);
+        Assert.InRange(Vector3.Distance(camera, m.RaceCamera.Transform.Position), 0f, 1e-3f);
     }
 
     [Fact]
@@ -163,14 +163,14 @@ public class ViewerTests
         Assert.InRange(Viewer(w).Position, 0.9, 1.1);
         w.Host.KeyUp(Key.Left);
         Assert.Equal(RunOutcome.Crashed, Viewer(w).Run!.Outcome);
-        Assert.False(w.Manager._CrashedScreen.ActiveSelf);
+        Assert.False(w.Manager.CrashScreen.ActiveSelf);
         // The race's keys rest while the viewer is open.
         w.Tap(Key.Backspace);
         w.Tap(Key.R);
         Assert.True(Viewer(w).IsOpen);
-        Assert.False(w.Manager._LoadScreen.ActiveSelf);
+        Assert.False(w.Manager.LoadScreen.ActiveSelf);
         Assert.True(w.Host.ClickButton("ReplayBackButton"));
-        Assert.True(w.Manager._CrashedScreen.ActiveInHierarchy && w.Manager._CrashedSubScreen.ActiveInHierarchy);
+        Assert.True(w.Manager.CrashScreen.ActiveInHierarchy && w.Manager.CrashActions.ActiveInHierarchy);
         Assert.Equal(slow, Time.TimeScale);
     }
 
@@ -179,23 +179,23 @@ public class ViewerTests
     {
         var w = GameWorld.Start();
         Ride.Race(w);
-        w.Manager.LoadLevelSelect();
+        w.Manager.OpenGarage();
         w.Frames(2);
-        w.Manager.mode1();
+        w.Manager.ChooseDesert();
         w.Seconds(0.5);
 
-        var tiles = w.Manager._LevelButtonsContainer.Children;
+        var tiles = w.Manager.DesertLevelGrid.Children;
         Assert.True(tiles[0].FindChild("WatchBestButton")!.ActiveSelf);
         Assert.False(tiles[1].FindChild("WatchBestButton")!.ActiveSelf);
         Assert.True(w.Host.ClickButton("WatchBestButton"));
         var viewer = Viewer(w);
         Assert.Equal(ReplayStore.Current.LoadBest(LevelId.Shipped(1))!.RaceTime, viewer.Run!.RaceTime);
         Assert.StartsWith("BEST RUN", viewer.TitleLabel.Value);
-        Assert.False(w.Manager._LevelSelect.ActiveSelf);
+        Assert.False(w.Manager.DesertLevelSelect.ActiveSelf);
 
         w.Tap(Key.Escape);
-        Assert.True(w.Manager._LevelSelect.ActiveInHierarchy);
-        Assert.False(w.Manager._LoadScreen.ActiveSelf);
+        Assert.True(w.Manager.DesertLevelSelect.ActiveInHierarchy);
+        Assert.False(w.Manager.LoadScreen.ActiveSelf);
     }
 
     [Fact]
@@ -212,12 +212,12 @@ public class ViewerTests
         using var log = new LogCapture();
         Assert.False(w.Manager.WatchReplayFile(folder.PathOf("notes.hsr")));
         Assert.Contains("notes.hsr", Assert.Single(log.Lines));
-        Assert.True(w.Manager._MainMenu.ActiveSelf);
+        Assert.True(w.Manager.MainMenu.ActiveSelf);
 
         Assert.True(w.Manager.WatchReplayFile(good));
         Assert.Equal(LevelId.Shipped(9), Viewer(w).Run!.Level);
-        Assert.True(w.Manager.night.ActiveSelf);
+        Assert.True(w.Manager.NightScenery.ActiveSelf);
         Viewer(w).Back();
-        Assert.True(w.Manager._MainMenu.ActiveInHierarchy);
+        Assert.True(w.Manager.MainMenu.ActiveInHierarchy);
     }
 }

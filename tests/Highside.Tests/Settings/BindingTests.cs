@@ -74,14 +74,14 @@ public class BindingTests
         w.Frames(2);
         w.Host.PadUp(PadInput.RightTrigger);
         w.Frames(1);
-        Assert.False(w.Bike!.accelerate); // the frame of a release stops it, as a key's release does
+        Assert.False(w.Bike!.Throttle); // the frame of a release stops it, as a key's release does
         w.Frames(1);
-        Assert.True(w.Bike!.accelerate);
+        Assert.True(w.Bike!.Throttle);
         w.Host.KeyUp(Key.W);
         w.Frames(2);
-        Assert.False(w.Bike!.accelerate);
+        Assert.False(w.Bike!.Throttle);
         w.Host.PadDown(PadInput.B);
         w.Frames(1);
-        Assert.True(w.Bike!.Solidbrake);
+        Assert.True(w.Bike!.HardBrake);
     }
 }

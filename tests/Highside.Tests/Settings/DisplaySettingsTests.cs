@@ -22,7 +22,7 @@ public class DisplaySettingsTests
         GameSettings.Current.SetTouchButtons(mode);
         if (did == "key in the menus") w.Host.TapKey(Key.Down);
         w.StartRace();
-        var gas = w.Manager._GameScreen2.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == "ThrottleButton");
+        var gas = w.Manager.RaceControls.GetComponentsInChildren<Button>(includeInactive: true).Single(b => b.Name == "ThrottleButton");
         if (did == "key in the menus") Assert.False(gas.SceneObject.ActiveInHierarchy);
         var place = w.Host.Runtime.Ui.RectOf(gas.SceneObject);
         if (did is "key" or "key, then a finger on GAS") w.Host.TapKey(Key.Down);
@@ -33,10 +33,10 @@ public class DisplaySettingsTests
             w.Host.Finger(1, new Vector2(place.X + place.Width / 2, w.Host.Input.ScreenHeight - (place.Y + place.Height / 2)));
             w.Frames(1);
             // The touch that brings the buttons back already presses the one under it.
-            Assert.Equal(shown, w.Bike!.accelerate);
+            Assert.Equal(shown, w.Bike!.Throttle);
         }
         Assert.Equal(shown, gas.SceneObject.ActiveInHierarchy);
-        Assert.True(w.Manager._GameScreen2.ActiveInHierarchy && Objects.Find("PauseButton") != null); // pausing by pointer stays possible
+        Assert.True(w.Manager.RaceControls.ActiveInHierarchy && Objects.Find("PauseButton") != null); // pausing by pointer stays possible
     }
 
     /// <summary>
@@ -56,9 +56,9 @@ public class DisplaySettingsTests
         foreach (int scale in new[] { 75, 100, 125, 150, 175, 200 })
         {
             GameSettings.Current.SetUiScale(scale);
-            m.setting();
+            m.OpenSettings();
             w.Frames(1);
-            var menu = m.settingpanel.GetComponent<SettingsMenu>()!;
+            var menu = m.SettingsPanel.GetComponent<SettingsMenu>()!;
             float panel = w.Host.Runtime.Ui.RectOf(Objects.Find("SettingsPanel")!).Height;
             if (scale == 100) panelAt100 = panel;
             if (scale > 100) Assert.True(panel > panelAt100 * 1.1f || panel > height * 0.95f, $"{scale}%: the panel is {panel} px high");
@@ -67,10 +67,10 @@ public class DisplaySettingsTests
                 menu.ShowPage(view == "sound and display" ? 1 : 0);
                 if (view == "prompt") menu.Rebind(RaceAction.LeanForward, SettingsMenu.PadPlace);
                 w.Frames(1);
-                Assert.Empty(ScreenLayout.Problems(w.Host.Runtime, view == "prompt" ? menu.prompt : m.settingpanel, $"{scale}% {width}x{height} {view}"));
+                Assert.Empty(ScreenLayout.Problems(w.Host.Runtime, view == "prompt" ? menu.Prompt : m.SettingsPanel, $"{scale}% {width}x{height} {view}"));
                 if (view == "prompt") menu.CancelListening();
             }
-            m.settingclose();
+            m.CloseSettings();
         }
     }
 
@@ -95,7 +95,7 @@ public class DisplaySettingsTests
             case "start":
                 MenuManager.Instance!.Player.WaitForStartButton = true;
                 Highside.Content.Playtest.StartLevel(1, 0);
-                Assert.True(w.Host.RunUntil(() => m.startbtn.ActiveInHierarchy, 5));
+                Assert.True(w.Host.RunUntil(() => m.StartButton.ActiveInHierarchy, 5));
                 break;
             case "quit": w.Host.ClickButton("QuitButton"); break;
             case "main menu": break;

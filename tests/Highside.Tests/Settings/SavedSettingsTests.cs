@@ -146,6 +146,6 @@ public class SavedSettingsTests
         again.StartRace();
         again.Host.KeyDown(Key.I);
         again.Frames(2);
-        Assert.True(again.Bike!.accelerate);
+        Assert.True(again.Bike!.Throttle);
     }
 }

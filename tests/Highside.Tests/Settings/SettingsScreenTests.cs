@@ -18,7 +18,7 @@ public class SettingsScreenTests
         w.Frames(1);
     }
 
-    private static SettingsMenu Menu(GameWorld w) => w.Manager.settingpanel.GetComponent<SettingsMenu>()!;
+    private static SettingsMenu Menu(GameWorld w) => w.Manager.SettingsPanel.GetComponent<SettingsMenu>()!;
 
     [Fact]
     public void Throttle_rebound_mid_race_drives_the_bike_with_the_new_key_and_not_with_the_old_one()
@@ -28,7 +28,7 @@ public class SettingsScreenTests
         var bike = w.Bike!;
         w.Host.KeyDown(Key.W);
         w.Frames(2);
-        Assert.True(bike.accelerate);
+        Assert.True(bike.Throttle);
 
         // W still held through the pause: once rebound it must not keep the throttle open.
         w.Tap(Key.Escape);
@@ -38,22 +38,22 @@ public class SettingsScreenTests
         w.Tap(Key.I);
         Assert.False(Menu(w).Listening);
         Assert.Equal(new Binding(Key.Up, Key.I, PadInput.RightTrigger), Of(RaceAction.Throttle));
-        Assert.Equal("THROTTLE now has \u2191, I.", Menu(w).message.Value);
+        Assert.Equal("THROTTLE now has \u2191, I.", Menu(w).Message.Value);
         w.Frames(1);
         Assert.Equal("ThrottleKey2", Focused()); // the key put the keyboard in use: the focus shows on the place just set
         Click(w, "SettingsCloseButton");
         Click(w, "ResumeButton");
 
         w.Seconds(1);
-        Assert.False(bike.accelerate);
-        float still = bike.body.Velocity.Length();
+        Assert.False(bike.Throttle);
+        float still = bike.Body.Velocity.Length();
         w.Host.KeyUp(Key.W);
         w.Host.KeyDown(Key.I);
         w.Seconds(1.5);
-        Assert.True(bike.accelerate);
-        Assert.True(bike.body.Velocity.Length() > still + 2f, $"the bike did not speed up ({bike.body.Velocity.Length()} m/s)");
+        Assert.True(bike.Throttle);
+        Assert.True(bike.Body.Velocity.Length() > still + 2f, $"the bike did not speed up ({bike.Body.Velocity.Length()} m/s)");
         // The on-screen throttle (hidden now the keys ride) names the keys bound to it.
-        var hint = w.Manager._GameScreen2.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.Name == "ThrottleButtonKeys");
+        var hint = w.Manager.RaceControls.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.Name == "ThrottleButtonKeys");
         Assert.Equal("\u2191 / I", hint.Value);
     }
 
@@ -78,10 +78,10 @@ public class SettingsScreenTests
 
         w.Tap(Key.Enter);
         w.Tap(Key.Escape); // cancels the prompt only
-        Assert.True(w.Manager.settingpanel.ActiveSelf);
-        Assert.Equal("Nothing changed.", Menu(w).message.Value);
+        Assert.True(w.Manager.SettingsPanel.ActiveSelf);
+        Assert.Equal("Nothing changed.", Menu(w).Message.Value);
         w.Tap(Key.Escape);
-        Assert.True(w.Manager._MainMenu.ActiveSelf && !w.Manager.settingpanel.ActiveSelf);
+        Assert.True(w.Manager.MainMenu.ActiveSelf && !w.Manager.SettingsPanel.ActiveSelf);
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public class SettingsScreenTests
         w.Tap(PadInput.DpadDown);
         w.Tap(PadInput.DpadDown);
         w.Tap(PadInput.A);
-        Assert.True(w.Manager.settingpanel.ActiveSelf);
+        Assert.True(w.Manager.SettingsPanel.ActiveSelf);
         w.Tap(PadInput.RightBumper);
         Assert.Equal(1, Menu(w).Page);
         w.Host.Runtime.Focus.Focus(Objects.Find("MusicDown")!.GetComponent<Button>());
@@ -106,7 +106,7 @@ public class SettingsScreenTests
         Assert.Equal(PadInput.RightBumper, Of(RaceAction.HardBrake).Pad);
         Assert.Equal(0, Menu(w).Page);
         w.Tap(PadInput.B);
-        Assert.True(w.Manager._MainMenu.ActiveSelf);
+        Assert.True(w.Manager.MainMenu.ActiveSelf);
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class SettingsScreenTests
         Press("ResetControlsButton");
         Assert.Equal(RaceBindings.Default(RaceAction.LeanBack), Of(RaceAction.LeanBack));
         Press("SettingsCloseButton");
-        Assert.True(m._MainMenu.ActiveSelf);
+        Assert.True(m.MainMenu.ActiveSelf);
     }
 
     private static string Text(string name) => Objects.Find(name)!.GetComponent<Text>()!.Value;
@@ -158,9 +158,9 @@ public class SettingsScreenTests
         w.StartRace();
         w.Tap(Key.Escape);
         Click(w, "PauseSettingsButton");
-        Assert.False(w.Manager._PausedScreen.ActiveSelf);
+        Assert.False(w.Manager.PauseScreen.ActiveSelf);
         w.Tap(Key.Escape);
-        Assert.True(w.Manager._PausedScreen.ActiveSelf && !w.Manager.settingpanel.ActiveSelf);
+        Assert.True(w.Manager.PauseScreen.ActiveSelf && !w.Manager.SettingsPanel.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
         w.Tap(Key.Escape);
         Assert.Equal(1f, Time.TimeScale);
@@ -174,7 +174,7 @@ public class SettingsScreenTests
         Click(w, "PauseKey2");
         w.Tap(Key.F11);
         Assert.True(Menu(w).Listening);
-        Assert.Equal("F11 is kept for full screen; choose another key.", Menu(w).promptText.Value);
+        Assert.Equal("F11 is kept for full screen; choose another key.", Menu(w).PromptText.Value);
         w.Seconds(SettingsMenu.ListenSeconds + 0.5);
         Assert.False(Menu(w).Listening);
         Assert.Equal(RaceBindings.Default(RaceAction.Pause), Of(RaceAction.Pause));

@@ -16,15 +16,15 @@ public class CoursePropTests
         w.StartRace(level, bike: 0);
         var course = Objects.FindWithTag("Level")!;
         int Count<T>() where T : Component => course.GetComponentsInChildren<T>(includeInactive: true).Count;
-        Assert.All(new[] { Count<moveforward>(), Count<rotationz>(), Count<vhurdle>(), Count<carcollider>(), Count<PlaySoundOnCollision>(), Count<StartController>() },
+        Assert.All(new[] { Count<DriveForward>(), Count<SpinAboutZ>(), Count<DroppingHurdle>(), Count<CarStopZone>(), Count<PlaySoundOnCollision>(), Count<StartLineMarker>() },
             n => Assert.True(n > 0));
 
         new SceneObject("Autopilot").Add(new Autopilot());
-        Assert.True(w.Host.RunUntil(() => w.Manager._WinScreen.ActiveInHierarchy || w.Manager._CrashedScreen.ActiveInHierarchy, 60));
-        Assert.True(w.Manager._WinScreen.ActiveInHierarchy, "the autopilot crashed");
+        Assert.True(w.Host.RunUntil(() => w.Manager.WinScreen.ActiveInHierarchy || w.Manager.CrashScreen.ActiveInHierarchy, 60));
+        Assert.True(w.Manager.WinScreen.ActiveInHierarchy, "the autopilot crashed");
 
         // On the way the truck parked in its bay and the hurdle dropped onto its cradle and froze there.
-        Assert.False(Objects.Find("Truck")!.GetComponent<moveforward>()!.Enabled);
+        Assert.False(Objects.Find("Truck")!.GetComponent<DriveForward>()!.Enabled);
         Assert.Contains("colide with car", Log.Recent);
         var hurdle = Objects.Find("HurdleLog")!;
         Assert.True(hurdle.GetComponent<Rigidbody>()!.IsKinematic);

@@ -22,21 +22,21 @@ public class FollowCameraTests
         var camera = w.FollowCamera;
         var target = new SceneObject("Target");
         target.Transform.Position = new Vector3(30, 2, 0);
-        camera._Target = target;
-        camera._PositionOffset = new Vector3(6, 2.8f, -15);
-        camera._RotationOffset = new Vector3(6, 0.8f, 0);
-        camera._PositionLerpMod = factor;
-        camera._RotationLerpMod = factor;
+        camera.Target = target;
+        camera.PositionOffset = new Vector3(6, 2.8f, -15);
+        camera.RotationOffset = new Vector3(6, 0.8f, 0);
+        camera.PositionLerp = factor;
+        camera.RotationLerp = factor;
 
         for (int frame = 0; frame < 4; frame++)
         {
             target.Transform.Position += new Vector3(0.7f, 0.1f * frame, 0);
             var before = camera.Transform.Position;
             w.Frames(1);
-            var wanted = target.Transform.Position + camera._PositionOffset;
+            var wanted = target.Transform.Position + camera.PositionOffset;
             AssertNear(before + (wanted - before) * share, camera.Transform.Position);
             if (share == 1f)
-                AssertNear(Vector3.Normalize(target.Transform.Position + camera._RotationOffset - camera.Transform.Position), Forward(camera.Transform));
+                AssertNear(Vector3.Normalize(target.Transform.Position + camera.RotationOffset - camera.Transform.Position), Forward(camera.Transform));
         }
     }
 
@@ -46,9 +46,9 @@ public class FollowCameraTests
         var w = GameWorld.Start();
         w.StartRace(level: 1, bike: 0);
         var camera = w.FollowCamera;
-        var body = w.Bike!.body;
-        Assert.Same(body.SceneObject, camera._Target);
-        w.Manager.AccelerateStart();
+        var body = w.Bike!.Body;
+        Assert.Same(body.SceneObject, camera.Target);
+        w.Manager.ThrottleStart();
         w.Seconds(1.5);
 
         // Frames of 1/60 s fall between physics steps of 1/50 s: the bike is drawn between its last two steps,
@@ -58,13 +58,13 @@ public class FollowCameraTests
         {
             w.Frames(1);
             var drawn = body.DrawPosition(w.Host.Runtime.PhysicsInterpolation);
-            AssertNear(drawn + camera._PositionOffset, camera.Transform.Position);
+            AssertNear(drawn + camera.PositionOffset, camera.Transform.Position);
             betweenSteps |= Vector3.Distance(drawn, body.Position) > 0.05f;
         }
         Assert.True(betweenSteps, "the race never drew the bike between two physics steps");
 
         w.Bike.Crashed();
-        Assert.Null(camera._Target);
+        Assert.Null(camera.Target);
         var pose = (camera.Transform.Position, camera.Transform.Rotation);
         w.Seconds(1);
         Assert.Equal(pose, (camera.Transform.Position, camera.Transform.Rotation));
@@ -83,13 +83,13 @@ public class FollowCameraTests
         w.StartRace(level: 1, bike: 0);
         follow.Enabled = false;
         preview.Enabled = true;
-        preview._Target = null;
+        preview.Target = null;
         w.Host.Input.SetPointer(true);
         pose = (follow.Transform.Position, follow.Transform.Rotation);
         w.Frames(2);
         Assert.Equal(pose, (follow.Transform.Position, follow.Transform.Rotation));
-        Assert.Equal("Start", preview.startposition?.Name);
-        Assert.Equal("flag", preview.finishposition?.Name);
+        Assert.Equal("Start", preview.CourseStart?.Name);
+        Assert.Equal("flag", preview.CourseFinish?.Name);
     }
 
     [Fact]
@@ -97,20 +97,20 @@ public class FollowCameraTests
     {
         GameWorld.Start();
         Time.TimeScale = 0.3f;
-        new SceneObject("SecondCamera").Add(new CameraController1());
+        new SceneObject("SecondCamera").Add(new PreviewCamera());
         Assert.Equal(1f, Time.TimeScale);
     }
 
     /// <summary>Level 1 waiting for the start button with the preview switched on and its pan opened.</summary>
-    private static (GameWorld w, CameraController1 preview) PreviewOpen()
+    private static (GameWorld w, PreviewCamera preview) PreviewOpen()
     {
         var w = GameWorld.Start();
         MenuManager.Instance!.Player.WaitForStartButton = true;
         Highside.Content.Playtest.StartLevel(1, 0);
-        Assert.True(w.Host.RunUntil(() => w.Manager.startbtn.ActiveInHierarchy, 10));
-        w.Manager.camerazoomfunctionOn();
+        Assert.True(w.Host.RunUntil(() => w.Manager.StartButton.ActiveInHierarchy, 10));
+        w.Manager.ShowCoursePreview();
         w.Seconds(0.6);
-        Assert.True(MenuManager.Instance!.playercamera.GetComponent<CameraController1>()!.Panning);
+        Assert.True(MenuManager.Instance!.RaceCamera.GetComponent<PreviewCamera>()!.Panning);
         var preview = w.PreviewCamera;
         Assert.True(preview.Enabled && !w.FollowCamera.Enabled);
         return (w, preview);
@@ -120,18 +120,18 @@ public class FollowCameraTests
     public void The_preview_follows_with_its_own_offsets_until_zoom_and_always_ends_the_frame_square_to_the_course()
     {
         var (w, preview) = PreviewOpen();
-        MenuManager.Instance!.playercamera.GetComponent<CameraController1>()!.Panning = false;
-        preview._PositionLerpMod = preview._RotationLerpMod = 1f;
-        preview._RotationOffset = new Vector3(3, -2, 5);
-        var target = preview._Target!;
+        MenuManager.Instance!.RaceCamera.GetComponent<PreviewCamera>()!.Panning = false;
+        preview.PositionLerp = preview.RotationLerp = 1f;
+        preview.RotationOffset = new Vector3(3, -2, 5);
+        var target = preview.Target!;
         for (int frame = 0; frame < 3; frame++)
         {
             w.Frames(1);
-            AssertNear(target.Transform.Position + preview._PositionOffset, preview.Transform.Position);
+            AssertNear(target.Transform.Position + preview.PositionOffset, preview.Transform.Position);
             Assert.Equal(Vector3.Zero, preview.Transform.EulerAngles);
         }
 
-        MenuManager.Instance!.playercamera.GetComponent<CameraController1>()!.Panning = true;
+        MenuManager.Instance!.RaceCamera.GetComponent<PreviewCamera>()!.Panning = true;
         var parked = preview.Transform.Position;
         w.Frames(3);
         Assert.Equal(parked, preview.Transform.Position);

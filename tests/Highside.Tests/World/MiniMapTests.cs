@@ -20,15 +20,15 @@ public class MiniMapTests
     {
         var w = GameWorld.Start();
         w.StartRace(level: 1, bike: 0);
-        w.Manager.AccelerateStart();
+        w.Manager.ThrottleStart();
         for (int frame = 0; frame < 3; frame++)
         {
             w.Seconds(0.5);
             var map = Map();
             float X(string name) => Objects.Find(name)!.Transform.Position.X;
-            Assert.Equal(new Vector3(X("flag"), 1341, 38), map.finishpointmap.Transform.Position);
-            Assert.Equal(new Vector3(X("CheckpointA"), 1341, 0), map.checkpointAmap.Transform.Position);
-            Assert.Equal(new Vector3(X("CheckpointB"), 1341, 0), map.checkpointBmap.Transform.Position);
+            Assert.Equal(new Vector3(X("flag"), 1341, 38), map.FinishMarker.Transform.Position);
+            Assert.Equal(new Vector3(X("CheckpointA"), 1341, 0), map.CheckpointAMarker.Transform.Position);
+            Assert.Equal(new Vector3(X("CheckpointB"), 1341, 0), map.CheckpointBMarker.Transform.Position);
             Assert.Equal(new Vector3(X("body"), 1341, 28.5f), map.Transform.Position);
         }
         Assert.True(Objects.Find("body")!.Transform.Position.X > 5, "the bike did not move");
@@ -56,11 +56,11 @@ public class MiniMapTests
         var w = GameWorld.Start();
         w.StartRace(level: 1, bike: 0);
         w.Frames(1);
-        w.Manager.MiniMap.SetActive(false);
+        w.Manager.MiniMapDisplay.SetActive(false);
         w.Manager.Race.MarkCheckpoint(Objects.Find("CheckpointB")!, 2);
         w.Frames(5);
 
-        w.Manager.MiniMap.SetActive(true);
+        w.Manager.MiniMapDisplay.SetActive(true);
         w.Frames(1);
         Assert.Equal((Red, Green), Markers());
     }
@@ -72,7 +72,7 @@ public class MiniMapTests
         w.StartRace(level: 2, bike: 0);
         w.Frames(1);
         var view = Objects.Find("MiniMapCamera")!.GetComponent<Camera>()!;
-        Assert.True(view.Orthographic && view.Depth > w.Manager.playercamera.GetComponent<Camera>()!.Depth);
+        Assert.True(view.Orthographic && view.Depth > w.Manager.RaceCamera.GetComponent<Camera>()!.Depth);
 
         var (x, y, width, height) = view.Viewport;
         var bar = w.Host.Runtime.Ui.RectOf(Objects.Find("TopBar")!);
@@ -92,7 +92,7 @@ public class MiniMapTests
         w.Manager.PausePressed();
         w.Frames(1);
         Assert.True(view.IsActiveAndEnabled);
-        w.Manager.MiniMap.SetActive(false);
+        w.Manager.MiniMapDisplay.SetActive(false);
         Assert.False(view.IsActiveAndEnabled);
     }
 }

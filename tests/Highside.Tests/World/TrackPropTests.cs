@@ -29,8 +29,8 @@ public class TrackPropTests
         var w = GameWorld.Start();
         var car = new SceneObject("Car");
         car.Transform.EulerAngles = new Vector3(0, 0, 90); // its own x points up the world's y
-        var drive = car.Add(new moveforward { Speed = 6f });
-        var parked = new SceneObject("Parked").Add(new moveforward());
+        var drive = car.Add(new DriveForward { Speed = 6f });
+        var parked = new SceneObject("Parked").Add(new DriveForward());
 
         w.Seconds(0.5);
         AssertNear(new Vector3(0, 3, 0), car.Transform.Position);
@@ -53,7 +53,7 @@ public class TrackPropTests
         var spinner = new SceneObject("Spinner");
         var tilt = EulerMath.FromEuler(0, 30, 0);
         spinner.Transform.Rotation = tilt;
-        spinner.Add(new rotationz { speed = 90f });
+        spinner.Add(new SpinAboutZ { Speed = 90f });
         w.Frames(frames); // half a second
         var expected = tilt * EulerMath.FromEuler(0, 0, 45);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, spinner.Transform.Rotation)) > 0.99999f,
@@ -69,8 +69,8 @@ public class TrackPropTests
         var platform = Block("Platform", new Vector2(0, 0), new Vector2(6, 0.5f));
         var source = platform.Add(new AudioSource());
         var clatter = platform.Add(new PlaySoundOnCollision());
-        if (clips == 1) clatter._AudioToPlay.Add(SoundBank.Clank);
-        Assert.Same(source, clatter._AudioSource);
+        if (clips == 1) clatter.Clip.Add(SoundBank.Clank);
+        Assert.Same(source, clatter.Source);
         Block("Near", new Vector2(-1.5f, 0.8f), new Vector2(0.5f, 0.5f), dynamic: true);
         Block("Far", new Vector2(1.5f, 1.4f), new Vector2(0.5f, 0.5f), dynamic: true);
 
@@ -101,11 +101,11 @@ public class TrackPropTests
         var w = GameWorld.Start();
         var bay = Block("Bay", new Vector2(5, 0), new Vector2(1, 3));
         bay.GetComponent<BoxCollider>()!.IsTrigger = true;
-        bay.Add(new carcollider());
+        bay.Add(new CarStopZone());
         var car = new SceneObject("Truck") { Tag = tag };
         car.Add(new Rigidbody { IsKinematic = true });
         car.Add(new BoxCollider { Size = new Vector2(2, 2), IsTrigger = true });
-        var drive = drives ? car.Add(new moveforward { Speed = 6f }) : null;
+        var drive = drives ? car.Add(new DriveForward { Speed = 6f }) : null;
 
         for (int frame = 0; frame < 120; frame++)
         {
@@ -127,7 +127,7 @@ public class TrackPropTests
         var w = GameWorld.Start();
         var support = Block("Support", new Vector2(0, 0), new Vector2(2, 0.5f), tag);
         var hurdle = Block("Hurdle", new Vector2(0, 1.5f), new Vector2(1, 0.4f), dynamic: true);
-        hurdle.Add(new vhurdle());
+        hurdle.Add(new DroppingHurdle());
         var body = hurdle.GetComponent<Rigidbody>()!;
         w.Seconds(1);
         Assert.Equal(freezes, body.IsKinematic);

@@ -94,7 +94,7 @@ internal sealed class CarEntity : PlacedEntity
     {
         var car = Place(level, "Car", Tags.Car, 3.5f);
         car.Add(new BoxCollider { Size = new Vector2(4f, 3.2f), Center = new Vector2(0, 1.6f), IsTrigger = true });
-        car.Add(new moveforward { Speed = _speed, Enabled = false });
+        car.Add(new DriveForward { Speed = _speed, Enabled = false });
         Shapes.Box(car, "Body", new Vector3(0, 0.85f, 0), new Vector3(4f, 0.8f, 1.8f), PropMaterials.CarPaint);
         Shapes.Box(car, "Cabin", new Vector3(-0.3f, 1.55f, 0), new Vector3(2f, 0.65f, 1.6f), PropMaterials.Glass);
         foreach (float x in new[] { -1.3f, 1.3f })

@@ -65,7 +65,7 @@ internal sealed class StartEntity : PlacedEntity
     public override void Build(SceneObject level)
     {
         var start = Place(level, ObjectNames.Start);
-        start.Add(new StartController());
+        start.Add(new StartLineMarker());
     }
 }
 
@@ -91,7 +91,7 @@ internal sealed class FinishEntity : PlacedEntity
 }
 
 /// <summary>
-/// A checkpoint: a trigger volume carrying <see cref="CheckPointController"/> under its unique name, and a
+/// A checkpoint: a trigger volume carrying <see cref="CheckpointTrigger"/> under its unique name, and a
 /// gate tagged for marker 1 or 2 with the two children the rider's touch swaps (<see cref="Tags.Bomb"/>) and
 /// a chime that plays when enabled.
 /// </summary>
@@ -113,7 +113,7 @@ internal sealed class CheckpointEntity : PlacedEntity
     {
         var zone = Place(level, Name, Tags.CheckpointZone);
         zone.Add(new BoxCollider { Size = new Vector2(1f, 8), Center = new Vector2(0, 4), IsTrigger = true });
-        zone.Add(new CheckPointController());
+        zone.Add(new CheckpointTrigger());
 
         var gate = new SceneObject("Gate", zone) { Tag = Marker == 1 ? Tags.Checkpoint1 : Tags.Checkpoint2 };
         gate.Add(new BoxCollider { Size = new Vector2(1f, 8), Center = new Vector2(0, 4), IsTrigger = true });

@@ -16,7 +16,7 @@ namespace Highside.Content.Levels.Kinds;
 
 /// <summary>
 /// A delivery truck (tag "finishcar") driving along the lane behind the track from the moment the level is
-/// spawned, and the loading bay at "stop" whose <see cref="carcollider"/> trigger parks it.
+/// spawned, and the loading bay at "stop" whose <see cref="CarStopZone"/> trigger parks it.
 /// </summary>
 internal sealed class TruckEntity : PlacedEntity
 {
@@ -40,7 +40,7 @@ internal sealed class TruckEntity : PlacedEntity
         // A kinematic body: triggers meet only colliders that move with a body.
         truck.Add(new Rigidbody { IsKinematic = true, Interpolate = true });
         truck.Add(new BoxCollider { Size = new Vector2(5f, 2.8f), Center = new Vector2(0, 1.4f), IsTrigger = true });
-        truck.Add(new moveforward { Speed = _speed });
+        truck.Add(new DriveForward { Speed = _speed });
         Shapes.Box(truck, "Cargo", new Vector3(-0.6f, 1.45f, 0), new Vector3(3.6f, 2f, 2f), Paint);
         Shapes.Box(truck, "Cab", new Vector3(1.85f, 1.05f, 0), new Vector3(1.3f, 1.5f, 1.9f), GameMaterials.Metal);
         Shapes.Box(truck, "Windscreen", new Vector3(2.3f, 1.35f, 0), new Vector3(0.45f, 0.6f, 1.7f), GameMaterials.FinishDark);
@@ -51,7 +51,7 @@ internal sealed class TruckEntity : PlacedEntity
         var bay = new SceneObject("LoadingBay", level) { Tag = Tags.LoadingBay };
         bay.Transform.LocalPosition = new Vector3(_stop, At.Y, 0);
         bay.Add(new BoxCollider { Size = new Vector2(1f, 2.8f), Center = new Vector2(0, 1.4f), IsTrigger = true });
-        bay.Add(new carcollider());
+        bay.Add(new CarStopZone());
         // The truck stops as its nose reaches the trigger, under the roof, just short of the back wall.
         Shapes.Box(bay, "BayWall", new Vector3(0.8f, 1.8f, Lane), new Vector3(0.4f, 3.6f, 2.6f), GameMaterials.Metal);
         Shapes.Box(bay, "BayRoof", new Vector3(-2f, 3.7f, Lane), new Vector3(5.8f, 0.25f, 2.8f), GameMaterials.Metal);
@@ -84,7 +84,7 @@ internal sealed class RollersEntity : PlacedEntity
             var roller = new SceneObject("Roller" + i, level) { Tag = Tags.Ground };
             roller.Transform.LocalPosition = new Vector3(At.X + i * Gap, At.Y, 0);
             roller.Add(new CircleCollider { Radius = Radius, Friction = 0.9f });
-            roller.Add(new rotationz { speed = _spin });
+            roller.Add(new SpinAboutZ { Speed = _spin });
             Shapes.Shape(roller, "Drum", Vector3.Zero, ShapeKind.Cylinder, new Vector3(Radius * 2, 5f, Radius * 2), GameMaterials.Metal, Shapes.AlongZ);
             // Bands across the drum show it turning.
             Shapes.Box(roller, "BandA", Vector3.Zero, new Vector3(Radius * 2.05f, 0.12f, 5.05f), Band);
@@ -96,7 +96,7 @@ internal sealed class RollersEntity : PlacedEntity
 /// <summary>
 /// A hurdle that drops into place: a trigger (tag "rigidbodyon") that the rider passes, whose first child is
 /// a log held kinematic under a gantry "ahead" metres further on. Set free, the log falls onto its cradle
-/// (tag "vhurdle"), where its <see cref="vhurdle"/> freezes it as a hurdle to ride over; it clanks as it lands
+/// (tag "vhurdle"), where its <see cref="DroppingHurdle"/> freezes it as a hurdle to ride over; it clanks as it lands
 /// and whenever it is hit.
 /// </summary>
 internal sealed class DropHurdleEntity : PlacedEntity
@@ -121,13 +121,13 @@ internal sealed class DropHurdleEntity : PlacedEntity
         log.Transform.LocalPosition = new Vector3(_ahead, HangHeight, 0);
         log.Add(new Rigidbody { Mass = 60f, IsKinematic = true, Interpolate = true });
         log.Add(new CircleCollider { Radius = LogRadius, Friction = 0.9f });
-        log.Add(new vhurdle());
+        log.Add(new DroppingHurdle());
         log.Add(new AudioSource());
-        log.Add(new PlaySoundOnCollision { _AudioToPlay = { SoundBank.Clank, SoundBank.Clatter } });
+        log.Add(new PlaySoundOnCollision { Clip = { SoundBank.Clank, SoundBank.Clatter } });
         Shapes.Shape(log, "Beam", Vector3.Zero, ShapeKind.Cylinder, new Vector3(LogRadius * 2, 4.6f, LogRadius * 2), GameMaterials.Hurdle1, Shapes.AlongZ);
 
         // A long, low cradle: its slopes carry the wheels up to the log.
-        var cradle = new SceneObject("HurdleCradle", release) { Tag = Tags.Vhurdle };
+        var cradle = new SceneObject("HurdleCradle", release) { Tag = Tags.HurdleRest };
         cradle.Transform.LocalPosition = new Vector3(_ahead, 0, 0);
         var outline = new[] { new Vector2(-2.4f, 0), new Vector2(2.4f, 0), new Vector2(0.35f, 0.2f), new Vector2(-0.35f, 0.2f) };
         cradle.Add(new PolygonCollider { Points = outline, Friction = 0.9f });

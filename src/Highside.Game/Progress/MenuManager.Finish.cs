@@ -1,0 +1,59 @@
+using Highside.Engine;
+
+namespace Highside.Game;
+
+public partial class MenuManager
+{
+    /// <summary>
+    /// Closes a won run: scores time, coins and crashes, fills the win screen, pays the reward, unlocks the next
+    /// level of the chosen mode, forgets the level's checkpoint, records the best time and shows the gameplay ad.
+    /// </summary>
+    internal void Finished()
+    {
+        FinishCelebration.SetActive(false);
+        ResetCheckpointMarkers();
+
+        float timeBonus = TimeBonus(Race.Time);
+        WinTimeBonus.Value = CoinText(timeBonus);
+        float coinBonus = Race.CoinsTaken * 10;
+        WinCoinBonus.Value = CoinText(coinBonus);
+        Race.CoinsTaken = 0;
+        RaceCoinCount.Value = "0";
+        float cleanBonus = CleanRunBonus(Race.CrashesSinceWin);
+        Race.CrashesSinceWin = 0;
+        WinCleanRunBonus.Value = CoinText(cleanBonus);
+        float total = timeBonus + cleanBonus;
+        WinTotalScore.Value = CoinText(total);
+        WinCoinsEarned.Value = CoinText(Earned(total + coinBonus));
+        WinCoinBalance.Value = CoinText(Progress.Pay(Earned(total + coinBonus)));
+
+        ApplyUnlockRule();
+        RaceHud.SetActive(false);
+        RaceControls.SetActive(false);
+        WinScreen.SetActive(true);
+        MiniMapDisplay.SetActive(false);
+        DeleteCheckpoint();
+        RecordBestTime();
+        KeepBestRun();
+        WinTimeLabel.Value = TimeLabel.IsLive() ? TimeLabel!.Value : HudText.TimerText(Race.Time);
+        Ads.Service?.ShowGameplayAd();
+    }
+
+    /// <summary>150 for a run of 30 s or less, 100 up to a minute, nothing beyond.</summary>
+    public static float TimeBonus(float runTime) => runTime <= 30f ? 150f : runTime <= 60f ? 100f : 0f;
+
+    /// <summary>100 for a run without crashes since the last win, then 70, 50 and 30 for three or more.</summary>
+    public static float CleanRunBonus(int crashes) => crashes switch
+    {
+        <= 0 => 100f,
+        1 => 70f,
+        2 => 50f,
+        _ => 30f,
+    };
+
+    /// <summary>Keeps the level's best time; a test ride's course changes under the author's hands and keeps none.</summary>
+    private void RecordBestTime()
+    {
+        if (!TestRide) ProgressStore.RecordBestTime(LevelKey, Race.Time);
+    }
+}

@@ -1,0 +1,36 @@
+using Highside.Engine;
+
+namespace Highside.Game;
+
+public partial class MenuManager
+{
+    /// <summary>
+    /// Goes on to the next level after a win or a skip: forgets this level's checkpoint, unlocks the next level
+    /// as a win does and loads it; after the last level the garage opens instead. The argument is not used.
+    /// </summary>
+    public void LoadNextLevel(bool finished)
+    {
+        DeleteCheckpoint();
+        CrashScreen.SetActive(false);
+        WinScreen.SetActive(false);
+        ApplyUnlockRule();
+        LevelNumber++;
+        if (LevelNumber <= NumberOfLevels)
+        {
+            LoadLevel(LevelNumber);
+            return;
+        }
+        CoverScreen();
+        OpenGarage();
+    }
+
+    public void LoadNextLevel() => LoadNextLevel(true);
+
+    /// <summary>The next-level button: the next level waits for the start button, in the scenery of its mode when it opens one.</summary>
+    public void NextLevelPressed()
+    {
+        LoadNextLevel(true);
+        Player.WaitForStartButton = true;
+        if (ModeCatalog.OpenedBy(LevelNumber) is { } mode) ShowSceneryOf(mode);
+    }
+}

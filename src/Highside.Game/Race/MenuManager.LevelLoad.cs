@@ -1,0 +1,152 @@
+using System.Collections;
+using System.Numerics;
+using Highside.Engine;
+using Highside.Engine.Physics;
+using Highside.Engine.Services;
+using Highside.Engine.UI;
+using static Highside.Game.ContentNames;
+
+namespace Highside.Game;
+
+public partial class MenuManager
+{
+    /// <summary>Starts the level load for a level; used by the level grid, the retries and the next level.</summary>
+    public void LoadLevel(int levelNumber) => StartSequence(LoadLevelCoroutine(levelNumber));
+
+    /// <summary>
+    /// Covers the screen, removes the previous bike and level, spawns the level and the bike (at the start or at
+    /// the saved checkpoint), sets up the HUD, then counts down or waits for the start button.
+    /// </summary>
+    public IEnumerator LoadLevelCoroutine(int levelNumber)
+    {
+        StopSequence("CrashedCoroutine");
+        LeaveRace();
+        yield return Wait.EndOfFrame;
+
+        Time.TimeScale = 1f;
+        CoverScreen();
+        LoadingImage.SetActive(true);
+        CountdownLabel.Value = "";
+        ShowStartCaption("", "");
+        LoadScreen.SetActive(true);
+        if (Player.AdOnNextLoad)
+        {
+            Ads.Service?.ShowInterstitialAd();
+            Player.AdOnNextLoad = false;
+        }
+        foreach (var screen in new[]
+                 {
+                     PauseScreen, DesertLevelSelect, NightLevelSelect, ForestLevelSelect, CityLevelSelect, SnowLevelSelect,
+                     CrashScreen, CoinOfferPanel, WinScreen, RaceHud, RaceControls,
+                 })
+            screen.SetActive(false);
+        CustomSelect?.SetActive(false);
+        ResetCheckpointMarkers();
+        MiniMapDisplay.SetActive(false);
+        if (levelNumber != LevelNumber) DeleteCheckpoint();
+        LevelNumber = levelNumber;
+        BeginRace();
+        SceneObject.Destroy(Objects.FindWithTag(Tags.Player), 0.1f);
+        yield return Wait.Seconds(1f);
+
+        foreach (var old in Objects.FindAllWithTag(Tags.Level)) SceneObject.Destroy(old, 0.1f);
+        var level = Resources.Load<Template>(RacingCustom && LoadedCustomCourse != null ? LoadedCustomCourse.Key : LevelResource(levelNumber));
+        yield return Wait.Seconds(1f);
+        Resources.UnloadUnusedAssets();
+
+        if (level == null)
+        {
+            // A level that cannot be loaded must not leave the player on a covered screen.
+            Log.Write($"Level {levelNumber} could not be loaded; back to the main menu.");
+            LoadScreen.SetActive(false);
+            LoadMainMenu();
+            yield break;
+        }
+        RaceOn(level.Spawn(Vector3.Zero, Quaternion.Identity));
+        PrepareReplays(PlaceBike(Objects.Find(ObjectNames.Start)));
+
+        FinishTransform = Objects.FindWithTag(Tags.Finish)?.Transform;
+        BikeTransform = Race.Bike?.Body.Transform;
+        ShowDistance();
+        if (RacingCustom && LoadedCustomCourse is { } custom)
+            ShowStartCaption(custom.TestRide ? "TEST RIDE  ·  " + custom.Title.ToUpperInvariant() : custom.Title.ToUpperInvariant(), ResumeCaption());
+        else if (ModeCatalog.IsLevel(levelNumber))
+        {
+            LevelLabel.Value = "L " + ModeCatalog.PlaceInMode(levelNumber);
+            ShowStartCaption(LevelCaption(levelNumber), ResumeCaption());
+        }
+        if (TimeLabel.IsLive()) ShowTimer(TimeLabel!);
+        ScreenCover.CrossFadeAlpha(0.01f, 3f, false);
+        SetHudAlpha(1f);
+        Audio.FadeMusic(false);
+        LoadingImage.SetActive(false);
+        if (Player.WaitForStartButton)
+        {
+            StartButton.SetActive(true);
+            PreviewButton.SetActive(true);
+            yield break;
+        }
+        yield return Wait.EndOfFrame;
+
+        foreach (var step in CountdownFromThree()) yield return step;
+    }
+
+    /// <summary>
+    /// Spawns the chosen bike at the saved checkpoint of this level (2 units above it, with its race time) or,
+    /// without one, at the start. A saved name that matches no object of the level starts at the start line.
+    /// Returns the name of the checkpoint resumed at, or null for a start from the start.
+    /// </summary>
+    private string? PlaceBike(SceneObject? start)
+    {
+        string key = PrefKeys.CheckPoint(LevelKey);
+        if (Prefs.HasKey(key) && Objects.Find(Prefs.GetString(key)) is { } checkpoint)
+        {
+            string name = checkpoint.Name;
+            if (checkpoint.GetComponent<Collider>() is { } trigger) trigger.Enabled = false;
+            RideIn(ChosenBikeTemplate!.Spawn(checkpoint.Transform.Position + new Vector3(0, 2, 0), Quaternion.Identity));
+            Race.Time = Prefs.GetFloat(PrefKeys.CheckPointTime(LevelKey));
+            Prefs.SetString(PrefKeys.CurrentCheckpoint, name);
+            Prefs.Save();
+            return name;
+        }
+        RideIn(ChosenBikeTemplate!.Spawn(start?.Transform.Position ?? Vector3.Zero, Quaternion.Identity));
+        Race.Time = 0f;
+        Prefs.DeleteKey(PrefKeys.CurrentCheckpoint);
+        return null;
+    }
+
+    /// <summary>A shipped level and its mode, as the start screen and the replay viewer name them: "DESERT  ·  LEVEL 3".</summary>
+    private static string LevelCaption(int level) => ModeCatalog.OfLevel(level).Name + "  ·  LEVEL " + ModeCatalog.PlaceInMode(level);
+
+    private string ResumeCaption() => Prefs.HasKey(PrefKeys.CurrentCheckpoint) ? "FROM THE CHECKPOINT AT " + HudText.TimerText(Race.Time) : "";
+
+    /// <summary>Each line of the start screen's caption shows only while it has something to say.</summary>
+    private void ShowStartCaption(string caption, string resume)
+    {
+        foreach (var (line, text) in new[] { (StartCaption, caption), (StartResumeLine, resume) })
+        {
+            if (!line.IsLive()) continue;
+            line!.Value = text;
+            line.SceneObject.SetActive(text.Length > 0);
+        }
+    }
+
+    /// <summary>Makes the overlay fully opaque at once.</summary>
+    private void CoverScreen()
+    {
+        ScreenCover.SceneObject.SetActive(true);
+        ScreenCover.SetAlpha(0.01f);
+        ScreenCover.CrossFadeAlpha(1f, 0f, false);
+    }
+
+    private void SetHudAlpha(float alpha)
+    {
+        if (RaceHud.GetComponent<CanvasGroup>() is { } group) group.Alpha = alpha;
+    }
+
+    private void ResetCheckpointMarkers()
+    {
+        CheckpointMaterialA.Color = CheckpointRed;
+        CheckpointMaterialB.Color = CheckpointRed;
+    }
+}
