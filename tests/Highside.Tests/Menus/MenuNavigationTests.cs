@@ -8,22 +8,22 @@ public class MenuNavigationTests
 {
     /// <summary>Each row: the button pressed, the screens set up before, the screens expected after.</summary>
     [Theory]
-    [InlineData("QuitButton", "", "-_MainMenu exitpanel")]
-    [InlineData("QuitNoButton", "-_MainMenu exitpanel", "_MainMenu -exitpanel")]
-    [InlineData("SettingsButton", "", "-_MainMenu settingpanel")]
-    [InlineData("SettingsCloseButton", "-_MainMenu settingpanel", "_MainMenu -settingpanel")]
-    [InlineData("ModeBackButton", "-_MainMenu _ModeSelect", "-_ModeSelect _CarSelect _CarSelectsidePanel")]
-    [InlineData("LevelBackButton1", "-_MainMenu _LevelSelect", "_ModeSelect -_LevelSelect")]
-    [InlineData("LevelBackButton2", "-_MainMenu _LevelSelect1", "_ModeSelect -_LevelSelect1")]
-    [InlineData("LevelBackButton3", "-_MainMenu _LevelSelect2", "_ModeSelect -_LevelSelect2")]
-    [InlineData("LevelBackButton4", "-_MainMenu _LevelSelect3", "_ModeSelect -_LevelSelect3")]
-    [InlineData("LevelBackButton5", "-_MainMenu _LevelSelect4", "_ModeSelect -_LevelSelect4")]
-    [InlineData("BikesTabButton", "-_MainMenu _CarSelect cashfailpanel cointab -biketab -_CarSelectsidePanel", "-cashfailpanel -cointab biketab _CarSelectsidePanel")]
-    [InlineData("CoinsTabButton", "-_MainMenu _CarSelect _CarSelectsidePanel", "-biketab -_CarSelectsidePanel -cashfailpanel cointab")]
-    [InlineData("CashFailCloseButton", "-_MainMenu _CarSelect cashfailpanel -_CarSelectsidePanel", "-cashfailpanel _CarSelectsidePanel")]
-    [InlineData("CashFailEarnButton", "-_MainMenu _CarSelect cashfailpanel -_CarSelectsidePanel", "-cashfailpanel -biketab cointab -_CarSelectsidePanel")]
-    [InlineData("GarageBackButton", "-_MainMenu _CarSelect _CarSelectsidePanel", "-_CarSelect -_CarSelectsidePanel _MainMenu")]
-    [InlineData("selectbtn", "-_MainMenu _CarSelect _CarSelectsidePanel", "-_CarSelect -_CarSelectsidePanel _ModeSelect")]
+    [InlineData("QuitButton", "", "-MainMenu QuitPanel")]
+    [InlineData("QuitNoButton", "-MainMenu QuitPanel", "MainMenu -QuitPanel")]
+    [InlineData("SettingsButton", "", "-MainMenu SettingsPanel")]
+    [InlineData("SettingsCloseButton", "-MainMenu SettingsPanel", "MainMenu -SettingsPanel")]
+    [InlineData("ModeBackButton", "-MainMenu ModeSelect", "-ModeSelect Garage GarageSidePanel")]
+    [InlineData("LevelBackButton1", "-MainMenu DesertLevelSelect", "ModeSelect -DesertLevelSelect")]
+    [InlineData("LevelBackButton2", "-MainMenu NightLevelSelect", "ModeSelect -NightLevelSelect")]
+    [InlineData("LevelBackButton3", "-MainMenu ForestLevelSelect", "ModeSelect -ForestLevelSelect")]
+    [InlineData("LevelBackButton4", "-MainMenu CityLevelSelect", "ModeSelect -CityLevelSelect")]
+    [InlineData("LevelBackButton5", "-MainMenu SnowLevelSelect", "ModeSelect -SnowLevelSelect")]
+    [InlineData("BikesTabButton", "-MainMenu Garage NotEnoughCoinsPanel CoinTab -BikeTab -GarageSidePanel", "-NotEnoughCoinsPanel -CoinTab BikeTab GarageSidePanel")]
+    [InlineData("CoinsTabButton", "-MainMenu Garage GarageSidePanel", "-BikeTab -GarageSidePanel -NotEnoughCoinsPanel CoinTab")]
+    [InlineData("CashFailCloseButton", "-MainMenu Garage NotEnoughCoinsPanel -GarageSidePanel", "-NotEnoughCoinsPanel GarageSidePanel")]
+    [InlineData("CashFailEarnButton", "-MainMenu Garage NotEnoughCoinsPanel -GarageSidePanel", "-NotEnoughCoinsPanel -BikeTab CoinTab -GarageSidePanel")]
+    [InlineData("GarageBackButton", "-MainMenu Garage GarageSidePanel", "-Garage -GarageSidePanel MainMenu")]
+    [InlineData("selectbtn", "-MainMenu Garage GarageSidePanel", "-Garage -GarageSidePanel ModeSelect")]
     public void A_menu_button_clicks_once_and_moves_between_the_screens(string button, string before, string after)
     {
         var w = GameWorld.Start();
@@ -37,8 +37,8 @@ public class MenuNavigationTests
     }
 
     [Theory]
-    [InlineData(false, "desert desertsky")]
-    [InlineData(true, "snow")] // back from the garage that opens after the last level
+    [InlineData(false, "DesertScenery DesertSky")]
+    [InlineData(true, "SnowScenery")] // back from the garage that opens after the last level
     public void Back_from_the_garage_shows_the_main_menu_in_the_scenery_it_had(bool afterLastLevel, string shown)
     {
         var w = GameWorld.Start();
@@ -83,7 +83,7 @@ public class MenuNavigationTests
         Assert.Equal(shown, m.GarageCoinBalance.Value);
         Assert.Equal(balance, MenuManager.Instance!.Progress.Balance);
         Assert.True(MenuManager.Instance!.Player.AdOnNextLoad && MenuManager.Instance!.Player.WaitForStartButton);
-        Assert.Empty(MenuKit.Mismatches(m, "-_MainMenu _CarSelect _CarSelectsidePanel -MiniMap -desert -desertsky -night -nightsky -forest -city -snow"));
+        Assert.Empty(MenuKit.Mismatches(m, "-MainMenu Garage GarageSidePanel -MiniMapDisplay -DesertScenery -DesertSky -NightScenery -NightSky -ForestScenery -CityScenery -SnowScenery"));
     }
 
     [Theory]
@@ -103,7 +103,7 @@ public class MenuNavigationTests
         w.Frames(1);
         Assert.Null(Objects.FindWithTag("Player"));
         if (garage)
-            Assert.Empty(MenuKit.Mismatches(m, "-_WinScreen -_PausedScreen -_GameScreen1 -_GameScreen2 -_MainMenu _CarSelect _CarSelectsidePanel"));
+            Assert.Empty(MenuKit.Mismatches(m, "-WinScreen -PauseScreen -RaceHud -RaceControls -MainMenu Garage GarageSidePanel"));
         else
         {
             Assert.Empty(MenuKit.Mismatches(m, "_MainMenu -_PausedScreen"));
@@ -150,7 +150,7 @@ public class MenuNavigationTests
         Assert.True(MenuManager.Instance!.Player.AdOnNextLoad && MenuManager.Instance!.Player.WaitForStartButton);
         Assert.Equal(321f, MenuManager.Instance!.Progress.Balance);
         Assert.Equal(1f, Time.TimeScale);
-        Assert.Empty(MenuKit.Mismatches(m, "_MainMenu -_ModeSelect -_LevelSelect3 desert desertsky -city"));
+        Assert.Empty(MenuKit.Mismatches(m, "MainMenu -ModeSelect -CityLevelSelect DesertScenery DesertSky -CityScenery"));
     }
 
     [Fact]
@@ -186,6 +186,6 @@ public class MenuNavigationTests
         Assert.Empty(MenuKit.Mismatches(w.Manager, "-soundon soundoff -soundon1 soundoff1"));
         w.Manager.ReloadGame();
         w.Frames(2);
-        Assert.Empty(MenuKit.Mismatches(w.Manager, "-soundon soundoff -soundon1 soundoff1"));
+        Assert.Empty(MenuKit.Mismatches(w.Manager, "-SettingsSoundOn SettingsSoundOff -MenuSoundOn MenuSoundOff"));
     }
 }

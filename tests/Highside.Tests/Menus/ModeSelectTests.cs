@@ -6,11 +6,11 @@ namespace Highside.Tests.Menus;
 public class ModeSelectTests
 {
     [Theory]
-    [InlineData(1, "_LevelSelect", "desert desertsky", 53, 32, 10, 61, 35, 20)]
-    [InlineData(2, "_LevelSelect1", "night nightsky", 137, 137, 137, 25, 153, 0)]
-    [InlineData(3, "_LevelSelect2", "forest", 57, 101, 16, 131, 41, 0)]
-    [InlineData(4, "_LevelSelect3", "city", 0, 81, 255, 0, 181, 255)]
-    [InlineData(5, "_LevelSelect4", "snow", 115, 58, 6, 208, 76, 0)]
+    [InlineData(1, "DesertLevelSelect", "DesertScenery DesertSky", 53, 32, 10, 61, 35, 20)]
+    [InlineData(2, "NightLevelSelect", "NightScenery NightSky", 137, 137, 137, 25, 153, 0)]
+    [InlineData(3, "ForestLevelSelect", "ForestScenery", 57, 101, 16, 131, 41, 0)]
+    [InlineData(4, "CityLevelSelect", "CityScenery", 0, 81, 255, 0, 181, 255)]
+    [InlineData(5, "SnowLevelSelect", "SnowScenery", 115, 58, 6, 208, 76, 0)]
     public void A_mode_opens_its_grid_shows_only_its_scenery_sets_its_flag_and_tints_the_course(
         int mode, string screen, string scenery, byte sr, byte sg, byte sb, byte hr, byte hg, byte hb)
     {
@@ -23,8 +23,8 @@ public class ModeSelectTests
         Assert.True(w.Host.ClickButton("ModeButton" + mode));
 
         Assert.Equal(clicks + 1, MenuKit.Clicks(m));
-        Assert.Empty(MenuKit.Mismatches(m, "-_ModeSelect " + screen));
-        var all = new[] { "desert", "desertsky", "night", "nightsky", "forest", "city", "snow" };
+        Assert.Empty(MenuKit.Mismatches(m, "-ModeSelect " + screen));
+        var all = new[] { "DesertScenery", "DesertSky", "NightScenery", "NightSky", "ForestScenery", "CityScenery", "SnowScenery" };
         var expected = scenery.Split(' ');
         Assert.Equal(expected, all.Where(name => MenuKit.Field(m, name).ActiveSelf));
         Assert.Equal(new[] { mode == 1, mode == 2, mode == 3, mode == 4, mode == 5 },

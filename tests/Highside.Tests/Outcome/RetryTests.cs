@@ -233,10 +233,10 @@ public class RetryTests
     }
 
     [Theory]
-    [InlineData(9, "night nightsky")]
-    [InlineData(17, "forest")]
-    [InlineData(25, "city")]
-    [InlineData(33, "snow")]
+    [InlineData(9, "NightScenery NightSky")]
+    [InlineData(17, "ForestScenery")]
+    [InlineData(25, "CityScenery")]
+    [InlineData(33, "SnowScenery")]
     public void The_next_level_button_opens_a_mode_in_its_scenery(int next, string shown)
     {
         var w = GameWorld.Start();
