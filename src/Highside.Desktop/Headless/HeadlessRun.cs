@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json;
 using Highside.Content.Riding;
 using Highside.Engine;
@@ -67,14 +66,7 @@ public static class HeadlessRun
             ["throttle"] = r.Held.Throttle, ["brake"] = r.Held.Brake, ["hardBrake"] = r.Held.HardBrake,
             ["leanBack"] = r.Held.LeanBack, ["leanForward"] = r.Held.LeanForward,
         },
-        ["screens"] = ActiveScreens(m),
+        ["screens"] = ReportedScreens.Shown(),
         ["prefs"] = Preferences.Store.Snapshot().ToDictionary(p => p.Key, p => p.Value),
     }, ReportJson.Default.DictionaryStringObject);
-
-    /// <summary>The names of the manager's screen fields whose objects are active.</summary>
-    private static List<string> ActiveScreens(MenuManager m) =>
-        typeof(MenuManager).GetFields(BindingFlags.Public | BindingFlags.Instance)
-            .Where(f => f.FieldType == typeof(SceneObject) && f.GetValue(m) is SceneObject { ActiveInHierarchy: true })
-            .Select(f => f.Name)
-            .ToList();
 }
