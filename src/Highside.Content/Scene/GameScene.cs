@@ -35,6 +35,7 @@ public static class GameScene
 
         var canvas = new SceneObject("Canvas");
         canvas.Add(new Canvas());
+        manager.Screens = canvas.Add(new ScreenStack());
         RaceScreens.BuildHud(canvas, manager);
         RaceScreens.BuildPause(canvas, manager);
         OutcomeScreens.Build(canvas, manager);

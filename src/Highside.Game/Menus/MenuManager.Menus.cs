@@ -1,116 +1,60 @@
 using Highside.Engine;
-using Highside.Engine.Services;
+using Highside.Engine.UI;
 using static Highside.Game.ContentNames;
 
 namespace Highside.Game;
 
 public partial class MenuManager
 {
-    public void PlayPressed()
-    {
-        Click();
-        OpenGarage();
-    }
+    /// <summary>The screens of the game scene; the content adds it with the canvas.</summary>
+    public ScreenStack Screens = null!;
 
-    /// <summary>Opens the game's store page.</summary>
-    public void OpenStorePage()
-    {
-        Click();
-        OpenPage(WebAddresses.StorePage);
-    }
+    // The menu screens, built by the content.
+    public MainMenuScreen Menu = null!;
+    public QuitScreen Quit = null!;
+    public NoticeScreen Notice = null!;
+    public PageFailureScreen PageFailure = null!;
+    public SettingsScreen Settings = null!;
+    public CreditsScreen Credits = null!;
 
-    /// <summary>Opens the privacy-policy page.</summary>
-    public void OpenPrivacyPage()
-    {
-        Click();
-        OpenPage(WebAddresses.PrivacyPage);
-    }
+    /// <summary>The main menu's view, which the race screens check and hide.</summary>
+    public SceneObject MainMenu => Menu.View;
 
-    /// <summary>Opens a page in the browser; when none can be opened the player is told, with the address.</summary>
-    private void OpenPage(string address)
+    /// <summary>Back to the main menu from a race: covers the view, removes the bike, restores time and music.</summary>
+    public void OpenMainMenu()
     {
-        if (!WebPages.Open(address)) ShowPageFailure(address);
-    }
-
-    private void ShowPageFailure(string address)
-    {
-        PageFailureAddress.Value = address;
-        PageFailurePanel.SetActive(true);
-    }
-
-    public void ClosePageFailure()
-    {
-        Click();
-        PageFailurePanel.SetActive(false);
-    }
-
-    /// <summary>Asks before quitting.</summary>
-    public void AskToQuit()
-    {
-        Click();
-        MainMenu.SetActive(false);
-        QuitPanel.SetActive(true);
-    }
-
-    public void ConfirmQuit()
-    {
-        Click();
-        AppControl.Quit();
-    }
-
-    public void CancelQuit()
-    {
-        Click();
-        MainMenu.SetActive(true);
-        QuitPanel.SetActive(false);
-    }
-
-    public void OpenSettings()
-    {
-        Click();
-        SettingsFromPause = false;
-        MainMenu.SetActive(false);
-        SettingsPanel.SetActive(true);
-    }
-
-    /// <summary>Opens the settings over a paused race; closing them goes back to the pause screen.</summary>
-    public void OpenSettingsFromPause()
-    {
-        Click();
-        SettingsFromPause = true;
-        PauseScreen.SetActive(false);
-        SettingsPanel.SetActive(true);
-    }
-
-    public void CloseSettings()
-    {
-        Click();
-        (SettingsFromPause ? PauseScreen : MainMenu).SetActive(true);
-        SettingsPanel.SetActive(false);
-    }
-
-    /// <summary>
-    /// Reloads the game scene into its opening state; game-wide values and the saved progress stay. Time runs
-    /// at its normal rate again, as on every return to the menus, also when home is pressed in a paused race.
-    /// </summary>
-    public void ReloadGame()
-    {
-        Click();
-        LeaveRace();
-        Time.TimeScale = 1f;
-        Scenes.Load(Scenes.ActiveIndex);
-    }
-
-    /// <summary>Back to the main menu from the pause screen: covers the view, removes the bike, restores time and music.</summary>
-    public void LoadMainMenu()
-    {
-        MainMenu.SetActive(true);
+        Screens.ResetTo(Menu);
+        // The editor and the race hide the main menu's view themselves, behind the stack's back.
+        Menu.View.SetActive(true);
         PauseScreen.SetActive(false);
         CoverScreen();
         LeaveRace();
         SceneObject.Destroy(Objects.FindWithTag(Tags.Player));
         Time.TimeScale = 1f;
         Audio.FadeMusic(true);
+    }
+
+    /// <summary>Puts the settings over whatever is on top; closing them goes back to it.</summary>
+    public void OpenSettings() => Settings.Open(Screens);
+
+    /// <summary>Opens the settings over a paused race; closing them goes back to the pause screen.</summary>
+    public void OpenSettingsFromPause()
+    {
+        Click();
+        Screens.ResetTo(new RaceViewScreen(PauseScreen, this));
+        OpenSettings();
+    }
+
+    /// <summary>
+    /// Reloads the game scene into its opening state; game-wide values and the saved progress stay. Time runs
+    /// at its normal rate again, as on every return to the menus, also when home is pressed in a paused race.
+    /// </summary>
+    public void GoHome()
+    {
+        Click();
+        LeaveRace();
+        Time.TimeScale = 1f;
+        Scenes.Load(Scenes.ActiveIndex);
     }
 
     /// <summary>From now on the rider's trigger ignores every contact of this race.</summary>

@@ -59,7 +59,7 @@ public partial class MenuManager
             // A level that cannot be loaded must not leave the player on a covered screen.
             Log.Write($"Level {levelNumber} could not be loaded; back to the main menu.");
             LoadScreen.SetActive(false);
-            LoadMainMenu();
+            OpenMainMenu();
             yield break;
         }
         RaceOn(level.Spawn(Vector3.Zero, Quaternion.Identity));

@@ -38,7 +38,6 @@ public partial class MenuManager : Component
     public Transform? BikeTransform;
 
     // Screens and scene objects.
-    public SceneObject MainMenu = null!;
     public SceneObject ModeSelect = null!, Garage = null!, GarageSidePanel = null!;
     public SceneObject DesertLevelSelect = null!, NightLevelSelect = null!, ForestLevelSelect = null!, CityLevelSelect = null!, SnowLevelSelect = null!;
     public SceneObject LoadScreen = null!;
@@ -49,13 +48,6 @@ public partial class MenuManager : Component
     public SceneObject WinScreen = null!;
     public SceneObject CrashScreen = null!, CrashActions = null!;
     public SceneObject CoinOfferPanel = null!;
-    public SceneObject QuitPanel = null!, SettingsPanel = null!;
-    /// <summary>Set while the settings were opened from the pause screen, to which they then return.</summary>
-    public bool SettingsFromPause;
-    public SceneObject NoNetworkPanel = null!;
-    /// <summary>The notice that a web page could not be opened, with the address it was for.</summary>
-    public SceneObject PageFailurePanel = null!;
-    public Text PageFailureAddress = null!;
     public SceneObject NotEnoughCoinsPanel = null!, CoinTab = null!, BikeTab = null!, SelectBikeButton = null!;
     public SceneObject[] BikePanels = Array.Empty<SceneObject>();
     public SceneObject[] BikeLocks = Array.Empty<SceneObject>();
@@ -113,12 +105,13 @@ public partial class MenuManager : Component
         ProgressStore.SeedLevelKeys();
         GameSettings.Current.Apply(Runtime.Current);
         Audio.FadeMusic(true);
+        Screens.ResetTo(Menu);
     }
 
     protected override void OnFrame()
     {
         RaceLoop();
-        if (MainMenu.ActiveInHierarchy && WebPages.TryTakeFailure(out string address)) ShowPageFailure(address);
+        if (MainMenu.ActiveInHierarchy && WebPages.TryTakeFailure(out string address)) PageFailure.Show(address, Screens);
     }
 
     /// <summary>Plays the button click once on the effects source.</summary>

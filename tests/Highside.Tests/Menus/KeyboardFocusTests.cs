@@ -26,6 +26,7 @@ public class KeyboardFocusTests
     [InlineData("quit", "QuitNoButton")]
     [InlineData("settings", "ThrottleKey1")]
     [InlineData("web page failure", "WebPageCloseButton")]
+    [InlineData("credits", "CreditsBackButton")]
     [InlineData("garage", "selectbtn")]
     [InlineData("garage without the coins", "CashFailCloseButton")]
     [InlineData("mode select", "ModeButton1")]
@@ -47,6 +48,7 @@ public class KeyboardFocusTests
         {
             case "quit": w.Host.ClickButton("QuitButton"); break;
             case "settings": w.Host.ClickButton("SettingsButton"); break;
+            case "credits": w.Host.ClickButton("CreditsButton"); break;
             case "web page failure":
                 Highside.Engine.Services.WebPages.Launcher = (_, _) => false;
                 try { w.Host.ClickButton("RateButton"); }
@@ -112,13 +114,31 @@ public class KeyboardFocusTests
         Tap(w, Key.Up);
         Tap(w, Key.Down);
         Tap(w, Key.Enter);
-        Assert.True(w.Manager.SettingsPanel.ActiveSelf);
+        Assert.True(w.Manager.Settings.View.ActiveSelf);
         // The keyboard is in use, so the new screen's first button takes the focus.
         Assert.Equal("ThrottleKey1", Focused());
         Tap(w, Key.Escape);
-        Assert.True(w.Manager.MainMenu.ActiveSelf && !w.Manager.SettingsPanel.ActiveSelf);
+        Assert.True(w.Manager.MainMenu.ActiveSelf && !w.Manager.Settings.View.ActiveSelf);
         Tap(w, Key.Escape);
-        Assert.True(w.Manager.QuitPanel.ActiveSelf);
+        Assert.True(w.Manager.Quit.View.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_credits_open_and_close_by_keyboard_and_name_the_game_its_libraries_and_makers()
+    {
+        var w = GameWorld.Start();
+        for (int i = 0; i < 12 && Focused() != "CreditsButton"; i++) Tap(w, Key.Tab);
+        Assert.Equal("CreditsButton", Focused());
+        Tap(w, Key.Enter);
+        var credits = w.Manager.Credits.View;
+        Assert.True(credits.ActiveInHierarchy && !w.Manager.MainMenu.ActiveSelf);
+        Assert.Same(w.Manager.Credits, w.Manager.Screens.Top);
+        string said = string.Join("\n", credits.GetComponentsInChildren<Text>().Select(t => t.Value));
+        foreach (var named in new[] { "HIGHSIDE", "Raylib-cs", "Aether.Physics2D", "made by the Highside developers" })
+            Assert.Contains(named, said);
+        Tap(w, Key.Escape);
+        Assert.True(w.Manager.MainMenu.ActiveSelf && !credits.ActiveSelf);
+        Assert.Same(w.Manager.Menu, w.Manager.Screens.Top);
     }
 
     [Fact]

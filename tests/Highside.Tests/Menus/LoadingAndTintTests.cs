@@ -55,7 +55,7 @@ public class LoadingAndTintTests
         var w = GameWorld.Start();
         MenuKit.OpenMode(w, 1);
         Assert.Equal(Color.FromBytes(53, 32, 10), w.Manager.StuntMaterial.Color);
-        w.Manager.ReloadGame();
+        w.Manager.GoHome();
         w.Frames(2);
         Assert.Equal(Color.FromBytes(191, 99, 35), w.Manager.StuntMaterial.Color);
     }

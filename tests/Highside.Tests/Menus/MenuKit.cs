@@ -1,13 +1,34 @@
 using Highside.Engine;
+using Highside.Engine.UI;
 using Highside.Game;
 
 namespace Highside.Tests.Menus;
 
-/// <summary>Screens of the game manager named by field, set and checked from short lists such as "-MainMenu QuitPanel".</summary>
+/// <summary>
+/// Screens of the game named by the manager's field or screen (the view of <c>Quit</c> is "QuitPanel"), set and
+/// checked from short lists such as "-MainMenu QuitPanel".
+/// </summary>
 internal static class MenuKit
 {
+    private static readonly Dictionary<string, Func<MenuManager, Screen>> Screens = new()
+    {
+        ["MainMenu"] = m => m.Menu, ["QuitPanel"] = m => m.Quit, ["SettingsPanel"] = m => m.Settings,
+        ["NoNetworkPanel"] = m => m.Notice, ["PageFailurePanel"] = m => m.PageFailure, ["CreditsPanel"] = m => m.Credits,
+    };
+
     public static SceneObject Field(MenuManager m, string name) =>
-        (SceneObject)(typeof(MenuManager).GetField(name)?.GetValue(m) ?? throw new ArgumentException($"no screen field {name}"));
+        Screens.TryGetValue(name, out var screen) ? screen(m).View
+            : (SceneObject)(typeof(MenuManager).GetField(name)?.GetValue(m) ?? throw new ArgumentException($"no screen field {name}"));
+
+    /// <summary>Clicks each named button in turn, letting what it opens settle.</summary>
+    public static void Click(GameWorld w, string buttons)
+    {
+        foreach (var button in buttons.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Assert.True(w.Host.ClickButton(button), $"{button} did not react");
+            w.Frames(2);
+        }
+    }
 
     /// <summary>Activates each named screen; a leading '-' deactivates it.</summary>
     public static void Apply(MenuManager m, string states)

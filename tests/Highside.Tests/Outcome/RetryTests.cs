@@ -288,8 +288,8 @@ public class RetryTests
         m.WatchVideoPressed();
         m.SkipLevelPressed();
         Assert.Equal(sounds + 2, m.Audio.Effects.OneShotCount);
-        m.NoNetworkPanel.SetActive(true);
-        m.CloseNoNetwork();
-        Assert.False(m.NoNetworkPanel.ActiveSelf);
+        m.Notice.Open(m.Screens);
+        m.Notice.Dismiss();
+        Assert.False(m.Notice.View.ActiveSelf);
     }
 }

@@ -58,7 +58,7 @@ public class DisplaySettingsTests
             GameSettings.Current.SetUiScale(scale);
             m.OpenSettings();
             w.Frames(1);
-            var menu = m.SettingsPanel.GetComponent<SettingsMenu>()!;
+            var menu = m.Settings.View.GetComponent<SettingsMenu>()!;
             float panel = w.Host.Runtime.Ui.RectOf(Objects.Find("SettingsPanel")!).Height;
             if (scale == 100) panelAt100 = panel;
             if (scale > 100) Assert.True(panel > panelAt100 * 1.1f || panel > height * 0.95f, $"{scale}%: the panel is {panel} px high");
@@ -67,10 +67,10 @@ public class DisplaySettingsTests
                 menu.ShowPage(view == "sound and display" ? 1 : 0);
                 if (view == "prompt") menu.Rebind(RaceAction.LeanForward, SettingsMenu.PadPlace);
                 w.Frames(1);
-                Assert.Empty(ScreenLayout.Problems(w.Host.Runtime, view == "prompt" ? menu.Prompt : m.SettingsPanel, $"{scale}% {width}x{height} {view}"));
+                Assert.Empty(ScreenLayout.Problems(w.Host.Runtime, view == "prompt" ? menu.Prompt : m.Settings.View, $"{scale}% {width}x{height} {view}"));
                 if (view == "prompt") menu.CancelListening();
             }
-            m.CloseSettings();
+            m.Settings.Close();
         }
     }
 
