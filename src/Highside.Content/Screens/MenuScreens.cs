@@ -33,7 +33,7 @@ internal static class MenuScreens
         Label(menu, "Subtitle", Top, new Vector2(0, 222), new Vector2(700, 40), "MOTORBIKE STUNT RACING", 28, Theme.Gold);
 
         var play = Button(menu, "PlayButton", Center, new Vector2(0, 40), new Vector2(360, 84), "PLAY", screen.Play, Theme.Go, 40);
-        play.SceneObject.Add(new MenuStuntTint { StuntMaterial = m.StuntMaterial, Player = m.Player });
+        play.SceneObject.Add(new MenuStuntTint { StuntMaterial = m.Scenery.Stunt, Player = m.Player });
         play.SceneObject.Add(new DefaultFocus());
         Button(menu, "SettingsButton", Center, new Vector2(0, 130), new Vector2(360, 64), "SETTINGS", screen.Settings, Theme.PanelLight);
         Button(menu, "EditorButton", Center, new Vector2(0, 204), new Vector2(360, 64), "EDITOR", () =>

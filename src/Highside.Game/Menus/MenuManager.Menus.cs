@@ -16,22 +16,68 @@ public partial class MenuManager
     public PageFailureScreen PageFailure = null!;
     public SettingsScreen Settings = null!;
     public CreditsScreen Credits = null!;
+    public GarageScreen Garage = null!;
+    public ModeSelectScreen ModeSelect = null!;
+    public CustomLevelsScreen CustomLevels = null!;
+    /// <summary>The level grids of mode 1 up, in order.</summary>
+    public LevelSelectScreen[] LevelSelects = Array.Empty<LevelSelectScreen>();
 
-    /// <summary>The main menu's view, which the race screens check and hide.</summary>
+    /// <summary>The modes' scenery behind the courses, and the course colours.</summary>
+    public Scenery Scenery = null!;
+
+    /// <summary>The views of the main menu and of the CUSTOM grid, which the race screens check and hide.</summary>
     public SceneObject MainMenu => Menu.View;
+    public SceneObject CustomSelect => CustomLevels.View;
 
     /// <summary>Back to the main menu from a race: covers the view, removes the bike, restores time and music.</summary>
     public void OpenMainMenu()
     {
-        Screens.ResetTo(Menu);
-        // The editor and the race hide the main menu's view themselves, behind the stack's back.
-        Menu.View.SetActive(true);
+        ShowMainMenu();
         PauseScreen.SetActive(false);
         CoverScreen();
         LeaveRace();
         SceneObject.Destroy(Objects.FindWithTag(Tags.Player));
         Time.TimeScale = 1f;
         Audio.FadeMusic(true);
+    }
+
+    /// <summary>Leaves the main menu the only screen, and shown.</summary>
+    public void ShowMainMenu()
+    {
+        Screens.ResetTo(Menu);
+        // The editor and the race hide the main menu's view themselves, behind the stack's back.
+        Menu.View.SetActive(true);
+    }
+
+    /// <summary>
+    /// Opens the garage over the main menu: normal time, music back, the last race's bike gone, the race screens
+    /// closed, the next load set to show its ad and wait for the start button, and the coin balance loaded. Hides
+    /// every scenery.
+    /// </summary>
+    public void OpenGarage()
+    {
+        Time.TimeScale = 1f;
+        Audio.FadeMusic(true);
+        LeaveRace();
+        SceneObject.Destroy(Objects.FindWithTag(Tags.Player));
+        foreach (var screen in new[] { WinScreen, PauseScreen, RaceHud, RaceControls, MiniMapDisplay }) screen.SetActive(false);
+        Screens.ResetTo(Menu);
+        Screens.Push(Garage);
+        // The garage shows its bike in the world behind the screens, so the cover that a return to the main
+        // menu leaves over the view comes off; the next level load puts it back.
+        ScreenCover.SceneObject.SetActive(false);
+        Player.AdOnNextLoad = true;
+        Player.WaitForStartButton = true;
+        Garage.Opened();
+    }
+
+    /// <summary>The CUSTOM grid, as the mode select opens it, with the garage and the mode select beneath to go back to.</summary>
+    public void OpenCustomLevels()
+    {
+        Screens.ResetTo(Menu);
+        Screens.Push(Garage);
+        Screens.Push(ModeSelect);
+        Screens.Push(CustomLevels);
     }
 
     /// <summary>Puts the settings over whatever is on top; closing them goes back to it.</summary>

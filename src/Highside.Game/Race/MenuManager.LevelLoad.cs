@@ -36,10 +36,11 @@ public partial class MenuManager
         }
         foreach (var screen in new[]
                  {
-                     PauseScreen, DesertLevelSelect, NightLevelSelect, ForestLevelSelect, CityLevelSelect, SnowLevelSelect,
+                     PauseScreen,
                      CrashScreen, CoinOfferPanel, WinScreen, RaceHud, RaceControls,
                  })
             screen.SetActive(false);
+        foreach (var levels in LevelSelects) levels.View.SetActive(false);
         CustomSelect?.SetActive(false);
         ResetCheckpointMarkers();
         MiniMapDisplay.SetActive(false);

@@ -38,8 +38,6 @@ public partial class MenuManager : Component
     public Transform? BikeTransform;
 
     // Screens and scene objects.
-    public SceneObject ModeSelect = null!, Garage = null!, GarageSidePanel = null!;
-    public SceneObject DesertLevelSelect = null!, NightLevelSelect = null!, ForestLevelSelect = null!, CityLevelSelect = null!, SnowLevelSelect = null!;
     public SceneObject LoadScreen = null!;
     public SceneObject LoadingImage = null!;
     public SceneObject RaceHud = null!;
@@ -48,12 +46,6 @@ public partial class MenuManager : Component
     public SceneObject WinScreen = null!;
     public SceneObject CrashScreen = null!, CrashActions = null!;
     public SceneObject CoinOfferPanel = null!;
-    public SceneObject NotEnoughCoinsPanel = null!, CoinTab = null!, BikeTab = null!, SelectBikeButton = null!;
-    public SceneObject[] BikePanels = Array.Empty<SceneObject>();
-    public SceneObject[] BikeLocks = Array.Empty<SceneObject>();
-    /// <summary>The garage's note of bikes that have just become free or affordable.</summary>
-    public SceneObject? BikeNewsPanel;
-    public Text? BikeNews;
     /// <summary>The garage's bikes, handed over by the scene content.</summary>
     public BikeCatalog Bikes = BikeCatalog.Empty;
     public SceneObject StartButton = null!, PreviewButton = null!, PreviewOffButton = null!;
@@ -61,10 +53,6 @@ public partial class MenuManager : Component
     public SceneObject RaceCamera = null!;
     public SceneObject MiniMapDisplay = null!;
     public SceneObject FinishCelebration = null!;
-    public SceneObject DesertScenery = null!, DesertSky = null!, NightScenery = null!, NightSky = null!, ForestScenery = null!, CityScenery = null!, SnowScenery = null!;
-    public Template LevelButtonTemplate = null!;
-    public SceneObject DesertLevelGrid = null!, NightLevelGrid = null!, ForestLevelGrid = null!,
-        CityLevelGrid = null!, SnowLevelGrid = null!;
 
     // HUD texts and images.
     public Text? TimeLabel;
@@ -74,7 +62,7 @@ public partial class MenuManager : Component
     public Image ScreenCover = null!;
     public Text WinTimeLabel = null!;
     public Text RaceCoinCount = null!;
-    public Text GarageCoinBalance = null!, WinCoinBalance = null!, CrashCoinBalance = null!;
+    public Text WinCoinBalance = null!, CrashCoinBalance = null!;
     public Text WinCoinBonus = null!, WinCleanRunBonus = null!, WinTimeBonus = null!, WinTotalScore = null!, WinCoinsEarned = null!;
     public Text CrashCoinBonus = null!, CrashCoinsEarned = null!;
     /// <summary>The start screen's caption (the level and its mode) and its line for a race resumed at a checkpoint.</summary>
@@ -83,7 +71,6 @@ public partial class MenuManager : Component
     // Audio and materials.
     public GameAudio Audio = null!;
     public Material CheckpointMaterialA = null!, CheckpointMaterialB = null!;
-    public Material StuntMaterial = null!, HurdleMaterialA = null!, HurdleMaterialB = null!;
 
     // Authored fields that no operation reads.
     public SceneObject? SkipLevelButton;

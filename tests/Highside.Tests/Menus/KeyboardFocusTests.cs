@@ -146,8 +146,8 @@ public class KeyboardFocusTests
     {
         var w = GameWorld.Start();
         MenuKit.EnterGarage(w);
-        w.Manager.NotEnoughCoinsPanel.SetActive(true);
-        w.Manager.GarageSidePanel.SetActive(false);
+        w.Manager.Garage.NotEnoughCoinsPanel.SetActive(true);
+        w.Manager.Garage.SidePanel.SetActive(false);
         var seen = new List<string?>();
         for (int i = 0; i < 4; i++)
         {
@@ -156,7 +156,7 @@ public class KeyboardFocusTests
         }
         Assert.Equal(new[] { "CashFailCloseButton", "CashFailEarnButton", "CashFailCloseButton", "CashFailEarnButton" }, seen);
         Tap(w, Key.Escape);
-        Assert.False(w.Manager.NotEnoughCoinsPanel.ActiveSelf);
+        Assert.False(w.Manager.Garage.NotEnoughCoinsPanel.ActiveSelf);
     }
 
     [Fact]
@@ -165,7 +165,7 @@ public class KeyboardFocusTests
         var w = GameWorld.Start();
         w.Prefs.SetInt("levelMax", 9);
         MenuKit.OpenMode(w, 1);
-        var tiles = MenuKit.Tiles(w.Manager.DesertLevelGrid);
+        var tiles = MenuKit.Tiles(w.Manager.LevelSelects[0].Grid);
         w.Host.Runtime.Focus.Focus(tiles[0].GetComponent<Button>());
         Tap(w, Key.Right);
         Assert.Same(tiles[1].SceneObject, UiFocus.Current!.SceneObject);

@@ -10,14 +10,22 @@ namespace Highside.Tests.Menus;
 /// </summary>
 internal static class MenuKit
 {
-    private static readonly Dictionary<string, Func<MenuManager, Screen>> Screens = new()
+    private static readonly string[] SceneryNames = { "DesertScenery", "DesertSky", "NightScenery", "NightSky", "ForestScenery", "CityScenery", "SnowScenery" };
+    private static readonly string[] LevelSelectNames = { "DesertLevelSelect", "NightLevelSelect", "ForestLevelSelect", "CityLevelSelect", "SnowLevelSelect" };
+
+    private static readonly Dictionary<string, Func<MenuManager, SceneObject>> Views = new()
     {
-        ["MainMenu"] = m => m.Menu, ["QuitPanel"] = m => m.Quit, ["SettingsPanel"] = m => m.Settings,
-        ["NoNetworkPanel"] = m => m.Notice, ["PageFailurePanel"] = m => m.PageFailure, ["CreditsPanel"] = m => m.Credits,
+        ["MainMenu"] = m => m.Menu.View, ["QuitPanel"] = m => m.Quit.View, ["SettingsPanel"] = m => m.Settings.View,
+        ["NoNetworkPanel"] = m => m.Notice.View, ["PageFailurePanel"] = m => m.PageFailure.View, ["CreditsPanel"] = m => m.Credits.View,
+        ["ModeSelect"] = m => m.ModeSelect.View, ["Garage"] = m => m.Garage.View, ["GarageSidePanel"] = m => m.Garage.SidePanel,
+        ["NotEnoughCoinsPanel"] = m => m.Garage.NotEnoughCoinsPanel, ["CoinTab"] = m => m.Garage.CoinTab, ["BikeTab"] = m => m.Garage.BikeTab,
+        ["CustomSelect"] = m => m.CustomLevels.View,
     };
 
     public static SceneObject Field(MenuManager m, string name) =>
-        Screens.TryGetValue(name, out var screen) ? screen(m).View
+        Views.TryGetValue(name, out var view) ? view(m)
+            : Array.IndexOf(SceneryNames, name) is >= 0 and var group ? m.Scenery.Groups[group]
+            : Array.IndexOf(LevelSelectNames, name) is >= 0 and var mode ? m.LevelSelects[mode].View
             : (SceneObject)(typeof(MenuManager).GetField(name)?.GetValue(m) ?? throw new ArgumentException($"no screen field {name}"));
 
     /// <summary>Clicks each named button in turn, letting what it opens settle.</summary>
@@ -62,22 +70,11 @@ internal static class MenuKit
         w.Seconds(0.15);
     }
 
-    /// <summary>The seven scenery objects with their field names.</summary>
-    public static (string Name, SceneObject Obj)[] Scenery(MenuManager m) => new[]
-    {
-        ("DesertScenery", m.DesertScenery), ("DesertSky", m.DesertSky), ("NightScenery", m.NightScenery), ("NightSky", m.NightSky),
-        ("ForestScenery", m.ForestScenery), ("CityScenery", m.CityScenery), ("SnowScenery", m.SnowScenery),
-    };
+    /// <summary>The seven scenery objects with the names the tests give them.</summary>
+    public static (string Name, SceneObject Obj)[] Scenery(MenuManager m) => SceneryNames.Zip(m.Scenery.Groups).ToArray();
 
     public static List<LevelButton> Tiles(SceneObject container) =>
         container.Children.Where(c => c.Exists).Select(c => c.GetComponent<LevelButton>()!).ToList();
 
-    public static SceneObject Container(MenuManager m, int mode) => mode switch
-    {
-        1 => m.DesertLevelGrid,
-        2 => m.NightLevelGrid,
-        3 => m.ForestLevelGrid,
-        4 => m.CityLevelGrid,
-        _ => m.SnowLevelGrid,
-    };
+    public static SceneObject Container(MenuManager m, int mode) => m.LevelSelects[mode - 1].Grid;
 }

@@ -48,8 +48,8 @@ public class MenuNavigationTests
         var m = w.Manager;
         if (afterLastLevel)
         {
-            m.ChooseSnow();
-            m.SnowLevelSelect.SetActive(false);
+            m.ModeSelect.Choose(5);
+            m.LevelSelects[4].View.SetActive(false);
             m.LevelNumber = 40;
             m.LoadNextLevel();
         }
@@ -68,7 +68,7 @@ public class MenuNavigationTests
         Assert.Empty(MenuKit.Mismatches(m, "MainMenu -ModeSelect -Garage -GarageSidePanel -DesertLevelSelect -NightLevelSelect " +
             "-ForestLevelSelect -CityLevelSelect -SnowLevelSelect -LoadScreen -RaceHud -RaceControls -PauseScreen -WinScreen " +
             "-CrashScreen -CoinOfferPanel -QuitPanel -SettingsPanel -NoNetworkPanel -NotEnoughCoinsPanel -MiniMapDisplay"));
-        Assert.True(m.DesertScenery.ActiveSelf && m.DesertSky.ActiveSelf);
+        Assert.True(MenuKit.Field(m, "DesertScenery").ActiveSelf && MenuKit.Field(m, "DesertSky").ActiveSelf);
         Assert.Null(Objects.FindWithTag("Player"));
     }
 
@@ -83,7 +83,7 @@ public class MenuNavigationTests
         w.Prefs.SetFloat("highscore", balance);
         m.MiniMapDisplay.SetActive(true);
         MenuKit.EnterGarage(w);
-        Assert.Equal(shown, m.GarageCoinBalance.Value);
+        Assert.Equal(shown, m.Garage.CoinBalance.Value);
         Assert.Equal(balance, MenuManager.Instance!.Progress.Balance);
         Assert.True(MenuManager.Instance!.Player.AdOnNextLoad && MenuManager.Instance!.Player.WaitForStartButton);
         Assert.Empty(MenuKit.Mismatches(m, "-MainMenu Garage GarageSidePanel -MiniMapDisplay -DesertScenery -DesertSky -NightScenery -NightSky -ForestScenery -CityScenery -SnowScenery"));
