@@ -47,8 +47,8 @@ internal static class MenuScreens
         Button(menu, "RateButton", BottomLeft, new Vector2(30, -30), new Vector2(190, 56), "RATE US", screen.OpenStorePage, Theme.PanelLight, 22);
         Button(menu, "PrivacyButton", BottomLeft, new Vector2(236, -30), new Vector2(190, 56), "PRIVACY", screen.OpenPrivacyPage, Theme.PanelLight, 22);
         Button(menu, "CreditsButton", BottomLeft, new Vector2(30, -100), new Vector2(190, 56), "CREDITS", screen.Credits, Theme.PanelLight, 22);
-        var sound = Button(menu, "MenuSoundButton", BottomRight, new Vector2(-30, -30), new Vector2(210, 56), "", m.ToggleSound, Theme.PanelLight);
-        (m.MenuSoundOn, m.MenuSoundOff) = SoundIndicators(sound.SceneObject, "1", "SOUND ON", "SOUND OFF", new Vector2(180, 44), 24);
+        var sound = Button(menu, "MenuSoundButton", BottomRight, new Vector2(-30, -30), new Vector2(210, 56), "", m.Sound.Toggle, Theme.PanelLight);
+        (m.Sound.MenuOn, m.Sound.MenuOff) = SoundIndicators(sound.SceneObject, "1", "SOUND ON", "SOUND OFF", new Vector2(180, 44), 24);
     }
 
     private static void BuildQuitConfirmation(SceneObject canvas, MenuManager m)

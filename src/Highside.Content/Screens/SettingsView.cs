@@ -80,8 +80,8 @@ internal static class SettingsView
     private static void BuildSoundAndDisplay(SceneObject page, SettingsMenu menu, MenuManager m)
     {
         var sound = new Column(page, menu, 40, "SOUND");
-        var toggle = sound.Toggle("Sound", "SoundToggle", m.ToggleSound, null);
-        (m.SettingsSoundOn, m.SettingsSoundOff) = MenuScreens.SoundIndicators(toggle, "", "ON", "OFF", new Vector2(180, 28), ValueSize);
+        var toggle = sound.Toggle("Sound", "SoundToggle", m.Sound.Toggle, null);
+        (m.Sound.SettingsOn, m.Sound.SettingsOff) = MenuScreens.SoundIndicators(toggle, "", "ON", "OFF", new Vector2(180, 28), ValueSize);
         sound.Stepper("Music", "Music", menu.StepMusic, SettingsMenu.MusicText);
         sound.Stepper("Effects", "Effects", menu.StepEffects, SettingsMenu.EffectsText);
 

@@ -22,6 +22,8 @@ public partial class MenuManager
     /// <summary>The level grids of mode 1 up, in order.</summary>
     public LevelSelectScreen[] LevelSelects = Array.Empty<LevelSelectScreen>();
 
+    public readonly SoundSwitch Sound = new();
+
     /// <summary>The modes' scenery behind the courses, and the course colours.</summary>
     public Scenery Scenery = null!;
 

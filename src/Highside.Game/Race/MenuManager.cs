@@ -49,7 +49,6 @@ public partial class MenuManager : Component
     /// <summary>The garage's bikes, handed over by the scene content.</summary>
     public BikeCatalog Bikes = BikeCatalog.Empty;
     public SceneObject StartButton = null!, PreviewButton = null!, PreviewOffButton = null!;
-    public SceneObject SettingsSoundOn = null!, SettingsSoundOff = null!, MenuSoundOn = null!, MenuSoundOff = null!;
     public SceneObject RaceCamera = null!;
     public SceneObject MiniMapDisplay = null!;
     public SceneObject FinishCelebration = null!;

@@ -25,7 +25,11 @@ public sealed class LevelSelectScreen(SceneObject view, SceneObject grid, int mo
         var levels = ModeCatalog.Mode(Mode);
         int last = Mode == ModeCatalog.Modes.Count ? Manager.NumberOfLevels : levels.LastLevel;
         for (int level = levels.FirstLevel; level <= last; level++)
-            tile.Spawn(Grid).GetComponent<LevelButton>()!.SetLevelNumber(level);
+        {
+            var button = tile.Spawn(Grid).GetComponent<LevelButton>()!;
+            button.Manager = Manager;
+            button.SetLevelNumber(level);
+        }
         MarkOpeningTile();
     }
 

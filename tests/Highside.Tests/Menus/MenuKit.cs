@@ -20,6 +20,8 @@ internal static class MenuKit
         ["ModeSelect"] = m => m.ModeSelect.View, ["Garage"] = m => m.Garage.View, ["GarageSidePanel"] = m => m.Garage.SidePanel,
         ["NotEnoughCoinsPanel"] = m => m.Garage.NotEnoughCoinsPanel, ["CoinTab"] = m => m.Garage.CoinTab, ["BikeTab"] = m => m.Garage.BikeTab,
         ["CustomSelect"] = m => m.CustomLevels.View,
+        ["SettingsSoundOn"] = m => m.Sound.SettingsOn, ["SettingsSoundOff"] = m => m.Sound.SettingsOff,
+        ["MenuSoundOn"] = m => m.Sound.MenuOn, ["MenuSoundOff"] = m => m.Sound.MenuOff,
     };
 
     public static SceneObject Field(MenuManager m, string name) =>
