@@ -83,7 +83,7 @@ public partial class MenuManager
     }
 
     /// <summary>Puts the settings over whatever is on top; closing them goes back to it.</summary>
-    public void OpenSettings() => Settings.Open(Screens);
+    public void OpenSettings() => Settings.Open();
 
     /// <summary>Opens the settings over a paused race; closing them goes back to the pause screen.</summary>
     public void OpenSettingsFromPause()

@@ -97,7 +97,7 @@ public partial class MenuManager : Component
     protected override void OnFrame()
     {
         RaceLoop();
-        if (MainMenu.ActiveInHierarchy && WebPages.TryTakeFailure(out string address)) PageFailure.Show(address, Screens);
+        if (MainMenu.ActiveInHierarchy && WebPages.TryTakeFailure(out string address)) PageFailure.Show(address);
     }
 
     /// <summary>Plays the button click once on the effects source.</summary>

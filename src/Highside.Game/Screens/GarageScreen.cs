@@ -124,7 +124,7 @@ public sealed class GarageScreen(SceneObject view, SceneObject sidePanel, MenuMa
             Manager.ChosenBikeTemplate = template;
             Prefs.SetInt(PrefKeys.SelectedBike, Manager.ShownBikeIndex);
         }
-        Manager.ModeSelect.Open(Manager.Screens);
+        Manager.ModeSelect.Open();
     }
 
     /// <summary>Back to the main menu, in the scenery it had before the garage opened.</summary>

@@ -21,14 +21,14 @@ public sealed class MainMenuScreen(SceneObject view, MenuManager manager) : Menu
     public void Credits()
     {
         Click();
-        Manager.Credits.Open(Manager.Screens);
+        Manager.Credits.Open();
     }
 
     /// <summary>Asks before quitting.</summary>
     public void AskToQuit()
     {
         Click();
-        Manager.Quit.Open(Manager.Screens);
+        Manager.Quit.Open();
     }
 
     /// <summary>Opens the game's store page.</summary>
@@ -48,6 +48,6 @@ public sealed class MainMenuScreen(SceneObject view, MenuManager manager) : Menu
     /// <summary>Opens a page in the browser; when none can be opened the player is told, with the address.</summary>
     private void OpenPage(string address)
     {
-        if (!WebPages.Open(address)) Manager.PageFailure.Show(address, Manager.Screens);
+        if (!WebPages.Open(address)) Manager.PageFailure.Show(address);
     }
 }

@@ -22,9 +22,9 @@ public abstract class MenuScreen(SceneObject view, MenuManager manager) : Screen
         Stack?.Pop();
     }
 
-    /// <summary>Puts the screen on top of the stack unless it is on it already.</summary>
-    public void Open(ScreenStack stack)
+    /// <summary>Puts the screen on top of the game's stack unless it is on it already.</summary>
+    public void Open()
     {
-        if (!stack.Contains(this)) stack.Push(this);
+        if (!Manager.Screens.Contains(this)) Manager.Screens.Push(this);
     }
 }

@@ -11,12 +11,12 @@ public sealed class ModeSelectScreen(SceneObject view, MenuManager manager) : Me
         Click();
         Manager.Player.ChosenMode = mode;
         Manager.Scenery.Show(mode);
-        Manager.LevelSelects[mode - 1].Open(Manager.Screens);
+        Manager.LevelSelects[mode - 1].Open();
     }
 
     public void OpenCustomLevels()
     {
         Click();
-        Manager.CustomLevels.Open(Manager.Screens);
+        Manager.CustomLevels.Open();
     }
 }

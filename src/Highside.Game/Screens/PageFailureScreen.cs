@@ -10,9 +10,9 @@ public sealed class PageFailureScreen(SceneObject view, Text address, MenuManage
 
     public Text Address { get; } = address;
 
-    public void Show(string address, ScreenStack stack)
+    public void Show(string address)
     {
         Address.Value = address;
-        Open(stack);
+        Open();
     }
 }

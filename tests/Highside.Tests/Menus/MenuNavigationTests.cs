@@ -39,6 +39,37 @@ public class MenuNavigationTests
         Assert.Same(m.Audio.ClickClip, m.Audio.Effects.LastOneShot);
     }
 
+    /// <summary>
+    /// Each row: how the menus were reached (buttons clicked, or the way out of a custom race, which opens the
+    /// CUSTOM grid), then the screen on top after each Escape, each press sounding the back button's click once.
+    /// </summary>
+    [Theory]
+    [InlineData("PlayButton selectbtn ModeButton2", "ModeSelect Garage MainMenu QuitPanel")]
+    [InlineData("PlayButton CoinsTabButton", "MainMenu QuitPanel")]
+    [InlineData("custom race left", "ModeSelect Garage MainMenu QuitPanel")]
+    [InlineData("SettingsButton", "MainMenu QuitPanel")]
+    public void Escape_walks_back_through_the_menus_one_screen_at_a_time(string reached, string topAfterEach)
+    {
+        var w = GameWorld.Start();
+        var m = w.Manager;
+        if (reached == "custom race left")
+        {
+            m.OpenCustomLevels();
+            Assert.True(m.CustomSelect.ActiveInHierarchy && !m.ModeSelect.View.ActiveInHierarchy && !m.MainMenu.ActiveInHierarchy);
+        }
+        else MenuKit.Click(w, reached);
+        foreach (var screen in topAfterEach.Split(' '))
+        {
+            var before = m.Screens.Top!.View;
+            int clicks = MenuKit.Clicks(m);
+            w.Host.TapKey(Key.Escape);
+            w.Frames(2);
+            Assert.Same(MenuKit.Field(m, screen), m.Screens.Top!.View);
+            Assert.True(m.Screens.Top.View.ActiveInHierarchy && !before.ActiveInHierarchy, $"{screen} is not shown in place of {before.Name}");
+            Assert.Equal(clicks + 1, MenuKit.Clicks(m));
+        }
+    }
+
     [Theory]
     [InlineData(false, "DesertScenery DesertSky")]
     [InlineData(true, "SnowScenery")] // back from the garage that opens after the last level
@@ -174,7 +205,7 @@ public class MenuNavigationTests
         int clicks = MenuKit.Clicks(m);
         m.IgnoreRiderContacts();
         Assert.True(MenuManager.Instance!.Race.FinishCrossed);
-        m.Notice.Open(m.Screens);
+        m.Notice.Open();
         Assert.True(w.Host.ClickButton("NoticeCloseButton"));
         Assert.False(m.Notice.View.ActiveSelf);
         Assert.Equal(clicks, MenuKit.Clicks(m));

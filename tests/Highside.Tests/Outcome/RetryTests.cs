@@ -288,7 +288,7 @@ public class RetryTests
         m.WatchVideoPressed();
         m.SkipLevelPressed();
         Assert.Equal(sounds + 2, m.Audio.Effects.OneShotCount);
-        m.Notice.Open(m.Screens);
+        m.Notice.Open();
         m.Notice.Dismiss();
         Assert.False(m.Notice.View.ActiveSelf);
     }
