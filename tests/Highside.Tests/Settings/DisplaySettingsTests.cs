@@ -83,6 +83,7 @@ public class DisplaySettingsTests
     [InlineData("crash", 1920, 1080)]
     [InlineData("quit", 1280, 720)]
     [InlineData("main menu", 1920, 1080)]
+    [InlineData("credits", 1280, 720)]
     public void The_race_and_menu_screens_stay_whole_and_uncrowded_at_every_ui_scale(string screen, int width, int height)
     {
         var w = GameWorld.Start();
@@ -98,6 +99,7 @@ public class DisplaySettingsTests
                 Assert.True(w.Host.RunUntil(() => m.StartButton.ActiveInHierarchy, 5));
                 break;
             case "quit": w.Host.ClickButton("QuitButton"); break;
+            case "credits": w.Host.ClickButton("CreditsButton"); break;
             case "main menu": break;
             default:
                 w.StartRace();
