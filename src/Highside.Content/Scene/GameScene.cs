@@ -35,6 +35,7 @@ public static class GameScene
 
         var canvas = new SceneObject("Canvas");
         canvas.Add(new Canvas());
+        manager.Screens = canvas.Add(new ScreenStack());
         RaceScreens.BuildHud(canvas, manager);
         RaceScreens.BuildPause(canvas, manager);
         OutcomeScreens.Build(canvas, manager);
@@ -42,7 +43,7 @@ public static class GameScene
         ReplayScreen.Build(canvas, manager);
         var editor = EditorScreen.Build(canvas, manager);
         MenuScreens.Build(canvas, manager, () => editor.Open());
-        GarageScreen.Build(canvas, manager);
+        GarageView.Build(canvas, manager);
         SaveNoticeStrip.Build(canvas);
     }
 
@@ -100,9 +101,6 @@ public static class GameScene
     {
         m.CheckpointMaterialA = GameMaterials.Checkpoint1;
         m.CheckpointMaterialB = GameMaterials.Checkpoint2;
-        m.StuntMaterial = GameMaterials.Stunt;
-        m.HurdleMaterialA = GameMaterials.Hurdle1;
-        m.HurdleMaterialB = GameMaterials.Hurdle2;
         m.Bikes = BikeLibrary.Catalog;
         m.ChosenBikeTemplate = m.Bikes[0].Template;
     }

@@ -36,7 +36,7 @@ public partial class MenuManager
             yield return Wait.EndOfFrame;
         }
         CrashScreen.SetActive(true);
-        GarageCoinBalance.Value = CoinText(Progress.ReadBalance());
+        Garage.CoinBalance.Value = CoinText(Progress.ReadBalance());
         Race.CrashesSinceWin++;
         CrashesSinceAd++;
         CrashActions.SetActive(true);

@@ -31,6 +31,6 @@ public partial class MenuManager
     {
         LoadNextLevel(true);
         Player.WaitForStartButton = true;
-        if (ModeCatalog.OpenedBy(LevelNumber) is { } mode) ShowSceneryOf(mode);
+        if (ModeCatalog.OpenedBy(LevelNumber) is { } mode) Scenery.ShowGroupsOf(mode);
     }
 }

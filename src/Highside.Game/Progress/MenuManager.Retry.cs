@@ -70,8 +70,6 @@ public partial class MenuManager
 
     public void SkipLevelPressed() => Click();
 
-    public void CloseNoNetwork() => NoNetworkPanel.SetActive(false);
-
     /// <summary>A retry or skip that cannot be paid: the coin offer replaces the crash screen's actions.</summary>
     private void OfferCoins()
     {

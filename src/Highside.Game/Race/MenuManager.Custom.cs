@@ -21,9 +21,6 @@ public partial class MenuManager
     /// <summary>The course from outside the shipped levels last loaded; it is raced while the level number is <see cref="CustomLevelNumber"/>.</summary>
     public CustomCourse? LoadedCustomCourse;
 
-    /// <summary>The screen listing the author's courses, reached from the mode select.</summary>
-    public SceneObject? CustomSelect;
-
     /// <summary>Where a custom race's way out leads (the editor after a test ride, the CUSTOM grid otherwise); set by whoever starts the race.</summary>
     public Action? CustomRaceExit;
 
@@ -46,7 +43,7 @@ public partial class MenuManager
         if (RacingCustom && (course.TestRide || course != LoadedCustomCourse)) DeleteCheckpoint();
         LoadedCustomCourse = course;
         Resources.Register(course.Key, level);
-        ChooseScenery(course.Mode);
+        Scenery.Show(course.Mode);
         LoadLevel(CustomLevelNumber);
     }
 

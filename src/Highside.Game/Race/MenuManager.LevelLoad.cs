@@ -36,10 +36,11 @@ public partial class MenuManager
         }
         foreach (var screen in new[]
                  {
-                     PauseScreen, DesertLevelSelect, NightLevelSelect, ForestLevelSelect, CityLevelSelect, SnowLevelSelect,
+                     PauseScreen,
                      CrashScreen, CoinOfferPanel, WinScreen, RaceHud, RaceControls,
                  })
             screen.SetActive(false);
+        foreach (var levels in LevelSelects) levels.View.SetActive(false);
         CustomSelect?.SetActive(false);
         ResetCheckpointMarkers();
         MiniMapDisplay.SetActive(false);
@@ -59,7 +60,7 @@ public partial class MenuManager
             // A level that cannot be loaded must not leave the player on a covered screen.
             Log.Write($"Level {levelNumber} could not be loaded; back to the main menu.");
             LoadScreen.SetActive(false);
-            LoadMainMenu();
+            OpenMainMenu();
             yield break;
         }
         RaceOn(level.Spawn(Vector3.Zero, Quaternion.Identity));

@@ -1,5 +1,4 @@
 using Highside.Engine;
-using Highside.Engine.Audio;
 
 namespace Highside.Game;
 
@@ -10,16 +9,5 @@ public partial class MenuManager
     {
         Audio.PlayWin();
         FinishCelebration.SetActive(true);
-    }
-
-    /// <summary>Switches all sound off or on through the listener volume and shows the matching indicators.</summary>
-    public void ToggleSound()
-    {
-        bool wasOn = AudioListener.Volume == 1f;
-        AudioListener.Volume = wasOn ? 0f : 1f;
-        SettingsSoundOn.SetActive(!wasOn);
-        SettingsSoundOff.SetActive(wasOn);
-        MenuSoundOn.SetActive(!wasOn);
-        MenuSoundOff.SetActive(wasOn);
     }
 }

@@ -38,9 +38,6 @@ public partial class MenuManager : Component
     public Transform? BikeTransform;
 
     // Screens and scene objects.
-    public SceneObject MainMenu = null!;
-    public SceneObject ModeSelect = null!, Garage = null!, GarageSidePanel = null!;
-    public SceneObject DesertLevelSelect = null!, NightLevelSelect = null!, ForestLevelSelect = null!, CityLevelSelect = null!, SnowLevelSelect = null!;
     public SceneObject LoadScreen = null!;
     public SceneObject LoadingImage = null!;
     public SceneObject RaceHud = null!;
@@ -49,30 +46,12 @@ public partial class MenuManager : Component
     public SceneObject WinScreen = null!;
     public SceneObject CrashScreen = null!, CrashActions = null!;
     public SceneObject CoinOfferPanel = null!;
-    public SceneObject QuitPanel = null!, SettingsPanel = null!;
-    /// <summary>Set while the settings were opened from the pause screen, to which they then return.</summary>
-    public bool SettingsFromPause;
-    public SceneObject NoNetworkPanel = null!;
-    /// <summary>The notice that a web page could not be opened, with the address it was for.</summary>
-    public SceneObject PageFailurePanel = null!;
-    public Text PageFailureAddress = null!;
-    public SceneObject NotEnoughCoinsPanel = null!, CoinTab = null!, BikeTab = null!, SelectBikeButton = null!;
-    public SceneObject[] BikePanels = Array.Empty<SceneObject>();
-    public SceneObject[] BikeLocks = Array.Empty<SceneObject>();
-    /// <summary>The garage's note of bikes that have just become free or affordable.</summary>
-    public SceneObject? BikeNewsPanel;
-    public Text? BikeNews;
     /// <summary>The garage's bikes, handed over by the scene content.</summary>
     public BikeCatalog Bikes = BikeCatalog.Empty;
     public SceneObject StartButton = null!, PreviewButton = null!, PreviewOffButton = null!;
-    public SceneObject SettingsSoundOn = null!, SettingsSoundOff = null!, MenuSoundOn = null!, MenuSoundOff = null!;
     public SceneObject RaceCamera = null!;
     public SceneObject MiniMapDisplay = null!;
     public SceneObject FinishCelebration = null!;
-    public SceneObject DesertScenery = null!, DesertSky = null!, NightScenery = null!, NightSky = null!, ForestScenery = null!, CityScenery = null!, SnowScenery = null!;
-    public Template LevelButtonTemplate = null!;
-    public SceneObject DesertLevelGrid = null!, NightLevelGrid = null!, ForestLevelGrid = null!,
-        CityLevelGrid = null!, SnowLevelGrid = null!;
 
     // HUD texts and images.
     public Text? TimeLabel;
@@ -82,7 +61,7 @@ public partial class MenuManager : Component
     public Image ScreenCover = null!;
     public Text WinTimeLabel = null!;
     public Text RaceCoinCount = null!;
-    public Text GarageCoinBalance = null!, WinCoinBalance = null!, CrashCoinBalance = null!;
+    public Text WinCoinBalance = null!, CrashCoinBalance = null!;
     public Text WinCoinBonus = null!, WinCleanRunBonus = null!, WinTimeBonus = null!, WinTotalScore = null!, WinCoinsEarned = null!;
     public Text CrashCoinBonus = null!, CrashCoinsEarned = null!;
     /// <summary>The start screen's caption (the level and its mode) and its line for a race resumed at a checkpoint.</summary>
@@ -91,7 +70,6 @@ public partial class MenuManager : Component
     // Audio and materials.
     public GameAudio Audio = null!;
     public Material CheckpointMaterialA = null!, CheckpointMaterialB = null!;
-    public Material StuntMaterial = null!, HurdleMaterialA = null!, HurdleMaterialB = null!;
 
     // Authored fields that no operation reads.
     public SceneObject? SkipLevelButton;
@@ -113,12 +91,13 @@ public partial class MenuManager : Component
         ProgressStore.SeedLevelKeys();
         GameSettings.Current.Apply(Runtime.Current);
         Audio.FadeMusic(true);
+        Screens.ResetTo(Menu);
     }
 
     protected override void OnFrame()
     {
         RaceLoop();
-        if (MainMenu.ActiveInHierarchy && WebPages.TryTakeFailure(out string address)) ShowPageFailure(address);
+        if (MainMenu.ActiveInHierarchy && WebPages.TryTakeFailure(out string address)) PageFailure.Show(address);
     }
 
     /// <summary>Plays the button click once on the effects source.</summary>

@@ -16,7 +16,7 @@ public class BestRunButton : Component
 
     public void Watch()
     {
-        if (SceneObject.Parent?.GetComponent<LevelButton>() is { LevelNumber: >= 1 } tile && MenuManager.Instance.IsLive())
-            MenuManager.Instance!.WatchBestRun(tile.LevelNumber);
+        if (SceneObject.Parent?.GetComponent<LevelButton>() is { LevelNumber: >= 1 } tile)
+            tile.Manager.WatchBestRun(tile.LevelNumber);
     }
 }

@@ -137,7 +137,7 @@ public partial class MenuManager
     public bool WatchReplayFile(string path)
     {
         if (ReplayStore.ReadFile(path) is not { } run) return false;
-        if (run.Level.ShippedNumber is { } level) ChooseScenery(ModeCatalog.OfLevel(level).Number);
+        if (run.Level.ShippedNumber is { } level) Scenery.Show(ModeCatalog.OfLevel(level).Number);
         return Watch(run, "REPLAY");
     }
 
@@ -156,7 +156,7 @@ public partial class MenuManager
             return false;
         }
         var hidden = new List<SceneObject>();
-        foreach (var screen in new[] { MainMenu, WinScreen, CrashScreen, DesertLevelSelect, NightLevelSelect, ForestLevelSelect, CityLevelSelect, SnowLevelSelect, CustomSelect })
+        foreach (var screen in new[] { MainMenu, WinScreen, CrashScreen, CustomSelect }.Concat(LevelSelects.Select(s => s.View)))
             if (screen is { ActiveSelf: true })
             {
                 screen.SetActive(false);
