@@ -14,8 +14,7 @@ public static class Playtest
         if (!ModeCatalog.IsLevel(level)) throw new ArgumentOutOfRangeException(nameof(level), $"Levels run from 1 to {ModeCatalog.LevelCount}.");
         var manager = Prepare(bike);
         // Choosing the level's mode sets its flag, scenery and course colours, as the mode select would.
-        Action[] modes = { manager.ChooseDesert, manager.ChooseNight, manager.ChooseForest, manager.ChooseCity, manager.ChooseSnow };
-        modes[(level - 1) / 8]();
+        manager.ModeSelect.Choose(ModeCatalog.OfLevel(level).Number);
         manager.Director.LoadLevel(level);
     }
 

@@ -25,7 +25,7 @@ public sealed partial class LevelEditor
         var level = LevelLibrary.FromJson("course", "EditorRide", doc.ToJson());
         KeepDraft(now: true);
         CloseEditorView();
-        MenuManager.Instance!.Player.WaitForStartButton = false;
+        Manager.Player.WaitForStartButton = false;
         Manager.Director.CustomRaceExit = BackFromRide;
         Playtest.StartCourse(new CustomCourse(doc.Name.Length > 0 ? doc.Name : "New course", doc.Mode, CustomCourse.TestRideKey), level, RideBike());
     }

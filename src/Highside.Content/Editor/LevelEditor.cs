@@ -78,12 +78,10 @@ public sealed partial class LevelEditor : Component
     {
         string? cannot = path != null && !OpenFile(path) ? _status : null;
         var session = Session;
-        foreach (var screen in new[] { Manager.MainMenu, Manager.ModeSelect, Manager.Garage, Manager.GarageSidePanel, Manager.CustomSelect })
+        foreach (var screen in new[] { Manager.MainMenu, Manager.ModeSelect.View, Manager.Garage.View, Manager.Garage.SidePanel, Manager.CustomSelect })
             screen?.SetActive(false);
         Manager.ScreenCover.SceneObject.SetActive(false);
-        _hiddenScenery = new[] { Manager.DesertScenery, Manager.DesertSky, Manager.NightScenery, Manager.NightSky, Manager.ForestScenery, Manager.CityScenery, Manager.SnowScenery }
-            .Where(s => s.ActiveSelf).ToList();
-        foreach (var s in _hiddenScenery) s.SetActive(false);
+        _hiddenScenery = Manager.Scenery.Hide();
         Manager.RaceCamera.GetComponent<Camera>()!.Enabled = false;
         Ui.Camera.SceneObject.SetActive(true);
         Ui.Screen.SetActive(true);
@@ -107,8 +105,8 @@ public sealed partial class LevelEditor : Component
     {
         KeepDraft(now: true);
         CloseEditorView();
-        foreach (var s in _hiddenScenery) s.SetActive(true);
-        Manager.MainMenu.SetActive(true);
+        Game.Scenery.Reveal(_hiddenScenery);
+        Manager.ShowMainMenu();
     }
 
     protected override void OnFrame()
@@ -160,7 +158,7 @@ public sealed partial class LevelEditor : Component
         RemovePreview();
         var (template, problems) = LevelLibrary.Preview("EditorCourse", doc.ToJson());
         _problems = problems;
-        Manager.TintCourse(doc.Mode);
+        Manager.Scenery.Tint(doc.Mode);
         _preview = template.Spawn();
         _previewOf = doc;
         _previewBuiltAt = Time.RealTime;

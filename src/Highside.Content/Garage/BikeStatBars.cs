@@ -20,7 +20,7 @@ internal sealed class BikeStatBars : Component
 
     protected override void OnLateFrame()
     {
-        if (_filled || !Manager.Garage.ActiveInHierarchy) return;
+        if (_filled || !Manager.Garage.View.ActiveInHierarchy) return;
         _filled = true;
         for (int k = 0; k < Fills.Length; k++)
         {

@@ -18,11 +18,11 @@ internal sealed class GarageIndicators : Component
 
     protected override void OnLateFrame()
     {
-        if (!Manager.Garage.ActiveInHierarchy) return;
-        bool bikes = Manager.BikeTab.ActiveSelf;
+        if (!Manager.Garage.View.ActiveInHierarchy) return;
+        bool bikes = Manager.Garage.BikeTab.ActiveSelf;
         BikesTab.Color = bikes ? Theme.Accent : Theme.PanelLight;
         CoinsTab.Color = bikes ? Theme.PanelLight : Theme.Accent;
-        if (!Manager.GarageSidePanel.ActiveInHierarchy) return;
+        if (!Manager.Garage.SidePanel.ActiveInHierarchy) return;
         if (_ownershipKeys.Length != Chips.Length) _ownershipKeys = Enumerable.Range(0, Chips.Length).Select(PrefKeys.Bike).ToArray();
         for (int k = 0; k < Chips.Length; k++)
         {

@@ -58,13 +58,13 @@ internal sealed class GarageStage : Component
 
     private void Refresh()
     {
-        bool open = Manager.Garage.ActiveInHierarchy;
+        bool open = Manager.Garage.View.ActiveInHierarchy;
         Showroom.SetActive(open);
         if (!open) return;
         int shown = -1;
         for (int k = 0; k < Displays.Length; k++)
         {
-            bool on = k < Manager.BikePanels.Length && Manager.BikePanels[k].ActiveInHierarchy;
+            bool on = k < Manager.Garage.BikePanels.Length && Manager.Garage.BikePanels[k].ActiveInHierarchy;
             Displays[k].SetActive(on);
             if (on) shown = k;
         }

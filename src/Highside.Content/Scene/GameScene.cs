@@ -44,7 +44,7 @@ public static class GameScene
         ReplayScreen.Build(canvas, manager);
         var editor = EditorScreen.Build(canvas, manager);
         MenuScreens.Build(canvas, manager, () => editor.Open());
-        GarageScreen.Build(canvas, manager);
+        GarageView.Build(canvas, manager);
         SaveNoticeStrip.Build(canvas);
     }
 
@@ -102,9 +102,6 @@ public static class GameScene
     {
         m.CheckpointMaterialA = GameMaterials.Checkpoint1;
         m.CheckpointMaterialB = GameMaterials.Checkpoint2;
-        m.StuntMaterial = GameMaterials.Stunt;
-        m.HurdleMaterialA = GameMaterials.Hurdle1;
-        m.HurdleMaterialB = GameMaterials.Hurdle2;
         m.Bikes = BikeLibrary.Catalog;
         m.ChosenBikeTemplate = m.Bikes[0].Template;
     }

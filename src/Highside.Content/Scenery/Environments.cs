@@ -1,3 +1,4 @@
+using Highside.Content.Art;
 using Highside.Engine;
 using Highside.Game;
 
@@ -13,9 +14,8 @@ internal static class Environments
     {
         var root = new SceneObject("Environments");
         var groups = ModeTheme.Modes.Select(theme => Build(theme, root)).ToArray();
-        (m.DesertScenery, m.DesertSky) = (groups[0].Scenery, groups[0].Sky!);
-        (m.NightScenery, m.NightSky) = (groups[1].Scenery, groups[1].Sky!);
-        (m.ForestScenery, m.CityScenery, m.SnowScenery) = (groups[2].Scenery, groups[3].Scenery, groups[4].Scenery);
+        var all = groups.SelectMany(g => g.Sky is { } sky ? new[] { g.Scenery, sky } : new[] { g.Scenery }).ToArray();
+        m.Scenery = new Game.Scenery(all, GameMaterials.Stunt, GameMaterials.Hurdle1, GameMaterials.Hurdle2);
         foreach (var (scenery, sky) in groups.Skip(1))
         {
             scenery.SetActive(false);

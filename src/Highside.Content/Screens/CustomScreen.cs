@@ -20,39 +20,29 @@ internal static class CustomScreen
 
     public static void Build(SceneObject canvas, MenuManager m, Action openEditor)
     {
-        var screen = Screen(canvas, "CustomSelect", backdrop: new Color(0.02f, 0.03f, 0.05f, 0.18f));
-        m.CustomSelect = screen;
-        var panel = Panel(screen, "CustomPanel", Center, new Vector2(0, -10), new Vector2(720, 520), Theme.Panel, 24);
+        var view = Screen(canvas, "CustomSelect", backdrop: new Color(0.02f, 0.03f, 0.05f, 0.18f));
+        var panel = Panel(view, "CustomPanel", Center, new Vector2(0, -10), new Vector2(720, 520), Theme.Panel, 24);
         Label(panel, "CustomTitle", Top, new Vector2(0, 18), new Vector2(640, 60), "CUSTOM", 50);
         Label(panel, "CustomSubtitle", Top, new Vector2(0, 78), new Vector2(640, 30), "YOUR OWN COURSES", 22, Theme.Gold);
         var grid = Box(panel, "CustomTiles", Top, new Vector2(0, 122), new Vector2(640, 290));
         grid.Add(new GridLayout { Columns = 4, CellSize = new Vector2(146, 130), Spacing = new Vector2(18, 22) });
-        var customGrid = screen.Add(new CustomGrid { Manager = m });
+        var customGrid = view.Add(new CustomGrid { Manager = m });
+        var screen = m.CustomLevels = new CustomLevelsScreen(view, customGrid.Reload, m);
         for (int i = 0; i < CustomGrid.PerPage; i++) customGrid.Tiles.Add(Tile(grid, i, customGrid));
         customGrid.Info = Label(panel, "CustomInfo", Bottom, new Vector2(0, -62), new Vector2(660, 44), "", 17, Theme.TextDim);
         customGrid.Pager = Button(panel, "CustomMoreButton", BottomRight, new Vector2(-24, -14), new Vector2(150, 40), "MORE", customGrid.NextPage, Theme.PanelLight, 18).SceneObject;
         Button(panel, "CustomEditorButton", Bottom, new Vector2(0, -14), new Vector2(200, 40), "EDITOR", () =>
         {
             m.Audio.Click();
-            screen.SetActive(false);
+            view.SetActive(false);
             openEditor();
         }, Theme.AccentDark, 18);
 
-        var back = Button(screen, "CustomBackButton", BottomLeft, new Vector2(30, -30), new Vector2(200, 64), "BACK", () =>
-        {
-            m.Audio.Click();
-            screen.SetActive(false);
-            m.ModeSelect.SetActive(true);
-        }, Theme.PanelLight);
+        var back = Button(view, "CustomBackButton", BottomLeft, new Vector2(30, -30), new Vector2(200, 64), "BACK", screen.Close, Theme.PanelLight);
         back.SceneObject.Add(new BackButton());
 
-        Button(m.ModeSelect, "CustomLevelsButton", BottomRight, new Vector2(-30, -30), new Vector2(260, 64), "CUSTOM LEVELS", () =>
-        {
-            m.Audio.Click();
-            m.ModeSelect.SetActive(false);
-            customGrid.Show();
-        }, Theme.AccentDark);
-        m.Director.CustomRaceExit = customGrid.Show;
+        Button(m.ModeSelect.View, "CustomLevelsButton", BottomRight, new Vector2(-30, -30), new Vector2(260, 64), "CUSTOM LEVELS", m.ModeSelect.OpenCustomLevels, Theme.AccentDark);
+        m.Director.CustomRaceExit = m.OpenCustomLevels;
     }
 
     private static CustomGrid.Tile Tile(SceneObject grid, int index, CustomGrid customGrid)
@@ -93,12 +83,11 @@ internal sealed class CustomGrid : Component
     private int _shaking = -1;
     private float _shakeLeft;
 
-    /// <summary>Opens the grid on the courses as the folder holds them now.</summary>
-    public void Show()
+    /// <summary>Fills the grid, from its first page, with the courses as the folder holds them now.</summary>
+    public void Reload()
     {
         _courses = CustomLevels.OfProgram?.List() ?? Array.Empty<CustomLevel>();
         _page = 0;
-        SceneObject.SetActive(true);
         Fill();
         Info.Value = CustomLevels.OfProgram == null ? "This run keeps its save in memory, so it has no courses."
             : _courses.Count == 0 ? "No courses yet: make one in the EDITOR." : "";
@@ -147,7 +136,7 @@ internal sealed class CustomGrid : Component
             (_shaking, _shakeLeft) = (tile, ShakeTime);
             return;
         }
-        Manager.Director.CustomRaceExit = Show;
+        Manager.Director.CustomRaceExit = Manager.OpenCustomLevels;
         Manager.Director.LoadCustomLevel(CustomLevels.Course(course), CustomLevels.Template(course));
     }
 

@@ -18,25 +18,22 @@ internal static class ModeScreens
     public static void Build(SceneObject canvas, MenuManager m)
     {
         BuildModeSelect(canvas, m);
-        Action[] backs = { m.BackFromDesertLevels, m.BackFromNightLevels, m.BackFromForestLevels, m.BackFromCityLevels, m.BackFromSnowLevels };
-        var screens = new SceneObject[5];
-        var grids = new SceneObject[5];
-        for (int mode = 1; mode <= 5; mode++)
-            (screens[mode - 1], grids[mode - 1]) = LevelScreen(canvas, mode, backs[mode - 1]);
-        (m.DesertLevelSelect, m.NightLevelSelect, m.ForestLevelSelect, m.CityLevelSelect, m.SnowLevelSelect) = (screens[0], screens[1], screens[2], screens[3], screens[4]);
-        (m.DesertLevelGrid, m.NightLevelGrid, m.ForestLevelGrid, m.CityLevelGrid, m.SnowLevelGrid) =
-            (grids[0], grids[1], grids[2], grids[3], grids[4]);
-        m.LevelButtonTemplate = new Template("LevelButton", BuildLevelButton);
+        var tile = new Template("LevelButton", BuildLevelButton);
+        m.LevelSelects = Enumerable.Range(1, ModeCatalog.Modes.Count).Select(mode => LevelScreen(canvas, mode, tile, m)).ToArray();
     }
 
     private static void BuildModeSelect(SceneObject canvas, MenuManager m)
     {
-        m.ModeSelect = Screen(canvas, "ModeSelect", backdrop: Color.FromBytes(14, 18, 28));
-        Label(m.ModeSelect, "ModeTitle", Top, new Vector2(0, 36), new Vector2(800, 70), "CHOOSE A MODE", 56);
-        Action[] handlers = { m.ChooseDesert, m.ChooseNight, m.ChooseForest, m.ChooseCity, m.ChooseSnow };
-        var progress = m.ModeSelect.Add(new ModeProgress { Counts = new Text[5], Bars = new UIRect[5], BarWidth = ProgressWidth });
-        for (int i = 0; i < 5; i++) (progress.Counts[i], progress.Bars[i]) = ModeCard(m.ModeSelect, i + 1, handlers[i], m.Player);
-        var back = Button(m.ModeSelect, "ModeBackButton", BottomLeft, new Vector2(30, -30), new Vector2(200, 64), "BACK", m.BackToGarage, Theme.PanelLight);
+        var view = Screen(canvas, "ModeSelect", backdrop: Color.FromBytes(14, 18, 28));
+        var screen = m.ModeSelect = new ModeSelectScreen(view, m);
+        Label(view, "ModeTitle", Top, new Vector2(0, 36), new Vector2(800, 70), "CHOOSE A MODE", 56);
+        var progress = view.Add(new ModeProgress { Counts = new Text[5], Bars = new UIRect[5], BarWidth = ProgressWidth });
+        for (int i = 0; i < 5; i++)
+        {
+            int mode = i + 1;
+            (progress.Counts[i], progress.Bars[i]) = ModeCard(view, mode, () => screen.Choose(mode), m.Player);
+        }
+        var back = Button(view, "ModeBackButton", BottomLeft, new Vector2(30, -30), new Vector2(200, 64), "BACK", screen.Close, Theme.PanelLight);
         back.SceneObject.Add(new BackButton());
     }
 
@@ -101,18 +98,19 @@ internal static class ModeScreens
         obj.Add(new Image { Color = color, CornerRadius = radius, RaycastTarget = false });
     }
 
-    private static (SceneObject Screen, SceneObject Grid) LevelScreen(SceneObject canvas, int mode, Action back)
+    private static LevelSelectScreen LevelScreen(SceneObject canvas, int mode, Template tile, MenuManager m)
     {
         var p = ModeTheme.Modes[mode - 1];
-        var screen = Screen(canvas, mode == 1 ? "LevelSelect" : "LevelSelect" + (mode - 1), backdrop: new Color(0.02f, 0.03f, 0.05f, 0.18f));
-        var panel = Panel(screen, "LevelPanel", Center, new Vector2(0, -10), new Vector2(720, 480), Theme.Panel, 24);
+        var view = Screen(canvas, mode == 1 ? "LevelSelect" : "LevelSelect" + (mode - 1), backdrop: new Color(0.02f, 0.03f, 0.05f, 0.18f));
+        var panel = Panel(view, "LevelPanel", Center, new Vector2(0, -10), new Vector2(720, 480), Theme.Panel, 24);
         Label(panel, "LevelTitle", Top, new Vector2(0, 20), new Vector2(640, 60), p.Name, 50);
         Label(panel, "LevelSubtitle", Top, new Vector2(0, 80), new Vector2(640, 32), "CHOOSE A LEVEL", 22, Theme.Gold);
         var grid = Box(panel, "LevelButtons", Top, new Vector2(0, 128), new Vector2(640, 310));
         grid.Add(new GridLayout { Columns = 4, CellSize = new Vector2(130, 130), Spacing = new Vector2(26, 26) });
-        var backButton = Button(screen, "LevelBackButton" + mode, BottomLeft, new Vector2(30, -30), new Vector2(200, 64), "BACK", back, Theme.PanelLight);
+        var screen = new LevelSelectScreen(view, grid, mode, tile, m);
+        var backButton = Button(view, "LevelBackButton" + mode, BottomLeft, new Vector2(30, -30), new Vector2(200, 64), "BACK", screen.Close, Theme.PanelLight);
         backButton.SceneObject.Add(new BackButton());
-        return (screen, grid);
+        return screen;
     }
 
     /// <summary>

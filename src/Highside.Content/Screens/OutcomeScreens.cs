@@ -53,7 +53,7 @@ internal static class OutcomeScreens
         view.Add(new CustomRaceButtons { Manager = m, Shipped = { next.SceneObject }, Leave = leave });
         Button(panel, "WinReplayButton", BottomLeft, new Vector2(30, -28), ThirdButton, "PLAY AGAIN", m.Director.PlayAgain, Theme.PanelLight, 22);
         Button(panel, "WinWatchButton", Bottom, new Vector2(0, -28), ThirdButton, "WATCH REPLAY", m.Director.WatchReplay, Theme.PanelLight, 22);
-        Button(panel, "WinHomeButton", BottomRight, new Vector2(-30, -28), ThirdButton, "MAIN MENU", m.ReloadGame, Theme.PanelLight, 22);
+        Button(panel, "WinHomeButton", BottomRight, new Vector2(-30, -28), ThirdButton, "MAIN MENU", m.GoHome, Theme.PanelLight, 22);
     }
 
     private static void BuildCrash(SceneObject canvas, MenuManager m)
@@ -80,7 +80,7 @@ internal static class OutcomeScreens
         view.Add(new CustomRaceButtons { Manager = m, Shipped = { skip }, Leave = leave });
         Button(actions, "CrashReplayButton", BottomLeft, Vector2.Zero, ThirdButton, "PLAY AGAIN", m.Director.PlayAgain, Theme.PanelLight, 22);
         Button(actions, "CrashWatchButton", Bottom, Vector2.Zero, ThirdButton, "WATCH REPLAY", m.Director.WatchReplay, Theme.PanelLight, 22);
-        Button(actions, "CrashHomeButton", BottomRight, Vector2.Zero, ThirdButton, "MAIN MENU", m.ReloadGame, Theme.PanelLight, 22);
+        Button(actions, "CrashHomeButton", BottomRight, Vector2.Zero, ThirdButton, "MAIN MENU", m.GoHome, Theme.PanelLight, 22);
     }
 
     /// <summary>Shown instead of the crash screen's actions (or over the race, after the R key) when a retry or skip cannot be paid.</summary>

@@ -79,8 +79,8 @@ internal static class RaceScreens
         Label(panel, "PausedTitle", Top, new Vector2(0, 24), new Vector2(400, 60), "PAUSED", 48);
         Button(panel, "ResumeButton", Top, new Vector2(0, 110), new Vector2(320, 64), "RESUME", m.Director.PausePressed, Theme.Go).SceneObject.Add(new DefaultFocus());
         Button(panel, "PauseRestartButton", Top, new Vector2(0, 190), new Vector2(320, 64), "RESTART COURSE", m.Director.RestartCourse);
-        Button(panel, "PauseSettingsButton", Top, new Vector2(0, 270), new Vector2(320, 64), "SETTINGS", m.OpenSettingsFromPause, Theme.PanelLight);
-        var mainMenu = Button(panel, "MainMenuButton", Top, new Vector2(0, 350), new Vector2(320, 64), "MAIN MENU", m.LoadMainMenu, Theme.PanelLight);
+        Button(panel, "PauseSettingsButton", Top, new Vector2(0, 270), new Vector2(320, 64), "SETTINGS", m.OpenSettings, Theme.PanelLight);
+        var mainMenu = Button(panel, "MainMenuButton", Top, new Vector2(0, 350), new Vector2(320, 64), "MAIN MENU", m.OpenMainMenu, Theme.PanelLight);
         var leave = Button(panel, "PauseLeaveCustomButton", Top, new Vector2(0, 350), new Vector2(320, 64), "CUSTOM LEVELS", m.Director.LeaveCustomRace, Theme.PanelLight);
         pause.Add(new CustomRaceButtons { Manager = m, Shipped = { mainMenu.SceneObject }, Leave = leave });
     }

@@ -16,16 +16,13 @@ internal sealed class SoundIndicatorSync : Component
 
     protected override void OnFirstFrame()
     {
-        bool on = AudioListener.Volume == 1f;
-        Manager.SettingsSoundOn.SetActive(on);
-        Manager.SettingsSoundOff.SetActive(!on);
-        Manager.MenuSoundOn.SetActive(on);
-        Manager.MenuSoundOff.SetActive(!on);
+        var sound = Manager.Sound;
+        sound.ShowState();
         if (AudioListener.HasDevice) return;
         foreach (var (indicator, caption) in new[]
                  {
-                     (Manager.SettingsSoundOn, Unavailable), (Manager.SettingsSoundOff, Unavailable),
-                     (Manager.MenuSoundOn, NoDevice), (Manager.MenuSoundOff, NoDevice),
+                     (sound.SettingsOn, Unavailable), (sound.SettingsOff, Unavailable),
+                     (sound.MenuOn, NoDevice), (sound.MenuOff, NoDevice),
                  })
         {
             var text = indicator.GetComponent<Text>()!;

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json;
 using Highside.Content.Riding;
 using Highside.Engine;
@@ -67,26 +66,7 @@ public static class HeadlessRun
             ["throttle"] = r.Held.Throttle, ["brake"] = r.Held.Brake, ["hardBrake"] = r.Held.HardBrake,
             ["leanBack"] = r.Held.LeanBack, ["leanForward"] = r.Held.LeanForward,
         },
-        ["screens"] = ActiveScreens(m),
+        ["screens"] = ReportedScreens.Shown(),
         ["prefs"] = Preferences.Store.Snapshot().ToDictionary(p => p.Key, p => p.Value),
     }, ReportJson.Default.DictionaryStringObject);
-
-    /// <summary>
-    /// The names of the manager's screen fields and of the race's screen parts whose objects are active, in the
-    /// report's order: the race's screens ahead of "exitpanel", and the start buttons ahead of "soundon".
-    /// </summary>
-    private static List<string> ActiveScreens(MenuManager m)
-    {
-        var race = m.RaceScreenParts().ToList();
-        var start = race.FindIndex(p => p.Name == "startbtn");
-        var parts = new List<(string Name, SceneObject? Part)>();
-        foreach (var field in typeof(MenuManager).GetFields(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (field.FieldType != typeof(SceneObject)) continue;
-            if (field.Name == "exitpanel") parts.AddRange(race.Take(start).Select(p => (p.Name, (SceneObject?)p.Part)));
-            if (field.Name == "soundon") parts.AddRange(race.Skip(start).Select(p => (p.Name, (SceneObject?)p.Part)));
-            parts.Add((field.Name, (SceneObject?)field.GetValue(m)));
-        }
-        return parts.Where(p => p.Part is { ActiveInHierarchy: true }).Select(p => p.Name).ToList();
-    }
 }

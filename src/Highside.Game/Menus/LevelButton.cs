@@ -12,6 +12,9 @@ public class LevelButton : Component
     public int LevelNumber;
     public bool Locked = true;
 
+    /// <summary>The game manager, handed over by the grid that spawns the button.</summary>
+    public MenuManager Manager = null!;
+
     /// <summary>The open look: taken from the button's own picture when it is numbered.</summary>
     public string OpenSprite = "";
 
@@ -29,7 +32,7 @@ public class LevelButton : Component
         LevelNumber = levelNumber;
 
         // A tile opens only in the grid of the mode chosen, up to that mode's highest unlocked level.
-        int chosen = MenuManager.Instance?.Player.ChosenMode ?? 0;
+        int chosen = Manager.Player.ChosenMode;
         if (ModeCatalog.IsMode(chosen) && Prefs.GetInt(PrefKeys.LevelMaxOf(chosen)) >= levelNumber) Locked = false;
 
         if (Locked)
@@ -48,10 +51,8 @@ public class LevelButton : Component
     /// <summary>Clicks, and loads the level unless it is locked.</summary>
     public void LoadLevel()
     {
-        var manager = MenuManager.Instance;
-        if (!manager.IsLive()) return;
-        manager!.Audio.Click();
+        Manager.Audio.Click();
         if (Locked) return;
-        manager.Director.LoadLevel(LevelNumber);
+        Manager.Director.LoadLevel(LevelNumber);
     }
 }

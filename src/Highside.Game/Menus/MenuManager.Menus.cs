@@ -1,115 +1,103 @@
 using Highside.Engine;
-using Highside.Engine.Services;
+using Highside.Engine.UI;
 using static Highside.Game.ContentNames;
 
 namespace Highside.Game;
 
 public partial class MenuManager
 {
-    public void PlayPressed()
+    /// <summary>The screens of the game scene; the content adds it with the canvas.</summary>
+    public ScreenStack Screens = null!;
+
+    // The menu screens, built by the content.
+    public MainMenuScreen Menu = null!;
+    public QuitScreen Quit = null!;
+    public NoticeScreen Notice = null!;
+    public PageFailureScreen PageFailure = null!;
+    public SettingsScreen Settings = null!;
+    public CreditsScreen Credits = null!;
+    public GarageScreen Garage = null!;
+    public ModeSelectScreen ModeSelect = null!;
+    public CustomLevelsScreen CustomLevels = null!;
+    /// <summary>The level grids of mode 1 up, in order.</summary>
+    public LevelSelectScreen[] LevelSelects = Array.Empty<LevelSelectScreen>();
+
+    public readonly SoundSwitch Sound = new();
+
+    /// <summary>The modes' scenery behind the courses, and the course colours.</summary>
+    public Scenery Scenery = null!;
+
+    /// <summary>The views of the main menu and of the CUSTOM grid, which the race screens check and hide.</summary>
+    public SceneObject MainMenu => Menu.View;
+    public SceneObject CustomSelect => CustomLevels.View;
+
+    /// <summary>Back to the main menu from a race: covers the view, removes the bike, restores time and music.</summary>
+    public void OpenMainMenu()
     {
-        Click();
-        OpenGarage();
+        ShowMainMenu();
+        Director.CoverScreen();
+        Director.LeaveRace();
+        SceneObject.Destroy(Objects.FindWithTag(Tags.Player));
+        Time.TimeScale = 1f;
+        Audio.FadeMusic(true);
     }
 
-    /// <summary>Opens the game's store page.</summary>
-    public void OpenStorePage()
+    /// <summary>Leaves the main menu the only screen, and shown.</summary>
+    public void ShowMainMenu()
     {
-        Click();
-        OpenPage(WebAddresses.StorePage);
+        Screens.ResetTo(Menu);
+        // The editor and the race hide the main menu's view themselves, behind the stack's back.
+        Menu.View.SetActive(true);
     }
 
-    /// <summary>Opens the privacy-policy page.</summary>
-    public void OpenPrivacyPage()
+    /// <summary>
+    /// Opens the garage over the main menu: normal time, music back, the last race's bike gone, the race screens
+    /// closed, the next load set to show its ad and wait for the start button, and the coin balance loaded. Hides
+    /// every scenery.
+    /// </summary>
+    public void OpenGarage()
     {
-        Click();
-        OpenPage(WebAddresses.PrivacyPage);
+        Time.TimeScale = 1f;
+        Audio.FadeMusic(true);
+        Director.LeaveRace();
+        SceneObject.Destroy(Objects.FindWithTag(Tags.Player));
+        MiniMapDisplay.SetActive(false);
+        Screens.ResetTo(Menu);
+        Screens.Push(Garage);
+        // The garage shows its bike in the world behind the screens, so the cover that a return to the main
+        // menu leaves over the view comes off; the next level load puts it back.
+        ScreenCover.SceneObject.SetActive(false);
+        Player.AdOnNextLoad = true;
+        Player.WaitForStartButton = true;
+        Garage.Opened();
     }
 
-    /// <summary>Opens a page in the browser; when none can be opened the player is told, with the address.</summary>
-    private void OpenPage(string address)
+    /// <summary>The CUSTOM grid, as the mode select opens it, with the garage and the mode select beneath to go back to.</summary>
+    public void OpenCustomLevels()
     {
-        if (!WebPages.Open(address)) ShowPageFailure(address);
+        Screens.ResetTo(Menu);
+        Screens.Push(Garage);
+        Screens.Push(ModeSelect);
+        Screens.Push(CustomLevels);
     }
 
-    private void ShowPageFailure(string address)
-    {
-        PageFailureAddress.Value = address;
-        PageFailurePanel.SetActive(true);
-    }
-
-    public void ClosePageFailure()
-    {
-        Click();
-        PageFailurePanel.SetActive(false);
-    }
-
-    /// <summary>Asks before quitting.</summary>
-    public void AskToQuit()
-    {
-        Click();
-        MainMenu.SetActive(false);
-        QuitPanel.SetActive(true);
-    }
-
-    public void ConfirmQuit()
-    {
-        Click();
-        AppControl.Quit();
-    }
-
-    public void CancelQuit()
-    {
-        Click();
-        MainMenu.SetActive(true);
-        QuitPanel.SetActive(false);
-    }
-
+    /// <summary>The settings button of the main menu and of the pause screen: the settings over whatever is on top, and closing them goes back to it.</summary>
     public void OpenSettings()
     {
         Click();
-        SettingsFromPause = false;
-        MainMenu.SetActive(false);
-        SettingsPanel.SetActive(true);
-    }
-
-    /// <summary>Opens the settings over a paused race; closing them goes back to the pause screen.</summary>
-    public void OpenSettingsFromPause()
-    {
-        Click();
-        SettingsFromPause = true;
-        Pause.View.SetActive(false);
-        SettingsPanel.SetActive(true);
-    }
-
-    public void CloseSettings()
-    {
-        Click();
-        (SettingsFromPause ? Pause.View : MainMenu).SetActive(true);
-        SettingsPanel.SetActive(false);
+        Settings.Open();
     }
 
     /// <summary>
     /// Reloads the game scene into its opening state; game-wide values and the saved progress stay. Time runs
     /// at its normal rate again, as on every return to the menus, also when home is pressed in a paused race.
     /// </summary>
-    public void ReloadGame()
+    public void GoHome()
     {
         Click();
         Director.LeaveRace();
         Time.TimeScale = 1f;
         Scenes.Load(Scenes.ActiveIndex);
-    }
-
-    /// <summary>Back to the main menu from the pause screen: covers the view, removes the bike, restores time and music.</summary>
-    public void LoadMainMenu()
-    {
-        MainMenu.SetActive(true);
-        Director.CoverScreen();
-        Director.LeaveRace();
-        SceneObject.Destroy(Objects.FindWithTag(Tags.Player));
-        Time.TimeScale = 1f;
-        Audio.FadeMusic(true);
     }
 
     /// <summary>From now on the rider's trigger ignores every contact of this race.</summary>

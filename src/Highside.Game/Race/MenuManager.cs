@@ -41,9 +41,6 @@ public partial class MenuManager : Component
     public int ShownBikeIndex;
     public Template? ChosenBikeTemplate;
 
-    /// <summary>The screens of the scene, the top one in charge.</summary>
-    public ScreenStack Screens = null!;
-
     // The race's screens, which the race director shows.
     public RaceStartScreen Start = null!;
     public HudScreen Hud = null!;
@@ -53,54 +50,20 @@ public partial class MenuManager : Component
     public CoinOfferScreen CoinOffer = null!;
     public ReplayViewerScreen ReplayScreen = null!;
 
-    /// <summary>The race's screens and their parts, under the names that reports and checks know them by.</summary>
-    public IEnumerable<(string Name, SceneObject Part)> RaceScreenParts() => new[]
-    {
-        ("_LoadScreen", Start.View), ("_LoadingImage", Start.Art), ("_GameScreen1", Hud.Info), ("_GameScreen2", Hud.View),
-        ("_PausedScreen", Pause.View), ("_WinScreen", Win.View), ("_CrashedScreen", Crash.View), ("_CrashedSubScreen", Crash.Actions),
-        ("Coinpurchasepanel", CoinOffer.View), ("startbtn", Start.StartButton), ("zoomcamerabtn", Start.PreviewButton),
-        ("zoomcamerabtnOff", Start.BackToBikeButton),
-    };
-
-    // Screens and scene objects.
-    public SceneObject MainMenu = null!;
-    public SceneObject ModeSelect = null!, Garage = null!, GarageSidePanel = null!;
-    public SceneObject DesertLevelSelect = null!, NightLevelSelect = null!, ForestLevelSelect = null!, CityLevelSelect = null!, SnowLevelSelect = null!;
-    public SceneObject QuitPanel = null!, SettingsPanel = null!;
-    /// <summary>Set while the settings were opened from the pause screen, to which they then return.</summary>
-    public bool SettingsFromPause;
-    public SceneObject NoNetworkPanel = null!;
-    /// <summary>The screen listing the author's courses, reached from the mode select.</summary>
-    public SceneObject? CustomSelect;
-    /// <summary>The notice that a web page could not be opened, with the address it was for.</summary>
-    public SceneObject PageFailurePanel = null!;
-    public Text PageFailureAddress = null!;
-    public SceneObject NotEnoughCoinsPanel = null!, CoinTab = null!, BikeTab = null!, SelectBikeButton = null!;
-    public SceneObject[] BikePanels = Array.Empty<SceneObject>();
-    public SceneObject[] BikeLocks = Array.Empty<SceneObject>();
-    /// <summary>The garage's note of bikes that have just become free or affordable.</summary>
-    public SceneObject? BikeNewsPanel;
-    public Text? BikeNews;
     /// <summary>The garage's bikes, handed over by the scene content.</summary>
     public BikeCatalog Bikes = BikeCatalog.Empty;
-    public SceneObject SettingsSoundOn = null!, SettingsSoundOff = null!, MenuSoundOn = null!, MenuSoundOff = null!;
+
+    // Screens and scene objects.
     public SceneObject RaceCamera = null!;
     public SceneObject MiniMapDisplay = null!;
     public SceneObject FinishCelebration = null!;
-    public SceneObject DesertScenery = null!, DesertSky = null!, NightScenery = null!, NightSky = null!, ForestScenery = null!, CityScenery = null!, SnowScenery = null!;
-    public Template LevelButtonTemplate = null!;
-    public SceneObject DesertLevelGrid = null!, NightLevelGrid = null!, ForestLevelGrid = null!,
-        CityLevelGrid = null!, SnowLevelGrid = null!;
 
     /// <summary>The cover over the world during loads.</summary>
     public Image ScreenCover = null!;
-    /// <summary>The garage's coin balance.</summary>
-    public Text GarageCoinBalance = null!;
 
     // Audio and materials.
     public GameAudio Audio = null!;
     public Material CheckpointMaterialA = null!, CheckpointMaterialB = null!;
-    public Material StuntMaterial = null!, HurdleMaterialA = null!, HurdleMaterialB = null!;
 
     // Authored fields that no operation reads.
     public SceneObject? SkipLevelButton;
@@ -118,17 +81,14 @@ public partial class MenuManager : Component
         ProgressStore.SeedLevelKeys();
         GameSettings.Current.Apply(Runtime.Current);
         Audio.FadeMusic(true);
+        Screens.ResetTo(Menu);
     }
 
     protected override void OnFrame()
     {
-        if (MainMenu.ActiveInHierarchy && WebPages.TryTakeFailure(out string address)) ShowPageFailure(address);
+        if (MainMenu.ActiveInHierarchy && WebPages.TryTakeFailure(out string address)) PageFailure.Show(address);
     }
-
-    public void CloseNoNetwork() => NoNetworkPanel.SetActive(false);
 
     /// <summary>Plays the button click once on the effects source.</summary>
     internal void Click() => Audio.Click();
-
-    private static string CoinText(float value) => ProgressStore.CoinText(value);
 }

@@ -36,7 +36,7 @@ public partial class RaceDirector
             yield return Wait.EndOfFrame;
         }
         Manager.Screens.ResetTo(Manager.Crash);
-        Manager.GarageCoinBalance.Value = ProgressStore.CoinText(Progress.ReadBalance());
+        Manager.Garage.CoinBalance.Value = ProgressStore.CoinText(Progress.ReadBalance());
         Race.CrashesSinceWin++;
         CrashesSinceAd++;
         if (CrashesSinceAd == 2 && Ads.Service is { } ads)

@@ -43,7 +43,7 @@ public partial class RaceDirector
         if (RacingCustom && (course.TestRide || course != RacedCourse)) DeleteCheckpoint();
         RacedCourse = course;
         Resources.Register(course.Key, level);
-        Manager.ChooseScenery(course.Mode);
+        Manager.Scenery.Show(course.Mode);
         LoadLevel(CustomLevelNumber);
     }
 

@@ -36,9 +36,6 @@ public partial class RaceDirector
             Ads.Service?.ShowInterstitialAd();
             Player.AdOnNextLoad = false;
         }
-        foreach (var screen in new[] { Manager.DesertLevelSelect, Manager.NightLevelSelect, Manager.ForestLevelSelect, Manager.CityLevelSelect, Manager.SnowLevelSelect })
-            screen.SetActive(false);
-        Manager.CustomSelect?.SetActive(false);
         ResetCheckpointMarkers();
         Manager.MiniMapDisplay.SetActive(false);
         if (levelNumber != LevelNumber) DeleteCheckpoint();
@@ -56,8 +53,7 @@ public partial class RaceDirector
         {
             // A level that cannot be loaded must not leave the player on a covered screen.
             Log.Write($"Level {levelNumber} could not be loaded; back to the main menu.");
-            Manager.Screens.Pop();
-            Manager.LoadMainMenu();
+            Manager.OpenMainMenu();
             yield break;
         }
         RaceOn(level.Spawn(Vector3.Zero, Quaternion.Identity));

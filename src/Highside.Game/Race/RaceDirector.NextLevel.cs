@@ -30,6 +30,6 @@ public partial class RaceDirector
     {
         LoadNextLevel(true);
         Player.WaitForStartButton = true;
-        if (ModeCatalog.OpenedBy(LevelNumber) is { } mode) Manager.ShowSceneryOf(mode);
+        if (ModeCatalog.OpenedBy(LevelNumber) is { } mode) Manager.Scenery.ShowGroupsOf(mode);
     }
 }

@@ -143,7 +143,7 @@ public partial class RaceDirector
     public bool WatchReplayFile(string path)
     {
         if (ReplayStore.ReadFile(path) is not { } run) return false;
-        if (run.Level.ShippedNumber is { } level) Manager.ChooseScenery(ModeCatalog.OfLevel(level).Number);
+        if (run.Level.ShippedNumber is { } level) Manager.Scenery.Show(ModeCatalog.OfLevel(level).Number);
         return Watch(run, "REPLAY");
     }
 
@@ -161,13 +161,6 @@ public partial class RaceDirector
             Log.Write($"The replay of level {run.Level} cannot be shown: it was ridden on bike {run.Bike}, which this game does not have.");
             return false;
         }
-        var hidden = new List<SceneObject>();
-        foreach (var screen in new[] { Manager.MainMenu, Manager.DesertLevelSelect, Manager.NightLevelSelect, Manager.ForestLevelSelect, Manager.CityLevelSelect, Manager.SnowLevelSelect, Manager.CustomSelect })
-            if (screen is { ActiveSelf: true })
-            {
-                screen.SetActive(false);
-                hidden.Add(screen);
-            }
         string level = run.Level.ShippedNumber is { } n && ModeCatalog.IsLevel(n) ? $"{title}  ·  {LevelCaption(n)}"
             : RacingCustom && RacedCourse?.Key == run.Level.Key ? $"{title}  ·  {RacedCourse.Title.ToUpperInvariant()}" : title;
         // A viewer open already closes first, and its screen leaves the stack with it.
@@ -175,7 +168,6 @@ public partial class RaceDirector
         viewerScreen.Viewer.Open(run, course, bike, level, () =>
         {
             if (Manager.Screens.Top == viewerScreen) Manager.Screens.Pop();
-            foreach (var screen in hidden) screen.SetActive(true);
         });
         Manager.Screens.Push(viewerScreen);
         return true;

@@ -16,7 +16,7 @@ public class BestRunButton : Component
 
     public void Watch()
     {
-        if (SceneObject.Parent?.GetComponent<LevelButton>() is { LevelNumber: >= 1 } tile && MenuManager.Instance.IsLive())
-            MenuManager.Instance!.Director.WatchBestRun(tile.LevelNumber);
+        if (SceneObject.Parent?.GetComponent<LevelButton>() is { LevelNumber: >= 1 } tile)
+            tile.Manager.Director.WatchBestRun(tile.LevelNumber);
     }
 }

@@ -19,6 +19,7 @@ public sealed class SettingsMenu : Component
     /// <summary>The place of a binding being listened for: 0 and 1 are the keys, this one the gamepad input.</summary>
     public const int PadPlace = 2;
 
+    public GameAudio Audio = null!;
     public SceneObject[] Pages = Array.Empty<SceneObject>();
     public Image[] Tabs = Array.Empty<Image>();
     public Color TabShownColor, TabHiddenColor;
@@ -225,5 +226,5 @@ public sealed class SettingsMenu : Component
 
     private static string OnOff(bool on) => on ? "ON" : "OFF";
     private static string PlaceName(int place) => place == PadPlace ? "GAMEPAD" : "KEY " + (place + 1);
-    private static void Click() => MenuManager.Instance?.Audio.Click();
+    private void Click() => Audio.Click();
 }

@@ -64,7 +64,7 @@ public class CatalogTests
             if (mode.FirstLevel != next || mode.LevelCount < 1) problems.Add($"{who}: levels {mode.FirstLevel}-{mode.LastLevel} do not follow on from level {next - 1}");
             next = mode.LastLevel + 1;
             problems.AddRange(mode.Levels.Where(l => !shipped.Contains(l)).Select(l => $"{who}: no file for level {l}"));
-            w.Manager.ChooseScenery(mode.Number);
+            w.Manager.Scenery.Show(mode.Number);
             string shown = string.Join(" ", Objects.Find("Environments")!.Children.Where(g => g.ActiveSelf).Select(g => g.Name));
             if (shown != string.Join(" ", new[] { mode.Scenery, mode.Sky }.OfType<string>())) problems.Add($"{who}: shows the scenery \"{shown}\"");
             if (ModeTheme.Modes.ElementAtOrDefault(mode.Number - 1)?.Mode != mode.Number) problems.Add(who + ": no theme");

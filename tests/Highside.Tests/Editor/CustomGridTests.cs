@@ -23,7 +23,7 @@ public class CustomGridTests
         Assert.True(w.Host.ClickButton("selectbtn"));
         Assert.True(w.Host.ClickButton("CustomLevelsButton"));
         w.Frames(2);
-        Assert.True(w.Manager.CustomSelect!.ActiveInHierarchy);
+        Assert.True(w.Manager.CustomSelect.ActiveInHierarchy);
         var titles = Objects.FindAllWithTag(SceneObject.Untagged).Where(o => o.ActiveInHierarchy && o.Name.StartsWith("CustomTileTitle"))
             .Select(o => o.GetComponent<Highside.Engine.UI.Text>()!.Value).Order().ToList();
         Assert.Equal(new[] { "Third Again", "Third Again" }, titles);

@@ -41,17 +41,17 @@ public class GarageTests
         var m = w.Manager;
         Assert.True(w.Host.ClickButton("BikeChip" + bike));
         // Bike 2 is owned once shown, so its lock and buy button are gone; the handler still charges.
-        if (bike == 2) m.BuySelectedBike();
+        if (bike == 2) m.Garage.BuySelectedBike();
         else Assert.True(w.Host.ClickButton("BuyButton" + bike));
 
         Assert.Equal(left, MenuManager.Instance!.Progress.Balance);
         Assert.Equal(left, w.Prefs.GetFloat("highscore"));
-        Assert.Equal(left.ToString(), m.GarageCoinBalance.Value);
+        Assert.Equal(left.ToString(), m.Garage.CoinBalance.Value);
         Assert.Equal(bought || bike == 2, w.Prefs.GetInt("u" + bike) == 1);
-        Assert.Equal(!bought, m.NotEnoughCoinsPanel.ActiveSelf);
-        Assert.Equal(bought, m.GarageSidePanel.ActiveSelf);
-        Assert.Equal(bought || bike == 2, m.SelectBikeButton.ActiveSelf);
-        Assert.Equal(!bought && bike != 2, m.BikeLocks[bike - 1].ActiveSelf);
+        Assert.Equal(!bought, m.Garage.NotEnoughCoinsPanel.ActiveSelf);
+        Assert.Equal(bought, m.Garage.SidePanel.ActiveSelf);
+        Assert.Equal(bought || bike == 2, m.Garage.SelectBikeButton.ActiveSelf);
+        Assert.Equal(!bought && bike != 2, m.Garage.BikeLocks[bike - 1].ActiveSelf);
     }
 
     [Fact]
@@ -59,14 +59,14 @@ public class GarageTests
     {
         var w = GarageWith(0f);
         var m = w.Manager;
-        Assert.True(m.BikePanels[0].ActiveInHierarchy && m.SelectBikeButton.ActiveSelf);
+        Assert.True(m.Garage.BikePanels[0].ActiveInHierarchy && m.Garage.SelectBikeButton.ActiveSelf);
         for (int k = 1; k < m.Bikes.Count; k++)
         {
             Assert.True(w.Host.ClickButton("BikeChip" + k));
             Assert.Equal(k, m.ShownBikeIndex);
-            Assert.Equal(new[] { k }, Enumerable.Range(0, m.Bikes.Count).Where(i => m.BikePanels[i].ActiveSelf));
-            Assert.Equal(k == 2, m.SelectBikeButton.ActiveSelf);
-            Assert.Equal(k != 2, m.BikeLocks[k - 1].ActiveSelf);
+            Assert.Equal(new[] { k }, Enumerable.Range(0, m.Bikes.Count).Where(i => m.Garage.BikePanels[i].ActiveSelf));
+            Assert.Equal(k == 2, m.Garage.SelectBikeButton.ActiveSelf);
+            Assert.Equal(k != 2, m.Garage.BikeLocks[k - 1].ActiveSelf);
         }
         Assert.Equal(1, w.Prefs.GetInt("u2"));
     }
@@ -78,12 +78,12 @@ public class GarageTests
         var m = w.Manager;
         w.Prefs.SetInt("u5", 2);
         w.Prefs.SetInt("u6", 1);
-        m.ShowBike(5);
-        Assert.True(m.BikeLocks[4].ActiveSelf);
-        Assert.False(m.SelectBikeButton.ActiveSelf);
-        m.ShowBike(6);
-        Assert.False(m.BikeLocks[5].ActiveSelf);
-        Assert.True(m.SelectBikeButton.ActiveSelf);
+        m.Garage.ShowBike(5);
+        Assert.True(m.Garage.BikeLocks[4].ActiveSelf);
+        Assert.False(m.Garage.SelectBikeButton.ActiveSelf);
+        m.Garage.ShowBike(6);
+        Assert.False(m.Garage.BikeLocks[5].ActiveSelf);
+        Assert.True(m.Garage.SelectBikeButton.ActiveSelf);
     }
 
     [Fact]
@@ -92,10 +92,10 @@ public class GarageTests
         var w = GarageWith(5000f);
         var m = w.Manager;
         int clicks = MenuKit.Clicks(m);
-        m.BuySelectedBike();
+        m.Garage.BuySelectedBike();
         Assert.Equal(clicks + 1, MenuKit.Clicks(m));
         Assert.Equal(5000f, MenuManager.Instance!.Progress.Balance);
-        Assert.False(m.NotEnoughCoinsPanel.ActiveSelf);
+        Assert.False(m.Garage.NotEnoughCoinsPanel.ActiveSelf);
         Assert.DoesNotContain(Enumerable.Range(1, 12), k => w.Prefs.HasKey("u" + k));
     }
 
@@ -106,8 +106,8 @@ public class GarageTests
     {
         var w = GarageWith(0f);
         Log.ClearRecent();
-        w.Manager.ShowBike(bike);
-        w.Manager.BuySelectedBike();
+        w.Manager.Garage.ShowBike(bike);
+        w.Manager.Garage.BuySelectedBike();
         Assert.Equal(logged, Log.Recent.Contains(bike.ToString()));
     }
 
@@ -117,16 +117,16 @@ public class GarageTests
         var w = GarageWith(0f);
         var m = w.Manager;
         w.Prefs.SetInt("u7", 1);
-        m.ShowBike(7);
+        m.Garage.ShowBike(7);
         Assert.True(w.Host.ClickButton("selectbtn"));
         Assert.Same(m.Bikes[7].Template, m.ChosenBikeTemplate);
-        Assert.Empty(MenuKit.Mismatches(m, "-_CarSelect -_CarSelectsidePanel _ModeSelect"));
+        Assert.Empty(MenuKit.Mismatches(m, "-Garage -GarageSidePanel ModeSelect"));
 
         Assert.True(w.Host.ClickButton("ModeBackButton"));
-        m.ShowBike(m.Bikes.Count);
+        m.Garage.ShowBike(m.Bikes.Count);
         Assert.Equal(m.Bikes.Count, m.ShownBikeIndex);
-        Assert.True(m.BikePanels[7].ActiveSelf);
-        m.RideSelectedBike();
+        Assert.True(m.Garage.BikePanels[7].ActiveSelf);
+        m.Garage.RideSelectedBike();
         Assert.Same(m.Bikes[7].Template, m.ChosenBikeTemplate);
     }
 
@@ -166,7 +166,7 @@ public class GarageTests
         MenuKit.EnterGarage(again);
         var m = again.Manager;
         Assert.Equal(4, m.ShownBikeIndex);
-        Assert.Equal(new[] { 4 }, Enumerable.Range(0, m.Bikes.Count).Where(k => m.BikePanels[k].ActiveSelf));
+        Assert.Equal(new[] { 4 }, Enumerable.Range(0, m.Bikes.Count).Where(k => m.Garage.BikePanels[k].ActiveSelf));
         Assert.True(again.Host.ClickButton("selectbtn"));
         Assert.Same(m.Bikes[4].Template, m.ChosenBikeTemplate);
 
@@ -186,7 +186,7 @@ public class GarageTests
         string? News()
         {
             MenuKit.EnterGarage(w);
-            string? shown = m.BikeNewsPanel!.ActiveSelf ? m.BikeNews!.Value : null;
+            string? shown = m.Garage.BikeNewsPanel!.ActiveSelf ? m.Garage.BikeNews!.Value : null;
             Assert.True(w.Host.ClickButton("GarageBackButton"));
             return shown;
         }
@@ -207,7 +207,7 @@ public class GarageTests
         MenuKit.EnterGarage(w);
         w.Frames(1);
         float Bar(int bike, int stat) =>
-            w.Manager.BikePanels[bike].GetComponentsInChildren<UIRect>(includeInactive: true).First(r => r.SceneObject.Name == "Stat" + stat + "Bar").Size.X;
+            w.Manager.Garage.BikePanels[bike].GetComponentsInChildren<UIRect>(includeInactive: true).First(r => r.SceneObject.Name == "Stat" + stat + "Bar").Size.X;
         float full = Objects.Find("Stat0Track")!.GetComponent<UIRect>()!.Size.X;
         var all = BikeCharacter.All;
         int fastest = Enumerable.Range(0, all.Count).MaxBy(k => all[k].TopSpeed), slowest = Enumerable.Range(0, all.Count).MinBy(k => all[k].TopSpeed);

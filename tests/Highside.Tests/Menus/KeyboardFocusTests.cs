@@ -26,6 +26,7 @@ public class KeyboardFocusTests
     [InlineData("quit", "QuitNoButton")]
     [InlineData("settings", "ThrottleKey1")]
     [InlineData("web page failure", "WebPageCloseButton")]
+    [InlineData("credits", "CreditsBackButton")]
     [InlineData("garage", "selectbtn")]
     [InlineData("garage without the coins", "CashFailCloseButton")]
     [InlineData("mode select", "ModeButton1")]
@@ -47,6 +48,7 @@ public class KeyboardFocusTests
         {
             case "quit": w.Host.ClickButton("QuitButton"); break;
             case "settings": w.Host.ClickButton("SettingsButton"); break;
+            case "credits": w.Host.ClickButton("CreditsButton"); break;
             case "web page failure":
                 Highside.Engine.Services.WebPages.Launcher = (_, _) => false;
                 try { w.Host.ClickButton("RateButton"); }
@@ -112,13 +114,31 @@ public class KeyboardFocusTests
         Tap(w, Key.Up);
         Tap(w, Key.Down);
         Tap(w, Key.Enter);
-        Assert.True(w.Manager.SettingsPanel.ActiveSelf);
+        Assert.True(w.Manager.Settings.View.ActiveSelf);
         // The keyboard is in use, so the new screen's first button takes the focus.
         Assert.Equal("ThrottleKey1", Focused());
         Tap(w, Key.Escape);
-        Assert.True(w.Manager.MainMenu.ActiveSelf && !w.Manager.SettingsPanel.ActiveSelf);
+        Assert.True(w.Manager.MainMenu.ActiveSelf && !w.Manager.Settings.View.ActiveSelf);
         Tap(w, Key.Escape);
-        Assert.True(w.Manager.QuitPanel.ActiveSelf);
+        Assert.True(w.Manager.Quit.View.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_credits_open_and_close_by_keyboard_and_name_the_game_its_libraries_and_makers()
+    {
+        var w = GameWorld.Start();
+        for (int i = 0; i < 12 && Focused() != "CreditsButton"; i++) Tap(w, Key.Tab);
+        Assert.Equal("CreditsButton", Focused());
+        Tap(w, Key.Enter);
+        var credits = w.Manager.Credits.View;
+        Assert.True(credits.ActiveInHierarchy && !w.Manager.MainMenu.ActiveSelf);
+        Assert.Same(w.Manager.Credits, w.Manager.Screens.Top);
+        string said = string.Join("\n", credits.GetComponentsInChildren<Text>().Select(t => t.Value));
+        foreach (var named in new[] { "HIGHSIDE", "Raylib-cs", "Aether.Physics2D", "made by the Highside developers" })
+            Assert.Contains(named, said);
+        Tap(w, Key.Escape);
+        Assert.True(w.Manager.MainMenu.ActiveSelf && !credits.ActiveSelf);
+        Assert.Same(w.Manager.Menu, w.Manager.Screens.Top);
     }
 
     [Fact]
@@ -126,8 +146,8 @@ public class KeyboardFocusTests
     {
         var w = GameWorld.Start();
         MenuKit.EnterGarage(w);
-        w.Manager.NotEnoughCoinsPanel.SetActive(true);
-        w.Manager.GarageSidePanel.SetActive(false);
+        w.Manager.Garage.NotEnoughCoinsPanel.SetActive(true);
+        w.Manager.Garage.SidePanel.SetActive(false);
         var seen = new List<string?>();
         for (int i = 0; i < 4; i++)
         {
@@ -136,7 +156,7 @@ public class KeyboardFocusTests
         }
         Assert.Equal(new[] { "CashFailCloseButton", "CashFailEarnButton", "CashFailCloseButton", "CashFailEarnButton" }, seen);
         Tap(w, Key.Escape);
-        Assert.False(w.Manager.NotEnoughCoinsPanel.ActiveSelf);
+        Assert.False(w.Manager.Garage.NotEnoughCoinsPanel.ActiveSelf);
     }
 
     [Fact]
@@ -145,7 +165,7 @@ public class KeyboardFocusTests
         var w = GameWorld.Start();
         w.Prefs.SetInt("levelMax", 9);
         MenuKit.OpenMode(w, 1);
-        var tiles = MenuKit.Tiles(w.Manager.DesertLevelGrid);
+        var tiles = MenuKit.Tiles(w.Manager.LevelSelects[0].Grid);
         w.Host.Runtime.Focus.Focus(tiles[0].GetComponent<Button>());
         Tap(w, Key.Right);
         Assert.Same(tiles[1].SceneObject, UiFocus.Current!.SceneObject);

@@ -28,7 +28,7 @@ public class LaunchScenarioTests
         Assert.True(host.ClickButton("selectbtn"));
         Assert.True(host.ClickButton("ModeButton1"));
         host.RunSeconds(0.2);
-        var first = MenuKit.Tiles(m.DesertLevelGrid)[0];
+        var first = MenuKit.Tiles(m.LevelSelects[0].Grid)[0];
         Assert.True(first.GetComponent<Highside.Engine.UI.Button>()!.Click());
         Assert.True(host.RunUntil(() => m.Start.StartButton.ActiveInHierarchy, 5), "the level did not load");
         Assert.True(host.ClickButton("StartButton"));

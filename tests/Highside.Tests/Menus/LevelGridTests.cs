@@ -54,7 +54,7 @@ public class LevelGridTests
         w.Manager.NumberOfLevels = numberLevels;
         w.Prefs.SetInt("levelMax4", 40);
         MenuKit.OpenMode(w, 5);
-        var tiles = MenuKit.Tiles(w.Manager.SnowLevelGrid);
+        var tiles = MenuKit.Tiles(w.Manager.LevelSelects[4].Grid);
         Assert.Equal(Enumerable.Range(33, buttons), tiles.Select(t => t.LevelNumber));
         Assert.Equal(Enumerable.Range(1, buttons).Select(n => n.ToString()), tiles.Select(t => t.Label!.Value));
     }
@@ -65,19 +65,19 @@ public class LevelGridTests
         var w = GameWorld.Start();
         var m = w.Manager;
         MenuKit.OpenMode(w, 1);
-        var tiles = MenuKit.Tiles(m.DesertLevelGrid);
+        var tiles = MenuKit.Tiles(m.LevelSelects[0].Grid);
         int clicks = MenuKit.Clicks(m);
         Assert.True(tiles[1].GetComponent<Button>()!.Click());
         Assert.Equal(clicks + 1, MenuKit.Clicks(m));
         w.Seconds(0.5);
         Assert.False(m.Start.View.ActiveSelf);
-        Assert.True(m.DesertLevelSelect.ActiveSelf);
+        Assert.True(m.LevelSelects[0].View.ActiveSelf);
 
         Assert.True(tiles[0].GetComponent<Button>()!.Click());
         Assert.Equal(clicks + 2, MenuKit.Clicks(m));
         w.Seconds(0.5);
         Assert.True(m.Start.View.ActiveSelf);
-        Assert.False(m.DesertLevelSelect.ActiveSelf);
+        Assert.False(m.LevelSelects[0].View.ActiveSelf);
         Assert.Equal(1, m.Director.LevelNumber);
     }
 
@@ -89,7 +89,7 @@ public class LevelGridTests
         w.Prefs.SetFloat("best1", 28.41f);
         MenuKit.OpenMode(w, 1);
         w.Frames(1);
-        var tiles = MenuKit.Tiles(w.Manager.DesertLevelGrid);
+        var tiles = MenuKit.Tiles(w.Manager.LevelSelects[0].Grid);
         string Shown(LevelButton t, string part) => t.SceneObject.Children.First(c => c.Name == part).GetComponent<Text>()!.Value;
         Assert.Equal(new[] { "", "", "", "4", "5", "6", "7", "8" }, tiles.Select(t => Shown(t, "LockedNumber")));
         Assert.Equal(new[] { "00:28:41", "", "" }, tiles.Take(3).Select(t => Shown(t, "BestTime")));
@@ -128,8 +128,8 @@ public class LevelGridTests
         MenuKit.OpenMode(w, 1);
         w.Frames(1);
         var ui = w.Host.Runtime.Ui;
-        var panel = ui.RectOf(w.Manager.DesertLevelGrid.Parent!);
-        var rects = MenuKit.Tiles(w.Manager.DesertLevelGrid).Select(t => ui.RectOf(t.SceneObject)).ToList();
+        var panel = ui.RectOf(w.Manager.LevelSelects[0].Grid.Parent!);
+        var rects = MenuKit.Tiles(w.Manager.LevelSelects[0].Grid).Select(t => ui.RectOf(t.SceneObject)).ToList();
         Assert.All(rects, r => Assert.True(r.X >= panel.X && r.Y >= panel.Y && r.X + r.Width <= panel.X + panel.Width && r.Y + r.Height <= panel.Y + panel.Height));
         Assert.Equal(2, rects.Select(r => r.Y).Distinct().Count());
         Assert.Equal(4, rects.Select(r => r.X).Distinct().Count());

@@ -54,9 +54,9 @@ public class LoadingAndTintTests
     {
         var w = GameWorld.Start();
         MenuKit.OpenMode(w, 1);
-        Assert.Equal(Color.FromBytes(53, 32, 10), w.Manager.StuntMaterial.Color);
-        w.Manager.ReloadGame();
+        Assert.Equal(Color.FromBytes(53, 32, 10), w.Manager.Scenery.Stunt.Color);
+        w.Manager.GoHome();
         w.Frames(2);
-        Assert.Equal(Color.FromBytes(191, 99, 35), w.Manager.StuntMaterial.Color);
+        Assert.Equal(Color.FromBytes(191, 99, 35), w.Manager.Scenery.Stunt.Color);
     }
 }

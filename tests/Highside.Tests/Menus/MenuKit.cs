@@ -1,15 +1,47 @@
 using Highside.Engine;
+using Highside.Engine.UI;
 using Highside.Game;
 
 namespace Highside.Tests.Menus;
 
-/// <summary>Screens of the game manager named by field (or, for the race's, by part), set and checked from short lists such as "-_MainMenu exitpanel".</summary>
+/// <summary>
+/// Screens of the game named by the manager's field or screen (the view of <c>Quit</c> is "QuitPanel"), set and
+/// checked from short lists such as "-MainMenu QuitPanel".
+/// </summary>
 internal static class MenuKit
 {
+    private static readonly string[] SceneryNames = { "DesertScenery", "DesertSky", "NightScenery", "NightSky", "ForestScenery", "CityScenery", "SnowScenery" };
+    private static readonly string[] LevelSelectNames = { "DesertLevelSelect", "NightLevelSelect", "ForestLevelSelect", "CityLevelSelect", "SnowLevelSelect" };
+
+    private static readonly Dictionary<string, Func<MenuManager, SceneObject>> Views = new()
+    {
+        ["MainMenu"] = m => m.Menu.View, ["QuitPanel"] = m => m.Quit.View, ["SettingsPanel"] = m => m.Settings.View,
+        ["NoNetworkPanel"] = m => m.Notice.View, ["PageFailurePanel"] = m => m.PageFailure.View, ["CreditsPanel"] = m => m.Credits.View,
+        ["ModeSelect"] = m => m.ModeSelect.View, ["Garage"] = m => m.Garage.View, ["GarageSidePanel"] = m => m.Garage.SidePanel,
+        ["NotEnoughCoinsPanel"] = m => m.Garage.NotEnoughCoinsPanel, ["CoinTab"] = m => m.Garage.CoinTab, ["BikeTab"] = m => m.Garage.BikeTab,
+        ["CustomSelect"] = m => m.CustomLevels.View,
+        ["SettingsSoundOn"] = m => m.Sound.SettingsOn, ["SettingsSoundOff"] = m => m.Sound.SettingsOff,
+        ["MenuSoundOn"] = m => m.Sound.MenuOn, ["MenuSoundOff"] = m => m.Sound.MenuOff,
+        ["LoadScreen"] = m => m.Start.View, ["LoadingImage"] = m => m.Start.Art, ["RaceHud"] = m => m.Hud.Info, ["RaceControls"] = m => m.Hud.View,
+        ["PauseScreen"] = m => m.Pause.View, ["WinScreen"] = m => m.Win.View, ["CrashScreen"] = m => m.Crash.View,
+        ["CrashActions"] = m => m.Crash.Actions, ["CoinOfferPanel"] = m => m.CoinOffer.View,
+    };
+
     public static SceneObject Field(MenuManager m, string name) =>
-        (SceneObject?)typeof(MenuManager).GetField(name)?.GetValue(m)
-        ?? m.RaceScreenParts().FirstOrDefault(p => p.Name == name).Part
-        ?? throw new ArgumentException($"no screen field {name}");
+        Views.TryGetValue(name, out var view) ? view(m)
+            : Array.IndexOf(SceneryNames, name) is >= 0 and var group ? m.Scenery.Groups[group]
+            : Array.IndexOf(LevelSelectNames, name) is >= 0 and var mode ? m.LevelSelects[mode].View
+            : (SceneObject)(typeof(MenuManager).GetField(name)?.GetValue(m) ?? throw new ArgumentException($"no screen field {name}"));
+
+    /// <summary>Clicks each named button in turn, letting what it opens settle.</summary>
+    public static void Click(GameWorld w, string buttons)
+    {
+        foreach (var button in buttons.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Assert.True(w.Host.ClickButton(button), $"{button} did not react");
+            w.Frames(2);
+        }
+    }
 
     /// <summary>Activates each named screen; a leading '-' deactivates it.</summary>
     public static void Apply(MenuManager m, string states)
@@ -43,22 +75,11 @@ internal static class MenuKit
         w.Seconds(0.15);
     }
 
-    /// <summary>The seven scenery objects with their field names.</summary>
-    public static (string Name, SceneObject Obj)[] Scenery(MenuManager m) => new[]
-    {
-        ("desert", m.DesertScenery), ("desertsky", m.DesertSky), ("night", m.NightScenery), ("nightsky", m.NightSky),
-        ("forest", m.ForestScenery), ("city", m.CityScenery), ("snow", m.SnowScenery),
-    };
+    /// <summary>The seven scenery objects with the names the tests give them.</summary>
+    public static (string Name, SceneObject Obj)[] Scenery(MenuManager m) => SceneryNames.Zip(m.Scenery.Groups).ToArray();
 
     public static List<LevelButton> Tiles(SceneObject container) =>
         container.Children.Where(c => c.Exists).Select(c => c.GetComponent<LevelButton>()!).ToList();
 
-    public static SceneObject Container(MenuManager m, int mode) => mode switch
-    {
-        1 => m.DesertLevelGrid,
-        2 => m.NightLevelGrid,
-        3 => m.ForestLevelGrid,
-        4 => m.CityLevelGrid,
-        _ => m.SnowLevelGrid,
-    };
+    public static SceneObject Container(MenuManager m, int mode) => m.LevelSelects[mode - 1].Grid;
 }

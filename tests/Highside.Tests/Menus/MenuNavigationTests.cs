@@ -6,34 +6,68 @@ namespace Highside.Tests.Menus;
 
 public class MenuNavigationTests
 {
-    /// <summary>Each row: the button pressed, the screens set up before, the screens expected after.</summary>
+    /// <summary>Each row: the button pressed, the buttons clicked to get there, the screens set up before, the screens expected after.</summary>
     [Theory]
-    [InlineData("QuitButton", "", "-MainMenu QuitPanel")]
-    [InlineData("QuitNoButton", "-MainMenu QuitPanel", "MainMenu -QuitPanel")]
-    [InlineData("SettingsButton", "", "-MainMenu SettingsPanel")]
-    [InlineData("SettingsCloseButton", "-MainMenu SettingsPanel", "MainMenu -SettingsPanel")]
-    [InlineData("ModeBackButton", "-MainMenu ModeSelect", "-ModeSelect Garage GarageSidePanel")]
-    [InlineData("LevelBackButton1", "-MainMenu DesertLevelSelect", "ModeSelect -DesertLevelSelect")]
-    [InlineData("LevelBackButton2", "-MainMenu NightLevelSelect", "ModeSelect -NightLevelSelect")]
-    [InlineData("LevelBackButton3", "-MainMenu ForestLevelSelect", "ModeSelect -ForestLevelSelect")]
-    [InlineData("LevelBackButton4", "-MainMenu CityLevelSelect", "ModeSelect -CityLevelSelect")]
-    [InlineData("LevelBackButton5", "-MainMenu SnowLevelSelect", "ModeSelect -SnowLevelSelect")]
-    [InlineData("BikesTabButton", "-MainMenu Garage NotEnoughCoinsPanel CoinTab -BikeTab -GarageSidePanel", "-NotEnoughCoinsPanel -CoinTab BikeTab GarageSidePanel")]
-    [InlineData("CoinsTabButton", "-MainMenu Garage GarageSidePanel", "-BikeTab -GarageSidePanel -NotEnoughCoinsPanel CoinTab")]
-    [InlineData("CashFailCloseButton", "-MainMenu Garage NotEnoughCoinsPanel -GarageSidePanel", "-NotEnoughCoinsPanel GarageSidePanel")]
-    [InlineData("CashFailEarnButton", "-MainMenu Garage NotEnoughCoinsPanel -GarageSidePanel", "-NotEnoughCoinsPanel -BikeTab CoinTab -GarageSidePanel")]
-    [InlineData("GarageBackButton", "-MainMenu Garage GarageSidePanel", "-Garage -GarageSidePanel MainMenu")]
-    [InlineData("selectbtn", "-MainMenu Garage GarageSidePanel", "-Garage -GarageSidePanel ModeSelect")]
-    public void A_menu_button_clicks_once_and_moves_between_the_screens(string button, string before, string after)
+    [InlineData("QuitButton", "", "", "-MainMenu QuitPanel")]
+    [InlineData("QuitNoButton", "QuitButton", "", "MainMenu -QuitPanel")]
+    [InlineData("SettingsButton", "", "", "-MainMenu SettingsPanel")]
+    [InlineData("SettingsCloseButton", "SettingsButton", "", "MainMenu -SettingsPanel")]
+    [InlineData("CreditsButton", "", "", "-MainMenu CreditsPanel")]
+    [InlineData("CreditsBackButton", "CreditsButton", "", "MainMenu -CreditsPanel")]
+    [InlineData("ModeBackButton", "PlayButton selectbtn", "", "-ModeSelect Garage GarageSidePanel")]
+    [InlineData("LevelBackButton1", "PlayButton selectbtn ModeButton1", "", "ModeSelect -DesertLevelSelect")]
+    [InlineData("LevelBackButton2", "PlayButton selectbtn ModeButton2", "", "ModeSelect -NightLevelSelect")]
+    [InlineData("LevelBackButton3", "PlayButton selectbtn ModeButton3", "", "ModeSelect -ForestLevelSelect")]
+    [InlineData("LevelBackButton4", "PlayButton selectbtn ModeButton4", "", "ModeSelect -CityLevelSelect")]
+    [InlineData("LevelBackButton5", "PlayButton selectbtn ModeButton5", "", "ModeSelect -SnowLevelSelect")]
+    [InlineData("BikesTabButton", "PlayButton", "NotEnoughCoinsPanel CoinTab -BikeTab -GarageSidePanel", "-NotEnoughCoinsPanel -CoinTab BikeTab GarageSidePanel")]
+    [InlineData("CoinsTabButton", "PlayButton", "", "-BikeTab -GarageSidePanel -NotEnoughCoinsPanel CoinTab")]
+    [InlineData("CashFailCloseButton", "PlayButton", "NotEnoughCoinsPanel -GarageSidePanel", "-NotEnoughCoinsPanel GarageSidePanel")]
+    [InlineData("CashFailEarnButton", "PlayButton", "NotEnoughCoinsPanel -GarageSidePanel", "-NotEnoughCoinsPanel -BikeTab CoinTab -GarageSidePanel")]
+    [InlineData("GarageBackButton", "PlayButton", "", "-Garage -GarageSidePanel MainMenu")]
+    [InlineData("selectbtn", "PlayButton", "", "-Garage -GarageSidePanel ModeSelect")]
+    public void A_menu_button_clicks_once_and_moves_between_the_screens(string button, string route, string before, string after)
     {
         var w = GameWorld.Start();
         var m = w.Manager;
+        MenuKit.Click(w, route);
         MenuKit.Apply(m, before);
         int clicks = MenuKit.Clicks(m);
         Assert.True(w.Host.ClickButton(button), $"{button} did not react");
         Assert.Empty(MenuKit.Mismatches(m, after));
         Assert.Equal(clicks + 1, MenuKit.Clicks(m));
         Assert.Same(m.Audio.ClickClip, m.Audio.Effects.LastOneShot);
+    }
+
+    /// <summary>
+    /// Each row: how the menus were reached (buttons clicked, or the way out of a custom race, which opens the
+    /// CUSTOM grid), then the screen on top after each Escape, each press sounding the back button's click once.
+    /// </summary>
+    [Theory]
+    [InlineData("PlayButton selectbtn ModeButton2", "ModeSelect Garage MainMenu QuitPanel")]
+    [InlineData("PlayButton CoinsTabButton", "MainMenu QuitPanel")]
+    [InlineData("custom race left", "ModeSelect Garage MainMenu QuitPanel")]
+    [InlineData("SettingsButton", "MainMenu QuitPanel")]
+    public void Escape_walks_back_through_the_menus_one_screen_at_a_time(string reached, string topAfterEach)
+    {
+        var w = GameWorld.Start();
+        var m = w.Manager;
+        if (reached == "custom race left")
+        {
+            m.OpenCustomLevels();
+            Assert.True(m.CustomSelect.ActiveInHierarchy && !m.ModeSelect.View.ActiveInHierarchy && !m.MainMenu.ActiveInHierarchy);
+        }
+        else MenuKit.Click(w, reached);
+        foreach (var screen in topAfterEach.Split(' '))
+        {
+            var before = m.Screens.Top!.View;
+            int clicks = MenuKit.Clicks(m);
+            w.Host.TapKey(Key.Escape);
+            w.Frames(2);
+            Assert.Same(MenuKit.Field(m, screen), m.Screens.Top!.View);
+            Assert.True(m.Screens.Top.View.ActiveInHierarchy && !before.ActiveInHierarchy, $"{screen} is not shown in place of {before.Name}");
+            Assert.Equal(clicks + 1, MenuKit.Clicks(m));
+        }
     }
 
     [Theory]
@@ -45,8 +79,8 @@ public class MenuNavigationTests
         var m = w.Manager;
         if (afterLastLevel)
         {
-            m.ChooseSnow();
-            m.SnowLevelSelect.SetActive(false);
+            m.ModeSelect.Choose(5);
+            m.LevelSelects[4].View.SetActive(false);
             m.Director.LevelNumber = 40;
             m.Director.LoadNextLevel();
         }
@@ -62,10 +96,10 @@ public class MenuNavigationTests
     public void The_scene_opens_on_the_main_menu_with_every_other_screen_closed()
     {
         var m = GameWorld.Start().Manager;
-        Assert.Empty(MenuKit.Mismatches(m, "_MainMenu -_ModeSelect -_CarSelect -_CarSelectsidePanel -_LevelSelect -_LevelSelect1 " +
-            "-_LevelSelect2 -_LevelSelect3 -_LevelSelect4 -_LoadScreen -_GameScreen1 -_GameScreen2 -_PausedScreen -_WinScreen " +
-            "-_CrashedScreen -Coinpurchasepanel -exitpanel -settingpanel -Nonetpanel -cashfailpanel -MiniMap"));
-        Assert.True(m.DesertScenery.ActiveSelf && m.DesertSky.ActiveSelf);
+        Assert.Empty(MenuKit.Mismatches(m, "MainMenu -ModeSelect -Garage -GarageSidePanel -DesertLevelSelect -NightLevelSelect " +
+            "-ForestLevelSelect -CityLevelSelect -SnowLevelSelect -LoadScreen -RaceHud -RaceControls -PauseScreen -WinScreen " +
+            "-CrashScreen -CoinOfferPanel -QuitPanel -SettingsPanel -NoNetworkPanel -NotEnoughCoinsPanel -MiniMapDisplay"));
+        Assert.True(MenuKit.Field(m, "DesertScenery").ActiveSelf && MenuKit.Field(m, "DesertSky").ActiveSelf);
         Assert.Null(Objects.FindWithTag("Player"));
     }
 
@@ -80,7 +114,7 @@ public class MenuNavigationTests
         w.Prefs.SetFloat("highscore", balance);
         m.MiniMapDisplay.SetActive(true);
         MenuKit.EnterGarage(w);
-        Assert.Equal(shown, m.GarageCoinBalance.Value);
+        Assert.Equal(shown, m.Garage.CoinBalance.Value);
         Assert.Equal(balance, MenuManager.Instance!.Progress.Balance);
         Assert.True(MenuManager.Instance!.Player.AdOnNextLoad && MenuManager.Instance!.Player.WaitForStartButton);
         Assert.Empty(MenuKit.Mismatches(m, "-MainMenu Garage GarageSidePanel -MiniMapDisplay -DesertScenery -DesertSky -NightScenery -NightSky -ForestScenery -CityScenery -SnowScenery"));
@@ -98,7 +132,7 @@ public class MenuNavigationTests
         if (withBike) w.StartRace();
         Time.TimeScale = timeScale;
         if (garage) m.OpenGarage();
-        else m.LoadMainMenu();
+        else m.OpenMainMenu();
         Assert.Equal(1f, Time.TimeScale);
         w.Frames(1);
         Assert.Null(Objects.FindWithTag("Player"));
@@ -106,7 +140,7 @@ public class MenuNavigationTests
             Assert.Empty(MenuKit.Mismatches(m, "-WinScreen -PauseScreen -RaceHud -RaceControls -MainMenu Garage GarageSidePanel"));
         else
         {
-            Assert.Empty(MenuKit.Mismatches(m, "_MainMenu -_PausedScreen"));
+            Assert.Empty(MenuKit.Mismatches(m, "MainMenu -PauseScreen"));
             Assert.True(m.ScreenCover.SceneObject.ActiveInHierarchy);
             Assert.Equal(1f, m.ScreenCover.Alpha);
         }
@@ -125,7 +159,7 @@ public class MenuNavigationTests
         Assert.True(w.Host.ClickButton("MainMenuButton"));
         w.Seconds(1);
         var m = w.Manager;
-        Assert.Empty(MenuKit.Mismatches(m, "_MainMenu -_PausedScreen forest -desert -desertsky -night -nightsky -city -snow"));
+        Assert.Empty(MenuKit.Mismatches(m, "MainMenu -PauseScreen ForestScenery -DesertScenery -DesertSky -NightScenery -NightSky -CityScenery -SnowScenery"));
         Assert.Equal(1f, m.ScreenCover.Alpha);
 
         // The garage's showroom is drawn in the world, so the cover must not stay over it.
@@ -141,7 +175,7 @@ public class MenuNavigationTests
         MenuKit.OpenMode(w, 4);
         MenuManager.Instance!.Progress.Balance = 321f;
         Time.TimeScale = 0f;
-        first.ReloadGame();
+        first.GoHome();
         w.Frames(2);
         var m = w.Manager;
         Assert.NotSame(first, m);
@@ -171,9 +205,9 @@ public class MenuNavigationTests
         int clicks = MenuKit.Clicks(m);
         m.IgnoreRiderContacts();
         Assert.True(MenuManager.Instance!.Director.Race.FinishCrossed);
-        m.NoNetworkPanel.SetActive(true);
+        m.Notice.Open();
         Assert.True(w.Host.ClickButton("NoticeCloseButton"));
-        Assert.False(m.NoNetworkPanel.ActiveSelf);
+        Assert.False(m.Notice.View.ActiveSelf);
         Assert.Equal(clicks, MenuKit.Clicks(m));
     }
 
@@ -183,8 +217,8 @@ public class MenuNavigationTests
         var w = GameWorld.Start();
         Assert.True(w.Host.ClickButton("MenuSoundButton"));
         Assert.Equal(0f, Highside.Engine.Audio.AudioListener.Volume);
-        Assert.Empty(MenuKit.Mismatches(w.Manager, "-soundon soundoff -soundon1 soundoff1"));
-        w.Manager.ReloadGame();
+        Assert.Empty(MenuKit.Mismatches(w.Manager, "-SettingsSoundOn SettingsSoundOff -MenuSoundOn MenuSoundOff"));
+        w.Manager.GoHome();
         w.Frames(2);
         Assert.Empty(MenuKit.Mismatches(w.Manager, "-SettingsSoundOn SettingsSoundOff -MenuSoundOn MenuSoundOff"));
     }

@@ -29,9 +29,9 @@ public class ModeSelectTests
         Assert.Equal(expected, all.Where(name => MenuKit.Field(m, name).ActiveSelf));
         Assert.Equal(new[] { mode == 1, mode == 2, mode == 3, mode == 4, mode == 5 },
             new[] { (MenuManager.Instance!.Player.ChosenMode == 1), (MenuManager.Instance!.Player.ChosenMode == 2), (MenuManager.Instance!.Player.ChosenMode == 3), (MenuManager.Instance!.Player.ChosenMode == 4), (MenuManager.Instance!.Player.ChosenMode == 5) });
-        Assert.Equal(Color.FromBytes(sr, sg, sb, 255), m.StuntMaterial.Color);
-        Assert.Equal(Color.FromBytes(hr, hg, hb, 255), m.HurdleMaterialA.Color);
-        Assert.Equal(Color.FromBytes(hr, hg, hb, 255), m.HurdleMaterialB.Color);
+        Assert.Equal(Color.FromBytes(sr, sg, sb, 255), m.Scenery.Stunt.Color);
+        Assert.Equal(Color.FromBytes(hr, hg, hb, 255), m.Scenery.HurdleA.Color);
+        Assert.Equal(Color.FromBytes(hr, hg, hb, 255), m.Scenery.HurdleB.Color);
     }
 
     [Fact]
@@ -40,15 +40,15 @@ public class ModeSelectTests
         var w = GameWorld.Start(0.02f);
         var m = w.Manager;
         MenuKit.OpenMode(w, 1);
-        var firstButtons = MenuKit.Tiles(m.DesertLevelGrid);
+        var firstButtons = MenuKit.Tiles(m.LevelSelects[0].Grid);
         Assert.Equal(8, firstButtons.Count);
 
         Assert.True(w.Host.ClickButton("LevelBackButton1"));
         Assert.True(w.Host.ClickButton("ModeButton1"));
         w.Frames(1);
-        Assert.Empty(m.DesertLevelGrid.Children);
+        Assert.Empty(m.LevelSelects[0].Grid.Children);
         w.Frames(5);
-        var secondButtons = MenuKit.Tiles(m.DesertLevelGrid);
+        var secondButtons = MenuKit.Tiles(m.LevelSelects[0].Grid);
         Assert.Equal(Enumerable.Range(1, 8), secondButtons.Select(b => b.LevelNumber));
         Assert.Empty(secondButtons.Intersect(firstButtons));
     }

@@ -42,10 +42,10 @@ public class WebPageTests
         WebPages.Launcher = (_, _) => false;
         try { Assert.True(w.Host.ClickButton(button)); }
         finally { WebPages.Launcher = null; }
-        Assert.True(w.Manager.PageFailurePanel.ActiveInHierarchy);
-        Assert.Equal(address, w.Manager.PageFailureAddress.Value);
+        Assert.True(w.Manager.PageFailure.View.ActiveInHierarchy);
+        Assert.Equal(address, w.Manager.PageFailure.Address.Value);
         w.Host.TapKey(Key.Escape);
-        Assert.False(w.Manager.PageFailurePanel.ActiveSelf);
+        Assert.False(w.Manager.PageFailure.View.ActiveSelf);
         Assert.True(w.Manager.MainMenu.ActiveSelf);
     }
 
@@ -58,17 +58,17 @@ public class WebPageTests
         try
         {
             Assert.True(w.Host.ClickButton("RateButton"));
-            Assert.False(w.Manager.PageFailurePanel.ActiveSelf);
+            Assert.False(w.Manager.PageFailure.View.ActiveSelf);
             var until = DateTime.UtcNow.AddSeconds(5);
-            while (!w.Manager.PageFailurePanel.ActiveSelf && DateTime.UtcNow < until)
+            while (!w.Manager.PageFailure.View.ActiveSelf && DateTime.UtcNow < until)
             {
                 w.Frames(1);
                 Thread.Sleep(5);
             }
         }
         finally { WebPages.OpenerProgram = opener; }
-        Assert.True(w.Manager.PageFailurePanel.ActiveSelf);
-        Assert.Equal(WebAddresses.DefaultStorePage, w.Manager.PageFailureAddress.Value);
+        Assert.True(w.Manager.PageFailure.View.ActiveSelf);
+        Assert.Equal(WebAddresses.DefaultStorePage, w.Manager.PageFailure.Address.Value);
     }
 
     [Theory]

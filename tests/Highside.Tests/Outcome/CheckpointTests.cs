@@ -119,7 +119,7 @@ public class CheckpointTests
             case Event.PaidRestart: m.Director.RestartFromCheckpoint(); break;
             case Event.PlayAgain: m.Director.PlayAgain(); break;
             case Event.SameLevelAgain: m.Director.LoadLevel(1); break;
-            case Event.MainMenu: m.LoadMainMenu(); break;
+            case Event.MainMenu: m.OpenMainMenu(); break;
         }
         w.Frames(3);
         Assert.Equal(kept, w.Prefs.HasKey("CheckPoint1"));

@@ -40,7 +40,7 @@ public class CrashTests
         Assert.InRange(Time.TimeScale, 0.29f, 0.3f);
         Assert.InRange(w.Host.Elapsed - crashed, 1.9, 2.3); // 0.5 off the time scale per second of game time
         Assert.True(m.Crash.Actions.ActiveInHierarchy);
-        Assert.Equal("130", m.GarageCoinBalance.Value);
+        Assert.Equal("130", m.Garage.CoinBalance.Value);
         Assert.Equal((1, 1), (m.Director.Race.CrashesSinceWin, m.Director.CrashesSinceAd));
     }
 

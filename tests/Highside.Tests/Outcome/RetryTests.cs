@@ -193,7 +193,7 @@ public class RetryTests
         Assert.True(w.Host.ClickButton("CoinOfferBackButton"));
 
         MenuManager.InScene()!.Progress.Balance = 2000f;
-        bool desert = m.DesertScenery.ActiveSelf, night = m.NightScenery.ActiveSelf;
+        bool desert = MenuKit.Field(m, "DesertScenery").ActiveSelf, night = MenuKit.Field(m, "NightScenery").ActiveSelf;
         Assert.True(w.Host.ClickButton("SkipLevelButton"));
         Assert.Equal((0f, 0f, "0"), (MenuManager.InScene()!.Progress.Balance, w.Prefs.GetFloat("highscore"), m.Crash.Balance.Value));
         Assert.False(w.Prefs.HasKey("CheckPoint1"));
@@ -203,7 +203,7 @@ public class RetryTests
         Assert.False(m.Crash.View.ActiveSelf);
         Assert.True(RunUntilRacing(w));
         Assert.Equal("Level2", Objects.FindWithTag("Level")!.Name);
-        Assert.Equal((desert, night), (m.DesertScenery.ActiveSelf, m.NightScenery.ActiveSelf));
+        Assert.Equal((desert, night), (MenuKit.Field(m, "DesertScenery").ActiveSelf, MenuKit.Field(m, "NightScenery").ActiveSelf));
     }
 
     [Fact]
@@ -254,7 +254,7 @@ public class RetryTests
     {
         var w = GameWorld.Start();
         var m = w.Manager;
-        m.ForestScenery.SetActive(true);
+        MenuKit.Field(m, "ForestScenery").SetActive(true);
         var before = MenuKit.Scenery(m).Select(p => p.Obj.ActiveSelf).ToList();
         m.Director.LevelNumber = 9;
         m.Director.NextLevelPressed();
@@ -273,7 +273,7 @@ public class RetryTests
         w.Frames(3);
         Assert.Equal(41, m.Director.LevelNumber);
         Assert.Equal(41, w.Prefs.GetInt("levelMax4"));
-        Assert.True(m.Garage.ActiveInHierarchy);
+        Assert.True(m.Garage.View.ActiveInHierarchy);
         Assert.False(m.ScreenCover.SceneObject.ActiveSelf); // the garage takes the cover down to show its bike
         Assert.False(m.Start.View.ActiveInHierarchy);
         Assert.True(MenuManager.InScene()!.Player.AdOnNextLoad && MenuManager.InScene()!.Player.WaitForStartButton);
@@ -288,8 +288,8 @@ public class RetryTests
         m.Director.WatchVideoPressed();
         m.Director.SkipLevelPressed();
         Assert.Equal(sounds + 2, m.Audio.Effects.OneShotCount);
-        m.NoNetworkPanel.SetActive(true);
-        m.CloseNoNetwork();
-        Assert.False(m.NoNetworkPanel.ActiveSelf);
+        m.Notice.Open();
+        m.Notice.Dismiss();
+        Assert.False(m.Notice.View.ActiveSelf);
     }
 }

@@ -13,7 +13,7 @@ public class BackgroundRaceTests
     public void Races_ridden_on_other_threads_ride_as_they_do_alone_and_leave_the_program_on_screen_as_it_was()
     {
         var world = GameWorld.Start();
-        world.Manager.ChooseForest();
+        world.Manager.ModeSelect.Choose(3);
         world.Frames(10);
         var manager = world.Manager;
         var stunt = GameMaterials.Stunt.Color;

@@ -126,14 +126,14 @@ public class ControlsAndSoundTests
     {
         var w = GameWorld.Start();
         var m = w.Manager;
-        m.ToggleSound();
+        m.Sound.Toggle();
         Assert.Equal(0f, AudioListener.Volume);
-        Assert.True(m.SettingsSoundOff.ActiveSelf && m.MenuSoundOff.ActiveSelf);
-        Assert.False(m.SettingsSoundOn.ActiveSelf || m.MenuSoundOn.ActiveSelf);
-        m.ToggleSound();
+        Assert.True(m.Sound.SettingsOff.ActiveSelf && m.Sound.MenuOff.ActiveSelf);
+        Assert.False(m.Sound.SettingsOn.ActiveSelf || m.Sound.MenuOn.ActiveSelf);
+        m.Sound.Toggle();
         Assert.Equal(1f, AudioListener.Volume);
-        Assert.True(m.SettingsSoundOn.ActiveSelf && m.MenuSoundOn.ActiveSelf);
-        Assert.False(m.SettingsSoundOff.ActiveSelf || m.MenuSoundOff.ActiveSelf);
+        Assert.True(m.Sound.SettingsOn.ActiveSelf && m.Sound.MenuOn.ActiveSelf);
+        Assert.False(m.Sound.SettingsOff.ActiveSelf || m.Sound.MenuOff.ActiveSelf);
     }
 
     [Fact]
@@ -145,10 +145,10 @@ public class ControlsAndSoundTests
         host.Frame();
         var m = MenuManager.InScene()!;
 
-        m.ToggleSound();
+        m.Sound.Toggle();
 
-        Assert.True(m.SettingsSoundOff.ActiveSelf && m.MenuSoundOff.ActiveSelf);
-        foreach (var (indicator, caption) in new[] { (m.MenuSoundOn, "NO SOUND DEVICE"), (m.MenuSoundOff, "NO SOUND DEVICE"), (m.SettingsSoundOn, "NO DEVICE"), (m.SettingsSoundOff, "NO DEVICE") })
+        Assert.True(m.Sound.SettingsOff.ActiveSelf && m.Sound.MenuOff.ActiveSelf);
+        foreach (var (indicator, caption) in new[] { (m.Sound.MenuOn, "NO SOUND DEVICE"), (m.Sound.MenuOff, "NO SOUND DEVICE"), (m.Sound.SettingsOn, "NO DEVICE"), (m.Sound.SettingsOff, "NO DEVICE") })
             Assert.Equal(caption, indicator.GetComponent<Text>()!.Value);
     }
 }

@@ -54,7 +54,8 @@ public class RaceScreenStackTests
 
         w.Tap(Key.Escape);
         Assert.True(w.Host.ClickButton("MainMenuButton"));
-        Assert.Equal(" / top none", Stack(m));
+        Assert.Equal(" / top other", Stack(m));
+        Assert.Same(m.Menu, m.Screens.Top);
         Assert.False(m.Pause.View.ActiveSelf || m.Hud.View.ActiveSelf);
     }
 

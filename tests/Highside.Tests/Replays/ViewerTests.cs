@@ -2,6 +2,7 @@ using System.Numerics;
 using Highside.Engine;
 using Highside.Engine.Rendering;
 using Highside.Game;
+using Highside.Tests.Menus;
 using Touch = Highside.Tests.Outcome.Touch;
 using Highside.Tests.Services;
 
@@ -181,20 +182,20 @@ public class ViewerTests
         Ride.Race(w);
         w.Manager.OpenGarage();
         w.Frames(2);
-        w.Manager.ChooseDesert();
+        w.Manager.ModeSelect.Choose(1);
         w.Seconds(0.5);
 
-        var tiles = w.Manager.DesertLevelGrid.Children;
+        var tiles = w.Manager.LevelSelects[0].Grid.Children;
         Assert.True(tiles[0].FindChild("WatchBestButton")!.ActiveSelf);
         Assert.False(tiles[1].FindChild("WatchBestButton")!.ActiveSelf);
         Assert.True(w.Host.ClickButton("WatchBestButton"));
         var viewer = Viewer(w);
         Assert.Equal(ReplayStore.Current.LoadBest(LevelId.Shipped(1))!.RaceTime, viewer.Run!.RaceTime);
         Assert.StartsWith("BEST RUN", viewer.TitleLabel.Value);
-        Assert.False(w.Manager.DesertLevelSelect.ActiveSelf);
+        Assert.False(w.Manager.LevelSelects[0].View.ActiveSelf);
 
         w.Tap(Key.Escape);
-        Assert.True(w.Manager.DesertLevelSelect.ActiveInHierarchy);
+        Assert.True(w.Manager.LevelSelects[0].View.ActiveInHierarchy);
         Assert.False(w.Manager.Start.View.ActiveSelf);
     }
 
@@ -216,7 +217,7 @@ public class ViewerTests
 
         Assert.True(w.Manager.Director.WatchReplayFile(good));
         Assert.Equal(LevelId.Shipped(9), Viewer(w).Run!.Level);
-        Assert.True(w.Manager.NightScenery.ActiveSelf);
+        Assert.True(MenuKit.Field(w.Manager, "NightScenery").ActiveSelf);
         Viewer(w).Back();
         Assert.True(w.Manager.MainMenu.ActiveInHierarchy);
     }

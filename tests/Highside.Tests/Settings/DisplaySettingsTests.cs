@@ -58,7 +58,7 @@ public class DisplaySettingsTests
             GameSettings.Current.SetUiScale(scale);
             m.OpenSettings();
             w.Frames(1);
-            var menu = m.SettingsPanel.GetComponent<SettingsMenu>()!;
+            var menu = m.Settings.View.GetComponent<SettingsMenu>()!;
             float panel = w.Host.Runtime.Ui.RectOf(Objects.Find("SettingsPanel")!).Height;
             if (scale == 100) panelAt100 = panel;
             if (scale > 100) Assert.True(panel > panelAt100 * 1.1f || panel > height * 0.95f, $"{scale}%: the panel is {panel} px high");
@@ -67,10 +67,10 @@ public class DisplaySettingsTests
                 menu.ShowPage(view == "sound and display" ? 1 : 0);
                 if (view == "prompt") menu.Rebind(RaceAction.LeanForward, SettingsMenu.PadPlace);
                 w.Frames(1);
-                Assert.Empty(ScreenLayout.Problems(w.Host.Runtime, view == "prompt" ? menu.Prompt : m.SettingsPanel, $"{scale}% {width}x{height} {view}"));
+                Assert.Empty(ScreenLayout.Problems(w.Host.Runtime, view == "prompt" ? menu.Prompt : m.Settings.View, $"{scale}% {width}x{height} {view}"));
                 if (view == "prompt") menu.CancelListening();
             }
-            m.CloseSettings();
+            m.Settings.Close();
         }
     }
 
@@ -83,6 +83,7 @@ public class DisplaySettingsTests
     [InlineData("crash", 1920, 1080)]
     [InlineData("quit", 1280, 720)]
     [InlineData("main menu", 1920, 1080)]
+    [InlineData("credits", 1280, 720)]
     public void The_race_and_menu_screens_stay_whole_and_uncrowded_at_every_ui_scale(string screen, int width, int height)
     {
         var w = GameWorld.Start();
@@ -98,6 +99,7 @@ public class DisplaySettingsTests
                 Assert.True(w.Host.RunUntil(() => m.Start.StartButton.ActiveInHierarchy, 5));
                 break;
             case "quit": w.Host.ClickButton("QuitButton"); break;
+            case "credits": w.Host.ClickButton("CreditsButton"); break;
             case "main menu": break;
             default:
                 w.StartRace();

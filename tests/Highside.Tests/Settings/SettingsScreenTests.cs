@@ -18,7 +18,7 @@ public class SettingsScreenTests
         w.Frames(1);
     }
 
-    private static SettingsMenu Menu(GameWorld w) => w.Manager.SettingsPanel.GetComponent<SettingsMenu>()!;
+    private static SettingsMenu Menu(GameWorld w) => w.Manager.Settings.View.GetComponent<SettingsMenu>()!;
 
     [Fact]
     public void Throttle_rebound_mid_race_drives_the_bike_with_the_new_key_and_not_with_the_old_one()
@@ -78,10 +78,10 @@ public class SettingsScreenTests
 
         w.Tap(Key.Enter);
         w.Tap(Key.Escape); // cancels the prompt only
-        Assert.True(w.Manager.SettingsPanel.ActiveSelf);
+        Assert.True(w.Manager.Settings.View.ActiveSelf);
         Assert.Equal("Nothing changed.", Menu(w).Message.Value);
         w.Tap(Key.Escape);
-        Assert.True(w.Manager.MainMenu.ActiveSelf && !w.Manager.SettingsPanel.ActiveSelf);
+        Assert.True(w.Manager.MainMenu.ActiveSelf && !w.Manager.Settings.View.ActiveSelf);
     }
 
     [Fact]
@@ -91,7 +91,7 @@ public class SettingsScreenTests
         w.Tap(PadInput.DpadDown);
         w.Tap(PadInput.DpadDown);
         w.Tap(PadInput.A);
-        Assert.True(w.Manager.SettingsPanel.ActiveSelf);
+        Assert.True(w.Manager.Settings.View.ActiveSelf);
         w.Tap(PadInput.RightBumper);
         Assert.Equal(1, Menu(w).Page);
         w.Host.Runtime.Focus.Focus(Objects.Find("MusicDown")!.GetComponent<Button>());
@@ -160,7 +160,7 @@ public class SettingsScreenTests
         Click(w, "PauseSettingsButton");
         Assert.False(w.Manager.Pause.View.ActiveSelf);
         w.Tap(Key.Escape);
-        Assert.True(w.Manager.Pause.View.ActiveSelf && !w.Manager.SettingsPanel.ActiveSelf);
+        Assert.True(w.Manager.Pause.View.ActiveSelf && !w.Manager.Settings.View.ActiveSelf);
         Assert.Equal(0f, Time.TimeScale);
         w.Tap(Key.Escape);
         Assert.Equal(1f, Time.TimeScale);

@@ -13,43 +13,42 @@ namespace Highside.Content.Screens;
 /// while locked, its price and buy button), the bike and coin tabs, the balance, the note of bikes just become
 /// free or affordable, the bike choice arrows and thumbnails, select and back, and the not-enough-coins panel.
 /// </summary>
-internal static class GarageScreen
+internal static class GarageView
 {
     public static void Build(SceneObject canvas, MenuManager m)
     {
-        // The side panel is drawn first, so the garage's panels cover it.
-        var side = Screen(canvas, "CarSelectsidePanel");
-        m.GarageSidePanel = side;
-        m.SelectBikeButton = Button(side, "selectbtn", BottomRight, new Vector2(-30, -26), new Vector2(200, 70), "SELECT", m.RideSelectedBike, Theme.Go, 32).SceneObject;
-        m.SelectBikeButton.Add(new DefaultFocus());
-        Button(side, "PreviousBikeButton", Left, new Vector2(30, -10), new Vector2(84, 84), "<", () => m.ShowBike(Step(m, -1)), Theme.PanelLight, 48);
-        Button(side, "NextBikeButton", Right, new Vector2(-30, -10), new Vector2(84, 84), ">", () => m.ShowBike(Step(m, 1)), Theme.PanelLight, 48);
-        var chips = Chips(side, m);
-
+        // The side panel is the garage's first child, drawn first so the garage's panels cover it.
         var garage = Screen(canvas, "CarSelect");
-        m.Garage = garage;
+        var side = Screen(garage, "CarSelectsidePanel");
+        var screen = m.Garage = new GarageScreen(garage, side, m);
+        screen.SelectBikeButton = Button(side, "selectbtn", BottomRight, new Vector2(-30, -26), new Vector2(200, 70), "SELECT", screen.RideSelectedBike, Theme.Go, 32).SceneObject;
+        screen.SelectBikeButton.Add(new DefaultFocus());
+        Button(side, "PreviousBikeButton", Left, new Vector2(30, -10), new Vector2(84, 84), "<", () => screen.ShowBike(Step(m, -1)), Theme.PanelLight, 48);
+        Button(side, "NextBikeButton", Right, new Vector2(-30, -10), new Vector2(84, 84), ">", () => screen.ShowBike(Step(m, 1)), Theme.PanelLight, 48);
+        var chips = Chips(side, m, screen);
+
         Panel(garage, "GarageTopBar", Top, Vector2.Zero, new Vector2(1280, 86), Theme.Panel, 0);
         Label(garage, "GarageTitle", TopLeft, new Vector2(36, 16), new Vector2(240, 54), "GARAGE", 44, Theme.TextLight, TextAlign.Left);
-        var bikesTab = Button(garage, "BikesTabButton", Top, new Vector2(-110, 16), new Vector2(200, 54), "BIKES", m.ShowBikeTab, Theme.Accent);
-        var coinsTab = Button(garage, "CoinsTabButton", Top, new Vector2(110, 16), new Vector2(200, 54), "COINS", m.ShowCoinTab, Theme.PanelLight);
+        var bikesTab = Button(garage, "BikesTabButton", Top, new Vector2(-110, 16), new Vector2(200, 54), "BIKES", screen.ShowBikeTab, Theme.Accent);
+        var coinsTab = Button(garage, "CoinsTabButton", Top, new Vector2(110, 16), new Vector2(200, 54), "COINS", screen.ShowCoinTab, Theme.PanelLight);
         Picture(garage, "BalanceIcon", TopRight, new Vector2(-214, 21), new Vector2(44, 44), "coin");
-        m.GarageCoinBalance = Label(garage, "cointextStore", TopRight, new Vector2(-30, 16), new Vector2(172, 54), "0", 38, Theme.Gold, TextAlign.Left);
+        screen.CoinBalance = Label(garage, "cointextStore", TopRight, new Vector2(-30, 16), new Vector2(172, 54), "0", 38, Theme.Gold, TextAlign.Left);
 
-        m.BikeTab = Screen(garage, "biketab", active: true);
+        screen.BikeTab = Screen(garage, "biketab", active: true);
         int count = m.Bikes.Count;
-        m.BikePanels = new SceneObject[count];
-        m.BikeLocks = new SceneObject[count - 1];
+        screen.BikePanels = new SceneObject[count];
+        screen.BikeLocks = new SceneObject[count - 1];
         var bars = new UIRect[count][];
         for (int k = 0; k < count; k++)
         {
-            (m.BikePanels[k], bars[k]) = BikePanel(m.BikeTab, k, m);
-            m.BikePanels[k].SetActive(k == 0);
+            (screen.BikePanels[k], bars[k]) = BikePanel(screen.BikeTab, k, m, screen);
+            screen.BikePanels[k].SetActive(k == 0);
         }
-        BikeNews(garage, m);
-        m.CoinTab = CoinTab(garage);
-        var back = Button(garage, "GarageBackButton", BottomLeft, new Vector2(30, -26), new Vector2(200, 70), "BACK", m.LeaveGarage, Theme.PanelLight, 30);
+        BikeNews(garage, screen);
+        screen.CoinTab = CoinTab(garage);
+        var back = Button(garage, "GarageBackButton", BottomLeft, new Vector2(30, -26), new Vector2(200, 70), "BACK", screen.Leave, Theme.PanelLight, 30);
         back.SceneObject.Add(new BackButton());
-        m.NotEnoughCoinsPanel = CashFailPanel(garage, m);
+        screen.NotEnoughCoinsPanel = CashFailPanel(garage, screen);
 
         canvas.Add(new GarageIndicators
         {
@@ -63,7 +62,7 @@ internal static class GarageScreen
     private static int Step(MenuManager m, int by) => ((m.ShownBikeIndex + by) % m.Bikes.Count + m.Bikes.Count) % m.Bikes.Count;
 
     /// <summary>A row of numbered thumbnails, one per bike, each with a small lock mark.</summary>
-    private static (Image[] Images, SceneObject[] Locks) Chips(SceneObject side, MenuManager m)
+    private static (Image[] Images, SceneObject[] Locks) Chips(SceneObject side, MenuManager m, GarageScreen screen)
     {
         const float width = 54, gap = 6;
         int count = m.Bikes.Count;
@@ -74,7 +73,7 @@ internal static class GarageScreen
         {
             int bike = k;
             var chip = Button(row, "BikeChip" + k, Left, new Vector2(k * (width + gap), 0), new Vector2(width, 44), (k + 1).ToString(),
-                () => m.ShowBike(bike), Theme.PanelLight, 22);
+                () => screen.ShowBike(bike), Theme.PanelLight, 22);
             images[k] = chip.GetComponent<Image>()!;
             locks[k] = Picture(chip.SceneObject, "BikeChipLock" + k, TopRight, new Vector2(-2, 2), new Vector2(15, 15), "lock").SceneObject;
         }
@@ -84,7 +83,7 @@ internal static class GarageScreen
     private const float StatWidth = 206f;
 
     /// <summary>Bike k's panel; with it, the fills of its three character bars (top speed, acceleration, handling).</summary>
-    private static (SceneObject Panel, UIRect[] Bars) BikePanel(SceneObject biketab, int k, MenuManager m)
+    private static (SceneObject Panel, UIRect[] Bars) BikePanel(SceneObject biketab, int k, MenuManager m, GarageScreen screen)
     {
         var panel = Screen(biketab, "bikespanel" + k, active: true);
         var bike = m.Bikes[k];
@@ -101,12 +100,12 @@ internal static class GarageScreen
 
         var (needed, charge) = (bike.Needed, bike.Charge);
         var lockPanel = Panel(panel, "bikelock" + k, Bottom, new Vector2(0, -98), new Vector2(620, 88), Theme.Panel, 20);
-        m.BikeLocks[k - 1] = lockPanel;
+        screen.BikeLocks[k - 1] = lockPanel;
         Picture(lockPanel, "LockIcon", Left, new Vector2(22, 0), new Vector2(56, 56), "lock");
         Label(lockPanel, "Price", Left, new Vector2(100, -14), new Vector2(300, 40), "PRICE " + charge, 32, Theme.Gold, TextAlign.Left);
         string note = needed > charge ? $"Needs {needed} coins in the bank" : "Yours to keep once bought";
         Label(lockPanel, "PriceNote", Left, new Vector2(100, 20), new Vector2(300, 26), note, 19, Theme.TextDim, TextAlign.Left);
-        Button(lockPanel, "BuyButton" + k, Right, new Vector2(-16, 0), new Vector2(170, 60), "BUY", m.BuySelectedBike, Theme.Go, 30);
+        Button(lockPanel, "BuyButton" + k, Right, new Vector2(-16, 0), new Vector2(170, 60), "BUY", screen.BuySelectedBike, Theme.Go, 30);
         return (panel, bars);
     }
 
@@ -127,12 +126,12 @@ internal static class GarageScreen
     }
 
     /// <summary>A note on the left of the showroom, shown for a few seconds when bikes have just become free or affordable.</summary>
-    private static void BikeNews(SceneObject garage, MenuManager m)
+    private static void BikeNews(SceneObject garage, GarageScreen screen)
     {
         var news = Panel(garage, "BikeNewsPanel", Left, new Vector2(130, -140), new Vector2(300, 160), Theme.Panel, 18);
         Label(news, "BikeNewsTitle", Top, new Vector2(0, 14), new Vector2(260, 30), "NEW IN THE GARAGE", 22, Theme.Gold);
-        m.BikeNews = Label(news, "BikeNews", Top, new Vector2(0, 50), new Vector2(272, 96), "", 20, Theme.TextLight);
-        m.BikeNewsPanel = news;
+        screen.BikeNews = Label(news, "BikeNews", Top, new Vector2(0, 50), new Vector2(272, 96), "", 20, Theme.TextLight);
+        screen.BikeNewsPanel = news;
         news.SetActive(false);
     }
 
@@ -157,16 +156,16 @@ internal static class GarageScreen
         return tab;
     }
 
-    private static SceneObject CashFailPanel(SceneObject garage, MenuManager m)
+    private static SceneObject CashFailPanel(SceneObject garage, GarageScreen garageScreen)
     {
         var screen = Screen(garage, "cashfailpanel", backdrop: Theme.Backdrop);
         var panel = Panel(screen, "CashFailBox", Center, Vector2.Zero, new Vector2(580, 300), Theme.Panel.WithAlpha(0.97f), 24);
         Label(panel, "CashFailTitle", Top, new Vector2(0, 26), new Vector2(520, 56), "NOT ENOUGH COINS", 40, Theme.Danger);
         Label(panel, "CashFailText", Top, new Vector2(0, 96), new Vector2(520, 64), "Win races and pick up coins\nto save up for this bike.", 24, Theme.TextDim);
-        var ok = Button(panel, "CashFailCloseButton", Bottom, new Vector2(-125, -30), new Vector2(210, 64), "OK", m.CloseNotEnoughCoins, Theme.PanelLight);
+        var ok = Button(panel, "CashFailCloseButton", Bottom, new Vector2(-125, -30), new Vector2(210, 64), "OK", garageScreen.CloseNotEnoughCoins, Theme.PanelLight);
         ok.SceneObject.Add(new BackButton());
         ok.SceneObject.Add(new DefaultFocus());
-        Button(panel, "CashFailEarnButton", Bottom, new Vector2(125, -30), new Vector2(210, 64), "HOW TO EARN", m.ShowCoinTab, Theme.Accent);
+        Button(panel, "CashFailEarnButton", Bottom, new Vector2(125, -30), new Vector2(210, 64), "HOW TO EARN", garageScreen.ShowCoinTab, Theme.Accent);
         return screen;
     }
 }

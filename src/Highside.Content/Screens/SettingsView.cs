@@ -11,16 +11,17 @@ namespace Highside.Content.Screens;
 /// The settings screen: a page of controls (two keys and a gamepad input for each race action, and a reset) and a
 /// page of sound and display, with a prompt that listens for the key or input to bind.
 /// </summary>
-internal static class SettingsScreen
+internal static class SettingsView
 {
     private static readonly Vector2 PanelSize = new(900, 520);
     private const float RowLabelSize = 19, ValueSize = 20;
 
     public static void Build(SceneObject canvas, MenuManager m)
     {
-        m.SettingsPanel = Screen(canvas, "settingpanel", backdrop: Theme.Backdrop, fit: Around(PanelSize));
-        var menu = m.SettingsPanel.Add(new SettingsMenu { TabShownColor = Theme.Accent, TabHiddenColor = Theme.PanelLight });
-        var panel = Panel(m.SettingsPanel, "SettingsPanel", Center, Vector2.Zero, PanelSize, Theme.Panel.WithAlpha(0.97f), 24);
+        var view = Screen(canvas, "settingpanel", backdrop: Theme.Backdrop, fit: Around(PanelSize));
+        var screen = m.Settings = new SettingsScreen(view, m);
+        var menu = view.Add(new SettingsMenu { Audio = m.Audio, TabShownColor = Theme.Accent, TabHiddenColor = Theme.PanelLight });
+        var panel = Panel(view, "SettingsPanel", Center, Vector2.Zero, PanelSize, Theme.Panel.WithAlpha(0.97f), 24);
         Label(panel, "SettingsTitle", Top, new Vector2(0, 16), new Vector2(400, 46), "SETTINGS", 40);
 
         (string Caption, string Name)[] tabs = { ("CONTROLS", "Controls"), ("SOUND & DISPLAY", "SoundDisplay") };
@@ -37,9 +38,9 @@ internal static class SettingsScreen
         BuildControls(menu.Pages[0], menu);
         BuildSoundAndDisplay(menu.Pages[1], menu, m);
 
-        var close = Button(panel, "SettingsCloseButton", BottomRight, new Vector2(-30, -18), new Vector2(200, 44), "CLOSE", m.CloseSettings, Theme.Accent, 22);
+        var close = Button(panel, "SettingsCloseButton", BottomRight, new Vector2(-30, -18), new Vector2(200, 44), "CLOSE", screen.Close, Theme.Accent, 22);
         close.SceneObject.Add(new BackButton());
-        BuildPrompt(m.SettingsPanel, menu);
+        BuildPrompt(view, menu);
     }
 
     private static void BuildControls(SceneObject page, SettingsMenu menu)
@@ -79,8 +80,8 @@ internal static class SettingsScreen
     private static void BuildSoundAndDisplay(SceneObject page, SettingsMenu menu, MenuManager m)
     {
         var sound = new Column(page, menu, 40, "SOUND");
-        var toggle = sound.Toggle("Sound", "SoundToggle", m.ToggleSound, null);
-        (m.SettingsSoundOn, m.SettingsSoundOff) = MenuScreens.SoundIndicators(toggle, "", "ON", "OFF", new Vector2(180, 28), ValueSize);
+        var toggle = sound.Toggle("Sound", "SoundToggle", m.Sound.Toggle, null);
+        (m.Sound.SettingsOn, m.Sound.SettingsOff) = MenuScreens.SoundIndicators(toggle, "", "ON", "OFF", new Vector2(180, 28), ValueSize);
         sound.Stepper("Music", "Music", menu.StepMusic, SettingsMenu.MusicText);
         sound.Stepper("Effects", "Effects", menu.StepEffects, SettingsMenu.EffectsText);
 

@@ -1,0 +1,6 @@
+using Highside.Engine;
+
+namespace Highside.Game;
+
+/// <summary>Who made the game and with what; back returns to the main menu.</summary>
+public sealed class CreditsScreen(SceneObject view, MenuManager manager) : MenuScreen(view, manager);
