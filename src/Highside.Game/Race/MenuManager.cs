@@ -16,10 +16,6 @@ public partial class MenuManager : Component
     public enum GameType { Moto = 0, ATV = 1 }
 
     private static readonly RuntimeLocal<PlayerState> Wide = new();
-    private static readonly RuntimeSlot<MenuManager> Current = new();
-
-    public static MenuManager? Instance { get => Current.Value; set => Current.Value = value; }
-
     /// <summary>The manager of the game scene running, for drivers from outside the scene (the autopilot, playtests, reports).</summary>
     public static MenuManager? InScene() => Objects.Find(ContentNames.ObjectNames.Manager)?.GetComponent<MenuManager>();
 
@@ -73,8 +69,6 @@ public partial class MenuManager : Component
     public int LevelMax;
     public int MaxCrashes = 5;
     public GameType GameKind;
-
-    protected override void OnCreated() => Instance = this;
 
     protected override void OnFirstFrame()
     {

@@ -34,7 +34,6 @@ internal sealed class ControllerRig
     public static ControllerRig Start(float frameDelta = Step)
     {
         PhysicsSettings.ResetLayerMatrix();
-        MenuManager.Instance = null;
         var host = new HeadlessHost(frameDelta);
         host.Runtime.Physics.Gravity = Vector3.Zero;
 

@@ -19,7 +19,7 @@ public class LaunchScenarioTests
         host.Frame();
         Assert.True(host.RunUntil(() => Scenes.ActiveName == "Game", 9), "the loading scene did not hand over");
         host.Frame();
-        var m = MenuManager.Instance!;
+        var m = MenuManager.InScene()!;
         Assert.True(m.MainMenu.ActiveInHierarchy);
 
         Assert.True(host.ClickButton("PlayButton"));

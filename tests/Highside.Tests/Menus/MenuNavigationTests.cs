@@ -115,8 +115,8 @@ public class MenuNavigationTests
         m.MiniMapDisplay.SetActive(true);
         MenuKit.EnterGarage(w);
         Assert.Equal(shown, m.Garage.CoinBalance.Value);
-        Assert.Equal(balance, MenuManager.Instance!.Progress.Balance);
-        Assert.True(MenuManager.Instance!.Player.AdOnNextLoad && MenuManager.Instance!.Player.WaitForStartButton);
+        Assert.Equal(balance, MenuManager.InScene()!.Progress.Balance);
+        Assert.True(MenuManager.InScene()!.Player.AdOnNextLoad && MenuManager.InScene()!.Player.WaitForStartButton);
         Assert.Empty(MenuKit.Mismatches(m, "-MainMenu Garage GarageSidePanel -MiniMapDisplay -DesertScenery -DesertSky -NightScenery -NightSky -ForestScenery -CityScenery -SnowScenery"));
     }
 
@@ -173,16 +173,16 @@ public class MenuNavigationTests
         var w = GameWorld.Start();
         var first = w.Manager;
         MenuKit.OpenMode(w, 4);
-        MenuManager.Instance!.Progress.Balance = 321f;
+        MenuManager.InScene()!.Progress.Balance = 321f;
         Time.TimeScale = 0f;
         first.GoHome();
         w.Frames(2);
         var m = w.Manager;
         Assert.NotSame(first, m);
         Assert.False(first.IsLive());
-        Assert.True((MenuManager.Instance!.Player.ChosenMode == 4) && !(MenuManager.Instance!.Player.ChosenMode == 1) && !(MenuManager.Instance!.Player.ChosenMode == 2) && !(MenuManager.Instance!.Player.ChosenMode == 3) && !(MenuManager.Instance!.Player.ChosenMode == 5));
-        Assert.True(MenuManager.Instance!.Player.AdOnNextLoad && MenuManager.Instance!.Player.WaitForStartButton);
-        Assert.Equal(321f, MenuManager.Instance!.Progress.Balance);
+        Assert.Equal(4, m.Player.ChosenMode);
+        Assert.True(MenuManager.InScene()!.Player.AdOnNextLoad && MenuManager.InScene()!.Player.WaitForStartButton);
+        Assert.Equal(321f, MenuManager.InScene()!.Progress.Balance);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Empty(MenuKit.Mismatches(m, "MainMenu -ModeSelect -CityLevelSelect DesertScenery DesertSky -CityScenery"));
     }
@@ -204,7 +204,7 @@ public class MenuNavigationTests
         var m = w.Manager;
         int clicks = MenuKit.Clicks(m);
         m.IgnoreRiderContacts();
-        Assert.True(MenuManager.Instance!.Director.Race.FinishCrossed);
+        Assert.True(MenuManager.InScene()!.Director.Race.FinishCrossed);
         m.Notice.Open();
         Assert.True(w.Host.ClickButton("NoticeCloseButton"));
         Assert.False(m.Notice.View.ActiveSelf);

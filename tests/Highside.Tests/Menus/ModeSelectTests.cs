@@ -27,8 +27,7 @@ public class ModeSelectTests
         var all = new[] { "DesertScenery", "DesertSky", "NightScenery", "NightSky", "ForestScenery", "CityScenery", "SnowScenery" };
         var expected = scenery.Split(' ');
         Assert.Equal(expected, all.Where(name => MenuKit.Field(m, name).ActiveSelf));
-        Assert.Equal(new[] { mode == 1, mode == 2, mode == 3, mode == 4, mode == 5 },
-            new[] { (MenuManager.Instance!.Player.ChosenMode == 1), (MenuManager.Instance!.Player.ChosenMode == 2), (MenuManager.Instance!.Player.ChosenMode == 3), (MenuManager.Instance!.Player.ChosenMode == 4), (MenuManager.Instance!.Player.ChosenMode == 5) });
+        Assert.Equal(mode, m.Player.ChosenMode);
         Assert.Equal(Color.FromBytes(sr, sg, sb, 255), m.Scenery.Stunt.Color);
         Assert.Equal(Color.FromBytes(hr, hg, hb, 255), m.Scenery.HurdleA.Color);
         Assert.Equal(Color.FromBytes(hr, hg, hb, 255), m.Scenery.HurdleB.Color);

@@ -25,8 +25,8 @@ public class BackgroundRaceTests
         Assert.True(alone.Finished);
         Assert.All(side, r => Assert.Equal(alone, r.Single()));
         // Each of those races chose mode 1 and made a manager of its own: none of it reached this program.
-        Assert.Same(manager, MenuManager.Instance);
-        Assert.True((MenuManager.Instance!.Player.ChosenMode == 3) && !(MenuManager.Instance!.Player.ChosenMode == 1));
+        Assert.Same(manager, MenuManager.InScene());
+        Assert.Equal(3, manager.Player.ChosenMode);
         Assert.Equal(stunt, GameMaterials.Stunt.Color);
         Assert.Empty(world.Host.Runtime.Errors);
     }
