@@ -28,7 +28,6 @@ public static class Playtest
             throw new ArgumentOutOfRangeException(nameof(bike), $"Bikes run from 0 to {manager.Bikes.Count - 1}.");
         manager.ShownBikeIndex = bike;
         manager.ChosenBikeTemplate = template;
-        manager.MainMenu.SetActive(false);
         // The coin total in memory is loaded as entering the garage loads it, so paid actions see the saved coins.
         manager.Progress.ReadBalance();
         return manager;

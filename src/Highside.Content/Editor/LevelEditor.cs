@@ -78,8 +78,8 @@ public sealed partial class LevelEditor : Component
     {
         string? cannot = path != null && !OpenFile(path) ? _status : null;
         var session = Session;
-        foreach (var screen in new[] { Manager.MainMenu, Manager.ModeSelect.View, Manager.Garage.View, Manager.Garage.SidePanel, Manager.CustomSelect })
-            screen?.SetActive(false);
+        // The editor takes the whole stack, as a race does; it reads Escape itself.
+        Manager.Screens.ResetTo(_stacked ??= new StackedView(Ui.Screen));
         Manager.ScreenCover.SceneObject.SetActive(false);
         _hiddenScenery = Manager.Scenery.Hide();
         Manager.RaceCamera.GetComponent<Camera>()!.Enabled = false;
@@ -106,7 +106,15 @@ public sealed partial class LevelEditor : Component
         KeepDraft(now: true);
         CloseEditorView();
         Game.Scenery.Reveal(_hiddenScenery);
-        Manager.ShowMainMenu();
+        Manager.Screens.ResetTo(Manager.Menu);
+    }
+
+    private StackedView? _stacked;
+
+    /// <summary>The editor's view as a screen of the game's stack, whose Escape the editor reads for itself.</summary>
+    private sealed class StackedView(SceneObject view) : Screen(view)
+    {
+        protected override bool OnBack() => false;
     }
 
     protected override void OnFrame()

@@ -27,27 +27,15 @@ public partial class MenuManager
     /// <summary>The modes' scenery behind the courses, and the course colours.</summary>
     public Scenery Scenery = null!;
 
-    /// <summary>The views of the main menu and of the CUSTOM grid, which the race screens check and hide.</summary>
-    public SceneObject MainMenu => Menu.View;
-    public SceneObject CustomSelect => CustomLevels.View;
-
     /// <summary>Back to the main menu from a race: covers the view, removes the bike, restores time and music.</summary>
     public void OpenMainMenu()
     {
-        ShowMainMenu();
+        Screens.ResetTo(Menu);
         Director.CoverScreen();
         Director.LeaveRace();
         SceneObject.Destroy(Objects.FindWithTag(Tags.Player));
         Time.TimeScale = 1f;
         Audio.FadeMusic(true);
-    }
-
-    /// <summary>Leaves the main menu the only screen, and shown.</summary>
-    public void ShowMainMenu()
-    {
-        Screens.ResetTo(Menu);
-        // The editor and the race hide the main menu's view themselves, behind the stack's back.
-        Menu.View.SetActive(true);
     }
 
     /// <summary>

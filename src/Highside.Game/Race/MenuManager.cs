@@ -80,7 +80,7 @@ public partial class MenuManager : Component
 
     protected override void OnFrame()
     {
-        if (MainMenu.ActiveInHierarchy && WebPages.TryTakeFailure(out string address)) PageFailure.Show(address);
+        if (Menu.View.ActiveInHierarchy && WebPages.TryTakeFailure(out string address)) PageFailure.Show(address);
     }
 
     /// <summary>Plays the button click once on the effects source.</summary>

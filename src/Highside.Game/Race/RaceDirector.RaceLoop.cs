@@ -15,7 +15,7 @@ public partial class RaceDirector
 
     private void RaceLoop()
     {
-        if (Manager.MainMenu.ActiveInHierarchy) return;
+        if (Manager.Menu.View.ActiveInHierarchy) return;
 
         bool escapeUsed = false;
         if (Manager.Pause.IsShown && RaceBindings.Current(RaceAction.Pause).Pressed())

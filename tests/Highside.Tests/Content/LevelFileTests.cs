@@ -99,7 +99,7 @@ public class LevelFileTests
         for (int attempt = 0; attempt < 2; attempt++)
         {
             Playtest.StartLevel(2, 0);
-            Assert.True(w.Host.RunUntil(() => w.Manager.MainMenu.ActiveInHierarchy && !w.Manager.Start.View.ActiveInHierarchy, 10),
+            Assert.True(w.Host.RunUntil(() => w.Manager.Menu.View.ActiveInHierarchy && !w.Manager.Start.View.ActiveInHierarchy, 10),
                 "a level that cannot be loaded leaves the player on the main menu");
             Assert.Null(w.Bike);
         }

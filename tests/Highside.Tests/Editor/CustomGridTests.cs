@@ -23,7 +23,7 @@ public class CustomGridTests
         Assert.True(w.Host.ClickButton("selectbtn"));
         Assert.True(w.Host.ClickButton("CustomLevelsButton"));
         w.Frames(2);
-        Assert.True(w.Manager.CustomSelect.ActiveInHierarchy);
+        Assert.True(w.Manager.CustomLevels.View.ActiveInHierarchy);
         var titles = Objects.FindAllWithTag(SceneObject.Untagged).Where(o => o.ActiveInHierarchy && o.Name.StartsWith("CustomTileTitle"))
             .Select(o => o.GetComponent<Highside.Engine.UI.Text>()!.Value).Order().ToList();
         Assert.Equal(new[] { "Third Again", "Third Again" }, titles);
@@ -47,7 +47,7 @@ public class CustomGridTests
         // Back to the grid: the tile has its best time, its star and its best run; riding it again brings the ghost.
         Assert.True(w.Host.ClickButton("WinLeaveCustomButton"));
         w.Frames(2);
-        Assert.True(w.Manager.CustomSelect.ActiveInHierarchy);
+        Assert.True(w.Manager.CustomLevels.View.ActiveInHierarchy);
         Assert.Equal(HudText.TimerText(w.Prefs.GetFloat(PrefKeys.Best(key))), Objects.Find("CustomTileBest0")!.GetComponent<Highside.Engine.UI.Text>()!.Value);
         Assert.True(Objects.Find("CustomTileWatch0")!.ActiveInHierarchy);
         Assert.True(w.Host.ClickButton("CustomTile0"));

@@ -118,7 +118,7 @@ public class KeyboardFocusTests
         // The keyboard is in use, so the new screen's first button takes the focus.
         Assert.Equal("ThrottleKey1", Focused());
         Tap(w, Key.Escape);
-        Assert.True(w.Manager.MainMenu.ActiveSelf && !w.Manager.Settings.View.ActiveSelf);
+        Assert.True(w.Manager.Menu.View.ActiveSelf && !w.Manager.Settings.View.ActiveSelf);
         Tap(w, Key.Escape);
         Assert.True(w.Manager.Quit.View.ActiveSelf);
     }
@@ -131,13 +131,13 @@ public class KeyboardFocusTests
         Assert.Equal("CreditsButton", Focused());
         Tap(w, Key.Enter);
         var credits = w.Manager.Credits.View;
-        Assert.True(credits.ActiveInHierarchy && !w.Manager.MainMenu.ActiveSelf);
+        Assert.True(credits.ActiveInHierarchy && !w.Manager.Menu.View.ActiveSelf);
         Assert.Same(w.Manager.Credits, w.Manager.Screens.Top);
         string said = string.Join("\n", credits.GetComponentsInChildren<Text>().Select(t => t.Value));
         foreach (var named in new[] { "HIGHSIDE", "Raylib-cs", "Aether.Physics2D", "made by the Highside developers" })
             Assert.Contains(named, said);
         Tap(w, Key.Escape);
-        Assert.True(w.Manager.MainMenu.ActiveSelf && !credits.ActiveSelf);
+        Assert.True(w.Manager.Menu.View.ActiveSelf && !credits.ActiveSelf);
         Assert.Same(w.Manager.Menu, w.Manager.Screens.Top);
     }
 

@@ -20,7 +20,7 @@ public class LaunchScenarioTests
         Assert.True(host.RunUntil(() => Scenes.ActiveName == "Game", 9), "the loading scene did not hand over");
         host.Frame();
         var m = MenuManager.InScene()!;
-        Assert.True(m.MainMenu.ActiveInHierarchy);
+        Assert.True(m.Menu.View.ActiveInHierarchy);
 
         Assert.True(host.ClickButton("PlayButton"));
         host.Frame();

@@ -31,7 +31,7 @@ public class LoadingAndTintTests
         Assert.Equal(8.0, host.Elapsed - firstFrame, 3);
         host.Frame();
         Assert.NotNull(MenuManager.InScene());
-        Assert.True(MenuManager.InScene()!.MainMenu.ActiveInHierarchy);
+        Assert.True(MenuManager.InScene()!.Menu.View.ActiveInHierarchy);
         Time.TimeScale = 1f;
     }
 

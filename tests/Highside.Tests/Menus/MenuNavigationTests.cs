@@ -55,7 +55,7 @@ public class MenuNavigationTests
         if (reached == "custom race left")
         {
             m.OpenCustomLevels();
-            Assert.True(m.CustomSelect.ActiveInHierarchy && !m.ModeSelect.View.ActiveInHierarchy && !m.MainMenu.ActiveInHierarchy);
+            Assert.True(m.CustomLevels.View.ActiveInHierarchy && !m.ModeSelect.View.ActiveInHierarchy && !m.Menu.View.ActiveInHierarchy);
         }
         else MenuKit.Click(w, reached);
         foreach (var screen in topAfterEach.Split(' '))
@@ -88,7 +88,7 @@ public class MenuNavigationTests
         w.Frames(2);
         Assert.DoesNotContain(MenuKit.Scenery(m), p => p.Obj.ActiveSelf);
         Assert.True(w.Host.ClickButton("GarageBackButton"));
-        Assert.True(m.MainMenu.ActiveSelf);
+        Assert.True(m.Menu.View.ActiveSelf);
         Assert.Equal(shown.Split(' '), MenuKit.Scenery(m).Where(p => p.Obj.ActiveSelf).Select(p => p.Name));
     }
 

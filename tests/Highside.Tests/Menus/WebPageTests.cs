@@ -30,7 +30,7 @@ public class WebPageTests
             Assert.True(w.Host.ClickButton("PrivacyButton"));
         });
         Assert.Equal(new[] { "https://store.example.org/highside", "https://example.org/privacy" }, opened);
-        Assert.True(w.Manager.MainMenu.ActiveSelf);
+        Assert.True(w.Manager.Menu.View.ActiveSelf);
     }
 
     [Theory]
@@ -46,7 +46,7 @@ public class WebPageTests
         Assert.Equal(address, w.Manager.PageFailure.Address.Value);
         w.Host.TapKey(Key.Escape);
         Assert.False(w.Manager.PageFailure.View.ActiveSelf);
-        Assert.True(w.Manager.MainMenu.ActiveSelf);
+        Assert.True(w.Manager.Menu.View.ActiveSelf);
     }
 
     [Fact]

@@ -181,7 +181,7 @@ public class LevelLoadTests
         var w = GameWorld.Start(0.02f);
         w.Manager.Director.LoadLevel(41);
         w.Seconds(3);
-        Assert.True(w.Manager.MainMenu.ActiveInHierarchy);
+        Assert.True(w.Manager.Menu.View.ActiveInHierarchy);
         Assert.False(w.Manager.Start.View.ActiveInHierarchy);
         Assert.Contains(Highside.Engine.Services.Log.Recent, line => line.Contains("Level 41"));
     }

@@ -137,7 +137,7 @@ public class RaceLoopTests
     {
         var w = GameWorld.Start();
         var m = w.Manager;
-        Assert.True(m.MainMenu.ActiveInHierarchy);
+        Assert.True(m.Menu.View.ActiveInHierarchy);
         m.Director.RestartButtonDown();
         w.Seconds(2);
         Assert.Equal(0f, m.Director.RestartHoldTime);

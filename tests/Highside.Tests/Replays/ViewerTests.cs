@@ -213,12 +213,12 @@ public class ViewerTests
         using var log = new LogCapture();
         Assert.False(w.Manager.Director.WatchReplayFile(folder.PathOf("notes.hsr")));
         Assert.Contains("notes.hsr", Assert.Single(log.Lines));
-        Assert.True(w.Manager.MainMenu.ActiveSelf);
+        Assert.True(w.Manager.Menu.View.ActiveSelf);
 
         Assert.True(w.Manager.Director.WatchReplayFile(good));
         Assert.Equal(LevelId.Shipped(9), Viewer(w).Run!.Level);
         Assert.True(MenuKit.Field(w.Manager, "NightScenery").ActiveSelf);
         Viewer(w).Back();
-        Assert.True(w.Manager.MainMenu.ActiveInHierarchy);
+        Assert.True(w.Manager.Menu.View.ActiveInHierarchy);
     }
 }

@@ -81,7 +81,7 @@ public class SettingsScreenTests
         Assert.True(w.Manager.Settings.View.ActiveSelf);
         Assert.Equal("Nothing changed.", Menu(w).Message.Value);
         w.Tap(Key.Escape);
-        Assert.True(w.Manager.MainMenu.ActiveSelf && !w.Manager.Settings.View.ActiveSelf);
+        Assert.True(w.Manager.Menu.View.ActiveSelf && !w.Manager.Settings.View.ActiveSelf);
     }
 
     [Fact]
@@ -106,7 +106,7 @@ public class SettingsScreenTests
         Assert.Equal(PadInput.RightBumper, Of(RaceAction.HardBrake).Pad);
         Assert.Equal(0, Menu(w).Page);
         w.Tap(PadInput.B);
-        Assert.True(w.Manager.MainMenu.ActiveSelf);
+        Assert.True(w.Manager.Menu.View.ActiveSelf);
     }
 
     [Fact]
@@ -146,7 +146,7 @@ public class SettingsScreenTests
         Press("ResetControlsButton");
         Assert.Equal(RaceBindings.Default(RaceAction.LeanBack), Of(RaceAction.LeanBack));
         Press("SettingsCloseButton");
-        Assert.True(m.MainMenu.ActiveSelf);
+        Assert.True(m.Menu.View.ActiveSelf);
     }
 
     private static string Text(string name) => Objects.Find(name)!.GetComponent<Text>()!.Value;
