@@ -82,7 +82,7 @@ public static class RaceBench
     }
 
     /// <summary>The game as the program starts it, on <paramref name="save"/>, with the autopilot riding.</summary>
-    private static (HeadlessHost Host, MenuManager Manager) NewProgram(PreferencesStore save)
+    private static (HeadlessHost Host, GameRoot Manager) NewProgram(PreferencesStore save)
     {
         var host = new HeadlessHost(Frame) { ThrowOnErrors = false };
         Preferences.Store = save;
@@ -90,7 +90,7 @@ public static class RaceBench
         host.LoadScene(GameScene.Name);
         host.Frame();
         new SceneObject("Autopilot").Add(new Autopilot());
-        return (host, MenuManager.InScene()!);
+        return (host, GameRoot.InScene()!);
     }
 
     private static Figures Fresh(PreferencesStore save, bool ghost, (int Level, int Bike) race)
@@ -112,7 +112,7 @@ public static class RaceBench
                           + $"{f.Collections} garbage collections in the pass (level loads included)");
     }
 
-    private static Figures Pass(HeadlessHost host, MenuManager manager) =>
+    private static Figures Pass(HeadlessHost host, GameRoot manager) =>
         Sum(Array.ConvertAll(EveryLevel, race => Race(host, manager, race)));
 
     private static Figures Sum(Figures[] races)
@@ -125,7 +125,7 @@ public static class RaceBench
     }
 
     /// <summary>Loads a level and rides it to the finish (and its scoring), a crash or a minute; counts only the racing frames.</summary>
-    private static Figures Race(HeadlessHost host, MenuManager manager, (int Level, int Bike) race)
+    private static Figures Race(HeadlessHost host, GameRoot manager, (int Level, int Bike) race)
     {
         int collections = GC.CollectionCount(0);
         Playtest.StartLevel(race.Level, race.Bike);
@@ -176,5 +176,5 @@ public static class RaceBench
     }
 
     /// <summary>Whether a race is on: the race screen up and the loading cover gone.</summary>
-    internal static bool Racing(MenuManager m) => m.Hud.View.ActiveInHierarchy && !m.Start.View.ActiveInHierarchy;
+    internal static bool Racing(GameRoot m) => m.Hud.View.ActiveInHierarchy && !m.Start.View.ActiveInHierarchy;
 }

@@ -68,7 +68,7 @@ public static class WindowLoadsBench
         }
 
         Frame(RaceStep);
-        var manager = MenuManager.InScene()!;
+        var manager = GameRoot.InScene()!;
         double first = 0;
         var clock = Stopwatch.StartNew();
         Console.WriteLine($"loads: {loads} loads of {(levels.Length == 1 ? $"level {levels[0]}" : $"levels {levels[0]}-{levels[^1]} in turn")}, "

@@ -148,7 +148,7 @@ public static class WindowRaceBench
         pump.Frame(Step);
         Playtest.StartLevel(settings.Level, 0);
         new SceneObject("Autopilot").Add(new Autopilot());
-        var manager = MenuManager.InScene()!;
+        var manager = GameRoot.InScene()!;
 
         var race = new FrameTally();
         var game = new FrameTally();

@@ -21,9 +21,9 @@ public static class Playtest
     /// <summary>Starts a course from outside the shipped levels, made by <paramref name="level"/>, as the CUSTOM grid or the editor would.</summary>
     public static void StartCourse(CustomCourse course, Template level, int bike) => Prepare(bike).Director.LoadCustomLevel(course, level);
 
-    private static MenuManager Prepare(int bike)
+    private static GameRoot Prepare(int bike)
     {
-        var manager = MenuManager.InScene() ?? throw new InvalidOperationException("The game scene is not running.");
+        var manager = GameRoot.InScene() ?? throw new InvalidOperationException("The game scene is not running.");
         if (manager.Bikes.TemplateOf(bike) is not { } template)
             throw new ArgumentOutOfRangeException(nameof(bike), $"Bikes run from 0 to {manager.Bikes.Count - 1}.");
         manager.ShownBikeIndex = bike;
@@ -45,7 +45,7 @@ public static class Playtest
     {
         public string Path = "";
 
-        protected override void OnFirstFrame() => MenuManager.InScene()?.Director.WatchReplayFile(Path);
+        protected override void OnFirstFrame() => GameRoot.InScene()?.Director.WatchReplayFile(Path);
     }
 
     private sealed class Starter : Component

@@ -18,7 +18,7 @@ internal sealed class GameWorld
     private GameWorld(HeadlessHost host) => Host = host;
 
     public HeadlessHost Host { get; }
-    public MenuManager Manager => MenuManager.InScene()!;
+    public GameRoot Manager => GameRoot.InScene()!;
     public BikeController? Bike => Manager.Director.Race.Bike;
     public FollowCamera FollowCamera => Manager.RaceCamera.GetComponent<FollowCamera>()!;
     public PreviewCamera PreviewCamera => Manager.RaceCamera.GetComponent<PreviewCamera>()!;

@@ -38,7 +38,7 @@ internal static class EditorScreen
 {
     private static readonly Color Bar = new(0.07f, 0.09f, 0.13f, 0.96f);
 
-    public static LevelEditor Build(SceneObject canvas, MenuManager m)
+    public static LevelEditor Build(SceneObject canvas, GameRoot m)
     {
         var cameraObject = new SceneObject("EditorCamera");
         cameraObject.Transform.Position = new Vector3(0, 0, -100);

@@ -16,7 +16,7 @@ namespace Highside.Content.Editor;
 /// </summary>
 public sealed partial class LevelEditor : Component
 {
-    public MenuManager Manager = null!;
+    public GameRoot Manager = null!;
     internal EditorUi Ui = null!;
 
     private EditorOverlay _overlay = null!;

@@ -11,7 +11,7 @@ namespace Highside.Content.Garage;
 /// </summary>
 internal sealed class BikeStatBars : Component
 {
-    public MenuManager Manager = null!;
+    public GameRoot Manager = null!;
 
     /// <summary>Per bike: the fills of its top speed, acceleration and handling bars.</summary>
     public UIRect[][] Fills = Array.Empty<UIRect[]>();

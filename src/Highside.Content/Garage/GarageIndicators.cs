@@ -8,7 +8,7 @@ namespace Highside.Content.Garage;
 /// <summary>Keeps the garage's markers true while it is open: the open tab lit, the shown bike's thumbnail lit, a lock on every bike not owned.</summary>
 internal sealed class GarageIndicators : Component
 {
-    public MenuManager Manager = null!;
+    public GameRoot Manager = null!;
     public Image[] Chips = Array.Empty<Image>();
     public SceneObject[] ChipLocks = Array.Empty<SceneObject>();
     public Image BikesTab = null!, CoinsTab = null!;

@@ -17,13 +17,13 @@ internal sealed class GarageStage : Component
     public static readonly Vector3 Origin = new(0f, -1000f, 0f);
     private static readonly Quaternion StartTurn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -0.45f);
 
-    public MenuManager Manager = null!;
+    public GameRoot Manager = null!;
     public SceneObject Showroom = null!;
     public SceneObject Turntable = null!;
     public SceneObject[] Displays = Array.Empty<SceneObject>();
     private int _shown = -1;
 
-    public static void Build(MenuManager m, IReadOnlyList<Template> bikes)
+    public static void Build(GameRoot m, IReadOnlyList<Template> bikes)
     {
         var stage = new SceneObject("GarageStage").Add(new GarageStage { Manager = m });
         var showroom = new SceneObject("Showroom", stage.SceneObject);

@@ -61,7 +61,7 @@ public static class HeadlessRace
         if (setup.Rider is { } mode) new SceneObject("Autopilot").Add(new Autopilot { Mode = mode });
         if (setup.Script != null) InputScript.Apply(host, setup.Script);
 
-        var manager = MenuManager.InScene()!;
+        var manager = GameRoot.InScene()!;
         int coins = 0, checkpoints = 0;
         var held = new double[5];
         double end = host.Elapsed + setup.Seconds, reached = 0, gainedAt = host.Elapsed, gainedTo = 0;
@@ -101,6 +101,6 @@ public static class HeadlessRace
     }
 
     /// <summary>The checkpoints the mini map shows as passed (until the finish, which clears them).</summary>
-    private static int CheckpointsPassed(MenuManager m) =>
+    private static int CheckpointsPassed(GameRoot m) =>
         (m.CheckpointMaterialA.Color == MiniMap.CheckpointGreen ? 1 : 0) + (m.CheckpointMaterialB.Color == MiniMap.CheckpointGreen ? 1 : 0);
 }

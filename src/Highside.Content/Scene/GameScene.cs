@@ -23,7 +23,7 @@ public static class GameScene
 
     public static void Build()
     {
-        var manager = new SceneObject(ContentNames.ObjectNames.Manager).Add(new MenuManager { NumberOfLevels = ModeCatalog.LevelCount });
+        var manager = new SceneObject(ContentNames.ObjectNames.Manager).Add(new GameRoot { NumberOfLevels = ModeCatalog.LevelCount });
         manager.SceneObject.Add(new ReplayRecorder());
         manager.SceneObject.Add(new RaceDirector { Manager = manager });
         new SceneObject("Light").Add(new Lighting());
@@ -48,7 +48,7 @@ public static class GameScene
         SaveNoticeStrip.Build(canvas);
     }
 
-    private static void BuildCamera(MenuManager m)
+    private static void BuildCamera(GameRoot m)
     {
         var camera = new SceneObject("playercamera");
         camera.Transform.Position = new Vector3(13.7f, 3.4f, -33f);
@@ -76,11 +76,11 @@ public static class GameScene
             RotationLerp = 0.1f,
             Enabled = false,
         });
-        m.CameraShaker = camera.Add(new CameraShake());
+        camera.Add(new CameraShake());
         m.RaceCamera = camera;
     }
 
-    private static void BuildAudio(MenuManager m)
+    private static void BuildAudio(GameRoot m)
     {
         var audio = new SceneObject("Audio");
         m.Audio = audio.Add(new GameAudio
@@ -98,7 +98,7 @@ public static class GameScene
         });
     }
 
-    private static void AssignContent(MenuManager m)
+    private static void AssignContent(GameRoot m)
     {
         m.CheckpointMaterialA = GameMaterials.Checkpoint1;
         m.CheckpointMaterialB = GameMaterials.Checkpoint2;

@@ -16,7 +16,7 @@ internal static class MiniMapStrip
     private static readonly Material TrackLine = new("mapTrack", Color.FromBytes(92, 100, 116)) { Unlit = true };
     private static readonly Quaternion Diamond = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
 
-    public static void Build(MenuManager m)
+    public static void Build(GameRoot m)
     {
         var map = new SceneObject("MiniMap");
         m.MiniMapDisplay = map;

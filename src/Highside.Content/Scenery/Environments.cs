@@ -10,7 +10,7 @@ namespace Highside.Content.Scenery;
 /// </summary>
 internal static class Environments
 {
-    public static void Build(MenuManager m)
+    public static void Build(GameRoot m)
     {
         var root = new SceneObject("Environments");
         var groups = ModeTheme.Modes.Select(theme => Build(theme, root)).ToArray();

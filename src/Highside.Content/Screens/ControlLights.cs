@@ -11,7 +11,7 @@ namespace Highside.Content.Screens;
 /// </summary>
 internal sealed class ControlLights : Component
 {
-    public MenuManager Manager = null!;
+    public GameRoot Manager = null!;
     public Image Throttle = null!, Brake = null!, HardBrake = null!, LeanBack = null!, LeanForward = null!, Restart = null!;
 
     protected override void OnLateFrame()

@@ -12,7 +12,7 @@ internal static class CreditsView
 {
     private static readonly Vector2 PanelSize = new(640, 400);
 
-    public static void Build(SceneObject canvas, MenuManager m)
+    public static void Build(SceneObject canvas, GameRoot m)
     {
         var view = Screen(canvas, "CreditsPanel", backdrop: Theme.Backdrop, fit: Around(PanelSize));
         var screen = m.Credits = new CreditsScreen(view, m);

@@ -10,7 +10,7 @@ namespace Highside.Content.Screens;
 /// </summary>
 internal sealed class CustomRaceButtons : Component
 {
-    public MenuManager Manager = null!;
+    public GameRoot Manager = null!;
     public List<SceneObject> Shipped { get; } = new();
     public Button Leave = null!;
 

@@ -18,7 +18,7 @@ internal static class CustomScreen
     private static readonly Color TileColor = Color.FromBytes(238, 240, 246), BrokenColor = Color.FromBytes(120, 126, 140);
     private static readonly Color TileText = Color.FromBytes(28, 32, 44);
 
-    public static void Build(SceneObject canvas, MenuManager m, Action openEditor)
+    public static void Build(SceneObject canvas, GameRoot m, Action openEditor)
     {
         var view = Screen(canvas, "CustomSelect", backdrop: new Color(0.02f, 0.03f, 0.05f, 0.18f));
         var panel = Panel(view, "CustomPanel", Center, new Vector2(0, -10), new Vector2(720, 520), Theme.Panel, 24);
@@ -73,7 +73,7 @@ internal sealed class CustomGrid : Component
         public Color Broken { get; init; }
     }
 
-    public MenuManager Manager = null!;
+    public GameRoot Manager = null!;
     public List<Tile> Tiles { get; } = new();
     public Text Info = null!;
     public SceneObject Pager = null!;

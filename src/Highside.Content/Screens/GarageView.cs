@@ -15,7 +15,7 @@ namespace Highside.Content.Screens;
 /// </summary>
 internal static class GarageView
 {
-    public static void Build(SceneObject canvas, MenuManager m)
+    public static void Build(SceneObject canvas, GameRoot m)
     {
         // The side panel is the garage's first child, drawn first so the garage's panels cover it.
         var garage = Screen(canvas, "CarSelect");
@@ -59,10 +59,10 @@ internal static class GarageView
         GarageStage.Build(m, m.Bikes.All.Select(bike => bike.Template).ToArray());
     }
 
-    private static int Step(MenuManager m, int by) => ((m.ShownBikeIndex + by) % m.Bikes.Count + m.Bikes.Count) % m.Bikes.Count;
+    private static int Step(GameRoot m, int by) => ((m.ShownBikeIndex + by) % m.Bikes.Count + m.Bikes.Count) % m.Bikes.Count;
 
     /// <summary>A row of numbered thumbnails, one per bike, each with a small lock mark.</summary>
-    private static (Image[] Images, SceneObject[] Locks) Chips(SceneObject side, MenuManager m, GarageScreen screen)
+    private static (Image[] Images, SceneObject[] Locks) Chips(SceneObject side, GameRoot m, GarageScreen screen)
     {
         const float width = 54, gap = 6;
         int count = m.Bikes.Count;
@@ -83,7 +83,7 @@ internal static class GarageView
     private const float StatWidth = 206f;
 
     /// <summary>Bike k's panel; with it, the fills of its three character bars (top speed, acceleration, handling).</summary>
-    private static (SceneObject Panel, UIRect[] Bars) BikePanel(SceneObject biketab, int k, MenuManager m, GarageScreen screen)
+    private static (SceneObject Panel, UIRect[] Bars) BikePanel(SceneObject biketab, int k, GameRoot m, GarageScreen screen)
     {
         var panel = Screen(biketab, "bikespanel" + k, active: true);
         var bike = m.Bikes[k];

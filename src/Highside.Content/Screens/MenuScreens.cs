@@ -10,7 +10,7 @@ namespace Highside.Content.Screens;
 /// <summary>The main menu with its settings, credits, quit and notice panels.</summary>
 internal static class MenuScreens
 {
-    public static void Build(SceneObject canvas, MenuManager m, Action openEditor)
+    public static void Build(SceneObject canvas, GameRoot m, Action openEditor)
     {
         BuildMainMenu(canvas, m, openEditor);
         SettingsView.Build(canvas, m);
@@ -23,7 +23,7 @@ internal static class MenuScreens
         canvas.Add(new SoundIndicatorSync { Manager = m });
     }
 
-    private static void BuildMainMenu(SceneObject canvas, MenuManager m, Action openEditor)
+    private static void BuildMainMenu(SceneObject canvas, GameRoot m, Action openEditor)
     {
         var menu = Screen(canvas, "MainMenu", active: true);
         var screen = m.Menu = new MainMenuScreen(menu, m);
@@ -51,7 +51,7 @@ internal static class MenuScreens
         (m.Sound.MenuOn, m.Sound.MenuOff) = SoundIndicators(sound.SceneObject, "1", "SOUND ON", "SOUND OFF", new Vector2(180, 44), 24);
     }
 
-    private static void BuildQuitConfirmation(SceneObject canvas, MenuManager m)
+    private static void BuildQuitConfirmation(SceneObject canvas, GameRoot m)
     {
         var size = new Vector2(540, 260);
         var view = Screen(canvas, "exitpanel", backdrop: Theme.Backdrop, fit: Around(size));
@@ -64,7 +64,7 @@ internal static class MenuScreens
         no.SceneObject.Add(new DefaultFocus());
     }
 
-    private static void BuildNotice(SceneObject canvas, MenuManager m)
+    private static void BuildNotice(SceneObject canvas, GameRoot m)
     {
         var size = new Vector2(580, 280);
         var view = Screen(canvas, "Nonetpanel", backdrop: Theme.Backdrop, fit: Around(size));
@@ -76,7 +76,7 @@ internal static class MenuScreens
         ok.SceneObject.Add(new BackButton());
     }
 
-    private static void BuildPageFailure(SceneObject canvas, MenuManager m)
+    private static void BuildPageFailure(SceneObject canvas, GameRoot m)
     {
         var size = new Vector2(640, 300);
         var view = Screen(canvas, "webpagepanel", backdrop: Theme.Backdrop, fit: Around(size));

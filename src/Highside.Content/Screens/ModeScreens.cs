@@ -15,14 +15,14 @@ internal static class ModeScreens
     private static readonly Color TileText = Color.FromBytes(28, 32, 44);
     private static readonly Color LockedText = Color.FromBytes(150, 158, 176);
 
-    public static void Build(SceneObject canvas, MenuManager m)
+    public static void Build(SceneObject canvas, GameRoot m)
     {
         BuildModeSelect(canvas, m);
         var tile = new Template("LevelButton", BuildLevelButton);
         m.LevelSelects = Enumerable.Range(1, ModeCatalog.Modes.Count).Select(mode => LevelScreen(canvas, mode, tile, m)).ToArray();
     }
 
-    private static void BuildModeSelect(SceneObject canvas, MenuManager m)
+    private static void BuildModeSelect(SceneObject canvas, GameRoot m)
     {
         var view = Screen(canvas, "ModeSelect", backdrop: Color.FromBytes(14, 18, 28));
         var screen = m.ModeSelect = new ModeSelectScreen(view, m);
@@ -98,7 +98,7 @@ internal static class ModeScreens
         obj.Add(new Image { Color = color, CornerRadius = radius, RaycastTarget = false });
     }
 
-    private static LevelSelectScreen LevelScreen(SceneObject canvas, int mode, Template tile, MenuManager m)
+    private static LevelSelectScreen LevelScreen(SceneObject canvas, int mode, Template tile, GameRoot m)
     {
         var p = ModeTheme.Modes[mode - 1];
         var view = Screen(canvas, mode == 1 ? "LevelSelect" : "LevelSelect" + (mode - 1), backdrop: new Color(0.02f, 0.03f, 0.05f, 0.18f));

@@ -16,7 +16,7 @@ internal static class OutcomeScreens
     // Opaque: the offer opens over the crash screen's panel, which must not show through.
     private static readonly Color OfferPanel = new(0.11f, 0.13f, 0.18f, 1f);
 
-    public static void Build(SceneObject canvas, MenuManager m)
+    public static void Build(SceneObject canvas, GameRoot m)
     {
         BuildWin(canvas, m);
         BuildCrash(canvas, m);
@@ -24,7 +24,7 @@ internal static class OutcomeScreens
         m.FinishCelebration = VictoryEffects.Build(m.RaceCamera, m.Director);
     }
 
-    private static void BuildWin(SceneObject canvas, MenuManager m)
+    private static void BuildWin(SceneObject canvas, GameRoot m)
     {
         var size = new Vector2(580, 620);
         var view = Screen(canvas, "WinScreen", backdrop: Theme.Backdrop, fit: Around(size));
@@ -56,7 +56,7 @@ internal static class OutcomeScreens
         Button(panel, "WinHomeButton", BottomRight, new Vector2(-30, -28), ThirdButton, "MAIN MENU", m.GoHome, Theme.PanelLight, 22);
     }
 
-    private static void BuildCrash(SceneObject canvas, MenuManager m)
+    private static void BuildCrash(SceneObject canvas, GameRoot m)
     {
         var size = new Vector2(580, 560);
         var view = Screen(canvas, "CrashedScreen", backdrop: Theme.Backdrop, fit: Around(size));
@@ -84,7 +84,7 @@ internal static class OutcomeScreens
     }
 
     /// <summary>Shown instead of the crash screen's actions (or over the race, after the R key) when a retry or skip cannot be paid.</summary>
-    private static void BuildCoinOffer(SceneObject canvas, MenuManager m)
+    private static void BuildCoinOffer(SceneObject canvas, GameRoot m)
     {
         var size = new Vector2(580, 330);
         var view = Screen(canvas, "Coinpurchasepanel", backdrop: Theme.Backdrop, fit: Around(size));

@@ -15,7 +15,7 @@ internal static class RaceScreens
 
     private static readonly Vector2 PausePanel = new(440, 440);
 
-    public static void BuildHud(SceneObject canvas, MenuManager m)
+    public static void BuildHud(SceneObject canvas, GameRoot m)
     {
         var hints = canvas.Add(new KeyHints());
         var info = Screen(canvas, "GameScreen1", fit: HudFit);
@@ -71,7 +71,7 @@ internal static class RaceScreens
         hints.Hints.Add((label, s => KeyHints.Keys(s, action)));
     }
 
-    public static void BuildPause(SceneObject canvas, MenuManager m)
+    public static void BuildPause(SceneObject canvas, GameRoot m)
     {
         var pause = Screen(canvas, "PausedScreen", backdrop: Theme.Backdrop, fit: Around(PausePanel));
         m.Pause = new PauseScreen(pause);
@@ -91,7 +91,7 @@ internal static class RaceScreens
             : "Lean back to wheelie, lean in the air to flip.";
 
     /// <summary>The overlay that covers the world during loads, the loading screen above it, and the start and zoom buttons.</summary>
-    public static void BuildLoading(SceneObject canvas, MenuManager m)
+    public static void BuildLoading(SceneObject canvas, GameRoot m)
     {
         var overlay = Screen(canvas, "Overlay");
         m.ScreenCover = overlay.Add(new Image { Color = Color.FromBytes(6, 8, 12) });

@@ -17,7 +17,7 @@ internal static class ReplayScreen
     private static readonly Vector2 Small = new(60, 56);
     private const float BarWidth = 900;
 
-    public static void Build(SceneObject canvas, MenuManager m)
+    public static void Build(SceneObject canvas, GameRoot m)
     {
         var screen = Screen(canvas, "ReplayScreen");
         // The viewer reads the arrows and Space itself.

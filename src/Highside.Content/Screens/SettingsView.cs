@@ -16,7 +16,7 @@ internal static class SettingsView
     private static readonly Vector2 PanelSize = new(900, 520);
     private const float RowLabelSize = 19, ValueSize = 20;
 
-    public static void Build(SceneObject canvas, MenuManager m)
+    public static void Build(SceneObject canvas, GameRoot m)
     {
         var view = Screen(canvas, "settingpanel", backdrop: Theme.Backdrop, fit: Around(PanelSize));
         var screen = m.Settings = new SettingsScreen(view, m);
@@ -77,7 +77,7 @@ internal static class SettingsView
 
     private static Text Caption(Button button) => button.SceneObject.Children[0].GetComponent<Text>()!;
 
-    private static void BuildSoundAndDisplay(SceneObject page, SettingsMenu menu, MenuManager m)
+    private static void BuildSoundAndDisplay(SceneObject page, SettingsMenu menu, GameRoot m)
     {
         var sound = new Column(page, menu, 40, "SOUND");
         var toggle = sound.Toggle("Sound", "SoundToggle", m.Sound.Toggle, null);

@@ -12,7 +12,7 @@ namespace Highside.Content.Screens;
 /// </summary>
 internal sealed class SoundIndicatorSync : Component
 {
-    public MenuManager Manager = null!;
+    public GameRoot Manager = null!;
 
     protected override void OnFirstFrame()
     {

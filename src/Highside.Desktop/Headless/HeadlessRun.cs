@@ -33,7 +33,7 @@ public static class HeadlessRun
             var result = HeadlessRace.Ride(level, new HeadlessRace.Setup(o.Bike, o.Autopilot, o.Seconds, o.Input), save ?? PreferencesStore.InMemory());
             bool recorded = o.RecordPath == null || Record(o.RecordPath);
             ReplayStore.Current.Settle();
-            output.WriteLine(Report(result, MenuManager.InScene()!));
+            output.WriteLine(Report(result, GameRoot.InScene()!));
             output.Flush();
             clean &= result.Errors == 0 && recorded;
         }
@@ -43,7 +43,7 @@ public static class HeadlessRun
     /// <summary>Writes the race's replay; false (with a message on stderr) when there is none or it cannot be written.</summary>
     private static bool Record(string path)
     {
-        if (MenuManager.InScene()?.Director.Recorder?.End() is not { } run)
+        if (GameRoot.InScene()?.Director.Recorder?.End() is not { } run)
         {
             Console.Error.WriteLine("highside: the race never started, so there is no replay to write.");
             return false;
@@ -51,7 +51,7 @@ public static class HeadlessRun
         return ReplayStore.WriteFile(path, run);
     }
 
-    private static string Report(HeadlessRace.Result r, MenuManager m) => JsonSerializer.Serialize(new Dictionary<string, object>
+    private static string Report(HeadlessRace.Result r, GameRoot m) => JsonSerializer.Serialize(new Dictionary<string, object>
     {
         ["level"] = r.Level,
         ["bike"] = r.Bike,

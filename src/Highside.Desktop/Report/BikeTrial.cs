@@ -45,7 +45,7 @@ public static class BikeTrial
         var character = BikeCharacter.All[bike];
         float top = character.TopSpeed;
         var (host, controller) = UpToSpeed(bike);
-        float ahead = ViewFrame.OfRaceCamera(MenuManager.InScene()!) is { } frame ? (frame.RightEdgeAt(0f) - controller.Body.Position.X) / top : 0f;
+        float ahead = ViewFrame.OfRaceCamera(GameRoot.InScene()!) is { } frame ? (frame.RightEdgeAt(0f) - controller.Body.Position.X) / top : 0f;
         float? backflip = null;
         float start = controller.Body.Angle;
         controller.LeanBack = true;
@@ -70,7 +70,7 @@ public static class BikeTrial
         host.Frame();
         LevelLibrary.FromJson("flat track", "FlatTrack", FlatTrack).Spawn(Vector3.Zero, Quaternion.Identity);
         var controller = BikeLibrary.Templates[bike].Spawn(new Vector3(0f, 0.2f, 0f), Quaternion.Identity).GetComponent<BikeController>()!;
-        controller.Session = MenuManager.InScene()!.Director.TrialRace(bike);
+        controller.Session = GameRoot.InScene()!.Director.TrialRace(bike);
         host.Frame();
         controller.ReleaseWheels();
         controller.Throttle = true;

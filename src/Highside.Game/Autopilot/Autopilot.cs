@@ -81,7 +81,7 @@ public partial class Autopilot : Component
 
     protected override void OnFrame()
     {
-        if (!_director.IsLive()) _director = MenuManager.InScene()?.Director;
+        if (!_director.IsLive()) _director = GameRoot.InScene()?.Director;
         var director = _director;
         var bike = director?.Race.Bike;
         if (director == null || bike == null || !bike.IsControllable || director.Race.Phase != RacePhase.Racing)

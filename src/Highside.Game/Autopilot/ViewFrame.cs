@@ -24,7 +24,7 @@ public readonly struct ViewFrame
     public float MaxX { get; }
 
     /// <summary>What the race camera (the game manager's) showed in the frame last drawn, on the screen as it is now.</summary>
-    public static ViewFrame? OfRaceCamera(MenuManager manager) =>
+    public static ViewFrame? OfRaceCamera(GameRoot manager) =>
         manager.RaceCamera.IsLive() && manager.RaceCamera.GetComponent<Camera>() is { } camera
             ? Of(camera, Input.ScreenWidth / (float)Math.Max(Input.ScreenHeight, 1))
             : null;

@@ -13,7 +13,7 @@ public class LevelButton : Component
     public bool Locked = true;
 
     /// <summary>The game manager, handed over by the grid that spawns the button.</summary>
-    public MenuManager Manager = null!;
+    public GameRoot Manager = null!;
 
     /// <summary>The open look: taken from the button's own picture when it is numbered.</summary>
     public string OpenSprite = "";

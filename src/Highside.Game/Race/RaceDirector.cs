@@ -10,7 +10,7 @@ namespace Highside.Game;
 public partial class RaceDirector : Component
 {
     /// <summary>The manager this director runs races for; set by whoever adds the director.</summary>
-    public MenuManager Manager = null!;
+    public GameRoot Manager = null!;
 
     /// <summary>The level raced last (1 to the number of levels), or <see cref="ContentNames.CustomLevelNumber"/> for a course of the author's.</summary>
     public int LevelNumber;

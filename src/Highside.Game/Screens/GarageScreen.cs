@@ -10,7 +10,7 @@ namespace Highside.Game;
 /// not-enough-coins panel. Select rides the bike on show into the mode select; back returns to the main menu in
 /// the scenery it had before the garage opened.
 /// </summary>
-public sealed class GarageScreen(SceneObject view, SceneObject sidePanel, MenuManager manager) : MenuScreen(view, manager)
+public sealed class GarageScreen(SceneObject view, SceneObject sidePanel, GameRoot manager) : MenuScreen(view, manager)
 {
     private const float BikeNewsSeconds = 5f;
     private const int MostNewsLines = 3;

@@ -5,7 +5,7 @@ using Highside.Engine.UI;
 namespace Highside.Game;
 
 /// <summary>A mode's level grid: rebuilt each time it opens, a tile per level of the mode.</summary>
-public sealed class LevelSelectScreen(SceneObject view, SceneObject grid, int mode, Template tile, MenuManager manager) : MenuScreen(view, manager)
+public sealed class LevelSelectScreen(SceneObject view, SceneObject grid, int mode, Template tile, GameRoot manager) : MenuScreen(view, manager)
 {
     private const float GridRebuildDelay = 0.1f;
 

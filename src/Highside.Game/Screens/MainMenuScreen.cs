@@ -4,7 +4,7 @@ using Highside.Engine.Services;
 namespace Highside.Game;
 
 /// <summary>The main menu: play (the garage), settings, credits, quit, and the store and privacy pages.</summary>
-public sealed class MainMenuScreen(SceneObject view, MenuManager manager) : MenuScreen(view, manager)
+public sealed class MainMenuScreen(SceneObject view, GameRoot manager) : MenuScreen(view, manager)
 {
     public void Play()
     {

@@ -7,9 +7,9 @@ namespace Highside.Game;
 /// A screen of the menus. Escape or the pad's B presses the view's back button, so going back sounds and acts as
 /// the button does; a menu button plays the click before it acts.
 /// </summary>
-public abstract class MenuScreen(SceneObject view, MenuManager manager) : Screen(view)
+public abstract class MenuScreen(SceneObject view, GameRoot manager) : Screen(view)
 {
-    protected MenuManager Manager { get; } = manager;
+    protected GameRoot Manager { get; } = manager;
 
     protected override bool OnBack() => ClickBackButton();
 

@@ -19,7 +19,7 @@ public class MiniMapView : Component
     public const float MarkerReferenceSize = 10f;
 
     /// <summary>The manager whose race HUD the strip goes with.</summary>
-    public MenuManager Manager = null!;
+    public GameRoot Manager = null!;
 
     public Camera View = null!;
     public Transform Track = null!;

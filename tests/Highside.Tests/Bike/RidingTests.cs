@@ -21,9 +21,9 @@ public class RidingTests
         w.StartRace(level, bike);
         new SceneObject("Autopilot").Add(new Autopilot());
 
-        Assert.True(w.Host.RunUntil(() => MenuManager.InScene()!.Director.Race.FinishCrossed || w.Bike is not { CrashHandled: false }, 60),
+        Assert.True(w.Host.RunUntil(() => GameRoot.InScene()!.Director.Race.FinishCrossed || w.Bike is not { CrashHandled: false }, 60),
             $"still riding at x = {w.Bike?.Body.Position.X:F0}");
-        Assert.True(MenuManager.InScene()!.Director.Race.FinishCrossed, $"crashed at x = {w.Bike?.Body.Position.X:F0}");
+        Assert.True(GameRoot.InScene()!.Director.Race.FinishCrossed, $"crashed at x = {w.Bike?.Body.Position.X:F0}");
     }
 
     [Fact]

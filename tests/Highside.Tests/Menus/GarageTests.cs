@@ -44,7 +44,7 @@ public class GarageTests
         if (bike == 2) m.Garage.BuySelectedBike();
         else Assert.True(w.Host.ClickButton("BuyButton" + bike));
 
-        Assert.Equal(left, MenuManager.InScene()!.Progress.Balance);
+        Assert.Equal(left, GameRoot.InScene()!.Progress.Balance);
         Assert.Equal(left, w.Prefs.GetFloat("highscore"));
         Assert.Equal(left.ToString(), m.Garage.CoinBalance.Value);
         Assert.Equal(bought || bike == 2, w.Prefs.GetInt("u" + bike) == 1);
@@ -94,7 +94,7 @@ public class GarageTests
         int clicks = MenuKit.Clicks(m);
         m.Garage.BuySelectedBike();
         Assert.Equal(clicks + 1, MenuKit.Clicks(m));
-        Assert.Equal(5000f, MenuManager.InScene()!.Progress.Balance);
+        Assert.Equal(5000f, GameRoot.InScene()!.Progress.Balance);
         Assert.False(m.Garage.NotEnoughCoinsPanel.ActiveSelf);
         Assert.DoesNotContain(Enumerable.Range(1, 12), k => w.Prefs.HasKey("u" + k));
     }

@@ -73,7 +73,7 @@ public class KeyboardFocusTests
                 MenuKit.OpenMode(w, 1);
                 break;
             case "start button":
-                MenuManager.InScene()!.Player.WaitForStartButton = true;
+                GameRoot.InScene()!.Player.WaitForStartButton = true;
                 Highside.Content.Playtest.StartLevel(1, 0);
                 Assert.True(w.Host.RunUntil(() => m.Start.StartButton.ActiveInHierarchy, 5));
                 break;

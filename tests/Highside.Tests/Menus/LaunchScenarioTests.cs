@@ -19,7 +19,7 @@ public class LaunchScenarioTests
         host.Frame();
         Assert.True(host.RunUntil(() => Scenes.ActiveName == "Game", 9), "the loading scene did not hand over");
         host.Frame();
-        var m = MenuManager.InScene()!;
+        var m = GameRoot.InScene()!;
         Assert.True(m.Menu.View.ActiveInHierarchy);
 
         Assert.True(host.ClickButton("PlayButton"));

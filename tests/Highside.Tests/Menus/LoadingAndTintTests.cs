@@ -30,8 +30,8 @@ public class LoadingAndTintTests
         Assert.True(host.RunUntil(() => Scenes.ActiveName == "Game", 10));
         Assert.Equal(8.0, host.Elapsed - firstFrame, 3);
         host.Frame();
-        Assert.NotNull(MenuManager.InScene());
-        Assert.True(MenuManager.InScene()!.Menu.View.ActiveInHierarchy);
+        Assert.NotNull(GameRoot.InScene());
+        Assert.True(GameRoot.InScene()!.Menu.View.ActiveInHierarchy);
         Time.TimeScale = 1f;
     }
 

@@ -13,7 +13,7 @@ internal static class MenuKit
     private static readonly string[] SceneryNames = { "DesertScenery", "DesertSky", "NightScenery", "NightSky", "ForestScenery", "CityScenery", "SnowScenery" };
     private static readonly string[] LevelSelectNames = { "DesertLevelSelect", "NightLevelSelect", "ForestLevelSelect", "CityLevelSelect", "SnowLevelSelect" };
 
-    private static readonly Dictionary<string, Func<MenuManager, SceneObject>> Views = new()
+    private static readonly Dictionary<string, Func<GameRoot, SceneObject>> Views = new()
     {
         ["MainMenu"] = m => m.Menu.View, ["QuitPanel"] = m => m.Quit.View, ["SettingsPanel"] = m => m.Settings.View,
         ["NoNetworkPanel"] = m => m.Notice.View, ["PageFailurePanel"] = m => m.PageFailure.View, ["CreditsPanel"] = m => m.Credits.View,
@@ -27,11 +27,11 @@ internal static class MenuKit
         ["CrashActions"] = m => m.Crash.Actions, ["CoinOfferPanel"] = m => m.CoinOffer.View,
     };
 
-    public static SceneObject Field(MenuManager m, string name) =>
+    public static SceneObject Field(GameRoot m, string name) =>
         Views.TryGetValue(name, out var view) ? view(m)
             : Array.IndexOf(SceneryNames, name) is >= 0 and var group ? m.Scenery.Groups[group]
             : Array.IndexOf(LevelSelectNames, name) is >= 0 and var mode ? m.LevelSelects[mode].View
-            : (SceneObject)(typeof(MenuManager).GetField(name)?.GetValue(m) ?? throw new ArgumentException($"no screen field {name}"));
+            : (SceneObject)(typeof(GameRoot).GetField(name)?.GetValue(m) ?? throw new ArgumentException($"no screen field {name}"));
 
     /// <summary>Clicks each named button in turn, letting what it opens settle.</summary>
     public static void Click(GameWorld w, string buttons)
@@ -44,20 +44,20 @@ internal static class MenuKit
     }
 
     /// <summary>Activates each named screen; a leading '-' deactivates it.</summary>
-    public static void Apply(MenuManager m, string states)
+    public static void Apply(GameRoot m, string states)
     {
         foreach (var (name, on) in Parse(states)) Field(m, name).SetActive(on);
     }
 
     /// <summary>The named screens whose state differs from the list (empty when all match).</summary>
-    public static List<string> Mismatches(MenuManager m, string states) =>
+    public static List<string> Mismatches(GameRoot m, string states) =>
         Parse(states).Where(s => Field(m, s.Name).ActiveSelf != s.On).Select(s => (s.On ? "" : "-") + s.Name).ToList();
 
     private static IEnumerable<(string Name, bool On)> Parse(string states) =>
         states.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(t => t[0] == '-' ? (t[1..], false) : (t, true));
 
     /// <summary>One-shots played on the effects source so far; in the menus every one is a button click.</summary>
-    public static int Clicks(MenuManager m) => m.Audio.Effects.OneShotCount;
+    public static int Clicks(GameRoot m) => m.Audio.Effects.OneShotCount;
 
     /// <summary>Opens the garage from the main menu's play button and lets its sequence finish.</summary>
     public static void EnterGarage(GameWorld w)
@@ -76,10 +76,10 @@ internal static class MenuKit
     }
 
     /// <summary>The seven scenery objects with the names the tests give them.</summary>
-    public static (string Name, SceneObject Obj)[] Scenery(MenuManager m) => SceneryNames.Zip(m.Scenery.Groups).ToArray();
+    public static (string Name, SceneObject Obj)[] Scenery(GameRoot m) => SceneryNames.Zip(m.Scenery.Groups).ToArray();
 
     public static List<LevelButton> Tiles(SceneObject container) =>
         container.Children.Where(c => c.Exists).Select(c => c.GetComponent<LevelButton>()!).ToList();
 
-    public static SceneObject Container(MenuManager m, int mode) => m.LevelSelects[mode - 1].Grid;
+    public static SceneObject Container(GameRoot m, int mode) => m.LevelSelects[mode - 1].Grid;
 }

@@ -115,8 +115,8 @@ public class MenuNavigationTests
         m.MiniMapDisplay.SetActive(true);
         MenuKit.EnterGarage(w);
         Assert.Equal(shown, m.Garage.CoinBalance.Value);
-        Assert.Equal(balance, MenuManager.InScene()!.Progress.Balance);
-        Assert.True(MenuManager.InScene()!.Player.AdOnNextLoad && MenuManager.InScene()!.Player.WaitForStartButton);
+        Assert.Equal(balance, GameRoot.InScene()!.Progress.Balance);
+        Assert.True(GameRoot.InScene()!.Player.AdOnNextLoad && GameRoot.InScene()!.Player.WaitForStartButton);
         Assert.Empty(MenuKit.Mismatches(m, "-MainMenu Garage GarageSidePanel -MiniMapDisplay -DesertScenery -DesertSky -NightScenery -NightSky -ForestScenery -CityScenery -SnowScenery"));
     }
 
@@ -173,7 +173,7 @@ public class MenuNavigationTests
         var w = GameWorld.Start();
         var first = w.Manager;
         MenuKit.OpenMode(w, 4);
-        MenuManager.InScene()!.Progress.Balance = 321f;
+        GameRoot.InScene()!.Progress.Balance = 321f;
         Time.TimeScale = 0f;
         first.GoHome();
         w.Frames(2);
@@ -181,8 +181,8 @@ public class MenuNavigationTests
         Assert.NotSame(first, m);
         Assert.False(first.IsLive());
         Assert.Equal(4, m.Player.ChosenMode);
-        Assert.True(MenuManager.InScene()!.Player.AdOnNextLoad && MenuManager.InScene()!.Player.WaitForStartButton);
-        Assert.Equal(321f, MenuManager.InScene()!.Progress.Balance);
+        Assert.True(GameRoot.InScene()!.Player.AdOnNextLoad && GameRoot.InScene()!.Player.WaitForStartButton);
+        Assert.Equal(321f, GameRoot.InScene()!.Progress.Balance);
         Assert.Equal(1f, Time.TimeScale);
         Assert.Empty(MenuKit.Mismatches(m, "MainMenu -ModeSelect -CityLevelSelect DesertScenery DesertSky -CityScenery"));
     }
@@ -204,7 +204,7 @@ public class MenuNavigationTests
         var m = w.Manager;
         int clicks = MenuKit.Clicks(m);
         m.IgnoreRiderContacts();
-        Assert.True(MenuManager.InScene()!.Director.Race.FinishCrossed);
+        Assert.True(GameRoot.InScene()!.Director.Race.FinishCrossed);
         m.Notice.Open();
         Assert.True(w.Host.ClickButton("NoticeCloseButton"));
         Assert.False(m.Notice.View.ActiveSelf);

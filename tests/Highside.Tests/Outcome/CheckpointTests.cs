@@ -38,7 +38,7 @@ public class CheckpointTests
         Assert.Equal(("CheckpointB", 41.5f), (w.Prefs.GetString("CheckPoint1"), w.Prefs.GetFloat("CheckPointTime1")));
 
         Touch.CrashAndWait(w);
-        MenuManager.InScene()!.Progress.Balance = 300f;
+        GameRoot.InScene()!.Progress.Balance = 300f;
         Assert.True(w.Host.ClickButton("RestartButton"));
         Assert.True(w.Host.RunUntil(() => m.Hud.View.ActiveInHierarchy && !m.Start.View.ActiveInHierarchy, 10));
         Assert.Equal(41.5f, m.Director.Race.Time);
@@ -106,7 +106,7 @@ public class CheckpointTests
         var m = w.Manager;
         w.Prefs.SetString("CheckPoint1", "CheckpointA");
         w.Prefs.SetFloat("CheckPointTime1", 20f);
-        MenuManager.InScene()!.Progress.Balance = 5000f;
+        GameRoot.InScene()!.Progress.Balance = 5000f;
         switch (happens)
         {
             case Event.Win: m.Director.Finished(); break;

@@ -19,9 +19,9 @@ public class CrashTests
         Touch.With(w, "Ground");
         Assert.Equal(("30", "30", "130"), (m.Crash.CoinBonus.Value, m.Crash.CoinsEarned.Value, m.Crash.Balance.Value));
         Assert.Equal(130f, w.Prefs.GetFloat("highscore"));
-        Assert.Equal(130f, MenuManager.InScene()!.Progress.Balance);
+        Assert.Equal(130f, GameRoot.InScene()!.Progress.Balance);
         Assert.True(w.Prefs.HasUnsavedChanges); // made durable by the next save, or by the save at exit
-        Assert.Equal((0, "0"), (MenuManager.InScene()!.Director.Race.CoinsTaken, m.Hud.Coins.Value));
+        Assert.Equal((0, "0"), (GameRoot.InScene()!.Director.Race.CoinsTaken, m.Hud.Coins.Value));
         Assert.Equal("crash", m.Audio.Effects.LastOneShot!.Name);
         Assert.InRange(Time.TimeScale, 0.78f, 0.8f);
         Assert.False(m.Hud.Info.ActiveSelf || m.Hud.View.ActiveSelf || m.MiniMapDisplay.ActiveSelf);

@@ -25,7 +25,7 @@ public class FinishTests
         string shownAt = m.Hud.Clock!.Value;
         Assert.InRange(crossedAt, 28.5f, 28.6f);
         var bike = w.Bike!;
-        Assert.True(MenuManager.InScene()!.Director.Race.FinishCrossed);
+        Assert.True(GameRoot.InScene()!.Director.Race.FinishCrossed);
         Assert.False(bike.IsControllable);
         Assert.True(bike.BodyModel.GetComponent<Rigidbody>()!.IsKinematic);
         Assert.True(bike.RearWheel.FreezeRotation);
@@ -44,7 +44,7 @@ public class FinishTests
         Assert.Equal(("150", "20", "100", "250", "270"),
             (m.Win.TimeBonus.Value, m.Win.CoinBonus.Value, m.Win.CleanBonus.Value, m.Win.Score.Value, m.Win.CoinsEarned.Value));
         Assert.Equal("270", m.Win.Balance.Value);
-        Assert.Equal(270f, MenuManager.InScene()!.Progress.Balance);
+        Assert.Equal(270f, GameRoot.InScene()!.Progress.Balance);
         Assert.Equal(shownAt, m.Hud.Clock.Value);
         Assert.Equal(shownAt, m.Win.RaceTime.Value);
         Assert.Equal(2, w.Prefs.GetInt("levelMax"));
@@ -52,7 +52,7 @@ public class FinishTests
         Assert.False(w.Prefs.HasKey("CheckPoint1") || w.Prefs.HasKey("CheckPointTime1"));
         Assert.False(w.Prefs.HasUnsavedChanges);
         Assert.Equal(1, ads.Gameplay);
-        Assert.Equal(0, MenuManager.InScene()!.Director.Race.CoinsTaken);
+        Assert.Equal(0, GameRoot.InScene()!.Director.Race.CoinsTaken);
         Assert.Equal("0", m.Hud.Coins.Value);
         Assert.Equal(0, m.Director.Race.CrashesSinceWin);
 
@@ -79,7 +79,7 @@ public class FinishTests
         m.Director.LevelNumber = 1;
         m.Director.Race.Time = time;
         m.Director.Race.CrashesSinceWin = crashes;
-        MenuManager.InScene()!.Director.Race.CoinsTaken = coins;
+        GameRoot.InScene()!.Director.Race.CoinsTaken = coins;
         m.Director.Finished();
 
         Assert.Equal((timeBonus, failBonus, total, coinScore, reward),

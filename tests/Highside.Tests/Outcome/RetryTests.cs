@@ -12,7 +12,7 @@ public class RetryTests
         var w = GameWorld.Start(0.02f);
         w.StartRace(level: 1);
         Touch.CrashAndWait(w);
-        MenuManager.InScene()!.Progress.Balance = coins;
+        GameRoot.InScene()!.Progress.Balance = coins;
         w.Prefs.SetFloat("highscore", coins);
         if (checkpoint) SaveCheckpoint(w, "CheckpointB", 41.5f);
         return w;
@@ -44,7 +44,7 @@ public class RetryTests
         {
             Assert.True(m.CoinOffer.View.ActiveInHierarchy);
             Assert.False(m.Crash.Actions.ActiveInHierarchy);
-            Assert.Equal(coins, MenuManager.InScene()!.Progress.Balance);
+            Assert.Equal(coins, GameRoot.InScene()!.Progress.Balance);
             Assert.Equal(coins, w.Prefs.GetFloat("highscore"));
             w.Frames(5);
             Assert.False(m.Start.View.ActiveInHierarchy);
@@ -53,7 +53,7 @@ public class RetryTests
             Assert.True(m.Crash.Actions.ActiveInHierarchy);
             return;
         }
-        Assert.Equal(0f, MenuManager.InScene()!.Progress.Balance);
+        Assert.Equal(0f, GameRoot.InScene()!.Progress.Balance);
         Assert.Equal(0f, w.Prefs.GetFloat("highscore"));
         Assert.Equal("0", m.Crash.Balance.Value);
         Assert.True(RunUntilRacing(w));
@@ -71,7 +71,7 @@ public class RetryTests
         Assert.True(w.Host.ClickButton("RestartCourseButton"));
         Assert.False(w.Prefs.HasKey("CheckPoint1") || w.Prefs.HasKey("CheckPointTime1"));
         Assert.False(w.Prefs.HasUnsavedChanges);
-        Assert.True(MenuManager.InScene()!.Player.WaitForStartButton);
+        Assert.True(GameRoot.InScene()!.Player.WaitForStartButton);
         Assert.True(w.Host.RunUntil(() => m.Start.StartButton.ActiveInHierarchy, 5));
         Assert.Equal(Objects.Find("Start")!.Transform.Position, Objects.FindWithTag("Player")!.Transform.Position);
         Assert.Equal(0f, m.Director.Race.Time);
@@ -89,7 +89,7 @@ public class RetryTests
         Assert.True(w.Host.PressButton("RestartHoldButton"));
         Assert.True(w.Host.RunUntil(() => !w.Prefs.HasKey("CheckPoint1"), 2));
         Assert.InRange(w.Host.Elapsed - pressed, 1.0, 1.05);
-        Assert.True(MenuManager.InScene()!.Player.WaitForStartButton);
+        Assert.True(GameRoot.InScene()!.Player.WaitForStartButton);
         w.Seconds(0.5);
         int afterRestart = m.Audio.Effects.OneShotCount;
         Assert.Equal(sounds + 1, afterRestart);
@@ -124,11 +124,11 @@ public class RetryTests
         w.StartRace(level: 1);
         var m = w.Manager;
         SaveCheckpoint(w, "CheckpointA", 20f);
-        MenuManager.InScene()!.Progress.Balance = canPay ? 300f : 299f;
+        GameRoot.InScene()!.Progress.Balance = canPay ? 300f : 299f;
         w.Host.TapKey(Key.R);
         Assert.Equal(!canPay, m.CoinOffer.View.ActiveInHierarchy);
         if (!canPay) return;
-        Assert.Equal(0f, MenuManager.InScene()!.Progress.Balance);
+        Assert.Equal(0f, GameRoot.InScene()!.Progress.Balance);
         Assert.True(RunUntilRacing(w));
         Assert.Equal(20f, m.Director.Race.Time, 1);
         AssertNear(w, "CheckpointA");
@@ -143,7 +143,7 @@ public class RetryTests
         SaveCheckpoint(w, "CheckpointA", 20f);
         w.Host.TapKey(Key.R);
         Assert.False(w.Manager.CoinOffer.View.ActiveInHierarchy);
-        Assert.Equal(700f, MenuManager.InScene()!.Progress.Balance);
+        Assert.Equal(700f, GameRoot.InScene()!.Progress.Balance);
         Assert.True(RunUntilRacing(w));
         AssertNear(w, "CheckpointA");
     }
@@ -174,7 +174,7 @@ public class RetryTests
             Assert.True(w.Host.RunUntil(() => m.Win.View.ActiveInHierarchy, 4));
             return;
         }
-        Assert.False(w.Prefs.HasKey("CheckPoint1") || MenuManager.InScene()!.Player.WaitForStartButton);
+        Assert.False(w.Prefs.HasKey("CheckPoint1") || GameRoot.InScene()!.Player.WaitForStartButton);
         Assert.True(w.Host.RunUntil(() => m.Start.Count.Value == "3", 5));
         Assert.False(m.Start.StartButton.ActiveInHierarchy);
         Assert.True(RunUntilRacing(w));
@@ -189,13 +189,13 @@ public class RetryTests
         var m = w.Manager;
         Assert.True(w.Host.ClickButton("SkipLevelButton"));
         Assert.True(m.CoinOffer.View.ActiveInHierarchy);
-        Assert.Equal(1999f, MenuManager.InScene()!.Progress.Balance);
+        Assert.Equal(1999f, GameRoot.InScene()!.Progress.Balance);
         Assert.True(w.Host.ClickButton("CoinOfferBackButton"));
 
-        MenuManager.InScene()!.Progress.Balance = 2000f;
+        GameRoot.InScene()!.Progress.Balance = 2000f;
         bool desert = MenuKit.Field(m, "DesertScenery").ActiveSelf, night = MenuKit.Field(m, "NightScenery").ActiveSelf;
         Assert.True(w.Host.ClickButton("SkipLevelButton"));
-        Assert.Equal((0f, 0f, "0"), (MenuManager.InScene()!.Progress.Balance, w.Prefs.GetFloat("highscore"), m.Crash.Balance.Value));
+        Assert.Equal((0f, 0f, "0"), (GameRoot.InScene()!.Progress.Balance, w.Prefs.GetFloat("highscore"), m.Crash.Balance.Value));
         Assert.False(w.Prefs.HasKey("CheckPoint1"));
         Assert.False(w.Prefs.HasUnsavedChanges);
         Assert.Equal(2, w.Prefs.GetInt("levelMax"));
@@ -212,7 +212,7 @@ public class RetryTests
         var w = Crashed(500f, checkpoint: true);
         Assert.True(w.Host.ClickButton("CrashReplayButton"));
         Assert.True(RunUntilRacing(w));
-        Assert.Equal(500f, MenuManager.InScene()!.Progress.Balance);
+        Assert.Equal(500f, GameRoot.InScene()!.Progress.Balance);
         Assert.Equal(41.5f, w.Manager.Director.Race.Time, 1);
         AssertNear(w, "CheckpointB");
     }
@@ -244,7 +244,7 @@ public class RetryTests
         m.Director.LevelNumber = next - 1;
         m.Director.NextLevelPressed();
         Assert.Equal(next, m.Director.LevelNumber);
-        Assert.True(MenuManager.InScene()!.Player.WaitForStartButton);
+        Assert.True(GameRoot.InScene()!.Player.WaitForStartButton);
         var active = MenuKit.Scenery(m).Where(p => p.Obj.ActiveSelf).Select(p => p.Name);
         Assert.Equal(shown.Split(' '), active);
     }
@@ -276,7 +276,7 @@ public class RetryTests
         Assert.True(m.Garage.View.ActiveInHierarchy);
         Assert.False(m.ScreenCover.SceneObject.ActiveSelf); // the garage takes the cover down to show its bike
         Assert.False(m.Start.View.ActiveInHierarchy);
-        Assert.True(MenuManager.InScene()!.Player.AdOnNextLoad && MenuManager.InScene()!.Player.WaitForStartButton);
+        Assert.True(GameRoot.InScene()!.Player.AdOnNextLoad && GameRoot.InScene()!.Player.WaitForStartButton);
     }
 
     [Fact]

@@ -65,7 +65,7 @@ public class RiderTriggerTests
         Touch.Away(w, coin);
         Touch.MoveOntoRider(w, coin);
 
-        Assert.Equal(1, MenuManager.InScene()!.Director.Race.CoinsTaken);
+        Assert.Equal(1, GameRoot.InScene()!.Director.Race.CoinsTaken);
         Assert.Equal("1", w.Manager.Hud.Coins.Value);
         Assert.False(coin.GetComponent<BoxCollider>()!.Enabled);
         Assert.False(coin.GetComponent<SpriteRenderer>()!.Enabled);
@@ -137,8 +137,8 @@ public class RiderTriggerTests
         Touch.Coin(w);
 
         Assert.DoesNotContain(Log.Recent, line => line.StartsWith("Crashed with"));
-        Assert.False(MenuManager.InScene()!.Director.Race.FinishCrossed);
-        Assert.Equal(1, MenuManager.InScene()!.Director.Race.CoinsTaken);
+        Assert.False(GameRoot.InScene()!.Director.Race.FinishCrossed);
+        Assert.Equal(1, GameRoot.InScene()!.Director.Race.CoinsTaken);
         Assert.Equal("1", w.Manager.Hud.Coins.Value);
         Assert.True(w.Host.RunUntil(() => w.Manager.Crash.View.ActiveInHierarchy, 5));
         w.Seconds(3);
@@ -151,7 +151,7 @@ public class RiderTriggerTests
     {
         var w = Race();
         Touch.Level(w, "FinishLine");
-        Assert.True(MenuManager.InScene()!.Director.Race.FinishCrossed);
+        Assert.True(GameRoot.InScene()!.Director.Race.FinishCrossed);
 
         Touch.Coin(w);
         Touch.With(w, "Ground");
@@ -161,7 +161,7 @@ public class RiderTriggerTests
         w.Manager.Director.Race.CheckpointMarked += (_, _) => marked = true;
         Touch.MoveOntoRider(w, gate);
 
-        Assert.Equal(0, MenuManager.InScene()!.Director.Race.CoinsTaken);
+        Assert.Equal(0, GameRoot.InScene()!.Director.Race.CoinsTaken);
         Assert.False(w.Bike!.HasCrashed || w.Manager.Director.Race.Crashed);
         Assert.False(marked);
         Assert.True(gate.Children[0].ActiveSelf);
@@ -178,7 +178,7 @@ public class RiderTriggerTests
             obj.Add(new BoxCollider { Size = new System.Numerics.Vector2(0.5f, 0.5f), IsTrigger = true });
         }
         Touch.Step(w);
-        Assert.True(MenuManager.InScene()!.Director.Race.FinishCrossed != w.Bike!.HasCrashed);
+        Assert.True(GameRoot.InScene()!.Director.Race.FinishCrossed != w.Bike!.HasCrashed);
         Assert.Equal(w.Bike.HasCrashed, w.Manager.Director.Race.Crashed);
     }
 

@@ -25,7 +25,7 @@ public class BackgroundRaceTests
         Assert.True(alone.Finished);
         Assert.All(side, r => Assert.Equal(alone, r.Single()));
         // Each of those races chose mode 1 and made a manager of its own: none of it reached this program.
-        Assert.Same(manager, MenuManager.InScene());
+        Assert.Same(manager, GameRoot.InScene());
         Assert.Equal(3, manager.Player.ChosenMode);
         Assert.Equal(stunt, GameMaterials.Stunt.Color);
         Assert.Empty(world.Host.Runtime.Errors);

@@ -71,9 +71,9 @@ public class ControlsAndSoundTests
         w.Frames(10);
         m.Director.EndCoursePreview();
         Assert.True(follow.Enabled && m.Start.StartButton.ActiveInHierarchy && m.Start.PreviewButton.ActiveInHierarchy);
-        Assert.False(preview.Enabled || MenuManager.InScene()!.RaceCamera.GetComponent<PreviewCamera>()!.Panning);
+        Assert.False(preview.Enabled || GameRoot.InScene()!.RaceCamera.GetComponent<PreviewCamera>()!.Panning);
         w.Frames(15); // 0.5 s after switching on
-        Assert.True(MenuManager.InScene()!.RaceCamera.GetComponent<PreviewCamera>()!.Panning);
+        Assert.True(GameRoot.InScene()!.RaceCamera.GetComponent<PreviewCamera>()!.Panning);
         Assert.Equal(2, m.Audio.Effects.OneShotCount);
     }
 
@@ -143,7 +143,7 @@ public class ControlsAndSoundTests
         host.Runtime.Audio.HasDevice = false;
         host.LoadScene(GameScene.Name);
         host.Frame();
-        var m = MenuManager.InScene()!;
+        var m = GameRoot.InScene()!;
 
         m.Sound.Toggle();
 

@@ -12,7 +12,7 @@ public class FreshRuntimeTests
     {
         // Every public static the game can write: one kept outside the runtime fails here. (The compiler's
         // caches of lambdas are public statics too, but not the game's.)
-        var statics = typeof(MenuManager).Assembly.GetTypes()
+        var statics = typeof(GameRoot).Assembly.GetTypes()
             .Where(t => !t.IsDefined(typeof(CompilerGeneratedAttribute)))
             .SelectMany(t => t.GetMembers(BindingFlags.Public | BindingFlags.Static | BindingFlags.DeclaredOnly))
             .Select(m => m switch

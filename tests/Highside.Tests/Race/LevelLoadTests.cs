@@ -11,7 +11,7 @@ public class LevelLoadTests
     private static (GameWorld w, List<(double At, string Event)> events) RecordLoad(bool zoomshow)
     {
         var w = GameWorld.Start(0.02f);
-        MenuManager.InScene()!.Player.WaitForStartButton = zoomshow;
+        GameRoot.InScene()!.Player.WaitForStartButton = zoomshow;
         var events = new List<(double, string)>();
         var m = w.Manager;
         string label = m.Start.Count.Value;
@@ -65,7 +65,7 @@ public class LevelLoadTests
         Ads.Service = ads;
 
         Assert.True(w.Host.ClickButton("StartButton"));
-        Assert.False(MenuManager.InScene()!.Player.WaitForStartButton);
+        Assert.False(GameRoot.InScene()!.Player.WaitForStartButton);
         Assert.False(m.Start.StartButton.ActiveInHierarchy || m.Start.PreviewButton.ActiveInHierarchy);
         double t0 = w.Host.Elapsed;
         Assert.True(w.Host.RunUntil(() => m.Start.Count.Value == "3", 1));
@@ -82,7 +82,7 @@ public class LevelLoadTests
         w.StartRace();
         var ads = new CountingAds();
         Ads.Service = ads;
-        MenuManager.InScene()!.Player.AdOnNextLoad = true;
+        GameRoot.InScene()!.Player.AdOnNextLoad = true;
         Time.TimeScale = 0.3f;
         var oldBike = Objects.FindWithTag("Player")!;
         var oldLevel = Objects.FindWithTag("Level")!;
@@ -90,7 +90,7 @@ public class LevelLoadTests
         w.Frames(1); // end of frame: the screen is covered and the old bike is marked
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(1, ads.Interstitial);
-        Assert.False(MenuManager.InScene()!.Player.AdOnNextLoad);
+        Assert.False(GameRoot.InScene()!.Player.AdOnNextLoad);
         Assert.Equal("Level1", oldLevel.Name);
         w.Frames(4);
         Assert.True(oldBike.Exists);
@@ -116,7 +116,7 @@ public class LevelLoadTests
             w.Prefs.SetString("CheckPoint" + level, "CheckpointB");
             w.Prefs.SetFloat("CheckPointTime" + level, 41.5f);
         }
-        MenuManager.InScene()!.Player.WaitForStartButton = true;
+        GameRoot.InScene()!.Player.WaitForStartButton = true;
         Highside.Content.Playtest.StartLevel(level, 0);
         Assert.True(w.Host.RunUntil(() => m.Start.StartButton.ActiveInHierarchy, 5));
         Assert.Equal((caption, resume), (m.Start.Caption!.Value, m.Start.ResumeLine!.Value));

@@ -117,7 +117,7 @@ public class RaceLoopTests
         Assert.False(m.Start.View.ActiveInHierarchy);
         w.Frames(1);
         Assert.Equal(-1f, m.Director.RestartHoldTime);
-        Assert.True(MenuManager.InScene()!.Player.WaitForStartButton);
+        Assert.True(GameRoot.InScene()!.Player.WaitForStartButton);
         w.Frames(1);
         Assert.True(m.Start.View.ActiveInHierarchy);
     }

@@ -9,7 +9,7 @@ namespace Highside.Tests.Race;
 /// <summary>The race's screens on the scene's screen stack, through a race from its start to its way out.</summary>
 public class RaceScreenStackTests
 {
-    private static string Stack(MenuManager m)
+    private static string Stack(GameRoot m)
     {
         var names = new List<string>();
         foreach (var (name, screen) in new (string, Screen)[]

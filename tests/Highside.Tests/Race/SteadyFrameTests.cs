@@ -36,7 +36,7 @@ public class SteadyFrameTests
         var m = w.Manager;
         int frames = 0, allocating = 0;
         long total = 0;
-        while (frames < MeasuredFrames && !MenuManager.InScene()!.Director.Race.FinishCrossed && !m.Crash.View.ActiveInHierarchy)
+        while (frames < MeasuredFrames && !GameRoot.InScene()!.Director.Race.FinishCrossed && !m.Crash.View.ActiveInHierarchy)
         {
             long before = GC.GetAllocatedBytesForCurrentThread(), library = physics.LibraryAllocatedBytes;
             w.Frames(1);

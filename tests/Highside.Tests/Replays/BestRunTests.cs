@@ -60,7 +60,7 @@ public class BestRunTests
         var (checkpoint, passed) = first.Checkpoints[0];
 
         w.Prefs.SetFloat("highscore", 300f);
-        MenuManager.InScene()!.Progress.Balance = 300f;
+        GameRoot.InScene()!.Progress.Balance = 300f;
         w.Manager.Director.RestartFromCheckpoint();
         Ride.Race(w, loading: true);
         Assert.True(w.Manager.Win.View.ActiveInHierarchy);

@@ -46,9 +46,9 @@ internal sealed class Ride
             string saved = w.Prefs.GetString("CheckPoint" + level);
             if (saved.Length > 0 && saved != checkpoint) ride.Checkpoints.Add((saved, w.Prefs.GetFloat("CheckPointTime" + level)));
             checkpoint = saved;
-            if (MenuManager.InScene()!.Director.Race.CoinsTaken > coins) ride.Coins.Add(m.Director.Race.Time);
-            coins = MenuManager.InScene()!.Director.Race.CoinsTaken;
-            if (MenuManager.InScene()!.Director.Race.FinishCrossed && ride.FinishTime == null) ride.FinishTime = m.Director.Race.Time;
+            if (GameRoot.InScene()!.Director.Race.CoinsTaken > coins) ride.Coins.Add(m.Director.Race.Time);
+            coins = GameRoot.InScene()!.Director.Race.CoinsTaken;
+            if (GameRoot.InScene()!.Director.Race.FinishCrossed && ride.FinishTime == null) ride.FinishTime = m.Director.Race.Time;
             everyFrame?.Invoke(ride);
         }
         SceneObject.Destroy(pilot.SceneObject);

@@ -94,7 +94,7 @@ public class DisplaySettingsTests
         switch (screen)
         {
             case "start":
-                MenuManager.InScene()!.Player.WaitForStartButton = true;
+                GameRoot.InScene()!.Player.WaitForStartButton = true;
                 Highside.Content.Playtest.StartLevel(1, 0);
                 Assert.True(w.Host.RunUntil(() => m.Start.StartButton.ActiveInHierarchy, 5));
                 break;

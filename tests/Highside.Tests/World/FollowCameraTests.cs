@@ -105,12 +105,12 @@ public class FollowCameraTests
     private static (GameWorld w, PreviewCamera preview) PreviewOpen()
     {
         var w = GameWorld.Start();
-        MenuManager.InScene()!.Player.WaitForStartButton = true;
+        GameRoot.InScene()!.Player.WaitForStartButton = true;
         Highside.Content.Playtest.StartLevel(1, 0);
         Assert.True(w.Host.RunUntil(() => w.Manager.Start.StartButton.ActiveInHierarchy, 10));
         w.Manager.Director.ShowCoursePreview();
         w.Seconds(0.6);
-        Assert.True(MenuManager.InScene()!.RaceCamera.GetComponent<PreviewCamera>()!.Panning);
+        Assert.True(GameRoot.InScene()!.RaceCamera.GetComponent<PreviewCamera>()!.Panning);
         var preview = w.PreviewCamera;
         Assert.True(preview.Enabled && !w.FollowCamera.Enabled);
         return (w, preview);
@@ -120,7 +120,7 @@ public class FollowCameraTests
     public void The_preview_follows_with_its_own_offsets_until_zoom_and_always_ends_the_frame_square_to_the_course()
     {
         var (w, preview) = PreviewOpen();
-        MenuManager.InScene()!.RaceCamera.GetComponent<PreviewCamera>()!.Panning = false;
+        GameRoot.InScene()!.RaceCamera.GetComponent<PreviewCamera>()!.Panning = false;
         preview.PositionLerp = preview.RotationLerp = 1f;
         preview.RotationOffset = new Vector3(3, -2, 5);
         var target = preview.Target!;
@@ -131,7 +131,7 @@ public class FollowCameraTests
             Assert.Equal(Vector3.Zero, preview.Transform.EulerAngles);
         }
 
-        MenuManager.InScene()!.RaceCamera.GetComponent<PreviewCamera>()!.Panning = true;
+        GameRoot.InScene()!.RaceCamera.GetComponent<PreviewCamera>()!.Panning = true;
         var parked = preview.Transform.Position;
         w.Frames(3);
         Assert.Equal(parked, preview.Transform.Position);

@@ -7,17 +7,15 @@ using Highside.Engine.UI;
 namespace Highside.Game;
 
 /// <summary>
-/// The game manager of the game scene: it holds the screen stack and every screen, text, sound, material and
-/// template the game uses (set by the scene content), and hosts the menus' handlers, which live in the files of
-/// their subsystems. The race flow is its <see cref="RaceDirector"/>'s, beside it.
+/// The composition root of the game scene, on its object "MenuManager": the content hands it the screen stack, the
+/// screens, the race director and the services it builds, and the root hands them on. On its first frame it seeds
+/// the progress keys, applies the settings, fades the music in and opens the main menu. It keeps no race state.
 /// </summary>
-public partial class MenuManager : Component
+public partial class GameRoot : Component
 {
-    public enum GameType { Moto = 0, ATV = 1 }
-
     private static readonly RuntimeLocal<PlayerState> Wide = new();
     /// <summary>The manager of the game scene running, for drivers from outside the scene (the autopilot, playtests, reports).</summary>
-    public static MenuManager? InScene() => Objects.Find(ContentNames.ObjectNames.Manager)?.GetComponent<MenuManager>();
+    public static GameRoot? InScene() => Objects.Find(ContentNames.ObjectNames.Manager)?.GetComponent<GameRoot>();
 
     /// <summary>What the game keeps across reloads of this scene, for the life of the program.</summary>
     public PlayerState Player => Wide.Value;
@@ -60,15 +58,6 @@ public partial class MenuManager : Component
     // Audio and materials.
     public GameAudio Audio = null!;
     public Material CheckpointMaterialA = null!, CheckpointMaterialB = null!;
-
-    // Authored fields that no operation reads.
-    public SceneObject? SkipLevelButton;
-    public Text? TitleText, SubtitleText, SoundLabel, CrashLabel, TapToStartLabel;
-    public SceneObject? ScrollView;
-    public CameraShake? CameraShaker;
-    public int LevelMax;
-    public int MaxCrashes = 5;
-    public GameType GameKind;
 
     protected override void OnFirstFrame()
     {

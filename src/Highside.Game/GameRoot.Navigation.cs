@@ -4,7 +4,7 @@ using static Highside.Game.ContentNames;
 
 namespace Highside.Game;
 
-public partial class MenuManager
+public partial class GameRoot
 {
     /// <summary>The screens of the game scene; the content adds it with the canvas.</summary>
     public ScreenStack Screens = null!;
