@@ -44,6 +44,9 @@ public partial class GameRoot : Component
     public CoinOfferScreen CoinOffer = null!;
     public ReplayViewerScreen ReplayScreen = null!;
 
+    /// <summary>The advertising service, absent unless a host installs one.</summary>
+    public IAdService? Ads;
+
     /// <summary>The garage's bikes, handed over by the scene content.</summary>
     public BikeCatalog Bikes = BikeCatalog.Empty;
 

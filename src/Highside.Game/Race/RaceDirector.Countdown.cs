@@ -15,7 +15,7 @@ public partial class RaceDirector
         Manager.Start.HideButtons();
         yield return Wait.EndOfFrame;
         foreach (var step in CountdownFromThree()) yield return step;
-        Ads.Service?.ShowSmartBanner();
+        Manager.Ads?.ShowSmartBanner();
     }
 
     /// <summary>"3", "2", "1", "GO" a second apart with their sounds; at "GO" the race starts.</summary>

@@ -39,7 +39,7 @@ public partial class RaceDirector
         Manager.Garage.CoinBalance.Value = ProgressStore.CoinText(Progress.ReadBalance());
         Race.CrashesSinceWin++;
         CrashesSinceAd++;
-        if (CrashesSinceAd == 2 && Ads.Service is { } ads)
+        if (CrashesSinceAd == 2 && Manager.Ads is { } ads)
         {
             ads.ShowGameplayAd();
             CrashesSinceAd = 0;

@@ -35,7 +35,7 @@ public partial class RaceDirector
         RecordBestTime();
         KeepBestRun();
         screen.RaceTime.Value = Manager.Hud.Clock.Value;
-        Ads.Service?.ShowGameplayAd();
+        Manager.Ads?.ShowGameplayAd();
     }
 
     /// <summary>The finish fanfare and the celebration effects.</summary>

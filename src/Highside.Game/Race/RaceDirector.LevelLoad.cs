@@ -33,7 +33,7 @@ public partial class RaceDirector
         Manager.Screens.ResetTo(start);
         if (Player.AdOnNextLoad)
         {
-            Ads.Service?.ShowInterstitialAd();
+            Manager.Ads?.ShowInterstitialAd();
             Player.AdOnNextLoad = false;
         }
         ResetCheckpointMarkers();

@@ -97,7 +97,7 @@ public partial class RaceDirector
             if (!Manager.Screens.Contains(Manager.Pause)) Manager.Screens.Push(Manager.Pause);
             Time.TimeScale = 0f;
             Race.Pause();
-            Ads.Service?.ShowGameplayAd();
+            Manager.Ads?.ShowGameplayAd();
         }
         else
         {

@@ -49,7 +49,7 @@ public class CrashTests
     {
         var w = GameWorld.Start(0.02f);
         var ads = new CountingAds();
-        Ads.Service = ads;
+        w.Manager.Ads = ads;
         w.StartRace(level: 1);
         var m = w.Manager;
         var shown = new List<int>();

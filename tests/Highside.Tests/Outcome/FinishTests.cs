@@ -11,7 +11,7 @@ public class FinishTests
     {
         var w = GameWorld.Start(0.02f);
         var ads = new CountingAds();
-        Ads.Service = ads;
+        w.Manager.Ads = ads;
         w.StartRace(level: 1);
         var m = w.Manager;
         w.Prefs.SetString("CheckPoint1", "CheckpointA");

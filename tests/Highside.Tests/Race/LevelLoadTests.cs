@@ -62,7 +62,7 @@ public class LevelLoadTests
         w.Frames(1); // the new bike's first frame locks its wheels
         Assert.True(w.Bike!.RearWheel.FreezeRotation);
         var ads = new CountingAds();
-        Ads.Service = ads;
+        w.Manager.Ads = ads;
 
         Assert.True(w.Host.ClickButton("StartButton"));
         Assert.False(GameRoot.InScene()!.Player.WaitForStartButton);
@@ -81,7 +81,7 @@ public class LevelLoadTests
         var w = GameWorld.Start(0.02f);
         w.StartRace();
         var ads = new CountingAds();
-        Ads.Service = ads;
+        w.Manager.Ads = ads;
         GameRoot.InScene()!.Player.AdOnNextLoad = true;
         Time.TimeScale = 0.3f;
         var oldBike = Objects.FindWithTag("Player")!;

@@ -59,7 +59,7 @@ public class RaceLoopTests
     {
         var w = GameWorld.Start();
         var ads = new CountingAds();
-        Ads.Service = ads;
+        w.Manager.Ads = ads;
         w.StartRace();
         var m = w.Manager;
         m.Director.RestartButtonDown();
