@@ -71,9 +71,9 @@ internal static class CourseEdits
         to = Round(to);
         if (IsGround(entity))
         {
-            const double Gap = 0.05;
-            double low = point > 0 ? points[point - 1].X + Gap : double.NegativeInfinity;
-            double high = point + 1 < points.Length ? points[point + 1].X - Gap : double.PositiveInfinity;
+            const double gap = 0.05;
+            double low = point > 0 ? points[point - 1].X + gap : double.NegativeInfinity;
+            double high = point + 1 < points.Length ? points[point + 1].X - gap : double.PositiveInfinity;
             to = to with { X = Round(Math.Clamp(to.X, low, Math.Max(low, high))) };
         }
         return SetPoints(doc, index, points.SetItem(point, Local(entity, to)));

@@ -67,10 +67,10 @@ public sealed partial class LevelEditor
     /// <summary>The check's marks, those within a few metres of each other as one, with who came to grief there and how.</summary>
     private static IEnumerable<(CoursePoint At, string Caption)> MarkGroups(IReadOnlyList<CheckMark> marks)
     {
-        const double Near = 3;
+        const double near = 3;
         var groups = new List<List<CheckMark>>();
         foreach (var mark in marks.OrderBy(m => m.At.X))
-            if (groups.Count > 0 && mark.At.X - groups[^1][0].At.X < Near) groups[^1].Add(mark);
+            if (groups.Count > 0 && mark.At.X - groups[^1][0].At.X < near) groups[^1].Add(mark);
             else groups.Add(new List<CheckMark> { mark });
         foreach (var group in groups)
         {

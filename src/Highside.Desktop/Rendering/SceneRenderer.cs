@@ -172,7 +172,7 @@ public sealed class SceneRenderer : IDisposable
     // drawn where the depth test finds nothing nearer. It covers what it draws, so it needs no blending.
     private static void DrawSkyGradient(Highside.Engine.Color top, Highside.Engine.Color bottom)
     {
-        const float FarDepth = 0.99999f;
+        const float farDepth = 0.99999f;
         var high = ColorBytes.From(top.WithAlpha(1f));
         var low = ColorBytes.From(bottom.WithAlpha(1f));
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
@@ -181,11 +181,11 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.Begin(Quads);
         Rlgl.Color4ub(low.R, low.G, low.B, 255);
-        Rlgl.Vertex3f(-1f, -1f, FarDepth);
-        Rlgl.Vertex3f(1f, -1f, FarDepth);
+        Rlgl.Vertex3f(-1f, -1f, farDepth);
+        Rlgl.Vertex3f(1f, -1f, farDepth);
         Rlgl.Color4ub(high.R, high.G, high.B, 255);
-        Rlgl.Vertex3f(1f, 1f, FarDepth);
-        Rlgl.Vertex3f(-1f, 1f, FarDepth);
+        Rlgl.Vertex3f(1f, 1f, farDepth);
+        Rlgl.Vertex3f(-1f, 1f, farDepth);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
