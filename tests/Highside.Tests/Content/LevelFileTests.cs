@@ -4,7 +4,7 @@ using Highside.Content.Levels;
 using Highside.Content.Scenery;
 using Highside.Engine;
 using Highside.Engine.Physics;
-using Highside.Tests.Services;
+using Highside.Tests.Engine.Services;
 
 namespace Highside.Tests.Content;
 

@@ -3,7 +3,7 @@ using Highside.Desktop.Audio;
 using Highside.Engine;
 using Highside.Engine.Audio;
 using Highside.Engine.Hosting;
-using Highside.Tests.Services;
+using Highside.Tests.Engine.Services;
 
 namespace Highside.Tests.Desktop;
 

@@ -1,5 +1,5 @@
 using Highside.Game;
-using Highside.Tests.Services;
+using Highside.Tests.Engine.Services;
 
 namespace Highside.Tests.Desktop;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Highside.Engine.Services;
-using Highside.Tests.Services;
+using Highside.Tests.Engine.Services;
 
 namespace Highside.Tests.Desktop;
 

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Text.RegularExpressions;
-using Highside.Tests.Services;
+using Highside.Tests.Engine.Services;
 
 namespace Highside.Tests.Desktop;
 

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Highside.Content.Levels;
+using Highside.Engine;
+using Highside.Engine.Rendering;
+using Highside.Engine.Services;
+using Highside.Game;
+
+namespace Highside.Tests.Game.Bike;
+
+public class AutopilotTests
+{
+    // A kicker 1.5 m high, a spike pit 6 m wide, 5 m of landing, then spikes hanging low over the track.
+    private const string TrapCourse = """
+        { "entities": [
+          { "kind": "ground", "points": [[-20, 0], [50, 0], [50.3, -2.8], [55.7, -2.8], [56, 0], [120, 0]] },
+          { "kind": "ramp", "x": 44, "y": 0, "points": [[0, 0], [6, 0], [6, 1.5]] },
+          { "kind": "hazard", "x": 53, "y": -2.8, "width": 5.2 },
+          { "kind": "hazard", "x": 68, "y": 3.3, "width": 14, "hanging": true },
+          { "kind": "start", "x": 0, "y": 0.2 },
+          { "kind": "checkpoint", "name": "CheckpointA", "marker": 1, "x": 90, "y": 0 },
+          { "kind": "checkpoint", "name": "CheckpointB", "marker": 2, "x": 100, "y": 0 },
+          { "kind": "finish", "x": 110, "y": 0 }
+        ] }
+        """;
+
+    private static GroundProfile Course(string json, ViewFrame? view = null)
+    {
+        GameWorld.NewProgram(PreferencesStore.InMemory());
+        LevelLibrary.FromJson("test", "Test", json).Spawn(Vector3.Zero, Quaternion.Identity);
+        var ground = new GroundProfile();
+        Assert.True(ground.Refresh(view));
+        return ground;
+    }
+
+    /// <summary>A race camera's frame: the camera at x, 20 m in front of the course, square on to it, 16:9.</summary>
+    private static ViewFrame Frame(float x)
+    {
+        var camera = new SceneObject("Camera");
+        camera.Transform.Position = new Vector3(x, 0f, -20f);
+        return ViewFrame.Of(camera.Add(new Camera { FieldOfView = 40f }), 16f / 9f)!.Value;
+    }
+
+    [Fact]
+    public void The_frame_is_where_the_cameras_view_meets_the_course()
+    {
+        Runtime.StartNew();
+        var frame = Frame(10f);
+        float halfHeight = 20f * MathF.Tan(20f * MathF.PI / 180f), halfWidth = halfHeight * 16f / 9f;
+        Assert.True(frame.Contains(10f, 0f));
+        Assert.True(frame.Contains(10f + halfWidth - 0.1f, halfHeight - 0.1f));
+        Assert.False(frame.Contains(10f + halfWidth + 0.1f, 0f));
+        Assert.False(frame.Contains(10f, -halfHeight - 0.1f));
+        Assert.Equal(10f + halfWidth, frame.RightEdgeAt(0f), 3);
+    }
+
+    [Fact]
+    public void Seeing_through_a_frame_the_course_beyond_it_is_unknown_and_so_are_its_hazards()
+    {
+        var all = Course(TrapCourse);
+        Assert.Equal(0f, all.Height(100f), 2);
+        Assert.Equal(2, all.Hazards.Count);
+
+        var seen = Course(TrapCourse, Frame(40f));
+        Assert.Equal(0f, seen.Height(30f), 2);
+        Assert.True(float.IsNegativeInfinity(seen.Height(100f)));
+        Assert.Single(seen.Hazards); // the pit's spikes, not the ones hanging beyond the frame
+    }
+
+    [Fact]
+    public void A_jump_is_planned_between_falling_short_into_the_pit_and_flying_into_the_hanging_spikes()
+    {
+        var ground = Course(TrapCourse);
+        var features = new CourseFeatures();
+        features.Survey(ground);
+        var lip = features.NextLip(30f, 40f)!.Value;
+        Assert.Equal(50f, lip.X, 0);
+
+        var (low, high) = JumpPlanner.SafeSpeeds(lip, ground, fastest: 22f)!.Value;
+        Assert.InRange(low, 7f, 10f);
+        Assert.InRange(high, 11f, 14f);
+
+        // Until the landing and what follows it can be seen, no speed is known to be safe.
+        var partly = Course(TrapCourse, Frame(45f));
+        features.Survey(partly);
+        Assert.Null(JumpPlanner.SafeSpeeds(features.NextLip(30f, 40f)!.Value, partly, fastest: 22f));
+    }
+
+    [Theory]
+    [InlineData(2.3f, true)]
+    [InlineData(5.5f, false)]
+    public void Spikes_hanging_low_over_a_hump_limit_the_speed_to_ride_under_them(float clearance, bool limits)
+    {
+        string course = TrapCourse.Replace("[56, 0], [120, 0]", "[56, 0], [62, 0], [65.5, 0.7], [69, 0], [120, 0]")
+            .Replace("\"x\": 68, \"y\": 3.3", $"\"x\": 68, \"y\": {(0.7f + clearance + 0.7f).ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        float speed = JumpPlanner.CeilingSpeed(Course(course), 57f, 30f, out float from);
+        Assert.Equal(limits, float.IsFinite(speed));
+        if (limits)
+        {
+            Assert.InRange(speed, 3f, 12f);
+            Assert.InRange(from, 54f, 62f);
+        }
+    }
+
+    [Theory]
+    [InlineData(AutopilotMode.Full, 0f)]
+    [InlineData(AutopilotMode.Fair, Highside.Game.Autopilot.ReactionTime)]
+    public void The_fair_autopilot_acts_a_reaction_time_after_it_looks(AutopilotMode mode, float delay)
+    {
+        var w = GameWorld.Start();
+        w.StartRace();
+        new SceneObject("Autopilot").Add(new Highside.Game.Autopilot { Mode = mode });
+        double from = w.Host.Elapsed;
+        Assert.True(w.Host.RunUntil(() => w.Bike!.Throttle, 1));
+        Assert.InRange(w.Host.Elapsed - from, delay, delay + 2.5 * w.Host.FrameDelta);
+    }
+
+    [Fact]
+    public void The_throttle_only_rider_holds_the_throttle_and_nothing_else()
+    {
+        var w = GameWorld.Start();
+        w.StartRace();
+        new SceneObject("Autopilot").Add(new Highside.Game.Autopilot { Mode = AutopilotMode.ThrottleOnly });
+        for (int i = 0; i < 120; i++)
+        {
+            w.Frames(1);
+            var b = w.Bike!;
+            Assert.Equal((true, false, false, false, false), (b.Throttle, b.Brake, b.HardBrake, b.LeanBack, b.LeanForward));
+        }
+    }
+}

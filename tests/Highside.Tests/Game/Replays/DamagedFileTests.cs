@@ -1,0 +1,131 @@
+using System.Buffers.Binary;
+using Highside.Engine.Services;
+using Highside.Game;
+using Highside.Tests.Engine.Services;
+
+namespace Highside.Tests.Game.Replays;
+
+public class DamagedFileTests
+{
+    private static readonly LevelId Level1 = LevelId.Shipped(1);
+
+    /// <summary>A small replay of level 1: two parts over three frames, a checkpoint and a finish.</summary>
+    private static Replay Small(LevelId? level = null) => new(level ?? Level1, 3, RunOutcome.Finished, 1.5f, 0f, 0.02f,
+        new[] { "body", "RearWheel" }, new[] { -1, 0 }, new[] { "CheckpointA" },
+        new[] { new RaceEvent(RaceEventKind.Start, 0f), new RaceEvent(RaceEventKind.Checkpoint, 0.02f, 0), new RaceEvent(RaceEventKind.Finish, 0.04f) },
+        new PartPose[] { new(0, 1, 0), new(-0.7f, 0.3f, 0), new(0.1f, 1, 0.01f), new(-0.6f, 0.3f, -0.2f), new(0.2f, 1.01f, 0.02f), new(-0.5f, 0.3f, -0.4f) },
+        new uint[] { 3, 3, 1 });
+
+    private static byte[] Bytes(Replay? run = null) => ReplayWriter.Write(run ?? Small());
+
+    /// <summary>Where each part of the file begins: after the magic and version, the header, parts, names, events, frames, poses and checksum.</summary>
+    private static Dictionary<string, int> Sections(byte[] file)
+    {
+        int at = 6;
+        var starts = new Dictionary<string, int> { ["magic"] = 0, ["version"] = 4, ["header"] = at };
+        at += 1 + file[at] + 2 + 12;
+        starts["parts"] = at;
+        int parts = file[at++];
+        for (int p = 0; p < parts; p++) at += 1 + file[at] + 1;
+        starts["names"] = at;
+        int names = file[at++];
+        for (int i = 0; i < names; i++) at += 1 + file[at];
+        starts["events"] = at;
+        at += 2 + 7 * BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(at));
+        starts["frames"] = at;
+        at += 4;
+        starts["poses"] = at + 4;
+        at += 4 + (int)BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(at));
+        starts["checksum"] = at;
+        return starts;
+    }
+
+    /// <summary>The bytes with a change made and the checksum made right again, as a file made so on purpose would be.</summary>
+    private static byte[] Rewritten(Func<byte[], byte[]> change)
+    {
+        var file = change(Bytes());
+        BinaryPrimitives.WriteUInt32LittleEndian(file.AsSpan(file.Length - 4), Crc32.Of(file.AsSpan(0, file.Length - 4)));
+        return file;
+    }
+
+    private static byte[] Set(byte[] file, int at, params byte[] bytes)
+    {
+        bytes.CopyTo(file, at);
+        return file;
+    }
+
+    public static TheoryData<string, byte[], string> Cases()
+    {
+        var good = Bytes();
+        var s = Sections(good);
+        var data = new TheoryData<string, byte[], string>
+        {
+            { "empty", Array.Empty<byte>(), "the file is empty" },
+            { "another kind of file", "PNG\r\n\u001a\n"u8.ToArray().Concat(good).ToArray(), "not a replay file" },
+            { "a newer version", Rewritten(f => Set(f, 4, 2, 0)), "newer version of the game (format 2" },
+            { "another level", Bytes(Small(LevelId.Shipped(2))), "a run of level 2, not of level 1" },
+            { "a level key that could name a path", Rewritten(f => Set(f, 7, (byte)'.')), "level key" },
+            { "huge part count", Rewritten(f => Set(f, s["parts"], 200)), "claims 200 parts" },
+            { "huge event count", Rewritten(f => Set(f, s["events"], 0xFF, 0xFF)), "claims 65535 events" },
+            { "huge frame count", Rewritten(f => Set(f, s["frames"], 0, 0xCA, 0x9A, 0x3B)), "claims 1000000000 frames" },
+            { "poses longer than the file", Rewritten(f => Set(f, s["poses"] - 4, 0xFF, 0xFF, 0xFF, 0x7F)), "cut short in its poses" },
+            { "a flipped bit in the poses", Set(good.ToArray(), s["poses"] + 2, (byte)(good[s["poses"] + 2] ^ 0x10)), "checksum" },
+            { "a flipped bit in the race time", Set(good.ToArray(), s["header"] + 5, (byte)(good[s["header"] + 5] ^ 0x01)), "checksum" },
+            { "bytes after the end", good.Concat(new byte[] { 0 }).ToArray(), "bytes after its end" },
+        };
+        foreach (var (section, at) in s)
+            data.Add("cut in its " + section, good[..(at + 1)], "cut short in its " + section);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_damaged_file_is_logged_once_and_gives_no_ghost(string damage, byte[] file, string reason)
+    {
+        using var folder = new TempFolder();
+        var w = GameWorld.Start(prefs: new PreferencesStore(folder.PathOf("prefs.json")));
+        Directory.CreateDirectory(ReplayStore.Current.Folder!);
+        File.WriteAllBytes(Path.Combine(ReplayStore.Current.Folder!, "best-1.hsr"), file);
+
+        using var log = new LogCapture();
+        Assert.Null(ReplayStore.Current.LoadBest(Level1));
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("best-1.hsr", line);
+        Assert.Contains(reason, line);
+        Assert.True(File.Exists(Path.Combine(ReplayStore.Current.Folder!, "best-1.hsr")), damage);
+    }
+
+    [Fact]
+    public void A_race_with_a_damaged_best_run_rides_without_a_ghost_and_keeps_its_finish_as_the_new_best()
+    {
+        using var folder = new TempFolder();
+        var w = GameWorld.Start(prefs: new PreferencesStore(folder.PathOf("prefs.json")));
+        var path = Path.Combine(ReplayStore.Current.Folder!, "best-1.hsr");
+        Directory.CreateDirectory(ReplayStore.Current.Folder!);
+        File.WriteAllBytes(path, Bytes()[..40]);
+
+        using var log = new LogCapture();
+        Ride.Race(w);
+        Assert.Single(log.LinesMentioning("best-1.hsr"));
+        Assert.True(w.Manager.Win.View.ActiveInHierarchy);
+        ReplayStore.Current.Settle();
+        Assert.Equal(RunOutcome.Finished, ReplayStore.ReadFile(path)!.Outcome);
+        Assert.True(File.Exists(Path.Combine(ReplayStore.Current.Folder!, ReplayStore.LastName)));
+    }
+
+    [Fact]
+    public void Every_cut_and_every_flipped_byte_is_refused_as_a_replay_and_nothing_else()
+    {
+        var good = Bytes();
+        Assert.Equal(Small().Events, ReplayReader.Read(good).Events);
+        for (int n = 0; n < good.Length; n++)
+            Assert.Throws<ReplayFormatException>(() => ReplayReader.Read(good[..n]));
+        for (int at = 0; at < good.Length; at++)
+            for (int bit = 0; bit < 8; bit++)
+            {
+                var damaged = good.ToArray();
+                damaged[at] ^= (byte)(1 << bit);
+                Assert.Throws<ReplayFormatException>(() => ReplayReader.Read(damaged));
+            }
+    }
+}
