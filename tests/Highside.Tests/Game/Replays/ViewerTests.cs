@@ -1,6 +1,7 @@
 using System.Numerics;
 using Highside.Engine;
 using Highside.Engine.Rendering;
+using Highside.Engine.Services;
 using Highside.Game;
 using Highside.Tests.Game.Menus;
 using Touch = Highside.Tests.Touch;
@@ -220,5 +221,29 @@ public class ViewerTests
         Assert.True(MenuKit.Field(w.Manager, "NightScenery").ActiveSelf);
         Viewer(w).Back();
         Assert.True(w.Manager.Menu.View.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_command_lines_replay_opens_after_the_first_frame_has_made_the_main_menu_the_root()
+    {
+        using var folder = new TempFolder();
+        var w = GameWorld.Start();
+        Ride.Race(w, level: 1);
+        var file = folder.PathOf("level1.hsr");
+        Assert.True(ReplayStore.WriteFile(file, w.Manager.Director.Recorder!.Run!));
+
+        // As the program does: the scene is built, the watch is queued, then the first frame runs.
+        var host = GameWorld.NewProgram(PreferencesStore.InMemory());
+        host.LoadScene(Highside.Content.Scene.GameScene.Name);
+        Highside.Content.Playtest.WatchOnFirstFrame(file);
+        host.Frame();
+        var m = GameRoot.InScene()!;
+        Assert.Same(m.ReplayScreen, m.Screens.Top);
+        Assert.True(m.ReplayScreen.Viewer.IsOpen && m.ReplayScreen.View.ActiveInHierarchy);
+        Assert.False(m.Menu.View.ActiveSelf);
+
+        m.ReplayScreen.Viewer.Back();
+        Assert.Same(m.Menu, m.Screens.Top);
+        Assert.True(m.Menu.View.ActiveInHierarchy);
     }
 }
