@@ -116,7 +116,7 @@ internal static class RaceScreens
 
         // The start screen's buttons grow with the HUD above them.
         var start = Screen(canvas, "StartControls", active: true, fit: HudFit);
-        // The start screen is made of these buttons, so they reach it through the root.
+        // The start screen holds these buttons, so it is made after them and they reach it through the root.
         var startButton = Button(start, "StartButton", Bottom, new Vector2(0, -60), new Vector2(300, 90), "START", () => m.Start.Start(), Theme.Go, 40).SceneObject;
         startButton.Add(new DefaultFocus());
         var preview = Button(start, "ZoomCameraButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "LOOK AHEAD", () => m.Start.LookAhead(), Theme.PanelLight).SceneObject;
