@@ -79,7 +79,7 @@ public static class WindowLoadsBench
             Frame(WaitStep); // the load's first step covers the screen
             for (int guard = 0; guard < 200 && !RaceBench.Racing(manager); guard++)
             {
-                if (manager.Start.StartButton.ActiveInHierarchy) manager.Director.StartPressed();
+                if (manager.Start.StartButton.ActiveInHierarchy) manager.Start.Start();
                 Frame(WaitStep);
             }
             for (int i = 0; i < RaceFrames; i++) Frame(RaceStep);

@@ -167,7 +167,7 @@ public static class WindowRaceBench
                 runs++;
                 manager.Director.PlayAgain();
             }
-            if (manager.Start.StartButton.ActiveInHierarchy) manager.Director.StartPressed();
+            if (manager.Start.StartButton.ActiveInHierarchy) manager.Start.Start();
 
             bool measuring = racing && ++racingFrames > WarmUpFrames;
             shot = null;

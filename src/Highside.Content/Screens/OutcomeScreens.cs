@@ -40,20 +40,20 @@ internal static class OutcomeScreens
         Rule(panel, "WinRule", 348);
         var coinsEarned = Figure(panel, "CoinsEarned", "Coins earned", 362, Theme.Gold);
         var balance = Figure(panel, "WinBalance", "Your coins", 402, Theme.Gold);
-        m.Win = new WinScreen(view)
+        var win = m.Win = new WinScreen(view, m)
         {
             RaceTime = raceTime, TimeBonus = timeBonus, CleanBonus = cleanBonus, Score = score, CoinBonus = coinBonus,
             CoinsEarned = coinsEarned, Balance = balance,
         };
 
-        var next = Button(panel, "NextLevelButton", Bottom, new Vector2(0, -104), WideButton, "NEXT LEVEL", m.Director.NextLevelPressed, Theme.Go, 30);
+        var next = Button(panel, "NextLevelButton", Bottom, new Vector2(0, -104), WideButton, "NEXT LEVEL", win.NextLevel, Theme.Go, 30);
         next.SceneObject.Add(new DefaultFocus());
-        var leave = Button(panel, "WinLeaveCustomButton", Bottom, new Vector2(0, -104), WideButton, "CUSTOM LEVELS", m.Director.LeaveCustomRace, Theme.Go, 30);
+        var leave = Button(panel, "WinLeaveCustomButton", Bottom, new Vector2(0, -104), WideButton, "CUSTOM LEVELS", win.LeaveCustomRace, Theme.Go, 30);
         leave.SceneObject.Add(new DefaultFocus());
         view.Add(new CustomRaceButtons { Manager = m, Shipped = { next.SceneObject }, Leave = leave });
-        Button(panel, "WinReplayButton", BottomLeft, new Vector2(30, -28), ThirdButton, "PLAY AGAIN", m.Director.PlayAgain, Theme.PanelLight, 22);
-        Button(panel, "WinWatchButton", Bottom, new Vector2(0, -28), ThirdButton, "WATCH REPLAY", m.Director.WatchReplay, Theme.PanelLight, 22);
-        Button(panel, "WinHomeButton", BottomRight, new Vector2(-30, -28), ThirdButton, "MAIN MENU", m.GoHome, Theme.PanelLight, 22);
+        Button(panel, "WinReplayButton", BottomLeft, new Vector2(30, -28), ThirdButton, "PLAY AGAIN", win.PlayAgain, Theme.PanelLight, 22);
+        Button(panel, "WinWatchButton", Bottom, new Vector2(0, -28), ThirdButton, "WATCH REPLAY", win.WatchReplay, Theme.PanelLight, 22);
+        Button(panel, "WinHomeButton", BottomRight, new Vector2(-30, -28), ThirdButton, "MAIN MENU", win.GoHome, Theme.PanelLight, 22);
     }
 
     private static void BuildCrash(SceneObject canvas, GameRoot m)
@@ -70,17 +70,17 @@ internal static class OutcomeScreens
         var actions = Box(panel, "CrashActions", Top, new Vector2(0, 250), new Vector2(520, 276));
         // The actions come with the screen, once the crash's slow motion is over.
         actions.SetActive(false);
-        m.Crash = new CrashScreen(view) { Actions = actions, CoinBonus = coinBonus, CoinsEarned = coinsEarned, Balance = balance };
-        PriceButton(actions, "RestartButton", new Vector2(0, 0), "RESTART AT CHECKPOINT", "300", m.Director.RestartFromCheckpoint, Theme.Accent);
+        var crash = m.Crash = new CrashScreen(view, m) { Actions = actions, CoinBonus = coinBonus, CoinsEarned = coinsEarned, Balance = balance };
+        PriceButton(actions, "RestartButton", new Vector2(0, 0), "RESTART AT CHECKPOINT", "300", crash.RestartAtCheckpoint, Theme.Accent);
         // The free restart is where the keyboard starts: Enter never spends coins unasked.
-        Button(actions, "RestartCourseButton", Top, new Vector2(0, 72), WideButton, "RESTART FROM THE START", m.Director.RestartCourse, Theme.Go)
+        Button(actions, "RestartCourseButton", Top, new Vector2(0, 72), WideButton, "RESTART FROM THE START", crash.RestartCourse, Theme.Go)
             .SceneObject.Add(new DefaultFocus());
-        var skip = PriceButton(actions, "SkipLevelButton", new Vector2(0, 144), "SKIP LEVEL", "2000", m.Director.SkipLevelForCoins, Theme.PanelLight);
-        var leave = Button(actions, "CrashLeaveCustomButton", Top, new Vector2(0, 144), WideButton, "CUSTOM LEVELS", m.Director.LeaveCustomRace, Theme.PanelLight);
+        var skip = PriceButton(actions, "SkipLevelButton", new Vector2(0, 144), "SKIP LEVEL", "2000", crash.SkipLevel, Theme.PanelLight);
+        var leave = Button(actions, "CrashLeaveCustomButton", Top, new Vector2(0, 144), WideButton, "CUSTOM LEVELS", crash.LeaveCustomRace, Theme.PanelLight);
         view.Add(new CustomRaceButtons { Manager = m, Shipped = { skip }, Leave = leave });
-        Button(actions, "CrashReplayButton", BottomLeft, Vector2.Zero, ThirdButton, "PLAY AGAIN", m.Director.PlayAgain, Theme.PanelLight, 22);
-        Button(actions, "CrashWatchButton", Bottom, Vector2.Zero, ThirdButton, "WATCH REPLAY", m.Director.WatchReplay, Theme.PanelLight, 22);
-        Button(actions, "CrashHomeButton", BottomRight, Vector2.Zero, ThirdButton, "MAIN MENU", m.GoHome, Theme.PanelLight, 22);
+        Button(actions, "CrashReplayButton", BottomLeft, Vector2.Zero, ThirdButton, "PLAY AGAIN", crash.PlayAgain, Theme.PanelLight, 22);
+        Button(actions, "CrashWatchButton", Bottom, Vector2.Zero, ThirdButton, "WATCH REPLAY", crash.WatchReplay, Theme.PanelLight, 22);
+        Button(actions, "CrashHomeButton", BottomRight, Vector2.Zero, ThirdButton, "MAIN MENU", crash.GoHome, Theme.PanelLight, 22);
     }
 
     /// <summary>Shown instead of the crash screen's actions (or over the race, after the R key) when a retry or skip cannot be paid.</summary>
@@ -88,13 +88,13 @@ internal static class OutcomeScreens
     {
         var size = new Vector2(580, 330);
         var view = Screen(canvas, "Coinpurchasepanel", backdrop: Theme.Backdrop, fit: Around(size));
-        m.CoinOffer = new CoinOfferScreen(view);
+        var offer = m.CoinOffer = new CoinOfferScreen(view, m);
         var panel = Panel(view, "CoinOffer", Center, Vector2.Zero, size, OfferPanel, 24);
         Picture(panel, "CoinOfferIcon", Top, new Vector2(0, 22), new Vector2(56, 56), "coin");
         Label(panel, "CoinOfferTitle", Top, new Vector2(0, 86), new Vector2(520, 52), "NOT ENOUGH COINS", 40, Theme.Gold);
         Label(panel, "CoinOfferText", Top, new Vector2(0, 146), new Vector2(520, 84),
             "Restarting at a checkpoint costs 300 coins\nand needs a checkpoint passed first.\nSkipping a level costs 2000 coins.", 22, Theme.TextDim);
-        Button(panel, "CoinOfferBackButton", Bottom, new Vector2(0, -26), new Vector2(260, 60), "BACK", m.Director.CloseCoinOffer)
+        Button(panel, "CoinOfferBackButton", Bottom, new Vector2(0, -26), new Vector2(260, 60), "BACK", offer.Close)
             .SceneObject.Add(new DefaultFocus());
     }
 

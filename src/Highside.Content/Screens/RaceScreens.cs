@@ -34,25 +34,27 @@ internal static class RaceScreens
         split.SetActive(false);
 
         var controls = Screen(canvas, "GameScreen2", fit: HudFit);
-        m.Hud = new HudScreen(controls) { Info = info, Level = level, Clock = clock, Distance = distance, Coins = coins, Split = splitDisplay };
+        var hud = m.Hud = new HudScreen(controls, m) { Info = info, Level = level, Clock = clock, Distance = distance, Coins = coins, Split = splitDisplay };
         // The race steers with the arrows, so menu focus keeps off the keyboard while the controls are up.
         controls.Add(new KeyboardCapture());
         // The hold controls show as the touch-buttons setting says; the pause button stays for every player.
         var touch = Screen(controls, "TouchControls", active: true);
         touch.Add(new TouchControls());
         var size = new Vector2(118, 118);
-        var leanBack = HoldButton(touch, "LeanBackButton", BottomLeft, new Vector2(28, -28), size, "LEAN BACK", "arrow-left", m.Director.LeanBackStart, m.Director.LeanBackStop);
-        var leanForward = HoldButton(touch, "LeanForwardButton", BottomLeft, new Vector2(164, -28), size, "LEAN FWD", "arrow-right", m.Director.LeanForwardStart, m.Director.LeanForwardStop);
-        var throttle = HoldButton(touch, "ThrottleButton", BottomRight, new Vector2(-28, -28), new Vector2(140, 140), "GAS", "arrow-up", m.Director.ThrottleStart, m.Director.ThrottleStop);
-        var brake = HoldButton(touch, "BrakeButton", BottomRight, new Vector2(-186, -28), size, "BRAKE", "arrow-down", m.Director.BrakeStart, m.Director.BrakeStop);
-        var hardBrake = HoldButton(touch, "HardBrakeButton", BottomRight, new Vector2(-186, -164), new Vector2(118, 72), "HARD BRAKE", "", m.Director.HardBrakeStart, m.Director.HardBrakeStop);
-        var pause = Button(controls, "PauseButton", TopRight, new Vector2(-24, 24), new Vector2(72, 72), "II", m.Director.PausePressed, Theme.PanelLight, 30);
-        var hold = HoldButton(touch, "RestartHoldButton", TopRight, new Vector2(-108, 24), new Vector2(72, 72), "", "restart",
-            m.Director.RestartButtonDown, m.Director.RestartButtonUp);
-        hold.Focusable = true;
-        foreach (var (button, action) in new[] { (throttle, RaceAction.Throttle), (brake, RaceAction.Brake), (hardBrake, RaceAction.HardBrake),
-                     (leanBack, RaceAction.LeanBack), (leanForward, RaceAction.LeanForward) })
+        Button Control(string name, Vector2 anchor, Vector2 at, Vector2 extent, string caption, string icon, RaceAction action)
+        {
+            var button = HoldButton(touch, name, anchor, at, extent, caption, icon, () => hud.Hold(action), () => hud.Release(action));
             KeyHint(hints, button, Top, new Vector2(0, 4), 16, action);
+            return button;
+        }
+        var leanBack = Control("LeanBackButton", BottomLeft, new Vector2(28, -28), size, "LEAN BACK", "arrow-left", RaceAction.LeanBack);
+        var leanForward = Control("LeanForwardButton", BottomLeft, new Vector2(164, -28), size, "LEAN FWD", "arrow-right", RaceAction.LeanForward);
+        var throttle = Control("ThrottleButton", BottomRight, new Vector2(-28, -28), new Vector2(140, 140), "GAS", "arrow-up", RaceAction.Throttle);
+        var brake = Control("BrakeButton", BottomRight, new Vector2(-186, -28), size, "BRAKE", "arrow-down", RaceAction.Brake);
+        var hardBrake = Control("HardBrakeButton", BottomRight, new Vector2(-186, -164), new Vector2(118, 72), "HARD BRAKE", "", RaceAction.HardBrake);
+        var pause = Button(controls, "PauseButton", TopRight, new Vector2(-24, 24), new Vector2(72, 72), "II", hud.Pause, Theme.PanelLight, 30);
+        var hold = HoldButton(touch, "RestartHoldButton", TopRight, new Vector2(-108, 24), new Vector2(72, 72), "", "restart", hud.HoldRestart, hud.ReleaseRestart);
+        hold.Focusable = true;
         KeyHint(hints, pause, Bottom, new Vector2(0, -2), 16, RaceAction.Pause);
         controls.Add(new ControlLights
         {
@@ -74,14 +76,14 @@ internal static class RaceScreens
     public static void BuildPause(SceneObject canvas, GameRoot m)
     {
         var pause = Screen(canvas, "PausedScreen", backdrop: Theme.Backdrop, fit: Around(PausePanel));
-        m.Pause = new PauseScreen(pause);
+        var screen = m.Pause = new PauseScreen(pause, m);
         var panel = Panel(pause, "PausePanel", Center, Vector2.Zero, PausePanel, Theme.Panel, 24);
         Label(panel, "PausedTitle", Top, new Vector2(0, 24), new Vector2(400, 60), "PAUSED", 48);
-        Button(panel, "ResumeButton", Top, new Vector2(0, 110), new Vector2(320, 64), "RESUME", m.Director.PausePressed, Theme.Go).SceneObject.Add(new DefaultFocus());
-        Button(panel, "PauseRestartButton", Top, new Vector2(0, 190), new Vector2(320, 64), "RESTART COURSE", m.Director.RestartCourse);
-        Button(panel, "PauseSettingsButton", Top, new Vector2(0, 270), new Vector2(320, 64), "SETTINGS", m.OpenSettings, Theme.PanelLight);
-        var mainMenu = Button(panel, "MainMenuButton", Top, new Vector2(0, 350), new Vector2(320, 64), "MAIN MENU", m.OpenMainMenu, Theme.PanelLight);
-        var leave = Button(panel, "PauseLeaveCustomButton", Top, new Vector2(0, 350), new Vector2(320, 64), "CUSTOM LEVELS", m.Director.LeaveCustomRace, Theme.PanelLight);
+        Button(panel, "ResumeButton", Top, new Vector2(0, 110), new Vector2(320, 64), "RESUME", screen.Resume, Theme.Go).SceneObject.Add(new DefaultFocus());
+        Button(panel, "PauseRestartButton", Top, new Vector2(0, 190), new Vector2(320, 64), "RESTART COURSE", screen.RestartCourse);
+        Button(panel, "PauseSettingsButton", Top, new Vector2(0, 270), new Vector2(320, 64), "SETTINGS", screen.OpenSettings, Theme.PanelLight);
+        var mainMenu = Button(panel, "MainMenuButton", Top, new Vector2(0, 350), new Vector2(320, 64), "MAIN MENU", screen.OpenMainMenu, Theme.PanelLight);
+        var leave = Button(panel, "PauseLeaveCustomButton", Top, new Vector2(0, 350), new Vector2(320, 64), "CUSTOM LEVELS", screen.LeaveCustomRace, Theme.PanelLight);
         pause.Add(new CustomRaceButtons { Manager = m, Shipped = { mainMenu.SceneObject }, Leave = leave });
     }
 
@@ -114,11 +116,12 @@ internal static class RaceScreens
 
         // The start screen's buttons grow with the HUD above them.
         var start = Screen(canvas, "StartControls", active: true, fit: HudFit);
-        var startButton = Button(start, "StartButton", Bottom, new Vector2(0, -60), new Vector2(300, 90), "START", m.Director.StartPressed, Theme.Go, 40).SceneObject;
+        // The start screen holds these buttons, so it is made after them and they reach it through the root.
+        var startButton = Button(start, "StartButton", Bottom, new Vector2(0, -60), new Vector2(300, 90), "START", () => m.Start.Start(), Theme.Go, 40).SceneObject;
         startButton.Add(new DefaultFocus());
-        var preview = Button(start, "ZoomCameraButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "LOOK AHEAD", m.Director.ShowCoursePreview, Theme.PanelLight).SceneObject;
-        var backToBike = Button(start, "ZoomCameraOffButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "BACK TO BIKE", m.Director.EndCoursePreview, Theme.PanelLight).SceneObject;
-        m.Start = new RaceStartScreen(load)
+        var preview = Button(start, "ZoomCameraButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "LOOK AHEAD", () => m.Start.LookAhead(), Theme.PanelLight).SceneObject;
+        var backToBike = Button(start, "ZoomCameraOffButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "BACK TO BIKE", () => m.Start.BackToBike(), Theme.PanelLight).SceneObject;
+        m.Start = new RaceStartScreen(load, m)
         {
             Art = art, Count = count, Caption = caption, ResumeLine = resume,
             StartButton = startButton, PreviewButton = preview, BackToBikeButton = backToBike,

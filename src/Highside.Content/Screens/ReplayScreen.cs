@@ -23,7 +23,7 @@ internal static class ReplayScreen
         // The viewer reads the arrows and Space itself.
         screen.Add(new KeyboardCapture());
         var viewer = screen.Add(new ReplayViewer { Camera = m.RaceCamera, Overlay = m.ScreenCover });
-        m.ReplayScreen = new ReplayViewerScreen(viewer);
+        m.ReplayScreen = new ReplayViewerScreen(viewer, m);
 
         var top = Panel(screen, "ReplayTitlePanel", Top, new Vector2(0, 16), new Vector2(860, 54), Theme.Panel, 18);
         viewer.TitleLabel = Label(top, "ReplayTitle", Center, Vector2.Zero, new Vector2(830, 40), "REPLAY", 26);

@@ -5,8 +5,8 @@ namespace Highside.Game;
 
 public partial class RaceDirector
 {
-    /// <summary>The start button: runs the countdown and releases the bike.</summary>
-    public void StartPressed() => StartSequence("startfunction", CountdownSequence());
+    /// <summary>Runs the countdown and releases the bike at "GO".</summary>
+    public void StartCountdown() => StartSequence("startfunction", CountdownSequence());
 
     public IEnumerator CountdownSequence()
     {
@@ -49,15 +49,14 @@ public partial class RaceDirector
     {
         Click();
         StartSequence("zoomcall", AllowPreviewPanning());
-        Manager.Start.ShowWaiting(previewing: true);
         SetCameras(follow: false);
     }
 
+    /// <summary>Hands the view back to the camera that follows the bike.</summary>
     public void EndCoursePreview()
     {
         Click();
         PreviewCamera.Panning = false;
-        Manager.Start.ShowWaiting(previewing: false);
         SetCameras(follow: true);
     }
 

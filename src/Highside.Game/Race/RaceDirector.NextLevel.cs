@@ -25,8 +25,8 @@ public partial class RaceDirector
 
     public void LoadNextLevel() => LoadNextLevel(true);
 
-    /// <summary>The next-level button: the next level waits for the start button, in the scenery of its mode when it opens one.</summary>
-    public void NextLevelPressed()
+    /// <summary>Goes on to the next level from the finish: it waits for the start button, in the scenery of its mode when it opens one.</summary>
+    public void OpenNextLevel()
     {
         LoadNextLevel(true);
         Player.WaitForStartButton = true;

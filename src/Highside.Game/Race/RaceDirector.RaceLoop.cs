@@ -10,6 +10,15 @@ public partial class RaceDirector
     /// <summary>The race's held controls, each with its action, its stop and its start handler.</summary>
     private (RaceAction Action, Action Stop, Action Start)[]? _heldControls;
 
+    private (RaceAction Action, Action Stop, Action Start)[] HeldControls => _heldControls ??= new (RaceAction, Action, Action)[]
+    {
+        (RaceAction.Throttle, ThrottleStop, ThrottleStart),
+        (RaceAction.Brake, BrakeStop, BrakeStart),
+        (RaceAction.HardBrake, HardBrakeStop, HardBrakeStart),
+        (RaceAction.LeanBack, LeanBackStop, LeanBackStart),
+        (RaceAction.LeanForward, LeanForwardStop, LeanForwardStart),
+    };
+
     /// <summary>The bindings' revision the held controls were last read under.</summary>
     private int _bindingsSeen = -1;
 
@@ -55,23 +64,27 @@ public partial class RaceDirector
     /// </summary>
     private void ReadControls()
     {
-        _heldControls ??= new (RaceAction, Action, Action)[]
-        {
-            (RaceAction.Throttle, ThrottleStop, ThrottleStart),
-            (RaceAction.Brake, BrakeStop, BrakeStart),
-            (RaceAction.HardBrake, HardBrakeStop, HardBrakeStart),
-            (RaceAction.LeanBack, LeanBackStop, LeanBackStart),
-            (RaceAction.LeanForward, LeanForwardStop, LeanForwardStart),
-        };
         var settings = GameSettings.Current;
         bool rebound = _bindingsSeen != settings.BindingsRevision && _bindingsSeen >= 0;
         _bindingsSeen = settings.BindingsRevision;
-        foreach (var (action, stop, start) in _heldControls)
+        foreach (var (action, stop, start) in HeldControls)
         {
             var binding = settings.BindingOf(action);
             if (rebound || binding.Released()) stop();
             else if (binding.Held()) start();
         }
+    }
+
+    /// <summary>Starts the held control of the action (a touch control pressed); other actions are not held.</summary>
+    public void Hold(RaceAction action)
+    {
+        foreach (var control in HeldControls) if (control.Action == action) control.Start();
+    }
+
+    /// <summary>Stops the held control of the action (a touch control let go).</summary>
+    public void Release(RaceAction action)
+    {
+        foreach (var control in HeldControls) if (control.Action == action) control.Stop();
     }
 
     /// <summary>A race is ridden, paused or just crashed (not loading, and not finished: the finish is still to be scored).</summary>
@@ -89,7 +102,7 @@ public partial class RaceDirector
         Manager.Hud.Distance.Set(_hudBuffer.AsSpan(0, HudText.FormatDistance(metres, _hudBuffer)));
     }
 
-    /// <summary>Pauses at time scale 1, otherwise resumes. Bound to the pause and resume buttons and to Escape.</summary>
+    /// <summary>Pauses at time scale 1, otherwise resumes: the pause binding, the HUD's pause button and the pause screen's resume.</summary>
     public void PausePressed()
     {
         if (Time.TimeScale == 1f)

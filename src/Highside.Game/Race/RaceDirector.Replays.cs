@@ -163,13 +163,7 @@ public partial class RaceDirector
         }
         string level = run.Level.ShippedNumber is { } n && ModeCatalog.IsLevel(n) ? $"{title}  ·  {LevelCaption(n)}"
             : RacingCustom && RacedCourse?.Key == run.Level.Key ? $"{title}  ·  {RacedCourse.Title.ToUpperInvariant()}" : title;
-        // A viewer open already closes first, and its screen leaves the stack with it.
-        var viewerScreen = Manager.ReplayScreen;
-        viewerScreen.Viewer.Open(run, course, bike, level, () =>
-        {
-            if (Manager.Screens.Top == viewerScreen) Manager.Screens.Pop();
-        });
-        Manager.Screens.Push(viewerScreen);
+        Manager.ReplayScreen.Show(run, course, bike, level);
         return true;
     }
 }

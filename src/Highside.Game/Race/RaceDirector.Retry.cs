@@ -32,6 +32,7 @@ public partial class RaceDirector
         Click();
     }
 
+    /// <summary>The HUD's restart button went down: the race loop times the hold from now.</summary>
     public void RestartButtonDown() => RestartHoldTime = 0f;
 
     /// <summary>A release after a full second restarts the course, a shorter one restarts from the checkpoint.</summary>
@@ -56,13 +57,6 @@ public partial class RaceDirector
             return;
         }
         OfferCoins();
-    }
-
-    /// <summary>Closes the not-enough-coins panel and brings back the crash screen's actions.</summary>
-    public void CloseCoinOffer()
-    {
-        if (Manager.Screens.Top == Manager.CoinOffer) Manager.Screens.Pop();
-        Click();
     }
 
     public void WatchVideoPressed() => Click();

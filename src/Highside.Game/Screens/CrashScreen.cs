@@ -7,7 +7,7 @@ namespace Highside.Game;
 /// The crash screen ("CrashedScreen"): the coins of the run and the balance, and its actions (retry, skip, replay,
 /// the way out), which come and go with the screen and give way to the coin offer while that is open over them.
 /// </summary>
-public sealed class CrashScreen(SceneObject view) : RaceScreen(view)
+public sealed class CrashScreen(SceneObject view, GameRoot manager) : OutcomeScreen(view, manager)
 {
     public required SceneObject Actions { get; init; }
     public required Text CoinBonus { get; init; }
@@ -15,6 +15,15 @@ public sealed class CrashScreen(SceneObject view) : RaceScreen(view)
 
     /// <summary>The balance, which a paid retry or skip lowers.</summary>
     public required Text Balance { get; init; }
+
+    /// <summary>Restarts at the saved checkpoint for its price; without a checkpoint or the coins, the coin offer opens.</summary>
+    public void RestartAtCheckpoint() => Director.RestartFromCheckpoint();
+
+    /// <summary>Restarts the level from its start, free, waiting for the start button.</summary>
+    public void RestartCourse() => Director.RestartCourse();
+
+    /// <summary>Skips to the next level for its price; without the coins, the coin offer opens.</summary>
+    public void SkipLevel() => Director.SkipLevelForCoins();
 
     protected override void OnCovered() => Actions.SetActive(false);
     protected override void OnResumed() => Actions.SetActive(true);

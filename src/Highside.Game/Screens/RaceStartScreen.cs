@@ -7,7 +7,7 @@ namespace Highside.Game;
 /// The start of a race ("LoadScreen"): the loading art while the course is built, then the level's caption and the
 /// countdown, with the start button and the course preview's buttons (on "StartControls") while the bike waits.
 /// </summary>
-public sealed class RaceStartScreen(SceneObject view) : RaceScreen(view)
+public sealed class RaceStartScreen(SceneObject view, GameRoot manager) : RaceScreen(view, manager)
 {
     /// <summary>The loading art that hides the course while it is built.</summary>
     public required SceneObject Art { get; init; }
@@ -22,6 +22,23 @@ public sealed class RaceStartScreen(SceneObject view) : RaceScreen(view)
     public required SceneObject StartButton { get; init; }
     public required SceneObject PreviewButton { get; init; }
     public required SceneObject BackToBikeButton { get; init; }
+
+    /// <summary>The start button: the countdown runs and the bike goes at "GO".</summary>
+    public void Start() => Director.StartCountdown();
+
+    /// <summary>The preview's button: the camera looks along the course, and the way back to the bike shows.</summary>
+    public void LookAhead()
+    {
+        Director.ShowCoursePreview();
+        ShowWaiting(previewing: true);
+    }
+
+    /// <summary>Ends the preview: the camera follows the bike again, and the start button is back.</summary>
+    public void BackToBike()
+    {
+        Director.EndCoursePreview();
+        ShowWaiting(previewing: false);
+    }
 
     /// <summary>Each line of the caption shows only while it has something to say.</summary>
     public void ShowCaption(string caption, string resume)

@@ -4,7 +4,7 @@ using Highside.Engine.UI;
 namespace Highside.Game;
 
 /// <summary>The finish screen ("WinScreen"): the race time, the bonuses of the run, the coins it earned and the balance.</summary>
-public sealed class WinScreen(SceneObject view) : RaceScreen(view)
+public sealed class WinScreen(SceneObject view, GameRoot manager) : OutcomeScreen(view, manager)
 {
     public required Text RaceTime { get; init; }
     public required Text TimeBonus { get; init; }
@@ -13,4 +13,7 @@ public sealed class WinScreen(SceneObject view) : RaceScreen(view)
     public required Text CoinBonus { get; init; }
     public required Text CoinsEarned { get; init; }
     public required Text Balance { get; init; }
+
+    /// <summary>Goes on to the next level (after the last, the garage).</summary>
+    public void NextLevel() => Director.OpenNextLevel();
 }

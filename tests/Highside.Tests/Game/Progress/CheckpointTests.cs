@@ -111,9 +111,9 @@ public class CheckpointTests
         {
             case Event.Win: m.Director.Finished(); break;
             case Event.RestartCourse: m.Director.RestartCourse(); break;
-            case Event.HoldRestart: m.Director.RestartButtonDown(); w.Seconds(1.1); break;
+            case Event.HoldRestart: m.Hud.HoldRestart(); w.Seconds(1.1); break;
             case Event.Skip: m.Director.SkipLevelForCoins(); break;
-            case Event.NextLevel: m.Director.NextLevelPressed(); break;
+            case Event.NextLevel: m.Win.NextLevel(); break;
             case Event.OtherLevel: m.Director.LoadLevel(2); break;
             case Event.Crash: Touch.CrashAndWait(w); break;
             case Event.PaidRestart: m.Director.RestartFromCheckpoint(); break;

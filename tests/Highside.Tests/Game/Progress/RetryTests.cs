@@ -242,7 +242,7 @@ public class RetryTests
         var w = GameWorld.Start();
         var m = w.Manager;
         m.Director.LevelNumber = next - 1;
-        m.Director.NextLevelPressed();
+        m.Win.NextLevel();
         Assert.Equal(next, m.Director.LevelNumber);
         Assert.True(GameRoot.InScene()!.Player.WaitForStartButton);
         var active = MenuKit.Scenery(m).Where(p => p.Obj.ActiveSelf).Select(p => p.Name);
@@ -257,7 +257,7 @@ public class RetryTests
         MenuKit.Field(m, "ForestScenery").SetActive(true);
         var before = MenuKit.Scenery(m).Select(p => p.Obj.ActiveSelf).ToList();
         m.Director.LevelNumber = 9;
-        m.Director.NextLevelPressed();
+        m.Win.NextLevel();
         Assert.Equal(before, MenuKit.Scenery(m).Select(p => p.Obj.ActiveSelf));
     }
 

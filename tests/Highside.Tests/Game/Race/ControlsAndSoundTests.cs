@@ -64,12 +64,12 @@ public class ControlsAndSoundTests
         var m = w.Manager;
         var follow = m.RaceCamera.GetComponent<FollowCamera>()!;
         var preview = m.RaceCamera.GetComponent<PreviewCamera>()!;
-        m.Director.ShowCoursePreview();
+        m.Start.LookAhead();
         Assert.False(follow.Enabled);
         Assert.True(preview.Enabled && m.Start.BackToBikeButton.ActiveInHierarchy);
         Assert.False(m.Start.PreviewButton.ActiveInHierarchy || m.Start.StartButton.ActiveInHierarchy);
         w.Frames(10);
-        m.Director.EndCoursePreview();
+        m.Start.BackToBike();
         Assert.True(follow.Enabled && m.Start.StartButton.ActiveInHierarchy && m.Start.PreviewButton.ActiveInHierarchy);
         Assert.False(preview.Enabled || GameRoot.InScene()!.RaceCamera.GetComponent<PreviewCamera>()!.Panning);
         w.Frames(15); // 0.5 s after switching on

@@ -62,7 +62,7 @@ public class RaceLoopTests
         w.Manager.Ads = ads;
         w.StartRace();
         var m = w.Manager;
-        m.Director.RestartButtonDown();
+        m.Hud.HoldRestart();
         w.Host.TapKey(Key.Escape);
         Assert.True(m.Pause.View.ActiveInHierarchy);
         Assert.False(m.Hud.Info.ActiveInHierarchy || m.Hud.View.ActiveInHierarchy);
@@ -111,7 +111,7 @@ public class RaceLoopTests
         var w = GameWorld.Start(0.0625f); // a delta that sums to exactly one second
         w.StartRace();
         var m = w.Manager;
-        m.Director.RestartButtonDown();
+        m.Hud.HoldRestart();
         w.Frames(16); // 1.0 s: not yet more than one second
         Assert.Equal(1.0f, m.Director.RestartHoldTime);
         Assert.False(m.Start.View.ActiveInHierarchy);
@@ -138,7 +138,7 @@ public class RaceLoopTests
         var w = GameWorld.Start();
         var m = w.Manager;
         Assert.True(m.Menu.View.ActiveInHierarchy);
-        m.Director.RestartButtonDown();
+        m.Hud.HoldRestart();
         w.Seconds(2);
         Assert.Equal(0f, m.Director.RestartHoldTime);
     }

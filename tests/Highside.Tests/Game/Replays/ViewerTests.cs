@@ -1,6 +1,7 @@
 using System.Numerics;
 using Highside.Engine;
 using Highside.Engine.Rendering;
+using Highside.Engine.Services;
 using Highside.Game;
 using Highside.Tests.Game.Menus;
 using Touch = Highside.Tests.Touch;
@@ -203,13 +204,10 @@ public class ViewerTests
     public void A_replay_file_opens_in_the_viewer_and_one_that_cannot_be_read_leaves_the_menu_with_one_log_line()
     {
         using var folder = new TempFolder();
-        var w = GameWorld.Start();
-        Ride.Race(w, level: 9);
-        var good = folder.PathOf("level9.hsr");
-        Assert.True(ReplayStore.WriteFile(good, w.Manager.Director.Recorder!.Run!));
+        var good = RiddenRunFile(folder, level: 9);
         File.WriteAllText(folder.PathOf("notes.hsr"), "not a replay");
 
-        w = GameWorld.Start();
+        var w = GameWorld.Start();
         using var log = new LogCapture();
         Assert.False(w.Manager.Director.WatchReplayFile(folder.PathOf("notes.hsr")));
         Assert.Contains("notes.hsr", Assert.Single(log.Lines));
@@ -220,5 +218,36 @@ public class ViewerTests
         Assert.True(MenuKit.Field(w.Manager, "NightScenery").ActiveSelf);
         Viewer(w).Back();
         Assert.True(w.Manager.Menu.View.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_command_lines_replay_opens_after_the_first_frame_has_made_the_main_menu_the_root()
+    {
+        using var folder = new TempFolder();
+        var file = RiddenRunFile(folder, level: 1);
+
+        // As the program does: the scene is built, the watch is queued, then the first frame runs.
+        var host = GameWorld.NewProgram(PreferencesStore.InMemory());
+        host.LoadScene(Highside.Content.Scene.GameScene.Name);
+        Highside.Content.Playtest.WatchOnFirstFrame(file);
+        host.Frame();
+        var m = GameRoot.InScene()!;
+        Assert.Same(m.ReplayScreen, m.Screens.Top);
+        Assert.True(m.ReplayScreen.Viewer.IsOpen && m.ReplayScreen.View.ActiveInHierarchy);
+        Assert.False(m.Menu.View.ActiveSelf);
+
+        m.ReplayScreen.Viewer.Back();
+        Assert.Same(m.Menu, m.Screens.Top);
+        Assert.True(m.Menu.View.ActiveInHierarchy);
+    }
+
+    /// <summary>Rides the level in a game of its own and writes the run to a replay file in the folder.</summary>
+    private static string RiddenRunFile(TempFolder folder, int level)
+    {
+        var w = GameWorld.Start();
+        Ride.Race(w, level: level);
+        var file = folder.PathOf($"level{level}.hsr");
+        Assert.True(ReplayStore.WriteFile(file, w.Manager.Director.Recorder!.Run!));
+        return file;
     }
 }

@@ -108,7 +108,7 @@ public class FollowCameraTests
         GameRoot.InScene()!.Player.WaitForStartButton = true;
         Highside.Content.Playtest.StartLevel(1, 0);
         Assert.True(w.Host.RunUntil(() => w.Manager.Start.StartButton.ActiveInHierarchy, 10));
-        w.Manager.Director.ShowCoursePreview();
+        w.Manager.Start.LookAhead();
         w.Seconds(0.6);
         Assert.True(GameRoot.InScene()!.RaceCamera.GetComponent<PreviewCamera>()!.Panning);
         var preview = w.PreviewCamera;
