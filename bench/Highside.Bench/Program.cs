@@ -24,6 +24,7 @@ var all = new (string Name, Action Run)[]
     ("window-race", WindowRaceBench.Run),
     ("window-loads", WindowLoadsBench.Run),
     ("race", RaceBench.Run),
+    ("restart", RestartBench.Run),
 };
 foreach (var (name, run) in all)
     if (args.Length == 0 || args.Contains(name)) run();

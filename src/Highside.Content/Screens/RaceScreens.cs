@@ -32,9 +32,13 @@ internal static class RaceScreens
         var splitLabel = Label(split, "SplitLabel", Center, Vector2.Zero, new Vector2(170, 50), "", 44);
         var splitDisplay = split.Add(new SplitDisplay { Label = splitLabel, AheadColor = Theme.Go, BehindColor = Theme.Danger, EvenColor = Theme.TextLight });
         split.SetActive(false);
+        // An instant restart's "GO", where the countdown's would be.
+        var goLabel = Label(info, "GoCaption", Top, new Vector2(0, 236), new Vector2(400, 160), "", 160, Theme.Go);
+        var go = goLabel.SceneObject.Add(new HudCaption { Label = goLabel });
+        goLabel.SceneObject.SetActive(false);
 
         var controls = Screen(canvas, "GameScreen2", fit: HudFit);
-        var hud = m.Hud = new HudScreen(controls, m) { Info = info, Level = level, Clock = clock, Distance = distance, Coins = coins, Split = splitDisplay };
+        var hud = m.Hud = new HudScreen(controls, m) { Info = info, Level = level, Clock = clock, Distance = distance, Coins = coins, Split = splitDisplay, Go = go };
         // The race steers with the arrows, so menu focus keeps off the keyboard while the controls are up.
         controls.Add(new KeyboardCapture());
         // The hold controls show as the touch-buttons setting says; the pause button stays for every player.

@@ -21,7 +21,7 @@ public static class RaceBindings
         (RaceAction.LeanForward, "leanForward", "LEAN FORWARD", new(Key.Right, Key.D, PadInput.LeftStickRight)),
         (RaceAction.Restart, "restart", "CHECKPOINT RESTART", new(Key.R, Key.None, PadInput.Y)),
         (RaceAction.Pause, "pause", "PAUSE", new(Key.Escape, Key.None, PadInput.Start)),
-        // Restarts the course from its start at once, with the countdown but without the start button.
+        // Restarts the course from its start at once, in place: no load, no countdown.
         (RaceAction.QuickRestart, "quickRestart", "QUICK RESTART", new(Key.Backspace, Key.None, PadInput.Back)),
     };
 

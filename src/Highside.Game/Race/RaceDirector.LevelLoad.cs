@@ -45,7 +45,7 @@ public partial class RaceDirector
         yield return Wait.Seconds(1f);
 
         foreach (var old in Objects.FindAllWithTag(Tags.Level)) SceneObject.Destroy(old, 0.1f);
-        var level = Resources.Load<Template>(RacingCustom && RacedCourse != null ? RacedCourse.Key : LevelResource(levelNumber));
+        var level = CourseTemplate(levelNumber);
         yield return Wait.Seconds(1f);
         Resources.UnloadUnusedAssets();
 
@@ -108,6 +108,10 @@ public partial class RaceDirector
         Prefs.DeleteKey(PrefKeys.CurrentCheckpoint);
         return null;
     }
+
+    /// <summary>The course of a level number: the shipped level's, or the author's course raced.</summary>
+    private Template? CourseTemplate(int levelNumber) =>
+        Resources.Load<Template>(RacingCustom && RacedCourse != null ? RacedCourse.Key : LevelResource(levelNumber));
 
     /// <summary>A shipped level and its mode, as the start screen and the replay viewer name them: "DESERT  ·  LEVEL 3".</summary>
     private static string LevelCaption(int level) => ModeCatalog.OfLevel(level).Name + "  ·  LEVEL " + ModeCatalog.PlaceInMode(level);

@@ -35,16 +35,18 @@ public partial class RaceDirector
 
         if (Manager.Hud.IsShown)
         {
-            if (!Race.ClockStopped)
+            // The clock runs from "GO": an instant restart shows the HUD a frame before the bike goes.
+            if (!Race.ClockStopped && Race.Phase != RacePhase.Starting)
             {
                 Race.Tick(Time.DeltaTime);
                 ShowTimer();
             }
             ShowDistance();
             ReadControls();
-            if (RaceBindings.Current(RaceAction.Restart).Pressed()) RestartFromCheckpoint();
             if (!escapeUsed && RaceBindings.Current(RaceAction.Pause).Pressed()) PausePressed();
         }
+        // The checkpoint restart: while racing, and from the crash screen (unless the coin offer is over it).
+        if (RaceBindings.Current(RaceAction.Restart).Pressed() && (Manager.Hud.IsShown || Manager.Screens.Top == Manager.Crash)) RestartFromCheckpoint();
         if (RaceBindings.Current(RaceAction.QuickRestart).Pressed() && RaceOnScreen()) QuickRestart();
 
         if (RestartHoldTime >= 0f)

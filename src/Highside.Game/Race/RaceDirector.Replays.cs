@@ -119,7 +119,12 @@ public partial class RaceDirector
 
     private void RemoveGhost()
     {
-        if (_ghost.IsLive()) SceneObject.Destroy(_ghost!.SceneObject);
+        if (_ghost.IsLive())
+        {
+            // Out of sight at once: an instant restart spawns the next ghost in the same frame.
+            _ghost!.SceneObject.SetActive(false);
+            SceneObject.Destroy(_ghost.SceneObject);
+        }
         _ghost = null;
     }
 

@@ -5,31 +5,37 @@ public partial class RaceDirector
     private const float CheckpointRestartPrice = 300f;
     private const float SkipPrice = 2000f;
 
-    /// <summary>Restarts from the saved checkpoint for 300 coins; without a checkpoint or the coins, offers coins instead.</summary>
+    /// <summary>
+    /// Restarts at once at the saved checkpoint for 300 coins (the course built anew, no load, no countdown);
+    /// without a checkpoint or the coins, offers coins instead.
+    /// </summary>
     public void RestartFromCheckpoint()
     {
         Click();
         if (ProgressStore.HasCheckpoint(LevelKey) && Progress.Balance >= CheckpointRestartPrice)
         {
             Manager.Crash.Balance.Value = ProgressStore.CoinText(Progress.Spend(CheckpointRestartPrice));
-            LoadLevel(LevelNumber);
+            RestartInPlace();
             return;
         }
         OfferCoins();
     }
 
-    /// <summary>Restarts the level from its start, free, waiting for the start button.</summary>
-    public void RestartCourse() => RestartFromStart(waitForStartButton: true);
-
-    /// <summary>The quick restart: from the start and free as <see cref="RestartCourse"/>, straight into the countdown.</summary>
-    public void QuickRestart() => RestartFromStart(waitForStartButton: false);
-
-    private void RestartFromStart(bool waitForStartButton)
+    /// <summary>Restarts the level from its start, free, through the level load, waiting for the start button.</summary>
+    public void RestartCourse()
     {
         DeleteCheckpoint();
         LoadLevel(LevelNumber);
-        Player.WaitForStartButton = waitForStartButton;
+        Player.WaitForStartButton = true;
         Click();
+    }
+
+    /// <summary>The quick restart: from the start and free as <see cref="RestartCourse"/>, but at once: no load, no countdown.</summary>
+    public void QuickRestart()
+    {
+        DeleteCheckpoint();
+        Click();
+        RestartInPlace();
     }
 
     /// <summary>The HUD's restart button went down: the race loop times the hold from now.</summary>

@@ -19,16 +19,19 @@ internal sealed class Ride
     public float? FinishTime;
 
     /// <summary>
-    /// Starts the level (or, with <paramref name="loading"/>, waits for the load under way) and rides it until the
+    /// Starts the level (or, with <paramref name="started"/>, takes up the race the caller started) and rides it until the
     /// win or crash screen, <paramref name="seconds"/> or <paramref name="until"/>; <paramref name="idle"/> seconds are lost standing at the start.
     /// </summary>
     public static Ride Race(GameWorld w, int level = 1, int bike = 0, float idle = 0f, double seconds = 60, Action<Ride>? everyFrame = null,
-        bool loading = false, Func<bool>? until = null)
+        bool started = false, Func<bool>? until = null)
     {
         var ride = new Ride();
-        if (!loading) Playtest.StartLevel(level, bike);
-        // The load covers a race still going before the new one starts.
-        Assert.True(w.Host.RunUntil(() => w.Manager.Start.View.ActiveInHierarchy, 2));
+        if (!started)
+        {
+            Playtest.StartLevel(level, bike);
+            // The load covers a race still going before the new one starts.
+            Assert.True(w.Host.RunUntil(() => w.Manager.Start.View.ActiveInHierarchy, 2));
+        }
         Assert.True(w.Host.RunUntil(() => w.Manager.Hud.View.ActiveInHierarchy && !w.Manager.Start.View.ActiveInHierarchy, 10));
         var pilot = new SceneObject("Autopilot").Add(new Autopilot());
         pilot.Enabled = idle <= 0f;

@@ -148,40 +148,6 @@ public class RetryTests
         AssertNear(w, "CheckpointA");
     }
 
-    /// <summary>Each row: where the race stands when the quick restart key is tapped, and whether it restarts.</summary>
-    [Theory]
-    [InlineData("racing", true)]
-    [InlineData("paused", true)]
-    [InlineData("crashed", true)]
-    [InlineData("finished", false)]
-    public void The_quick_restart_key_starts_the_course_again_from_the_start_with_the_countdown_and_no_start_button(string state, bool restarts)
-    {
-        var w = GameWorld.Start(0.02f);
-        w.StartRace(level: 1);
-        var m = w.Manager;
-        w.Seconds(1);
-        SaveCheckpoint(w, "CheckpointA", 20f);
-        switch (state)
-        {
-            case "paused": w.Host.TapKey(Key.Escape); break;
-            case "crashed": Touch.CrashAndWait(w); break;
-            case "finished": Touch.Level(w, "FinishLine"); break;
-        }
-        w.Host.TapKey(Key.Backspace);
-        Assert.Equal(restarts, m.Start.View.ActiveInHierarchy);
-        if (!restarts)
-        {
-            Assert.True(w.Host.RunUntil(() => m.Win.View.ActiveInHierarchy, 4));
-            return;
-        }
-        Assert.False(w.Prefs.HasKey("CheckPoint1") || GameRoot.InScene()!.Player.WaitForStartButton);
-        Assert.True(w.Host.RunUntil(() => m.Start.Count.Value == "3", 5));
-        Assert.False(m.Start.StartButton.ActiveInHierarchy);
-        Assert.True(RunUntilRacing(w));
-        Assert.Equal(Objects.Find("Start")!.Transform.Position.X, w.Bike!.Body.Position.X, 0);
-        Assert.InRange(m.Director.Race.Time, 0f, 0.05f);
-    }
-
     [Fact]
     public void Skipping_costs_2000_forgets_the_checkpoint_unlocks_and_loads_the_next_level_in_the_same_scenery()
     {

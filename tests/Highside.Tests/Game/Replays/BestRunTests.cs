@@ -62,7 +62,7 @@ public class BestRunTests
         w.Prefs.SetFloat("highscore", 300f);
         GameRoot.InScene()!.Progress.Balance = 300f;
         w.Manager.Director.RestartFromCheckpoint();
-        Ride.Race(w, loading: true);
+        Ride.Race(w, started: true);
         Assert.True(w.Manager.Win.View.ActiveInHierarchy);
 
         var run = ReplayStore.Current.LoadLast()!;
