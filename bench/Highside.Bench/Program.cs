@@ -9,6 +9,7 @@ if (args.Length > 0 && args[0] == PublishedBench.ChildOption)
         "launch" => RenderBench.Launch(),
         "race" => WindowRaceBench.InWindow(args[2..]),
         "loads" => WindowLoadsBench.InWindow(args[2..]),
+        "restart" => RestartBench.InWindow(),
         "headless-race" => RaceBench.InProcess(),
         PublishedBench.GameProgram => Highside.Desktop.Program.Launch(args[2..]),
         _ => 2,

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Highside.Content;
 using Highside.Content.Levels;
 using Highside.Content.Scene;
+using Highside.Desktop.Window;
 using Highside.Engine;
 using Highside.Engine.Hosting;
 using Highside.Engine.Services;
@@ -10,9 +11,10 @@ using Highside.Game;
 namespace Highside.Bench;
 
 /// <summary>
-/// What the instant restart (Backspace) costs a frame, headless: on every shipped level, after a warm-up round,
-/// the frame of the key (the bike and course go, the course's template is spawned again) and the frame after it
-/// (the new objects' first frames and "GO") are timed against a racing frame of the same level.
+/// What the instant restart (the quick restart's Backspace) costs a frame: on every shipped level, after one
+/// restart to warm up, the frame of the key (the bike and course go, the course's template is spawned again) and
+/// the frame after it (the new objects' first frames and "GO") are timed against a racing frame of the same
+/// level, headless in this process and then drawn in the real 1280x720 window (a published copy of its own).
 /// </summary>
 public static class RestartBench
 {
@@ -27,8 +29,35 @@ public static class RestartBench
         GameContent.Register();
         host.LoadScene(GameScene.Name);
         host.Frame();
-        var manager = GameRoot.InScene()!;
+        Measure("headless", GameRoot.InScene()!, host.Frame, () => host.TapKey(Key.Backspace), seconds => host.RunSeconds(seconds));
 
+        int? exit = PublishedBench.Run("restart", Array.Empty<string>(), line => Console.WriteLine(line.StartsWith("restart", StringComparison.Ordinal) ? line : "restart in the window: " + line));
+        if (exit is { } code and not 0) Console.WriteLine($"restart in the window: the program exited with code {code}");
+    }
+
+    /// <summary>In the published copy: the same restarts, drawn in the window.</summary>
+    public static int InWindow() => GameSceneWindow.Run("Highside restart benchmark", pump =>
+    {
+        void Step()
+        {
+            pump.Poll();
+            pump.Frame(Frame);
+        }
+        Step();
+        var manager = GameRoot.InScene()!;
+        Measure("in the window", manager, Step, () =>
+        {
+            manager.Director.QuickRestart();
+            Step();
+        }, seconds =>
+        {
+            for (int i = 0; i < seconds / Frame; i++) Step();
+        });
+        return 0;
+    });
+
+    private static void Measure(string where, GameRoot manager, Action frame, Action restart, Action<double> run)
+    {
         var worst = (Level: 0, Ms: 0.0);
         var keyFrames = new List<double>();
         var goFrames = new List<double>();
@@ -36,24 +65,24 @@ public static class RestartBench
         foreach (int level in LevelLibrary.Shipped)
         {
             Playtest.StartLevel(level, 0);
-            host.RunUntil(() => !RaceBench.Racing(manager), 1);
-            host.RunUntil(() => RaceBench.Racing(manager), 15);
+            for (int guard = 0; guard < 60 * 15 && RaceBench.Racing(manager); guard++) frame();
+            for (int guard = 0; guard < 60 * 15 && !RaceBench.Racing(manager); guard++) frame();
             for (int round = 0; round <= Rounds; round++)
             {
-                racingFrames.Add(Timed(host.Frame));
-                double key = Timed(() => host.TapKey(Key.Backspace));
-                double go = Timed(host.Frame);
-                host.RunSeconds(0.25);
+                racingFrames.Add(Timed(frame));
+                double key = Timed(restart);
+                double go = Timed(frame);
+                run(0.25);
                 if (round == 0) continue; // the first restart of a level warms up its code paths
                 keyFrames.Add(key);
                 goFrames.Add(go);
                 if (key + go > worst.Ms) worst = (level, key + go);
             }
         }
-        Console.WriteLine($"restart: the key's frame {Median(keyFrames):F2} ms median, {keyFrames.Max():F2} ms at most; "
+        Console.WriteLine($"restart {where}: the key's frame {Median(keyFrames):F2} ms median, {keyFrames.Max():F2} ms at most; "
                           + $"the \"GO\" frame {Median(goFrames):F2} ms median, {goFrames.Max():F2} ms at most; a racing frame {Median(racingFrames):F2} ms median "
-                          + $"({LevelLibrary.Shipped.Count()} levels, {Rounds} restarts each, headless)");
-        Console.WriteLine($"restart: the dearest, level {worst.Level}: {worst.Ms:F2} ms for both frames");
+                          + $"({LevelLibrary.Shipped.Count()} levels, {Rounds} restarts each)");
+        Console.WriteLine($"restart {where}: the dearest, level {worst.Level}: {worst.Ms:F2} ms for both frames");
     }
 
     private static double Timed(Action run)
