@@ -29,6 +29,7 @@ public class KeyboardFocusTests
     [InlineData("credits", "CreditsBackButton")]
     [InlineData("garage", "selectbtn")]
     [InlineData("garage without the coins", "CashFailCloseButton")]
+    [InlineData("purchase question", "BuyNoButton")]
     [InlineData("mode select", "ModeButton1")]
     [InlineData("mode select after mode 3", "ModeButton3")]
     [InlineData("level grid", "level 3")] // the first open level not finished yet
@@ -56,6 +57,12 @@ public class KeyboardFocusTests
                 break;
             case "garage": MenuKit.EnterGarage(w); break;
             case "garage without the coins":
+                MenuKit.EnterGarage(w);
+                w.Host.ClickButton("BikeChip3");
+                w.Host.ClickButton("BuyButton3");
+                break;
+            case "purchase question":
+                w.Prefs.SetFloat("highscore", 5000f);
                 MenuKit.EnterGarage(w);
                 w.Host.ClickButton("BikeChip3");
                 w.Host.ClickButton("BuyButton3");
