@@ -11,7 +11,8 @@ namespace Highside.Content.Screens;
 /// <summary>
 /// The bike garage over its showroom: a panel per bike (name, its character as bars measured by riding it and,
 /// while locked, its price and buy button), the bike and coin tabs, the balance, the note of bikes just become
-/// free or affordable, the bike choice arrows and thumbnails, select and back, and the not-enough-coins panel.
+/// free or affordable, the bike choice arrows and thumbnails, select and back, the not-enough-coins panel and the
+/// purchase question.
 /// </summary>
 internal static class GarageView
 {
@@ -49,6 +50,7 @@ internal static class GarageView
         var back = Button(garage, "GarageBackButton", BottomLeft, new Vector2(30, -26), new Vector2(200, 70), "BACK", screen.Leave, Theme.PanelLight, 30);
         back.SceneObject.Add(new BackButton());
         screen.NotEnoughCoinsPanel = CashFailPanel(garage, screen);
+        screen.BuyQuestion = BuyBikeView.Build(canvas, m);
 
         canvas.Add(new GarageIndicators
         {
@@ -103,8 +105,9 @@ internal static class GarageView
         screen.BikeLocks[k - 1] = lockPanel;
         Picture(lockPanel, "LockIcon", Left, new Vector2(22, 0), new Vector2(56, 56), "lock");
         Label(lockPanel, "Price", Left, new Vector2(100, -14), new Vector2(300, 40), "PRICE " + charge, 32, Theme.Gold, TextAlign.Left);
-        string note = needed > charge ? $"Needs {needed} coins in the bank" : "Yours to keep once bought";
-        Label(lockPanel, "PriceNote", Left, new Vector2(100, 20), new Vector2(300, 26), note, 19, Theme.TextDim, TextAlign.Left);
+        // A bike may ask for more in the bank than it takes off: the note says both figures, and which is which.
+        string note = needed > charge ? $"You need {needed} in the bank to buy it; it costs {charge}" : "Yours to keep once bought";
+        Label(lockPanel, "PriceNote", Left, new Vector2(100, 20), new Vector2(330, 26), note, 19, Theme.TextDim, TextAlign.Left);
         Button(lockPanel, "BuyButton" + k, Right, new Vector2(-16, 0), new Vector2(170, 60), "BUY", screen.BuySelectedBike, Theme.Go, 30);
         return (panel, bars);
     }

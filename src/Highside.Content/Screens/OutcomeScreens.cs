@@ -26,24 +26,26 @@ internal static class OutcomeScreens
 
     private static void BuildWin(SceneObject canvas, GameRoot m)
     {
-        var size = new Vector2(580, 620);
+        var size = new Vector2(580, 650);
         var view = Screen(canvas, "WinScreen", backdrop: Theme.Backdrop, fit: Around(size));
         var panel = Panel(view, "WinPanel", Center, Vector2.Zero, size, Theme.Panel, 24);
         Label(panel, "WinTitle", Top, new Vector2(0, 18), new Vector2(520, 64), "FINISHED!", 54, Theme.Gold);
         Label(panel, "WinTimeCaption", Top, new Vector2(0, 86), new Vector2(300, 26), "YOUR TIME", 20, Theme.TextDim);
         var raceTime = Label(panel, "WinLabel", Top, new Vector2(0, 110), new Vector2(320, 54), "00:00:00", 46);
+        var newBest = Label(panel, "WinNewBest", Top, new Vector2(0, 166), new Vector2(520, 28), "", 22, Theme.Gold);
+        var bestToBeat = Label(panel, "WinBestToBeat", Top, new Vector2(0, 166), new Vector2(520, 28), "", 22, Theme.TextDim);
 
-        var timeBonus = Figure(panel, "TimeBonus", "Time bonus", 182);
-        var cleanBonus = Figure(panel, "CleanBonus", "Clean riding bonus", 222);
-        var score = Figure(panel, "TotalScore", "Score", 262, Theme.Accent);
-        var coinBonus = Figure(panel, "CoinBonus", "Coins picked up", 302);
-        Rule(panel, "WinRule", 348);
-        var coinsEarned = Figure(panel, "CoinsEarned", "Coins earned", 362, Theme.Gold);
-        var balance = Figure(panel, "WinBalance", "Your coins", 402, Theme.Gold);
+        var timeBonus = Figure(panel, "TimeBonus", "Time bonus", 212);
+        var cleanBonus = Figure(panel, "CleanBonus", "Clean riding bonus", 252);
+        var score = Figure(panel, "TotalScore", "Score", 292, Theme.Accent);
+        var (coinCount, coinBonus) = Row(panel, "CoinBonus", "Coins picked up", 332);
+        Rule(panel, "WinRule", 378);
+        var coinsEarned = Figure(panel, "CoinsEarned", "Coins earned", 392, Theme.Gold);
+        var balance = Figure(panel, "WinBalance", "Your coins", 432, Theme.Gold);
         var win = m.Win = new WinScreen(view, m)
         {
-            RaceTime = raceTime, TimeBonus = timeBonus, CleanBonus = cleanBonus, Score = score, CoinBonus = coinBonus,
-            CoinsEarned = coinsEarned, Balance = balance,
+            RaceTime = raceTime, NewBest = newBest, BestToBeat = bestToBeat, TimeBonus = timeBonus, CleanBonus = cleanBonus, Score = score,
+            CoinCount = coinCount, CoinBonus = coinBonus, CoinsEarned = coinsEarned, Balance = balance,
         };
 
         var next = Button(panel, "NextLevelButton", Bottom, new Vector2(0, -104), WideButton, "NEXT LEVEL", win.NextLevel, Theme.Go, 30);
@@ -62,7 +64,7 @@ internal static class OutcomeScreens
         var view = Screen(canvas, "CrashedScreen", backdrop: Theme.Backdrop, fit: Around(size));
         var panel = Panel(view, "CrashPanel", Center, Vector2.Zero, size, Theme.Panel, 24);
         Label(panel, "CrashTitle", Top, new Vector2(0, 18), new Vector2(520, 64), "CRASHED!", 54, Theme.Danger);
-        var coinBonus = Figure(panel, "CrashCoinBonus", "Coins picked up", 100);
+        var (coinCount, coinBonus) = Row(panel, "CrashCoinBonus", "Coins picked up", 100);
         var coinsEarned = Figure(panel, "CrashCoinsEarned", "Coins earned", 140, Theme.Gold);
         var balance = Figure(panel, "CrashBalance", "Your coins", 180, Theme.Gold);
         Rule(panel, "CrashRule", 232);
@@ -70,7 +72,7 @@ internal static class OutcomeScreens
         var actions = Box(panel, "CrashActions", Top, new Vector2(0, 250), new Vector2(520, 276));
         // The actions come with the screen, once the crash's slow motion is over.
         actions.SetActive(false);
-        var crash = m.Crash = new CrashScreen(view, m) { Actions = actions, CoinBonus = coinBonus, CoinsEarned = coinsEarned, Balance = balance };
+        var crash = m.Crash = new CrashScreen(view, m) { Actions = actions, CoinCount = coinCount, CoinBonus = coinBonus, CoinsEarned = coinsEarned, Balance = balance };
         PriceButton(actions, "RestartButton", new Vector2(0, 0), "RESTART AT CHECKPOINT", "300", crash.RestartAtCheckpoint, Theme.Accent);
         // The free restart is where the keyboard starts: Enter never spends coins unasked.
         Button(actions, "RestartCourseButton", Top, new Vector2(0, 72), WideButton, "RESTART FROM THE START", crash.RestartCourse, Theme.Go)
@@ -78,7 +80,9 @@ internal static class OutcomeScreens
         var skip = PriceButton(actions, "SkipLevelButton", new Vector2(0, 144), "SKIP LEVEL", "2000", crash.SkipLevel, Theme.PanelLight);
         var leave = Button(actions, "CrashLeaveCustomButton", Top, new Vector2(0, 144), WideButton, "CUSTOM LEVELS", crash.LeaveCustomRace, Theme.PanelLight);
         view.Add(new CustomRaceButtons { Manager = m, Shipped = { skip }, Leave = leave });
-        Button(actions, "CrashReplayButton", BottomLeft, Vector2.Zero, ThirdButton, "PLAY AGAIN", crash.PlayAgain, Theme.PanelLight, 22);
+        // The reload's caption says where it starts, so it does not read as the free restart above it.
+        var reload = Button(actions, "CrashReplayButton", BottomLeft, Vector2.Zero, ThirdButton, "", crash.PlayAgain, Theme.PanelLight).SceneObject;
+        crash.ReloadCaption = Label(reload, "CrashReplayButtonCaption", Center, Vector2.Zero, ThirdButton - new Vector2(12, 8), "", 18, Theme.TextLight);
         Button(actions, "CrashWatchButton", Bottom, Vector2.Zero, ThirdButton, "WATCH REPLAY", crash.WatchReplay, Theme.PanelLight, 22);
         Button(actions, "CrashHomeButton", BottomRight, Vector2.Zero, ThirdButton, "MAIN MENU", crash.GoHome, Theme.PanelLight, 22);
     }
@@ -99,11 +103,13 @@ internal static class OutcomeScreens
     }
 
     /// <summary>A caption on the left of a row and its figure on the right.</summary>
-    private static Text Figure(SceneObject panel, string name, string caption, float y, Color? valueColor = null)
-    {
-        Label(panel, name + "Caption", TopLeft, new Vector2(60, y), new Vector2(300, 36), caption, 24, Theme.TextDim, TextAlign.Left);
-        return Label(panel, name + "Value", TopRight, new Vector2(-60, y), new Vector2(160, 36), "0", 28, valueColor ?? Theme.TextLight, TextAlign.Right);
-    }
+    private static (Text Caption, Text Value) Row(SceneObject panel, string name, string caption, float y, Color? valueColor = null) =>
+        (Label(panel, name + "Caption", TopLeft, new Vector2(60, y), new Vector2(300, 36), caption, 24, Theme.TextDim, TextAlign.Left),
+         Label(panel, name + "Value", TopRight, new Vector2(-60, y), new Vector2(160, 36), "0", 28, valueColor ?? Theme.TextLight, TextAlign.Right));
+
+    /// <summary>A row whose caption never changes: only its figure is kept.</summary>
+    private static Text Figure(SceneObject panel, string name, string caption, float y, Color? valueColor = null) =>
+        Row(panel, name, caption, y, valueColor).Value;
 
     private static void Rule(SceneObject panel, string name, float y) =>
         Panel(panel, name, Top, new Vector2(0, y), new Vector2(460, 2), Theme.Control, 0);

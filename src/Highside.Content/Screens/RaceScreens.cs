@@ -122,7 +122,8 @@ internal static class RaceScreens
         var start = Screen(canvas, "StartControls", active: true, fit: HudFit);
         // The start screen holds these buttons, so it is made after them and they reach it through the root.
         var startButton = Button(start, "StartButton", Bottom, new Vector2(0, -60), new Vector2(300, 90), "START", () => m.Start.Start(), Theme.Go, 40).SceneObject;
-        startButton.Add(new DefaultFocus());
+        // Enter starts at once, also for a player who came to the race by mouse.
+        startButton.Add(new DefaultFocus { EnterPresses = true });
         var preview = Button(start, "ZoomCameraButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "LOOK AHEAD", () => m.Start.LookAhead(), Theme.PanelLight).SceneObject;
         var backToBike = Button(start, "ZoomCameraOffButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "BACK TO BIKE", () => m.Start.BackToBike(), Theme.PanelLight).SceneObject;
         m.Start = new RaceStartScreen(load, m)

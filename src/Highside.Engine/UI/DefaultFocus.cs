@@ -8,5 +8,11 @@ public sealed class DefaultFocus : Component
 {
     public Func<bool>? When { get; set; }
 
+    /// <summary>
+    /// Enter (or the pad's A) presses the button even while no focus is shown, rather than first showing the
+    /// focus on it: for a screen's one obvious action, such as a race's start.
+    /// </summary>
+    public bool EnterPresses { get; set; }
+
     internal bool Counts => IsActiveAndEnabled && (When?.Invoke() ?? true);
 }

@@ -13,7 +13,7 @@ namespace Highside.Engine.UI;
 /// at their centre take part, so buttons under a covering panel are skipped. Focus appears with the first
 /// navigation key, moves to the first button of a new screen while the keyboard or pad is in use, and goes away
 /// when a finger or the mouse presses. Any key or pad input puts them in use, race keys too. A screen opens on
-/// its <see cref="DefaultFocus"/> button (else its first one), a screen that a stack enters or resumes on a
+/// its <see cref="DefaultFocus"/> button (else its first one; Enter presses a mark that says so at once), a screen that a stack enters or resumes on a
 /// button of its own view even where an overlay leaves buttons beneath it in reach, and a focus the player has
 /// not moved yet follows a mark that appears later, such as a level grid that fills in after its screen opened. While a
 /// <see cref="KeyboardCapture"/> screen is active there is no focus and no key is acted on.
@@ -85,7 +85,14 @@ public sealed class UiFocus
         if (Pressed(input, Key.Left, PadInput.DpadLeft, PadInput.LeftStickLeft)) Move(new Vector2(-1, 0));
         if (Pressed(input, Key.Right, PadInput.DpadRight, PadInput.LeftStickRight)) Move(new Vector2(1, 0));
 
-        bool press = (!alt && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.Space))) || input.GetPadDown(PadInput.A);
+        bool confirm = (!alt && input.GetKeyDown(Key.Enter)) || input.GetPadDown(PadInput.A);
+        bool press = confirm || (!alt && input.GetKeyDown(Key.Space));
+        if (confirm && Focused == null && _pressed == null && OpeningCandidate() is { } opening
+            && opening.GetComponent<DefaultFocus>() is { EnterPresses: true })
+        {
+            Focused = opening;
+            _placedByScreen = true;
+        }
         if (press && Focused != null && _pressed == null)
         {
             if (Focused.Press()) _pressed = Focused;

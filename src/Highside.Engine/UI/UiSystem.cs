@@ -58,9 +58,10 @@ public sealed class UiSystem
     /// The UI scale in force: the chosen one, or else enough that the UI is never physically smaller than on a
     /// 1280x720 window of a display at its normal scale, and never below 100%.
     /// </summary>
-    public float UserScale => ChosenScale is { } chosen
-        ? Math.Clamp(chosen, MinUserScale, MaxUserScale)
-        : Math.Clamp(DisplayScale / Fitted, 1f, MaxUserScale);
+    public float UserScale => ChosenScale is { } chosen ? Math.Clamp(chosen, MinUserScale, MaxUserScale) : AutomaticScale;
+
+    /// <summary>The UI scale derived from the display, whether or not a chosen one is in force.</summary>
+    public float AutomaticScale => Math.Clamp(DisplayScale / Fitted, 1f, MaxUserScale);
 
     private float Fitted => MathF.Max(Canvas.ScaleFor(_runtime.Input.ScreenWidth, _runtime.Input.ScreenHeight), 1e-3f);
 

@@ -74,12 +74,20 @@ public sealed class ProgressStore
 
     public static bool HasCheckpoint(string levelKey) => Prefs.HasKey(PrefKeys.CheckPoint(levelKey));
 
-    /// <summary>Keeps the lowest time of a level; an equal time leaves the record as it is.</summary>
-    public static void RecordBestTime(string levelKey, float raceTime)
+    /// <summary>
+    /// Keeps the lowest time of a level; an equal time leaves the record as it is. Says whether the time became
+    /// the record, and the record it was measured against (null for a level never finished before).
+    /// </summary>
+    public static BestTimeResult RecordBestTime(string levelKey, float raceTime)
     {
         string key = PrefKeys.Best(levelKey);
-        if (Prefs.HasKey(key) && !(raceTime < Prefs.GetFloat(key))) return;
+        float? before = Prefs.HasKey(key) ? Prefs.GetFloat(key) : null;
+        if (before is { } best && !(raceTime < best)) return new BestTimeResult(false, before);
         Prefs.SetFloat(key, raceTime);
         Prefs.Save();
+        return new BestTimeResult(true, before);
     }
 }
+
+/// <summary>What a finish did to its level's best time: whether it set a new one, and the best time before it.</summary>
+public readonly record struct BestTimeResult(bool IsNew, float? Previous);

@@ -12,7 +12,7 @@ public partial class RaceDirector
         Manager.FinishCelebration.SetActive(false);
         float coinBonus = Race.CoinsTaken * 10;
         var screen = Manager.Crash;
-        screen.CoinBonus.Value = ProgressStore.CoinText(coinBonus);
+        screen.ShowCoinsPickedUp(Race.CoinsTaken, coinBonus);
         screen.CoinsEarned.Value = ProgressStore.CoinText(Earned(coinBonus));
         screen.Balance.Value = ProgressStore.CoinText(Progress.Pay(Earned(coinBonus)));
         Race.CoinsTaken = 0;

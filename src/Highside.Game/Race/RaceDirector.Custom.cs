@@ -31,7 +31,7 @@ public partial class RaceDirector
     public bool TestRide => RacingCustom && RacedCourse is { TestRide: true };
 
     /// <summary>What the level's composed preference keys end in: the level number, or a custom course's key.</summary>
-    private string LevelKey => RacingCustom && RacedCourse != null ? RacedCourse.Key : LevelNumber.ToString(CultureInfo.InvariantCulture);
+    internal string LevelKey => RacingCustom && RacedCourse != null ? RacedCourse.Key : LevelNumber.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Starts the level load for a course of the author's, made by <paramref name="level"/> (registered as the

@@ -17,7 +17,7 @@ public partial class RaceDirector
         var screen = Manager.Win;
         screen.TimeBonus.Value = ProgressStore.CoinText(timeBonus);
         float coinBonus = Race.CoinsTaken * 10;
-        screen.CoinBonus.Value = ProgressStore.CoinText(coinBonus);
+        screen.ShowCoinsPickedUp(Race.CoinsTaken, coinBonus);
         Race.CoinsTaken = 0;
         Manager.Hud.Coins.Value = "0";
         float cleanBonus = CleanRunBonus(Race.CrashesSinceWin);
@@ -32,7 +32,7 @@ public partial class RaceDirector
         Manager.Screens.ResetTo(screen);
         Manager.MiniMapDisplay.SetActive(false);
         DeleteCheckpoint();
-        RecordBestTime();
+        screen.ShowBestTime(RecordBestTime());
         KeepBestRun();
         screen.RaceTime.Value = Manager.Hud.Clock.Value;
         Manager.Ads?.ShowGameplayAd();
@@ -57,9 +57,6 @@ public partial class RaceDirector
         _ => 30f,
     };
 
-    /// <summary>Keeps the level's best time; a test ride's course changes under the author's hands and keeps none.</summary>
-    private void RecordBestTime()
-    {
-        if (!TestRide) ProgressStore.RecordBestTime(LevelKey, Race.Time);
-    }
+    /// <summary>Keeps the level's best time; a test ride's course changes under the author's hands and keeps none (null).</summary>
+    private BestTimeResult? RecordBestTime() => TestRide ? null : ProgressStore.RecordBestTime(LevelKey, Race.Time);
 }

@@ -6,16 +6,27 @@ namespace Highside.Game;
 /// <summary>
 /// The ghost of the best run: a see-through figure of its bike that rides the recorded run beside the player,
 /// step for step on the race's own clock, so a run ridden the same way lies exactly on it. It touches nothing,
-/// makes no sound and no effects, draws behind the player's bike, and fades away where it would sit on the
-/// player and once its run is over.
+/// makes no sound and no effects, draws behind the player's bike, stays faint while it overlaps the player's
+/// bike (gone where it would sit right on it), and fades away once its run is over.
 /// </summary>
 public class GhostRider : Component
 {
     /// <summary>How opaque the ghost is at most.</summary>
     public const float Opacity = 0.45f;
 
-    /// <summary>Closer than this to the player's bike the ghost is gone; from the second distance on it is fully there (metres).</summary>
-    public const float HiddenWithin = 0.35f, ShownFrom = 1.5f;
+    /// <summary>
+    /// Distances (metres) between the ghost's chassis and the player's: closer than the first the ghost is gone,
+    /// as a copy right on the bike would only blur it; up to the second, the longest bike's length, the two
+    /// overlap and the ghost is faint (at most <see cref="Faint"/> of its opacity), so the player's bike reads
+    /// clearly through it; from the third on, clear of the bike, it is fully there.
+    /// </summary>
+    public const float HiddenWithin = 0.35f, ClearFrom = 2.4f, ShownFrom = 3f;
+
+    /// <summary>The share of its opacity the ghost keeps while it overlaps the player's bike.</summary>
+    public const float Faint = 0.3f;
+
+    /// <summary>How far past <see cref="HiddenWithin"/> the ghost takes to come in as a faint one (metres).</summary>
+    private const float FaintIn = 0.4f;
 
     /// <summary>How much further from the camera than the player's bike the ghost rides, so the player always shows in front.</summary>
     public const float Depth = 0.6f;
@@ -99,7 +110,10 @@ public class GhostRider : Component
         for (int i = 0; i < _materials.Length; i++) _materials[i].Color = _colors[i].WithAlpha(alpha);
     }
 
-    /// <summary>0 where the ghost would sit on the player's bike, rising to 1 a bike's length away; 0 again out of view.</summary>
+    /// <summary>
+    /// 0 where the ghost would sit on the player's bike, <see cref="Faint"/> while the two overlap, 1 once it is
+    /// clear of the bike; 0 again out of view. Each change is a smooth ramp.
+    /// </summary>
     private float Nearness()
     {
         var bike = _race?.Bike;
@@ -108,7 +122,13 @@ public class GhostRider : Component
         var chassis = _figure!.Chassis;
         if (!InView(chassis)) return 0f;
         float d = MathF.Sqrt((at.X - chassis.X) * (at.X - chassis.X) + (at.Y - chassis.Y) * (at.Y - chassis.Y));
-        float t = Math.Clamp((d - HiddenWithin) / (ShownFrom - HiddenWithin), 0f, 1f);
+        return Faint * Ramp(d, HiddenWithin, HiddenWithin + FaintIn) + (1f - Faint) * Ramp(d, ClearFrom, ShownFrom);
+    }
+
+    /// <summary>0 below <paramref name="from"/>, 1 above <paramref name="to"/>, an S-curve between.</summary>
+    private static float Ramp(float x, float from, float to)
+    {
+        float t = Math.Clamp((x - from) / (to - from), 0f, 1f);
         return t * t * (3f - 2f * t);
     }
 

@@ -10,11 +10,13 @@ namespace Highside.Game;
 public sealed class CrashScreen(SceneObject view, GameRoot manager) : OutcomeScreen(view, manager)
 {
     public required SceneObject Actions { get; init; }
-    public required Text CoinBonus { get; init; }
     public required Text CoinsEarned { get; init; }
 
     /// <summary>The balance, which a paid retry or skip lowers.</summary>
     public required Text Balance { get; init; }
+
+    /// <summary>The caption of the reload (play again), which says where it starts: the saved checkpoint, else the start.</summary>
+    public Text ReloadCaption { get; set; } = null!;
 
     /// <summary>Restarts at the saved checkpoint for its price; without a checkpoint or the coins, the coin offer opens.</summary>
     public void RestartAtCheckpoint() => Director.RestartFromCheckpoint();
@@ -32,6 +34,7 @@ public sealed class CrashScreen(SceneObject view, GameRoot manager) : OutcomeScr
     {
         base.Show();
         Actions.SetActive(true);
+        ReloadCaption.Value = ProgressStore.HasCheckpoint(Director.LevelKey) ? "RELOAD\nAT CHECKPOINT" : "RELOAD\nFROM THE START";
     }
 
     protected override void Hide()

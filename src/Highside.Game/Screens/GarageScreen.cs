@@ -6,8 +6,8 @@ namespace Highside.Game;
 
 /// <summary>
 /// The bike garage: a panel per bike with its lock or, once owned, the select button beside it on the side
-/// panel; the bike and coin tabs, the balance, the note of bikes just become free or affordable, and the
-/// not-enough-coins panel. Select rides the bike on show into the mode select; back returns to the main menu in
+/// panel; the bike and coin tabs, the balance, the note of bikes just become free or affordable, the
+/// not-enough-coins panel and the question before a purchase. Select rides the bike on show into the mode select; back returns to the main menu in
 /// the scenery it had before the garage opened.
 /// </summary>
 public sealed class GarageScreen(SceneObject view, SceneObject sidePanel, GameRoot manager) : MenuScreen(view, manager)
@@ -22,6 +22,9 @@ public sealed class GarageScreen(SceneObject view, SceneObject sidePanel, GameRo
     public SceneObject[] BikePanels = Array.Empty<SceneObject>();
     public SceneObject[] BikeLocks = Array.Empty<SceneObject>();
     public Text CoinBalance = null!;
+
+    /// <summary>The question asked before a bike is bought.</summary>
+    public BuyBikeScreen BuyQuestion = null!;
 
     /// <summary>The note of bikes that have just become free or affordable.</summary>
     public SceneObject? BikeNewsPanel;
@@ -87,22 +90,28 @@ public sealed class GarageScreen(SceneObject view, SceneObject sidePanel, GameRo
         SelectBikeButton.SetActive(owned);
     }
 
-    /// <summary>Buys the bike on show if the balance reaches its price; otherwise opens the not-enough-coins panel.</summary>
+    /// <summary>Asks whether to buy the bike on show if the balance reaches its price; otherwise opens the not-enough-coins panel.</summary>
     public void BuySelectedBike()
     {
         Click();
         int bike = ShownBike();
         if (bike == 0) return;
         if (bike <= 4) Log.Write(bike.ToString());
-        var (needed, charge) = (Bikes[bike].Needed, Bikes[bike].Charge);
-        if (Manager.Progress.Balance < needed)
+        if (Manager.Progress.Balance < Bikes[bike].Needed)
         {
             NotEnoughCoinsPanel.SetActive(true);
             SidePanel.SetActive(false);
             return;
         }
+        BuyQuestion.Ask(bike);
+    }
+
+    /// <summary>The purchase the player said yes to: the bike is owned and its charge taken off the balance.</summary>
+    public void Buy(int bike)
+    {
+        Click();
         Prefs.SetInt(PrefKeys.Bike(bike), 1);
-        CoinBalance.Value = ProgressStore.CoinText(Manager.Progress.Spend(charge));
+        CoinBalance.Value = ProgressStore.CoinText(Manager.Progress.Spend(Bikes[bike].Charge));
         BikeLocks[bike - 1].SetActive(false);
         SelectBikeButton.SetActive(true);
     }

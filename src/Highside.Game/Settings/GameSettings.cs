@@ -17,6 +17,20 @@ public sealed partial class GameSettings
     /// <summary>The UI scales offered, in percent; 0 derives it from the display.</summary>
     public static readonly int[] UiScaleSteps = { 0, 75, 100, 125, 150, 175, 200 };
 
+    /// <summary>
+    /// The UI scale a step up (<paramref name="step"/> &gt; 0) or down leads to from <paramref name="now"/>: the
+    /// offered scales, with the automatic one (0) standing at the size it works out to, <paramref name="automatic"/>
+    /// percent, in place of an offered scale of that size. At either end it stays.
+    /// </summary>
+    public static int NextUiScale(int now, int automatic, int step)
+    {
+        int Size(int scale) => scale == 0 ? automatic : scale;
+        var ladder = UiScaleSteps.Where(v => v != automatic).OrderBy(Size).ToList();
+        int at = Size(now);
+        int next = step > 0 ? ladder.FindIndex(v => Size(v) > at) : ladder.FindLastIndex(v => Size(v) < at);
+        return next < 0 ? now : ladder[next];
+    }
+
     /// <summary>Keys the window keeps for itself (frame timings, full screen), which no action can take.</summary>
     public static readonly Key[] WindowKeys = { Key.F3, Key.F11 };
 

@@ -191,15 +191,12 @@ public sealed class SettingsMenu : Component
         Click(); // at the new volume, so the player hears it
     }
 
-    /// <summary>To the next UI scale offered up or down (automatic first).</summary>
+    /// <summary>To the next UI scale offered up or down, the automatic one counted at the size it works out to.</summary>
     public void StepUiScale(int step)
     {
         Click();
-        var steps = GameSettings.UiScaleSteps;
-        int now = Settings.UiScale;
-        int next = step > 0 ? Array.Find(steps, v => v > now) : Array.FindLast(steps, v => v < now);
-        if (step > 0 && next == 0) next = now; // already at the largest
-        Settings.SetUiScale(next);
+        int automatic = (int)MathF.Round(Runtime.Current.Ui.AutomaticScale * 100f);
+        Settings.SetUiScale(GameSettings.NextUiScale(Settings.UiScale, automatic, step));
     }
 
     public void StepTouchButtons(int step)

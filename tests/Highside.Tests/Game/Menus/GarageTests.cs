@@ -43,6 +43,11 @@ public class GarageTests
         // Bike 2 is owned once shown, so its lock and buy button are gone; the handler still charges.
         if (bike == 2) m.Garage.BuySelectedBike();
         else Assert.True(w.Host.ClickButton("BuyButton" + bike));
+        // The balance covers the price: the question comes first, and nothing is spent until YES.
+        Assert.Equal(bought, m.Garage.BuyQuestion.View.ActiveInHierarchy);
+        Assert.Equal(balance, GameRoot.InScene()!.Progress.Balance);
+        if (bought) Assert.True(w.Host.ClickButton("BuyYesButton"));
+        Assert.False(m.Garage.BuyQuestion.View.ActiveInHierarchy);
 
         Assert.Equal(left, GameRoot.InScene()!.Progress.Balance);
         Assert.Equal(left, w.Prefs.GetFloat("highscore"));
@@ -52,6 +57,54 @@ public class GarageTests
         Assert.Equal(bought, m.Garage.SidePanel.ActiveSelf);
         Assert.Equal(bought || bike == 2, m.Garage.SelectBikeButton.ActiveSelf);
         Assert.Equal(!bought && bike != 2, m.Garage.BikeLocks[bike - 1].ActiveSelf);
+    }
+
+    /// <summary>Each row: how the player answers the purchase question; only YES buys.</summary>
+    [Theory]
+    [InlineData("YES")]
+    [InlineData("NO")]
+    [InlineData("Escape")]
+    public void Buy_asks_first_naming_the_bike_its_price_what_the_bank_needs_and_what_is_left(string answer)
+    {
+        var w = GarageWith(1000f);
+        var m = w.Manager;
+        Assert.True(w.Host.ClickButton("BikeChip1"));
+        Assert.True(w.Host.ClickButton("BuyButton1"));
+        var question = m.Garage.BuyQuestion;
+        Assert.Same(question, m.Screens.Top);
+        Assert.True(m.Garage.View.ActiveInHierarchy); // the garage and its bike stay in sight beneath
+        Assert.Equal("Buy the " + m.Bikes[1].Name.ToUpperInvariant() + "?", question.Question.Value);
+        Assert.Equal("It costs 400 coins (buying it needs 700 in the bank).\nYou have 1000: 600 will be left.", question.Details.Value);
+        // The garage's buttons are covered: a touch on BUY beneath does nothing.
+        Assert.True(w.Host.FingerOnButton(1, "BuyButton1"));
+        w.Frames(1);
+        w.Host.LiftFinger(1);
+        w.Frames(1);
+        Assert.Same(question, m.Screens.Top);
+
+        switch (answer)
+        {
+            case "YES": Assert.True(w.Host.ClickButton("BuyYesButton")); break;
+            case "NO": Assert.True(w.Host.ClickButton("BuyNoButton")); break;
+            default: w.Host.TapKey(Key.Escape); w.Frames(1); break;
+        }
+        bool bought = answer == "YES";
+        Assert.Same(m.Garage, m.Screens.Top);
+        Assert.False(question.View.ActiveInHierarchy);
+        Assert.Equal(bought ? 600f : 1000f, w.Prefs.GetFloat("highscore"));
+        Assert.Equal(bought, w.Prefs.GetInt("u1") == 1);
+        Assert.Equal(bought, m.Garage.SelectBikeButton.ActiveSelf);
+        Assert.True(m.Garage.SidePanel.ActiveSelf);
+    }
+
+    /// <summary>Each row: a bike, and the note under its price: a bike asking for more in the bank than it costs says both.</summary>
+    [Theory]
+    [InlineData(1, "You need 700 in the bank to buy it; it costs 400")]
+    [InlineData(3, "Yours to keep once bought")]
+    public void A_locked_bike_s_note_says_what_the_bank_needs_beside_what_it_costs(int bike, string note)
+    {
+        var w = GarageWith(0f);
+        Assert.Equal(note, w.Manager.Garage.BikeLocks[bike - 1].GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.SceneObject.Name == "PriceNote").Value);
     }
 
     [Fact]
@@ -159,6 +212,7 @@ public class GarageTests
         MenuKit.EnterGarage(w);
         Assert.True(w.Host.ClickButton("BikeChip4"));
         Assert.True(w.Host.ClickButton("BuyButton4"));
+        Assert.True(w.Host.ClickButton("BuyYesButton"));
         Assert.True(w.Host.ClickButton("selectbtn"));
         Preferences.SaveIfChanged(); // as the program does when it ends
 

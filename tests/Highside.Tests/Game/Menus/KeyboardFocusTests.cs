@@ -29,6 +29,7 @@ public class KeyboardFocusTests
     [InlineData("credits", "CreditsBackButton")]
     [InlineData("garage", "selectbtn")]
     [InlineData("garage without the coins", "CashFailCloseButton")]
+    [InlineData("purchase question", "BuyNoButton")]
     [InlineData("mode select", "ModeButton1")]
     [InlineData("mode select after mode 3", "ModeButton3")]
     [InlineData("level grid", "level 3")] // the first open level not finished yet
@@ -56,6 +57,12 @@ public class KeyboardFocusTests
                 break;
             case "garage": MenuKit.EnterGarage(w); break;
             case "garage without the coins":
+                MenuKit.EnterGarage(w);
+                w.Host.ClickButton("BikeChip3");
+                w.Host.ClickButton("BuyButton3");
+                break;
+            case "purchase question":
+                w.Prefs.SetFloat("highscore", 5000f);
                 MenuKit.EnterGarage(w);
                 w.Host.ClickButton("BikeChip3");
                 w.Host.ClickButton("BuyButton3");
@@ -100,6 +107,33 @@ public class KeyboardFocusTests
         }
         w.Frames(2);
         Assert.Equal(expected, FocusedName());
+    }
+
+    /// <summary>Each row: a key tapped at the start button by a player who came by mouse, and whether it starts the countdown.</summary>
+    [Theory]
+    [InlineData(Key.Enter, true)]
+    [InlineData(Key.Space, false)] // the hard brake's key only shows the focus
+    [InlineData(Key.Down, false)]
+    public void Enter_at_the_start_button_starts_at_once_without_first_showing_the_focus(Key key, bool starts)
+    {
+        var w = GameWorld.Start(0.02f);
+        var m = w.Manager;
+        m.Player.WaitForStartButton = true;
+        Highside.Content.Playtest.StartLevel(1, 0);
+        Assert.True(w.Host.RunUntil(() => m.Start.StartButton.ActiveInHierarchy, 5));
+        w.Frames(2);
+        Assert.Null(Focused());
+
+        Tap(w, key);
+        w.Frames(1);
+        Assert.Equal(!starts, m.Start.StartButton.ActiveInHierarchy);
+        if (!starts)
+        {
+            Assert.Equal("StartButton", Focused());
+            return;
+        }
+        Assert.Equal("3", m.Start.Count.Value);
+        Assert.True(w.Host.RunUntil(() => m.Hud.View.ActiveInHierarchy && m.Director.Race.Phase == RacePhase.Racing, 5));
     }
 
     [Fact]

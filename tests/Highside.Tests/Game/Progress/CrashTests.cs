@@ -18,6 +18,7 @@ public class CrashTests
 
         Touch.With(w, "Ground");
         Assert.Equal(("30", "30", "130"), (m.Crash.CoinBonus.Value, m.Crash.CoinsEarned.Value, m.Crash.Balance.Value));
+        Assert.Equal("3 coins picked up", m.Crash.CoinCount.Value);
         Assert.Equal(130f, w.Prefs.GetFloat("highscore"));
         Assert.Equal(130f, GameRoot.InScene()!.Progress.Balance);
         Assert.True(w.Prefs.HasUnsavedChanges); // made durable by the next save, or by the save at exit

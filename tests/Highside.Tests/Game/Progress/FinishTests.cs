@@ -44,6 +44,7 @@ public class FinishTests
         Assert.Equal(("150", "20", "100", "250", "270"),
             (m.Win.TimeBonus.Value, m.Win.CoinBonus.Value, m.Win.CleanBonus.Value, m.Win.Score.Value, m.Win.CoinsEarned.Value));
         Assert.Equal("270", m.Win.Balance.Value);
+        Assert.Equal("2 coins picked up", m.Win.CoinCount.Value);
         Assert.Equal(270f, GameRoot.InScene()!.Progress.Balance);
         Assert.Equal(shownAt, m.Hud.Clock.Value);
         Assert.Equal(shownAt, m.Win.RaceTime.Value);
@@ -87,6 +88,51 @@ public class FinishTests
         float paid = float.Parse(reward);
         Assert.Equal(1000f + paid, w.Prefs.GetFloat("highscore"));
         Assert.Equal((1000f + paid).ToString(), m.Win.Balance.Value);
+    }
+
+    /// <summary>Each row: the coins of a run, the caption of their row and what they pay (10 each), on the win and the crash screen alike.</summary>
+    [Theory]
+    [InlineData(0, "No coins picked up", "0")]
+    [InlineData(1, "1 coin picked up", "10")]
+    [InlineData(10, "10 coins picked up", "100")]
+    public void The_outcome_screens_count_the_coins_picked_up_beside_what_they_pay(int coins, string caption, string pay)
+    {
+        var w = GameWorld.Start();
+        var m = w.Manager;
+        m.Director.LevelNumber = 1;
+        m.Director.Race.CoinsTaken = coins;
+        m.Director.Finished();
+        Assert.Equal((caption, pay), (m.Win.CoinCount.Value, m.Win.CoinBonus.Value));
+
+        w.StartRace();
+        m.Director.Race.CoinsTaken = coins;
+        Touch.With(w, "Ground");
+        Assert.Equal((caption, pay), (m.Crash.CoinCount.Value, m.Crash.CoinBonus.Value));
+    }
+
+    /// <summary>Each row: the stored best time (none: null), the run's time, and the line the win screen shows under the time.</summary>
+    [Theory]
+    [InlineData(null, 50f, "NEW BEST TIME!  Your first finish here", "")]
+    [InlineData(61.5f, 50f, "NEW BEST TIME!  Previous best 01:01:50", "")]
+    [InlineData(50f, 50f, "", "Best time to beat 00:50:00")] // an equal time is no new best
+    [InlineData(40.25f, 50f, "", "Best time to beat 00:40:25")]
+    public void The_win_screen_says_when_the_run_is_a_new_best_time_and_names_the_best_before_it(float? stored, float run, string newBest, string toBeat)
+    {
+        var w = GameWorld.Start();
+        var m = w.Manager;
+        m.Director.LevelNumber = 12;
+        if (stored is { } value) w.Prefs.SetFloat("best12", value);
+        m.Director.Race.Time = run;
+        m.Director.Finished();
+        Assert.Equal((newBest, toBeat), (m.Win.NewBest.Value, m.Win.BestToBeat.Value));
+        Assert.Equal((newBest.Length > 0, toBeat.Length > 0), (m.Win.NewBest.SceneObject.ActiveInHierarchy, m.Win.BestToBeat.SceneObject.ActiveInHierarchy));
+
+        // The next win on the level is measured against the time just kept.
+        float best = Math.Min(run, stored ?? run);
+        m.Director.Race.Time = best - 1f;
+        m.Director.Finished();
+        Assert.Equal("NEW BEST TIME!  Previous best " + HudText.TimerText(best), m.Win.NewBest.Value);
+        Assert.False(m.Win.BestToBeat.SceneObject.ActiveSelf);
     }
 
     [Theory]

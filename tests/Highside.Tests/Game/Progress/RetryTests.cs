@@ -183,6 +183,23 @@ public class RetryTests
         AssertNear(w, "CheckpointB");
     }
 
+    /// <summary>Each row: whether a checkpoint was passed before the crash, and the reload's caption, which says where it starts.</summary>
+    [Theory]
+    [InlineData(true, "RELOAD\nAT CHECKPOINT")]
+    [InlineData(false, "RELOAD\nFROM THE START")]
+    public void The_crash_screen_s_reload_says_where_it_starts_and_starts_there(bool checkpoint, string caption)
+    {
+        var w = GameWorld.Start(0.02f);
+        w.StartRace(level: 1);
+        if (checkpoint) SaveCheckpoint(w, "CheckpointB", 41.5f);
+        Touch.CrashAndWait(w);
+        Assert.Equal(caption, w.Manager.Crash.ReloadCaption.Value);
+
+        Assert.True(w.Host.ClickButton("CrashReplayButton"));
+        Assert.True(RunUntilRacing(w));
+        AssertNear(w, checkpoint ? "CheckpointB" : "Start");
+    }
+
     [Fact]
     public void The_next_level_from_the_win_screen_waits_for_the_start_button()
     {

@@ -52,6 +52,37 @@ public class GhostTests
     }
 
     [Fact]
+    public void A_ghost_overlapping_the_player_s_bike_stays_faint_and_shows_fully_once_clear_of_it()
+    {
+        var w = GameWorld.Start();
+        Ride.Race(w);
+        var best = ReplayStore.Current.LoadBest(Level1)!;
+
+        // The same line a moment later: the ghost draws away from the player's bike, through the overlap and clear.
+        int overlapping = 0, clear = 0;
+        Ride.Race(w, idle: 0.5f, seconds: 12, everyFrame: _ =>
+        {
+            var ghost = w.Manager.Director.Ghost!;
+            var figure = ghost.SceneObject.Children[0];
+            if (!figure.ActiveSelf || ghost.RaceTime >= best.EndTime) return;
+            float alpha = figure.GetComponentInChildren<MeshRenderer>()!.Material.Color.A;
+            var body = w.Bike!.Body.DrawPosition(w.Host.Runtime.PhysicsInterpolation);
+            float gap = MathF.Sqrt((body.X - ghost.Chassis.X) * (body.X - ghost.Chassis.X) + (body.Y - ghost.Chassis.Y) * (body.Y - ghost.Chassis.Y));
+            if (gap < GhostRider.ClearFrom)
+            {
+                Assert.InRange(alpha, 0f, GhostRider.Opacity * GhostRider.Faint + 0.005f);
+                overlapping++;
+            }
+            else if (gap > GhostRider.ShownFrom && gap < SurelyInView)
+            {
+                Assert.Equal(GhostRider.Opacity, alpha, 3);
+                clear++;
+            }
+        });
+        Assert.True(overlapping > 10 && clear > 10, $"{overlapping} frames overlapping, {clear} clear");
+    }
+
+    [Fact]
     public void A_ghost_ahead_shows_see_through_and_touches_nothing()
     {
         var w = GameWorld.Start();

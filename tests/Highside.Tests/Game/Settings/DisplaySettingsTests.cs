@@ -40,6 +40,27 @@ public class DisplaySettingsTests
     }
 
     /// <summary>
+    /// Each row: the UI scale set (0: AUTO), what AUTO works out to, a step up or down, and where it leads. AUTO
+    /// stands in the row of scales at its own size, so "+" from it always grows the UI and "-" always shrinks it.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 100, 1, 125)]
+    [InlineData(0, 100, -1, 75)]
+    [InlineData(0, 130, 1, 150)]
+    [InlineData(0, 130, -1, 125)]
+    [InlineData(0, 200, 1, 0)] // the largest already
+    [InlineData(75, 100, -1, 75)] // the smallest already
+    [InlineData(75, 100, 1, 0)] // up again to AUTO, in the place of 100
+    [InlineData(125, 100, -1, 0)]
+    [InlineData(125, 130, 1, 0)]
+    [InlineData(150, 130, -1, 0)]
+    [InlineData(150, 130, 1, 175)]
+    [InlineData(200, 100, 1, 200)]
+    [InlineData(110, 100, 1, 125)] // a scale from the settings file between the offered ones
+    public void A_ui_scale_step_goes_to_the_next_scale_in_size_with_auto_at_the_size_it_works_out_to(int now, int automatic, int step, int next) =>
+        Assert.Equal(next, GameSettings.NextUiScale(now, automatic, step));
+
+    /// <summary>
     /// On both pages and in the prompt, at 75% to 200% on 1280x720 and 1920x1080, the screen stays whole and
     /// uncrowded (<see cref="ScreenLayout"/>), and a larger UI scale draws it larger until it fills the window.
     /// </summary>

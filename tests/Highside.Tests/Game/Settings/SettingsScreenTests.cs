@@ -130,8 +130,9 @@ public class SettingsScreenTests
         Press("VSyncToggle");
         Press("FrameTimingsToggle");
         var s = GameSettings.Current;
-        Assert.Equal((90, 75, TouchControlsMode.Always, true, false, true), (s.EffectsVolume, s.UiScale, s.TouchButtons, s.FullScreen, s.VSync, s.FrameTimings));
-        Assert.Equal(("90%", "75%", "ALWAYS", "FULL SCREEN"),
+        // "+" from AUTO (100% here) goes up, to the next scale above the automatic one.
+        Assert.Equal((90, 125, TouchControlsMode.Always, true, false, true), (s.EffectsVolume, s.UiScale, s.TouchButtons, s.FullScreen, s.VSync, s.FrameTimings));
+        Assert.Equal(("90%", "125%", "ALWAYS", "FULL SCREEN"),
             (Text("EffectsValue"), Text("UiScaleValue"), Text("TouchButtonsValue"), Text("ScreenToggleCaption")));
 
         Press("ControlsTab");
