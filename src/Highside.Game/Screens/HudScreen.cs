@@ -5,7 +5,7 @@ namespace Highside.Game;
 
 /// <summary>
 /// The race HUD: its view is the controls ("GameScreen2", which keeps the keyboard for the race), and beside it the
-/// information bar ("GameScreen1") with the level, the clock, the distance to the finish, the coins and the split.
+/// information bar ("GameScreen1") with the level, the clock, the distance to the finish, the coins, the split and the stunt caption.
 /// </summary>
 public sealed class HudScreen(SceneObject controls, GameRoot manager) : RaceScreen(controls, manager)
 {
@@ -17,6 +17,9 @@ public sealed class HudScreen(SceneObject controls, GameRoot manager) : RaceScre
 
     /// <summary>The split time against the best run, shown at each checkpoint and at the finish.</summary>
     public required SplitDisplay Split { get; init; }
+
+    /// <summary>The caption of each stunt as it lands, with the run's tally.</summary>
+    public required StuntCaption Stunt { get; init; }
 
     /// <summary>A touch control pressed: the bike's control for the action is held until it is let go.</summary>
     public void Hold(RaceAction action) => Director.Hold(action);
