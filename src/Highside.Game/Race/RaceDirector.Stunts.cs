@@ -15,7 +15,7 @@ public partial class RaceDirector
         var screen = Manager.Win;
         screen.StuntTally.Value = Race.StuntTally.ToString();
         bool newBest = !TestRide && ProgressStore.RecordBestStunts(LevelKey, Race.StuntTally);
-        int best = TestRide ? Race.StuntTally : ProgressStore.BestStunts(LevelKey);
+        int best = TestRide ? 0 : ProgressStore.BestStunts(LevelKey);
         screen.StuntList.Value = Stunt.Summary(Race.Stunts) + (newBest ? " · NEW BEST" : best > 0 ? $" · best {best}" : "");
     }
 }

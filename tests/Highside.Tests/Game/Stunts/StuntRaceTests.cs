@@ -1,3 +1,5 @@
+using System.Numerics;
+using Highside.Engine;
 using Highside.Game;
 
 namespace Highside.Tests.Game.Stunts;
@@ -50,6 +52,53 @@ public class StuntRaceTests
         Assert.True(w.Host.RunUntil(() => m.Win.View.ActiveInHierarchy, 4));
         Assert.Equal(("1", "FRONTFLIP x1 · best 4"), (m.Win.StuntTally.Value, m.Win.StuntList.Value));
         Assert.Equal(4, w.Prefs.GetInt("stunts1"));
+    }
+
+    /// <summary>
+    /// The real bike dropped from a height over level 1 and flipped with the keys as a player would: lean back in the
+    /// air until the body has turned <paramref name="leanUntil"/> radians, then lean forward to stop the spin.
+    /// Stopped late enough it lands on its wheels a whole turn round; stopped early it lands on its back and crashes.
+    /// </summary>
+    [Theory]
+    [InlineData(4.5f, true)]
+    [InlineData(3.5f, false)]
+    public void A_backflip_ridden_with_the_keys_counts_once_and_a_crashed_landing_counts_nothing(float leanUntil, bool landed)
+    {
+        var w = GameWorld.Start(0.02f);
+        var m = w.Manager;
+        w.StartRace(level: 1);
+        w.Host.KeyDown(Key.Up);
+        w.Seconds(1);
+        w.Host.KeyUp(Key.Up);
+        var bike = w.Bike!;
+        bike.SceneObject.Transform.Position += new Vector3(0, 20, 0);
+        Touch.Step(w);
+
+        float turned = 0f, last = bike.Body.Transform.PlaneAngle;
+        for (int frame = 0; frame < 250 && !m.Crash.View.ActiveInHierarchy; frame++)
+        {
+            float angle = bike.Body.Transform.PlaneAngle;
+            turned += MathF.IEEERemainder(angle - last, 2f * MathF.PI);
+            last = angle;
+            bool leanBack = bike.InAir && turned < leanUntil, leanForward = bike.InAir && turned >= leanUntil && bike.Body.AngularVelocity.Z > 1f;
+            if (leanBack) w.Host.KeyDown(Key.Left); else w.Host.KeyUp(Key.Left);
+            if (leanForward) w.Host.KeyDown(Key.Right); else w.Host.KeyUp(Key.Right);
+            w.Frames(1);
+        }
+
+        var race = m.Director.Race;
+        if (!landed)
+        {
+            Assert.Equal(RacePhase.Crashed, race.Phase);
+            Assert.Empty(race.Stunts);
+            return;
+        }
+        Assert.Equal(RacePhase.Racing, race.Phase);
+        Assert.InRange(turned, 2f * MathF.PI - StuntDetector.TurnSlack, 2f * MathF.PI + 1f);
+        Assert.Equal(new[] { StuntKind.Backflip, StuntKind.AirTime }, race.Stunts.Select(s => s.Kind));
+        Assert.Equal(1f, race.Stunts[0].Amount);
+        Assert.Equal(2, race.StuntTally);
+        Assert.Equal("BACKFLIP + AIR TIME " + race.Stunts[1].Amount.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " s", m.Hud.Stunt.Caption.Value);
     }
 
     [Fact]
