@@ -4,7 +4,7 @@ namespace Highside.Game;
 
 /// <summary>
 /// Every key of the saved progress, and what each may hold. Composed keys are the prefix followed directly by the
-/// level number ("best7", "CheckPoint7", "CheckPointTime7"), or by the key of a course the author made, which
+/// level number ("best7", "CheckPoint7", "CheckPointTime7", "stunts7"), or by the key of a course the author made, which
 /// starts with "custom-" and so never clashes with a level's. The player's settings live beside them under keys of
 /// their own, all starting "settings." (<see cref="SettingKeys"/>), which no progress key does.
 /// </summary>
