@@ -43,6 +43,7 @@ internal static class BikeBuilder
             WheelieStrength = design.WheelieStrength,
             CoinEffect = CoinPop.Effect,
         });
+        root.Add(new StuntDetector());
 
         var bodyObject = Place(new SceneObject(ObjectNames.Body, root) { Tag = Tags.Player, Layer = Layer }, g.BodyCenter);
         var mass = new BikeMasses(design);

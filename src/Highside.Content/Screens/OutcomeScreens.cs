@@ -26,7 +26,7 @@ internal static class OutcomeScreens
 
     private static void BuildWin(SceneObject canvas, GameRoot m)
     {
-        var size = new Vector2(580, 650);
+        var size = new Vector2(580, 720);
         var view = Screen(canvas, "WinScreen", backdrop: Theme.Backdrop, fit: Around(size));
         var panel = Panel(view, "WinPanel", Center, Vector2.Zero, size, Theme.Panel, 24);
         Label(panel, "WinTitle", Top, new Vector2(0, 18), new Vector2(520, 64), "FINISHED!", 54, Theme.Gold);
@@ -42,10 +42,13 @@ internal static class OutcomeScreens
         Rule(panel, "WinRule", 378);
         var coinsEarned = Figure(panel, "CoinsEarned", "Coins earned", 392, Theme.Gold);
         var balance = Figure(panel, "WinBalance", "Your coins", 432, Theme.Gold);
+        // The run's stunts, which earn nothing: the tally, then each kind with its count and the level's best.
+        var stuntTally = Figure(panel, "StuntTally", "Stunts", 472, Theme.Accent);
+        var stuntList = Label(panel, "StuntList", Top, new Vector2(0, 506), new Vector2(500, 26), "", 18, Theme.TextDim);
         var win = m.Win = new WinScreen(view, m)
         {
             RaceTime = raceTime, NewBest = newBest, BestToBeat = bestToBeat, TimeBonus = timeBonus, CleanBonus = cleanBonus, Score = score,
-            CoinCount = coinCount, CoinBonus = coinBonus, CoinsEarned = coinsEarned, Balance = balance,
+            CoinCount = coinCount, CoinBonus = coinBonus, CoinsEarned = coinsEarned, Balance = balance, StuntTally = stuntTally, StuntList = stuntList,
         };
 
         var next = Button(panel, "NextLevelButton", Bottom, new Vector2(0, -104), WideButton, "NEXT LEVEL", win.NextLevel, Theme.Go, 30);

@@ -37,8 +37,15 @@ internal static class RaceScreens
         var go = goLabel.SceneObject.Add(new HudCaption { Label = goLabel });
         goLabel.SceneObject.SetActive(false);
 
+        // The stunt caption pops up below the split, clear of the bike in the middle of the view.
+        var stunt = Panel(info, "StuntPanel", Top, new Vector2(0, 222), new Vector2(440, 84), Theme.Panel, 16);
+        var stuntCaption = Label(stunt, "StuntLabel", Top, new Vector2(0, 4), new Vector2(420, 46), "", 36, Theme.Gold);
+        var stuntTally = Label(stunt, "StuntTallyLabel", Bottom, new Vector2(0, -4), new Vector2(300, 28), "", 20, Theme.TextLight);
+        var stuntDisplay = stunt.Add(new StuntCaption { Caption = stuntCaption, Tally = stuntTally });
+        stunt.SetActive(false);
+
         var controls = Screen(canvas, "GameScreen2", fit: HudFit);
-        var hud = m.Hud = new HudScreen(controls, m) { Info = info, Level = level, Clock = clock, Distance = distance, Coins = coins, Split = splitDisplay, Go = go };
+        var hud = m.Hud = new HudScreen(controls, m) { Info = info, Level = level, Clock = clock, Distance = distance, Coins = coins, Split = splitDisplay, Go = go, Stunt = stuntDisplay };
         // The race steers with the arrows, so menu focus keeps off the keyboard while the controls are up.
         controls.Add(new KeyboardCapture());
         // The hold controls show as the touch-buttons setting says; the pause button stays for every player.

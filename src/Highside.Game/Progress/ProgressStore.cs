@@ -87,6 +87,18 @@ public sealed class ProgressStore
         Prefs.Save();
         return new BestTimeResult(true, before);
     }
+
+    /// <summary>Keeps the most stunts of a level's runs; true when this run's tally beats the last best (a first tally above zero does).</summary>
+    public static bool RecordBestStunts(string levelKey, int tally)
+    {
+        string key = PrefKeys.Stunts(levelKey);
+        if (tally <= 0 || tally <= Prefs.GetInt(key)) return false;
+        Prefs.SetInt(key, tally);
+        Prefs.Save();
+        return true;
+    }
+
+    public static int BestStunts(string levelKey) => Prefs.GetInt(PrefKeys.Stunts(levelKey));
 }
 
 /// <summary>What a finish did to its level's best time: whether it set a new one, and the best time before it.</summary>

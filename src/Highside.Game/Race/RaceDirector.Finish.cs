@@ -5,7 +5,7 @@ namespace Highside.Game;
 public partial class RaceDirector
 {
     /// <summary>
-    /// Closes a won run: scores time, coins and crashes, fills the win screen, pays the reward, unlocks the next
+    /// Closes a won run: scores time, coins and crashes, fills the win screen (with the run's stunts, which earn nothing), pays the reward, unlocks the next
     /// level of the chosen mode, forgets the level's checkpoint, records the best time and shows the gameplay ad.
     /// </summary>
     internal void Finished()
@@ -33,6 +33,7 @@ public partial class RaceDirector
         Manager.MiniMapDisplay.SetActive(false);
         DeleteCheckpoint();
         screen.ShowBestTime(RecordBestTime());
+        ScoreStunts();
         KeepBestRun();
         screen.RaceTime.Value = Manager.Hud.Clock.Value;
         Manager.Ads?.ShowGameplayAd();

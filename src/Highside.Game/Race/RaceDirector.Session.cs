@@ -27,6 +27,9 @@ public partial class RaceDirector
         Race.BikeCrashed += Crashed;
         Race.RunToScore += Finished;
         Race.Boosted += Audio.PlayBoost;
+        Race.StuntLanded += StuntLanded;
+        // A caption left from the last race's final stunt would come back with the HUD.
+        Manager.Hud.Stunt.SceneObject.SetActive(false);
     }
 
     /// <summary>A race of a bike on a course of the caller's own, outside the menus (a trial on a test track): the scene's cameras follow it, and nothing listens.</summary>

@@ -19,7 +19,7 @@ public enum RacePhase
 }
 
 /// <summary>
-/// One race: the course and bike ridden, its phase and clock, the coins taken and the checkpoint it resumed at.
+/// One race: the course and bike ridden, its phase and clock, the coins taken, the stunts landed and the checkpoint it resumed at.
 /// Each level load makes a new one and hands it to the bike, its rider and the course's checkpoint gates; what the
 /// rider meets (a coin, a checkpoint, the finish, a crash) is raised on it as an event for whoever listens.
 /// </summary>
@@ -77,6 +77,14 @@ public sealed class RaceSession
     /// <summary>The coins taken since the start (or the checkpoint resumed at).</summary>
     public int CoinsTaken { get; set; }
 
+    /// <summary>The stunts landed since the start (or the checkpoint resumed at), in the order they landed.</summary>
+    public IReadOnlyList<Stunt> Stunts => _stunts;
+
+    private readonly List<Stunt> _stunts = new();
+
+    /// <summary>The run's stunts counted: each turn of a flip, each other stunt once.</summary>
+    public int StuntTally { get; private set; }
+
     /// <summary>The checkpoint the race resumed at, or null for a race from the start.</summary>
     public string? ResumedAt { get; set; }
 
@@ -105,6 +113,9 @@ public sealed class RaceSession
     public event Action? FinishLineCrossed;
 
     public event Action? BikeCrashed;
+
+    /// <summary>A stunt landed cleanly; the tally already counts it.</summary>
+    public event Action<Stunt>? StuntLanded;
 
     /// <summary>The bike took a speed boost.</summary>
     public event Action? Boosted;
@@ -136,6 +147,7 @@ public sealed class RaceSession
         FinishLineCrossed = null;
         BikeCrashed = null;
         Boosted = null;
+        StuntLanded = null;
         RunToScore = null;
     }
 
@@ -149,6 +161,15 @@ public sealed class RaceSession
     {
         CoinsTaken++;
         CoinTaken?.Invoke(coin);
+    }
+
+    /// <summary>A stunt the bike's detector saw land; a crashed race counts none.</summary>
+    public void LandStunt(Stunt stunt)
+    {
+        if (Crashed) return;
+        _stunts.Add(stunt);
+        StuntTally += stunt.Count;
+        StuntLanded?.Invoke(stunt);
     }
 
     public void MarkCheckpoint(SceneObject marker, int which) => CheckpointMarked?.Invoke(marker, which);

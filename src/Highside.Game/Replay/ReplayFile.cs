@@ -11,6 +11,8 @@ namespace Highside.Game;
 /// u8 parts (1-32)          each: u8 n, n bytes UTF-8 name; u8 reference (255: placed in the world)
 /// u8 names (0-64)          each: u8 n, n bytes UTF-8 (what checkpoint events point at)
 /// u16 events (0-4096)      each: u8 kind, f32 race time, i16 detail
+///                          (kinds 1-5 start, checkpoint, coin, crash, finish; 6 stunt, which files
+///                          made before stunts were counted never hold)
 /// u32 frames (1-90000)
 /// u32 n, n bytes           the poses, compressed (Brotli)
 /// u32 CRC-32               of every byte before it

@@ -63,8 +63,8 @@ internal static class ReplayReader
             byte kind = r.U8();
             float time = r.F32();
             int detail = r.I16();
-            if (kind is < (byte)RaceEventKind.Start or > (byte)RaceEventKind.Finish || !float.IsFinite(time) || detail < -1
-                || (kind == (byte)RaceEventKind.Checkpoint && detail >= nameCount))
+            if (kind is < (byte)RaceEventKind.Start or > (byte)RaceEventKind.Stunt || !float.IsFinite(time) || detail < -1
+                || (kind == (byte)RaceEventKind.Checkpoint && detail >= nameCount) || (kind == (byte)RaceEventKind.Stunt && detail < 0))
                 throw new ReplayFormatException($"its event {i} makes no sense");
             events[i] = new RaceEvent((RaceEventKind)kind, time, detail);
         }

@@ -69,14 +69,15 @@ public class ReplayRecorder : Component
         }
     }
 
-    /// <summary>Notes an event of the run at a race time; <paramref name="what"/> is the checkpoint or coin it concerns.</summary>
-    public void Note(RaceEventKind kind, float raceTime, SceneObject? what = null)
+    /// <summary>Notes an event of the run at a race time; <paramref name="what"/> is the checkpoint or coin it concerns, <paramref name="detail"/> a stunt's detail.</summary>
+    public void Note(RaceEventKind kind, float raceTime, SceneObject? what = null, int detail = -1)
     {
         if (!IsRecording || _eventCount == _events.Length) return;
-        int detail = kind switch
+        detail = kind switch
         {
             RaceEventKind.Checkpoint when what != null => NameIndex(what.Name),
             RaceEventKind.Coin when what != null => _coins.IndexOf(what),
+            RaceEventKind.Stunt => detail,
             _ => -1,
         };
         _events[_eventCount++] = new RaceEvent(kind, raceTime, detail);

@@ -20,7 +20,7 @@ public partial class ReplayViewer
     public UIRect Bar = null!, Fill = null!, Knob = null!;
     public SceneObject Marks = null!;
     public Color CheckpointMark = Color.FromBytes(0, 255, 2), CoinMark = Color.FromBytes(255, 206, 64),
-        CrashMark = Color.FromBytes(240, 70, 60), FinishMark = Color.White;
+        CrashMark = Color.FromBytes(240, 70, 60), FinishMark = Color.White, StuntMark = Color.FromBytes(90, 200, 255);
 
     private readonly char[] _clock = new char[8];
     private int _speed;
@@ -196,6 +196,7 @@ public partial class ReplayViewer
                 RaceEventKind.Coin => (CoinMark, new Vector2(6, 12)),
                 RaceEventKind.Crash => (CrashMark, new Vector2(6, 26)),
                 RaceEventKind.Finish => (FinishMark, new Vector2(5, 26)),
+                RaceEventKind.Stunt => (StuntMark, new Vector2(6, 18)),
                 _ => (Color.Clear, Vector2.Zero),
             };
             if (size == Vector2.Zero) continue;

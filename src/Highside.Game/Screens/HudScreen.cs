@@ -5,7 +5,7 @@ namespace Highside.Game;
 
 /// <summary>
 /// The race HUD: its view is the controls ("GameScreen2", which keeps the keyboard for the race), and beside it the
-/// information bar ("GameScreen1") with the level, the clock, the distance to the finish, the coins, the split and the "GO" of an instant restart.
+/// information bar ("GameScreen1") with the level, the clock, the distance to the finish, the coins, the split, the stunt caption and the "GO" of an instant restart.
 /// </summary>
 public sealed class HudScreen(SceneObject controls, GameRoot manager) : RaceScreen(controls, manager)
 {
@@ -20,6 +20,9 @@ public sealed class HudScreen(SceneObject controls, GameRoot manager) : RaceScre
 
     /// <summary>The "GO" of a race restarted at once, without the countdown.</summary>
     public required HudCaption Go { get; init; }
+
+    /// <summary>The caption of each stunt as it lands, with the run's tally.</summary>
+    public required StuntCaption Stunt { get; init; }
 
     /// <summary>A touch control pressed: the bike's control for the action is held until it is let go.</summary>
     public void Hold(RaceAction action) => Director.Hold(action);

@@ -3,7 +3,7 @@ using Highside.Engine.UI;
 
 namespace Highside.Game;
 
-/// <summary>The finish screen ("WinScreen"): the race time and how it stands to the best, the bonuses of the run, the coins it earned and the balance.</summary>
+/// <summary>The finish screen ("WinScreen"): the race time and how it stands to the best, the bonuses of the run, the coins it earned, the balance and the run's stunts.</summary>
 public sealed class WinScreen(SceneObject view, GameRoot manager) : OutcomeScreen(view, manager)
 {
     public required Text RaceTime { get; init; }
@@ -17,6 +17,10 @@ public sealed class WinScreen(SceneObject view, GameRoot manager) : OutcomeScree
     public required Text Score { get; init; }
     public required Text CoinsEarned { get; init; }
     public required Text Balance { get; init; }
+    public required Text StuntTally { get; init; }
+
+    /// <summary>The run's stunts kind by kind, and the level's best tally.</summary>
+    public required Text StuntList { get; init; }
 
     /// <summary>Goes on to the next level (after the last, the garage).</summary>
     public void NextLevel() => Director.OpenNextLevel();

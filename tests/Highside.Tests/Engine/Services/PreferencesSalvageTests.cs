@@ -29,6 +29,8 @@ public sealed class PreferencesSalvageTests : IDisposable
     [InlineData("negative coins", """ "highscore":{"float":-50} """, "highscore", "cannot be negative")]
     [InlineData("bike key of 2", """ "u3":{"int":2} """, "u3", "owned (1) or not (0)")]
     [InlineData("best time below zero", """ "best4":{"float":-1} """, "best4", "above zero")]
+    [InlineData("stunt tally below zero", """ "stunts4":{"int":-1} """, "stunts4", "cannot be negative")]
+    [InlineData("stunt tally as a number", """ "stuntscustom-dune-1a2b":{"float":3} """, "stuntscustom-dune-1a2b", "not a whole number")]
     [InlineData("checkpoint as a number", """ "CheckPoint3":{"int":1} """, "CheckPoint3", "not text")]
     [InlineData("selected bike out of range", """ "selectedBike":{"int":13} """, "selectedBike", "from 0 to 12")]
     [InlineData("ghost neither on nor off", """ "ghost":{"int":2} """, "ghost", "on (1) or off (0)")]

@@ -67,6 +67,8 @@ public class DamagedFileTests
             { "a level key that could name a path", Rewritten(f => Set(f, 7, (byte)'.')), "level key" },
             { "huge part count", Rewritten(f => Set(f, s["parts"], 200)), "claims 200 parts" },
             { "huge event count", Rewritten(f => Set(f, s["events"], 0xFF, 0xFF)), "claims 65535 events" },
+            { "an unknown event kind", Rewritten(f => Set(f, s["events"] + 2, 7)), "its event 0 makes no sense" },
+            { "a stunt without its stunt", Rewritten(f => Set(f, s["events"] + 2, (byte)RaceEventKind.Stunt)), "its event 0 makes no sense" },
             { "huge frame count", Rewritten(f => Set(f, s["frames"], 0, 0xCA, 0x9A, 0x3B)), "claims 1000000000 frames" },
             { "poses longer than the file", Rewritten(f => Set(f, s["poses"] - 4, 0xFF, 0xFF, 0xFF, 0x7F)), "cut short in its poses" },
             { "a flipped bit in the poses", Set(good.ToArray(), s["poses"] + 2, (byte)(good[s["poses"] + 2] ^ 0x10)), "checksum" },
