@@ -81,7 +81,10 @@ public partial class BikeController
         UpdateGroundState();
     }
 
-    /// <summary>Throttle, else brake (and reverse), else the rear-wheel lock.</summary>
+    /// <summary>Below this forward speed (m/s) the brake reverses the bike instead of only slowing its wheels.</summary>
+    private const float CrawlSpeed = 1f;
+
+    /// <summary>Throttle, else brake (and reverse from a crawl), else the rear-wheel lock.</summary>
     private void Drive(float limit, float dt)
     {
         if (Throttle)
@@ -94,14 +97,43 @@ public partial class BikeController
         }
         else if (Brake)
         {
-            float half = 0.5f * limit;
-            if (FrontWheel.AngularVelocity.Length() < half) FrontWheel.AddTorque(half * dt, ForceMode.Impulse);
             RearWheel.FreezeRotation = false;
-            if (RearWheel.AngularVelocity.Length() < half) RearWheel.AddTorque(half * dt, ForceMode.Impulse);
+            bool mayReverse = ForwardSpeed < CrawlSpeed;
+            BrakeWheel(FrontWheel, 0.5f * limit, mayReverse, dt);
+            BrakeWheel(RearWheel, 0.5f * limit, mayReverse, dt);
         }
         else if (HardBrake)
         {
             RearWheel.FreezeRotation = true;
+        }
+    }
+
+    /// <summary>The body's speed along its heading (m/s): negative while it rolls backwards.</summary>
+    private float ForwardSpeed
+    {
+        get
+        {
+            float a = Body.Angle;
+            var v = Body.Velocity;
+            return v.X * MathF.Cos(a) + v.Y * MathF.Sin(a);
+        }
+    }
+
+    /// <summary>
+    /// The brake's torque on one wheel: a forward spin (clockwise, negative about z) is slowed at any speed but
+    /// never pushed past a standstill; from a crawl the wheel is driven backwards, up to <paramref name="reverseLimit"/>.
+    /// </summary>
+    private static void BrakeWheel(Rigidbody wheel, float reverseLimit, bool mayReverse, float dt)
+    {
+        float forwardSpin = -wheel.AngularVelocity.Z;
+        float torque = reverseLimit * dt;
+        if (mayReverse)
+        {
+            if (-forwardSpin < reverseLimit) wheel.AddTorque(torque, ForceMode.Impulse);
+        }
+        else if (forwardSpin > 0f)
+        {
+            wheel.AddTorque(MathF.Min(torque, forwardSpin * wheel.Inertia), ForceMode.Impulse);
         }
     }
 
