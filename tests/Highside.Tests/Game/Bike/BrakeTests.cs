@@ -1,32 +1,9 @@
-using System.Numerics;
-using Highside.Content.Bikes;
-using Highside.Engine;
-using Highside.Engine.Hosting;
-using Highside.Engine.Physics;
-using Highside.Game;
-using PhysicsSettings = Highside.Engine.Physics.Physics;
-
 namespace Highside.Tests.Game.Bike;
 
 /// <summary>The brake on a real bike at top speed on flat ground.</summary>
 public class BrakeTests
 {
     private const float Crawl = 1f;
-
-    /// <summary>A bike on a long flat track, ridden on full throttle until it is at its top speed.</summary>
-    private static (HeadlessHost Host, BikeController Bike) AtTopSpeed(int bike)
-    {
-        PhysicsSettings.ResetLayerMatrix();
-        var host = new HeadlessHost(0.02f);
-        var ground = new SceneObject("Ground") { Tag = "Ground" };
-        ground.Add(new EdgeCollider { Points = new[] { new Vector2(-200, 0), new Vector2(1000, 0) }, Friction = 0.9f });
-        var b = BikeLibrary.Templates[bike].Spawn(new Vector3(0, 0.2f, 0), Quaternion.Identity).GetComponent<BikeController>()!;
-        host.Frames(25);
-        b.ReleaseWheels();
-        b.Throttle = true;
-        host.RunSeconds(8);
-        return (host, b);
-    }
 
     // Measured: bike 0 stops in 24.3 m, the heavy chopper (bike 5) in 40.4 m, the fastest bike (12) in 31.0 m;
     // letting go of the throttle at top speed the same bikes roll on more than 40 m in 3 s.
@@ -36,9 +13,8 @@ public class BrakeTests
     [InlineData(12, 35f)]
     public void Braking_at_top_speed_stops_the_bike_within_its_distance_and_only_then_reverses(int bike, float stopsWithin)
     {
-        var (host, b) = AtTopSpeed(bike);
+        var (host, b) = FlatTrack.AtTopSpeed(bike);
         float top = b.Body.Velocity.X, from = b.Body.Position.X;
-        Assert.True(top > 15f, $"only {top:F1} m/s after 8 s of throttle");
         b.Throttle = false;
         b.Brake = true;
 
@@ -65,7 +41,7 @@ public class BrakeTests
     [Fact]
     public void Accelerate_held_with_the_brake_keeps_the_bike_at_top_speed()
     {
-        var (host, b) = AtTopSpeed(0);
+        var (host, b) = FlatTrack.AtTopSpeed(0);
         float top = b.Body.Velocity.X;
         b.Brake = true;
         host.RunSeconds(2);
