@@ -14,8 +14,8 @@ public static class BikeLibrary
     // Each bike has a character: dirt bikes sit in the middle; trial bikes are light and grippy, lean hard and
     // ride soft; supermoto and sport bikes are quick, firm and on harder tyres; cafe racers are steady and lean
     // little; choppers are heavy and long, slow to pull away but hard to upset. Whatever the character, every
-    // step up the garage's prices is a faster bike. Grounded lean stays below what lifts the front wheel at a
-    // steady speed (only pulling away or a bump lifts it), so no bike runs away into a loop on flat ground.
+    // step up the garage's prices is a faster bike. The grounded lean sets how hard a lean back lifts the front
+    // wheel; the controller holds every wheelie below its ceiling, so no bike runs away into a loop on flat ground.
     public static readonly IReadOnlyList<BikeDesign> Designs = new BikeDesign[]
     {
         new() { Name = "Rookie", Style = FrameStyle.Dirt, Paint = C(214, 40, 40), Trim = C(240, 240, 240), Suit = C(40, 60, 140), Helmet = C(240, 240, 240),

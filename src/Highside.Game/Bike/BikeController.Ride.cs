@@ -81,7 +81,10 @@ public partial class BikeController
         UpdateGroundState();
     }
 
-    /// <summary>Throttle, else brake (and reverse), else the rear-wheel lock.</summary>
+    /// <summary>Below this forward speed (m/s) the brake reverses the bike instead of only slowing its wheels.</summary>
+    private const float CrawlSpeed = 1f;
+
+    /// <summary>Throttle, else brake (and reverse from a crawl), else the rear-wheel lock.</summary>
     private void Drive(float limit, float dt)
     {
         if (Throttle)
@@ -94,10 +97,10 @@ public partial class BikeController
         }
         else if (Brake)
         {
-            float half = 0.5f * limit;
-            if (FrontWheel.AngularVelocity.Length() < half) FrontWheel.AddTorque(half * dt, ForceMode.Impulse);
             RearWheel.FreezeRotation = false;
-            if (RearWheel.AngularVelocity.Length() < half) RearWheel.AddTorque(half * dt, ForceMode.Impulse);
+            bool mayReverse = ForwardSpeed < CrawlSpeed;
+            BrakeWheel(FrontWheel, 0.5f * limit, mayReverse, dt);
+            BrakeWheel(RearWheel, 0.5f * limit, mayReverse, dt);
         }
         else if (HardBrake)
         {
@@ -105,9 +108,58 @@ public partial class BikeController
         }
     }
 
-    /// <summary>Lean back (with the wheelie lift on the ground), else lean forward; harder in the air or on the ground by tuning.</summary>
+    /// <summary>The body's speed along its heading (m/s): negative while it rolls backwards.</summary>
+    private float ForwardSpeed
+    {
+        get
+        {
+            float a = Body.Angle;
+            var v = Body.Velocity;
+            return v.X * MathF.Cos(a) + v.Y * MathF.Sin(a);
+        }
+    }
+
+    /// <summary>
+    /// The brake's torque on one wheel: a forward spin (clockwise, negative about z) is slowed at any speed but
+    /// never pushed past a standstill; from a crawl the wheel is driven backwards, up to <paramref name="reverseLimit"/>.
+    /// </summary>
+    private static void BrakeWheel(Rigidbody wheel, float reverseLimit, bool mayReverse, float dt)
+    {
+        float forwardSpin = -wheel.AngularVelocity.Z;
+        float torque = reverseLimit * dt;
+        if (mayReverse)
+        {
+            if (-forwardSpin < reverseLimit) wheel.AddTorque(torque, ForceMode.Impulse);
+        }
+        else if (forwardSpin > 0f)
+        {
+            wheel.AddTorque(MathF.Min(torque, forwardSpin * wheel.Inertia), ForceMode.Impulse);
+        }
+    }
+
+    /// <summary>
+    /// The pitch-up rate (rad/s) a lean back on the ground aims to lift the nose at while it is held, and the most
+    /// it spends on that, in ground lean torques: enough to lift the front wheel of every bike at its top speed.
+    /// </summary>
+    private const float WheelieRate = 1f, WheelieTorque = 1.5f;
+
+    /// <summary>
+    /// The highest wheelie (rad above the ride pitch) the lean lifts the nose to, well short of the point where
+    /// the bike would balance on its rear wheel, and the band below it over which the lift eases off.
+    /// </summary>
+    private const float WheelieCeiling = 0.5f, WheelieEase = 0.2f;
+
+    /// <summary>
+    /// The body's pitch the last time both wheels touched: what a wheelie is measured from. Null from a take-off
+    /// until both wheels are down again, as the pitch before a jump says nothing of the ground after it.
+    /// </summary>
+    private float? _ridePitch;
+
+    /// <summary>Lean back (a wheelie on the ground), else lean forward; harder in the air or on the ground by tuning.</summary>
     private void Lean(float dt)
     {
+        if (FrontOnGround && RearOnGround) _ridePitch = Body.Angle;
+        else if (InAir) _ridePitch = null;
         if (LeanBack)
         {
             if (InAir)
@@ -115,7 +167,8 @@ public partial class BikeController
                 Body.AddTorque(AirLeanTorque * dt);
                 return;
             }
-            Body.AddTorque(GroundLeanTorque * dt);
+            if (_ridePitch is { } ridePitch) Wheelie(ridePitch, dt);
+            else Body.AddTorque(GroundLeanTorque * dt); // landing on the rear wheel: the plain lean
             var lift = Body.Up * (WheelieStrength * Body.Velocity.LengthSquared() * dt);
             var front = FrontWheel.Position;
             Body.AddForceAtPosition(lift, new Vector3(front.X, front.Y - 0.5f, Body.Transform.Position.Z));
@@ -124,6 +177,22 @@ public partial class BikeController
         {
             Body.AddTorque(-(InAir ? AirLeanTorque : GroundLeanTorque) * dt);
         }
+    }
+
+    /// <summary>
+    /// A lean back on the ground steers the body's pitch rate toward a steady lift, so the nose rises at once and
+    /// by as much as the lean is held, easing off into the ceiling and pushing back down past it. A constant
+    /// torque did nothing until the front wheel came up and then, as the bike's weight came over the rear wheel
+    /// and held it back less and less, carried the bike over backwards; this never passes the ceiling.
+    /// </summary>
+    private void Wheelie(float ridePitch, float dt)
+    {
+        float most = WheelieTorque * GroundLeanTorque * dt;
+        float height = Body.Angle - ridePitch;
+        float rate = WheelieRate * Math.Clamp((WheelieCeiling - height) / WheelieEase, -1f, 1f);
+        float torque = most / WheelieRate * (rate - Body.AngularVelocity.Z);
+        // Below the ceiling the lean only ever lifts: a bump that pitches the bike up faster is left alone.
+        Body.AddTorque(Math.Clamp(torque, height > WheelieCeiling ? -most : 0f, most));
     }
 
     /// <summary>On the ground while either wheel touches; the race hears of every change.</summary>

@@ -45,23 +45,33 @@ public class DriveTests
     }
 
     [Theory]
-    [InlineData(-0.3f, true)]  // forward, slower than half the limit: braked
-    [InlineData(0.3f, true)]   // already reversing slowly: driven further back
-    [InlineData(-0.6f, false)] // forward at more than half the limit: the brake does nothing
-    [InlineData(0.5f, false)]  // reversing at half the limit: no more
-    public void The_brake_acts_only_below_half_the_limit_whatever_the_direction(float spinOfLimit, bool acts)
+    [InlineData(-0.6f, 10f, "kick")]  // forward at more than half the limit, at speed: slowed by the full torque
+    [InlineData(-1f, 10f, "kick")]    // forward at the limit: slowed all the same
+    [InlineData(-0.05f, 10f, "stop")] // nearly still at speed: stopped, not pushed into reverse
+    [InlineData(0.3f, 10f, "none")]   // spinning backwards while the bike runs forward: no reverse drive
+    [InlineData(-0.6f, 0.5f, "kick")] // a crawl: braked and then driven backwards
+    [InlineData(0.3f, 0f, "kick")]    // already reversing slowly: driven further back
+    [InlineData(0.3f, -3f, "kick")]   // rolling backwards: still driven back
+    [InlineData(0.5f, 0f, "none")]    // reversing at half the limit: no more
+    public void The_brake_slows_a_forward_spin_at_any_speed_and_reverses_only_from_a_crawl(float spinOfLimit, float bikeSpeed, string expected)
     {
         var rig = ControllerRig.Start();
         var b = rig.Bike;
         b.ReleaseWheels();
         float start = spinOfLimit * rig.Limit;
         b.FrontWheel.AngularVelocity = b.RearWheel.AngularVelocity = new Vector3(0, 0, start);
+        b.Body.Velocity = new Vector3(bikeSpeed, 0f, 0f);
         b.Brake = true;
         rig.Frame();
 
-        float expected = start + (acts ? Kick(b.RearWheel, 0.5f * rig.Limit * ControllerRig.Step) : 0f);
-        Assert.Equal(expected, Spin(b.RearWheel), 3);
-        Assert.Equal(expected, Spin(b.FrontWheel), 3);
+        float after = expected switch
+        {
+            "kick" => start + Kick(b.RearWheel, 0.5f * rig.Limit * ControllerRig.Step),
+            "stop" => 0f,
+            _ => start,
+        };
+        Assert.Equal(after, Spin(b.RearWheel), 3);
+        Assert.Equal(after, Spin(b.FrontWheel), 3);
     }
 
     [Fact]

@@ -19,7 +19,8 @@ public class GhostTests
         var best = ReplayStore.Current.LoadBest(Level1)!;
 
         int frames = 0, hidden = 0, shown = 0;
-        Ride.Race(w, everyFrame: ride =>
+        // Started a moment late, the player's run drifts off the best run and back, so the ghost is both seen and hidden.
+        Ride.Race(w, idle: 0.3f, everyFrame: ride =>
         {
             var ghost = w.Manager.Director.Ghost!;
             int steps = ride.Frames[^1].Steps;
