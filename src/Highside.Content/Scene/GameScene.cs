@@ -51,20 +51,31 @@ public static class GameScene
     private static void BuildCamera(GameRoot m)
     {
         var camera = new SceneObject("playercamera");
-        camera.Transform.Position = new Vector3(13.7f, 3.4f, -33f);
+        camera.Transform.Position = new Vector3(5f, 2.5f, -16f);
         camera.Add(new Camera { FieldOfView = 40f, Background = Color.FromBytes(120, 170, 230), Depth = 0 });
-        // The follow camera rides rigidly with the bike as it is drawn (factor 1): 33 m back with a narrow view,
-        // so the course looks flat-on and the view is 43 m wide with the bike a sixth of the way in from the left:
-        // 35 m of course ahead shows, a second and a half at the fastest bike's top speed. Looking down a little
-        // puts the track above the middle of the screen: the pits below it stay clear of the hold buttons along
-        // the bottom, and the jumps above it stay in view. A trailing factor below 1 would make the bike's place on screen depend on
-        // the frame rate and wobble with every uneven frame.
+        // The follow camera rides rigidly with the bike as it is drawn (factor 1). Slow, it is 16 m back, square
+        // on: a 2 m bike is about 125 px long at 1280x720, a quarter of the way in, with 15 m of course ahead. It
+        // pulls back with speed to 27 m and turns 18 degrees toward the course ahead, which shrinks the far side
+        // more than the bike: at the fastest bike's top speed the bike is still about 90 px long, near the left,
+        // with 37 m (over a second and a half) of course ahead. Both framings sit the course in the lower quarter,
+        // the camera 3 m above the bike looking a little up, so the sky and the
+        // jumps take the screen and the ground under the course fills less than a third of it. A trailing factor
+        // below 1 would make the bike's place on screen depend on the frame rate and wobble with every uneven frame.
         camera.Add(new FollowCamera
         {
-            PositionOffset = new Vector3(13.7f, 3.4f, -33f),
-            RotationOffset = new Vector3(13.7f, -1.6f, 0f),
+            PositionOffset = new Vector3(5f, 2.5f, -16f),
+            RotationOffset = new Vector3(5f, 2.9f, 0f),
             PositionLerp = 1f,
             RotationLerp = 1f,
+            PullBack = new SpeedPullBack
+            {
+                PositionOffset = new Vector3(4f, 2.5f, -27f),
+                RotationOffset = new Vector3(12.8f, 5.5f, 0f),
+                FromSpeed = 2f,
+                ToSpeed = 21f,
+                SpeedSeconds = 0.25f,
+                EaseSeconds = 0.2f,
+            },
         });
         // The course preview pulls back to a 40 m wide view square on to the course; while the bike stands at
         // the start, a tenth of the way a frame glides it out in about the half second before panning opens.
