@@ -53,14 +53,16 @@ public static class GameScene
         var camera = new SceneObject("playercamera");
         camera.Transform.Position = new Vector3(5f, 2.5f, -16f);
         camera.Add(new Camera { FieldOfView = 40f, Background = Color.FromBytes(120, 170, 230), Depth = 0 });
-        // The follow camera rides rigidly with the bike as it is drawn (factor 1). Slow, it is 16 m back, square
-        // on: a 2 m bike is about 125 px long at 1280x720, a quarter of the way in, with 15 m of course ahead. It
-        // pulls back with speed to 27 m and turns 18 degrees toward the course ahead, which shrinks the far side
-        // more than the bike: at the fastest bike's top speed the bike is still about 90 px long, near the left,
-        // with 37 m (over a second and a half) of course ahead. Both framings sit the course in the lower quarter,
-        // the camera 3 m above the bike looking a little up, so the sky and the
-        // jumps take the screen and the ground under the course fills less than a third of it. A trailing factor
-        // below 1 would make the bike's place on screen depend on the frame rate and wobble with every uneven frame.
+        // The follow camera rides rigidly with the bike as it is drawn (factor 1). Slow, it is 16 m back and square
+        // on: a 2 m bike is about 125 px long at 1280x720, a quarter of the way in, with 15 m of course ahead. From
+        // 2 m/s it pulls back, until at 21 m/s it is 27 m back and turned 18 degrees toward the course ahead, which
+        // shrinks the far side more than the bike: at the fastest bike's top speed the bike is still about 90 px long,
+        // near the left, with 37 m (over a second and a half) of course ahead. The speed is filtered over a quarter
+        // second and the pull back eased over a fifth, quick enough to keep that second and a half ahead while the
+        // bike speeds up. Both framings look a little up from 2.5 m above the bike, so the course runs through the
+        // lower quarter of the screen and the ground under it fills less than a third, leaving the rest to the sky. A
+        // trailing factor below 1 would make the bike's place on screen depend on the frame rate and wobble with
+        // every uneven frame.
         camera.Add(new FollowCamera
         {
             PositionOffset = new Vector3(5f, 2.5f, -16f),

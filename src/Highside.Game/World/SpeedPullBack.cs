@@ -16,8 +16,8 @@ public sealed class SpeedPullBack
     /// <summary>Speeds (m/s) where the pull back starts and where it is complete.</summary>
     public float FromSpeed, ToSpeed;
 
-    /// <summary>Time constants (s) of the speed's filter and of the share's ease.</summary>
-    public float SpeedSeconds = 0.5f, EaseSeconds = 0.4f;
+    /// <summary>Time constants (s) of the speed's filter and of the share's ease; 0 follows at once.</summary>
+    public float SpeedSeconds, EaseSeconds;
 
     public float FilteredSpeed { get; private set; }
 

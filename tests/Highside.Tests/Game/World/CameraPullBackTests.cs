@@ -1,4 +1,7 @@
+using System.Numerics;
 using Highside.Desktop.Report;
+using Highside.Engine;
+using Highside.Engine.Rendering;
 using Highside.Game;
 
 namespace Highside.Tests.Game.World;
@@ -16,10 +19,25 @@ public class CameraPullBackTests
         ] }
         """;
 
-    private sealed record Seen(float Speed, float Share, float Distance, float Length);
+    private sealed record Seen(float Speed, float Share, float Distance, float Length, float GroundTop);
+
+    /// <summary>
+    /// How far down a 1280x720 screen the course's ground begins at its highest: the far edge of its top face, over
+    /// the whole width of the frame. Below two thirds of the height, the ground fills less than a third anywhere.
+    /// </summary>
+    private static float GroundTop(GameWorld w)
+    {
+        var camera = w.Manager.RaceCamera.GetComponent<Camera>()!;
+        float far = Objects.Find("GroundTop")!.GetComponent<MeshRenderer>()!.Size.Z / 2f;
+        var frame = ViewFrame.OfRaceCamera(w.Manager)!.Value;
+        float top = 720f;
+        for (float x = frame.MinX; x <= frame.MaxX; x += 0.5f)
+            if (ViewFrame.OnScreen(camera, new Vector3(x, 0f, far), 1280, 720) is { X: >= 0f and <= 1280f } p) top = MathF.Min(top, p.Y);
+        return top;
+    }
 
     [Fact]
-    public void The_camera_pulls_back_with_speed_and_comes_in_again_when_slow_never_in_a_step()
+    public void The_camera_pulls_back_with_speed_and_comes_in_again_when_slow_never_in_a_step_with_the_ground_low_on_screen()
     {
         var w = GameWorld.Start(levelFiles: n => n == 1 ? FlatCourse : null);
         w.StartRace(level: 1, bike: 12); // the fastest bike pulls the camera back the furthest
@@ -32,7 +50,7 @@ public class CameraPullBackTests
             for (int frame = 0; frame < seconds * 60; frame++)
             {
                 w.Frames(1);
-                seen.Add(new(bike.Body.Velocity.Length(), camera.PullBack!.Share, -camera.CurrentPositionOffset.Z, BikeTrial.OnScreenLength(bike)));
+                seen.Add(new(bike.Body.Velocity.Length(), camera.PullBack!.Share, -camera.CurrentPositionOffset.Z, BikeTrial.OnScreenLength(bike), GroundTop(w)));
             }
             w.Manager.Director.Release(action);
         }
@@ -46,6 +64,7 @@ public class CameraPullBackTests
         Assert.True(first.Share < 0.01f && first.Length >= 110f, $"at the start: {first}");
         Assert.True(fastest.Speed > 21f && fastest.Share > 0.95f && fastest.Length >= 80f, $"at top speed: {fastest}");
         Assert.True(last.Speed < 0.5f && last.Share < 0.01f && last.Length >= 110f, $"stopped again: {last}");
+        Assert.All(new[] { first, fastest, last }, s => Assert.True(s.GroundTop > 480f, $"the ground fills a third of the screen or more: {s}"));
         Assert.True(fastest.Distance - first.Distance > 8f, $"the camera pulled back only {fastest.Distance - first.Distance:F1} m");
         for (int i = 1; i < seen.Count; i++)
         {
