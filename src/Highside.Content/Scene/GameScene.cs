@@ -51,7 +51,7 @@ public static class GameScene
     private static void BuildCamera(GameRoot m)
     {
         var camera = new SceneObject("playercamera");
-        camera.Transform.Position = new Vector3(5f, 2.5f, -16f);
+        camera.Transform.Position = new Vector3(5f, 1.9f, -16f);
         camera.Add(new Camera { FieldOfView = 40f, Background = Color.FromBytes(120, 170, 230), Depth = 0 });
         // The follow camera rides rigidly with the bike as it is drawn (factor 1). Slow, it is 16 m back and square
         // on: a 2 m bike is about 125 px long at 1280x720, a quarter of the way in, with 15 m of course ahead. From
@@ -59,20 +59,20 @@ public static class GameScene
         // shrinks the far side more than the bike: at the fastest bike's top speed the bike is still about 90 px long,
         // near the left, with 37 m (over a second and a half) of course ahead. The speed is filtered over a quarter
         // second and the pull back eased over a fifth, quick enough to keep that second and a half ahead while the
-        // bike speeds up. Both framings look a little up from 2.5 m above the bike, so the course runs through the
-        // lower quarter of the screen and the ground under it fills less than a third, leaving the rest to the sky. A
-        // trailing factor below 1 would make the bike's place on screen depend on the frame rate and wobble with
-        // every uneven frame.
+        // bike speeds up. Both framings look a little up from 1.9 m above the bike, so the course runs a quarter of the
+        // way up the screen: the ground under it fills less than a third (the rest is sky and jumps), and the bike
+        // rides just above the touch buttons along the bottom rather than behind them. A trailing factor below 1
+        // would make the bike's place on screen depend on the frame rate and wobble with every uneven frame.
         camera.Add(new FollowCamera
         {
-            PositionOffset = new Vector3(5f, 2.5f, -16f),
-            RotationOffset = new Vector3(5f, 2.9f, 0f),
+            PositionOffset = new Vector3(5f, 1.9f, -16f),
+            RotationOffset = new Vector3(5f, 2.3f, 0f),
             PositionLerp = 1f,
             RotationLerp = 1f,
             PullBack = new SpeedPullBack
             {
-                PositionOffset = new Vector3(4f, 2.5f, -27f),
-                RotationOffset = new Vector3(12.8f, 5.5f, 0f),
+                PositionOffset = new Vector3(4f, 1.9f, -27f),
+                RotationOffset = new Vector3(12.8f, 4.6f, 0f),
                 FromSpeed = 2f,
                 ToSpeed = 21f,
                 SpeedSeconds = 0.25f,
