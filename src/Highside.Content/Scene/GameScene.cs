@@ -51,20 +51,33 @@ public static class GameScene
     private static void BuildCamera(GameRoot m)
     {
         var camera = new SceneObject("playercamera");
-        camera.Transform.Position = new Vector3(13.7f, 3.4f, -33f);
+        camera.Transform.Position = new Vector3(5f, 1.9f, -16f);
         camera.Add(new Camera { FieldOfView = 40f, Background = Color.FromBytes(120, 170, 230), Depth = 0 });
-        // The follow camera rides rigidly with the bike as it is drawn (factor 1): 33 m back with a narrow view,
-        // so the course looks flat-on and the view is 43 m wide with the bike a sixth of the way in from the left:
-        // 35 m of course ahead shows, a second and a half at the fastest bike's top speed. Looking down a little
-        // puts the track above the middle of the screen: the pits below it stay clear of the hold buttons along
-        // the bottom, and the jumps above it stay in view. A trailing factor below 1 would make the bike's place on screen depend on
-        // the frame rate and wobble with every uneven frame.
+        // The follow camera rides rigidly with the bike as it is drawn (factor 1). Slow, it is 16 m back and square
+        // on: a 2 m bike is about 125 px long at 1280x720, a quarter of the way in, with 15 m of course ahead. From
+        // 2 m/s it pulls back, until at 21 m/s it is 27 m back and turned 18 degrees toward the course ahead, which
+        // shrinks the far side more than the bike: at the fastest bike's top speed the bike is still about 90 px long,
+        // near the left, with 37 m (over a second and a half) of course ahead. The speed is filtered over a quarter
+        // second and the pull back eased over a fifth, quick enough to keep that second and a half ahead while the
+        // bike speeds up. Both framings look a little up from 1.9 m above the bike, so the course runs a quarter of the
+        // way up the screen: the ground under it fills less than a third (the rest is sky and jumps), and the bike
+        // rides just above the touch buttons along the bottom rather than behind them. A trailing factor below 1
+        // would make the bike's place on screen depend on the frame rate and wobble with every uneven frame.
         camera.Add(new FollowCamera
         {
-            PositionOffset = new Vector3(13.7f, 3.4f, -33f),
-            RotationOffset = new Vector3(13.7f, -1.6f, 0f),
+            PositionOffset = new Vector3(5f, 1.9f, -16f),
+            RotationOffset = new Vector3(5f, 2.3f, 0f),
             PositionLerp = 1f,
             RotationLerp = 1f,
+            PullBack = new SpeedPullBack
+            {
+                PositionOffset = new Vector3(4f, 1.9f, -27f),
+                RotationOffset = new Vector3(12.8f, 4.6f, 0f),
+                FromSpeed = 2f,
+                ToSpeed = 21f,
+                SpeedSeconds = 0.25f,
+                EaseSeconds = 0.2f,
+            },
         });
         // The course preview pulls back to a 40 m wide view square on to the course; while the bike stands at
         // the start, a tenth of the way a frame glides it out in about the half second before panning opens.

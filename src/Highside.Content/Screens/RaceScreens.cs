@@ -27,6 +27,11 @@ internal static class RaceScreens
         Picture(bar, "CoinIcon", Right, new Vector2(-88, 0), new Vector2(36, 36), "coin");
         var coins = Label(bar, "CoinCount", Right, new Vector2(-18, 0), new Vector2(64, 44), "0", 30, Theme.Gold, TextAlign.Left);
 
+        // The speed readout sits in the top left corner, clear of the bar and the pause and restart buttons.
+        var speedPanel = Panel(info, "SpeedPanel", TopLeft, new Vector2(16, 12), new Vector2(170, 56), Theme.Hud, 16);
+        var speed = Label(speedPanel, "SpeedLabel", Center, Vector2.Zero, new Vector2(160, 48), "0 km/h", 30);
+        info.Add(new SpeedReadout { Manager = m, Panel = speedPanel, Label = speed });
+
         // The split against the best run pops up under the clock and the mini map.
         var split = Panel(info, "SplitPanel", Top, new Vector2(0, 152), new Vector2(190, 58), Theme.Panel, 16);
         var splitLabel = Label(split, "SplitLabel", Center, Vector2.Zero, new Vector2(170, 50), "", 44);

@@ -95,6 +95,7 @@ internal static class SettingsView
         sound.Note("SoundNote", "Sound off mutes everything; on, the music\nand the effects play at these volumes.");
         var race = new Column(page, menu, 40, "RACE", top: 356);
         race.Toggle("Ghost of best run", "GhostToggle", m.Director.GhostButton, static () => RaceDirector.GhostShown ? "ON" : "OFF");
+        race.Toggle("Speed readout", "SpeedometerToggle", menu.ToggleSpeedometer, SettingsMenu.SpeedometerText);
         display.Note("DisplayNote", "F11 or Alt+Enter: full screen. F3: frame timings.\nTouch buttons on AUTO hide while keys or a\ngamepad ride, and come back at a touch or click.");
     }
 

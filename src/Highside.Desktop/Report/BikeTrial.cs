@@ -4,6 +4,8 @@ using Highside.Content.Bikes;
 using Highside.Content.Levels;
 using Highside.Engine;
 using Highside.Engine.Hosting;
+using Highside.Engine.Physics;
+using Highside.Engine.Rendering;
 using Highside.Game;
 
 namespace Highside.Desktop.Report;
@@ -13,16 +15,24 @@ namespace Highside.Desktop.Report;
 /// lean back with the throttle still open, watched to see whether the bike loops over backwards (or throws its
 /// rider) or comes back down onto its wheels; and full throttle over 0.3 m logs and pipes lying across the
 /// track, each met at another point of the wheels' turn. Its top speed and pull away come from its character.
+/// On the way up to speed the race camera is watched: the course it shows ahead and the bike's length on screen.
 /// </summary>
 public static class BikeTrial
 {
     /// <summary>
     /// Top speed (m/s); seconds from a standstill to 10 m/s; seconds from the start of the lean until the bike
     /// has turned over backwards (its nose past upside down, or the rider thrown off), or null when it never
-    /// does; whether the bike rode over every log and pipe at top speed; and how many seconds of course ahead
-    /// the race camera shows at top speed.
+    /// does; whether the bike rode over every log and pipe at top speed; how many seconds of course ahead the
+    /// race camera shows at top speed, and the fewest it showed at any speed above a crawl on the way up; and the
+    /// bike's length on a 1280x720 screen (pixels, tyre to tyre) standing at the start and at top speed.
     /// </summary>
-    public sealed record Figures(float TopSpeed, float ToTen, float? Backflip, bool OverLog, float SecondsAhead);
+    public sealed record Figures(float TopSpeed, float ToTen, float? Backflip, bool OverLog, float SecondsAhead,
+        float LeastSecondsAhead, float StillLength, float TopLength);
+
+    /// <summary>Above this speed (m/s) the course ahead is counted in seconds on the way up.</summary>
+    public const float Crawl = 2f;
+
+    private const int ScreenWidth = 1280, ScreenHeight = 720;
 
     private const float Step = 1f / 60f;
     private const float ThrottleSeconds = 20f, LeanSeconds = 1f, WatchSeconds = 4f;
@@ -44,8 +54,13 @@ public static class BikeTrial
     {
         var character = BikeCharacter.All[bike];
         float top = character.TopSpeed;
-        var (host, controller) = UpToSpeed(bike);
-        float ahead = ViewFrame.OfRaceCamera(GameRoot.InScene()!) is { } frame ? (frame.RightEdgeAt(0f) - controller.Body.Position.X) / top : 0f;
+        float still = 0f, least = float.MaxValue;
+        var (host, controller) = UpToSpeed(bike, c =>
+        {
+            if (still == 0f) still = OnScreenLength(c);
+            if (c.Body.Velocity.X > Crawl) least = MathF.Min(least, Ahead(c) / c.Body.Velocity.X);
+        });
+        float ahead = Ahead(controller) / top, length = OnScreenLength(controller);
         float? backflip = null;
         float start = controller.Body.Angle;
         controller.LeanBack = true;
@@ -58,11 +73,35 @@ public static class BikeTrial
 
         (host, controller) = UpToSpeed(bike);
         while (controller.Body.Position.X < LogAt + Logs * LogSpacing && !controller.CrashHandled) host.Frame();
-        return new Figures(top, character.ToTen, backflip, !controller.CrashHandled, ahead);
+        return new Figures(top, character.ToTen, backflip, !controller.CrashHandled, ahead, least, still, length);
     }
 
-    /// <summary>A fresh game scene with the flat track and the bike, ridden on full throttle until it is at top speed.</summary>
-    private static (HeadlessHost Host, BikeController Controller) UpToSpeed(int bike)
+    /// <summary>Metres of the flat track the race camera shows ahead of the bike.</summary>
+    private static float Ahead(BikeController c) =>
+        ViewFrame.OfRaceCamera(GameRoot.InScene()!) is { } frame ? frame.RightEdgeAt(0f) - c.Body.Position.X : 0f;
+
+    /// <summary>
+    /// The bike's length on a 1280x720 screen through the race camera, in pixels: from the back of the rear tyre
+    /// to the front of the front one, along the line of the axles, where the wheels are drawn.
+    /// </summary>
+    public static float OnScreenLength(BikeController c)
+    {
+        var camera = GameRoot.InScene()!.RaceCamera.GetComponent<Camera>()!;
+        float alpha = Runtime.Current.PhysicsInterpolation;
+        Vector3 rear = c.RearWheel.DrawPosition(alpha), front = c.FrontWheel.DrawPosition(alpha);
+        var along = Vector3.Normalize(front - rear);
+        var back = rear - along * c.RearWheel.GetComponent<CircleCollider>()!.Radius;
+        var ahead = front + along * c.FrontWheel.GetComponent<CircleCollider>()!.Radius;
+        return ViewFrame.OnScreen(camera, back, ScreenWidth, ScreenHeight) is { } a && ViewFrame.OnScreen(camera, ahead, ScreenWidth, ScreenHeight) is { } b
+            ? Vector2.Distance(a, b)
+            : 0f;
+    }
+
+    /// <summary>
+    /// A fresh game scene with the flat track and the bike, ridden on full throttle until it is at top speed;
+    /// <paramref name="watch"/> sees the bike after every frame from its first at the start line.
+    /// </summary>
+    private static (HeadlessHost Host, BikeController Controller) UpToSpeed(int bike, Action<BikeController>? watch = null)
     {
         var host = new HeadlessHost(Step);
         GameContent.Register();
@@ -72,9 +111,14 @@ public static class BikeTrial
         var controller = BikeLibrary.Templates[bike].Spawn(new Vector3(0f, 0.2f, 0f), Quaternion.Identity).GetComponent<BikeController>()!;
         controller.Session = GameRoot.InScene()!.Director.TrialRace(bike);
         host.Frame();
+        watch?.Invoke(controller);
         controller.ReleaseWheels();
         controller.Throttle = true;
-        host.RunSeconds(ThrottleSeconds);
+        for (int frame = 0; frame < (int)Math.Round(ThrottleSeconds / Step); frame++)
+        {
+            host.Frame();
+            watch?.Invoke(controller);
+        }
         return (host, controller);
     }
 }

@@ -105,8 +105,11 @@ public static class ContentReport
             Row(o, "no bike loops from a one-second lean back at top speed", loops.Length == 0 ? "none" : "bikes " + List(loops), loops.Length == 0);
             var logs = AllBikes.Where(b => !_trials[b].OverLog).ToArray();
             Row(o, "every bike rides over 0.3 m logs and pipes at top speed", logs.Length == 0 ? "all" : "crash: bikes " + List(logs), logs.Length == 0);
-            float ahead = _trials.Min(t => t.SecondsAhead);
+            float ahead = _trials.Min(t => t.SecondsAhead), least = _trials.Min(t => t.LeastSecondsAhead);
             Row(o, "the camera shows >= 1.5 s of course ahead at top speed on every bike", $"{ahead:F2} s at least", ahead >= 1.5f);
+            Row(o, $"... and at every speed above {BikeTrial.Crawl:F0} m/s on the way up to it", $"{least:F2} s at least", least >= 1.5f);
+            float still = _trials.Min(t => t.StillLength), fast = _trials.Min(t => t.TopLength);
+            Row(o, "the bike is >= 110 px long at 1280x720 standing, >= 80 px at top speed", $"{still:F0} px, {fast:F0} px at least", still >= 110f && fast >= 80f);
             o.WriteLine();
         }
 
@@ -133,15 +136,15 @@ public static class ContentReport
             var common = CommonLevels();
             o.WriteLine("## Bikes, in price order");
             o.WriteLine();
-            o.WriteLine("| bike | name | needs | top speed m/s | 0-10 m/s s | backflip | 0.3 m logs and pipes at top speed | course ahead at top speed | mass kg | grip | drive | lean ground/air | sag m | fair finished | mean fair time | throttle finished |");
-            o.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
+            o.WriteLine("| bike | name | needs | top speed m/s | 0-10 m/s s | backflip | 0.3 m logs and pipes at top speed | course ahead at top speed (least on the way) | bike px standing/top speed | mass kg | grip | drive | lean ground/air | sag m | fair finished | mean fair time | throttle finished |");
+            o.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|");
             foreach (int b in PriceOrder())
             {
                 var d = BikeLibrary.Designs[b];
                 var t = _trials[b];
                 string backflip = t.Backflip is { } s ? $"{s:F2} s" : "never";
                 o.WriteLine($"| {b} | {d.Name} | {Bikes[b].Needed:F0} | {t.TopSpeed:F1} | {t.ToTen:F2} | {backflip} | "
-                            + $"{(t.OverLog ? "rides on" : "crashes")} | {t.SecondsAhead:F2} s | "
+                            + $"{(t.OverLog ? "rides on" : "crashes")} | {t.SecondsAhead:F2} s ({t.LeastSecondsAhead:F2} s) | {t.StillLength:F0}/{t.TopLength:F0} | "
                             + $"{new BikeMasses(d).Total:F1} | {d.Grip:F1} | {d.Speed:F0} | {d.GroundedWeightFactor:F0}/{d.InAirRotationSpeed:F0} | {d.Sag:F3} | "
                             + $"{AllLevels.Count(l => Fair(l, b).Finished)} | {MeanFairTime(b, common):F2} | {AllLevels.Count(l => Throttle(l, b).Finished)} |");
             }

@@ -50,6 +50,21 @@ public readonly struct ViewFrame
             : null;
     }
 
+    /// <summary>
+    /// Where a world point shows through a perspective camera on a screen of this size, in pixels from the top
+    /// left; null when the point is not in front of the camera.
+    /// </summary>
+    public static Vector2? OnScreen(Camera camera, Vector3 point, float width, float height)
+    {
+        var t = camera.Transform;
+        var d = point - t.Position;
+        float depth = Vector3.Dot(d, t.Forward);
+        if (depth <= 1e-4f) return null;
+        float slopeY = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f), slopeX = slopeY * width / height;
+        return new Vector2(width / 2f * (1f + Vector3.Dot(d, t.Right) / (depth * slopeX)),
+            height / 2f * (1f - Vector3.Dot(d, t.Up) / (depth * slopeY)));
+    }
+
     /// <summary>How far right the frame reaches at height <paramref name="y"/> (along its right edge).</summary>
     public float RightEdgeAt(float y) => _bottomRight.Y == _topRight.Y ? _bottomRight.X : _bottomRight.X + (_topRight.X - _bottomRight.X) * (y - _bottomRight.Y) / (_topRight.Y - _bottomRight.Y);
 

@@ -6,6 +6,10 @@ namespace Highside.Game;
 public static class HudText
 {
     private const string DistancePrefix = "Distance To Finish: ";
+    private const string SpeedUnit = " km/h";
+
+    /// <summary>The longest speed text: up to four digits and the unit.</summary>
+    public const int SpeedLength = 4 + 5;
 
     /// <summary>Writes "MM:SS:HH" (minutes modulo 60, seconds, hundredths) after rounding to the nearest millisecond, halves to even.</summary>
     public static int FormatTimer(float seconds, Span<char> into)
@@ -43,6 +47,17 @@ public static class HudText
         metres.TryFormat(into[DistancePrefix.Length..], out int digits);
         into[DistancePrefix.Length + digits] = 'm';
         return DistancePrefix.Length + digits + 1;
+    }
+
+    /// <summary>A speed in m/s as whole km/h, rounded to the nearest, halves to even.</summary>
+    public static int Kmh(float metresPerSecond) => (int)Math.Round(metresPerSecond * 3.6, MidpointRounding.ToEven);
+
+    /// <summary>Writes the km/h (held to 0-9999) + " km/h".</summary>
+    public static int FormatSpeed(int kmh, Span<char> into)
+    {
+        Math.Clamp(kmh, 0, 9999).TryFormat(into, out int digits);
+        SpeedUnit.AsSpan().CopyTo(into[digits..]);
+        return digits + SpeedUnit.Length;
     }
 
     private static void TwoDigits(int value, Span<char> into)

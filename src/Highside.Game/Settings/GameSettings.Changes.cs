@@ -10,6 +10,7 @@ public sealed partial class GameSettings
     public void SetFullScreen(bool on) => Store(SettingKeys.FullScreen, (FullScreen = on) ? 1 : 0);
     public void SetVSync(bool on) => Store(SettingKeys.VSync, (VSync = on) ? 1 : 0);
     public void SetFrameTimings(bool on) => Store(SettingKeys.FrameTimings, (FrameTimings = on) ? 1 : 0);
+    public void SetSpeedometer(bool on) => Store(SettingKeys.Speedometer, (Speedometer = on) ? 1 : 0);
 
     /// <summary>A UI scale in percent, held to 75-200; 0 derives it from the display.</summary>
     public void SetUiScale(int percent) => Store(SettingKeys.UiScale, UiScale = percent == 0 ? 0 : Math.Clamp(percent, 75, 200));

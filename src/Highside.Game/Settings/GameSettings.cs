@@ -6,7 +6,7 @@ namespace Highside.Game;
 
 /// <summary>
 /// The player's settings: the race's bindings, the music and effects volumes, and the display (full screen,
-/// vsync, UI scale, frame timings, and when the race's touch buttons show). Read from the save once, each under a key of its
+/// vsync, UI scale, frame timings, when the race's touch buttons show, and the HUD's speed readout). Read from the save once, each under a key of its
 /// own (<see cref="SettingKeys"/>); a stored value of the wrong kind or out of range gives way to that setting's
 /// default alone, with a log line. Every change is saved and applied at once (see the other half of this class).
 /// </summary>
@@ -50,6 +50,9 @@ public sealed partial class GameSettings
     public int UiScale { get; private set; }
     public bool FrameTimings { get; private set; }
     public TouchControlsMode TouchButtons { get; private set; }
+
+    /// <summary>The race HUD shows the bike's speed.</summary>
+    public bool Speedometer { get; private set; } = true;
 
     /// <summary>Grows with every change, so screens showing settings know when to redraw.</summary>
     public int Revision { get; private set; }
@@ -115,6 +118,7 @@ public sealed partial class GameSettings
         yield return new(SettingKeys.UiScale, "0 (automatic) or a percentage from 75 to 200", Scale, (s, v) => s.UiScale = (int)v);
         yield return new(SettingKeys.FrameTimings, onOff, Switch, (s, v) => s.FrameTimings = (bool)v);
         yield return new(SettingKeys.TouchButtons, "auto, always or never", Touch, (s, v) => s.TouchButtons = (TouchControlsMode)v);
+        yield return new(SettingKeys.Speedometer, onOff, Switch, (s, v) => s.Speedometer = (bool)v);
         foreach (var (action, _, _, _) in RaceBindings.Table)
         {
             int a = (int)action;

@@ -15,6 +15,7 @@ public static class SettingKeys
     public const string UiScale = Prefix + "uiScale";
     public const string FrameTimings = Prefix + "frameTimings";
     public const string TouchButtons = Prefix + "touchButtons";
+    public const string Speedometer = Prefix + "speedometer";
 
     /// <summary>An action's keys: their names, separated by a space ("Up W"); empty for none.</summary>
     public static string Keys(RaceAction action) => Prefix + "keys." + RaceBindings.Table[(int)action].Id;

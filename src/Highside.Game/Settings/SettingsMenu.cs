@@ -208,6 +208,7 @@ public sealed class SettingsMenu : Component
     public void ToggleFullScreen() { Click(); Settings.SetFullScreen(!Settings.FullScreen); }
     public void ToggleVSync() { Click(); Settings.SetVSync(!Settings.VSync); }
     public void ToggleFrameTimings() { Click(); Settings.SetFrameTimings(!Settings.FrameTimings); }
+    public void ToggleSpeedometer() { Click(); Settings.SetSpeedometer(!Settings.Speedometer); }
 
     public static string KeyText(RaceAction action, int place) => InputNames.Of(Settings.BindingOf(action).KeyAt(place));
     public static string PadText(RaceAction action) => InputNames.Of(Settings.BindingOf(action).Pad);
@@ -216,6 +217,7 @@ public sealed class SettingsMenu : Component
     public static string ScreenText() => Settings.FullScreen ? "FULL SCREEN" : "WINDOW";
     public static string VSyncText() => OnOff(Settings.VSync);
     public static string FrameTimingsText() => OnOff(Settings.FrameTimings);
+    public static string SpeedometerText() => OnOff(Settings.Speedometer);
     public static string TouchText() => Settings.TouchButtons.ToString().ToUpperInvariant();
 
     public static string UiScaleText() =>

@@ -30,6 +30,19 @@ public class HudTextTests
     }
 
     [Theory]
+    [InlineData(0f, "0 km/h")]
+    [InlineData(10f, "36 km/h")]
+    [InlineData(22.64f, "82 km/h")]
+    [InlineData(1.25f, "4 km/h")] // 4.5 rounds to even
+    [InlineData(1.5278f, "6 km/h")]
+    [InlineData(5000f, "9999 km/h")] // held to four digits
+    public void The_speed_shows_in_whole_km_per_hour(float metresPerSecond, string expected)
+    {
+        Span<char> buffer = stackalloc char[HudText.SpeedLength];
+        Assert.Equal(expected, new string(buffer[..HudText.FormatSpeed(HudText.Kmh(metresPerSecond), buffer)]));
+    }
+
+    [Theory]
     [InlineData(1, 1)]
     [InlineData(8, 8)]
     [InlineData(9, 1)]

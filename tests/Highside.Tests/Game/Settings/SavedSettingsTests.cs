@@ -21,6 +21,7 @@ public class SavedSettingsTests
             [SettingKeys.UiScale] = s.UiScale.ToString(),
             [SettingKeys.FrameTimings] = s.FrameTimings.ToString(),
             [SettingKeys.TouchButtons] = s.TouchButtons.ToString(),
+            [SettingKeys.Speedometer] = s.Speedometer.ToString(),
         };
         foreach (var row in RaceBindings.Table)
         {
@@ -40,6 +41,7 @@ public class SavedSettingsTests
         store.SetInt(SettingKeys.UiScale, 150);
         store.SetInt(SettingKeys.FrameTimings, 1);
         store.SetString(SettingKeys.TouchButtons, "never");
+        store.SetInt(SettingKeys.Speedometer, 0);
         store.SetString(SettingKeys.Keys(RaceAction.Throttle), "I K");
         store.SetString(SettingKeys.Keys(RaceAction.Brake), "J");
         store.SetString(SettingKeys.Keys(RaceAction.Pause), "P Escape");
@@ -63,6 +65,7 @@ public class SavedSettingsTests
     [InlineData("settings.frameTimings", "yes")]
     [InlineData("settings.touchButtons", "sometimes")]
     [InlineData("settings.touchButtons", 2)]
+    [InlineData("settings.speedometer", 3)]
     [InlineData("settings.keys.throttle", "Up Turbo")] // a key this game does not know
     [InlineData("settings.keys.throttle", "5")]
     [InlineData("settings.keys.brake", "Down S X")] // three keys
@@ -132,6 +135,7 @@ public class SavedSettingsTests
         s.SetTouchButtons(TouchControlsMode.Never);
         s.SetVSync(false);
         s.SetFrameTimings(true);
+        s.SetSpeedometer(false);
         s.SetFullScreen(true);
         var before = Shown(s);
         // No save at exit here: every change was saved when it was made.

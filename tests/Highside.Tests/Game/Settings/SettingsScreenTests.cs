@@ -134,6 +134,8 @@ public class SettingsScreenTests
         Assert.Equal((90, 125, TouchControlsMode.Always, true, false, true), (s.EffectsVolume, s.UiScale, s.TouchButtons, s.FullScreen, s.VSync, s.FrameTimings));
         Assert.Equal(("90%", "125%", "ALWAYS", "FULL SCREEN"),
             (Text("EffectsValue"), Text("UiScaleValue"), Text("TouchButtonsValue"), Text("ScreenToggleCaption")));
+        Press("SpeedometerToggle");
+        Assert.Equal((false, "OFF", 0), (s.Speedometer, Text("SpeedometerToggleCaption"), w.Prefs.GetInt(SettingKeys.Speedometer, 1)));
 
         Press("ControlsTab");
         Press("LeanBackKey1");

@@ -58,7 +58,7 @@ public class FollowCameraTests
         {
             w.Frames(1);
             var drawn = body.DrawPosition(w.Host.Runtime.PhysicsInterpolation);
-            AssertNear(drawn + camera.PositionOffset, camera.Transform.Position);
+            AssertNear(drawn + camera.CurrentPositionOffset, camera.Transform.Position);
             betweenSteps |= Vector3.Distance(drawn, body.Position) > 0.05f;
         }
         Assert.True(betweenSteps, "the race never drew the bike between two physics steps");
