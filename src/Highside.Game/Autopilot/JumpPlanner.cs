@@ -12,7 +12,7 @@ internal static class JumpPlanner
     /// <summary>Height of the body above the surface when the bike stands on its wheels.</summary>
     public const float RideHeight = 0.65f;
 
-    private const float SlowestTried = 3f, SpeedStep = 0.5f, DropDepth = 0.5f;
+    private const float SlowestTried = 3f, SpeedStep = 0.5f, RunoutStep = 0.5f;
 
     /// <summary>How far before a hazard hanging over the course a rise can still throw the bike up into it (m).</summary>
     private const float LaunchRun = 6f;
@@ -60,12 +60,17 @@ internal static class JumpPlanner
             float slope = ground.Slope(x);
             float arrival = MathF.Atan2(vy - 9.81f * t, vx);
             if (MathF.Abs(slope) > MaxLandingSlope || slope - arrival > SteepestArrival) return Flight.Unsafe;
-            // Where it comes down and rolls on must be clear of hazards and go on at about that height for a
-            // moment's riding, so the bike does not run off an edge before it can act.
+            // Where it comes down and rolls on must be clear of hazards and go on for a moment's riding without
+            // an edge (a fall steeper than a slope it can meet), so the bike does not run off one before it can
+            // act; a slope running on down, as past the far side of a gap, is ridden.
             float runout = 2.5f + 0.25f * speed;
             if (Touches(ground, x - 1.5f, x + runout, surface - 0.5f, surface + 0.8f)) return Flight.Unsafe;
-            for (float along = 0.5f; along <= runout; along += 0.5f)
-                if (!(ground.Height(x + along) > surface - DropDepth)) return Flight.Unsafe;
+            for (float along = RunoutStep, last = surface; along <= runout; along += RunoutStep)
+            {
+                float next = ground.Height(x + along);
+                if (!(next > last - RunoutStep * MathF.Tan(MaxLandingSlope))) return Flight.Unsafe;
+                last = next;
+            }
             return Flight.Safe;
         }
         return Flight.Unseen;

@@ -85,6 +85,30 @@ public class AutopilotTests
         Assert.Null(JumpPlanner.SafeSpeeds(features.NextLip(30f, 40f)!.Value, partly, fastest: 22f));
     }
 
+    // A kicker, a spike pit, and past it the course either runs on down a slope to lower ground or steps off
+    // an edge 3 m high just after the pit.
+    [Theory]
+    [InlineData("[57.5, 0], [60.5, -0.67], [63.5, -2.28], [66.5, -3.89], [69.5, -4.56]", 7f, 10f)]
+    [InlineData("[57.5, 0], [59.5, 0], [59.6, -3], [66.5, -3]", 10.5f, 14f)]
+    public void A_landing_past_a_pit_may_run_on_down_a_slope_but_not_off_an_edge(string farSide, float lowest, float highest)
+    {
+        var ground = Course($$"""
+            { "entities": [
+              { "kind": "ground", "points": [[-20, 0], [50, 0], [50.3, -2.8], [57.2, -2.8], {{farSide}}, [120, -4.56]] },
+              { "kind": "ramp", "x": 43, "y": 0, "points": [[0, 0], [7, 0], [7, 1.63]] },
+              { "kind": "hazard", "x": 53.7, "y": -2.8, "width": 6.66 },
+              { "kind": "start", "x": 0, "y": 0.2 },
+              { "kind": "checkpoint", "name": "CheckpointA", "marker": 1, "x": 90, "y": -4.56 },
+              { "kind": "checkpoint", "name": "CheckpointB", "marker": 2, "x": 100, "y": -4.56 },
+              { "kind": "finish", "x": 110, "y": -4.56 }
+            ] }
+            """);
+        var features = new CourseFeatures();
+        features.Survey(ground);
+        var (low, _) = JumpPlanner.SafeSpeeds(features.NextLip(30f, 40f)!.Value, ground, fastest: 22f)!.Value;
+        Assert.InRange(low, lowest, highest);
+    }
+
     [Theory]
     [InlineData(2.3f, true)]
     [InlineData(5.5f, false)]
