@@ -20,13 +20,28 @@ public partial class Autopilot
         // Faster than the bike can be going by the lip is no use: the fastest safe speed within its reach is the aim.
         float fastest = MathF.Min(MathF.Sqrt(v * v + 2f * 4f * MathF.Max(0f, lip.X - front.X)), MathF.Max(_topSpeed, v) + 0.5f);
         float target = CautiousSpeed;
+        float climb = MathF.Max(0f, lip.Y - _ground.Height(front.X));
         if (JumpPlanner.SafeSpeeds(lip, _ground, fastest) is var (low, high))
         {
-            if (high >= fastest) return float.PositiveInfinity;
+            // Safe as fast as it can be going by then: still no faster, for it may pick up more than reckoned.
+            if (high >= fastest) return Approach(high, v, front.X, lip.X, climb);
             float margin = Math.Clamp((high - low) * 0.3f, 0.4f, 1.5f);
             target = high - low < 2f * margin ? (high + low) / 2f : high - margin;
         }
-        return Approach(target, v, front.X, lip.X, climb: MathF.Max(0f, lip.Y - _ground.Height(front.X)));
+        return Approach(target, v, front.X, lip.X, climb);
+    }
+
+    /// <summary>
+    /// With ice in view ahead, where the brakes do nothing, the fastest the bike may go now to be down to the
+    /// cautious speed by the end of the course it can see: a lip may wait just past it. No limit without ice
+    /// ahead, or with the course's end in view.
+    /// </summary>
+    private float SightLimit(BikeController bike, float lead)
+    {
+        var front = bike.FrontWheel.Position + bike.Body.Velocity * lead;
+        float seen = _ground.Seen.Max;
+        if (seen >= _ground.Extent.Max || _ground.SlipperyBetween(front.X, seen) <= 0f) return float.PositiveInfinity;
+        return Approach(CautiousSpeed, MathF.Max(bike.Body.Velocity.X, 0f), front.X, seen);
     }
 
     /// <summary>The fastest the bike may go now to ride under the next hazard hanging low over the course without being thrown into it.</summary>

@@ -19,7 +19,8 @@ public enum AutopilotMode
 /// Rides the current bike through the handlers a keyboard player's keys call (throttle, brake, hard brake,
 /// lean back, lean forward), from what a player sees: the bike's pitch and spin, its speed, and the course
 /// ahead. It rides flat out unless something ahead asks for less: a lip whose landing is safe only at a lower
-/// speed, a hazard hanging low over the course, a tall bump (which it also lifts the front wheel over); then it
+/// speed, a hazard hanging low over the course, a tall bump (which it also lifts the front wheel over), ice it
+/// cannot see past (a lip may wait beyond it, and the brakes do nothing on ice); then it
 /// brakes in time, knowing how hard its brakes bite. On the ground it leans to keep the bike square to the slope
 /// under it; in the air it works out where the bike will come down and turns it to meet that slope,
 /// counter-leaning in time to stop the spin.
@@ -124,7 +125,8 @@ public partial class Autopilot : Component
         if (grounded)
         {
             lean = GroundLean(pitch - slope, spin);
-            float limit = MathF.Min(MathF.Min(Bumps(bike, slope, lead, ref lean, pitch, spin), JumpLimit(bike, lead)), CeilingLimit(bike, lead));
+            float limit = MathF.Min(MathF.Min(Bumps(bike, slope, lead, ref lean, pitch, spin), JumpLimit(bike, lead)),
+                MathF.Min(CeilingLimit(bike, lead), SightLimit(bike, lead)));
             if (v > limit + 0.3f) (throttle, hardBrake) = (false, true);
             else if (v > limit - 0.6f) throttle = false;
         }
