@@ -7,6 +7,12 @@ namespace Highside.Game;
 public partial class Autopilot
 {
     /// <summary>
+    /// The share of the learnt braking it counts on: the brakes bite less while the bike pitches and bounces (up a
+    /// ramp's foot), and a lip met too fast is a crash.
+    /// </summary>
+    private const float BrakingShare = 0.9f;
+
+    /// <summary>
     /// The fastest the bike may go now so that it leaves the next lip in reach of the brakes at a speed that lands
     /// it safely (a little under the fastest such speed it can reach); no limit when the fastest it can reach is
     /// safe. When no speed can be seen to be safe yet, it comes on at a cautious speed.
@@ -63,7 +69,7 @@ public partial class Autopilot
     private float Approach(float target, float v, float frontX, float at, float climb = 0f)
     {
         float braking = MathF.Max(0f, at - frontX - v * 0.15f - _ground.SlipperyBetween(frontX, at));
-        return MathF.Sqrt(target * target + 2f * 9.81f * climb + 2f * _braking * braking);
+        return MathF.Sqrt(target * target + 2f * 9.81f * climb + 2f * BrakingShare * _braking * braking);
     }
 
     /// <summary>Measures how hard the hard brake slows the bike on this course (m/s², while it is held on the ground).</summary>
