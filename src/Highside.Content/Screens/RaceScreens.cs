@@ -67,7 +67,8 @@ internal static class RaceScreens
         var leanForward = Control("LeanForwardButton", BottomLeft, new Vector2(164, -28), size, "LEAN FWD", "arrow-right", RaceAction.LeanForward);
         var throttle = Control("ThrottleButton", BottomRight, new Vector2(-28, -28), new Vector2(140, 140), "GAS", "arrow-up", RaceAction.Throttle);
         var brake = Control("BrakeButton", BottomRight, new Vector2(-186, -28), size, "BRAKE", "arrow-down", RaceAction.Brake);
-        var hardBrake = Control("HardBrakeButton", BottomRight, new Vector2(-186, -164), new Vector2(118, 72), "HARD BRAKE", "", RaceAction.HardBrake);
+        // The hard brake sits in the bottom row beside the brake, clear of the course, which runs low in the frame.
+        var hardBrake = Control("HardBrakeButton", BottomRight, new Vector2(-322, -28), new Vector2(118, 72), "HARD BRAKE", "", RaceAction.HardBrake);
         var pause = Button(controls, "PauseButton", TopRight, new Vector2(-24, 24), new Vector2(72, 72), "II", hud.Pause, Theme.PanelLight, 30);
         var hold = HoldButton(touch, "RestartHoldButton", TopRight, new Vector2(-108, 24), new Vector2(72, 72), "", "restart", hud.HoldRestart, hud.ReleaseRestart);
         hold.Focusable = true;
