@@ -118,12 +118,8 @@ public class FinishTests
     [InlineData(40.25f, 50f, "", "Best time to beat 00:40:25")]
     public void The_win_screen_says_when_the_run_is_a_new_best_time_and_names_the_best_before_it(float? stored, float run, string newBest, string toBeat)
     {
-        var w = GameWorld.Start();
+        var w = WinLevel12(stored, run);
         var m = w.Manager;
-        m.Director.LevelNumber = 12;
-        if (stored is { } value) w.Prefs.SetFloat("best12", value);
-        m.Director.Race.Time = run;
-        m.Director.Finished();
         Assert.Equal((newBest, toBeat), (m.Win.NewBest.Value, m.Win.BestToBeat.Value));
         Assert.Equal((newBest.Length > 0, toBeat.Length > 0), (m.Win.NewBest.SceneObject.ActiveInHierarchy, m.Win.BestToBeat.SceneObject.ActiveInHierarchy));
 
@@ -162,13 +158,20 @@ public class FinishTests
     [InlineData(40f, 50f, 40f)]
     public void Only_a_strictly_lower_time_replaces_the_best_time(float? stored, float run, float best)
     {
-        var w = GameWorld.Start();
+        var w = WinLevel12(stored, run);
         var m = w.Manager;
-        m.Director.LevelNumber = 12;
-        if (stored is { } value) w.Prefs.SetFloat("best12", value);
-        m.Director.Race.Time = run;
-        m.Director.Finished();
         Assert.Equal(best, w.Prefs.GetFloat("best12"));
         Assert.False(w.Prefs.HasUnsavedChanges);
+    }
+
+    /// <summary>A win on level 12 in <paramref name="run"/> seconds, with <paramref name="stored"/> as its best time before (or none).</summary>
+    private static GameWorld WinLevel12(float? stored, float run)
+    {
+        var w = GameWorld.Start();
+        w.Manager.Director.LevelNumber = 12;
+        if (stored is { } value) w.Prefs.SetFloat("best12", value);
+        w.Manager.Director.Race.Time = run;
+        w.Manager.Director.Finished();
+        return w;
     }
 }
