@@ -33,9 +33,12 @@ public static class Playtest
         return manager;
     }
 
-    /// <summary>Starts the level on the game scene's first frame, after the game manager's own, optionally with the autopilot.</summary>
-    public static void StartOnFirstFrame(int level, int bike, AutopilotMode? autopilot) =>
-        new SceneObject("Playtest").Add(new Starter { Level = level, Bike = bike, Autopilot = autopilot });
+    /// <summary>
+    /// Starts the level on the game scene's first frame, after the game manager's own, optionally with the autopilot
+    /// (a fair one acting <paramref name="reaction"/> seconds after it looks).
+    /// </summary>
+    public static void StartOnFirstFrame(int level, int bike, AutopilotMode? autopilot, float reaction = Autopilot.ReactionTime) =>
+        new SceneObject("Playtest").Add(new Starter { Level = level, Bike = bike, Autopilot = autopilot, Reaction = reaction });
 
     /// <summary>Opens the replay viewer on a file on the game scene's first frame; a file that cannot be read is logged and the menu stays.</summary>
     public static void WatchOnFirstFrame(string path) =>
@@ -52,11 +55,12 @@ public static class Playtest
     {
         public int Level, Bike;
         public AutopilotMode? Autopilot;
+        public float Reaction;
 
         protected override void OnFirstFrame()
         {
             StartLevel(Level, Bike);
-            if (Autopilot is { } mode) SceneObject.Add(new Autopilot { Mode = mode });
+            if (Autopilot is { } mode) SceneObject.Add(new Autopilot { Mode = mode, Reaction = Reaction });
         }
     }
 }

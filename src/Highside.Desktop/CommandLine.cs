@@ -29,13 +29,15 @@ public static class CommandLine
         new("--autopilot", "[fair|throttle]", "with --level: let the autopilot ride; fair: seeing only the camera's frame, "
             + "reacting 150 ms late; throttle: holding the throttle and nothing else",
             (o, v) => o with { Autopilot = AutopilotModeNamed(v) }, Optional: true),
+        new("--reaction", "S", FormattableString.Invariant($"with --autopilot fair: react S seconds after looking instead of {Autopilot.ReactionTime:0.00} (0-{MaxReaction:0.0})"),
+            (o, v) => o with { Reaction = Seconds("--reaction", v, MaxReaction) }),
         new("--headless", null, "with --level or --levels: play without a window and print one JSON line at the end of each race",
             (o, _) => o with { Headless = true }),
         new("--levels", "LIST", $"with --headless: ride these levels one after another, each as in a fresh program (e.g. 1-{ModeCatalog.LevelCount} or 3,9-12)",
             (o, v) => o with { Levels = LevelList(v) }),
         new("--seconds", "S", "with --headless: stop after S seconds (default 120)",
             (o, v) => o with { Seconds = PositiveInt("--seconds", v) }),
-        new("--report", null, "ride every level on every bike (throttle only, fair autopilot) and measure every bike; print the content report",
+        new("--report", null, "ride every level on every bike (throttle only, fair autopilot), the fair autopilot again at slower reactions on three bikes, and measure every bike; print the content report",
             (o, _) => o with { Report = true }),
         new("--threads", "N", "with --report: ride on N threads at once (default 6)", (o, v) => o with { Threads = PositiveInt("--threads", v) }),
         new("--input", "FILE", "timed key and button presses from FILE (see README); with --level, --headless, --replay or --edit",
@@ -45,6 +47,9 @@ public static class CommandLine
     };
 
     public const int DefaultScreenshotFrames = 60;
+
+    /// <summary>The slowest reaction the fair autopilot may be given (s).</summary>
+    public const float MaxReaction = 1f;
 
     /// <summary>The options, or an error message naming the offending argument.</summary>
     public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
@@ -76,6 +81,8 @@ public static class CommandLine
             return (null, "--levels goes with --headless, in place of --level");
         if (options.Level == null && options.Levels == null && (options.Headless || options.Autopilot != null || options.Bike != 0))
             return (null, "--headless, --autopilot and --bike go with --level N");
+        if (options.Reaction != null && options.Autopilot != AutopilotMode.Fair)
+            return (null, "--reaction sets the fair autopilot's reaction time: it goes with --autopilot fair");
         if (options.RecordPath != null && (!options.Headless || options.Level == null)) return (null, "--record goes with --headless --level N");
         if (options.ReplayPath != null && (options.Level != null || options.Scene != null))
             return (null, "--replay opens the viewer by itself: not with --level or --scene");
@@ -106,6 +113,12 @@ public static class CommandLine
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
             ? n
             : throw new FormatException($"{name} needs a whole number from {min} to {max}, not '{value}'");
+
+    /// <summary>A number of seconds from 0 to <paramref name="max"/>, written with a decimal point ("0.35").</summary>
+    private static float Seconds(string name, string value, float max) =>
+        float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s) && s <= max
+            ? s
+            : throw new FormatException($"{name} needs a number of seconds from 0 to {max.ToString("0.0", CultureInfo.InvariantCulture)}, not '{value}'");
 
     private static AutopilotMode AutopilotModeNamed(string value) => value switch
     {

@@ -24,6 +24,9 @@ public sealed record LaunchOptions
     public bool Edit { get; init; }
     public string? EditFile { get; init; }
     public AutopilotMode? Autopilot { get; init; }
+
+    /// <summary>The fair autopilot's reaction time (s), when not the usual one.</summary>
+    public float? Reaction { get; init; }
     public bool Headless { get; init; }
 
     /// <summary>Levels for a headless run to ride one after another.</summary>

@@ -22,6 +22,9 @@ public static class HeadlessRace
         /// <summary>When set, the ride ends early once the bike has gained less than a metre of the course in this many seconds.</summary>
         public double? StallSeconds { get; init; }
 
+        /// <summary>How long after it looks the fair autopilot acts (s).</summary>
+        public float Reaction { get; init; } = Autopilot.ReactionTime;
+
         /// <summary>Ends the ride at the next frame once cancelled.</summary>
         public CancellationToken Cancel { get; init; }
     }
@@ -58,7 +61,7 @@ public static class HeadlessRace
         host.LoadScene(GameScene.Name);
         host.Frame();
         start();
-        if (setup.Rider is { } mode) new SceneObject("Autopilot").Add(new Autopilot { Mode = mode });
+        if (setup.Rider is { } mode) new SceneObject("Autopilot").Add(new Autopilot { Mode = mode, Reaction = setup.Reaction });
         if (setup.Script != null) InputScript.Apply(host, setup.Script);
 
         var manager = GameRoot.InScene()!;

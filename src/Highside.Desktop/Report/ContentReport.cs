@@ -8,8 +8,8 @@ namespace Highside.Desktop.Report;
 
 /// <summary>
 /// Measures the content: every level on every bike ridden by the throttle alone and by the fair autopilot,
-/// and every bike on flat ground; prints the targets the courses and bikes are tuned to, then the tables, as
-/// Markdown.
+/// the fair autopilot again at slower reactions on a few bikes (<see cref="SkillLadder"/>), and every bike on flat
+/// ground; prints the targets the courses and bikes are tuned to, then the tables, as Markdown.
 /// </summary>
 public static class ContentReport
 {
@@ -21,20 +21,24 @@ public static class ContentReport
         var jobs = (from rider in Riders
                     from bike in Enumerable.Range(0, Bikes.Count)
                     from mode in ModeCatalog.Modes
-                    select new RaceBatch.Job(mode.Levels.ToArray(), bike, rider)).ToList();
+                    select new RaceBatch.Job(mode.Levels.ToArray(), bike, rider)).Concat(SkillLadder.Jobs()).ToList();
         var ridden = RaceBatch.Ride(jobs, threads);
-        var races = new Dictionary<(AutopilotMode, int, int), HeadlessRace.Result>();
+        var races = new Dictionary<RaceKey, HeadlessRace.Result>();
         for (int i = 0; i < jobs.Count; i++)
-            foreach (var r in ridden[i]) races[(jobs[i].Rider, r.Level, r.Bike)] = r;
+            foreach (var r in ridden[i]) races[new RaceKey(jobs[i].Rider, jobs[i].Reaction, r.Level, r.Bike)] = r;
         var trials = Enumerable.Range(0, Bikes.Count).Select(BikeTrial.Ride).ToArray();
 
         var report = new Tables(races, trials);
         report.Targets(output);
+        SkillLadder.Print((reaction, level, bike) => races[new RaceKey(AutopilotMode.Fair, reaction, level, bike)].Finished, output);
         report.PerLevel(output);
         report.PerBike(output);
         report.EveryRace(output);
         return 0;
     }
+
+    /// <summary>Which race: the rider, its reaction time (the usual one for all but the ladder's races), the level and the bike.</summary>
+    private readonly record struct RaceKey(AutopilotMode Rider, float Reaction, int Level, int Bike);
 
     /// <summary>The bikes from the cheapest up, by the balance each needs in the garage (bike 0 is free).</summary>
     public static int[] PriceOrder() =>
@@ -42,19 +46,19 @@ public static class ContentReport
 
     private sealed class Tables
     {
-        private readonly Dictionary<(AutopilotMode, int, int), HeadlessRace.Result> _races;
+        private readonly Dictionary<RaceKey, HeadlessRace.Result> _races;
         private readonly BikeTrial.Figures[] _trials;
         private static readonly int[] AllBikes = Enumerable.Range(0, Bikes.Count).ToArray();
         private static readonly int[] AllLevels = Enumerable.Range(1, ModeCatalog.LevelCount).ToArray();
 
-        public Tables(Dictionary<(AutopilotMode, int, int), HeadlessRace.Result> races, BikeTrial.Figures[] trials)
+        public Tables(Dictionary<RaceKey, HeadlessRace.Result> races, BikeTrial.Figures[] trials)
         {
             _races = races;
             _trials = trials;
         }
 
-        private HeadlessRace.Result Fair(int level, int bike) => _races[(AutopilotMode.Fair, level, bike)];
-        private HeadlessRace.Result Throttle(int level, int bike) => _races[(AutopilotMode.ThrottleOnly, level, bike)];
+        private HeadlessRace.Result Fair(int level, int bike) => _races[new RaceKey(AutopilotMode.Fair, Autopilot.ReactionTime, level, bike)];
+        private HeadlessRace.Result Throttle(int level, int bike) => _races[new RaceKey(AutopilotMode.ThrottleOnly, Autopilot.ReactionTime, level, bike)];
 
         private static int Place(int level) => ModeCatalog.OfLevel(level).PlaceOf(level);
         private static int ModeOf(int level) => ModeCatalog.OfLevel(level).Number;

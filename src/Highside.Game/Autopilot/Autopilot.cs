@@ -8,7 +8,7 @@ public enum AutopilotMode
     /// <summary>Reads the whole course and acts in the frame it looks.</summary>
     Full,
 
-    /// <summary>Sees only the course inside the race camera's frame and acts 150 ms after it looked, as a player does.</summary>
+    /// <summary>Sees only the course inside the race camera's frame and acts a reaction time after it looked (150 ms unless told otherwise), as a player does.</summary>
     Fair,
 
     /// <summary>Holds the throttle and nothing else.</summary>
@@ -27,8 +27,11 @@ public enum AutopilotMode
 /// </summary>
 public partial class Autopilot : Component
 {
-    /// <summary>How long after it looks a fair autopilot's controls change (s).</summary>
+    /// <summary>How long after it looks a fair autopilot's controls change unless told otherwise (s): a quick player's.</summary>
     public const float ReactionTime = 0.15f;
+
+    /// <summary>How long after it looks this fair autopilot's controls change (s); slower riders grade how hard a level is.</summary>
+    public float Reaction = ReactionTime;
 
     private const float Deg = MathF.PI / 180f;
 
@@ -104,7 +107,7 @@ public partial class Autopilot : Component
         }
         if (_ground.Changed || fair) _features.Survey(_ground);
         LearnTurnRate(bike.Body.AngularVelocity.Z, (_held.Back || _held.Forward) && !bike.OnGround);
-        var wanted = Decide(bike, fair ? ReactionTime : 0f);
+        var wanted = Decide(bike, fair ? Reaction : 0f);
         Hold(director, fair ? AfterReaction(wanted) : wanted);
     }
 
@@ -139,12 +142,12 @@ public partial class Autopilot : Component
         return new Controls(throttle, Brake: false, hardBrake, Back: lean > 0, Forward: lean < 0);
     }
 
-    /// <summary>The controls wanted <see cref="ReactionTime"/> ago: what was decided then acts now.</summary>
+    /// <summary>The controls wanted <see cref="Reaction"/> seconds ago: what was decided then acts now.</summary>
     private Controls AfterReaction(Controls wanted)
     {
         float now = Time.GameTime;
         _pending.Enqueue((now, wanted));
-        while (_pending.Count > 0 && _pending.Peek().At <= now - ReactionTime + 1e-4f) _acting = _pending.Dequeue().Wanted;
+        while (_pending.Count > 0 && _pending.Peek().At <= now - Reaction + 1e-4f) _acting = _pending.Dequeue().Wanted;
         return _acting;
     }
 

@@ -18,6 +18,10 @@ public sealed class CommandLineTests
         { new[] { "--level", "3", "--autopilot", "fair" }, new LaunchOptions { Level = 3, Autopilot = AutopilotMode.Fair } },
         { new[] { "--headless", "--level", "3", "--autopilot", "throttle" },
             new LaunchOptions { Level = 3, Headless = true, Autopilot = AutopilotMode.ThrottleOnly } },
+        { new[] { "--level", "3", "--autopilot", "fair", "--reaction", "0.35" }, new LaunchOptions { Level = 3, Autopilot = AutopilotMode.Fair, Reaction = 0.35f } },
+        { new[] { "--reaction", "1", "--headless", "--level", "2", "--autopilot", "fair" },
+            new LaunchOptions { Headless = true, Level = 2, Autopilot = AutopilotMode.Fair, Reaction = 1f } },
+        { new[] { "--level", "1", "--autopilot", "fair", "--reaction", "0" }, new LaunchOptions { Level = 1, Autopilot = AutopilotMode.Fair, Reaction = 0f } },
         { new[] { "--report", "--threads", "4" }, new LaunchOptions { Report = true, Threads = 4 } },
         { new[] { "--headless", "--level", "2", "--record", "run.hsr" }, new LaunchOptions { Headless = true, Level = 2, RecordPath = "run.hsr" } },
         { new[] { "--replay", "run.hsr", "--input", "keys.txt" }, new LaunchOptions { ReplayPath = "run.hsr", InputFile = "keys.txt" } },
@@ -43,6 +47,16 @@ public sealed class CommandLineTests
     [InlineData("above zero, not 'ten'", "--frames", "ten")]
     [InlineData("cannot be used together", "--windowed", "--fullscreen")]
     [InlineData("--autopilot takes fair or throttle, not 'fast'", "--level", "1", "--autopilot", "fast")]
+    [InlineData("--reaction needs a value", "--level", "1", "--autopilot", "fair", "--reaction")]
+    [InlineData("--reaction needs a number of seconds from 0 to 1.0, not 'slow'", "--level", "1", "--autopilot", "fair", "--reaction", "slow")]
+    [InlineData("--reaction needs a number of seconds from 0 to 1.0, not '-0.2'", "--level", "1", "--autopilot", "fair", "--reaction", "-0.2")]
+    [InlineData("--reaction needs a number of seconds from 0 to 1.0, not '1.5'", "--level", "1", "--autopilot", "fair", "--reaction", "1.5")]
+    [InlineData("--reaction needs a number of seconds from 0 to 1.0, not '0,3'", "--level", "1", "--autopilot", "fair", "--reaction", "0,3")]
+    [InlineData("--reaction needs a number of seconds from 0 to 1.0, not 'NaN'", "--level", "1", "--autopilot", "fair", "--reaction", "NaN")]
+    [InlineData("--reaction needs a number of seconds from 0 to 1.0, not '1e-1'", "--level", "1", "--autopilot", "fair", "--reaction", "1e-1")]
+    [InlineData("it goes with --autopilot fair", "--level", "1", "--reaction", "0.3")]
+    [InlineData("it goes with --autopilot fair", "--level", "1", "--autopilot", "--reaction", "0.3")]
+    [InlineData("it goes with --autopilot fair", "--headless", "--level", "1", "--autopilot", "throttle", "--reaction", "0.3")]
     [InlineData("--levels goes with --headless", "--levels", "1-3")]
     [InlineData("--levels goes with --headless", "--headless", "--level", "2", "--levels", "1-3")]
     [InlineData("the range '5-3' runs backwards", "--headless", "--levels", "5-3")]

@@ -125,14 +125,18 @@ public class AutopilotTests
         }
     }
 
+    // The reaction set on a full autopilot is ignored: it acts in the frame it looks.
     [Theory]
-    [InlineData(AutopilotMode.Full, 0f)]
-    [InlineData(AutopilotMode.Fair, Highside.Game.Autopilot.ReactionTime)]
-    public void The_fair_autopilot_acts_a_reaction_time_after_it_looks(AutopilotMode mode, float delay)
+    [InlineData(AutopilotMode.Full, Highside.Game.Autopilot.ReactionTime, 0f)]
+    [InlineData(AutopilotMode.Full, 0.45f, 0f)]
+    [InlineData(AutopilotMode.Fair, Highside.Game.Autopilot.ReactionTime, Highside.Game.Autopilot.ReactionTime)]
+    [InlineData(AutopilotMode.Fair, 0.35f, 0.35f)]
+    [InlineData(AutopilotMode.Fair, 0.55f, 0.55f)]
+    public void The_fair_autopilot_acts_a_reaction_time_after_it_looks(AutopilotMode mode, float reaction, float delay)
     {
         var w = GameWorld.Start();
         w.StartRace();
-        new SceneObject("Autopilot").Add(new Highside.Game.Autopilot { Mode = mode });
+        new SceneObject("Autopilot").Add(new Highside.Game.Autopilot { Mode = mode, Reaction = reaction });
         double from = w.Host.Elapsed;
         Assert.True(w.Host.RunUntil(() => w.Bike!.Throttle, 1));
         Assert.InRange(w.Host.Elapsed - from, delay, delay + 2.5 * w.Host.FrameDelta);
