@@ -25,7 +25,7 @@ public static class SkillLadder
         select new RaceBatch.Job(mode.Levels.ToArray(), bike, AutopilotMode.Fair, reaction);
 
     /// <summary>The slowest reaction that finishes the level on bike 0, or null when none does.</summary>
-    public static float? Grade(int level, Func<float, int, int, bool> finished) =>
+    private static float? Grade(int level, Func<float, int, int, bool> finished) =>
         Reactions.Where(r => finished(r, level, Bikes[0])).Select(r => (float?)r).Max();
 
     /// <summary>Prints the grade of every level by mode and place, then how many levels each bike finishes at each reaction.</summary>
@@ -40,7 +40,7 @@ public static class SkillLadder
         foreach (var mode in ModeCatalog.Modes)
             o.WriteLine($"| {mode.Number} | " + string.Join(" | ", mode.Levels.Select(l => Grade(l, finished) is { } g ? Format(g) : "-")) + " |");
         o.WriteLine();
-        o.WriteLine($"| bike | " + string.Join(" | ", Reactions.Select(r => $"{Format(r)} s")) + " |");
+        o.WriteLine("| bike | " + string.Join(" | ", Reactions.Select(r => $"{Format(r)} s")) + " |");
         o.WriteLine("|---|" + string.Concat(Enumerable.Repeat("---|", Reactions.Length)));
         int levels = ModeCatalog.LevelCount;
         foreach (int bike in Bikes)
