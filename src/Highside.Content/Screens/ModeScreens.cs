@@ -27,11 +27,11 @@ internal static class ModeScreens
         var view = Screen(canvas, "ModeSelect", backdrop: Color.FromBytes(14, 18, 28));
         var screen = m.ModeSelect = new ModeSelectScreen(view, m);
         Label(view, "ModeTitle", Top, new Vector2(0, 36), new Vector2(800, 70), "CHOOSE A MODE", 56);
-        var progress = view.Add(new ModeProgress { Counts = new Text[5], Bars = new UIRect[5], BarWidth = ProgressWidth });
+        var progress = view.Add(new ModeProgress { Counts = new Text[5], Bars = new UIRect[5], GoldCounts = new Text[5], BarWidth = ProgressWidth });
         for (int i = 0; i < 5; i++)
         {
             int mode = i + 1;
-            (progress.Counts[i], progress.Bars[i]) = ModeCard(view, mode, () => screen.Choose(mode), m.Player);
+            (progress.Counts[i], progress.Bars[i], progress.GoldCounts[i]) = ModeCard(view, mode, () => screen.Choose(mode), m.Player);
         }
         var back = Button(view, "ModeBackButton", BottomLeft, new Vector2(30, -30), new Vector2(200, 64), "BACK", screen.Close, Theme.PanelLight);
         back.SceneObject.Add(new BackButton());
@@ -43,10 +43,10 @@ internal static class ModeScreens
     /// A card showing the mode's setting as a little landscape (sky, silhouettes, ground and the course colours),
     /// its name, and how many of its levels are done, as a count and a bar.
     /// </summary>
-    private static (Text Count, UIRect Bar) ModeCard(SceneObject screen, int mode, Action choose, PlayerState player)
+    private static (Text Count, UIRect Bar, Text Golds) ModeCard(SceneObject screen, int mode, Action choose, PlayerState player)
     {
         var p = ModeTheme.Modes[mode - 1];
-        var card = Button(screen, "ModeButton" + mode, Center, new Vector2((mode - 3) * 240, 14), new Vector2(220, 420), "", choose, Theme.PanelLight).SceneObject;
+        var card = Button(screen, "ModeButton" + mode, Center, new Vector2((mode - 3) * 240, 14), new Vector2(220, 448), "", choose, Theme.PanelLight).SceneObject;
         // The keyboard starts on the mode chosen last, or on the first.
         card.Add(new DefaultFocus { When = () => player.LastMode == mode });
         var view = Box(card, "Landscape", Top, new Vector2(0, 10), new Vector2(200, 220));
@@ -70,7 +70,8 @@ internal static class ModeScreens
         track.GetComponent<Image>()!.RaycastTarget = false;
         var bar = Panel(track, "ModeDoneBar", Left, Vector2.Zero, new Vector2(0, 8), Theme.Gold, 4);
         bar.GetComponent<Image>()!.RaycastTarget = false;
-        return (count, bar.GetComponent<UIRect>()!);
+        var golds = Label(card, "ModeGolds", Top, new Vector2(0, 414), new Vector2(200, 26), "0 GOLD", 20, Theme.Gold);
+        return (count, bar.GetComponent<UIRect>()!, golds);
     }
 
     /// <summary>The skyline of each setting: towers for the city, far and near hills for the others; all within the picture.</summary>
@@ -134,6 +135,7 @@ internal static class ModeScreens
             LockedNumber = Label(tile, "LockedNumber", Center, new Vector2(0, 6), new Vector2(110, 80), "", 56, LockedText),
             BestTime = Label(tile, "BestTime", Bottom, new Vector2(0, -8), new Vector2(116, 24), "", 19, TileText),
             FinishedMark = Picture(tile, "FinishedStar", TopRight, new Vector2(-8, 8), new Vector2(26, 26), "star").SceneObject,
+            MedalMark = Label(tile, "MedalMark", TopLeft, new Vector2(8, 8), new Vector2(84, 22), "", 16, TileText),
         });
         info.FinishedMark.SetActive(false);
         tile.Add(new Button

@@ -26,7 +26,7 @@ internal static class OutcomeScreens
 
     private static void BuildWin(SceneObject canvas, GameRoot m)
     {
-        var size = new Vector2(580, 720);
+        var size = new Vector2(580, 750);
         var view = Screen(canvas, "WinScreen", backdrop: Theme.Backdrop, fit: Around(size));
         var panel = Panel(view, "WinPanel", Center, Vector2.Zero, size, Theme.Panel, 24);
         Label(panel, "WinTitle", Top, new Vector2(0, 18), new Vector2(520, 64), "FINISHED!", 54, Theme.Gold);
@@ -45,10 +45,12 @@ internal static class OutcomeScreens
         // The run's stunts, which earn nothing: the tally, then each kind with its count and the level's best.
         var stuntTally = Figure(panel, "StuntTally", "Stunts", 472, Theme.Accent);
         var stuntList = Label(panel, "StuntList", Top, new Vector2(0, 506), new Vector2(500, 26), "", 18, Theme.TextDim);
+        var medal = Label(panel, "WinMedal", Top, new Vector2(0, 542), new Vector2(520, 30), "", 24, Theme.Gold);
         var win = m.Win = new WinScreen(view, m)
         {
             RaceTime = raceTime, NewBest = newBest, BestToBeat = bestToBeat, TimeBonus = timeBonus, CleanBonus = cleanBonus, Score = score,
             CoinCount = coinCount, CoinBonus = coinBonus, CoinsEarned = coinsEarned, Balance = balance, StuntTally = stuntTally, StuntList = stuntList,
+            MedalLine = medal,
         };
 
         var next = Button(panel, "NextLevelButton", Bottom, new Vector2(0, -104), WideButton, "NEXT LEVEL", win.NextLevel, Theme.Go, 30);

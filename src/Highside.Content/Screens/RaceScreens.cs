@@ -120,12 +120,13 @@ internal static class RaceScreens
         Label(art, "LoadingTitle", Center, new Vector2(0, -60), new Vector2(900, 120), "HIGHSIDE", 110, Theme.Accent);
         var hint = Label(art, "LoadingHint", Center, new Vector2(0, 50), new Vector2(900, 40), "", 26, Theme.TextDim);
         canvas.GetComponent<KeyHints>()!.Hints.Add((hint, s => LeaningHint(KeyHints.Keys(s, RaceAction.LeanBack), KeyHints.Keys(s, RaceAction.LeanForward))));
-        // Under the start screen's two lines, at any scale of the HUD.
-        var count = Label(load, "LoadingLabel", Top, new Vector2(0, 236), new Vector2(400, 160), "", 160, Theme.TextLight);
+        // Under the start screen's three lines, at any scale of the HUD.
+        var count = Label(load, "LoadingLabel", Top, new Vector2(0, 280), new Vector2(400, 160), "", 160, Theme.TextLight);
         // Each line sits on a plate of its own, so it reads over any sky.
         var caption = Label(load, "StartCaption", Top, new Vector2(0, 120), new Vector2(620, 64), "", 42, Theme.TextLight);
-        var resume = Label(load, "StartResume", Top, new Vector2(0, 192), new Vector2(540, 38), "", 24, Theme.Gold);
-        foreach (var line in new[] { caption, resume })
+        var medals = Label(load, "StartMedals", Top, new Vector2(0, 192), new Vector2(620, 38), "", 24, Theme.Gold);
+        var resume = Label(load, "StartResume", Top, new Vector2(0, 238), new Vector2(540, 38), "", 24, Theme.Gold);
+        foreach (var line in new[] { caption, medals, resume })
         {
             line.SceneObject.Add(new Image { Color = Theme.Panel, CornerRadius = 16, RaycastTarget = false });
             line.SceneObject.SetActive(false);
@@ -141,7 +142,7 @@ internal static class RaceScreens
         var backToBike = Button(start, "ZoomCameraOffButton", BottomRight, new Vector2(-40, -60), new Vector2(240, 70), "BACK TO BIKE", () => m.Start.BackToBike(), Theme.PanelLight).SceneObject;
         m.Start = new RaceStartScreen(load, m)
         {
-            Art = art, Count = count, Caption = caption, ResumeLine = resume,
+            Art = art, Count = count, Caption = caption, MedalLine = medals, ResumeLine = resume,
             StartButton = startButton, PreviewButton = preview, BackToBikeButton = backToBike,
         };
         m.Start.HideButtons();

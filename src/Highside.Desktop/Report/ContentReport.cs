@@ -33,6 +33,7 @@ public static class ContentReport
         SkillLadder.Print((reaction, level, bike) => races[new RaceKey(AutopilotMode.Fair, reaction, level, bike)].Finished, output);
         report.PerLevel(output);
         report.PerBike(output);
+        report.Medals(output);
         report.EveryRace(output);
         return 0;
     }
@@ -105,6 +106,9 @@ public static class ContentReport
             int rises = Enumerable.Range(1, means.Length - 1).Count(i => !(means[i] < means[i - 1]));
             Row(o, $"mean fair time falls at every price step (bikes {string.Join(", ", order)}; over the {common.Length} levels all finish)",
                 string.Join(" ", means.Select(m => m.ToString("F2", CultureInfo.InvariantCulture))), rises == 0 && common.Length > 0);
+            var outOfReach = AllLevels.Where(l => !GoldInReach(l)).ToArray();
+            Row(o, $"every level's gold is within reach of the fair rider on bike {MedalTimes.PaceBike} (fair time <= gold)",
+                outOfReach.Length == 0 ? "all " + AllLevels.Length : "not on " + List(outOfReach), outOfReach.Length == 0);
             var loops = AllBikes.Where(b => _trials[b].Backflip != null).ToArray();
             Row(o, "no bike loops from a one-second lean back at top speed", loops.Length == 0 ? "none" : "bikes " + List(loops), loops.Length == 0);
             var logs = AllBikes.Where(b => !_trials[b].OverLog).ToArray();
@@ -154,6 +158,28 @@ public static class ContentReport
             }
             o.WriteLine();
         }
+
+        private bool GoldInReach(int level) =>
+            Fair(level, MedalTimes.PaceBike) is { Finished: true } r && MedalTimes.Of(level) is { } t && r.RaceTime <= t.Gold;
+
+        /// <summary>Each level's medal times beside the ones this report's rides suggest, so the table can be refreshed after a course pass.</summary>
+        public void Medals(TextWriter o)
+        {
+            o.WriteLine($"## Medal times (gold, silver, bronze; suggested from bike {MedalTimes.PaceBike}'s fair time)");
+            o.WriteLine();
+            o.WriteLine($"| level | bike {MedalTimes.PaceBike} fair time | medal times | suggested | gold in reach |");
+            o.WriteLine("|---|---|---|---|---|");
+            foreach (int l in AllLevels)
+            {
+                var fair = Fair(l, MedalTimes.PaceBike);
+                string suggested = fair.Finished ? Targets(MedalTimes.Suggest(fair.RaceTime)) : "-";
+                string kept = MedalTimes.Of(l) is { } t ? Targets(t) : "none";
+                o.WriteLine($"| {l} | {Outcome(fair)} | {kept} | {suggested} | {(GoldInReach(l) ? "yes" : "NO")} |");
+            }
+            o.WriteLine();
+        }
+
+        private static string Targets(MedalTargets t) => FormattableString.Invariant($"{t.Gold:0}, {t.Silver:0}, {t.Bronze:0}");
 
         public void EveryRace(TextWriter o)
         {

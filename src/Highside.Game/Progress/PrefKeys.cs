@@ -4,13 +4,13 @@ namespace Highside.Game;
 
 /// <summary>
 /// Every key of the saved progress, and what each may hold. Composed keys are the prefix followed directly by the
-/// level number ("best7", "CheckPoint7", "CheckPointTime7", "stunts7"), or by the key of a course the author made, which
+/// level number ("best7", "CheckPoint7", "CheckPointTime7", "stunts7", "medal7"), or by the key of a course the author made, which
 /// starts with "custom-" and so never clashes with a level's. The player's settings live beside them under keys of
 /// their own, all starting "settings." (<see cref="SettingKeys"/>), which no progress key does.
 /// </summary>
 public static class PrefKeys
 {
-    private const string BestPrefix = "best", CheckPointPrefix = "CheckPoint", CheckPointTimePrefix = "CheckPointTime", StuntsPrefix = "stunts";
+    private const string BestPrefix = "best", CheckPointPrefix = "CheckPoint", CheckPointTimePrefix = "CheckPointTime", StuntsPrefix = "stunts", MedalPrefix = "medal";
 
     /// <summary>Highest unlocked level of each mode, with the value a first start seeds: the mode's first level.</summary>
     public static readonly (string Key, int Seed)[] LevelMax = ModeCatalog.Modes.Select(m => (m.LevelMaxKey, m.FirstLevel)).ToArray();
@@ -36,6 +36,9 @@ public static class PrefKeys
 
     /// <summary>The most stunts counted in one finished run of a level ("stunts7").</summary>
     public static string Stunts(string level) => StuntsPrefix + level;
+
+    /// <summary>The best medal won on a shipped level ("medal7"): a <see cref="Game.Medal"/> from 0 (none) to 3 (gold).</summary>
+    public static string Medal(int level) => MedalPrefix + level;
 
     /// <summary>What a custom course's key starts with.</summary>
     public const string CustomPrefix = "custom-";
@@ -77,6 +80,7 @@ public static class PrefKeys
         if (key == AnnouncedBikes) return Expect<int>(value, _ => true, "");
         if (key == CurrentCheckpoint || IsComposed(key, CheckPointPrefix)) return Expect<string>(value, _ => true, "");
         if (IsComposed(key, BestPrefix)) return Expect<float>(value, time => time > 0, "a best time is above zero");
+        if (IsComposed(key, MedalPrefix)) return Expect<int>(value, medal => medal is >= 0 and <= (int)Game.Medal.Gold, "a medal runs from 0 (none) to 3 (gold)");
         if (IsComposed(key, StuntsPrefix)) return Expect<int>(value, tally => tally >= 0, "a stunt tally cannot be negative");
         if (IsComposed(key, CheckPointTimePrefix)) return Expect<float>(value, time => time >= 0, "a race time cannot be negative");
         return null;

@@ -99,6 +99,19 @@ public sealed class ProgressStore
     }
 
     public static int BestStunts(string levelKey) => Prefs.GetInt(PrefKeys.Stunts(levelKey));
+
+    /// <summary>The best medal won on a shipped level (none when the save holds none).</summary>
+    public static Medal BestMedal(int level) => (Medal)Prefs.GetInt(PrefKeys.Medal(level));
+
+    /// <summary>Keeps the best medal of a level's runs: a lesser one never lowers it. Returns the best medal kept.</summary>
+    public static Medal RecordMedal(int level, Medal won)
+    {
+        var best = BestMedal(level);
+        if (won <= best) return best;
+        Prefs.SetInt(PrefKeys.Medal(level), (int)won);
+        Prefs.Save();
+        return won;
+    }
 }
 
 /// <summary>What a finish did to its level's best time: whether it set a new one, and the best time before it.</summary>

@@ -6,7 +6,7 @@ public partial class RaceDirector
 {
     /// <summary>
     /// Closes a won run: scores time, coins and crashes, fills the win screen (with the run's stunts, which earn nothing), pays the reward, unlocks the next
-    /// level of the chosen mode, forgets the level's checkpoint, records the best time and shows the gameplay ad.
+    /// level of the chosen mode, forgets the level's checkpoint, records the best time and the medal won, and shows the gameplay ad.
     /// </summary>
     internal void Finished()
     {
@@ -33,6 +33,7 @@ public partial class RaceDirector
         Manager.MiniMapDisplay.SetActive(false);
         DeleteCheckpoint();
         screen.ShowBestTime(RecordBestTime());
+        RecordMedal(screen);
         ScoreStunts();
         KeepBestRun();
         screen.RaceTime.Value = Manager.Hud.Clock.Value;
@@ -57,6 +58,18 @@ public partial class RaceDirector
         2 => 50f,
         _ => 30f,
     };
+
+    /// <summary>
+    /// Shows the medal the run won on a shipped level and keeps it if it beats the level's best. A medal earns no
+    /// coins. A custom course (a test ride too) has no medal times.
+    /// </summary>
+    private void RecordMedal(WinScreen screen)
+    {
+        var targets = RacingCustom ? null : MedalTimes.Of(LevelNumber);
+        var won = targets?.For(Race.Time) ?? Medal.None;
+        if (targets != null) ProgressStore.RecordMedal(LevelNumber, won);
+        screen.ShowMedal(won, targets);
+    }
 
     /// <summary>Keeps the level's best time; a test ride's course changes under the author's hands and keeps none (null).</summary>
     private BestTimeResult? RecordBestTime() => TestRide ? null : ProgressStore.RecordBestTime(LevelKey, Race.Time);

@@ -28,7 +28,7 @@ public partial class RaceDirector
         var start = Manager.Start;
         start.Art.SetActive(true);
         start.Count.Value = "";
-        start.ShowCaption("", "");
+        start.ShowCaption("", "", "");
         // The race takes the whole stack: the screen it was started from goes.
         Manager.Screens.ResetTo(start);
         if (Player.AdOnNextLoad)
@@ -63,11 +63,11 @@ public partial class RaceDirector
         _rider = Race.Bike?.Body.Transform;
         ShowDistance();
         if (RacingCustom && RacedCourse is { } custom)
-            start.ShowCaption(custom.TestRide ? "TEST RIDE  ·  " + custom.Title.ToUpperInvariant() : custom.Title.ToUpperInvariant(), ResumeCaption());
+            start.ShowCaption(custom.TestRide ? "TEST RIDE  ·  " + custom.Title.ToUpperInvariant() : custom.Title.ToUpperInvariant(), "", ResumeCaption());
         else if (ModeCatalog.IsLevel(levelNumber))
         {
             Manager.Hud.Level.Value = "L " + ModeCatalog.PlaceInMode(levelNumber);
-            start.ShowCaption(LevelCaption(levelNumber), ResumeCaption());
+            start.ShowCaption(LevelCaption(levelNumber), RaceStartScreen.MedalText(MedalTimes.Of(levelNumber)), ResumeCaption());
         }
         ShowTimer();
         Manager.ScreenCover.CrossFadeAlpha(0.01f, 3f, false);

@@ -15,8 +15,9 @@ public sealed class RaceStartScreen(SceneObject view, GameRoot manager) : RaceSc
     /// <summary>The countdown: "3", "2", "1", "GO".</summary>
     public required Text Count { get; init; }
 
-    /// <summary>The level and its mode, and the line for a race resumed at a checkpoint.</summary>
+    /// <summary>The level and its mode, its three medal times, and the line for a race resumed at a checkpoint.</summary>
     public required Text Caption { get; init; }
+    public required Text MedalLine { get; init; }
     public required Text ResumeLine { get; init; }
 
     public required SceneObject StartButton { get; init; }
@@ -41,9 +42,9 @@ public sealed class RaceStartScreen(SceneObject view, GameRoot manager) : RaceSc
     }
 
     /// <summary>Each line of the caption shows only while it has something to say.</summary>
-    public void ShowCaption(string caption, string resume)
+    public void ShowCaption(string caption, string medals, string resume)
     {
-        foreach (var (line, text) in new[] { (Caption, caption), (ResumeLine, resume) })
+        foreach (var (line, text) in new[] { (Caption, caption), (MedalLine, medals), (ResumeLine, resume) })
         {
             line.Value = text;
             line.SceneObject.SetActive(text.Length > 0);
@@ -59,6 +60,11 @@ public sealed class RaceStartScreen(SceneObject view, GameRoot manager) : RaceSc
     }
 
     /// <summary>The countdown runs: no start or preview buttons.</summary>
+    /// <summary>The three target times of a level, gold first; nothing for a course without medals (null).</summary>
+    public static string MedalText(MedalTargets? targets) => targets is { } t
+        ? string.Join("   ", new[] { Medal.Gold, Medal.Silver, Medal.Bronze }.Select(m => MedalTimes.Name(m) + " " + HudText.TimerText(t.TimeOf(m))))
+        : "";
+
     public void HideButtons()
     {
         foreach (var button in new[] { StartButton, PreviewButton, BackToBikeButton }) button.SetActive(false);

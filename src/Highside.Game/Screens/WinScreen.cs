@@ -22,6 +22,9 @@ public sealed class WinScreen(SceneObject view, GameRoot manager) : OutcomeScree
     /// <summary>The run's stunts kind by kind, and the level's best tally.</summary>
     public required Text StuntList { get; init; }
 
+    /// <summary>The medal this run won and the next one to chase; hidden for a course without medals.</summary>
+    public required Text MedalLine { get; init; }
+
     /// <summary>Goes on to the next level (after the last, the garage).</summary>
     public void NextLevel() => Director.OpenNextLevel();
 
@@ -37,5 +40,22 @@ public sealed class WinScreen(SceneObject view, GameRoot manager) : OutcomeScree
         BestToBeat.Value = best is { IsNew: false, Previous: { } record } ? "Best time to beat " + HudText.TimerText(record) : "";
         NewBest.SceneObject.SetActive(NewBest.Value.Length > 0);
         BestToBeat.SceneObject.SetActive(BestToBeat.Value.Length > 0);
+    }
+
+    /// <summary>Shows the medal the run won, in its colour, with the next one's time; a course without medals (null) shows no line.</summary>
+    public void ShowMedal(Medal won, MedalTargets? targets)
+    {
+        MedalLine.Value = targets is { } t ? MedalText(won, t) : "";
+        MedalLine.Color = MedalTimes.ColorOf(won);
+        MedalLine.SceneObject.SetActive(targets != null);
+    }
+
+    /// <summary>"GOLD MEDAL!" for gold; otherwise the medal won (or none) and the time that wins the next one up.</summary>
+    public static string MedalText(Medal won, MedalTargets targets)
+    {
+        if (won == Medal.Gold) return "GOLD MEDAL!";
+        var next = won + 1;
+        string chase = $"{MedalTimes.Name(next)} AT {HudText.TimerText(targets.TimeOf(next))}";
+        return (won == Medal.None ? "NO MEDAL" : MedalTimes.Name(won) + " MEDAL") + "  ·  " + chase;
     }
 }

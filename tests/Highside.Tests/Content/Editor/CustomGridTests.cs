@@ -41,6 +41,9 @@ public class CustomGridTests
         Assert.True(w.Prefs.HasKey(PrefKeys.Best(key)));
         Assert.DoesNotContain(w.Prefs.Snapshot(), p => p.Key == PrefKeys.Best(ContentNames.CustomLevelNumber) || p.Key == PrefKeys.Best(3));
         Assert.Equal(1, w.Prefs.GetInt("levelMax"));
+        // A custom course has no medal times: the win screen shows no medal and the save keeps none.
+        Assert.False(w.Manager.Win.MedalLine.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(w.Prefs.Snapshot(), p => p.Key.StartsWith("medal", StringComparison.Ordinal));
         Assert.True(ReplayStore.Current.HasBest(LevelId.Custom(key)));
         Assert.False(ReplayStore.Current.HasBest(LevelId.Shipped(3)));
 

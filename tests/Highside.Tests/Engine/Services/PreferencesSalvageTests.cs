@@ -31,6 +31,9 @@ public sealed class PreferencesSalvageTests : IDisposable
     [InlineData("best time below zero", """ "best4":{"float":-1} """, "best4", "above zero")]
     [InlineData("stunt tally below zero", """ "stunts4":{"int":-1} """, "stunts4", "cannot be negative")]
     [InlineData("stunt tally as a number", """ "stuntscustom-dune-1a2b":{"float":3} """, "stuntscustom-dune-1a2b", "not a whole number")]
+    [InlineData("medal above gold", """ "medal4":{"int":4} """, "medal4", "0 (none) to 3 (gold)")]
+    [InlineData("medal below none", """ "medal40":{"int":-1} """, "medal40", "0 (none) to 3 (gold)")]
+    [InlineData("medal as a number", """ "medal7":{"float":2} """, "medal7", "not a whole number")]
     [InlineData("checkpoint as a number", """ "CheckPoint3":{"int":1} """, "CheckPoint3", "not text")]
     [InlineData("selected bike out of range", """ "selectedBike":{"int":13} """, "selectedBike", "from 0 to 12")]
     [InlineData("ghost neither on nor off", """ "ghost":{"int":2} """, "ghost", "on (1) or off (0)")]
@@ -64,12 +67,12 @@ public sealed class PreferencesSalvageTests : IDisposable
     [Fact]
     public void A_sound_file_passes_the_checks_untouched()
     {
-        var content = Document(Good + ""","levelMax":{"int":41},"highscore":{"float":0},"CheckPointTime2":{"float":0},"custom":{"int":-9}""");
+        var content = Document(Good + ""","levelMax":{"int":41},"highscore":{"float":0},"CheckPointTime2":{"float":0},"medal40":{"int":3},"custom":{"int":-9}""");
         File.WriteAllBytes(PrefsPath, content);
 
         var store = new PreferencesStore(PrefsPath, PrefKeys.CheckFor(BikeLibrary.Catalog));
 
-        Assert.Equal(8, store.Snapshot().Count);
+        Assert.Equal(9, store.Snapshot().Count);
         Assert.Equal(content, File.ReadAllBytes(PrefsPath));
         Assert.Empty(Directory.GetFiles(_folder.Root, "*.corrupt-*"));
     }

@@ -122,6 +122,39 @@ public class LevelGridTests
     }
 
     [Fact]
+    public void Each_mode_card_counts_the_gold_medals_of_its_levels_only()
+    {
+        var w = GameWorld.Start();
+        // Gold on 1, 2 and 40; silver and bronze on others count for nothing, nor does the first level of the next mode.
+        foreach (var (level, medal) in new[] { (1, 3), (2, 3), (3, 2), (9, 1), (17, 2), (40, 3), (33, 0) }) w.Prefs.SetInt("medal" + level, medal);
+        MenuKit.EnterGarage(w);
+        Assert.True(w.Host.ClickButton("selectbtn"));
+        w.Frames(1);
+        var golds = Enumerable.Range(1, 5).Select(mode => Objects.Find("ModeButton" + mode)!.Children.First(c => c.Name == "ModeGolds").GetComponent<Text>()!.Value);
+        Assert.Equal(new[] { "2 GOLD", "0 GOLD", "0 GOLD", "0 GOLD", "1 GOLD" }, golds);
+    }
+
+    [Fact]
+    public void An_open_tile_shows_its_best_medal_or_the_gold_time_to_chase_and_a_locked_one_neither()
+    {
+        var w = GameWorld.Start();
+        w.Prefs.SetInt("levelMax", 4);
+        w.Prefs.SetInt("medal1", 3);
+        w.Prefs.SetInt("medal2", 1);
+        w.Prefs.SetInt("medal5", 2); // level 5 is locked: its medal is not shown
+        MenuKit.OpenMode(w, 1);
+        w.Frames(1);
+        var marks = Objects.FindAllWithTag(SceneObject.Untagged).Where(o => o.Name == "MedalMark" && o.ActiveInHierarchy)
+            .Select(o => (Level: o.Parent!.GetComponent<LevelButton>()!.LevelNumber, Mark: o.GetComponent<Text>()!))
+            .OrderBy(m => m.Level).Select(m => (m.Level, m.Mark.Value, m.Mark.Color)).ToList();
+        var none = MedalTimes.ColorOf(Medal.None);
+        Assert.Equal(new[] { (1, "GOLD", MedalTimes.ColorOf(Medal.Gold)), (2, "BRONZE", MedalTimes.ColorOf(Medal.Bronze)), (3, "GOLD 34s", none), (4, "GOLD 39s", none) },
+            marks.Take(4));
+        Assert.Equal(Enumerable.Range(5, 4), marks.Skip(4).Select(m => m.Level));
+        Assert.All(marks.Skip(4), m => Assert.Equal("", m.Value));
+    }
+
+    [Fact]
     public void The_grid_lays_its_buttons_out_in_two_rows_of_four_inside_the_level_panel()
     {
         var w = GameWorld.Start();

@@ -104,10 +104,10 @@ public class LevelLoadTests
     }
 
     [Theory]
-    [InlineData(3, false, "DESERT  ·  LEVEL 3", "")]
-    [InlineData(20, true, "FOREST  ·  LEVEL 4", "FROM THE CHECKPOINT AT 00:41:50")]
-    public void The_start_screen_names_the_level_and_its_mode_and_says_when_it_resumes_at_a_checkpoint(
-        int level, bool checkpoint, string caption, string resume)
+    [InlineData(3, false, "DESERT  ·  LEVEL 3", "GOLD 00:34:00   SILVER 00:40:00   BRONZE 00:46:00", "")]
+    [InlineData(20, true, "FOREST  ·  LEVEL 4", "GOLD 00:39:00   SILVER 00:45:00   BRONZE 00:53:00", "FROM THE CHECKPOINT AT 00:41:50")]
+    public void The_start_screen_names_the_level_and_its_mode_its_medal_times_and_says_when_it_resumes_at_a_checkpoint(
+        int level, bool checkpoint, string caption, string medals, string resume)
     {
         var w = GameWorld.Start(0.02f);
         var m = w.Manager;
@@ -119,8 +119,8 @@ public class LevelLoadTests
         GameRoot.InScene()!.Player.WaitForStartButton = true;
         Highside.Content.Playtest.StartLevel(level, 0);
         Assert.True(w.Host.RunUntil(() => m.Start.StartButton.ActiveInHierarchy, 5));
-        Assert.Equal((caption, resume), (m.Start.Caption!.Value, m.Start.ResumeLine!.Value));
-        Assert.True(m.Start.Caption.IsActiveAndEnabled && !m.Start.Art.ActiveSelf);
+        Assert.Equal((caption, medals, resume), (m.Start.Caption!.Value, m.Start.MedalLine.Value, m.Start.ResumeLine!.Value));
+        Assert.True(m.Start.Caption.IsActiveAndEnabled && m.Start.MedalLine.IsActiveAndEnabled && !m.Start.Art.ActiveSelf);
     }
 
     [Fact]

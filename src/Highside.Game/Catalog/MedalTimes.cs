@@ -1,0 +1,104 @@
+using Highside.Engine;
+
+namespace Highside.Game;
+
+/// <summary>The medal a run wins, from none up to gold; the save keeps the best one of each level as this number.</summary>
+public enum Medal { None, Bronze, Silver, Gold }
+
+/// <summary>A level's three target times in seconds: a run at or under one wins its medal.</summary>
+public readonly record struct MedalTargets(float Gold, float Silver, float Bronze)
+{
+    /// <summary>Looser first, then tighter: each medal asks for a faster run than the one before, and all above zero.</summary>
+    public bool IsOrdered => Bronze > Silver && Silver > Gold && Gold > 0f;
+
+    public Medal For(float raceTime) =>
+        raceTime <= Gold ? Medal.Gold : raceTime <= Silver ? Medal.Silver : raceTime <= Bronze ? Medal.Bronze : Medal.None;
+
+    public float TimeOf(Medal medal) => medal switch
+    {
+        Medal.Gold => Gold,
+        Medal.Silver => Silver,
+        Medal.Bronze => Bronze,
+        _ => throw new ArgumentOutOfRangeException(nameof(medal), medal, "no time wins no medal"),
+    };
+}
+
+/// <summary>
+/// The medal times of every shipped level, the one table the tiles, the start and win screens and the content
+/// report read. Gold is the fair autopilot's time on bike 6 (a mid-price bike) rounded up to a whole second;
+/// silver and bronze give 15% and 35% more, rounded up too (<see cref="Suggest"/>, which the report prints from its
+/// rides so the table can be refreshed after a course changes). Custom courses have no medals.
+/// </summary>
+public static class MedalTimes
+{
+    /// <summary>The bike whose fair time sets gold.</summary>
+    public const int PaceBike = 6;
+
+    private const double SilverMargin = 1.15, BronzeMargin = 1.35;
+
+    private static readonly Dictionary<int, MedalTargets> Table = new()
+    {
+        [1] = new(27, 32, 37),
+        [2] = new(32, 37, 44),
+        [3] = new(34, 40, 46),
+        [4] = new(39, 45, 53),
+        [5] = new(40, 46, 54),
+        [6] = new(43, 50, 59),
+        [7] = new(49, 57, 67),
+        [8] = new(51, 59, 69),
+        [9] = new(26, 30, 36),
+        [10] = new(28, 33, 38),
+        [11] = new(33, 38, 45),
+        [12] = new(36, 42, 49),
+        [13] = new(39, 45, 53),
+        [14] = new(44, 51, 60),
+        [15] = new(48, 56, 65),
+        [16] = new(48, 56, 65),
+        [17] = new(32, 37, 44),
+        [18] = new(34, 40, 46),
+        [19] = new(39, 45, 53),
+        [20] = new(39, 45, 53),
+        [21] = new(46, 53, 63),
+        [22] = new(47, 55, 64),
+        [23] = new(52, 60, 71),
+        [24] = new(54, 63, 73),
+        [25] = new(27, 32, 37),
+        [26] = new(30, 35, 41),
+        [27] = new(34, 40, 46),
+        [28] = new(36, 42, 49),
+        [29] = new(40, 46, 54),
+        [30] = new(44, 51, 60),
+        [31] = new(46, 53, 63),
+        [32] = new(49, 57, 67),
+        [33] = new(32, 37, 44),
+        [34] = new(35, 41, 48),
+        [35] = new(37, 43, 50),
+        [36] = new(39, 45, 53),
+        [37] = new(43, 50, 59),
+        [38] = new(48, 56, 65),
+        [39] = new(53, 61, 72),
+        [40] = new(53, 61, 72),
+    };
+
+    /// <summary>A shipped level's targets, or null for one without any (a custom course's number, or a level missing from the table).</summary>
+    public static MedalTargets? Of(int level) => Table.TryGetValue(level, out var targets) ? targets : null;
+
+    /// <summary>The targets a fair time on the pace bike suggests: gold rounded up to a whole second, silver and bronze looser.</summary>
+    public static MedalTargets Suggest(double fairTime)
+    {
+        double gold = Math.Ceiling(fairTime);
+        return new MedalTargets((float)gold, (float)Math.Ceiling(gold * SilverMargin), (float)Math.Ceiling(gold * BronzeMargin));
+    }
+
+    /// <summary>The medal's name as the screens print it.</summary>
+    public static string Name(Medal medal) => medal.ToString().ToUpperInvariant();
+
+    /// <summary>The colour of the medal's mark: gold, silver, bronze, and a dim grey for none.</summary>
+    public static Color ColorOf(Medal medal) => medal switch
+    {
+        Medal.Gold => Color.FromBytes(255, 206, 64),
+        Medal.Silver => Color.FromBytes(200, 210, 222),
+        Medal.Bronze => Color.FromBytes(205, 127, 50),
+        _ => Color.FromBytes(150, 150, 160),
+    };
+}
