@@ -8,7 +8,7 @@ public enum Medal { None, Bronze, Silver, Gold }
 /// <summary>A level's three target times in seconds: a run at or under one wins its medal.</summary>
 public readonly record struct MedalTargets(float Gold, float Silver, float Bronze)
 {
-    /// <summary>Looser first, then tighter: each medal asks for a faster run than the one before, and all above zero.</summary>
+    /// <summary>Each medal up asks for a faster run than the one below it, and every time is above zero.</summary>
     public bool IsOrdered => Bronze > Silver && Silver > Gold && Gold > 0f;
 
     public Medal For(float raceTime) =>
@@ -19,7 +19,7 @@ public readonly record struct MedalTargets(float Gold, float Silver, float Bronz
         Medal.Gold => Gold,
         Medal.Silver => Silver,
         Medal.Bronze => Bronze,
-        _ => throw new ArgumentOutOfRangeException(nameof(medal), medal, "no time wins no medal"),
+        _ => throw new ArgumentOutOfRangeException(nameof(medal), medal, "no medal has no target time"),
     };
 }
 
