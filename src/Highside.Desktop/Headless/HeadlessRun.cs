@@ -33,7 +33,7 @@ public static class HeadlessRun
             var result = HeadlessRace.Ride(level, new HeadlessRace.Setup(o.Bike, o.Autopilot, o.Seconds, o.Input) { Reaction = o.Reaction }, save ?? PreferencesStore.InMemory());
             bool recorded = o.RecordPath == null || Record(o.RecordPath);
             ReplayStore.Current.Settle();
-            output.WriteLine(Report(result, GameRoot.InScene()!));
+            output.WriteLine(Report(result));
             output.Flush();
             clean &= result.Errors == 0 && recorded;
         }
@@ -51,7 +51,7 @@ public static class HeadlessRun
         return ReplayStore.WriteFile(path, run);
     }
 
-    private static string Report(HeadlessRace.Result r, GameRoot m) => JsonSerializer.Serialize(new Dictionary<string, object>
+    private static string Report(HeadlessRace.Result r) => JsonSerializer.Serialize(new Dictionary<string, object>
     {
         ["level"] = r.Level,
         ["bike"] = r.Bike,
