@@ -37,8 +37,8 @@ public static class Playtest
     /// Starts the level on the game scene's first frame, after the game manager's own, optionally with the autopilot
     /// (a fair one acting <paramref name="reaction"/> seconds after it looks).
     /// </summary>
-    public static void StartOnFirstFrame(int level, int bike, AutopilotMode? autopilot, float reaction = Autopilot.ReactionTime) =>
-        new SceneObject("Playtest").Add(new Starter { Level = level, Bike = bike, Autopilot = autopilot, Reaction = reaction });
+    public static void StartOnFirstFrame(int level, int bike, AutopilotMode? autopilot, float reaction = Autopilot.ReactionTime, float speedError = 0f) =>
+        new SceneObject("Playtest").Add(new Starter { Level = level, Bike = bike, Autopilot = autopilot, Reaction = reaction, SpeedError = speedError });
 
     /// <summary>Opens the replay viewer on a file on the game scene's first frame; a file that cannot be read is logged and the menu stays.</summary>
     public static void WatchOnFirstFrame(string path) =>
@@ -55,12 +55,12 @@ public static class Playtest
     {
         public int Level, Bike;
         public AutopilotMode? Autopilot;
-        public float Reaction;
+        public float Reaction, SpeedError;
 
         protected override void OnFirstFrame()
         {
             StartLevel(Level, Bike);
-            if (Autopilot is { } mode) SceneObject.Add(new Autopilot { Mode = mode, Reaction = Reaction });
+            if (Autopilot is { } mode) SceneObject.Add(new Autopilot { Mode = mode, Reaction = Reaction, SpeedError = SpeedError, Seed = Highside.Game.Autopilot.SeedFor(Level, SpeedError) });
         }
     }
 }

@@ -30,14 +30,16 @@ public static class CommandLine
             + "reacting 150 ms late; throttle: holding the throttle and nothing else",
             (o, v) => o with { Autopilot = AutopilotModeNamed(v) }, Optional: true),
         new("--reaction", "S", FormattableString.Invariant($"with --autopilot fair: react S seconds after looking instead of {Autopilot.ReactionTime:0.00} (0-{MaxReaction:0.0})"),
-            (o, v) => o with { Reaction = Seconds("--reaction", v, MaxReaction) }),
+            (o, v) => o with { Reaction = Number("--reaction", v, MaxReaction, "a number of seconds") }),
+        new("--error", "E", "with --autopilot fair: misjudge the fastest safe speed by up to E x 30% either way, redrawn each second (0-1, default 0)",
+            (o, v) => o with { Error = Number("--error", v, 1f) }),
         new("--headless", null, "with --level or --levels: play without a window and print one JSON line at the end of each race",
             (o, _) => o with { Headless = true }),
         new("--levels", "LIST", $"with --headless: ride these levels one after another, each as in a fresh program (e.g. 1-{ModeCatalog.LevelCount} or 3,9-12)",
             (o, v) => o with { Levels = LevelList(v) }),
         new("--seconds", "S", "with --headless: stop after S seconds (default 120)",
             (o, v) => o with { Seconds = PositiveInt("--seconds", v) }),
-        new("--report", null, "ride every level on every bike (throttle only, fair autopilot), the fair autopilot again at slower reactions on three bikes, and measure every bike; print the content report",
+        new("--report", null, "ride every level on every bike (throttle only, fair autopilot), the fair autopilot again at slower reactions on three bikes and with speed errors on bike 0, and measure every bike; print the content report",
             (o, _) => o with { Report = true }),
         new("--threads", "N", "with --report: ride on N threads at once (default 6)", (o, v) => o with { Threads = PositiveInt("--threads", v) }),
         new("--input", "FILE", "timed key and button presses from FILE (see README); with --level, --headless, --replay or --edit",
@@ -83,6 +85,8 @@ public static class CommandLine
             return (null, "--headless, --autopilot and --bike go with --level N");
         if (options.Reaction != null && options.Autopilot != AutopilotMode.Fair)
             return (null, "--reaction sets the fair autopilot's reaction time: it goes with --autopilot fair");
+        if (options.Error != null && options.Autopilot != AutopilotMode.Fair)
+            return (null, "--error sets the fair autopilot's speed error: it goes with --autopilot fair");
         if (options.RecordPath != null && (!options.Headless || options.Level == null)) return (null, "--record goes with --headless --level N");
         if (options.ReplayPath != null && (options.Level != null || options.Scene != null))
             return (null, "--replay opens the viewer by itself: not with --level or --scene");
@@ -115,10 +119,11 @@ public static class CommandLine
             : throw new FormatException($"{name} needs a whole number from {min} to {max}, not '{value}'");
 
     /// <summary>A number of seconds from 0 to <paramref name="max"/>, written with a decimal point ("0.35").</summary>
-    private static float Seconds(string name, string value, float max) =>
+    /// <summary>A plain decimal number from 0 to <paramref name="max"/>, or an error naming the option and what it needs.</summary>
+    private static float Number(string name, string value, float max, string what = "a number") =>
         float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s) && s <= max
             ? s
-            : throw new FormatException($"{name} needs a number of seconds from 0 to {max.ToString("0.0", CultureInfo.InvariantCulture)}, not '{value}'");
+            : throw new FormatException($"{name} needs {what} from 0 to {max.ToString("0.0", CultureInfo.InvariantCulture)}, not '{value}'");
 
     private static AutopilotMode AutopilotModeNamed(string value) => value switch
     {

@@ -27,6 +27,9 @@ public sealed record LaunchOptions
 
     /// <summary>The fair autopilot's reaction time (s), when not the usual one.</summary>
     public float? Reaction { get; init; }
+
+    /// <summary>The fair autopilot's speed error (0-1), when it has one.</summary>
+    public float? Error { get; init; }
     public bool Headless { get; init; }
 
     /// <summary>Levels for a headless run to ride one after another.</summary>

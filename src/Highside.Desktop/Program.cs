@@ -52,7 +52,7 @@ public static class Program
             if (OpenSave(options, out var store) is { } unusable) return Refuse(unusable);
             return options.Headless
                 ? HeadlessRun.Run(new HeadlessRun.Options(options.Levels ?? new[] { options.Level!.Value }, options.Bike, options.Seconds,
-                    input, options.Autopilot, options.RecordPath, options.Reaction ?? Autopilot.ReactionTime), options.PrefsPath != null ? store : null, Console.Out)
+                    input, options.Autopilot, options.RecordPath, options.Reaction ?? Autopilot.ReactionTime, options.Error ?? 0f), options.PrefsPath != null ? store : null, Console.Out)
                 : RunWindow(options, input, store, shown);
         }
         finally
@@ -139,7 +139,7 @@ public static class Program
         try
         {
             runtime.Scenes.LoadImmediately(scene);
-            if (options.Level is { } level) Playtest.StartOnFirstFrame(level, options.Bike, options.Autopilot, options.Reaction ?? Autopilot.ReactionTime);
+            if (options.Level is { } level) Playtest.StartOnFirstFrame(level, options.Bike, options.Autopilot, options.Reaction ?? Autopilot.ReactionTime, options.Error ?? 0f);
             if (options.ReplayPath is { } replay) Playtest.WatchOnFirstFrame(Path.GetFullPath(replay));
             if (options.Edit) Highside.Content.Editor.LevelEditor.OpenOnFirstFrame(options.EditFile);
             return new(runtime, null);

@@ -25,6 +25,9 @@ public static class HeadlessRace
         /// <summary>How long after it looks the fair autopilot acts (s).</summary>
         public float Reaction { get; init; } = Autopilot.ReactionTime;
 
+        /// <summary>How far off the fair autopilot's judgement of speed is (0-1), its misjudgements seeded by the level and this.</summary>
+        public float SpeedError { get; init; }
+
         /// <summary>Ends the ride at the next frame once cancelled.</summary>
         public CancellationToken Cancel { get; init; }
     }
@@ -61,7 +64,7 @@ public static class HeadlessRace
         host.LoadScene(GameScene.Name);
         host.Frame();
         start();
-        if (setup.Rider is { } mode) new SceneObject("Autopilot").Add(new Autopilot { Mode = mode, Reaction = setup.Reaction });
+        if (setup.Rider is { } mode) new SceneObject("Autopilot").Add(new Autopilot { Mode = mode, Reaction = setup.Reaction, SpeedError = setup.SpeedError, Seed = Autopilot.SeedFor(level, setup.SpeedError) });
         if (setup.Script != null) InputScript.Apply(host, setup.Script);
 
         var manager = GameRoot.InScene()!;

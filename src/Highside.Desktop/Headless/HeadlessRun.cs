@@ -19,7 +19,7 @@ namespace Highside.Desktop.Headless;
 public static class HeadlessRun
 {
     public sealed record Options(IReadOnlyList<int> Levels, int Bike, double Seconds, IReadOnlyList<InputScript.Step>? Input,
-        AutopilotMode? Autopilot, string? RecordPath = null, float Reaction = Autopilot.ReactionTime);
+        AutopilotMode? Autopilot, string? RecordPath = null, float Reaction = Autopilot.ReactionTime, float SpeedError = 0f);
 
     /// <summary>
     /// Plays the levels on <paramref name="save"/>, or each on a fresh save in memory when it is null; the caller
@@ -30,7 +30,7 @@ public static class HeadlessRun
         bool clean = true;
         foreach (int level in o.Levels)
         {
-            var result = HeadlessRace.Ride(level, new HeadlessRace.Setup(o.Bike, o.Autopilot, o.Seconds, o.Input) { Reaction = o.Reaction }, save ?? PreferencesStore.InMemory());
+            var result = HeadlessRace.Ride(level, new HeadlessRace.Setup(o.Bike, o.Autopilot, o.Seconds, o.Input) { Reaction = o.Reaction, SpeedError = o.SpeedError }, save ?? PreferencesStore.InMemory());
             bool recorded = o.RecordPath == null || Record(o.RecordPath);
             ReplayStore.Current.Settle();
             output.WriteLine(Report(result));

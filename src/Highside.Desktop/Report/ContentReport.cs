@@ -25,12 +25,12 @@ public static class ContentReport
         var ridden = RaceBatch.Ride(jobs, threads);
         var races = new Dictionary<RaceKey, HeadlessRace.Result>();
         for (int i = 0; i < jobs.Count; i++)
-            foreach (var r in ridden[i]) races[new RaceKey(jobs[i].Rider, jobs[i].Reaction, r.Level, r.Bike)] = r;
+            foreach (var r in ridden[i]) races[new RaceKey(jobs[i].Rider, jobs[i].Reaction, jobs[i].Error, r.Level, r.Bike)] = r;
         var trials = Enumerable.Range(0, Bikes.Count).Select(BikeTrial.Ride).ToArray();
 
         var report = new Tables(races, trials);
         report.Targets(output);
-        SkillLadder.Print((reaction, level, bike) => races[new RaceKey(AutopilotMode.Fair, reaction, level, bike)].Finished, output);
+        SkillLadder.Print((reaction, error, level, bike) => races[new RaceKey(AutopilotMode.Fair, reaction, error, level, bike)].Finished, output);
         report.PerLevel(output);
         report.PerBike(output);
         report.Medals(output);
@@ -38,8 +38,8 @@ public static class ContentReport
         return 0;
     }
 
-    /// <summary>Which race: the rider, its reaction time (the usual one for all but the ladder's races), the level and the bike.</summary>
-    private readonly record struct RaceKey(AutopilotMode Rider, float Reaction, int Level, int Bike);
+    /// <summary>Which race: the rider, its reaction time and speed error (the usual ones for all but the ladder's races), the level and the bike.</summary>
+    private readonly record struct RaceKey(AutopilotMode Rider, float Reaction, float Error, int Level, int Bike);
 
     /// <summary>The bikes from the cheapest up, by the balance each needs in the garage (bike 0 is free).</summary>
     public static int[] PriceOrder() =>
@@ -58,8 +58,8 @@ public static class ContentReport
             _trials = trials;
         }
 
-        private HeadlessRace.Result Fair(int level, int bike) => _races[new RaceKey(AutopilotMode.Fair, Autopilot.ReactionTime, level, bike)];
-        private HeadlessRace.Result Throttle(int level, int bike) => _races[new RaceKey(AutopilotMode.ThrottleOnly, Autopilot.ReactionTime, level, bike)];
+        private HeadlessRace.Result Fair(int level, int bike) => _races[new RaceKey(AutopilotMode.Fair, Autopilot.ReactionTime, 0f, level, bike)];
+        private HeadlessRace.Result Throttle(int level, int bike) => _races[new RaceKey(AutopilotMode.ThrottleOnly, Autopilot.ReactionTime, 0f, level, bike)];
 
         private static int Place(int level) => ModeCatalog.OfLevel(level).PlaceOf(level);
         private static int ModeOf(int level) => ModeCatalog.OfLevel(level).Number;

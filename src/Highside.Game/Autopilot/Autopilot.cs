@@ -33,6 +33,25 @@ public partial class Autopilot : Component
     /// <summary>How long after it looks this fair autopilot's controls change (s); slower riders grade how hard a level is.</summary>
     public float Reaction = ReactionTime;
 
+    /// <summary>
+    /// How far off this fair autopilot's judgement of speed is, from 0 (never) to 1: each second it misjudges the
+    /// fastest it may go by a new factor drawn from <see cref="Seed"/>, up to <see cref="MaxSpeedMisjudgement"/>
+    /// times this either way. A second grade of a level beside the reaction.
+    /// </summary>
+    public float SpeedError;
+
+    /// <summary>Seeds the misjudgements, so the same seed rides the same race.</summary>
+    public int Seed;
+
+    /// <summary>The seed of a level's ride at a speed error: the same level and error misjudge alike on every run.</summary>
+    public static int SeedFor(int level, float speedError) => level * 1000 + (int)MathF.Round(speedError * 1000f);
+
+    /// <summary>The largest share by which a rider at speed error 1 misjudges the fastest it may go.</summary>
+    public const float MaxSpeedMisjudgement = 0.3f;
+
+    /// <summary>How long one misjudgement of speed holds before the next is drawn (s).</summary>
+    private const float MisjudgementSeconds = 1f;
+
     private const float Deg = MathF.PI / 180f;
 
     private const float MaxLandingSlope = 35f * Deg;
@@ -65,6 +84,8 @@ public partial class Autopilot : Component
     private readonly Queue<(float At, Controls Wanted)> _pending = new();
     private Controls _held, _acting;
     private float _stuckSince, _reverseUntil = float.NegativeInfinity;
+    private Random? _misjudging;
+    private float _misjudgement = 1f, _misjudgedUntil = float.NegativeInfinity;
 
     // The fastest the bike has gone (m/s); how hard the hard brake slows it (m/s²), learnt while braking.
     private float _topSpeed = 12f;
@@ -129,7 +150,7 @@ public partial class Autopilot : Component
         {
             lean = GroundLean(pitch - slope, spin);
             float limit = MathF.Min(MathF.Min(Bumps(bike, slope, lead, ref lean, pitch, spin), JumpLimit(bike, lead)),
-                MathF.Min(CeilingLimit(bike, lead), SightLimit(bike, lead)));
+                MathF.Min(CeilingLimit(bike, lead), SightLimit(bike, lead))) * Misjudgement();
             if (v > limit + 0.3f) (throttle, hardBrake) = (false, true);
             else if (v > limit - 0.6f) throttle = false;
         }
@@ -140,6 +161,20 @@ public partial class Autopilot : Component
         bool reverse = BackingOff(grounded && throttle && MathF.Abs(v) < 0.5f);
         if (reverse) return new Controls(Brake: true);
         return new Controls(throttle, Brake: false, hardBrake, Back: lean > 0, Forward: lean < 0);
+    }
+
+    /// <summary>The factor the fastest speed it may go is misjudged by now: 1 without a speed error.</summary>
+    private float Misjudgement()
+    {
+        if (SpeedError <= 0f || Mode != AutopilotMode.Fair) return 1f;
+        float now = Time.GameTime;
+        if (now >= _misjudgedUntil)
+        {
+            _misjudging ??= new Random(Seed);
+            _misjudgement = 1f + SpeedError * MaxSpeedMisjudgement * (2f * (float)_misjudging.NextDouble() - 1f);
+            _misjudgedUntil = now + MisjudgementSeconds;
+        }
+        return _misjudgement;
     }
 
     /// <summary>The controls wanted <see cref="Reaction"/> seconds ago: what was decided then acts now.</summary>

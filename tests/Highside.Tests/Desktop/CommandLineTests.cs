@@ -22,6 +22,10 @@ public sealed class CommandLineTests
         { new[] { "--reaction", "1", "--headless", "--level", "2", "--autopilot", "fair" },
             new LaunchOptions { Headless = true, Level = 2, Autopilot = AutopilotMode.Fair, Reaction = 1f } },
         { new[] { "--level", "1", "--autopilot", "fair", "--reaction", "0" }, new LaunchOptions { Level = 1, Autopilot = AutopilotMode.Fair, Reaction = 0f } },
+        { new[] { "--level", "4", "--autopilot", "fair", "--error", "0.5" }, new LaunchOptions { Level = 4, Autopilot = AutopilotMode.Fair, Error = 0.5f } },
+        { new[] { "--error", "1", "--reaction", "0.25", "--headless", "--level", "2", "--autopilot", "fair" },
+            new LaunchOptions { Headless = true, Level = 2, Autopilot = AutopilotMode.Fair, Reaction = 0.25f, Error = 1f } },
+        { new[] { "--level", "1", "--autopilot", "fair", "--error", "0" }, new LaunchOptions { Level = 1, Autopilot = AutopilotMode.Fair, Error = 0f } },
         { new[] { "--report", "--threads", "4" }, new LaunchOptions { Report = true, Threads = 4 } },
         { new[] { "--headless", "--level", "2", "--record", "run.hsr" }, new LaunchOptions { Headless = true, Level = 2, RecordPath = "run.hsr" } },
         { new[] { "--replay", "run.hsr", "--input", "keys.txt" }, new LaunchOptions { ReplayPath = "run.hsr", InputFile = "keys.txt" } },
@@ -57,6 +61,14 @@ public sealed class CommandLineTests
     [InlineData("it goes with --autopilot fair", "--level", "1", "--reaction", "0.3")]
     [InlineData("it goes with --autopilot fair", "--level", "1", "--autopilot", "--reaction", "0.3")]
     [InlineData("it goes with --autopilot fair", "--headless", "--level", "1", "--autopilot", "throttle", "--reaction", "0.3")]
+    [InlineData("--error needs a value", "--level", "1", "--autopilot", "fair", "--error")]
+    [InlineData("--error needs a number from 0 to 1.0, not 'big'", "--level", "1", "--autopilot", "fair", "--error", "big")]
+    [InlineData("--error needs a number from 0 to 1.0, not '-0.5'", "--level", "1", "--autopilot", "fair", "--error", "-0.5")]
+    [InlineData("--error needs a number from 0 to 1.0, not '1.2'", "--level", "1", "--autopilot", "fair", "--error", "1.2")]
+    [InlineData("--error needs a number from 0 to 1.0, not '0,5'", "--level", "1", "--autopilot", "fair", "--error", "0,5")]
+    [InlineData("--error needs a number from 0 to 1.0, not 'NaN'", "--level", "1", "--autopilot", "fair", "--error", "NaN")]
+    [InlineData("--error sets the fair autopilot's speed error: it goes with --autopilot fair", "--level", "1", "--error", "0.3")]
+    [InlineData("--error sets the fair autopilot's speed error: it goes with --autopilot fair", "--headless", "--level", "1", "--autopilot", "throttle", "--error", "0.3")]
     [InlineData("--levels goes with --headless", "--levels", "1-3")]
     [InlineData("--levels goes with --headless", "--headless", "--level", "2", "--levels", "1-3")]
     [InlineData("the range '5-3' runs backwards", "--headless", "--levels", "5-3")]
