@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Highside.Engine;
 using static Highside.Game.ContentNames;
 
@@ -31,13 +30,9 @@ public partial class RaceDirector
         BeginRace();
         RemoveBikeAndCourse();
 
-        RaceOn(level.Spawn(Vector3.Zero, Quaternion.Identity));
-        PrepareReplays(PlaceBike(Objects.Find(ObjectNames.Start)));
+        SpawnCourse(level);
         // The camera goes to the new bike now, not a frame later when the bike readies.
         if (Race.FollowCamera.IsLive() && Race.Bike is { } bike) Race.FollowCamera!.Target = bike.Body.SceneObject;
-        _finish = Objects.FindWithTag(Tags.Finish)?.Transform;
-        _rider = Race.Bike?.Body.Transform;
-        ShowDistance();
         ShowTimer();
         Manager.Hud.Coins.Value = "0";
         Manager.Hud.SetInfoAlpha(1f);

@@ -56,12 +56,7 @@ public partial class RaceDirector
             Manager.OpenMainMenu();
             yield break;
         }
-        RaceOn(level.Spawn(Vector3.Zero, Quaternion.Identity));
-        PrepareReplays(PlaceBike(Objects.Find(ObjectNames.Start)));
-
-        _finish = Objects.FindWithTag(Tags.Finish)?.Transform;
-        _rider = Race.Bike?.Body.Transform;
-        ShowDistance();
+        SpawnCourse(level);
         if (RacingCustom && RacedCourse is { } custom)
             start.ShowCaption(custom.TestRide ? "TEST RIDE  ·  " + custom.Title.ToUpperInvariant() : custom.Title.ToUpperInvariant(), "", ResumeCaption());
         else if (ModeCatalog.IsLevel(levelNumber))
@@ -83,6 +78,16 @@ public partial class RaceDirector
         yield return Wait.EndOfFrame;
 
         foreach (var step in CountdownFromThree()) yield return step;
+    }
+
+    /// <summary>Spawns the course and the bike on it for this race, with its ghost and rival, and points the HUD's distance at its finish.</summary>
+    private void SpawnCourse(Template level)
+    {
+        RaceOn(level.Spawn(Vector3.Zero, Quaternion.Identity));
+        PrepareReplays(PlaceBike(Objects.Find(ObjectNames.Start)));
+        _finish = Objects.FindWithTag(Tags.Finish)?.Transform;
+        _rider = Race.Bike?.Body.Transform;
+        ShowDistance();
     }
 
     /// <summary>
