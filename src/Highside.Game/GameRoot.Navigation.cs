@@ -32,6 +32,12 @@ public partial class GameRoot
     {
         Screens.ResetTo(Menu);
         Director.CoverScreen();
+        LeaveRaceForMenus();
+    }
+
+    /// <summary>The race is left for the menus: its run is kept, the bike goes, time runs at its normal rate and the music comes back.</summary>
+    private void LeaveRaceForMenus()
+    {
         Director.LeaveRace();
         SceneObject.Destroy(Objects.FindWithTag(Tags.Player));
         Time.TimeScale = 1f;
@@ -45,10 +51,7 @@ public partial class GameRoot
     /// </summary>
     public void OpenGarage()
     {
-        Time.TimeScale = 1f;
-        Audio.FadeMusic(true);
-        Director.LeaveRace();
-        SceneObject.Destroy(Objects.FindWithTag(Tags.Player));
+        LeaveRaceForMenus();
         MiniMapDisplay.SetActive(false);
         Screens.ResetTo(Menu);
         Screens.Push(Garage);
