@@ -35,7 +35,7 @@ public static class CommandLine
             (o, v) => o with { Error = Number("--error", v, 1f) }),
         new("--headless", null, "with --level or --levels: play without a window and print one JSON line at the end of each race",
             (o, _) => o with { Headless = true }),
-        new("--levels", "LIST", $"with --headless: ride these levels one after another, each as in a fresh program (e.g. 1-{ModeCatalog.LevelCount} or 3,9-12)",
+        new("--levels", "LIST", $"with --headless: ride these levels one after another, each as in a fresh program (e.g. 1-{ModeCatalog.LevelCount} or 3,9-12); with --report: report only these levels",
             (o, v) => o with { Levels = LevelList(v) }),
         new("--seconds", "S", "with --headless: stop after S seconds (default 120)",
             (o, v) => o with { Seconds = PositiveInt("--seconds", v) }),
@@ -79,8 +79,8 @@ public static class CommandLine
         if (options.ScreenshotPath != null && options.Frames == 0) options = options with { Frames = DefaultScreenshotFrames };
         if (options.Edit && (options.Headless || options.Level != null || options.Levels != null || options.Report))
             return (null, "--edit opens the editor in the window: not with --headless, --level, --levels or --report");
-        if (options.Levels != null && (!options.Headless || options.Level != null))
-            return (null, "--levels goes with --headless, in place of --level");
+        if (options.Levels != null && (!(options.Headless || options.Report) || options.Level != null))
+            return (null, "--levels goes with --headless, in place of --level, or with --report");
         if (options.Level == null && options.Levels == null && (options.Headless || options.Autopilot != null || options.Bike != 0))
             return (null, "--headless, --autopilot and --bike go with --level N");
         if (options.Reaction != null && options.Autopilot != AutopilotMode.Fair)
@@ -118,7 +118,6 @@ public static class CommandLine
             ? n
             : throw new FormatException($"{name} needs a whole number from {min} to {max}, not '{value}'");
 
-    /// <summary>A number of seconds from 0 to <paramref name="max"/>, written with a decimal point ("0.35").</summary>
     /// <summary>A plain decimal number from 0 to <paramref name="max"/>, or an error naming the option and what it needs.</summary>
     private static float Number(string name, string value, float max, string what = "a number") =>
         float.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float s) && s <= max

@@ -37,7 +37,7 @@ public static class Program
             Console.WriteLine(CommandLine.HelpText());
             return 0;
         }
-        if (options.Report) return Report.ContentReport.Run(options.Threads, Console.Out);
+        if (options.Report) return Report.ContentReport.Run(options.Threads, options.Levels, Console.Out);
         if (LoadInput(options.InputFile, out var input) is { } badInput) return Refuse(badInput);
         if (options.ScreenshotPath != null)
         {

@@ -4,11 +4,11 @@ using Highside.Game;
 namespace Highside.Desktop.Report;
 
 /// <summary>
-/// The fair autopilot at slower and slower reactions on a few bikes: a level's grade is the slowest reaction that
-/// still finishes it on bike 0, so a harder level has a quicker grade. The usual reaction's races are the report's
+/// The fair autopilot at slower and slower reactions on a few bikes: a level's grade is the slowest reaction up to which
+/// every quicker one finishes it on bike 0, so a harder level has a quicker grade. The usual reaction's races are the report's
 /// own fair races; only the slower ones are ridden here. A second grade sets the reaction at
-/// <see cref="ErrorReaction"/> and raises the rider's speed error instead: the largest error that still finishes
-/// the level on bike 0. Each race's misjudgements are seeded by its level and error, so the grades repeat.
+/// <see cref="ErrorReaction"/> and raises the rider's speed error instead: the largest error up to which every
+/// smaller one finishes the level on bike 0. Each race's misjudgements are seeded by its level and error, so the grades repeat.
 /// </summary>
 public static class SkillLadder
 {
@@ -28,51 +28,69 @@ public static class SkillLadder
     /// The races beyond the report's own: every level on the ladder's bikes at each slower reaction, and on bike 0
     /// at each speed error above none.
     /// </summary>
-    public static IEnumerable<RaceBatch.Job> Jobs() =>
+    public static IEnumerable<RaceBatch.Job> Jobs(IReadOnlySet<int> levels) =>
         (from reaction in Reactions
          where reaction != Autopilot.ReactionTime
          from bike in Bikes
-         from mode in ModeCatalog.Modes
-         select new RaceBatch.Job(mode.Levels.ToArray(), bike, AutopilotMode.Fair, reaction))
+         from modeLevels in LevelsByMode(levels)
+         select new RaceBatch.Job(modeLevels, bike, AutopilotMode.Fair, reaction))
         .Concat(from error in Errors
                 where error > 0f
-                from mode in ModeCatalog.Modes
-                select new RaceBatch.Job(mode.Levels.ToArray(), Bikes[0], AutopilotMode.Fair, ErrorReaction, error));
+                from modeLevels in LevelsByMode(levels)
+                select new RaceBatch.Job(modeLevels, Bikes[0], AutopilotMode.Fair, ErrorReaction, error));
+
+    /// <summary>The given levels of each mode in place order, leaving out modes with none: one batch job rides one mode.</summary>
+    public static IEnumerable<int[]> LevelsByMode(IReadOnlySet<int> levels) =>
+        ModeCatalog.Modes.Select(m => m.Levels.Where(levels.Contains).ToArray()).Where(l => l.Length > 0);
 
     /// <summary>Prints both grades of every level by mode and place, each with how many levels finish at each rung.</summary>
     /// <param name="finished">Whether the fair autopilot at a reaction and speed error finished a level on a bike.</param>
-    public static void Print(Func<float, float, int, int, bool> finished, TextWriter o)
+    public static void Print(IReadOnlySet<int> levels, Func<float, float, int, int, bool> finished, TextWriter o)
     {
-        o.WriteLine($"## Skill ladder: the slowest reaction (s) that finishes each level on bike {Bikes[0]} (- if none)");
+        o.WriteLine($"## Skill ladder: the slowest reaction (s) up to which every quicker one finishes each level on bike {Bikes[0]} (- if none)");
         o.WriteLine();
-        GradeTable(Reactions, (r, level, bike) => finished(r, 0f, level, bike), o);
-        CountTable(Bikes, Reactions, r => $"{Format(r)} s", (r, level, bike) => finished(r, 0f, level, bike), o);
-        o.WriteLine($"## Skill ladder: the largest speed error that finishes each level on bike {Bikes[0]} at reaction {Format(ErrorReaction)} s (- if none)");
+        GradeTable(levels, Reactions, (r, level, bike) => finished(r, 0f, level, bike), o);
+        CountTable(levels, Bikes, Reactions, r => $"{Format(r)} s", (r, level, bike) => finished(r, 0f, level, bike), o);
+        o.WriteLine($"## Skill ladder: the largest speed error up to which every smaller one finishes each level on bike {Bikes[0]} at reaction {Format(ErrorReaction)} s (- if none)");
         o.WriteLine();
-        GradeTable(Errors, (e, level, bike) => finished(ErrorReaction, e, level, bike), o);
-        CountTable(new[] { Bikes[0] }, Errors, e => $"error {Format(e)}", (e, level, bike) => finished(ErrorReaction, e, level, bike), o);
+        GradeTable(levels, Errors, (e, level, bike) => finished(ErrorReaction, e, level, bike), o);
+        CountTable(levels, new[] { Bikes[0] }, Errors, e => $"error {Format(e)}", (e, level, bike) => finished(ErrorReaction, e, level, bike), o);
     }
 
-    /// <summary>Each level's grade by mode and place: the largest rung that finishes it on bike 0.</summary>
-    private static void GradeTable(float[] rungs, Func<float, int, int, bool> finished, TextWriter o)
+    /// <summary>Each level's grade by mode and place: the last rung before the first that fails on bike 0.</summary>
+    private static void GradeTable(IReadOnlySet<int> levels, float[] rungs, Func<float, int, int, bool> finished, TextWriter o)
     {
         int places = ModeCatalog.Modes.Max(m => m.LevelCount);
         o.WriteLine("| mode | " + string.Join(" | ", Enumerable.Range(1, places).Select(p => $"place {p}")) + " |");
         o.WriteLine("|---|" + string.Concat(Enumerable.Repeat("---|", places)));
-        foreach (var mode in ModeCatalog.Modes)
-            o.WriteLine($"| {mode.Number} | " + string.Join(" | ", mode.Levels.Select(l =>
-                rungs.Where(r => finished(r, l, Bikes[0])).Select(r => (float?)r).Max() is { } g ? Format(g) : "-")) + " |");
+        foreach (var mode in ModeCatalog.Modes.Where(m => m.Levels.Any(levels.Contains)))
+            o.WriteLine($"| {mode.Number} | " + string.Join(" | ", mode.Levels.Select(l => !levels.Contains(l) ? " " :
+                Grade(rungs, r => finished(r, l, Bikes[0])) is { } g ? Format(g) : "-")) + " |");
         o.WriteLine();
     }
 
+    /// <summary>
+    /// The last rung before the first that fails, so a level that a slow rider finishes by luck after a quicker one
+    /// missed is graded by the miss; null when even the first rung fails.
+    /// </summary>
+    public static float? Grade(float[] rungs, Func<float, bool> finishes)
+    {
+        float? grade = null;
+        foreach (float rung in rungs)
+        {
+            if (!finishes(rung)) break;
+            grade = rung;
+        }
+        return grade;
+    }
+
     /// <summary>How many levels each bike finishes at each rung.</summary>
-    private static void CountTable(int[] bikes, float[] rungs, Func<float, string> heading, Func<float, int, int, bool> finished, TextWriter o)
+    private static void CountTable(IReadOnlySet<int> levels, int[] bikes, float[] rungs, Func<float, string> heading, Func<float, int, int, bool> finished, TextWriter o)
     {
         o.WriteLine("| bike | " + string.Join(" | ", rungs.Select(heading)) + " |");
         o.WriteLine("|---|" + string.Concat(Enumerable.Repeat("---|", rungs.Length)));
-        int levels = ModeCatalog.LevelCount;
         foreach (int bike in bikes)
-            o.WriteLine($"| {bike} | " + string.Join(" | ", rungs.Select(r => $"{Enumerable.Range(1, levels).Count(l => finished(r, l, bike))}/{levels}")) + " |");
+            o.WriteLine($"| {bike} | " + string.Join(" | ", rungs.Select(r => $"{levels.Count(l => finished(r, l, bike))}/{levels.Count}")) + " |");
         o.WriteLine();
     }
 
