@@ -56,6 +56,9 @@ public sealed class ReplayStore
     public void SaveLast(Replay run) => Save(LastName, run);
 
     /// <summary>Reads a replay file; on any problem logs one line naming the file and what is wrong, and gives null.</summary>
+    /// <summary>Reads a replay file's bytes, or throws <see cref="ReplayFormatException"/> saying what is wrong with them.</summary>
+    public static Replay Decode(ReadOnlySpan<byte> bytes) => ReplayReader.Read(bytes);
+
     public static Replay? ReadFile(string path, LevelId? level = null)
     {
         byte[]? bytes;
