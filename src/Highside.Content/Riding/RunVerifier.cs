@@ -3,6 +3,7 @@ using Highside.Content.Levels;
 using Highside.Content.Scene;
 using Highside.Engine;
 using Highside.Engine.Hosting;
+using Highside.Engine.Physics;
 using Highside.Engine.Services;
 using Highside.Game;
 
@@ -17,11 +18,14 @@ namespace Highside.Content.Riding;
 public static class RunVerifier
 {
     /// <summary>
-    /// The verdict: verified or not and why; the simulated outcome, race time and the seconds simulated; and, on a
-    /// mismatch, where the ride parted from the recording.
+    /// The verdict: verified or not and why; the simulated outcome, race time and the seconds simulated; on a
+    /// mismatch, where the ride parted from the recording; and the ride itself.
     /// </summary>
     public sealed record Verdict(bool Verified, string Reason, RunOutcome? Outcome = null, float RaceTime = 0f, double SimulatedSeconds = 0,
-        RunComparison.Mismatch? Mismatch = null);
+        RunComparison.Mismatch? Mismatch = null, Replay? Ridden = null);
+
+    /// <summary>The frame time while the run rides: the longest a frame may be, five physics steps.</summary>
+    private const float RaceFrame = 0.1f;
 
     public static Verdict Verify(Replay run)
     {
@@ -29,7 +33,8 @@ public static class RunVerifier
         var inputs = run.Inputs!;
         int level = run.Level.ShippedNumber!.Value;
 
-        var host = new HeadlessHost(Time.FixedDeltaTime) { ThrowOnErrors = false };
+        // The load's waits pass in long frames: the course's first physics step comes only after it has spawned.
+        var host = new HeadlessHost(RaceFrame) { ThrowOnErrors = false };
         Preferences.Store = PreferencesStore.InMemory();
         GameContent.Register();
         host.LoadScene(GameScene.Name);
@@ -40,19 +45,29 @@ public static class RunVerifier
         if (!host.RunUntil(() => manager.Director.Race.Bike != null, 30)) return new Verdict(false, "the course did not load");
         var bike = manager.Director.Race.Bike!;
         bike.Playback = new ControlTape.Player(inputs.Controls);
+        host.FrameDelta = Time.FixedDeltaTime;
         while (bike.StepsBeforeGo < inputs.StepsBeforeGo) host.Frame();
         manager.Director.GoNow();
 
+        // From "GO" on nothing a frame does moves the ride, so frames may hold the most steps they can.
+        host.FrameDelta = RaceFrame;
         var recorder = manager.Director.Recorder!;
-        int frames = run.FrameCount + (int)(ReplayRecorder.CrashTail / Time.FixedDeltaTime) + 2;
+        int frames = (int)((run.FrameCount + 1) * Time.FixedDeltaTime / RaceFrame) + 2;
         for (int f = 0; f < frames && recorder.IsRecording; f++) host.Frame();
         var ridden = recorder.End();
-        double seconds = (inputs.StepsBeforeGo + frames) * (double)Time.FixedDeltaTime;
+        double seconds = (inputs.StepsBeforeGo + (ridden?.FrameCount ?? 0)) * (double)Time.FixedDeltaTime;
         if (ridden == null) return new Verdict(false, "the ride recorded nothing", SimulatedSeconds: seconds);
-        var mismatch = RunComparison.Compare(run, ridden);
+        var mismatch = RunComparison.Compare(run, ridden, SimulatedParts(bike));
         return new Verdict(mismatch == null, mismatch == null ? "the controls ride the recorded run" : "the controls ride another run",
-            ridden.Outcome, ridden.RaceTime, seconds, mismatch);
+            ridden.Outcome, ridden.RaceTime, seconds, mismatch, ridden);
     }
+
+    /// <summary>
+    /// Which of the bike's recorded parts the physics moves: drawn parts that follow them once a frame (the forks,
+    /// the swingarm) stand where the last frame put them, which is no part of the ride.
+    /// </summary>
+    private static bool[] SimulatedParts(BikeController bike) =>
+        Array.ConvertAll(bike.GetComponent<PosedParts>()!.Parts, p => p.GetComponent<Rigidbody>() is { Enabled: true });
 
     /// <summary>Why a run cannot be ridden again here, or null when it can.</summary>
     private static string? Refusal(Replay run)

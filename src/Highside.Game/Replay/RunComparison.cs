@@ -2,8 +2,9 @@ namespace Highside.Game;
 
 /// <summary>
 /// Where a run ridden again from its controls parts from the recorded one: the first frame, up to the recorded
-/// outcome, in which a part's pose differs by more than the file's precision, or the outcome or race time itself.
-/// The simulated run is put through the file format first, so both sides carry the same rounding.
+/// outcome, in which a simulated part's pose differs by more than the file's precision, or the outcome or race time itself.
+/// Both runs are put through the file format first, so both carry the same rounding, whether the recorded one
+/// was read from a file or is still in memory.
 /// </summary>
 public static class RunComparison
 {
@@ -12,9 +13,11 @@ public static class RunComparison
 
     public sealed record Mismatch(int Frame, string What, double By);
 
-    public static Mismatch? Compare(Replay recorded, Replay simulated)
+    /// <param name="compared">Which parts to compare (all when null): those the physics moves.</param>
+    public static Mismatch? Compare(Replay recorded, Replay simulated, bool[]? compared = null)
     {
-        var sim = ReplayReader.Read(ReplayWriter.Write(simulated));
+        recorded = AsFiled(recorded);
+        var sim = AsFiled(simulated);
         int first = recorded.Inputs?.FirstOwnFrame ?? 0;
         int outcome = recorded.Outcome == RunOutcome.Unfinished
             ? recorded.FrameCount - 1
@@ -24,6 +27,7 @@ public static class RunComparison
             if (f >= sim.FrameCount) return new Mismatch(f, "the simulated run ended", 0);
             for (int p = 0; p < recorded.PartCount; p++)
             {
+                if (compared != null && !compared[p]) continue;
                 var a = recorded.Pose(f, p);
                 var b = sim.Pose(f, p);
                 double moved = Math.Max(Math.Abs(a.X - b.X), Math.Abs(a.Y - b.Y)) / ReplayFile.PositionQuantum;
@@ -36,4 +40,6 @@ public static class RunComparison
         if (sim.RaceTime != recorded.RaceTime) return new Mismatch(outcome, "the race time", Math.Abs(sim.RaceTime - recorded.RaceTime));
         return null;
     }
+
+    private static Replay AsFiled(Replay run) => ReplayReader.Read(ReplayWriter.Write(run));
 }

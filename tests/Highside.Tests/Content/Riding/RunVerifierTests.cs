@@ -54,4 +54,44 @@ public class RunVerifierTests
         Assert.False(flipped.Verified);
         Assert.InRange(flipped.Mismatch!.Frame, flip - inputs.StepsBeforeGo + 1, run.FrameCount);
     }
+
+    [Theory]
+    [InlineData(1f / 30f)]
+    [InlineData(1f / 144f)]
+    [InlineData(0.0173f)]
+    public void A_run_ridden_at_any_frame_rate_verifies_and_rides_again_bit_for_bit_in_one_program(float frameDelta)
+    {
+        var result = HeadlessRace.Ride(1, new HeadlessRace.Setup(0, AutopilotMode.Fair, 120) { FrameDelta = frameDelta }, PreferencesStore.InMemory());
+        Assert.True(result.Finished);
+        var run = GameRoot.InScene()!.Director.Recorder!.Run!;
+
+        var rides = Enumerable.Range(0, 10).Select(_ => RunVerifier.Verify(run)).ToList();
+        Assert.All(rides, v => Assert.True(v.Verified, $"{v.Reason}: {v.Mismatch}"));
+        // The second and the tenth ride again in the same program are the first, bit for bit.
+        foreach (var again in new[] { rides[1], rides[9] })
+        {
+            Assert.Equal(rides[0].RaceTime, again.RaceTime);
+            var (a, b) = (rides[0].Ridden!, again.Ridden!);
+            Assert.Equal(a.FrameCount, b.FrameCount);
+            for (int p = 0; p < a.PartCount; p++) Assert.Equal(a.Pose(a.FrameCount - 1, p), b.Pose(b.FrameCount - 1, p));
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_tap_within_one_frame_acts_for_exactly_one_physics_step_at_any_phase_of_the_steps(int framesIn)
+    {
+        // At 144 frames a second two frames in three run no physics step: a key down and up within one is still seen.
+        var w = GameWorld.Start(1f / 144f);
+        w.StartRace(level: 1);
+        var bike = w.Bike!;
+        w.Frames(30 + framesIn);
+        int stepsBefore = bike.Tape.Steps;
+        w.Host.TapKey(Highside.Engine.Key.Up);
+        w.Frames(12);
+        var steps = Enumerable.Range(stepsBefore, bike.Tape.Steps - stepsBefore).Select(bike.Tape.At).ToList();
+        Assert.Equal(1, steps.Count(c => (c & BikeControls.Throttle) != 0));
+    }
 }
