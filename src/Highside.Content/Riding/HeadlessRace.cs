@@ -31,6 +31,9 @@ public static class HeadlessRace
         /// <summary>Game seconds a frame (the physics always steps 0.02 s, as many steps as a frame's time holds).</summary>
         public float FrameDelta { get; init; } = 1f / 60f;
 
+        /// <summary>Which of several rides with the same speed error this is: each draws its misjudgements from a seed of its own.</summary>
+        public int Trial { get; init; }
+
         /// <summary>Ends the ride at the next frame once cancelled.</summary>
         public CancellationToken Cancel { get; init; }
     }
@@ -67,7 +70,7 @@ public static class HeadlessRace
         host.LoadScene(GameScene.Name);
         host.Frame();
         start();
-        if (setup.Rider is { } mode) new SceneObject("Autopilot").Add(new Autopilot { Mode = mode, Reaction = setup.Reaction, SpeedError = setup.SpeedError, Seed = Autopilot.SeedFor(level, setup.SpeedError) });
+        if (setup.Rider is { } mode) new SceneObject("Autopilot").Add(new Autopilot { Mode = mode, Reaction = setup.Reaction, SpeedError = setup.SpeedError, Seed = Autopilot.SeedFor(level, setup.SpeedError, setup.Trial) });
         if (setup.Script != null) InputScript.Apply(host, setup.Script);
 
         var manager = GameRoot.InScene()!;
