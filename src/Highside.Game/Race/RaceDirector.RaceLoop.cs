@@ -43,6 +43,7 @@ public partial class RaceDirector
             }
             ShowDistance();
             ReadControls();
+            CrashOffCourse();
             if (!escapeUsed && RaceBindings.Current(RaceAction.Pause).Pressed()) PausePressed();
         }
         // The checkpoint restart: while racing, and from the crash screen (unless the coin offer is over it).
