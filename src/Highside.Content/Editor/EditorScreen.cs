@@ -161,17 +161,26 @@ internal static class EditorScreen
             for (int i = 0; i < list.Length; i++)
             {
                 int index = i;
-                list[i] = Button(panel, "DialogItem" + i, Top, new Vector2(0, 120 + i * 34), new Vector2(500, 30), "", () => editor.DialogItem(index), Theme.PanelLight, 15);
+                list[i] = Captioned(Button(panel, "DialogItem" + i, Top, new Vector2(0, 120 + i * 34), new Vector2(500, 30), "", () => editor.DialogItem(index), Theme.PanelLight, 15), 15);
             }
             var actions = new Button[3];
             for (int i = 0; i < actions.Length; i++)
             {
                 int index = i;
-                actions[i] = Button(panel, "DialogAction" + i, Bottom, new Vector2((i - 1) * 176, -22), new Vector2(164, 52), "", () => editor.DialogAction(index),
-                    i == 0 ? Theme.Go : Theme.PanelLight, 20);
+                actions[i] = Captioned(Button(panel, "DialogAction" + i, Bottom, new Vector2((i - 1) * 176, -22), new Vector2(164, 52), "", () => editor.DialogAction(index),
+                    i == 0 ? Theme.Go : Theme.PanelLight, 20), 20);
             }
             dialog.SetActive(false);
             return (dialog, title, text, entry, entryText, list, actions);
+        }
+
+        /// <summary>A button whose caption the editor sets as it goes: it gets its text now, empty, to write into later.</summary>
+        private static Button Captioned(Button button, float fontSize)
+        {
+            var text = new SceneObject(button.SceneObject.Name + "Caption", button.SceneObject);
+            text.Add(new UIRect { Stretch = true, Margin = 6 });
+            text.Add(new Text { FontSize = fontSize, Color = Theme.TextLight, FitToBox = true });
+            return button;
         }
 
         private SceneObject Help()
@@ -194,7 +203,7 @@ internal static class EditorScreen
                 "Ctrl+Z  undo      Ctrl+Y or Ctrl+Shift+Z  redo",
                 "Ctrl+S  save      Ctrl+O  open      Ctrl+N  new",
                 "F5  ride from the start      F6  ride from here      C or F7  check",
-                "F1  these keys      Esc with nothing selected  leave the editor",
+                "F1  these keys      Ctrl+Q  leave the editor",
             };
             for (int i = 0; i < lines.Length; i++)
                 Label(panel, "KeysLine" + i, TopLeft, new Vector2(36, 70 + i * 32), new Vector2(760, 28), lines[i], 17, Theme.TextLight, TextAlign.Left);

@@ -47,8 +47,9 @@ public sealed partial class LevelEditor
             if (entity.At is { } place && Inside(view, view.ToScreen(place)))
             {
                 var at = view.ToScreen(place);
-                _overlay.Box(at, new Vector2(isSelected ? 20 : 16, isSelected ? 20 : 16), HandleEdge, 10);
-                _overlay.Box(at, new Vector2(isSelected ? 14 : 10, isSelected ? 14 : 10), isSelected ? Theme.Accent : Handle, 7);
+                // A small see-through dot unless selected, so a log or a coin still shows under its handle.
+                _overlay.Box(at, new Vector2(isSelected ? 20 : 9, isSelected ? 20 : 9), isSelected ? HandleEdge : HandleEdge.WithAlpha(0.5f), 10);
+                _overlay.Box(at, new Vector2(isSelected ? 14 : 5, isSelected ? 14 : 5), isSelected ? Theme.Accent : Handle.WithAlpha(0.75f), 7);
                 if (isSelected || view.HalfHeight < 40)
                     _overlay.Caption(at + new Vector2(12, -14), Palette.CaptionOf(entity.Kind), isSelected ? Theme.Accent : Theme.TextLight, 12);
             }
@@ -60,6 +61,14 @@ public sealed partial class LevelEditor
                 if (!Inside(view, p)) continue;
                 _overlay.Box(p, new Vector2(26, 26), Failed, 4, "X", Theme.TextLight, 18);
                 _overlay.Caption(p + new Vector2(16, 18), caption, Theme.TextLight, 13, Failed.WithAlpha(0.85f));
+            }
+        if (Session.Check is { Done: true, Cancelled: false } done)
+            foreach (var goal in done.Verdict.Unreached)
+            {
+                var p = view.ToScreen(goal.At) + new Vector2(0, -24);
+                if (!Inside(view, p)) continue;
+                _overlay.Box(p, new Vector2(24, 24), Failed, 12, "?", Theme.TextLight, 17);
+                _overlay.Caption(p + new Vector2(15, 0), "no ride reached " + goal.Caption, Theme.TextLight, 13, Failed.WithAlpha(0.85f));
             }
         _overlay.End();
     }

@@ -203,7 +203,11 @@ public sealed partial class LevelEditor
         }
     }
 
-    /// <summary>Keys of the dialog: Enter takes its first action, Escape its last (cancel); typing goes into its name.</summary>
+    /// <summary>
+    /// Keys of the dialog: Escape takes its last action (cancel); typing goes into its name, and Enter saves under
+    /// it. A question (replace, discard, leave) is answered with its buttons only: a key held over from the course
+    /// never writes over a file or throws work away.
+    /// </summary>
     private void DialogKeys()
     {
         if (_dialog == DialogKind.SaveAs && _entry == null)
@@ -212,7 +216,6 @@ public sealed partial class LevelEditor
             _entry = new Entry { Target = "file", Text = new StringBuilder(_fileName) };
         }
         if (Input.GetKeyDown(Key.Escape)) DialogAction(2);
-        else if (Input.GetKeyDown(Key.Enter)) DialogAction(0);
         ShowDialog();
     }
 

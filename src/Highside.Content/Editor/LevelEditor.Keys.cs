@@ -25,6 +25,7 @@ public sealed partial class LevelEditor
             if (Input.GetKeyDown(Key.S)) Save();
             if (Input.GetKeyDown(Key.O)) OpenList();
             if (Input.GetKeyDown(Key.N)) NewCourse();
+            if (Input.GetKeyDown(Key.Q)) Exit();
             return;
         }
         ref var view = ref Session.View;
@@ -47,11 +48,8 @@ public sealed partial class LevelEditor
         if (Input.GetKeyDown(Key.F5)) Ride(fromHere: false);
         if (Input.GetKeyDown(Key.F6)) Ride(fromHere: true);
         if (Input.GetKeyDown(Key.C) || Input.GetKeyDown(Key.F7)) StartCheck();
-        if (Input.GetKeyDown(Key.Escape))
-        {
-            if (Session.Selected != null) Session.Selected = null;
-            else Exit();
-        }
+        // Escape only lets go of the selection: leaving is Ctrl+Q or EXIT, so a second Escape never offers to leave.
+        if (Input.GetKeyDown(Key.Escape)) Session.Selected = null;
     }
 
     /// <summary>An arrow nudges the selection by the snap step (ten with Shift), or pans the view when nothing is selected.</summary>
