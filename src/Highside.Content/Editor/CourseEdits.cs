@@ -112,7 +112,7 @@ internal static class CourseEdits
         double? best = null;
         foreach (var entity in doc.Entities)
         {
-            if (!IsGround(entity) || Points(entity) is not { Length: >= 2 } line) continue;
+            if (!IsGround(entity) || Surface(entity) is not { Length: >= 2 } line) continue;
             for (int i = 0; i + 1 < line.Length; i++)
             {
                 var (a, b) = (line[i], line[i + 1]);
@@ -123,6 +123,11 @@ internal static class CourseEdits
         }
         return best;
     }
+
+    /// <summary>The surface a ground line makes, as the game builds it (its curve, when it is smooth).</summary>
+    public static CoursePoint[] Surface(EntityData ground) => Points(ground) is not { } points ? Array.Empty<CoursePoint>()
+        : GroundCurve.Surface(points.Select(p => new System.Numerics.Vector2((float)p.X, (float)p.Y)).ToList(), ground.Get("smooth") is FieldValue.Flag { Value: true })
+            .Select(p => new CoursePoint(p.X, p.Y)).ToArray();
 
     /// <summary>A new course: flat ground with a start, two checkpoints and a finish.</summary>
     public static LevelDocument NewCourse() => new("New course", 1, ImmutableArray.Create(
