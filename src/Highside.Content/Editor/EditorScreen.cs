@@ -186,19 +186,21 @@ internal static class EditorScreen
         private SceneObject Help()
         {
             var help = UiKit.Screen(screen, "EditorHelpPanel", backdrop: Theme.Backdrop);
-            var panel = Panel(help, "EditorKeys", Center, Vector2.Zero, new Vector2(820, 560), Theme.Panel.WithAlpha(0.98f), 20);
+            var panel = Panel(help, "EditorKeys", Center, Vector2.Zero, new Vector2(900, 640), Theme.Panel.WithAlpha(0.98f), 20);
             Label(panel, "KeysTitle", Top, new Vector2(0, 16), new Vector2(760, 44), "EDITOR KEYS", 32, Theme.Gold);
             string[] lines =
             {
                 "Mouse: click to select, drag to move, drag empty course or right-drag to pan, wheel to zoom",
                 "Drag a kind from the palette onto the course, or click it to place it mid-view",
-                "Double-click the ground line to add a point there",
+                "Double-click the ground line to add a point there      Shift-click  add to or take from the selection",
+                "Shift-drag on the course  select with a box; drag one of a group to move them all",
+                "Ctrl+C / X / V / D  copy, cut, paste mid-view (into another course too), duplicate",
                 "Arrows  pan, or nudge the selection by the snap (Shift: ten times)",
                 "+ / -  or  PageUp / PageDown  zoom      Home  the whole course",
                 "Tab / Shift+Tab  select the next / previous thing      Esc  select nothing",
                 "Delete  delete the selection      Insert  add a point",
                 "[ / ]  choose a kind      Enter  place it mid-view",
-                "F2  type the selection's fields (Tab next, Up/Down step, Enter done)",
+                "F2  type the selection's fields (Tab next, Up/Down step, Enter done); point at a field to see what it does",
                 "N  course name      M  scenery      G  snap",
                 "Ctrl+Z  undo      Ctrl+Y or Ctrl+Shift+Z  redo",
                 "Ctrl+S  save      Ctrl+O  open      Ctrl+N  new",
@@ -206,7 +208,7 @@ internal static class EditorScreen
                 "F1  these keys      Ctrl+Q  leave the editor",
             };
             for (int i = 0; i < lines.Length; i++)
-                Label(panel, "KeysLine" + i, TopLeft, new Vector2(36, 70 + i * 32), new Vector2(760, 28), lines[i], 17, Theme.TextLight, TextAlign.Left);
+                Label(panel, "KeysLine" + i, TopLeft, new Vector2(36, 68 + i * 30), new Vector2(840, 28), lines[i], 17, Theme.TextLight, TextAlign.Left);
             Button(panel, "KeysClose", Bottom, new Vector2(0, -18), new Vector2(200, 48), "CLOSE", editor.ToggleHelp, Theme.PanelLight, 20);
             help.SetActive(false);
             return help;

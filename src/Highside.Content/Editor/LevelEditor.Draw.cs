@@ -33,7 +33,7 @@ public sealed partial class LevelEditor
         for (int i = 0; i < doc.Entities.Length; i++)
         {
             var entity = doc.Entities[i];
-            bool isSelected = selected?.Entity == i;
+            bool isSelected = selected?.Entity == i || Session.Group.Contains(i);
             if (CourseEdits.Points(entity) is { } points)
                 for (int p = 0; p < points.Length; p++)
                 {
@@ -53,6 +53,11 @@ public sealed partial class LevelEditor
                 if (isSelected || view.HalfHeight < 40)
                     _overlay.Caption(at + new Vector2(12, -14), Palette.CaptionOf(entity.Kind), isSelected ? Theme.Accent : Theme.TextLight, 12);
             }
+        }
+        if (_drag == Drag.Box)
+        {
+            var (a, b) = (_lastPressPlace, PointerOnScreen);
+            _overlay.Box((a + b) / 2, Vector2.Abs(b - a), Theme.Accent.WithAlpha(0.18f), 2);
         }
         if (Session.Check is { Cancelled: false } check)
             foreach (var (at, caption) in MarkGroups(check.Verdict.Marks))

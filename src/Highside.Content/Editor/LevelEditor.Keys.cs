@@ -26,6 +26,10 @@ public sealed partial class LevelEditor
             if (Input.GetKeyDown(Key.O)) OpenList();
             if (Input.GetKeyDown(Key.N)) NewCourse();
             if (Input.GetKeyDown(Key.Q)) Exit();
+            if (Input.GetKeyDown(Key.C)) Copy();
+            if (Input.GetKeyDown(Key.X)) Cut();
+            if (Input.GetKeyDown(Key.V)) Paste();
+            if (Input.GetKeyDown(Key.D)) Duplicate();
             return;
         }
         ref var view = ref Session.View;
@@ -63,6 +67,12 @@ public sealed partial class LevelEditor
             return;
         }
         double nudge = (Session.Snap > 0 ? Session.Snap : 0.1) * (Shift ? 10 : 1);
+        if (Session.Several)
+        {
+            Change(CourseEdits.MoveBy(Session.Document, Session.Group, dx * nudge, dy * nudge), $"move {Session.Group.Count} things");
+            KeepInView(PlaceOf(s));
+            return;
+        }
         var at = PlaceOf(s);
         var to = new CoursePoint(at.X + dx * nudge, at.Y + dy * nudge);
         var doc = Session.Document;
@@ -121,6 +131,14 @@ public sealed partial class LevelEditor
     {
         if (Session.Selected is not { } s) return;
         var doc = Session.Document;
+        if (Session.Several)
+        {
+            string several = $"delete {Session.Group.Count} things";
+            var group = Session.Group;
+            Session.Selected = null;
+            Change(CourseEdits.Delete(doc, group), several);
+            return;
+        }
         if (s.IsPoint)
         {
             DeletePoint();

@@ -33,13 +33,14 @@ public sealed partial class LevelEditor
     private List<PanelField> _fields = new();
     // The document and selection _fields were read for: reading an entity's fields runs its kind's loader, so it
     // is done again only when either changes.
-    private (LevelDocument? Document, Selection? Selected) _fieldsOf;
+    private (LevelDocument? Document, Selection? Selected, int Group) _fieldsOf;
 
     /// <summary>The fields of the selection (an entity's as its loader reads them, a point's place), or the course's name.</summary>
     private List<PanelField> FieldsNow()
     {
         var doc = Session.Document;
         var fields = new List<PanelField>();
+        if (Session.Several) return fields;
         if (Session.Selected is not { } s)
         {
             fields.Add(new PanelField("name", FieldType.Text, new FieldValue.Text(doc.Name), null,
@@ -73,12 +74,13 @@ public sealed partial class LevelEditor
     {
         var doc = Session.Document;
         var selected = Session.Selected;
-        if (!ReferenceEquals(_fieldsOf.Document, doc) || _fieldsOf.Selected != selected)
+        if (!ReferenceEquals(_fieldsOf.Document, doc) || _fieldsOf.Selected != selected || _fieldsOf.Group != Session.Group.Count)
         {
             _fields = FieldsNow();
-            _fieldsOf = (doc, selected);
+            _fieldsOf = (doc, selected, Session.Group.Count);
         }
-        Ui.Title.Value = selected is { } s ? Palette.CaptionOf(doc.Entities[s.Entity].Kind).ToUpperInvariant() : "COURSE";
+        Ui.Title.Value = Session.Several ? $"{Session.Group.Count} SELECTED"
+            : selected is { } s ? Palette.CaptionOf(doc.Entities[s.Entity].Kind).ToUpperInvariant() : "COURSE";
         for (int i = 0; i < Ui.Rows.Length; i++)
         {
             var row = Ui.Rows[i];
@@ -120,7 +122,8 @@ public sealed partial class LevelEditor
         var text = new StringBuilder();
         var mine = _problems.Where(p => Session.Selected is { } s ? p.Entity == s.Entity : p.Entity == null).ToList();
         foreach (var p in mine.Take(4)) text.Append("! ").AppendLine(p.Message);
-        if (Session.Selected == null)
+        if (Session.Several) text.AppendLine("Drag one to move them all. Arrows nudge them, Delete deletes them, Ctrl+C / X / D copy, cut, duplicate.");
+        else if (Session.Selected == null)
         {
             if (_problems.Count == 0) text.AppendLine("The game would load this course.");
             else if (mine.Count < _problems.Count) text.AppendLine($"{_problems.Count - mine.Count} problem(s) marked on the course.");
@@ -128,7 +131,21 @@ public sealed partial class LevelEditor
             text.AppendLine($"{Session.Document.Entities.Length} entities");
         }
         else if (mine.Count == 0) text.AppendLine(Session.Selected.Value.IsPoint ? "Drag the point, or type its place." : "Drag it, or type its fields. (Grey: the default.)");
+        if (ExplainedRow() is { } row && row < _fields.Count
+            && FieldHelp.Of(Session.Selected is { } sel ? Session.Document.Entities[sel.Entity].Kind : null, _fields[row].Caption) is { } help)
+            text.Append(_fields[row].Caption).Append(": ").AppendLine(help);
         return text.ToString().TrimEnd();
+    }
+
+    /// <summary>The row whose field is explained: the one being typed, else the one under the pointer, else the first.</summary>
+    private int? ExplainedRow()
+    {
+        if (_entry is { Target: "field" } typing) return typing.Row;
+        var over = Runtime.Current.Ui.TargetAt(PointerOnScreen);
+        for (var o = over; o != null; o = o.Parent)
+            for (int i = 0; i < Ui.Rows.Length; i++)
+                if (o == Ui.Rows[i].Obj) return i;
+        return _fields.Count > 0 ? 0 : null;
     }
 
     /// <summary>Starts typing into a field of the side panel: a flag flips at once instead.</summary>

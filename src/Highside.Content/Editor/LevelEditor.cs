@@ -181,6 +181,7 @@ public sealed partial class LevelEditor : Component
 
     private void KeepSelectionValid()
     {
+        Session.KeepGroupWithin(Session.Document.Entities.Length);
         if (Session.Selected is not { } s) return;
         var entities = Session.Document.Entities;
         if (s.Entity >= entities.Length) Session.Selected = null;
