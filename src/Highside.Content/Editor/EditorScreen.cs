@@ -73,16 +73,18 @@ internal static class EditorScreen
             Tool("EditorNew", "NEW", 62, editor.NewCourse);
             Tool("EditorOpen", "OPEN", 70, editor.OpenList);
             var save = Tool("EditorSave", "SAVE", 70, editor.Save);
+            Tool("EditorExport", "EXPORT", 84, editor.ExportAs);
+            Tool("EditorImport", "IMPORT", 84, editor.ImportAsk);
             x += 8;
             var undo = Tool("EditorUndo", "UNDO", 70, editor.Undo);
             var redo = Tool("EditorRedo", "REDO", 70, editor.Redo);
             x += 8;
-            var snap = Tool("EditorSnap", "SNAP 0.5 M", 118, editor.NextSnap);
-            var scenery = Tool("EditorScenery", "DESERT", 112, editor.NextMode);
+            var snap = Tool("EditorSnap", "SNAP 0.5 M", 106, editor.NextSnap);
+            var scenery = Tool("EditorScenery", "DESERT", 100, editor.NextMode);
             x += 8;
             Tool("EditorCheck", "CHECK", 84, editor.StartCheck, Theme.AccentDark);
             Tool("EditorRide", "RIDE", 78, () => editor.Ride(fromHere: false), Theme.Go);
-            Tool("EditorRideHere", "RIDE FROM HERE", 152, () => editor.Ride(fromHere: true), Theme.Go);
+            Tool("EditorRideHere", "FROM HERE", 112, () => editor.Ride(fromHere: true), Theme.Go);
             x += 8;
             Tool("EditorHelp", "KEYS", 62, editor.ToggleHelp);
             Tool("EditorExit", "EXIT", 62, editor.Exit, Theme.Danger);
@@ -203,7 +205,7 @@ internal static class EditorScreen
                 "F2  type the selection's fields (Tab next, Up/Down step, Enter done); point at a field to see what it does",
                 "N  course name      M  scenery      G  snap",
                 "Ctrl+Z  undo      Ctrl+Y or Ctrl+Shift+Z  redo",
-                "Ctrl+S  save      Ctrl+O  open      Ctrl+N  new",
+                "Ctrl+S  save      Ctrl+O  open      Ctrl+N  new      Ctrl+E  export      Ctrl+I  import (or drop a file here)",
                 "F5  ride from the start      F6  ride from here      C or F7  check",
                 "F1  these keys      Ctrl+Q  leave the editor",
             };

@@ -7,6 +7,7 @@ internal static class FieldHelp
     private static readonly Dictionary<string, string> Lines = new()
     {
         ["name"] = "The course's name, as the CUSTOM grid and the HUD show it.",
+        ["author"] = "Who made the course: an exported file carries it.",
         ["x"] = "Where it stands along the course (m); the start is at 0 in a new course.",
         ["y"] = "How high it stands (m): on the ground when it equals the ground's height there.",
         ["point x"] = "Where this point lies along the course (m).",

@@ -26,6 +26,8 @@ public sealed partial class LevelEditor
             if (Input.GetKeyDown(Key.O)) OpenList();
             if (Input.GetKeyDown(Key.N)) NewCourse();
             if (Input.GetKeyDown(Key.Q)) Exit();
+            if (Input.GetKeyDown(Key.E)) ExportAs();
+            if (Input.GetKeyDown(Key.I)) ImportAsk();
             if (Input.GetKeyDown(Key.C)) Copy();
             if (Input.GetKeyDown(Key.X)) Cut();
             if (Input.GetKeyDown(Key.V)) Paste();

@@ -45,6 +45,8 @@ public sealed partial class LevelEditor
         {
             fields.Add(new PanelField("name", FieldType.Text, new FieldValue.Text(doc.Name), null,
                 (d, v) => d with { Name = v is FieldValue.Text t ? t.Value : "" }));
+            fields.Add(new PanelField("author", FieldType.Text, new FieldValue.Text(doc.Author), null,
+                (d, v) => d with { Author = v is FieldValue.Text t ? t.Value : "" }));
             return fields;
         }
         var entity = doc.Entities[s.Entity];
@@ -182,7 +184,9 @@ public sealed partial class LevelEditor
     private void TypeIntoEntry()
     {
         var entry = _entry!;
-        foreach (char c in Runtime.Current.Input.Typed) if (entry.Text.Length < 80) entry.Text.Append(c);
+        // A path typed for an import may be long; a field or a name is short.
+        int longest = entry.Target == "file" ? 240 : 80;
+        foreach (char c in Runtime.Current.Input.Typed) if (entry.Text.Length < longest) entry.Text.Append(c);
         if (Input.GetKeyDown(Key.Backspace) && entry.Text.Length > 0) entry.Text.Length--;
         if (entry.Target == "file")
         {

@@ -129,6 +129,7 @@ public sealed partial class LevelEditor : Component
             Shortcuts();
             Pointer();
         }
+        FollowImport();
         KeepSelectionValid();
         KeepDraft();
         RefreshPreview();
