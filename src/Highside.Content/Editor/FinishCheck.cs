@@ -157,8 +157,8 @@ public sealed record CheckGoal(string Kind, string Name, CoursePoint At)
 
     public bool MetBy(HeadlessRace.Result ride) => Kind switch
     {
-        "checkpoint" => ride.CheckpointsMet.Contains(Name),
-        "coin" => ride.CoinsMet.Any(c => Math.Abs(c.X - At.X) < SameCoin && Math.Abs(c.Y - At.Y) < SameCoin),
+        "checkpoint" => ride.Met.Checkpoints.Contains(Name),
+        "coin" => ride.Met.Coins.Any(c => Math.Abs(c.X - At.X) < SameCoin && Math.Abs(c.Y - At.Y) < SameCoin),
         _ => ride.Finished,
     };
 

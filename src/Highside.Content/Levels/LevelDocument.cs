@@ -105,9 +105,12 @@ public sealed record LevelDocument(string Name, int Mode, ImmutableArray<EntityD
                 entities.Add(new EntityData(e.EnumerateObject().Select(p => (p.Name, ValueOf(p.Value))).ToImmutableArray()));
                 index++;
             }
-            string author = root.TryGetProperty(LevelParser.AuthorField, out var a) && a.ValueKind == JsonValueKind.String ? a.GetString()! : "";
+            bool hasAuthor = root.TryGetProperty(LevelParser.AuthorField, out var a) && a.ValueKind == JsonValueKind.String;
+            string author = hasAuthor ? a.GetString()! : "";
             // The format is this game's to write: an older file (without one) reads the same and is saved in the newest.
-            var other = root.EnumerateObject().Where(p => p.Name is not ("name" or "mode" or "entities" or LevelParser.AuthorField or LevelParser.FormatField))
+            // An author that is no text is kept as the file wrote it, for the level check to point out.
+            var other = root.EnumerateObject().Where(p => p.Name is not ("name" or "mode" or "entities" or LevelParser.FormatField)
+                    && !(p.Name == LevelParser.AuthorField && hasAuthor))
                 .Select(p => (p.Name, p.Value.GetRawText())).ToImmutableArray();
             return new LevelDocument(name, mode, entities.ToImmutable()) { Other = other, Author = author };
         }

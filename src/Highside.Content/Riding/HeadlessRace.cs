@@ -44,9 +44,15 @@ public static class HeadlessRace
         public Vector2 EndedAt { get; init; }
         public int Errors { get; init; }
 
-        /// <summary>The names of the checkpoints passed and the places of the coins picked up, in the order met.</summary>
-        public IReadOnlyList<string> CheckpointsMet { get; init; } = Array.Empty<string>();
-        public IReadOnlyList<Vector2> CoinsMet { get; init; } = Array.Empty<Vector2>();
+        /// <summary>The checkpoints passed and the coins picked up.</summary>
+        public Met Met { get; init; } = new(Array.Empty<string>(), Array.Empty<Vector2>());
+    }
+
+    /// <summary>The names of the checkpoints a race passed and the places of the coins it picked up, in the order met; equal when they hold the same.</summary>
+    public sealed record Met(IReadOnlyList<string> Checkpoints, IReadOnlyList<Vector2> Coins)
+    {
+        public bool Equals(Met? other) => other != null && Checkpoints.SequenceEqual(other.Checkpoints) && Coins.SequenceEqual(other.Coins);
+        public override int GetHashCode() => HashCode.Combine(Checkpoints.Count, Coins.Count);
     }
 
     /// <summary>Seconds of racing with each of the five controls held.</summary>
@@ -115,7 +121,7 @@ public static class HeadlessRace
             Math.Round(manager.Director.Race.Time, 2), coins, checkpoints, Math.Round(reached, 1),
             new Held(Math.Round(held[0], 2), Math.Round(held[1], 2), Math.Round(held[2], 2), Math.Round(held[3], 2), Math.Round(held[4], 2)))
         {
-            Stalled = stalled, EndedAt = at, Errors = host.Runtime.Errors.Count, CheckpointsMet = checkpointsMet, CoinsMet = coinsMet,
+            Stalled = stalled, EndedAt = at, Errors = host.Runtime.Errors.Count, Met = new Met(checkpointsMet, coinsMet),
         };
     }
 
