@@ -102,7 +102,37 @@ public sealed partial class LevelEditor
         bool points = selected is { } sel && CourseEdits.Points(doc.Entities[sel.Entity]) != null;
         Ui.AddPoint.SceneObject.SetActive(points || selected == null);
         Ui.DeletePoint.SceneObject.SetActive(selected is { IsPoint: true });
-        Ui.Info.Value = InfoText();
+        Ui.Info.Value = Wrapped(InfoText(), InfoWidth);
+    }
+
+    /// <summary>How many characters a line of the side panel's notes holds at its size.</summary>
+    private const int InfoWidth = 34;
+
+    /// <summary>The text with its lines broken between words so none is longer than <paramref name="width"/> characters (a text shrinks to fit its box, never wraps).</summary>
+    private static string Wrapped(string text, int width)
+    {
+        var wrapped = new StringBuilder();
+        foreach (string line in text.Split('\n'))
+        {
+            int used = 0;
+            foreach (string word in line.Split(' '))
+            {
+                if (used > 0 && used + 1 + word.Length > width)
+                {
+                    wrapped.Append('\n');
+                    used = 0;
+                }
+                else if (used > 0)
+                {
+                    wrapped.Append(' ');
+                    used++;
+                }
+                wrapped.Append(word);
+                used += word.Length;
+            }
+            wrapped.Append('\n');
+        }
+        return wrapped.ToString().TrimEnd();
     }
 
     private static string Shown(FieldValue? value, bool isDefault)
@@ -123,7 +153,7 @@ public sealed partial class LevelEditor
     {
         var text = new StringBuilder();
         var mine = _problems.Where(p => Session.Selected is { } s ? p.Entity == s.Entity : p.Entity == null).ToList();
-        foreach (var p in mine.Take(4)) text.Append("! ").AppendLine(p.Message);
+        foreach (var p in mine.Take(3)) text.Append("! ").AppendLine(p.Message);
         if (Session.Several) text.AppendLine("Drag one to move them all. Arrows nudge them, Delete deletes them, Ctrl+C / X / D copy, cut, duplicate.");
         else if (Session.Selected == null)
         {
