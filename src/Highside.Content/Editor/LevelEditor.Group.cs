@@ -65,7 +65,10 @@ public sealed partial class LevelEditor
         Session.Pick(Enumerable.Range(first, clip.Entities.Length));
     }
 
-    /// <summary>Selects every entity with a place or a point inside a rectangle of the screen, adding them to the group.</summary>
+    /// <summary>
+    /// Selects every entity whose place lies inside a rectangle of the screen (a ground line: all of its points),
+    /// adding them to the group; a box drawn over a hill takes what stands on it, not the whole ground.
+    /// </summary>
     private void PickInBox(Vector2 a, Vector2 b)
     {
         var (low, high) = (Vector2.Min(a, b), Vector2.Max(a, b));
@@ -73,7 +76,7 @@ public sealed partial class LevelEditor
         var doc = Session.Document;
         var found = Enumerable.Range(0, doc.Entities.Length).Where(i =>
             (doc.Entities[i].At is { } at && Within(at))
-            || (CourseEdits.Points(doc.Entities[i]) is { } points && Enumerable.Range(0, points.Length).Any(p => Within(CourseEdits.PointOnCourse(doc.Entities[i], p))))).ToList();
+            || (doc.Entities[i].At == null && CourseEdits.Points(doc.Entities[i]) is { } points && Enumerable.Range(0, points.Length).All(p => Within(CourseEdits.PointOnCourse(doc.Entities[i], p))))).ToList();
         Session.Pick(found);
         Say(found.Count == 0 ? "Nothing in the box" : $"{Session.Group.Count} selected: drag one to move them all; arrows nudge, Delete, Ctrl+C / X / D");
     }
