@@ -62,14 +62,15 @@ public class GroupEditTests
         Assert.Equal(2, w.Session.Group.Count);
         w.Tap(Key.C, Key.LeftControl);
 
-        // A new course, the view moved on: the copies land mid-view, standing on its ground as they stood on the first's.
+        // A new course, its ground 2 m higher, the view moved on: the copies land mid-view, standing on its ground as they stood on the first's.
         w.Tap(Key.N, Key.LeftControl);
         w.Click("DialogAction1"); // discard
+        w.Session.History.Do(CourseEdits.MoveBy(w.Course, new[] { 0 }, 0, 2), "raise the ground");
         var fresh = w.Course;
         w.Session.View.Centre = new CoursePoint(60, 6);
         w.Tap(Key.V, Key.LeftControl);
-        Assert.Equal(new CoursePoint(60, 0), At(w, "log"));
-        Assert.Equal(new CoursePoint(60, 1.2), At(w, "coin"));
+        Assert.Equal(new CoursePoint(60, 2), At(w, "log"));
+        Assert.Equal(new CoursePoint(60, 3.2), At(w, "coin"));
         Assert.Equal(2, w.Session.Group.Count);
 
         w.Tap(Key.D, Key.LeftControl);
