@@ -35,15 +35,10 @@ public partial class RaceDirector
 
         if (Manager.Hud.IsShown)
         {
-            // The clock runs from "GO": an instant restart shows the HUD a frame before the bike goes.
-            if (!Race.ClockStopped && Race.Phase != RacePhase.Starting)
-            {
-                Race.Tick(Time.DeltaTime);
-                ShowTimer();
-            }
+            // The clock runs from "GO" (an instant restart shows the HUD a frame before the bike goes), in physics steps.
+            if (!Race.ClockStopped && Race.Phase != RacePhase.Starting) ShowTimer();
             ShowDistance();
             ReadControls();
-            CrashOffCourse();
             if (!escapeUsed && RaceBindings.Current(RaceAction.Pause).Pressed()) PausePressed();
         }
         // The checkpoint restart: while racing, and from the crash screen (unless the coin offer is over it).
