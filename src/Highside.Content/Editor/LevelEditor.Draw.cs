@@ -33,7 +33,7 @@ public sealed partial class LevelEditor
         for (int i = 0; i < doc.Entities.Length; i++)
         {
             var entity = doc.Entities[i];
-            bool isSelected = selected?.Entity == i;
+            bool isSelected = selected?.Entity == i || Session.Group.Contains(i);
             if (CourseEdits.Points(entity) is { } points)
                 for (int p = 0; p < points.Length; p++)
                 {
@@ -47,11 +47,17 @@ public sealed partial class LevelEditor
             if (entity.At is { } place && Inside(view, view.ToScreen(place)))
             {
                 var at = view.ToScreen(place);
-                _overlay.Box(at, new Vector2(isSelected ? 20 : 16, isSelected ? 20 : 16), HandleEdge, 10);
-                _overlay.Box(at, new Vector2(isSelected ? 14 : 10, isSelected ? 14 : 10), isSelected ? Theme.Accent : Handle, 7);
+                // A small see-through dot unless selected, so a log or a coin still shows under its handle.
+                _overlay.Box(at, new Vector2(isSelected ? 20 : 9, isSelected ? 20 : 9), isSelected ? HandleEdge : HandleEdge.WithAlpha(0.5f), 10);
+                _overlay.Box(at, new Vector2(isSelected ? 14 : 5, isSelected ? 14 : 5), isSelected ? Theme.Accent : Handle.WithAlpha(0.75f), 7);
                 if (isSelected || view.HalfHeight < 40)
                     _overlay.Caption(at + new Vector2(12, -14), Palette.CaptionOf(entity.Kind), isSelected ? Theme.Accent : Theme.TextLight, 12);
             }
+        }
+        if (_drag == Drag.Box)
+        {
+            var (a, b) = (_lastPressPlace, PointerOnScreen);
+            _overlay.Box((a + b) / 2, Vector2.Abs(b - a), Theme.Accent.WithAlpha(0.18f), 2);
         }
         if (Session.Check is { Cancelled: false } check)
             foreach (var (at, caption) in MarkGroups(check.Verdict.Marks))
@@ -60,6 +66,14 @@ public sealed partial class LevelEditor
                 if (!Inside(view, p)) continue;
                 _overlay.Box(p, new Vector2(26, 26), Failed, 4, "X", Theme.TextLight, 18);
                 _overlay.Caption(p + new Vector2(16, 18), caption, Theme.TextLight, 13, Failed.WithAlpha(0.85f));
+            }
+        if (Session.Check is { Done: true, Cancelled: false } done)
+            foreach (var goal in done.Verdict.Unreached)
+            {
+                var p = view.ToScreen(goal.At) + new Vector2(0, -24);
+                if (!Inside(view, p)) continue;
+                _overlay.Box(p, new Vector2(24, 24), Failed, 12, "?", Theme.TextLight, 17);
+                _overlay.Caption(p + new Vector2(15, 0), "no ride reached " + goal.Caption, Theme.TextLight, 13, Failed.WithAlpha(0.85f));
             }
         _overlay.End();
     }

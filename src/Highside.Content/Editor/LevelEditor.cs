@@ -129,6 +129,7 @@ public sealed partial class LevelEditor : Component
             Shortcuts();
             Pointer();
         }
+        FollowImport();
         KeepSelectionValid();
         KeepDraft();
         RefreshPreview();
@@ -181,6 +182,7 @@ public sealed partial class LevelEditor : Component
 
     private void KeepSelectionValid()
     {
+        Session.KeepGroupWithin(Session.Document.Entities.Length);
         if (Session.Selected is not { } s) return;
         var entities = Session.Document.Entities;
         if (s.Entity >= entities.Length) Session.Selected = null;

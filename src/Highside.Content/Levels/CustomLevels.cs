@@ -30,9 +30,11 @@ public sealed class CustomLevels
     public CustomLevels(string folder) => Folder = System.IO.Path.GetFullPath(folder);
 
     /// <summary>The courses beside the running program's save file, or null for a save kept in memory only.</summary>
-    public static CustomLevels? OfProgram => Preferences.Store.FilePath is { Length: > 0 } save
-        ? new CustomLevels(System.IO.Path.Combine(System.IO.Path.GetDirectoryName(save)!, FolderName))
-        : null;
+    public static CustomLevels? OfProgram => Preferences.Store.FilePath is { Length: > 0 } save ? Beside(save) : null;
+
+    /// <summary>The courses beside a save file.</summary>
+    public static CustomLevels Beside(string saveFile) =>
+        new(System.IO.Path.Combine(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(saveFile))!, FolderName));
 
     public string Folder { get; }
 

@@ -8,7 +8,7 @@ namespace Highside.Content.Levels;
 internal sealed class EntityReader
 {
     private readonly JsonElement _json;
-    private readonly List<FieldUse>? _uses;
+    private readonly List<FieldUse> _uses;
 
     public EntityReader(JsonElement json, int index, string kind, ModeTheme theme, List<FieldUse>? uses = null)
     {
@@ -16,7 +16,7 @@ internal sealed class EntityReader
         Index = index;
         Kind = kind;
         Theme = theme;
-        _uses = uses;
+        _uses = uses ?? new List<FieldUse>();
     }
 
     public int Index { get; }
@@ -112,7 +112,39 @@ internal sealed class EntityReader
 
     private void Used(string field, FieldType type, FieldValue? fallback)
     {
-        if (_uses != null && _uses.TrueForAll(u => u.Name != field)) _uses.Add(new FieldUse(field, type, fallback));
+        if (_uses.TrueForAll(u => u.Name != field)) _uses.Add(new FieldUse(field, type, fallback));
+    }
+
+    /// <summary>
+    /// Fails on the first field of the entity that its kind never read (a misspelled "szie"), naming it and the
+    /// field it most likely meant; a field the author thinks does something must not be dropped without a word.
+    /// </summary>
+    public void RefuseUnread()
+    {
+        foreach (var field in _json.EnumerateObject())
+        {
+            if (field.Name == "kind" || _uses.Exists(u => u.Name == field.Name)) continue;
+            var near = _uses.Select(u => u.Name).Where(n => Distance(n, field.Name) <= 2).OrderBy(n => Distance(n, field.Name)).FirstOrDefault();
+            throw Fail($"unknown field \"{field.Name}\"" + (near != null ? $" (did you mean \"{near}\"?)" : ""));
+        }
+    }
+
+    /// <summary>How many letters must change, go in or come out to turn one name into the other.</summary>
+    private static int Distance(string a, string b)
+    {
+        var row = Enumerable.Range(0, b.Length + 1).ToArray();
+        for (int i = 1; i <= a.Length; i++)
+        {
+            int diagonal = row[0];
+            row[0] = i;
+            for (int j = 1; j <= b.Length; j++)
+            {
+                int above = row[j];
+                row[j] = Math.Min(Math.Min(row[j] + 1, row[j - 1] + 1), diagonal + (a[i - 1] == b[j - 1] ? 0 : 1));
+                diagonal = above;
+            }
+        }
+        return row[b.Length];
     }
 }
 

@@ -49,6 +49,16 @@ public static class HeadlessRace
         public bool Stalled { get; init; }
         public Vector2 EndedAt { get; init; }
         public int Errors { get; init; }
+
+        /// <summary>The checkpoints passed and the coins picked up.</summary>
+        public Met Met { get; init; } = new(Array.Empty<string>(), Array.Empty<Vector2>());
+    }
+
+    /// <summary>The names of the checkpoints a race passed and the places of the coins it picked up, in the order met; equal when they hold the same.</summary>
+    public sealed record Met(IReadOnlyList<string> Checkpoints, IReadOnlyList<Vector2> Coins)
+    {
+        public bool Equals(Met? other) => other != null && Checkpoints.SequenceEqual(other.Checkpoints) && Coins.SequenceEqual(other.Coins);
+        public override int GetHashCode() => HashCode.Combine(Checkpoints.Count, Coins.Count);
     }
 
     /// <summary>Seconds of racing with each of the five controls held.</summary>
@@ -80,10 +90,19 @@ public static class HeadlessRace
         SceneObject? startLine = null;
         Vector2 at = Vector2.Zero;
         bool crashSeen = false, stalled = false;
+        var (checkpointsMet, coinsMet) = (new List<string>(), new List<Vector2>());
+        RaceSession? watched = null;
         while (host.Elapsed < end && !manager.Win.IsShown && !manager.Crash.IsShown
                && !setup.Cancel.IsCancellationRequested)
         {
             host.Frame();
+            if (!ReferenceEquals(watched, manager.Director.Race))
+            {
+                // Each level load makes a new race: what its rider meets is listened for from its start.
+                watched = manager.Director.Race;
+                watched.CheckpointPassed += gate => checkpointsMet.Add(gate.Name);
+                watched.CoinTaken += coin => coinsMet.Add(new Vector2(coin.Transform.Position.X, coin.Transform.Position.Y));
+            }
             coins = Math.Max(coins, manager.Director.Race.CoinsTaken);
             checkpoints = Math.Max(checkpoints, CheckpointsPassed(manager));
             startLine = startLine.IsLive() ? startLine : Objects.Find(ContentNames.ObjectNames.Start);
@@ -108,7 +127,7 @@ public static class HeadlessRace
             Math.Round(manager.Director.Race.Time, 2), coins, checkpoints, Math.Round(reached, 1),
             new Held(Math.Round(held[0], 2), Math.Round(held[1], 2), Math.Round(held[2], 2), Math.Round(held[3], 2), Math.Round(held[4], 2)))
         {
-            Stalled = stalled, EndedAt = at, Errors = host.Runtime.Errors.Count,
+            Stalled = stalled, EndedAt = at, Errors = host.Runtime.Errors.Count, Met = new Met(checkpointsMet, coinsMet),
         };
     }
 

@@ -35,6 +35,7 @@ public static class InputHost
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c <= char.MaxValue) input.Type((char)c);
+        if (Raylib.IsFileDropped()) input.DropFiles(Raylib.GetDroppedFiles());
 
         int presses = MousePresses.Take();
         if (mouse)

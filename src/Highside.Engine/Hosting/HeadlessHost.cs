@@ -105,6 +105,9 @@ public sealed class HeadlessHost : IScriptTarget
     public bool ClickButton(string name) => _buttons.Click(name);
 
     public void Type(string text) => Input.Type(text);
+
+    /// <summary>Drops files on the window, as a file manager does.</summary>
+    public void DropFiles(params string[] paths) => Input.DropFiles(paths);
     public void Mouse(Vector2 fromTopLeft, bool down) => Input.SetMouseFromTop(fromTopLeft, down);
     public void Wheel(float notches) => Input.TurnWheel(notches);
 }

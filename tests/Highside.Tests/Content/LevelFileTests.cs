@@ -38,6 +38,10 @@ public class LevelFileTests
     [InlineData("malformed point", "entity 0 (ground): point 1 of \"points\" is not an [x, y] pair of numbers")]
     [InlineData("tall log", "entity 5 (log): \"size\" must be at most 0.6 m: taller bumps are ramps")]
     [InlineData("frictionless ground", "entity 0 (ground): \"friction\" must be above 0")]
+    [InlineData("misspelled field", "entity 5 (log): unknown field \"szie\" (did you mean \"size\"?)")]
+    [InlineData("unknown field", "entity 1 (start): unknown field \"colour\"")]
+    [InlineData("misspelled heading", "unknown field \"nmae\" at the top of the file")]
+    [InlineData("later format", "\"format\" must be a whole number from 1 to 2")]
     public void A_broken_level_names_the_file_and_the_entity(string fault, string expected)
     {
         var entities = new List<string> { Ground, Start, Finish, A, B };
@@ -53,8 +57,13 @@ public class LevelFileTests
             case "malformed point": entities[0] = Ground.Replace("[100, 0]", "[100]"); break;
             case "tall log": entities.Add("""{ "kind": "log", "x": 20, "y": 0, "size": 0.8 }"""); break;
             case "frictionless ground": entities[0] = Ground.Replace(" }", ", \"friction\": 0 }"); break;
+            case "misspelled field": entities.Add("""{ "kind": "log", "x": 20, "y": 0, "szie": 0.5 }"""); break;
+            case "unknown field": entities[1] = Start.Replace(" }", ", \"colour\": \"red\" }"); break;
         }
-        var error = Assert.Throws<LevelFormatException>(() => LevelLibrary.FromJson("levels/Test.json", "Test", Level(entities.ToArray())));
+        string json = Level(entities.ToArray());
+        if (fault == "misspelled heading") json = json.Replace("{ \"entities\"", "{ \"nmae\": \"Hill\", \"entities\"");
+        if (fault == "later format") json = json.Replace("{ \"entities\"", "{ \"format\": 3, \"entities\"");
+        var error = Assert.Throws<LevelFormatException>(() => LevelLibrary.FromJson("levels/Test.json", "Test", json));
         Assert.StartsWith("levels/Test.json: ", error.Message);
         Assert.Contains(error.Problems, p => p.Contains(expected));
     }
