@@ -20,6 +20,8 @@ public sealed class ProgramInputTests : IDisposable
         { "blank prefs", "", "--prefs needs a path, not ' '" },
         { "missing input file", "", "cannot read the input file" },
         { "input file is a folder", "", "cannot read the input file" },
+        { "input file is a named pipe", "", "is a named pipe (FIFO), not a regular file" },
+        { "input file is a device", "", "'/dev/zero' is a character device, not a regular file" },
         { "unknown action", "0 down Up\n1 jump Up", "input.txt:2: unknown action \"jump\"" },
         { "numeric key", "# keys by name\n0.5 down 999", "input.txt:2: unknown key \"999\"" },
         { "NaN time", "NaN down Up", "input.txt:1: the time \"NaN\" is not a finite number" },
@@ -39,6 +41,8 @@ public sealed class ProgramInputTests : IDisposable
             case "blank prefs": args[1] = " "; break;
             case "missing input file": input = args[3] = _folder.PathOf("no-such-input.txt"); break;
             case "input file is a folder": Directory.CreateDirectory(_folder.PathOf("folder")); args[3] = _folder.PathOf("folder"); break;
+            case "input file is a named pipe": OddFiles.Fifo(input); break;
+            case "input file is a device": args[3] = "/dev/zero"; break;
             case "unusable save":
                 args.RemoveRange(2, 2);
                 var own = _folder.PathOf("locked");

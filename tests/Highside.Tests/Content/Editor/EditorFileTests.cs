@@ -135,4 +135,23 @@ public class EditorDraftTests
             Assert.False(w.Session.Unsaved);
         }
     }
+
+    [Fact]
+    public void Work_kept_for_a_file_that_is_a_named_pipe_is_recovered_without_reading_the_pipe()
+    {
+        using var folder = new TempFolder();
+        string levels = Path.Combine(folder.Root, CustomLevels.FolderName), pipe = Path.Combine(levels, "pipe.json");
+        Directory.CreateDirectory(levels);
+        OddFiles.Fifo(pipe);
+        var worked = CourseEdits.NewCourse() with { Name = "Kept" };
+        File.WriteAllText(Path.Combine(levels, EditorDraft.FileName),
+            $"{{\"file\": {System.Text.Json.JsonSerializer.Serialize(pipe)}, \"course\": {worked.ToJson()}}}");
+
+        // Opening the pipe to read it would wait for a writer for good.
+        using var w = new EditorWorld(folder);
+        Assert.Equal(worked, w.Course);
+        Assert.Equal(pipe, w.Session.FilePath);
+        Assert.Null(w.Session.Saved);
+        Assert.True(w.Session.Unsaved);
+    }
 }
