@@ -26,6 +26,7 @@ var all = new (string Name, Action Run)[]
     ("window-loads", WindowLoadsBench.Run),
     ("race", RaceBench.Run),
     ("restart", RestartBench.Run),
+    ("script", ScriptBench.Run),
 };
 foreach (var (name, run) in all)
     if (args.Length == 0 || args.Contains(name)) run();
