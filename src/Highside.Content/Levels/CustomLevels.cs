@@ -90,7 +90,13 @@ public sealed class CustomLevels
 
     /// <summary>Writes a course to a file of the folder, atomically, creating the folder if needed.</summary>
     /// <exception cref="IOException">Nothing was written.</exception>
-    public void Write(string fileName, LevelDocument course) => AtomicFile.Write(PathOf(fileName), Encoding.UTF8.GetBytes(course.ToJson()));
+    public void Write(string fileName, LevelDocument course)
+    {
+        string path = PathOf(fileName);
+        try { Directory.CreateDirectory(Folder); }
+        catch (UnauthorizedAccessException e) { throw new IOException(e.Message, e); }
+        AtomicFile.Write(path, Encoding.UTF8.GetBytes(course.ToJson()));
+    }
 
     /// <summary>The full path of a file of the folder; a name that could lead anywhere else is refused.</summary>
     public string PathOf(string fileName)

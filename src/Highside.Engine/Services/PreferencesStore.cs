@@ -132,7 +132,10 @@ public sealed class PreferencesStore
         }
     }
 
-    /// <summary>Writes all values to <see cref="FilePath"/> atomically, creating its folder if needed.</summary>
+    /// <summary>
+    /// Writes all values to <see cref="FilePath"/> atomically, creating its folder if needed (the folder named for
+    /// the save is its own; a link's target's folder is not, and is never made).
+    /// </summary>
     /// <exception cref="IOException">The file could not be written; the previous file is left as it was.</exception>
     public void Save()
     {
@@ -142,9 +145,10 @@ public sealed class PreferencesStore
             {
                 try
                 {
+                    Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
                     AtomicFile.Write(FilePath, PreferencesFile.Write(_values));
                 }
-                catch (IOException ex)
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
                 {
                     throw new IOException($"Could not save preferences to '{FilePath}': {ex.Message.TrimEnd('.')}", ex);
                 }

@@ -68,7 +68,7 @@ public sealed class ReplayStore
         return bytes == null ? Refuse(path, "it does not exist") : Parse(path, bytes, level);
     }
 
-    /// <summary>Writes a replay file atomically; a failure is logged and the game goes on.</summary>
+    /// <summary>Writes a replay file atomically, into a folder that is there; a failure is logged and the game goes on.</summary>
     public static bool WriteFile(string path, Replay run)
     {
         try
@@ -131,7 +131,11 @@ public sealed class ReplayStore
             before.Wait();
             try
             {
-                if (path != null) WriteFile(path, run);
+                if (path != null)
+                {
+                    Directory.CreateDirectory(_folder!); // the replays' folder belongs to the save
+                    WriteFile(path, run);
+                }
                 else _memory[name] = ReplayWriter.Write(run);
             }
             catch (Exception e)
