@@ -103,6 +103,28 @@ public sealed class ProgramInputTests : IDisposable
         Assert.Contains(aside, log);
     }
 
+    [Fact]
+    public void The_headless_line_names_the_level_raced_after_a_route_through_the_menus()
+    {
+        var levels = new Highside.Content.Levels.CustomLevels(_folder.PathOf(Highside.Content.Levels.CustomLevels.FolderName));
+        levels.Write("hop.json", Highside.Content.Levels.LevelDocument.Read("Level3.json", Highside.Content.Levels.LevelLibrary.ReadShipped(3)!));
+        // Level 1 loads and counts down; the rider pauses, goes to the main menu and on to the author's course.
+        File.WriteAllText(_folder.PathOf("route.txt"), """
+            8.0 down Escape
+            8.1 up Escape
+            8.3 click MainMenuButton
+            8.7 click PlayButton
+            9.1 click selectbtn
+            9.5 click CustomLevelsButton
+            10.0 click CustomTile0
+            """);
+
+        var line = RunHeadless(Prefs, "--seconds", "12", "--input", _folder.PathOf("route.txt"));
+
+        Assert.Equal(100, line.GetProperty("level").GetInt32());
+        Assert.Equal(levels.Read("hop.json").Key, line.GetProperty("levelKey").GetString());
+    }
+
     private static JsonElement RunHeadless(string prefs, params string[] more)
     {
         var result = HighsideProcess.Run(new[] { "--headless", "--level", "1", "--prefs", prefs }.Concat(more));
