@@ -70,6 +70,24 @@ public sealed class ProgramInputTests : IDisposable
         finally { locked?.Dispose(); }
     }
 
+    [Theory]
+    [InlineData("a text file", "it is not a replay file")]
+    [InlineData("a missing file", "it does not exist")]
+    [InlineData("a named pipe", "is a named pipe (FIFO), not a regular file")]
+    public void A_replay_to_watch_that_cannot_be_a_replay_exits_with_status_two_and_says_why(string what, string message)
+    {
+        var replay = _folder.PathOf("run.hsr");
+        if (what == "a text file") File.WriteAllText(replay, "not a replay");
+        if (what == "a named pipe") OddFiles.Fifo(replay);
+
+        var result = HighsideProcess.Run(new[] { "--prefs", Prefs, "--replay", replay, "--frames", "1" });
+
+        Assert.True(result.ExitCode == 2, $"{what}: exit {result.ExitCode}: {result.Errors}");
+        var line = Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("highside: ", StringComparison.Ordinal));
+        Assert.Contains($"cannot watch the replay '{replay}'", line);
+        Assert.Contains(message, line);
+    }
+
     [Fact]
     public void A_headless_finish_and_a_headless_crash_leave_their_coins_and_best_time_in_the_file()
     {
