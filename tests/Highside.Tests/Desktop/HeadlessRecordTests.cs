@@ -26,7 +26,7 @@ public sealed class HeadlessRecordTests
     {
         using var folder = new TempFolder();
         var path = folder.PathOf("missing/dir/run.hsr");
-        var result = HighsideProcess.Run(new[] { "--headless", "--level", "1", "--seconds", "2", "--record", path });
+        var result = HighsideProcess.Run(new[] { "--headless", "--level", "1", "--autopilot", "--seconds", "8", "--record", path });
 
         Assert.Equal(1, result.ExitCode);
         Assert.Contains("\"level\":1", result.Output);

@@ -117,6 +117,7 @@ public sealed class LogTests : IDisposable
         Log.Write("fresh");
         Log.CloseFile();
 
+        Assert.InRange(new FileInfo(path).Length, 1, 100);
         Assert.EndsWith(" fresh", Assert.Single(File.ReadAllLines(path)));
     }
 
