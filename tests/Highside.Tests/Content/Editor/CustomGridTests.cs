@@ -84,6 +84,27 @@ public class CustomGridTests
         Assert.Equal(listed[2].Key, w.Manager.Director.RacedCourse?.Key);
     }
 
+    [Fact]
+    public void A_broken_course_is_never_handed_out_as_a_level_even_with_a_best_run_kept_for_it()
+    {
+        using var folder = new TempFolder();
+        var levels = new CustomLevels(folder.PathOf(CustomLevels.FolderName));
+        var course = LevelDocument.Read("Level3.json", LevelLibrary.ReadShipped(3)!);
+        levels.Write("broken.json", CourseEdits.Delete(course, course.Entities.ToList().FindIndex(e => e.Kind == "finish")));
+        var broken = levels.Read("broken.json");
+        Assert.NotNull(broken.Problem);
+        var w = GameWorld.Start(prefs: new PreferencesStore(folder.PathOf("prefs.json")));
+        var id = LevelId.Custom(broken.Key);
+        ReplayStore.Current.SaveBest(new Replay(id, 0, RunOutcome.Finished, 0.02f, 0f, 0.02f, new[] { "body" }, new[] { -1 },
+            Array.Empty<string>(), new[] { new RaceEvent(RaceEventKind.Start, 0f) }, new PartPose[] { new(0, 1, 0) }, new uint[] { 1 }));
+
+        Assert.Null(Resources.Load<Template>(broken.Key));
+        w.Manager.Director.WatchBestRun(id);
+        w.Frames(2);
+        Assert.False(w.Manager.ReplayScreen.Viewer.IsOpen);
+        Assert.True(w.Manager.Menu.View.ActiveInHierarchy);
+    }
+
     private static void Race(GameWorld w, string tile)
     {
         Assert.True(w.Host.ClickButton(tile));
