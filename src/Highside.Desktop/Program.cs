@@ -40,6 +40,8 @@ public static class Program
         if (options.Report) return Report.ContentReport.Run(options.Threads, options.Levels, Console.Out);
         if (options.VerifyPath != null) return Headless.VerifyRun.Run(options.VerifyPath, Console.Out, Console.Error);
         if (LoadInput(options.InputFile, out var input) is { } badInput) return Refuse(badInput);
+        if (options.ReplayPath is { } replay && ReplayStore.TryReadFile(replay).Problem is { } notReplay)
+            return Refuse($"cannot watch the replay '{replay}': {notReplay}.");
         if (options.ScreenshotPath != null)
         {
             // Resolved now: raylib would resolve a relative path against whatever folder is current later.

@@ -91,5 +91,10 @@ public static class CourseSharing
 
     /// <summary>Writes the course to an export file (atomically; replacing one is the caller's question to ask).</summary>
     /// <exception cref="IOException">Nothing was written.</exception>
-    public static void Export(LevelDocument course, string path) => AtomicFile.Write(path, Encoding.UTF8.GetBytes(course.ToJson()));
+    public static void Export(LevelDocument course, string path)
+    {
+        // The levels folder's own export folder is made on the first export; one named on the command line must be there.
+        if (ExportFolder == null) Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        AtomicFile.Write(path, Encoding.UTF8.GetBytes(course.ToJson()));
+    }
 }

@@ -102,25 +102,39 @@ public sealed partial class LevelEditor
     private static CoursePoint? AnchorOf(EntityData entity) =>
         entity.At ?? (CourseEdits.Points(entity) is { Length: > 0 } points ? CourseEdits.PointOnCourse(entity, 0) : null);
 
-    /// <summary>Grid lines a readable distance apart (at least 14 pixels), every fifth stronger and numbered along the bottom.</summary>
+    /// <summary>
+    /// Grid lines a readable distance apart (at least 14 pixels), every fifth stronger and numbered along the bottom.
+    /// Lines are counted, not stepped to, so far from 0, where a step no longer changes a coordinate, the grid still
+    /// holds only the lines the view has room for.
+    /// </summary>
     private void DrawGrid(CourseView view)
     {
         double step = GridSteps.FirstOrDefault(s => s / view.MetresPerPixel >= 14, GridSteps[^1]);
         var r = view.Rect;
         var topLeft = view.ToCourse(new Vector2(r.X, r.Y));
         var bottomRight = view.ToCourse(new Vector2(r.X + r.Width, r.Y + r.Height));
-        for (double x = Math.Ceiling(topLeft.X / step) * step; x <= bottomRight.X; x += step)
+        foreach (var (x, major) in GridLines(topLeft.X, bottomRight.X, step, r.Width))
         {
-            bool major = Math.Abs(Math.Round(x / (step * 5)) * step * 5 - x) < step / 10;
             float px = view.ToScreen(new CoursePoint(x, 0)).X;
             _overlay.Box(new Vector2(px, r.Y + r.Height / 2), new Vector2(1, r.Height), major ? GridMajor : GridMinor);
             if (major) _overlay.Caption(new Vector2(px + 3, r.Y + r.Height - 10), x.ToString("0.#", CultureInfo.InvariantCulture) + " m", Theme.TextDim, 11);
         }
-        for (double y = Math.Ceiling(bottomRight.Y / step) * step; y <= topLeft.Y; y += step)
+        foreach (var (y, major) in GridLines(bottomRight.Y, topLeft.Y, step, r.Height))
         {
-            bool major = Math.Abs(Math.Round(y / (step * 5)) * step * 5 - y) < step / 10;
             float py = view.ToScreen(new CoursePoint(0, y)).Y;
             _overlay.Box(new Vector2(r.X + r.Width / 2, py), new Vector2(r.Width, 1), major ? GridMajor : GridMinor);
+        }
+    }
+
+    /// <summary>The grid lines from <paramref name="from"/> to <paramref name="to"/>, at most one every 14 of <paramref name="pixels"/>, each with whether it is a fifth.</summary>
+    private static IEnumerable<(double At, bool Major)> GridLines(double from, double to, double step, float pixels)
+    {
+        double first = Math.Ceiling(from / step), last = Math.Floor(to / step);
+        double count = Math.Min(last - first + 1, pixels / 14 + 1);
+        for (int i = 0; i < count; i++)
+        {
+            double index = first + i;
+            yield return (index * step, Math.Abs(Math.IEEERemainder(index, 5)) < 0.5);
         }
     }
 }

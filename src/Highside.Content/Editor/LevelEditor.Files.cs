@@ -122,12 +122,14 @@ public sealed partial class LevelEditor
     {
         try
         {
+            // The levels folder beside the save is the game's to make; a file named on the command line goes where it says.
+            if (Folder is { } levels && Path.GetDirectoryName(Session.FilePath) == levels.Folder) Directory.CreateDirectory(levels.Folder);
             AtomicFile.Write(Session.FilePath!, Encoding.UTF8.GetBytes(Session.Document.ToJson()));
             Session.Saved = Session.Document;
             Say(said);
             return true;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Say("Could not save: " + e.Message);
             return false;

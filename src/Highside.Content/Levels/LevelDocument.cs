@@ -126,7 +126,8 @@ public sealed record LevelDocument(string Name, int Mode, ImmutableArray<EntityD
     {
         switch (v.ValueKind)
         {
-            case JsonValueKind.Number when v.TryGetDouble(out double d): return new FieldValue.Number(d);
+            // A number past what a double holds (1e400) is kept as the file wrote it, for the level check to refuse.
+            case JsonValueKind.Number when v.TryGetDouble(out double d) && double.IsFinite(d): return new FieldValue.Number(d);
             case JsonValueKind.True: return new FieldValue.Flag(true);
             case JsonValueKind.False: return new FieldValue.Flag(false);
             case JsonValueKind.String: return new FieldValue.Text(v.GetString()!);
@@ -137,7 +138,9 @@ public sealed record LevelDocument(string Name, int Mode, ImmutableArray<EntityD
     }
 
     private static bool IsPair(JsonElement p) =>
-        p.ValueKind == JsonValueKind.Array && p.GetArrayLength() == 2 && p[0].TryGetDouble(out _) && p[1].TryGetDouble(out _);
+        p.ValueKind == JsonValueKind.Array && p.GetArrayLength() == 2 && IsFinite(p[0]) && IsFinite(p[1]);
+
+    private static bool IsFinite(JsonElement e) => e.TryGetDouble(out double d) && double.IsFinite(d);
 
     /// <summary>The level file's text: the heading fields, then one entity a line.</summary>
     public string ToJson()

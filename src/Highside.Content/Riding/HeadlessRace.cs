@@ -39,13 +39,16 @@ public static class HeadlessRace
     }
 
     /// <summary>
-    /// How one race ended: finished, crashed or neither (when the bike stalled or the time ran out), the race time,
+    /// How one race ended: the level raced last (the one asked for, unless the rider went through the menus to
+    /// another), finished, crashed or neither (when the bike stalled or the time ran out), the race time,
     /// the coins picked up, the checkpoints passed, how far along the course the bike got, where it crashed or
     /// stood at the end, for how many seconds of racing each control was held, and the errors components threw.
     /// </summary>
     public sealed record Result(int Level, int Bike, bool Finished, bool Crashed, double RaceTime, int Coins, int Checkpoints, double Reached,
         Held Held)
     {
+        /// <summary>The key of the author's course raced, or null for a shipped level.</summary>
+        public string? LevelKey { get; init; }
         public bool Stalled { get; init; }
         public Vector2 EndedAt { get; init; }
         public int Errors { get; init; }
@@ -123,11 +126,12 @@ public static class HeadlessRace
                 break;
             }
         }
-        return new Result(level, setup.Bike, manager.Win.IsShown || manager.Director.Race.FinishCrossed, manager.Director.Race.Crashed,
+        var raced = manager.Director.Race;
+        return new Result(raced.LevelNumber, setup.Bike, manager.Win.IsShown || manager.Director.Race.FinishCrossed, manager.Director.Race.Crashed,
             Math.Round(manager.Director.Race.Time, 2), coins, checkpoints, Math.Round(reached, 1),
             new Held(Math.Round(held[0], 2), Math.Round(held[1], 2), Math.Round(held[2], 2), Math.Round(held[3], 2), Math.Round(held[4], 2)))
         {
-            Stalled = stalled, EndedAt = at, Errors = host.Runtime.Errors.Count, Met = new Met(checkpointsMet, coinsMet),
+            LevelKey = raced.Custom?.Key, Stalled = stalled, EndedAt = at, Errors = host.Runtime.Errors.Count, Met = new Met(checkpointsMet, coinsMet),
         };
     }
 

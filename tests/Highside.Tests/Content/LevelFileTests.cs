@@ -69,6 +69,35 @@ public class LevelFileTests
     }
 
     [Theory]
+    [InlineData("1e16", null, "entity 1 (start): \"x\" must be from -10000 to 10000")]
+    [InlineData("3e38", null, "entity 1 (start): \"x\" must be from -10000 to 10000")]
+    [InlineData("1e400", null, "entity 1 (start): \"x\" is not a number")]
+    [InlineData(null, "[1e20, 0]", "entity 0 (ground): point 1 of \"points\" must lie from -10000 to 10000 in x and y")]
+    [InlineData(null, "[100, -2e4]", "entity 0 (ground): point 1 of \"points\" must lie from -10000 to 10000 in x and y")]
+    public void A_course_file_placing_anything_too_far_out_is_refused_naming_the_entity(string? startX, string? groundEnd, string expected)
+    {
+        using var folder = new TempFolder();
+        var levels = new CustomLevels(folder.Root);
+        var entities = new[] { Ground, Start, Finish, A, B };
+        if (startX != null) entities[1] = Start.Replace("\"x\": 0", "\"x\": " + startX);
+        if (groundEnd != null) entities[0] = Ground.Replace("[100, 0]", groundEnd);
+        File.WriteAllText(folder.PathOf("far.json"), Level(entities));
+
+        Assert.Contains(expected, levels.Read("far.json").Problem);
+    }
+
+    [Theory]
+    [InlineData("""{ "kind": "hazard", "x": 20, "y": 0, "width": 5000 }""", "entity 5 (hazard): \"width\" must be at most 1000")]
+    [InlineData("""{ "kind": "car", "x": 20, "y": 0, "speed": 2000 }""", "entity 5 (car): \"speed\" must be at most 1000")]
+    public void A_course_file_with_a_size_or_speed_too_large_is_refused_naming_the_entity(string entity, string expected)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.PathOf("huge.json"), Level(Ground, Start, Finish, A, B, entity));
+
+        Assert.Contains(expected, new CustomLevels(folder.Root).Read("huge.json").Problem);
+    }
+
+    [Theory]
     [InlineData("Untagged", "entity 5 (gate): the trigger \"Gate\" has no tag, so the rider would crash passing through it")]
     [InlineData("coins", "entity 5 (gate): the trigger \"Gate\" has the tag \"coins\", which the rider's trigger does not handle")]
     public void A_trigger_whose_tag_the_rider_does_not_handle_is_refused_with_the_file_and_the_entity(string tag, string expected)
