@@ -32,9 +32,13 @@ public static class Log
 
     public static void Warn(string message) => Runtime.Current.LogBook.Warn(message);
 
+    /// <summary>A log file that has grown past this is started over when it is opened.</summary>
+    public const int MaxFileBytes = 4 << 20;
+
     /// <summary>
-    /// Appends later messages to <paramref name="path"/>, creating its folder if needed. A file that cannot be
-    /// opened is reported once on stderr and logging goes on without it.
+    /// Appends later messages to <paramref name="path"/>, creating its folder if needed. Only a regular file (or
+    /// nothing) is written: a link, pipe, device or folder there is left alone. A file that cannot be opened is
+    /// reported once on stderr and logging goes on without it.
     /// </summary>
     public static void OpenFile(string path)
     {
@@ -43,8 +47,12 @@ public static class Log
         try
         {
             var fullPath = Path.GetFullPath(path);
+            var kind = FileKinds.Of(fullPath);
+            if (kind is not (FileKind.File or FileKind.Missing))
+                throw new NotAFileException($"it is {FileKinds.Describe(kind)}, not a regular file");
             Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
-            var stream = new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            bool overgrown = kind == FileKind.File && new FileInfo(fullPath).Length > MaxFileBytes;
+            var stream = new FileStream(fullPath, overgrown ? FileMode.Create : FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             writer = new StreamWriter(stream) { AutoFlush = true };
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

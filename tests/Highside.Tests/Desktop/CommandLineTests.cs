@@ -43,6 +43,8 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--import imports a course file and exits", "--import", "a.json", "--edit")]
+    [InlineData("--export-to goes with --edit", "--export-to", "out")]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("unknown option 'level3'", "level3")]
     [InlineData("--frames needs a value", "--frames")]
