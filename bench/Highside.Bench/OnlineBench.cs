@@ -15,7 +15,8 @@ namespace Highside.Bench;
 /// started as a process of its own (on SQLite, then on PostgreSQL when scripts/test-postgres.sh can start one);
 /// 50 clients register 1000 players and submit 10,000 runs (ten recorded files, each player sending all ten,
 /// every one verified by the service), while readers ask for boards at 1000 a second; half way the service is
-/// killed with SIGKILL and started again, and the clients send again what got no answer. Prints the verified runs
+/// killed with SIGKILL and started again, and the clients send again what got no answer. The service verifies on 8
+/// workers. Prints the verified runs
 /// a second, the board reads' latencies, the service's peak resident memory, and whether every run was counted
 /// exactly once.
 /// </summary>
@@ -65,7 +66,7 @@ public static class OnlineBench
         public void Start()
         {
             var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var a in new[] { Path.Combine(folder, "highside-server.dll"), "--urls", Url, "--rate-per-address", "10000000", "--rate-per-player", "100000" }.Concat(store))
+            foreach (var a in new[] { Path.Combine(folder, "highside-server.dll"), "--urls", Url, "--rate-per-address", "1000000", "--rate-per-player", "100000", "--workers", "8" }.Concat(store))
                 start.ArgumentList.Add(a);
             Process = Process.Start(start)!;
             Process.OutputDataReceived += (_, _) => { };
@@ -103,7 +104,11 @@ public static class OnlineBench
         service.Start();
         using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 256 }) { BaseAddress = new Uri(service.Url), Timeout = TimeSpan.FromSeconds(30) };
         var clock = Stopwatch.StartNew();
-        if (!WaitHealthy(http, clock)) { Console.WriteLine($"online on {name}: the service did not start"); return; }
+        if (!WaitHealthy(http, clock))
+        {
+            Console.WriteLine($"online on {name}: the service did not start (exit {(service.Process!.HasExited ? service.Process.ExitCode : "none, still running")})");
+            return;
+        }
 
         var players = Enumerable.Range(0, Clients * PlayersPerClient).Select(i => Register(http, $"rider{i}")).ToArray();
         var runIds = new ConcurrentDictionary<(int Player, int File), long>();
