@@ -92,6 +92,7 @@ public partial class RaceDirector
     {
         // A test ride's course changes under the author's hands: it keeps no best run.
         if (EndRun() is not { Outcome: RunOutcome.Finished } run || run.Level != CurrentLevel || TestRide) return;
+        if (RunUploads.Boards(run)) RunUploads.Current?.Add(run);
         // The rival of a race from the start is the best run as it stands; only a resumed race reads it again.
         if ((_rival ?? ReplayStore.Current.LoadBest(run.Level)) is { } best && !(run.RaceTime < best.RaceTime)) return;
         ReplayStore.Current.SaveBest(run);
