@@ -38,8 +38,8 @@ public static class MedalTimes
 
     private static readonly Dictionary<int, MedalTargets> Table = new()
     {
-        [1] = new(29, 34, 40),
-        [2] = new(40, 46, 54),
+        [1] = new(32, 37, 44),
+        [2] = new(37, 43, 50),
         [3] = new(34, 40, 46),
         [4] = new(38, 44, 52),
         [5] = new(42, 49, 57),
