@@ -39,11 +39,11 @@ public static class MedalTimes
     private static readonly Dictionary<int, MedalTargets> Table = new()
     {
         [1] = new(32, 37, 44),
-        [2] = new(37, 43, 50),
-        [3] = new(34, 40, 46),
-        [4] = new(38, 44, 52),
-        [5] = new(42, 49, 57),
-        [6] = new(50, 58, 68),
+        [2] = new(30, 35, 41),
+        [3] = new(37, 43, 50),
+        [4] = new(39, 45, 53),
+        [5] = new(44, 51, 60),
+        [6] = new(44, 51, 60),
         [7] = new(52, 60, 71),
         [8] = new(52, 60, 71),
         [9] = new(26, 30, 36),
