@@ -39,7 +39,7 @@ public static class MedalTimes
     private static readonly Dictionary<int, MedalTargets> Table = new()
     {
         [1] = new(32, 37, 44),
-        [2] = new(30, 35, 41),
+        [2] = new(31, 36, 42),
         [3] = new(37, 43, 50),
         [4] = new(38, 44, 52),
         [5] = new(44, 51, 60),
