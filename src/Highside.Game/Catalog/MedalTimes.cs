@@ -38,14 +38,14 @@ public static class MedalTimes
 
     private static readonly Dictionary<int, MedalTargets> Table = new()
     {
-        [1] = new(27, 32, 37),
-        [2] = new(32, 37, 44),
-        [3] = new(34, 40, 46),
-        [4] = new(39, 45, 53),
-        [5] = new(40, 46, 54),
-        [6] = new(43, 50, 59),
+        [1] = new(32, 37, 44),
+        [2] = new(31, 36, 42),
+        [3] = new(37, 43, 50),
+        [4] = new(38, 44, 52),
+        [5] = new(44, 51, 60),
+        [6] = new(44, 51, 60),
         [7] = new(49, 57, 67),
-        [8] = new(51, 59, 69),
+        [8] = new(52, 60, 71),
         [9] = new(26, 30, 36),
         [10] = new(28, 33, 38),
         [11] = new(33, 38, 45),
