@@ -8,8 +8,8 @@ using static Highside.Content.UI.UiKit;
 namespace Highside.Content.Screens;
 
 /// <summary>
-/// The settings screen: a page of controls (two keys and a gamepad input for each race action, and a reset) and a
-/// page of sound and display, with a prompt that listens for the key or input to bind.
+/// The settings screen: a page of controls (two keys and a gamepad input for each race action, and a reset), a
+/// page of sound and display, and the online page, with a prompt that listens for the key or input to bind.
 /// </summary>
 internal static class SettingsView
 {
@@ -24,19 +24,20 @@ internal static class SettingsView
         var panel = Panel(view, "SettingsPanel", Center, Vector2.Zero, PanelSize, Theme.Panel.WithAlpha(0.97f), 24);
         Label(panel, "SettingsTitle", Top, new Vector2(0, 16), new Vector2(400, 46), "SETTINGS", 40);
 
-        (string Caption, string Name)[] tabs = { ("CONTROLS", "Controls"), ("SOUND & DISPLAY", "SoundDisplay") };
+        (string Caption, string Name)[] tabs = { ("CONTROLS", "Controls"), ("SOUND & DISPLAY", "SoundDisplay"), ("ONLINE", "Online") };
         menu.Tabs = new Image[tabs.Length];
         menu.Pages = new SceneObject[tabs.Length];
         for (int i = 0; i < tabs.Length; i++)
         {
             int page = i;
-            var tab = Button(panel, tabs[i].Name + "Tab", Top, new Vector2((i - 0.5f) * 272, 70), new Vector2(260, 40), tabs[i].Caption,
+            var tab = Button(panel, tabs[i].Name + "Tab", Top, new Vector2((i - (tabs.Length - 1) / 2f) * 272, 70), new Vector2(260, 40), tabs[i].Caption,
                 () => menu.Tab(page), Theme.PanelLight, 22);
             menu.Tabs[i] = tab.GetComponent<Image>()!;
             menu.Pages[i] = Screen(panel, tabs[i].Name + "Page", active: i == 0);
         }
         BuildControls(menu.Pages[0], menu);
         BuildSoundAndDisplay(menu.Pages[1], menu, m);
+        BuildOnline(menu.Pages[2], menu, view);
 
         var close = Button(panel, "SettingsCloseButton", BottomRight, new Vector2(-30, -18), new Vector2(200, 44), "CLOSE", screen.Close, Theme.Accent, 22);
         close.SceneObject.Add(new BackButton());
@@ -136,6 +137,30 @@ internal static class SettingsView
             menu.ShownSettings.Add((value, read));
             Button(page, name + "Up", TopLeft, new Vector2(_control + ControlWidth - StepWidth, y), size, "+", () => step(1), Theme.PanelLight, 24);
         }
+    }
+
+    /// <summary>The online page: the service's address, the player's name, REGISTER and what the game knows of its account.</summary>
+    private static void BuildOnline(SceneObject page, SettingsMenu menu, SceneObject screen)
+    {
+        var online = page.Add(new OnlineSettings());
+        var column = new Column(page, menu, 40, "ONLINE");
+        online.ServerCaption = column.Toggle("Server", "OnlineServerButton", online.EditServer, OnlineSettings.ServerText).Children[0].GetComponent<Text>()!;
+        online.NameCaption = column.Toggle("Player name", "OnlineNameButton", online.EditName, OnlineSettings.NameText).Children[0].GetComponent<Text>()!;
+        Button(page, "OnlineRegisterButton", TopLeft, new Vector2(40 + 190, 122 + 32 + 2 * 40), new Vector2(210, 34), "REGISTER", online.Register, Theme.Accent, ValueSize);
+        online.Status = Label(page, "OnlineStatus", TopLeft, new Vector2(40, 122 + 32 + 3 * 40 + 6), new Vector2(820, 28), "", 18, Theme.Gold, TextAlign.Left);
+        Label(page, "OnlineNote", TopLeft, new Vector2(40, 122 + 32 + 4 * 40 + 6), new Vector2(820, 90),
+            "With a server set, every finished run goes to its boards, where it counts once the server has ridden it\n"
+            + "again from its controls. Without one, nothing leaves this computer. Runs finished while the server\n"
+            + "cannot be reached wait on disk and go when it answers. The account's token stays beside the save.",
+            16, Theme.TextDim, TextAlign.Left);
+
+        online.Prompt = Screen(screen, "OnlinePrompt", backdrop: Theme.Backdrop);
+        online.Prompt.Add(new KeyboardCapture());
+        var panel = Panel(online.Prompt, "OnlinePromptPanel", Center, Vector2.Zero, new Vector2(720, 220), Theme.Hud, 24);
+        online.PromptTitle = Label(panel, "OnlinePromptTitle", Top, new Vector2(0, 22), new Vector2(680, 40), "", 26, Theme.Gold);
+        online.PromptText = Label(panel, "OnlinePromptText", Top, new Vector2(0, 84), new Vector2(680, 40), "", 24, Theme.TextLight);
+        Label(panel, "OnlinePromptHint", Top, new Vector2(0, 150), new Vector2(680, 26), "Enter keeps it \u00b7 Esc leaves it as it was", 18, Theme.TextDim);
+        online.Prompt.SetActive(false);
     }
 
     /// <summary>The prompt over the screen while a key or gamepad input is awaited; it keeps every key to itself.</summary>

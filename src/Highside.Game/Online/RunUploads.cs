@@ -39,9 +39,9 @@ public sealed class RunUploads : IDisposable
 
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<PreferencesStore, RunUploads> Queues = new();
 
-    /// <summary>The queue of the running save while it has an online account; null offline (the default) or for a save in memory.</summary>
+    /// <summary>The queue of the running save while it has an online account and a server set; null offline (the default) or for a save in memory.</summary>
     public static RunUploads? Current =>
-        OnlineAccount.PathBeside(Preferences.Store) is { } account && File.Exists(account)
+        OnlineAccount.PathBeside(Preferences.Store) is { } account && File.Exists(account) && Preferences.Store.GetString(SettingKeys.OnlineServer).Length > 0
             ? Queues.GetValue(Preferences.Store, static save => new RunUploads(Path.GetDirectoryName(save.FilePath)!, () => OnlineAccount.Load(save)))
             : null;
 

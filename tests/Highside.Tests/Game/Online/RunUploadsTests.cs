@@ -29,6 +29,7 @@ public class RunUploadsTests
         int port = ((System.Net.IPEndPoint)down.LocalEndpoint).Port;
         down.Stop();
         new OnlineAccount($"http://127.0.0.1:{port}/", "ann", 1, "secret").Save(save);
+        save.SetString(SettingKeys.OnlineServer, $"http://127.0.0.1:{port}/");
         if (!OperatingSystem.IsWindows())
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(OnlineAccount.PathBeside(save)!));
 
