@@ -154,25 +154,30 @@ internal static class SettingsView
             + "cannot be reached wait on disk and go when it answers. The account's token stays beside the save.",
             16, Theme.TextDim, TextAlign.Left);
 
-        online.Prompt = Screen(screen, "OnlinePrompt", backdrop: Theme.Backdrop);
-        online.Prompt.Add(new KeyboardCapture());
-        var panel = Panel(online.Prompt, "OnlinePromptPanel", Center, Vector2.Zero, new Vector2(720, 220), Theme.Hud, 24);
-        online.PromptTitle = Label(panel, "OnlinePromptTitle", Top, new Vector2(0, 22), new Vector2(680, 40), "", 26, Theme.Gold);
-        online.PromptText = Label(panel, "OnlinePromptText", Top, new Vector2(0, 84), new Vector2(680, 40), "", 24, Theme.TextLight);
-        Label(panel, "OnlinePromptHint", Top, new Vector2(0, 150), new Vector2(680, 26), "Enter keeps it \u00b7 Esc leaves it as it was", 18, Theme.TextDim);
+        (online.Prompt, _, online.PromptTitle, online.PromptText) = Prompt(screen, "Online", 720, "Enter keeps it \u00b7 Esc leaves it as it was");
         online.Prompt.SetActive(false);
+    }
+
+    /// <summary>
+    /// A prompt over the screen that keeps every key to itself: an opaque panel (so the page under it does not show
+    /// through) with a title, a line of text and a hint, named for <paramref name="name"/>.
+    /// </summary>
+    private static (SceneObject Prompt, SceneObject Panel, Text Title, Text Text) Prompt(SceneObject screen, string name, float width, string hint)
+    {
+        var prompt = Screen(screen, name + "Prompt", backdrop: Theme.Backdrop);
+        prompt.Add(new KeyboardCapture());
+        var panel = Panel(prompt, name + "PromptPanel", Center, Vector2.Zero, new Vector2(width, 250), Theme.Hud, 24);
+        var title = Label(panel, name + "PromptTitle", Top, new Vector2(0, 22), new Vector2(width - 40, 40), "", 28, Theme.Gold);
+        var text = Label(panel, name + "PromptText", Top, new Vector2(0, 74), new Vector2(width - 40, 56), "", 22, Theme.TextLight);
+        Label(panel, name + "PromptHint", Top, new Vector2(0, 134), new Vector2(width - 40, 26), hint, 18, Theme.TextDim);
+        return (prompt, panel, title, text);
     }
 
     /// <summary>The prompt over the screen while a key or gamepad input is awaited; it keeps every key to itself.</summary>
     private static void BuildPrompt(SceneObject screen, SettingsMenu menu)
     {
-        menu.Prompt = Screen(screen, "RebindPrompt", backdrop: Theme.Backdrop);
-        menu.Prompt.Add(new KeyboardCapture());
-        // Opaque, so the table under it does not show through.
-        var panel = Panel(menu.Prompt, "RebindPanel", Center, Vector2.Zero, new Vector2(560, 250), Theme.Hud, 24);
-        menu.PromptTitle = Label(panel, "RebindTitle", Top, new Vector2(0, 22), new Vector2(520, 40), "", 30, Theme.Gold);
-        menu.PromptText = Label(panel, "RebindText", Top, new Vector2(0, 74), new Vector2(520, 56), "", 22, Theme.TextLight);
-        Label(panel, "RebindHint", Top, new Vector2(0, 134), new Vector2(520, 26), "Esc cancels \u00b7 Delete clears the place", 18, Theme.TextDim);
+        SceneObject panel;
+        (menu.Prompt, panel, menu.PromptTitle, menu.PromptText) = Prompt(screen, "Rebind", 560, "Esc cancels \u00b7 Delete clears the place");
         Button(panel, "RebindClearButton", Bottom, new Vector2(-110, -22), new Vector2(200, 48), "CLEAR", menu.ClearPlace, Theme.PanelLight, 22);
         Button(panel, "RebindCancelButton", Bottom, new Vector2(110, -22), new Vector2(200, 48), "CANCEL", menu.CancelListening, Theme.PanelLight, 22);
     }
