@@ -70,7 +70,9 @@ public class ServiceTests
         new Random(1).NextBytes(rubbish);
         Assert.Equal(HttpStatusCode.BadRequest, (await service.SubmitAsync(rubbish, ann)).StatusCode);
         Assert.Equal(HttpStatusCode.BadRequest, (await service.SubmitAsync(WithRaceTime(run, 0f).Take(run.Length / 2).ToArray(), ann)).StatusCode);
-        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, (await service.SubmitAsync(new byte[3 << 20], ann)).StatusCode);
+        // Too large: a 413, or the connection cut before the body is all sent (the service stops reading at the cap).
+        try { Assert.Equal(HttpStatusCode.RequestEntityTooLarge, (await service.SubmitAsync(new byte[3 << 20], ann)).StatusCode); }
+        catch (HttpRequestException) { }
         foreach (var path in new[] { "/boards/1'%20OR%20'1'='1/0", "/boards/..%2F..%2Fetc/0", "/boards/41/0", "/boards/1/99" })
             Assert.Equal(HttpStatusCode.NotFound, (await service.Http.GetAsync(path)).StatusCode);
         var huge = await Json(await service.Http.GetAsync("/boards/1/0?count=2000000000&from=-5"));
