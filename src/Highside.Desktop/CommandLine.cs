@@ -16,6 +16,8 @@ public static class CommandLine
         new("--screenshot", "FILE", "render, write the last frame to FILE as PNG and exit (60 frames unless --frames)",
             (o, v) => o with { ScreenshotPath = NotBlank("--screenshot", v) }),
         new("--frames", "N", "run N frames, then exit", (o, v) => o with { Frames = PositiveInt("--frames", v) }),
+        new("--fps", "N", "in the window: N frames a second, each moving the game on by 1/N s (default: as fast as the display lets)",
+            (o, v) => o with { Fps = InRange("--fps", v, 1, 1000) }),
         new("--windowed", null, "start in a window this time (the settings keep their own choice)", (o, _) => o with { Mode = Exclusive(o, WindowMode.Windowed) }),
         new("--fullscreen", null, "start full screen this time", (o, _) => o with { Mode = Exclusive(o, WindowMode.Fullscreen) }),
         new("--prefs", "PATH", "keep saved progress in PATH (default: HIGHSIDE_PREFS or the user data folder)",
@@ -46,6 +48,8 @@ public static class CommandLine
             (o, v) => o with { InputFile = NotBlank("--input", v) }),
         new("--record", "FILE", "with --headless --level: write the run's replay to FILE", (o, v) => o with { RecordPath = NotBlank("--record", v) }),
         new("--replay", "FILE", "open the replay viewer on FILE (a .hsr replay)", (o, v) => o with { ReplayPath = NotBlank("--replay", v) }),
+        new("--verify", "FILE", "ride the replay FILE again from its controls without a window and print one JSON line: exit 0 verified, 1 not, 2 not a replay",
+            (o, v) => o with { VerifyPath = NotBlank("--verify", v) }),
     };
 
     public const int DefaultScreenshotFrames = 60;
@@ -88,6 +92,9 @@ public static class CommandLine
         if (options.Error != null && options.Autopilot != AutopilotMode.Fair)
             return (null, "--error sets the fair autopilot's speed error: it goes with --autopilot fair");
         if (options.RecordPath != null && (!options.Headless || options.Level == null)) return (null, "--record goes with --headless --level N");
+        if (options.Fps > 0 && (options.Headless || options.Report)) return (null, "--fps paces the window: not with --headless or --report");
+        if (options.VerifyPath != null && options != new LaunchOptions { VerifyPath = options.VerifyPath })
+            return (null, "--verify FILE goes alone");
         if (options.ReplayPath != null && (options.Level != null || options.Scene != null))
             return (null, "--replay opens the viewer by itself: not with --level or --scene");
         return (options, null);

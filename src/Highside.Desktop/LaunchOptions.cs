@@ -46,4 +46,10 @@ public sealed record LaunchOptions
 
     /// <summary>A replay file to open in the viewer at start.</summary>
     public string? ReplayPath { get; init; }
+
+    /// <summary>In the window: frames a second, each moving the game on by its share of a second (0: as fast as they come).</summary>
+    public int Fps { get; init; }
+
+    /// <summary>A replay file to ride again from its controls and verify, printing the verdict.</summary>
+    public string? VerifyPath { get; init; }
 }

@@ -38,6 +38,7 @@ public static class Program
             return 0;
         }
         if (options.Report) return Report.ContentReport.Run(options.Threads, options.Levels, Console.Out);
+        if (options.VerifyPath != null) return Headless.VerifyRun.Run(options.VerifyPath, Console.Out, Console.Error);
         if (LoadInput(options.InputFile, out var input) is { } badInput) return Refuse(badInput);
         if (options.ScreenshotPath != null)
         {

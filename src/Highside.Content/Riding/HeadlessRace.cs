@@ -28,6 +28,12 @@ public static class HeadlessRace
         /// <summary>How far off the fair autopilot's judgement of speed is (0-1), its misjudgements seeded by the level and this.</summary>
         public float SpeedError { get; init; }
 
+        /// <summary>Game seconds a frame (the physics always steps 0.02 s, as many steps as a frame's time holds).</summary>
+        public float FrameDelta { get; init; } = 1f / 60f;
+
+        /// <summary>Which of several rides with the same speed error this is: each draws its misjudgements from a seed of its own.</summary>
+        public int Trial { get; init; }
+
         /// <summary>Ends the ride at the next frame once cancelled.</summary>
         public CancellationToken Cancel { get; init; }
     }
@@ -58,13 +64,13 @@ public static class HeadlessRace
 
     private static Result Ride(int level, Setup setup, PreferencesStore prefs, Action start)
     {
-        var host = new HeadlessHost(1f / 60f) { ThrowOnErrors = false };
+        var host = new HeadlessHost(setup.FrameDelta) { ThrowOnErrors = false };
         Preferences.Store = prefs;
         GameContent.Register();
         host.LoadScene(GameScene.Name);
         host.Frame();
         start();
-        if (setup.Rider is { } mode) new SceneObject("Autopilot").Add(new Autopilot { Mode = mode, Reaction = setup.Reaction, SpeedError = setup.SpeedError, Seed = Autopilot.SeedFor(level, setup.SpeedError) });
+        if (setup.Rider is { } mode) new SceneObject("Autopilot").Add(new Autopilot { Mode = mode, Reaction = setup.Reaction, SpeedError = setup.SpeedError, Seed = Autopilot.SeedFor(level, setup.SpeedError, setup.Trial) });
         if (setup.Script != null) InputScript.Apply(host, setup.Script);
 
         var manager = GameRoot.InScene()!;

@@ -70,14 +70,14 @@ public static class MedalTimes
         [30] = new(45, 52, 61),
         [31] = new(46, 53, 63),
         [32] = new(51, 59, 69),
-        [33] = new(32, 37, 44),
+        [33] = new(33, 38, 45),
         [34] = new(35, 41, 48),
-        [35] = new(37, 43, 50),
-        [36] = new(39, 45, 53),
-        [37] = new(43, 50, 59),
-        [38] = new(48, 56, 65),
-        [39] = new(53, 61, 72),
-        [40] = new(53, 61, 72),
+        [35] = new(39, 45, 53),
+        [36] = new(40, 46, 54),
+        [37] = new(42, 49, 57),
+        [38] = new(43, 50, 59),
+        [39] = new(49, 57, 67),
+        [40] = new(51, 59, 69),
     };
 
     /// <summary>A shipped level's targets, or null for one without any (a custom course's number, or a level missing from the table).</summary>

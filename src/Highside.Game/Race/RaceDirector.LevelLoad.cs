@@ -83,6 +83,8 @@ public partial class RaceDirector
     /// <summary>Spawns the course and the bike on it for this race, with its ghost and rival, and points the HUD's distance at its finish.</summary>
     private void SpawnCourse(Template level)
     {
+        // Each race runs in a physics world of its own, so a restart rides exactly as the first race did.
+        Physics.RenewWorld();
         RaceOn(level.Spawn(Vector3.Zero, Quaternion.Identity));
         PrepareReplays(PlaceBike(Objects.Find(ObjectNames.Start)));
         _finish = Objects.FindWithTag(Tags.Finish)?.Transform;

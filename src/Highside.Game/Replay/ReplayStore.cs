@@ -55,6 +55,16 @@ public sealed class ReplayStore
 
     public void SaveLast(Replay run) => Save(LastName, run);
 
+    /// <summary>Reads a replay file's bytes, or throws <see cref="ReplayFormatException"/> saying what is wrong with them.</summary>
+    public static Replay Decode(ReadOnlySpan<byte> bytes) => ReplayReader.Read(bytes);
+
+    /// <summary>
+    /// Reads a replay file, a regular file of at most the format's size, or throws: <see cref="ReplayFormatException"/>
+    /// when it is missing or no replay, <see cref="IOException"/> when it cannot be read.
+    /// </summary>
+    public static Replay Open(string path) =>
+        Decode(AtomicFile.Read(path, ReplayFile.MaxFileBytes) ?? throw new ReplayFormatException("it does not exist"));
+
     /// <summary>Reads a replay file; on any problem logs one line naming the file and what is wrong, and gives null.</summary>
     public static Replay? ReadFile(string path, LevelId? level = null)
     {

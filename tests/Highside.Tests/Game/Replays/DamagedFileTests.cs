@@ -14,11 +14,12 @@ public class DamagedFileTests
         new[] { "body", "RearWheel" }, new[] { -1, 0 }, new[] { "CheckpointA" },
         new[] { new RaceEvent(RaceEventKind.Start, 0f), new RaceEvent(RaceEventKind.Checkpoint, 0.02f, 0), new RaceEvent(RaceEventKind.Finish, 0.04f) },
         new PartPose[] { new(0, 1, 0), new(-0.7f, 0.3f, 0), new(0.1f, 1, 0.01f), new(-0.6f, 0.3f, -0.2f), new(0.2f, 1.01f, 0.02f), new(-0.5f, 0.3f, -0.4f) },
-        new uint[] { 3, 3, 1 });
+        new uint[] { 3, 3, 1 },
+        new RunInputs(RunInputs.CurrentSimulation, new byte[32], null, 5, 0, new ControlTape(new[] { (BikeControls.None, 5), (BikeControls.Throttle, 3) })));
 
     private static byte[] Bytes(Replay? run = null) => ReplayWriter.Write(run ?? Small());
 
-    /// <summary>Where each part of the file begins: after the magic and version, the header, parts, names, events, frames, poses and checksum.</summary>
+    /// <summary>Where each part of the file begins: after the magic and version, the header, parts, names, events, inputs, frames, poses and checksum.</summary>
     private static Dictionary<string, int> Sections(byte[] file)
     {
         int at = 6;
@@ -32,6 +33,13 @@ public class DamagedFileTests
         for (int i = 0; i < names; i++) at += 1 + file[at];
         starts["events"] = at;
         at += 2 + 7 * BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(at));
+        starts["inputs"] = at;
+        at += 1 + 2;
+        at += 1 + file[at] + 2 + 8;
+        int runs = (int)BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(at));
+        at += 4;
+        for (int i = 0; i < runs; i++)
+            for (at++; (file[at++] & 0x80) != 0;) { }
         starts["frames"] = at;
         at += 4;
         starts["poses"] = at + 4;
@@ -62,7 +70,11 @@ public class DamagedFileTests
         {
             { "empty", Array.Empty<byte>(), "the file is empty" },
             { "another kind of file", "PNG\r\n\u001a\n"u8.ToArray().Concat(good).ToArray(), "not a replay file" },
-            { "a newer version", Rewritten(f => Set(f, 4, 2, 0)), "newer version of the game (format 2" },
+            { "a newer version", Rewritten(f => Set(f, 4, 3, 0)), "newer version of the game (format 3" },
+            { "an inputs flag that is neither", Rewritten(f => Set(f, s["inputs"], 2)), "its inputs flag makes no sense" },
+            { "huge steps before GO", Rewritten(f => Set(f, s["inputs"] + 38, 0xFF, 0xFF, 0xFF, 0x7F)), "stands 2147483647 steps before GO" },
+            { "huge control run count", Rewritten(f => Set(f, s["inputs"] + 46, 0xFF, 0xFF, 0xFF, 0x7F)), "claims 2147483647 runs of controls" },
+            { "a control that is none of them", Rewritten(f => Set(f, s["inputs"] + 50, 0x40)), "its run of controls 0 makes no sense" },
             { "another level", Bytes(Small(LevelId.Shipped(2))), "a run of level 2, not of level 1" },
             { "a level key that could name a path", Rewritten(f => Set(f, 7, (byte)'.')), "level key" },
             { "huge part count", Rewritten(f => Set(f, s["parts"], 200)), "claims 200 parts" },
@@ -78,6 +90,28 @@ public class DamagedFileTests
         foreach (var (section, at) in s)
             data.Add("cut in its " + section, good[..(at + 1)], "cut short in its " + section);
         return data;
+    }
+
+    [Fact]
+    public void A_file_of_the_first_version_without_inputs_reads_as_before_and_a_new_one_keeps_its_controls()
+    {
+        var small = Small();
+        var bare = new Replay(small.Level, small.Bike, small.Outcome, small.RaceTime, small.StartTime, small.Step, small.Parts.ToArray(),
+            small.References.ToArray(), small.Names.ToArray(), small.Events.ToArray(),
+            Enumerable.Range(0, small.FrameCount * small.PartCount).Select(i => small.Pose(i / small.PartCount, i % small.PartCount)).ToArray(),
+            Enumerable.Range(0, small.FrameCount).Select(small.Shown).ToArray());
+        var file = Bytes(bare).ToList();
+        file.RemoveAt(Sections(Bytes())["inputs"]); // the first version has no inputs flag
+        file[4] = 1;
+        var old = ReplayStore.Decode(Rewritten(_ => file.ToArray()));
+        Assert.Null(old.Inputs);
+        var same = ReplayStore.Decode(Bytes(bare));
+        Assert.Equal((same.FrameCount, same.Pose(2, 1), same.Shown(2)), (old.FrameCount, old.Pose(2, 1), old.Shown(2)));
+        Assert.Equal(same.Events, old.Events);
+
+        var kept = ReplayStore.Decode(Bytes()).Inputs!;
+        Assert.Equal((5, 0, (string?)null), (kept.StepsBeforeGo, kept.FirstOwnFrame, kept.StartCheckpoint));
+        Assert.Equal(small.Inputs!.Controls.Runs, kept.Controls.Runs);
     }
 
     [Theory]
