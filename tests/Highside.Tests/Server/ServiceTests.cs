@@ -20,6 +20,26 @@ public class ServiceTests
         return bytes;
     }
 
+    /// <summary>
+    /// The run with its poses swapped for a small stream that inflates to 200 MB, its lengths and checksum made
+    /// right: a file that would make a careless reader fill its memory.
+    /// </summary>
+    private static byte[] Bomb(byte[] file)
+    {
+        // The file ends: u32 length of the poses, the poses, u32 checksum.
+        int poses = Enumerable.Range(1, file.Length - 12).First(n => BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(file.Length - 8 - n)) == n);
+        using var packed = new MemoryStream();
+        using (var brotli = new System.IO.Compression.BrotliStream(packed, System.IO.Compression.CompressionLevel.SmallestSize, leaveOpen: true))
+        {
+            var zeros = new byte[1 << 20];
+            for (int i = 0; i < 200; i++) brotli.Write(zeros);
+        }
+        var bomb = file.AsSpan(0, file.Length - 8 - poses).ToArray().Concat(new byte[4]).Concat(packed.ToArray()).Concat(new byte[4]).ToArray();
+        BinaryPrimitives.WriteUInt32LittleEndian(bomb.AsSpan(file.Length - 8 - poses), (uint)packed.Length);
+        BinaryPrimitives.WriteUInt32LittleEndian(bomb.AsSpan(bomb.Length - 4), Crc32.Of(bomb.AsSpan(0, bomb.Length - 4)));
+        return bomb;
+    }
+
     [Theory]
     [MemberData(nameof(ServerStores.Kinds), MemberType = typeof(ServerStores))]
     public async Task A_verified_run_enters_the_board_and_a_tampered_one_does_not(string kind)
@@ -66,6 +86,9 @@ public class ServiceTests
         }
         Assert.Equal(HttpStatusCode.BadRequest, (await service.Http.PostAsync("/players", new StringContent("{not json", System.Text.Encoding.UTF8, "application/json"))).StatusCode);
 
+        var bomb = await service.SubmitAsync(Bomb(run), ann);
+        Assert.Equal(HttpStatusCode.BadRequest, bomb.StatusCode);
+        Assert.Contains("poses hold more than the frames", await bomb.Content.ReadAsStringAsync());
         var rubbish = new byte[5000];
         new Random(1).NextBytes(rubbish);
         Assert.Equal(HttpStatusCode.BadRequest, (await service.SubmitAsync(rubbish, ann)).StatusCode);
