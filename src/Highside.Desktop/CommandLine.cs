@@ -13,6 +13,7 @@ public static class CommandLine
     private static readonly Option[] Table =
     {
         new("--help", null, "show this help and exit", (o, _) => o with { Help = true }),
+        new("--version", null, "print the game's version and exit", (o, _) => o with { Version = true }),
         new("--screenshot", "FILE", "render, write the last frame to FILE as PNG and exit (60 frames unless --frames)",
             (o, v) => o with { ScreenshotPath = NotBlank("--screenshot", v) }),
         new("--frames", "N", "run N frames, then exit", (o, v) => o with { Frames = PositiveInt("--frames", v) }),

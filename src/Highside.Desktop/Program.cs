@@ -37,6 +37,11 @@ public static class Program
             Console.WriteLine(CommandLine.HelpText());
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"highside {GameVersion.Current}");
+            return 0;
+        }
         if (options.Report) return Report.ContentReport.Run(options.Threads, options.Levels, Console.Out);
         if (options.VerifyPath != null) return Headless.VerifyRun.Run(options.VerifyPath, Console.Out, Console.Error);
         if (LoadInput(options.InputFile, out var input) is { } badInput) return Refuse(badInput);

@@ -49,6 +49,7 @@ internal static class MenuScreens
         Button(menu, "CreditsButton", BottomLeft, new Vector2(30, -100), new Vector2(190, 56), "CREDITS", screen.Credits, Theme.PanelLight, 22);
         var sound = Button(menu, "MenuSoundButton", BottomRight, new Vector2(-30, -30), new Vector2(210, 56), "", m.Sound.Toggle, Theme.PanelLight);
         (m.Sound.MenuOn, m.Sound.MenuOff) = SoundIndicators(sound.SceneObject, "1", "SOUND ON", "SOUND OFF", new Vector2(180, 44), 24);
+        Label(menu, "VersionLabel", BottomRight, new Vector2(-30, -92), new Vector2(210, 24), "v" + GameVersion.Current, 16, Theme.TextDim);
     }
 
     private static void BuildQuitConfirmation(SceneObject canvas, GameRoot m)

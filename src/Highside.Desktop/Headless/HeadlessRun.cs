@@ -68,5 +68,6 @@ public static class HeadlessRun
         },
         ["screens"] = ReportedScreens.Shown(),
         ["prefs"] = Preferences.Store.Snapshot().ToDictionary(p => p.Key, p => p.Value),
+        ["version"] = GameVersion.Current,
     }, ReportJson.Default.DictionaryStringObject);
 }

@@ -33,10 +33,11 @@ public static class Log
     public static void Warn(string message) => Runtime.Current.LogBook.Warn(message);
 
     /// <summary>
-    /// Appends later messages to <paramref name="path"/>, creating its folder if needed. A file that cannot be
+    /// Appends later messages to <paramref name="path"/>, creating its folder if needed, starting with
+    /// <paramref name="heading"/> when given (so each run's part of the file opens with it). A file that cannot be
     /// opened is reported once on stderr and logging goes on without it.
     /// </summary>
-    public static void OpenFile(string path)
+    public static void OpenFile(string path, string? heading = null)
     {
         CloseFile();
         StreamWriter writer;
@@ -52,7 +53,11 @@ public static class Log
             Warn($"Could not open log file '{path}': {ex.Message}");
             return;
         }
-        lock (Gate) _file = writer;
+        lock (Gate)
+        {
+            _file = writer;
+            if (heading != null) AppendToFile(heading);
+        }
     }
 
     public static void CloseFile()
