@@ -29,7 +29,9 @@ cp packaging/highside.sh packaging/highside.desktop "$linux/"
 
 echo "== Windows (self-contained, compiled at start-up)"
 windows="$work/highside-$version-win-x64"
-build -r win-x64 --self-contained -p:PublishAot=false -p:ApplicationIcon="$work/icons/highside.ico" -o "$windows"
+# A window program (no console opens beside it), trimmed to the code it uses.
+build -r win-x64 --self-contained -p:PublishAot=false -p:PublishTrimmed=true -p:OutputType=WinExe \
+  -p:ApplicationIcon="$work/icons/highside.ico" -o "$windows"
 rm -f "$windows"/*.pdb
 
 runtime_pack=$(find "${NUGET_PACKAGES:-$HOME/.nuget/packages}/microsoft.netcore.app.runtime.win-x64" -maxdepth 1 -mindepth 1 -type d | sort -V | tail -1)
