@@ -30,7 +30,7 @@ cp packaging/highside.sh packaging/highside.desktop "$linux/"
 echo "== Windows (self-contained, compiled at start-up)"
 windows="$work/highside-$version-win-x64"
 # A window program (no console opens beside it), trimmed to the code it uses.
-build -r win-x64 --self-contained -p:PublishAot=false -p:PublishTrimmed=true -p:OutputType=WinExe \
+build -r win-x64 --self-contained -p:PublishAot=false -p:PublishTrimmed=true -p:WindowProgram=true \
   -p:ApplicationIcon="$work/icons/highside.ico" -o "$windows"
 rm -f "$windows"/*.pdb
 
