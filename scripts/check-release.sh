@@ -15,9 +15,10 @@ failed=0
 # The launcher needs only dirname and readlink; nothing else of the system's PATH is handed on.
 mkdir -p "$work/bin" "$work/home"
 ln -s "$(command -v dirname)" "$(command -v readlink)" "$work/bin/"
-bare() { env -i HOME="$work/home" PATH="$work/bin" DISPLAY="${DISPLAY:-}" XAUTHORITY="${XAUTHORITY:-}" "$@"; }
-export -f bare
-export work
+# "bare COMMAND" runs COMMAND with only that PATH, a fresh home and the X display.
+bare="$work/bare"
+printf '#!/bin/sh\nexec env -i HOME="%s" PATH="%s" DISPLAY="${DISPLAY:-}" XAUTHORITY="${XAUTHORITY:-}" "$@"\n' "$work/home" "$work/bin" > "$bare"
+chmod +x "$bare"
 
 check() { # what, then the command; passes when it exits 0
   local what=$1
@@ -30,9 +31,9 @@ linux="$work/linux"
 mkdir "$linux"
 tar -C "$linux" -xzf "$dist/highside-$version-linux-x64.tar.gz"
 game="$linux/highside-$version-linux-x64"
-check "linux --version" bash -c "[ \"\$(bare '$game/highside.sh' --version)\" = 'highside $version' ]"
-check "linux headless race" bare "$game/highside.sh" --headless --level 1 --autopilot
-check "linux window" xvfb-run -a -s "-screen 0 1280x720x24" bash -c "bare '$game/highside.sh' --level 1 --autopilot --screenshot '$shots/linux-race.png'"
+check "linux --version" test "$("$bare" "$game/highside.sh" --version)" = "highside $version"
+check "linux headless race" "$bare" "$game/highside.sh" --headless --level 1 --autopilot
+check "linux window" xvfb-run -a -s "-screen 0 1280x720x24" "$bare" "$game/highside.sh" --level 1 --autopilot --frames 300 --screenshot "$shots/linux-race.png"
 
 wine=/usr/lib/wine/wine64
 if [ -x "$wine" ]; then
@@ -42,7 +43,9 @@ if [ -x "$wine" ]; then
   exe="$windows/highside-$version-win-x64/highside.exe"
   export WINEPREFIX="$work/wine" WINEDEBUG=-all
   check "windows headless race" "$wine" "$exe" --headless --level 1 --autopilot
-  check "windows window" xvfb-run -a -s "-screen 0 1280x720x24" "$wine" "$exe" --level 1 --autopilot --screenshot 'Z:'"$shots/windows-race.png"
+  # Wine's desktop process, started without a display by the race above, must be gone before a window opens.
+  /usr/lib/wine/wineserver -w
+  check "windows window" xvfb-run -a -s "-screen 0 1280x720x24" "$wine" "$exe" --level 1 --autopilot --frames 300 --screenshot 'Z:'"$shots/windows-race.png"
   saves=$(find "$WINEPREFIX/drive_c/users" -path '*AppData/Roaming/Highside/prefs.json' | head -1)
   check "windows save in the application data folder" test -n "$saves"
 else
