@@ -11,6 +11,9 @@ if ! [[ $version =~ ^[0-9]+\.[0-9]+\.[0-9]+(-[0-9A-Za-z.]+)?$ ]]; then
   echo "usage: scripts/release.sh VERSION [OUTPUT_FOLDER]   (VERSION like 1.0.0 or 1.1.0-beta.2)" >&2
   exit 2
 fi
+for tool in dotnet clang zip; do
+  command -v "$tool" >/dev/null || { echo "release.sh needs $tool (clang: apt-get install clang; zip: apt-get install zip)" >&2; exit 1; }
+done
 dist=$(realpath -m "${2:-dist}")
 work=$(mktemp -d)
 trap 'rm -rf "$work"' EXIT
