@@ -28,6 +28,8 @@ var all = new (string Name, Action Run)[]
     ("race", RaceBench.Run),
     ("restart", RestartBench.Run),
     ("verify", VerifyBench.Run),
+    ("online", OnlineBench.Run),
+    ("script", ScriptBench.Run),
 };
 foreach (var (name, run) in all)
     if (args.Length == 0 || args.Contains(name)) run();

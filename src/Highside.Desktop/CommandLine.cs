@@ -30,6 +30,10 @@ public static class CommandLine
             (o, v) => o with { Level = InRange("--level", v, 1, ModeCatalog.LevelCount) }),
         new("--edit", "[FILE]", "open the level editor, on the course file FILE if given (created on the first save when it does not exist)",
             (o, v) => o with { Edit = true, EditFile = v.Length > 0 ? v : null }, Optional: true),
+        new("--import", "FILE", "check the course file FILE, ride it, and copy it into the save's levels folder for the CUSTOM grid; exit 0 when imported, 2 when refused (the reason is printed)",
+            (o, v) => o with { ImportFile = NotBlank("--import", v) }),
+        new("--export-to", "DIR", "with --edit: the editor's EXPORT writes course files into DIR (default: \"export\" in the levels folder)",
+            (o, v) => o with { ExportFolder = NotBlank("--export-to", v) }),
         new("--bike", "K", $"with --level or --levels: ride bike K (0-{LastBike}, default 0)", (o, v) => o with { Bike = InRange("--bike", v, 0, LastBike) }),
         new("--autopilot", "[fair|throttle]", "with --level: let the autopilot ride; fair: seeing only the camera's frame, "
             + "reacting 150 ms late; throttle: holding the throttle and nothing else",
@@ -86,6 +90,9 @@ public static class CommandLine
         if (options.ScreenshotPath != null && options.Frames == 0) options = options with { Frames = DefaultScreenshotFrames };
         if (options.Edit && (options.Headless || options.Level != null || options.Levels != null || options.Report))
             return (null, "--edit opens the editor in the window: not with --headless, --level, --levels or --report");
+        if (options.ImportFile != null && (options.Edit || options.Headless || options.Level != null || options.Levels != null || options.Report || options.ReplayPath != null))
+            return (null, "--import imports a course file and exits: not with --edit, --headless, --level, --levels, --report or --replay");
+        if (options.ExportFolder != null && !options.Edit) return (null, "--export-to goes with --edit");
         if (options.Levels != null && (!(options.Headless || options.Report) || options.Level != null))
             return (null, "--levels goes with --headless, in place of --level, or with --report");
         if (options.Level == null && options.Levels == null && (options.Headless || options.Autopilot != null || options.Bike != 0))

@@ -25,6 +25,12 @@ public sealed record LaunchOptions
     /// <summary>Open the level editor at once, on this course file when one is named.</summary>
     public bool Edit { get; init; }
     public string? EditFile { get; init; }
+
+    /// <summary>A course file to import into the save's levels folder (checked and ridden first), then exit.</summary>
+    public string? ImportFile { get; init; }
+
+    /// <summary>The folder the editor's EXPORT writes to, when not the levels folder's "export".</summary>
+    public string? ExportFolder { get; init; }
     public AutopilotMode? Autopilot { get; init; }
 
     /// <summary>The fair autopilot's reaction time (s), when not the usual one.</summary>

@@ -27,7 +27,8 @@ public static class RunVerifier
     /// <summary>The frame time while the run rides: the longest a frame may be, five physics steps.</summary>
     private const float RaceFrame = 0.1f;
 
-    public static Verdict Verify(Replay run)
+    /// <param name="cancel">Ends the ride at the next frame: the run is then not verified.</param>
+    public static Verdict Verify(Replay run, CancellationToken cancel = default)
     {
         if (Refusal(run) is { } refused) return new Verdict(false, refused);
         var inputs = run.Inputs!;
@@ -46,14 +47,15 @@ public static class RunVerifier
         var bike = manager.Director.Race.Bike!;
         bike.Playback = new ControlTape.Player(inputs.Controls);
         host.FrameDelta = Time.FixedDeltaTime;
-        while (bike.StepsBeforeGo < inputs.StepsBeforeGo) host.Frame();
+        while (bike.StepsBeforeGo < inputs.StepsBeforeGo && !cancel.IsCancellationRequested) host.Frame();
         manager.Director.GoNow();
 
         // From "GO" on nothing a frame does moves the ride, so frames may hold the most steps they can.
         host.FrameDelta = RaceFrame;
         var recorder = manager.Director.Recorder!;
         int frames = (int)((run.FrameCount + 1) * Time.FixedDeltaTime / RaceFrame) + 2;
-        for (int f = 0; f < frames && recorder.IsRecording; f++) host.Frame();
+        for (int f = 0; f < frames && recorder.IsRecording && !cancel.IsCancellationRequested; f++) host.Frame();
+        if (cancel.IsCancellationRequested) return new Verdict(false, "the ride took longer than it may");
         var ridden = recorder.End();
         double seconds = (inputs.StepsBeforeGo + (ridden?.FrameCount ?? 0)) * (double)Time.FixedDeltaTime;
         if (ridden == null) return new Verdict(false, "the ride recorded nothing", SimulatedSeconds: seconds);

@@ -37,6 +37,8 @@ public partial class RaceDirector : Component
     protected override void OnPhysicsStep()
     {
         if (Manager.Hud.IsShown && !Race.ClockStopped && Race.Phase != RacePhase.Starting) Race.Tick(Time.FixedDeltaTime);
+        // Checked in steps as well, so a run simulated again from its controls crashes at the same step.
+        if (Manager.Hud.IsShown) CrashOffCourse();
     }
 
     private PlayerState Player => Manager.Player;

@@ -196,7 +196,8 @@ internal static class ReplayReader
                 output.Write(chunk, 0, n);
             }
         }
-        catch (InvalidDataException) { throw new ReplayFormatException("its poses are damaged"); }
+        // The decoder reports a broken stream either way, depending on where it breaks.
+        catch (Exception e) when (e is InvalidDataException or InvalidOperationException) { throw new ReplayFormatException("its poses are damaged"); }
         return output.ToArray();
     }
 

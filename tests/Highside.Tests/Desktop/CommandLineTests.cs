@@ -45,6 +45,8 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--import imports a course file and exits", "--import", "a.json", "--edit")]
+    [InlineData("--export-to goes with --edit", "--export-to", "out")]
     [InlineData("unknown option '--fast'", "--fast")]
     [InlineData("--write-icons FOLDER goes alone", "--write-icons", "icons", "--level", "1")]
     [InlineData("unknown option 'level3'", "level3")]

@@ -8,7 +8,8 @@ namespace Highside.Tests.Desktop;
 /// <summary>
 /// The Windows build must not reach into Linux's libraries (the C library, X11, ALSA): each native call into a
 /// "lib..." library is read from the game's compiled code, and every way to it must pass a method that asks
-/// which system it runs on first.
+/// which system it runs on first. (What .NET itself marks as not for Windows, such as Unix file modes, the
+/// compiler's platform check already refuses without one.)
 /// </summary>
 public sealed class LinuxOnlyCallTests
 {

@@ -89,6 +89,7 @@ public class DamagedFileTests
             { "an unknown event kind", Rewritten(f => Set(f, s["events"] + 2, 7)), "its event 0 makes no sense" },
             { "a stunt without its stunt", Rewritten(f => Set(f, s["events"] + 2, (byte)RaceEventKind.Stunt)), "its event 0 makes no sense" },
             { "huge frame count", Rewritten(f => Set(f, s["frames"], 0, 0xCA, 0x9A, 0x3B)), "claims 1000000000 frames" },
+            { "poses that do not decompress", Rewritten(f => Set(f, s["poses"], (byte)(f[s["poses"]] ^ 0x01))), "its poses are damaged" },
             { "poses longer than the file", Rewritten(f => Set(f, s["poses"] - 4, 0xFF, 0xFF, 0xFF, 0x7F)), "cut short in its poses" },
             { "a flipped bit in the poses", Set(good.ToArray(), s["poses"] + 2, (byte)(good[s["poses"] + 2] ^ 0x10)), "checksum" },
             { "a flipped bit in the race time", Set(good.ToArray(), s["header"] + 5, (byte)(good[s["header"] + 5] ^ 0x01)), "checksum" },
@@ -155,14 +156,18 @@ public class DamagedFileTests
         Assert.True(File.Exists(Path.Combine(ReplayStore.Current.Folder!, "best-1.hsr")), damage);
     }
 
-    [Fact]
-    public void A_race_with_a_damaged_best_run_rides_without_a_ghost_and_keeps_its_finish_as_the_new_best()
+    public static TheoryData<string> DamagedBestRuns() => new() { "cut short", "poses that do not decompress" };
+
+    [Theory]
+    [MemberData(nameof(DamagedBestRuns))]
+    public void A_race_with_a_damaged_best_run_rides_without_a_ghost_and_keeps_its_finish_as_the_new_best(string damage)
     {
         using var folder = new TempFolder();
         var w = GameWorld.Start(prefs: new PreferencesStore(folder.PathOf("prefs.json")));
         var path = Path.Combine(ReplayStore.Current.Folder!, "best-1.hsr");
         Directory.CreateDirectory(ReplayStore.Current.Folder!);
-        File.WriteAllBytes(path, Bytes()[..40]);
+        int poses = Sections(Bytes())["poses"];
+        File.WriteAllBytes(path, damage == "cut short" ? Bytes()[..40] : Rewritten(f => Set(f, poses, (byte)(f[poses] ^ 0x01))));
 
         using var log = new LogCapture();
         Ride.Race(w);
@@ -188,6 +193,10 @@ public class DamagedFileTests
                 var damaged = good.ToArray();
                 damaged[at] ^= (byte)(1 << bit);
                 Assert.Throws<ReplayFormatException>(() => ReplayReader.Read(damaged));
+                // With its checksum made right it may read as another replay, but nothing else may go wrong.
+                var crafted = Rewritten(f => Set(f, at, damaged[at]));
+                var failure = Record.Exception(() => ReplayReader.Read(crafted));
+                Assert.True(failure is null or ReplayFormatException, $"byte {at} bit {bit}: {failure}");
             }
     }
 }
