@@ -13,6 +13,9 @@ public static class CommandLine
     private static readonly Option[] Table =
     {
         new("--help", null, "show this help and exit", (o, _) => o with { Help = true }),
+        new("--version", null, "print the game's version and exit", (o, _) => o with { Version = true }),
+        new("--write-icons", "FOLDER", "write the game's icon into FOLDER as PNG files of each size and an ICO file, and exit",
+            (o, v) => o with { IconFolder = NotBlank("--write-icons", v) }),
         new("--screenshot", "FILE", "render, write the last frame to FILE as PNG and exit (60 frames unless --frames)",
             (o, v) => o with { ScreenshotPath = NotBlank("--screenshot", v) }),
         new("--frames", "N", "run N frames, then exit", (o, v) => o with { Frames = PositiveInt("--frames", v) }),
@@ -100,6 +103,8 @@ public static class CommandLine
             return (null, "--error sets the fair autopilot's speed error: it goes with --autopilot fair");
         if (options.RecordPath != null && (!options.Headless || options.Level == null)) return (null, "--record goes with --headless --level N");
         if (options.Fps > 0 && (options.Headless || options.Report)) return (null, "--fps paces the window: not with --headless or --report");
+        if (options.IconFolder != null && options != new LaunchOptions { IconFolder = options.IconFolder })
+            return (null, "--write-icons FOLDER goes alone");
         if (options.VerifyPath != null && options != new LaunchOptions { VerifyPath = options.VerifyPath })
             return (null, "--verify FILE goes alone");
         if (options.ReplayPath != null && (options.Level != null || options.Scene != null))

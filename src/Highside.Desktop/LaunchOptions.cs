@@ -8,6 +8,8 @@ public enum WindowMode { Default, Windowed, Fullscreen }
 public sealed record LaunchOptions
 {
     public bool Help { get; init; }
+    public bool Version { get; init; }
+    public string? IconFolder { get; init; }
     public string? ScreenshotPath { get; init; }
 
     /// <summary>Frames to run before exiting (0 runs until the window closes).</summary>

@@ -37,6 +37,12 @@ public static class Program
             Console.WriteLine(CommandLine.HelpText());
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"highside {GameVersion.Current}");
+            return 0;
+        }
+        if (options.IconFolder != null) return WriteIcons(options.IconFolder);
         if (options.Report) return Report.ContentReport.Run(options.Threads, options.Levels, Console.Out);
         if (options.VerifyPath != null) return Headless.VerifyRun.Run(options.VerifyPath, Console.Out, Console.Error);
         if (LoadInput(options.InputFile, out var input) is { } badInput) return Refuse(badInput);
@@ -113,6 +119,20 @@ public static class Program
         finally
         {
             built.Wait();
+        }
+    }
+
+    private static int WriteIcons(string folder)
+    {
+        try
+        {
+            IconFiles.Write(folder);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"highside: cannot write the icons into '{folder}': {e.Message}");
+            return Failed;
         }
     }
 

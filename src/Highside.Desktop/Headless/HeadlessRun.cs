@@ -70,6 +70,7 @@ public static class HeadlessRun
             },
             ["screens"] = ReportedScreens.Shown(),
             ["prefs"] = Preferences.Store.Snapshot().ToDictionary(p => p.Key, p => p.Value),
+            ["version"] = GameVersion.Current,
         };
         // A course of the author's is told apart by its key.
         if (r.LevelKey != null) line["levelKey"] = r.LevelKey;

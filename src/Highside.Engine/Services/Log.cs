@@ -36,11 +36,12 @@ public static class Log
     public const int MaxFileBytes = 4 << 20;
 
     /// <summary>
-    /// Appends later messages to <paramref name="path"/>, creating its folder if needed. Only a regular file (or
+    /// Appends later messages to <paramref name="path"/>, creating its folder if needed, starting with
+    /// <paramref name="heading"/> when given (so each run's part of the file opens with it). Only a regular file (or
     /// nothing) is written: a link, pipe, device or folder there is left alone. A file that cannot be opened is
     /// reported once on stderr and logging goes on without it.
     /// </summary>
-    public static void OpenFile(string path)
+    public static void OpenFile(string path, string? heading = null)
     {
         CloseFile();
         StreamWriter writer;
@@ -60,7 +61,11 @@ public static class Log
             Warn($"Could not open log file '{path}': {ex.Message}");
             return;
         }
-        lock (Gate) _file = writer;
+        lock (Gate)
+        {
+            _file = writer;
+            if (heading != null) AppendToFile(heading);
+        }
     }
 
     public static void CloseFile()

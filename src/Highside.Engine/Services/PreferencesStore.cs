@@ -198,11 +198,13 @@ public sealed class PreferencesStore
 
     /// <summary>
     /// Where the preferences file lives: <paramref name="commandLinePath"/> if given, else <c>$HIGHSIDE_PREFS</c>,
-    /// else <c>$XDG_DATA_HOME/highside/prefs.json</c> when that is an absolute path,
-    /// else <c>~/.local/share/highside/prefs.json</c>.
+    /// else on Windows <c>%APPDATA%\Highside\prefs.json</c>; elsewhere <c>$XDG_DATA_HOME/highside/prefs.json</c>
+    /// when that is an absolute path, else <c>~/.local/share/highside/prefs.json</c>.
     /// </summary>
     /// <exception cref="InvalidOperationException">None of those is set and no home folder is known.</exception>
-    public static string ResolvePath(string? commandLinePath)
+    public static string ResolvePath(string? commandLinePath) => ResolvePath(commandLinePath, OperatingSystem.IsWindows());
+
+    internal static string ResolvePath(string? commandLinePath, bool windows)
     {
         if (!string.IsNullOrEmpty(commandLinePath))
             return commandLinePath;
@@ -210,6 +212,17 @@ public sealed class PreferencesStore
         var fromEnvironment = Environment.GetEnvironmentVariable("HIGHSIDE_PREFS");
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
             return fromEnvironment;
+
+        if (windows)
+        {
+            // The roaming application data folder is where a Windows user's settings and saves belong.
+            var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+            if (string.IsNullOrEmpty(appData)) appData = Environment.GetEnvironmentVariable("APPDATA");
+            if (string.IsNullOrEmpty(appData))
+                throw new InvalidOperationException(
+                    "Cannot find the application data folder for the preferences file; pass a path or set HIGHSIDE_PREFS.");
+            return Path.Combine(appData, "Highside", "prefs.json");
+        }
 
         var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(dataHome) && Path.IsPathFullyQualified(dataHome))

@@ -1,10 +1,11 @@
 namespace Highside.Game;
 
 /// <summary>
-/// The replay file format, version 2 (little-endian throughout; version 1 is the same without the inputs):
+/// The replay file format, version 3 (little-endian throughout; version 2 is the same without the program's
+/// version, version 1 without the inputs):
 /// <code>
 /// "HSRP"                   magic
-/// u16 version              1
+/// u16 version              3
 /// u8 n, n bytes            level key (a-z, 0-9, '-')
 /// u8 bike, u8 outcome      0 unfinished, 1 finished, 2 crashed
 /// f32 race time, f32 start time, f32 step
@@ -14,7 +15,8 @@ namespace Highside.Game;
 ///                          (kinds 1-5 start, checkpoint, coin, crash, finish; 6 stunt, which files
 ///                          made before stunts were counted never hold)
 /// u8 inputs kept (0, 1)    when 1, what rides the run again (<see cref="RunInputs"/>):
-///                          u16 simulation version; u8 n (0-32), n bytes course digest; i16 start (-1 the
+///                          u16 simulation version; u8 n (0-32), n bytes ASCII program version (from
+///                          version 3); u8 n (0-32), n bytes course digest; i16 start (-1 the
 ///                          start line, else the name of the checkpoint resumed at); u32 steps before "GO";
 ///                          u32 first own frame; u32 control runs (1-1000000), each u8 controls, varint steps
 /// u32 frames (1-90000)
@@ -29,10 +31,15 @@ namespace Highside.Game;
 internal static class ReplayFile
 {
     public static ReadOnlySpan<byte> Magic => "HSRP"u8;
-    public const ushort Version = 2;
+    public const ushort Version = 3;
 
     /// <summary>The first version that may keep a run's inputs.</summary>
     public const ushort InputsVersion = 2;
+
+    /// <summary>The first version whose inputs name the program that rode them.</summary>
+    public const ushort ProgramVersionVersion = 3;
+
+    public const int MaxProgramVersionBytes = 32;
 
     public const int MaxDigestBytes = 32;
     public const int MaxControlRuns = 1_000_000;

@@ -69,7 +69,7 @@ internal static class ReplayReader
             events[i] = new RaceEvent((RaceEventKind)kind, time, detail);
         }
 
-        var inputs = version >= ReplayFile.InputsVersion ? Inputs(ref r, names) : null;
+        var inputs = version >= ReplayFile.InputsVersion ? Inputs(ref r, names, version) : null;
 
         r.Section = "its frames";
         uint frames = r.U32();
@@ -87,13 +87,14 @@ internal static class ReplayReader
         return new Replay(level, bike, (RunOutcome)outcome, raceTime, startTime, step, parts, references, names, events, poses, shown, inputs);
     }
 
-    private static RunInputs? Inputs(ref Reader r, string[] names)
+    private static RunInputs? Inputs(ref Reader r, string[] names, int version)
     {
         r.Section = "its inputs";
         byte kept = r.U8();
         if (kept > 1) throw new ReplayFormatException("its inputs flag makes no sense");
         if (kept == 0) return null;
         int simulation = r.U16();
+        string program = version >= ReplayFile.ProgramVersionVersion ? ProgramVersion(ref r) : "";
         int digestLength = r.U8();
         if (digestLength > ReplayFile.MaxDigestBytes) throw new ReplayFormatException($"its course digest is {digestLength} bytes (at most {ReplayFile.MaxDigestBytes})");
         var digest = r.Bytes(digestLength).ToArray();
@@ -112,7 +113,17 @@ internal static class ReplayReader
             if (controls > (byte)BikeControls.All || steps <= 0 || total > most) throw new ReplayFormatException($"its run of controls {i} makes no sense");
             runs[i] = ((BikeControls)controls, (int)steps);
         }
-        return new RunInputs(simulation, digest, start < 0 ? null : names[start], (int)beforeGo, (int)firstOwn, new ControlTape(runs));
+        return new RunInputs(simulation, digest, start < 0 ? null : names[start], (int)beforeGo, (int)firstOwn, new ControlTape(runs)) { ProgramVersion = program };
+    }
+
+    private static string ProgramVersion(ref Reader r)
+    {
+        int n = r.U8();
+        if (n > ReplayFile.MaxProgramVersionBytes) throw new ReplayFormatException($"its program version is {n} bytes (at most {ReplayFile.MaxProgramVersionBytes})");
+        var bytes = r.Bytes(n);
+        foreach (byte b in bytes)
+            if (b is < 0x21 or > 0x7E) throw new ReplayFormatException("its program version is not plain text");
+        return Encoding.ASCII.GetString(bytes);
     }
 
     private static string Text(ref Reader r, string what)

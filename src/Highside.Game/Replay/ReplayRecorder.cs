@@ -91,7 +91,7 @@ public class ReplayRecorder : Component
             steps -= length;
         }
         return runs.Count == 0 ? null
-            : new RunInputs(RunInputs.CurrentSimulation, _digest, _startCheckpoint, _stepsBeforeGo, _firstOwnFrame, new ControlTape(runs));
+            : new RunInputs(RunInputs.CurrentSimulation, _digest, _startCheckpoint, _stepsBeforeGo, _firstOwnFrame, new ControlTape(runs)) { ProgramVersion = GameVersion.Current };
     }
 
     /// <summary>Notes an event of the run at a race time; <paramref name="what"/> is the checkpoint or coin it concerns, <paramref name="detail"/> a stunt's detail.</summary>

@@ -61,6 +61,10 @@ internal static class ReplayWriter
         }
         w.Write((byte)1);
         w.Write((ushort)inputs.SimulationVersion);
+        // Printable ASCII only, as the reader expects; a longer version is cut to fit.
+        var program = Encoding.ASCII.GetBytes(new string(inputs.ProgramVersion.Where(c => c is > ' ' and <= '~').Take(ReplayFile.MaxProgramVersionBytes).ToArray()));
+        w.Write((byte)program.Length);
+        w.Write(program);
         int digest = Math.Min(inputs.CourseDigest.Length, ReplayFile.MaxDigestBytes);
         w.Write((byte)digest);
         w.Write(inputs.CourseDigest, 0, digest);

@@ -14,6 +14,9 @@ public sealed record RunInputs(int SimulationVersion, byte[] CourseDigest, strin
     /// </summary>
     public const int CurrentSimulation = 1;
 
+    /// <summary>The version of the program that rode the run ("" when its file is older than that record).</summary>
+    public string ProgramVersion { get; init; } = "";
+
     /// <summary>The most steps a bike may stand before "GO" in a file: an hour.</summary>
     public const int MaxStepsBeforeGo = 180_000;
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Highside.Engine.Services;
+using Highside.Game;
 using Highside.Tests.Engine.Services;
 
 namespace Highside.Tests.Desktop;
@@ -97,6 +98,8 @@ public sealed class ProgramInputTests : IDisposable
         Assert.Equal(finish.GetProperty("raceTime").GetDouble(), saved.GetFloat("best1"), 2);
         Assert.Equal(finish.GetProperty("prefs").GetProperty("highscore").GetSingle(), saved.GetFloat("highscore"));
         Assert.True(saved.GetFloat("highscore") > 0);
+        Assert.Equal(GameVersion.Current, finish.GetProperty("version").GetString());
+        Assert.StartsWith($"Highside {GameVersion.Current} (", File.ReadLines(_folder.PathOf("highside.log")).First().Split(' ', 3)[2]);
 
         // Coins paid at a crash have no save point of their own: only the save at exit writes them.
         File.WriteAllText(_folder.PathOf("crash.txt"), "0 down Up\n0 down Left\n");

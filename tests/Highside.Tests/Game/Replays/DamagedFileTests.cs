@@ -9,13 +9,17 @@ public class DamagedFileTests
 {
     private static readonly LevelId Level1 = LevelId.Shipped(1);
 
+    /// <summary>The program version the small replay names, and the bytes it takes after the simulation version.</summary>
+    private const string Program = "1.2.3-beta";
+    private const int ProgramBytes = 1 + 10;
+
     /// <summary>A small replay of level 1: two parts over three frames, a checkpoint and a finish.</summary>
-    private static Replay Small(LevelId? level = null) => new(level ?? Level1, 3, RunOutcome.Finished, 1.5f, 0f, 0.02f,
+    private static Replay Small(LevelId? level = null, string program = Program) => new(level ?? Level1, 3, RunOutcome.Finished, 1.5f, 0f, 0.02f,
         new[] { "body", "RearWheel" }, new[] { -1, 0 }, new[] { "CheckpointA" },
         new[] { new RaceEvent(RaceEventKind.Start, 0f), new RaceEvent(RaceEventKind.Checkpoint, 0.02f, 0), new RaceEvent(RaceEventKind.Finish, 0.04f) },
         new PartPose[] { new(0, 1, 0), new(-0.7f, 0.3f, 0), new(0.1f, 1, 0.01f), new(-0.6f, 0.3f, -0.2f), new(0.2f, 1.01f, 0.02f), new(-0.5f, 0.3f, -0.4f) },
         new uint[] { 3, 3, 1 },
-        new RunInputs(RunInputs.CurrentSimulation, new byte[32], null, 5, 0, new ControlTape(new[] { (BikeControls.None, 5), (BikeControls.Throttle, 3) })));
+        new RunInputs(RunInputs.CurrentSimulation, new byte[32], null, 5, 0, new ControlTape(new[] { (BikeControls.None, 5), (BikeControls.Throttle, 3) })) { ProgramVersion = program });
 
     private static byte[] Bytes(Replay? run = null) => ReplayWriter.Write(run ?? Small());
 
@@ -35,6 +39,7 @@ public class DamagedFileTests
         at += 2 + 7 * BinaryPrimitives.ReadUInt16LittleEndian(file.AsSpan(at));
         starts["inputs"] = at;
         at += 1 + 2;
+        at += 1 + file[at];
         at += 1 + file[at] + 2 + 8;
         int runs = (int)BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(at));
         at += 4;
@@ -70,11 +75,13 @@ public class DamagedFileTests
         {
             { "empty", Array.Empty<byte>(), "the file is empty" },
             { "another kind of file", "PNG\r\n\u001a\n"u8.ToArray().Concat(good).ToArray(), "not a replay file" },
-            { "a newer version", Rewritten(f => Set(f, 4, 3, 0)), "newer version of the game (format 3" },
+            { "a newer version", Rewritten(f => Set(f, 4, 4, 0)), "newer version of the game (format 4" },
             { "an inputs flag that is neither", Rewritten(f => Set(f, s["inputs"], 2)), "its inputs flag makes no sense" },
-            { "huge steps before GO", Rewritten(f => Set(f, s["inputs"] + 38, 0xFF, 0xFF, 0xFF, 0x7F)), "stands 2147483647 steps before GO" },
-            { "huge control run count", Rewritten(f => Set(f, s["inputs"] + 46, 0xFF, 0xFF, 0xFF, 0x7F)), "claims 2147483647 runs of controls" },
-            { "a control that is none of them", Rewritten(f => Set(f, s["inputs"] + 50, 0x40)), "its run of controls 0 makes no sense" },
+            { "huge steps before GO", Rewritten(f => Set(f, s["inputs"] + 38 + ProgramBytes, 0xFF, 0xFF, 0xFF, 0x7F)), "stands 2147483647 steps before GO" },
+            { "huge control run count", Rewritten(f => Set(f, s["inputs"] + 46 + ProgramBytes, 0xFF, 0xFF, 0xFF, 0x7F)), "claims 2147483647 runs of controls" },
+            { "a program version longer than any", Rewritten(f => Set(f, s["inputs"] + 3, 33)), "its program version is 33 bytes" },
+            { "a program version that is not text", Rewritten(f => Set(f, s["inputs"] + 4, 0x0A)), "its program version is not plain text" },
+            { "a control that is none of them", Rewritten(f => Set(f, s["inputs"] + 50 + ProgramBytes, 0x40)), "its run of controls 0 makes no sense" },
             { "another level", Bytes(Small(LevelId.Shipped(2))), "a run of level 2, not of level 1" },
             { "a level key that could name a path", Rewritten(f => Set(f, 7, (byte)'.')), "level key" },
             { "huge part count", Rewritten(f => Set(f, s["parts"], 200)), "claims 200 parts" },
@@ -111,8 +118,25 @@ public class DamagedFileTests
         Assert.Equal(same.Events, old.Events);
 
         var kept = ReplayStore.Decode(Bytes()).Inputs!;
-        Assert.Equal((5, 0, (string?)null), (kept.StepsBeforeGo, kept.FirstOwnFrame, kept.StartCheckpoint));
+        Assert.Equal((5, 0, (string?)null, Program), (kept.StepsBeforeGo, kept.FirstOwnFrame, kept.StartCheckpoint, kept.ProgramVersion));
         Assert.Equal(small.Inputs!.Controls.Runs, kept.Controls.Runs);
+
+        // The second version keeps the inputs without the program's version: they ride again all the same.
+        var second = Bytes().ToList();
+        second.RemoveRange(Sections(Bytes())["inputs"] + 3, ProgramBytes);
+        second[4] = 2;
+        var older = ReplayStore.Decode(Rewritten(_ => second.ToArray())).Inputs!;
+        Assert.Equal("", older.ProgramVersion);
+        Assert.Equal((kept.SimulationVersion, kept.StepsBeforeGo), (older.SimulationVersion, older.StepsBeforeGo));
+        Assert.Equal(kept.CourseDigest, older.CourseDigest);
+        Assert.Equal(kept.Controls.Runs, older.Controls.Runs);
+    }
+
+    [Fact]
+    public void A_program_version_beyond_printable_text_is_cut_to_it_so_the_game_reads_its_own_file()
+    {
+        var read = ReplayStore.Decode(Bytes(Small(program: "9.9 \u00e9\n" + new string('x', 40)))).Inputs!.ProgramVersion;
+        Assert.Equal("9.9" + new string('x', 29), read);
     }
 
     [Theory]
@@ -150,7 +174,9 @@ public class DamagedFileTests
         Assert.Single(log.LinesMentioning("best-1.hsr"));
         Assert.True(w.Manager.Win.View.ActiveInHierarchy);
         ReplayStore.Current.Settle();
-        Assert.Equal(RunOutcome.Finished, ReplayStore.ReadFile(path)!.Outcome);
+        var best = ReplayStore.ReadFile(path)!;
+        Assert.Equal(RunOutcome.Finished, best.Outcome);
+        Assert.Equal(GameVersion.Current, best.Inputs!.ProgramVersion);
         Assert.True(File.Exists(Path.Combine(ReplayStore.Current.Folder!, ReplayStore.LastName)));
     }
 
