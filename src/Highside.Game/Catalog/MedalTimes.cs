@@ -70,14 +70,14 @@ public static class MedalTimes
         [30] = new(43, 50, 59),
         [31] = new(44, 51, 60),
         [32] = new(50, 58, 68),
-        [33] = new(33, 38, 45),
-        [34] = new(35, 41, 48),
+        [33] = new(34, 40, 46),
+        [34] = new(36, 42, 49),
         [35] = new(39, 45, 53),
         [36] = new(40, 46, 54),
-        [37] = new(42, 49, 57),
+        [37] = new(41, 48, 56),
         [38] = new(43, 50, 59),
-        [39] = new(49, 57, 67),
-        [40] = new(51, 59, 69),
+        [39] = new(48, 56, 65),
+        [40] = new(50, 58, 68),
     };
 
     /// <summary>A shipped level's targets, or null for one without any (a custom course's number, or a level missing from the table).</summary>
