@@ -135,7 +135,8 @@ internal static class ModeScreens
             LockedNumber = Label(tile, "LockedNumber", Center, new Vector2(0, 6), new Vector2(110, 80), "", 56, LockedText),
             BestTime = Label(tile, "BestTime", Bottom, new Vector2(0, -8), new Vector2(116, 24), "", 19, TileText),
             FinishedMark = Picture(tile, "FinishedStar", TopRight, new Vector2(-8, 8), new Vector2(26, 26), "star").SceneObject,
-            MedalMark = Label(tile, "MedalMark", TopLeft, new Vector2(8, 8), new Vector2(84, 22), "", 16, TileText),
+            // Between the best run's play button (top left) and the finished star (top right).
+            MedalMark = Label(tile, "MedalMark", Top, new Vector2(0, 10), new Vector2(56, 20), "", 13, TileText),
         });
         info.FinishedMark.SetActive(false);
         tile.Add(new Button
