@@ -5,6 +5,7 @@ public sealed partial class BoardStore
     /// <summary>Adds a player; null when the name (in any case) is taken.</summary>
     public async Task<long?> AddPlayerAsync(string name, byte[] tokenHash, CancellationToken cancel = default)
     {
+        using var turn = await WriteTurnAsync(cancel);
         await using var connection = await OpenAsync(cancel);
         await using var insert = Command(connection,
             "INSERT INTO players (name, name_key, token_hash, created) VALUES (@name, @key, @hash, @created) ON CONFLICT (name_key) DO NOTHING RETURNING id", null,

@@ -11,6 +11,7 @@ public sealed partial class BoardStore
     public async Task<(StoredRun Run, bool New)> AddRunAsync(long player, string level, int bike, double raceTime, byte[] replayHash, byte[] replay,
         CancellationToken cancel = default)
     {
+        using var turn = await WriteTurnAsync(cancel);
         await using var connection = await OpenAsync(cancel);
         await using (var insert = Command(connection,
             "INSERT INTO runs (player_id, level, bike, race_time, replay_hash, replay, status, reason, created) " +
@@ -31,6 +32,7 @@ public sealed partial class BoardStore
     /// </summary>
     public async Task<bool> SettleAsync(StoredRun run, bool verified, string reason, CancellationToken cancel = default)
     {
+        using var turn = await WriteTurnAsync(cancel);
         await using var connection = await OpenAsync(cancel);
         await using var transaction = await connection.BeginTransactionAsync(cancel);
         await using (var update = Command(connection, "UPDATE runs SET status = @status, reason = @reason WHERE id = @id AND status = 0", transaction,

@@ -15,12 +15,36 @@ public sealed partial class BoardStore : IAsyncDisposable
     private readonly Func<DbConnection> _connect;
     private readonly NpgsqlDataSource? _postgres;
 
+    // SQLite takes one writer at a time, and writers that meet in the file back off by sleeping: the service's
+    // own writers take turns here instead, so none sleeps. PostgreSQL needs no turns.
+    private readonly SemaphoreSlim? _writeTurn;
+
     public bool IsPostgres => _postgres != null;
 
     private BoardStore(Func<DbConnection> connect, NpgsqlDataSource? postgres)
     {
         _connect = connect;
         _postgres = postgres;
+        _writeTurn = postgres == null ? new SemaphoreSlim(1) : null;
+    }
+
+    /// <summary>Waits for this writer's turn (SQLite); disposing the answer ends it.</summary>
+    private async Task<IDisposable> WriteTurnAsync(CancellationToken cancel)
+    {
+        if (_writeTurn == null) return NoTurn.Instance;
+        await _writeTurn.WaitAsync(cancel);
+        return new Turn(_writeTurn);
+    }
+
+    private sealed class Turn(SemaphoreSlim turn) : IDisposable
+    {
+        public void Dispose() => turn.Release();
+    }
+
+    private sealed class NoTurn : IDisposable
+    {
+        public static readonly NoTurn Instance = new();
+        public void Dispose() { }
     }
 
     /// <summary>A store on the SQLite file <paramref name="path"/>, made when missing.</summary>
@@ -49,9 +73,10 @@ public sealed partial class BoardStore : IAsyncDisposable
         await connection.OpenAsync(cancel);
         if (!IsPostgres)
         {
-            // Many readers beside one writer, and a writer that waits its turn instead of failing.
+            // A writer that waits its turn instead of failing (the journal's WAL mode, set once at migration, lets
+            // readers go on beside it).
             await using var pragma = connection.CreateCommand();
-            pragma.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 30000; PRAGMA foreign_keys = ON;";
+            pragma.CommandText = "PRAGMA synchronous = NORMAL; PRAGMA busy_timeout = 30000; PRAGMA foreign_keys = ON;";
             await pragma.ExecuteNonQueryAsync(cancel);
         }
         return connection;
@@ -76,6 +101,9 @@ public sealed partial class BoardStore : IAsyncDisposable
     public async Task MigrateAsync(CancellationToken cancel = default)
     {
         await using var connection = await OpenAsync(cancel);
+        if (!IsPostgres)
+            await using (var wal = Command(connection, "PRAGMA journal_mode = WAL", null))
+                await wal.ExecuteNonQueryAsync(cancel);
         await using (var create = Command(connection, "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER NOT NULL)", null))
             await create.ExecuteNonQueryAsync(cancel);
         foreach (var step in Migrations.All)
