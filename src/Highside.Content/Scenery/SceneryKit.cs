@@ -46,6 +46,28 @@ internal static class SceneryKit
     }
 
     /// <summary>
+    /// A bank of clouds high over the far ridges, in the theme's cloud colour: each a few flattened puffs, lit on
+    /// top and shaded below. The bank spans only what the camera sees around it, since its layer moves with it.
+    /// </summary>
+    public static void Clouds(SceneObject parent, ModeTheme theme)
+    {
+        var light = Flat(theme.Name + "Cloud", theme.Cloud);
+        var shade = Flat(theme.Name + "CloudShade", ModeTheme.Mix(theme.Cloud, theme.Far, 0.35f));
+        for (int i = 0; i < 14; i++)
+        {
+            var cloud = new SceneObject("Cloud" + i, parent);
+            cloud.Transform.LocalPosition = new Vector3(-300f + i * 80f + Noise(i, 71) * 40f, 55f + Noise(i, 72) * 50f, 400f);
+            float size = 14f + Noise(i, 73) * 16f;
+            for (int p = 0; p < 4; p++)
+            {
+                float x = (p - 1.5f) * size * 0.45f, y = (p % 2) * size * 0.12f;
+                var puff = Shapes.Shape(cloud, "Puff" + p, new Vector3(x, y, 0f), ShapeKind.Sphere, new Vector3(size * (0.7f + Noise(i * 4 + p, 74) * 0.5f)), p % 2 == 0 ? shade : light);
+                puff.Transform.LocalScale = new Vector3(1.3f, 0.45f, 0.1f);
+            }
+        }
+    }
+
+    /// <summary>
     /// A silhouette strip at depth <paramref name="z"/>: a ridge line from x0 to x1 whose height above
     /// <paramref name="baseY"/> is <paramref name="height"/>(x), filled down to just below the plain, which hides
     /// the rest from any camera above it (a deeper fill would only cost drawing).
@@ -129,6 +151,14 @@ internal static class SceneryKit
         Shapes.Box(lamp, "Post", new Vector3(0, 3f, 0), new Vector3(0.22f, 6f, 0.22f), post);
         Shapes.Box(lamp, "Arm", new Vector3(0.6f, 5.9f, 0), new Vector3(1.4f, 0.16f, 0.16f), post);
         Shapes.Box(lamp, "Head", new Vector3(1.2f, 5.75f, 0), new Vector3(0.7f, 0.22f, 0.4f), glow);
+        // The lamp's light: a soft halo round its head and a pool on the ground under it.
+        var halo = new SceneObject("Halo", lamp);
+        halo.Transform.LocalPosition = new Vector3(1.2f, 5.6f, -0.3f);
+        halo.Add(new SpriteRenderer { Sprite = "soft", Width = 4.5f, Height = 4.5f, Color = glow.Color.WithAlpha(0.4f) });
+        var pool = new SceneObject("Pool", lamp);
+        pool.Transform.LocalPosition = new Vector3(1.2f, 0.05f, -0.5f);
+        pool.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        pool.Add(new SpriteRenderer { Sprite = "soft", Width = 9f, Height = 6f, Color = glow.Color.WithAlpha(0.3f) });
     }
 
     /// <summary>A block building of a given footprint and height standing on the ground, with an optional row of lit windows.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Highside.Engine.Rendering;
 using Raylib_cs;
 
 namespace Highside.Desktop.Rendering;
@@ -7,13 +8,15 @@ namespace Highside.Desktop.Rendering;
 /// The shader for solid shapes: Lambert from one directional light plus ambient, a little brighter on upward
 /// faces. Model matrix, colour and an unlit flag come per instance from a vertex buffer. It comes in two builds:
 /// one for flat-faced meshes (boxes, extrusions), whose corners of a face all share one colour, hands that colour
-/// to every pixel as it is; one for round meshes blends the corners' colours across each triangle.
+/// to every pixel as it is; one for round meshes blends the corners' colours across each triangle. A third build
+/// paints a material's surface texture over its colour (see <see cref="SurfaceArt"/>).
 /// </summary>
 public sealed unsafe class LitShader : IDisposable
 {
     public const int ModelLocation = 8;
     public const int ColorLocation = 12;
     public const int UnlitLocation = 13;
+    public const int TopColorLocation = 14;
 
     // Lighting is worked out per vertex: with one directional light, no highlights and flat-faced shapes it
     // looks the same as per pixel, and the pixel stage (what a software renderer pays for most) only copies a colour.
@@ -54,21 +57,119 @@ public sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly Program _round = new(""), _flat = new("flat");
-    private Program? _bound;
+    // The surface build: lit per vertex as above, the texture per pixel. A front face (toward or away from the
+    // viewer) takes the face texture along x and, on a mesh that carries depths, down from its outline's top, so
+    // strata follow a ground's surface, darkening with depth, and the lip hangs along the top edge; other faces
+    // take the top texture across z and along x + y, in the material's top colour.
+    private const string SurfaceVertexSource = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 8) in mat4 instanceModel;
+        layout(location = 12) in vec4 instanceColor;
+        layout(location = 13) in float instanceUnlit;
+        layout(location = 14) in vec4 instanceTop;
+        uniform mat4 viewProjection;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float meshDepths;
+        out vec3 light;
+        out vec4 faceColor;
+        out vec3 topColor;
+        out vec2 place;
+        out float front;
+        out float depth;
+        void main()
+        {
+            mat3 m = mat3(instanceModel);
+            vec3 n = normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            light = mix(ambientColor * (0.85 + 0.15 * n.y) + lightColor * diffuse, vec3(1.0), instanceUnlit);
+            faceColor = instanceColor;
+            topColor = instanceTop.rgb;
+            front = step(0.7, abs(n.z));
+            depth = meshDepths * vertexTexCoord.y;
+            place = front > 0.5 ? vec2(world.x, mix(-world.y, vertexTexCoord.y, meshDepths)) : vec2(world.z, world.x + world.y);
+            gl_Position = viewProjection * world;
+        }
+        """;
 
-    /// <summary>Sets a camera's matrix and the scene's light (all in raylib space) in both builds and binds one.</summary>
+    // Two fetches for every pixel and no branches (a software GL runs both sides of one): the face texture, and
+    // the edge texture's lip (front faces, upper half, clamped down its height) or its top (other faces, lower half,
+    // repeating inside it).
+    private const string SurfaceFragmentSource = """
+        #version 330
+        in vec3 light;
+        in vec4 faceColor;
+        in vec3 topColor;
+        in vec2 place;
+        in float front;
+        in float depth;
+        uniform sampler2D faceTexture;
+        uniform sampler2D edgeTexture;
+        uniform vec2 faceRepeat;
+        uniform vec2 topRepeat;
+        uniform vec2 lipRepeat;
+        uniform float shadeDepth;
+        uniform float hasLip;
+        out vec4 finalColor;
+        const float margin = 1.0 / 256.0;
+        void main()
+        {
+            vec2 lipAt = vec2(place.x / lipRepeat.x, clamp(depth / max(lipRepeat.y, 0.001), margin, 1.0 - margin) * 0.5);
+            vec2 topAt = vec2(place.x / topRepeat.x, 0.5 + margin + fract(place.y / topRepeat.y) * (0.5 - 2.0 * margin));
+            vec4 edge = texture(edgeTexture, front > 0.5 ? lipAt : topAt);
+            vec3 face = faceColor.rgb * texture(faceTexture, place / faceRepeat).rgb * 2.0;
+            // Darker the deeper, and a shadow just under the lip's overhang.
+            face *= (1.0 - 0.62 * smoothstep(0.0, shadeDepth, depth)) * (1.0 - hasLip * 0.25 * (1.0 - smoothstep(0.0, 0.5, depth - lipRepeat.y)));
+            vec3 lipped = mix(face, edge.rgb, edge.a * hasLip * step(depth, lipRepeat.y));
+            vec3 albedo = mix(topColor * edge.rgb * 2.0, lipped, front);
+            finalColor = vec4(albedo * light, faceColor.a);
+        }
+        """;
+
+    private readonly Program _round = new(VertexSource.Replace("INTERPOLATION", ""), FragmentSource.Replace("INTERPOLATION", ""));
+    private readonly Program _flat = new(VertexSource.Replace("INTERPOLATION", "flat"), FragmentSource.Replace("INTERPOLATION", "flat"));
+    private readonly SurfaceProgram _surface = new();
+    private readonly SurfaceTextures _textures;
+    private Program? _bound;
+    private Surface _boundSurface;
+
+    public LitShader(SurfaceTextures textures) => _textures = textures;
+
+    /// <summary>Sets a camera's matrix and the scene's light (all in raylib space) in every build and binds one.</summary>
     public void Begin(in Matrix4x4 viewProjection, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
     {
         _round.Set(viewProjection, lightDirection, lightColor, ambient);
+        _surface.Set(viewProjection, lightDirection, lightColor, ambient);
         _flat.Set(viewProjection, lightDirection, lightColor, ambient);
         _bound = _flat;
+        _boundSurface = Surface.Plain;
     }
 
-    /// <summary>Binds the build for a mesh, flat-faced or round, if it is not bound already.</summary>
-    public void Use(bool flatFaced)
+    /// <summary>
+    /// Binds the build for a mesh, flat-faced or round, or for a textured surface with its textures, unless it is
+    /// bound already.
+    /// </summary>
+    public void Use(GpuMesh mesh, Surface surface)
     {
-        var wanted = flatFaced ? _flat : _round;
+        if (surface == Surface.Plain || (surface != _boundSurface && _textures.Get(surface) == null))
+        {
+            Bind(mesh.FlatFaced ? _flat : _round);
+            return;
+        }
+        Bind(_surface);
+        _surface.SetDepths(mesh.HasDepths);
+        if (surface == _boundSurface) return;
+        _surface.SetSurface(_textures.Get(surface)!);
+        _boundSurface = surface;
+    }
+
+    private void Bind(Program wanted)
+    {
         if (wanted == _bound) return;
         Rlgl.EnableShader(wanted.Id);
         _bound = wanted;
@@ -77,47 +178,125 @@ public sealed unsafe class LitShader : IDisposable
     public void End()
     {
         Rlgl.DisableShader();
+        if (_boundSurface != Surface.Plain) SurfaceProgram.Unbind();
         _bound = null;
+        _boundSurface = Surface.Plain;
     }
 
     public void Dispose()
     {
         _round.Dispose();
         _flat.Dispose();
+        _surface.Dispose();
+        _textures.Dispose();
     }
 
-    private sealed class Program : IDisposable
+    private class Program : IDisposable
     {
-        private readonly Shader _shader;
         private readonly int _viewProjection, _lightDirection, _lightColor, _ambient;
 
-        public Program(string interpolation)
+        public Program(string vertex, string fragment)
         {
-            _shader = Raylib.LoadShaderFromMemory(VertexSource.Replace("INTERPOLATION", interpolation),
-                FragmentSource.Replace("INTERPOLATION", interpolation));
-            if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault())
+            Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+            if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
                 throw new InvalidOperationException("The shape shader did not compile; the GL driver needs OpenGL 3.3.");
-            _viewProjection = Raylib.GetShaderLocation(_shader, "viewProjection");
-            _lightDirection = Raylib.GetShaderLocation(_shader, "lightDirection");
-            _lightColor = Raylib.GetShaderLocation(_shader, "lightColor");
-            _ambient = Raylib.GetShaderLocation(_shader, "ambientColor");
+            _viewProjection = Location("viewProjection");
+            _lightDirection = Location("lightDirection");
+            _lightColor = Location("lightColor");
+            _ambient = Location("ambientColor");
         }
 
-        public uint Id => _shader.Id;
+        protected Shader Shader { get; }
+
+        protected int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+        public uint Id => Shader.Id;
 
         // Uniforms go to the bound program, so this leaves it bound.
         public void Set(in Matrix4x4 viewProjection, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
         {
-            Rlgl.EnableShader(_shader.Id);
+            Rlgl.EnableShader(Shader.Id);
             Rlgl.SetUniformMatrix(_viewProjection, viewProjection);
             SetVector(_lightDirection, lightDirection);
             SetVector(_lightColor, lightColor);
             SetVector(_ambient, ambient);
         }
 
-        private static void SetVector(int location, Vector3 value) =>
+        protected static void SetVector(int location, Vector3 value) =>
             Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
 
-        public void Dispose() => Raylib.UnloadShader(_shader);
+        protected static void SetVector(int location, Vector2 value) =>
+            Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec2, 1);
+
+        protected static void SetFloat(int location, float value) =>
+            Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
+
+        public void Dispose() => Raylib.UnloadShader(Shader);
+    }
+
+    // The surface build, its textures on units 0 (face) and 1 (edge).
+    private sealed class SurfaceProgram : Program
+    {
+        private readonly int _depths, _faceRepeat, _topRepeat, _lipRepeat, _shadeDepth, _hasLip;
+        private float _depthsSet = -1f;
+
+        public SurfaceProgram() : base(SurfaceVertexSource, SurfaceFragmentSource)
+        {
+            _depths = Location("meshDepths");
+            _faceRepeat = Location("faceRepeat");
+            _topRepeat = Location("topRepeat");
+            _lipRepeat = Location("lipRepeat");
+            _shadeDepth = Location("shadeDepth");
+            _hasLip = Location("hasLip");
+            Rlgl.EnableShader(Id);
+            int face = 0, edge = 1;
+            Rlgl.SetUniform(Location("faceTexture"), &face, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.SetUniform(Location("edgeTexture"), &edge, (int)ShaderUniformDataType.Int, 1);
+            Rlgl.DisableShader();
+        }
+
+        /// <summary>Whether the mesh drawn next carries depths; the program must be bound.</summary>
+        public void SetDepths(bool depths)
+        {
+            float value = depths ? 1f : 0f;
+            if (value == _depthsSet) return;
+            SetFloat(_depths, value);
+            _depthsSet = value;
+        }
+
+        /// <summary>Binds a surface's textures and repeats; the program must be bound.</summary>
+        public void SetSurface(SurfaceTextures.Loaded surface)
+        {
+            SetVector(_faceRepeat, surface.FaceRepeat);
+            SetVector(_topRepeat, surface.TopRepeat);
+            SetVector(_lipRepeat, surface.LipRepeat);
+            // No shading: a depth it never reaches.
+            SetFloat(_shadeDepth, surface.ShadeDepth > 0f ? surface.ShadeDepth : 1e6f);
+            SetFloat(_hasLip, surface.LipRepeat.Y > 0f ? 1f : 0f);
+            Bind(1, surface.Edge);
+            Bind(0, surface.Face);
+        }
+
+        private static void Bind(int unit, uint texture)
+        {
+            Rlgl.ActiveTextureSlot(unit);
+            Rlgl.EnableTexture(texture);
+        }
+
+        /// <summary>Leaves unit 1 empty and unit 0 active, as raylib's own drawing expects.</summary>
+        public static void Unbind()
+        {
+            for (int unit = 1; unit >= 0; unit--)
+            {
+                Rlgl.ActiveTextureSlot(unit);
+                Rlgl.DisableTexture();
+            }
+        }
+
+        public new void Set(in Matrix4x4 viewProjection, Vector3 lightDirection, Vector3 lightColor, Vector3 ambient)
+        {
+            base.Set(viewProjection, lightDirection, lightColor, ambient);
+            _depthsSet = -1f;
+        }
     }
 }

@@ -113,8 +113,10 @@ public sealed class SceneGatherer
         if (meshes.Length == 0) return;
         var material = renderer.Material ?? Materials.Default;
         var c = material.Color;
+        var t = material.Top ?? c;
         var mirrored = Handedness.Mirror(model);
-        for (int i = 0; i < meshes.Length; i++) _batch.Add(meshes[i], mirrored, scale, new Vector4(c.R, c.G, c.B, c.A), material.Unlit);
+        for (int i = 0; i < meshes.Length; i++)
+            _batch.Add(meshes[i], mirrored, scale, new Vector4(c.R, c.G, c.B, c.A), new Vector4(t.R, t.G, t.B, 1f), material.Unlit, material.Surface);
     }
 
     // The largest on-screen radius, in pixels, of a shape of this world radius under this model matrix; before

@@ -22,15 +22,16 @@ public sealed class SceneRenderer : IDisposable
     private readonly SpriteLibrary _sprites;
     private readonly ShapeMeshes _meshes = new();
     private readonly MeshBatch _batch = new();
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader;
     private readonly ParticleSystems _particles = new();
     private readonly SceneGatherer _gatherer;
     private readonly List<ViewVolume> _views = new();
     private int _frames, _tornDown, _unloads;
 
-    public SceneRenderer(SpriteLibrary sprites)
+    public SceneRenderer(SpriteLibrary sprites, Task<Dictionary<Surface, SurfaceArt.Painted>> surfaces)
     {
         _sprites = sprites;
+        _shader = new LitShader(new SurfaceTextures(surfaces));
         _gatherer = new SceneGatherer(_meshes, _batch);
     }
 
