@@ -46,25 +46,42 @@ internal static class SceneryKit
     }
 
     /// <summary>
-    /// A bank of clouds high over the far ridges, in the theme's cloud colour: each a few flattened puffs, lit on
-    /// top and shaded below. The bank spans only what the camera sees around it, since its layer moves with it.
+    /// A bank of clouds high over the far ridges, in the theme's cloud colour: each a flat outline, a few round
+    /// puffs on a level foot, with a shade along its foot. The bank spans only what the camera sees around it,
+    /// since its layer moves with it.
     /// </summary>
     public static void Clouds(SceneObject parent, ModeTheme theme)
     {
         var light = Flat(theme.Name + "Cloud", theme.Cloud);
-        var shade = Flat(theme.Name + "CloudShade", ModeTheme.Mix(theme.Cloud, theme.Far, 0.35f));
+        var shade = Flat(theme.Name + "CloudShade", ModeTheme.Mix(theme.Cloud, theme.Far, 0.3f));
         for (int i = 0; i < 14; i++)
         {
             var cloud = new SceneObject("Cloud" + i, parent);
             cloud.Transform.LocalPosition = new Vector3(-300f + i * 80f + Noise(i, 71) * 40f, 55f + Noise(i, 72) * 50f, 400f);
             float size = 14f + Noise(i, 73) * 16f;
-            for (int p = 0; p < 4; p++)
+            Shapes.Extruded(cloud, CloudOutline(size, i), 1f, light);
+            var foot = new SceneObject("Foot", cloud);
+            foot.Transform.LocalPosition = new Vector3(0f, 0f, -0.6f);
+            Shapes.Extruded(foot, new[] { new Vector2(-size * 0.9f, 0f), new Vector2(size * 0.9f, 0f), new Vector2(size * 0.8f, size * 0.08f), new Vector2(-size * 0.8f, size * 0.08f) }, 0.2f, shade);
+        }
+    }
+
+    // Counter-clockwise: the level foot left to right, then back over the puffs, each a half disc.
+    private static Vector2[] CloudOutline(float size, int salt)
+    {
+        var points = new List<Vector2> { new(-size, 0f), new(size, 0f) };
+        const int puffs = 4, steps = 7;
+        for (int p = puffs - 1; p >= 0; p--)
+        {
+            float centre = -size + (p + 0.5f) * 2f * size / puffs, radius = size / puffs * (1.1f + Noise(salt * 4 + p, 74) * 0.7f);
+            for (int k = 0; k <= steps; k++)
             {
-                float x = (p - 1.5f) * size * 0.45f, y = (p % 2) * size * 0.12f;
-                var puff = Shapes.Shape(cloud, "Puff" + p, new Vector3(x, y, 0f), ShapeKind.Sphere, new Vector3(size * (0.7f + Noise(i * 4 + p, 74) * 0.5f)), p % 2 == 0 ? shade : light);
-                puff.Transform.LocalScale = new Vector3(1.3f, 0.45f, 0.1f);
+                float angle = MathF.PI * k / steps;
+                var point = new Vector2(centre + MathF.Cos(angle) * radius, MathF.Sin(angle) * radius * 0.8f);
+                if (point.X < size && point.X > -size && point.X < points[^1].X) points.Add(point);
             }
         }
+        return points.ToArray();
     }
 
     /// <summary>

@@ -22,26 +22,37 @@ public sealed unsafe class LitShader : IDisposable
     // looks the same as per pixel, and the pixel stage (what a software renderer pays for most) only copies a colour.
     // INTERPOLATION is left empty for round meshes and made "flat" for flat-faced ones, whose pixels then skip
     // blending three equal colours, which a software renderer otherwise does for every pixel.
-    private const string VertexSource = """
+    // What both vertex stages share: the instance's inputs, the light, and the light a vertex gets.
+    private const string VertexCommon = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec2 vertexTexCoord;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 8) in mat4 instanceModel;
         layout(location = 12) in vec4 instanceColor;
         layout(location = 13) in float instanceUnlit;
+        layout(location = 14) in vec4 instanceTop;
         uniform mat4 viewProjection;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        INTERPOLATION out vec4 shadedColor;
-        void main()
+        vec3 worldNormal()
         {
             // Normals follow the inverse transpose of the model's 3x3 part; its cofactor matrix points the same way.
             mat3 m = mat3(instanceModel);
-            vec3 n = normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 ambient = ambientColor * (0.85 + 0.15 * n.y);
-            vec3 lit = instanceColor.rgb * (ambient + lightColor * diffuse);
+            return normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
+        }
+        vec3 lightFor(vec3 n)
+        {
+            return ambientColor * (0.85 + 0.15 * n.y) + lightColor * max(dot(n, -lightDirection), 0.0);
+        }
+        """;
+
+    private const string VertexSource = VertexCommon + """
+        INTERPOLATION out vec4 shadedColor;
+        void main()
+        {
+            vec3 lit = instanceColor.rgb * lightFor(worldNormal());
             shadedColor = vec4(mix(lit, instanceColor.rgb, instanceUnlit), instanceColor.a);
             gl_Position = viewProjection * instanceModel * vec4(vertexPosition, 1.0);
         }
@@ -60,74 +71,60 @@ public sealed unsafe class LitShader : IDisposable
     // The surface build: lit per vertex as above, the texture per pixel. A front face (toward or away from the
     // viewer) takes the face texture along x and, on a mesh that carries depths, down from its outline's top, so
     // strata follow a ground's surface, darkening with depth, and the lip hangs along the top edge; other faces
-    // take the top texture across z and along x + y, in the material's top colour.
-    private const string SurfaceVertexSource = """
-        #version 330
-        layout(location = 0) in vec3 vertexPosition;
-        layout(location = 1) in vec2 vertexTexCoord;
-        layout(location = 2) in vec3 vertexNormal;
-        layout(location = 8) in mat4 instanceModel;
-        layout(location = 12) in vec4 instanceColor;
-        layout(location = 13) in float instanceUnlit;
-        layout(location = 14) in vec4 instanceTop;
-        uniform mat4 viewProjection;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
+    // take the top texture across z and along x + y, in the material's top colour. All that is linear across a
+    // face is worked out here, so the pixels do as little as they can.
+    private const string SurfaceVertexSource = VertexCommon + """
         uniform float meshDepths;
-        out vec3 light;
-        out vec4 faceColor;
-        out vec3 topColor;
-        out vec2 place;
+        uniform vec2 faceRepeat;
+        uniform vec2 topRepeat;
+        uniform vec2 lipRepeat;
+        uniform float shadeDepth;
+        out vec3 lipLight;
+        out vec3 faceLight;
+        out vec3 topLight;
+        out vec2 faceAt;
+        out vec2 edgeAt;
         out float front;
-        out float depth;
         void main()
         {
-            mat3 m = mat3(instanceModel);
-            vec3 n = normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
+            vec3 n = worldNormal();
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            light = mix(ambientColor * (0.85 + 0.15 * n.y) + lightColor * diffuse, vec3(1.0), instanceUnlit);
-            faceColor = instanceColor;
-            topColor = instanceTop.rgb;
+            vec3 light = mix(lightFor(n), vec3(1.0), instanceUnlit);
+            lipLight = light;
+            float depth = meshDepths * vertexTexCoord.y;
             front = step(0.7, abs(n.z));
-            depth = meshDepths * vertexTexCoord.y;
-            place = front > 0.5 ? vec2(world.x, mix(-world.y, vertexTexCoord.y, meshDepths)) : vec2(world.z, world.x + world.y);
+            // Darker the deeper below the top edge; the colours come in here, times two for the texels' halving.
+            faceLight = light * instanceColor.rgb * 2.0 * (1.0 - 0.62 * clamp(depth / shadeDepth, 0.0, 1.0));
+            topLight = light * instanceTop.rgb * 2.0;
+            faceAt = vec2(world.x, mix(-world.y, vertexTexCoord.y, meshDepths)) / faceRepeat;
+            // Front faces: the lip along x and down its height; others: the top across and along.
+            edgeAt = front > 0.5 ? vec2(world.x / lipRepeat.x, depth / max(lipRepeat.y, 0.001)) : vec2(world.z, world.x + world.y) / topRepeat;
             gl_Position = viewProjection * world;
         }
         """;
 
     // Two fetches for every pixel and no branches (a software GL runs both sides of one): the face texture, and
-    // the edge texture's lip (front faces, upper half, clamped down its height) or its top (other faces, lower half,
-    // repeating inside it).
+    // the edge texture's lip (front faces, its upper half, held at its foot below the lip, where it is clear) or
+    // its top (other faces, its lower half, repeating inside it).
     private const string SurfaceFragmentSource = """
         #version 330
-        in vec3 light;
-        in vec4 faceColor;
-        in vec3 topColor;
-        in vec2 place;
+        in vec3 lipLight;
+        in vec3 faceLight;
+        in vec3 topLight;
+        in vec2 faceAt;
+        in vec2 edgeAt;
         in float front;
-        in float depth;
         uniform sampler2D faceTexture;
         uniform sampler2D edgeTexture;
-        uniform vec2 faceRepeat;
-        uniform vec2 topRepeat;
-        uniform vec2 lipRepeat;
-        uniform float shadeDepth;
-        uniform float hasLip;
         out vec4 finalColor;
         const float margin = 1.0 / 256.0;
         void main()
         {
-            vec2 lipAt = vec2(place.x / lipRepeat.x, clamp(depth / max(lipRepeat.y, 0.001), margin, 1.0 - margin) * 0.5);
-            vec2 topAt = vec2(place.x / topRepeat.x, 0.5 + margin + fract(place.y / topRepeat.y) * (0.5 - 2.0 * margin));
-            vec4 edge = texture(edgeTexture, front > 0.5 ? lipAt : topAt);
-            vec3 face = faceColor.rgb * texture(faceTexture, place / faceRepeat).rgb * 2.0;
-            // Darker the deeper, and a shadow just under the lip's overhang.
-            face *= (1.0 - 0.62 * smoothstep(0.0, shadeDepth, depth)) * (1.0 - hasLip * 0.25 * (1.0 - smoothstep(0.0, 0.5, depth - lipRepeat.y)));
-            vec3 lipped = mix(face, edge.rgb, edge.a * hasLip * step(depth, lipRepeat.y));
-            vec3 albedo = mix(topColor * edge.rgb * 2.0, lipped, front);
-            finalColor = vec4(albedo * light, faceColor.a);
+            float v = front > 0.5 ? clamp(edgeAt.y, margin, 1.0 - margin) * 0.5 : 0.5 + margin + fract(edgeAt.y) * (0.5 - 2.0 * margin);
+            vec4 edge = texture(edgeTexture, vec2(edgeAt.x, v));
+            vec3 face = faceLight * texture(faceTexture, faceAt).rgb;
+            vec3 lipped = mix(face, lipLight * edge.rgb, edge.a);
+            finalColor = vec4(mix(topLight * edge.rgb, lipped, front), 1.0);
         }
         """;
 
@@ -188,7 +185,6 @@ public sealed unsafe class LitShader : IDisposable
         _round.Dispose();
         _flat.Dispose();
         _surface.Dispose();
-        _textures.Dispose();
     }
 
     private class Program : IDisposable
@@ -237,7 +233,7 @@ public sealed unsafe class LitShader : IDisposable
     // The surface build, its textures on units 0 (face) and 1 (edge).
     private sealed class SurfaceProgram : Program
     {
-        private readonly int _depths, _faceRepeat, _topRepeat, _lipRepeat, _shadeDepth, _hasLip;
+        private readonly int _depths, _faceRepeat, _topRepeat, _lipRepeat, _shadeDepth;
         private float _depthsSet = -1f;
 
         public SurfaceProgram() : base(SurfaceVertexSource, SurfaceFragmentSource)
@@ -247,7 +243,6 @@ public sealed unsafe class LitShader : IDisposable
             _topRepeat = Location("topRepeat");
             _lipRepeat = Location("lipRepeat");
             _shadeDepth = Location("shadeDepth");
-            _hasLip = Location("hasLip");
             Rlgl.EnableShader(Id);
             int face = 0, edge = 1;
             Rlgl.SetUniform(Location("faceTexture"), &face, (int)ShaderUniformDataType.Int, 1);
@@ -272,7 +267,6 @@ public sealed unsafe class LitShader : IDisposable
             SetVector(_lipRepeat, surface.LipRepeat);
             // No shading: a depth it never reaches.
             SetFloat(_shadeDepth, surface.ShadeDepth > 0f ? surface.ShadeDepth : 1e6f);
-            SetFloat(_hasLip, surface.LipRepeat.Y > 0f ? 1f : 0f);
             Bind(1, surface.Edge);
             Bind(0, surface.Face);
         }

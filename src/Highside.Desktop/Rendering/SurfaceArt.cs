@@ -9,8 +9,8 @@ namespace Highside.Desktop.Rendering;
 /// ground, along x and down from its top edge, so its strata follow the surface), and an edge texture holding in
 /// its upper half a ground's lip along its top edge (colours of its own, coverage in alpha) and in its lower half
 /// the top texture for the faces that look up or sideways. Face and top texels hold a multiplier of the material's
-/// colour, halved (128 leaves it as it is). Without mipmaps: a software GL samples them at a fraction of the cost,
-/// and the faces they cover are seen at about a texel a pixel.
+/// colour, halved (128 leaves it as it is). Without mipmaps or filtering: a software GL samples them at a fraction of the cost,
+/// and the faces they cover are seen at about a texel a pixel (nearest texel: the cheapest fetch).
 /// </summary>
 public static class SurfaceArt
 {
@@ -26,9 +26,13 @@ public static class SurfaceArt
 
     private const int Large = 256, Small = 128;
 
+    // The top textures stretch across z: a riding surface is seen edge on, 8 m of it in a few dozen pixels, and
+    // unfiltered texels finer than that would flicker.
+    private const float AcrossTop = 24f;
+
     private delegate Vector4 Painter(float u, float v);
 
-    /// <summary>The textures of a surface (not <see cref="Surface.Plain"/>).</summary>
+    /// <summary>The textures of a surface (not <see cref="Surface.Plain"/>), on the calling thread.</summary>
     public static Painted Paint(Surface surface)
     {
         var (face, top, lip) = Painters(surface);
@@ -39,7 +43,7 @@ public static class SurfaceArt
         var facePixels = new byte[face.Size * face.Size * 4];
         Render(face.Painter, face.Size, face.Size, facePixels);
         return new Painted(new Image(face.Size, face.Size, facePixels), face.Repeat, new Image(Small, Small * 2, edge), top.Repeat,
-            lip.Painter == null ? Vector2.Zero : lip.Repeat, face.Shade);
+            lip.Painter == null ? new Vector2(1f, 0f) : lip.Repeat, face.Shade);
     }
 
     private readonly record struct FaceLook(Painter Painter, int Size, Vector2 Repeat, float Shade);
@@ -48,15 +52,15 @@ public static class SurfaceArt
 
     private static (FaceLook, TopLook, LipLook) Painters(Surface surface) => surface switch
     {
-        Surface.Sand => (new(Sandstone, Large, new(8f, 8f), 14f), new(SandRipples, new(3f, 3f)), new(SandCrest, new(4f, 0.45f))),
-        Surface.Rock => (new(DarkRock, Large, new(6f, 6f), 12f), new(WetStone, new(3f, 3f)), new(WetLip, new(3f, 0.35f))),
-        Surface.Earth => (new(StonyEarth, Large, new(6f, 6f), 12f), new(Trail, new(3f, 3f)), new(Grass, new(2f, 0.8f))),
-        Surface.Asphalt => (new(ConcreteWall, Large, new(6f, 6f), 14f), new(AsphaltGrain, new(3f, 3f)), new(Kerb, new(2f, 0.5f))),
-        Surface.Snow => (new(PackedSnow, Large, new(8f, 8f), 16f), new(SnowSparkle, new(3f, 3f)), new(SnowCrust, new(4f, 0.6f))),
-        Surface.Wood => (new(WoodGrain, Small, new(2f, 1f), 0f), new(WoodGrain, new(2f, 1f)), new(null, Vector2.One)),
-        Surface.Metal => (new(BrushedPlate, Small, new(2f, 2f), 0f), new(BrushedPlate, new(2f, 2f)), new(null, Vector2.One)),
-        Surface.Planks => (new(Boards, Small, new(2f, 2f), 0f), new(DeckBoards, new(2f, 2f)), new(null, Vector2.One)),
-        Surface.Ice => (new(IceCracks, Small, new(4f, 4f), 0f), new(IceCracks, new(4f, 4f)), new(null, Vector2.One)),
+        Surface.Sand => (new(Sandstone, Large, new(8f, 8f), 14f), new(SandRipples, new(AcrossTop, 3f)), new(SandCrest, new(4f, 0.45f))),
+        Surface.Rock => (new(DarkRock, Large, new(6f, 6f), 12f), new(WetStone, new(AcrossTop, 3f)), new(WetLip, new(3f, 0.35f))),
+        Surface.Earth => (new(StonyEarth, Large, new(6f, 6f), 12f), new(Trail, new(AcrossTop, 3f)), new(Grass, new(2f, 0.8f))),
+        Surface.Asphalt => (new(ConcreteWall, Large, new(6f, 6f), 14f), new(AsphaltGrain, new(AcrossTop, 3f)), new(Kerb, new(2f, 0.5f))),
+        Surface.Snow => (new(PackedSnow, Large, new(8f, 8f), 16f), new(SnowSparkle, new(AcrossTop, 3f)), new(SnowCrust, new(4f, 0.6f))),
+        Surface.Wood => (new(WoodGrain, Small, new(2f, 1f), 0f), new(WoodGrain, new(AcrossTop, 1f)), new(null, Vector2.One)),
+        Surface.Metal => (new(BrushedPlate, Small, new(2f, 2f), 0f), new(BrushedPlate, new(AcrossTop, 2f)), new(null, Vector2.One)),
+        Surface.Planks => (new(Boards, Small, new(2f, 2f), 0f), new(DeckBoards, new(AcrossTop, 2f)), new(null, Vector2.One)),
+        Surface.Ice => (new(IceCracks, Small, new(4f, 4f), 0f), new(IceCracks, new(AcrossTop, 4f)), new(null, Vector2.One)),
         _ => throw new ArgumentOutOfRangeException(nameof(surface), surface, "a plain surface has no textures"),
     };
 

@@ -5,51 +5,36 @@ using Raylib_cs;
 namespace Highside.Desktop.Rendering;
 
 /// <summary>
-/// The textures of the surfaces (<see cref="SurfaceArt"/>), painted while the program starts (see
-/// <see cref="PaintAll"/>) and uploaded all at once the first time a frame draws one: that is a scene's first
-/// frame with a course, so no frame of a race paints or allocates them.
+/// The textures of the surfaces (<see cref="SurfaceArt"/>), each painted and uploaded the first time a frame holds
+/// a shape of it, seen or not: a level's first frame paints its ground's and its props' (a few hundredths of a
+/// second, under the loading cover), and no frame of a race after it paints or allocates. Only the surfaces a
+/// program shows take memory.
 /// </summary>
 public sealed unsafe class SurfaceTextures : IDisposable
 {
-    private const int MagFilter = 0x2800, MinFilter = 0x2801, Linear = 0x2601;
+    private const int MagFilter = 0x2800, MinFilter = 0x2801, Nearest = 0x2600;
 
     /// <summary>
     /// A surface on the GPU: its face and edge textures, the metres each covers and the depth its front darkens to
-    /// (see <see cref="SurfaceArt.Painted"/>); a surface without a lip has a lip 0 deep.
+    /// (see <see cref="SurfaceArt.Painted"/>).
     /// </summary>
     public sealed record Loaded(uint Face, uint Edge, Vector2 FaceRepeat, Vector2 TopRepeat, Vector2 LipRepeat, float ShadeDepth);
 
     private readonly Loaded?[] _loaded = new Loaded?[Enum.GetValues<Surface>().Length];
-    private Task<Dictionary<Surface, SurfaceArt.Painted>>? _painting;
 
-    public SurfaceTextures(Task<Dictionary<Surface, SurfaceArt.Painted>> painting) => _painting = painting;
+    /// <summary>How many surfaces have been painted so far.</summary>
+    public int Painted { get; private set; }
 
-    /// <summary>Every surface's textures, painted in parallel (no window needed).</summary>
-    public static Dictionary<Surface, SurfaceArt.Painted> PaintAll()
-    {
-        var surfaces = Enum.GetValues<Surface>().Where(s => s != Surface.Plain).ToArray();
-        var painted = new SurfaceArt.Painted[surfaces.Length];
-        Parallel.For(0, surfaces.Length, i => painted[i] = SurfaceArt.Paint(surfaces[i]));
-        return surfaces.Select((s, i) => (s, painted[i])).ToDictionary(p => p.s, p => p.Item2);
-    }
-
-    /// <summary>The surface's textures, or null for one without (a plain surface).</summary>
+    /// <summary>The surface's textures, painted now if they are not yet; null for a plain surface, which has none.</summary>
     public Loaded? Get(Surface surface)
     {
-        if (_painting != null) UploadAll();
-        return _loaded[(int)surface];
-    }
-
-    // The painted pixels go to the GPU; the managed copies are let go (the start-up work still holds the task) and
-    // their memory handed back to the system.
-    private void UploadAll()
-    {
-        var painted = _painting!.GetAwaiter().GetResult();
-        foreach (var (surface, look) in painted)
-            _loaded[(int)surface] = new Loaded(Upload(look.Face), Upload(look.Edge), look.FaceRepeat, look.TopRepeat, look.LipRepeat, look.ShadeDepth);
-        painted.Clear();
-        _painting = null;
-        FreedMemory.GiveBack();
+        if (surface == Surface.Plain) return null;
+        if (_loaded[(int)surface] is { } loaded) return loaded;
+        var look = SurfaceArt.Paint(surface);
+        loaded = new Loaded(Upload(look.Face), Upload(look.Edge), look.FaceRepeat, look.TopRepeat, look.LipRepeat, look.ShadeDepth);
+        _loaded[(int)surface] = loaded;
+        Painted++;
+        return loaded;
     }
 
     private static uint Upload(SurfaceArt.Image painted)
@@ -61,8 +46,8 @@ public sealed unsafe class SurfaceTextures : IDisposable
             texture = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
-        Rlgl.TextureParameters(texture.Id, MagFilter, Linear);
-        Rlgl.TextureParameters(texture.Id, MinFilter, Linear);
+        Rlgl.TextureParameters(texture.Id, MagFilter, Nearest);
+        Rlgl.TextureParameters(texture.Id, MinFilter, Nearest);
         return texture.Id;
     }
 

@@ -46,7 +46,7 @@ public sealed class FramePump : IDisposable
         _sprites = new SpriteLibrary(work.Sprites.GetAwaiter().GetResult());
         var (regular, bold) = work.Fonts.GetAwaiter().GetResult();
         _fonts = new FontSet(regular, bold);
-        Scene = new SceneRenderer(_sprites, work.Surfaces);
+        Scene = new SceneRenderer(_sprites);
         _ui = new UiRenderer(_fonts, _sprites);
         // From here on raylib's warnings only repeat what the program logs itself (no sound device, a font
         // that failed to load), so only its errors are let through.
