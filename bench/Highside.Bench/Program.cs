@@ -11,6 +11,7 @@ if (args.Length > 0 && args[0] == PublishedBench.ChildOption)
         "loads" => WindowLoadsBench.InWindow(args[2..]),
         "restart" => RestartBench.InWindow(),
         "headless-race" => RaceBench.InProcess(),
+        "verify" => VerifyBench.InProcess(args[2..]),
         PublishedBench.GameProgram => Highside.Desktop.Program.Launch(args[2..]),
         _ => 2,
     } : 2;
@@ -26,6 +27,9 @@ var all = new (string Name, Action Run)[]
     ("window-loads", WindowLoadsBench.Run),
     ("race", RaceBench.Run),
     ("restart", RestartBench.Run),
+    ("verify", VerifyBench.Run),
+    ("online", OnlineBench.Run),
+    ("script", ScriptBench.Run),
 };
 foreach (var (name, run) in all)
     if (args.Length == 0 || args.Contains(name)) run();

@@ -23,8 +23,8 @@ public static class PublishedBench
 
     /// <summary>Runs the benchmark <paramref name="bench"/> with these arguments in a published copy and hands
     /// each line it prints to <paramref name="line"/>; returns its exit code, or null (after saying why through
-    /// <paramref name="line"/>) when it cannot run.</summary>
-    public static int? Run(string bench, IEnumerable<string> args, Action<string> line)
+    /// <paramref name="line"/>) when it cannot run. Without <paramref name="window"/> it runs as it is, with no display.</summary>
+    public static int? Run(string bench, IEnumerable<string> args, Action<string> line, bool window = true)
     {
         if (Publish() is not { } executable)
         {
@@ -34,7 +34,7 @@ public static class PublishedBench
         var command = new List<string>();
         bool display = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
                        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        if (!display)
+        if (window && !display)
         {
             if (!OnPath("xvfb-run"))
             {

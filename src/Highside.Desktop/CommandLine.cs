@@ -13,9 +13,14 @@ public static class CommandLine
     private static readonly Option[] Table =
     {
         new("--help", null, "show this help and exit", (o, _) => o with { Help = true }),
+        new("--version", null, "print the game's version and exit", (o, _) => o with { Version = true }),
+        new("--write-icons", "FOLDER", "write the game's icon into FOLDER as PNG files of each size and an ICO file, and exit",
+            (o, v) => o with { IconFolder = NotBlank("--write-icons", v) }),
         new("--screenshot", "FILE", "render, write the last frame to FILE as PNG and exit (60 frames unless --frames)",
             (o, v) => o with { ScreenshotPath = NotBlank("--screenshot", v) }),
         new("--frames", "N", "run N frames, then exit", (o, v) => o with { Frames = PositiveInt("--frames", v) }),
+        new("--fps", "N", "in the window: N frames a second, each moving the game on by 1/N s (default: as fast as the display lets)",
+            (o, v) => o with { Fps = InRange("--fps", v, 1, 1000) }),
         new("--windowed", null, "start in a window this time (the settings keep their own choice)", (o, _) => o with { Mode = Exclusive(o, WindowMode.Windowed) }),
         new("--fullscreen", null, "start full screen this time", (o, _) => o with { Mode = Exclusive(o, WindowMode.Fullscreen) }),
         new("--prefs", "PATH", "keep saved progress in PATH (default: HIGHSIDE_PREFS or the user data folder)",
@@ -25,6 +30,10 @@ public static class CommandLine
             (o, v) => o with { Level = InRange("--level", v, 1, ModeCatalog.LevelCount) }),
         new("--edit", "[FILE]", "open the level editor, on the course file FILE if given (created on the first save when it does not exist)",
             (o, v) => o with { Edit = true, EditFile = v.Length > 0 ? v : null }, Optional: true),
+        new("--import", "FILE", "check the course file FILE, ride it, and copy it into the save's levels folder for the CUSTOM grid; exit 0 when imported, 2 when refused (the reason is printed)",
+            (o, v) => o with { ImportFile = NotBlank("--import", v) }),
+        new("--export-to", "DIR", "with --edit: the editor's EXPORT writes course files into DIR (default: \"export\" in the levels folder)",
+            (o, v) => o with { ExportFolder = NotBlank("--export-to", v) }),
         new("--bike", "K", $"with --level or --levels: ride bike K (0-{LastBike}, default 0)", (o, v) => o with { Bike = InRange("--bike", v, 0, LastBike) }),
         new("--autopilot", "[fair|throttle]", "with --level: let the autopilot ride; fair: seeing only the camera's frame, "
             + "reacting 150 ms late; throttle: holding the throttle and nothing else",
@@ -46,6 +55,8 @@ public static class CommandLine
             (o, v) => o with { InputFile = NotBlank("--input", v) }),
         new("--record", "FILE", "with --headless --level: write the run's replay to FILE", (o, v) => o with { RecordPath = NotBlank("--record", v) }),
         new("--replay", "FILE", "open the replay viewer on FILE (a .hsr replay)", (o, v) => o with { ReplayPath = NotBlank("--replay", v) }),
+        new("--verify", "FILE", "ride the replay FILE again from its controls without a window and print one JSON line: exit 0 verified, 1 not, 2 not a replay",
+            (o, v) => o with { VerifyPath = NotBlank("--verify", v) }),
     };
 
     public const int DefaultScreenshotFrames = 60;
@@ -79,6 +90,9 @@ public static class CommandLine
         if (options.ScreenshotPath != null && options.Frames == 0) options = options with { Frames = DefaultScreenshotFrames };
         if (options.Edit && (options.Headless || options.Level != null || options.Levels != null || options.Report))
             return (null, "--edit opens the editor in the window: not with --headless, --level, --levels or --report");
+        if (options.ImportFile != null && (options.Edit || options.Headless || options.Level != null || options.Levels != null || options.Report || options.ReplayPath != null))
+            return (null, "--import imports a course file and exits: not with --edit, --headless, --level, --levels, --report or --replay");
+        if (options.ExportFolder != null && !options.Edit) return (null, "--export-to goes with --edit");
         if (options.Levels != null && (!(options.Headless || options.Report) || options.Level != null))
             return (null, "--levels goes with --headless, in place of --level, or with --report");
         if (options.Level == null && options.Levels == null && (options.Headless || options.Autopilot != null || options.Bike != 0))
@@ -88,6 +102,11 @@ public static class CommandLine
         if (options.Error != null && options.Autopilot != AutopilotMode.Fair)
             return (null, "--error sets the fair autopilot's speed error: it goes with --autopilot fair");
         if (options.RecordPath != null && (!options.Headless || options.Level == null)) return (null, "--record goes with --headless --level N");
+        if (options.Fps > 0 && (options.Headless || options.Report)) return (null, "--fps paces the window: not with --headless or --report");
+        if (options.IconFolder != null && options != new LaunchOptions { IconFolder = options.IconFolder })
+            return (null, "--write-icons FOLDER goes alone");
+        if (options.VerifyPath != null && options != new LaunchOptions { VerifyPath = options.VerifyPath })
+            return (null, "--verify FILE goes alone");
         if (options.ReplayPath != null && (options.Level != null || options.Scene != null))
             return (null, "--replay opens the viewer by itself: not with --level or --scene");
         return (options, null);

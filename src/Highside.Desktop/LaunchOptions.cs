@@ -8,6 +8,8 @@ public enum WindowMode { Default, Windowed, Fullscreen }
 public sealed record LaunchOptions
 {
     public bool Help { get; init; }
+    public bool Version { get; init; }
+    public string? IconFolder { get; init; }
     public string? ScreenshotPath { get; init; }
 
     /// <summary>Frames to run before exiting (0 runs until the window closes).</summary>
@@ -23,6 +25,12 @@ public sealed record LaunchOptions
     /// <summary>Open the level editor at once, on this course file when one is named.</summary>
     public bool Edit { get; init; }
     public string? EditFile { get; init; }
+
+    /// <summary>A course file to import into the save's levels folder (checked and ridden first), then exit.</summary>
+    public string? ImportFile { get; init; }
+
+    /// <summary>The folder the editor's EXPORT writes to, when not the levels folder's "export".</summary>
+    public string? ExportFolder { get; init; }
     public AutopilotMode? Autopilot { get; init; }
 
     /// <summary>The fair autopilot's reaction time (s), when not the usual one.</summary>
@@ -46,4 +54,10 @@ public sealed record LaunchOptions
 
     /// <summary>A replay file to open in the viewer at start.</summary>
     public string? ReplayPath { get; init; }
+
+    /// <summary>In the window: frames a second, each moving the game on by its share of a second (0: as fast as they come).</summary>
+    public int Fps { get; init; }
+
+    /// <summary>A replay file to ride again from its controls and verify, printing the verdict.</summary>
+    public string? VerifyPath { get; init; }
 }

@@ -37,8 +37,17 @@ public static class Program
             Console.WriteLine(CommandLine.HelpText());
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"highside {GameVersion.Current}");
+            return 0;
+        }
+        if (options.IconFolder != null) return WriteIcons(options.IconFolder);
         if (options.Report) return Report.ContentReport.Run(options.Threads, options.Levels, Console.Out);
+        if (options.VerifyPath != null) return Headless.VerifyRun.Run(options.VerifyPath, Console.Out, Console.Error);
         if (LoadInput(options.InputFile, out var input) is { } badInput) return Refuse(badInput);
+        if (options.ReplayPath is { } replay && ReplayStore.TryReadFile(replay).Problem is { } notReplay)
+            return Refuse($"cannot watch the replay '{replay}': {notReplay}.");
         if (options.ScreenshotPath != null)
         {
             // Resolved now: raylib would resolve a relative path against whatever folder is current later.
@@ -50,6 +59,7 @@ public static class Program
         try
         {
             if (OpenSave(options, out var store) is { } unusable) return Refuse(unusable);
+            if (options.ImportFile != null) return ImportCourse(options.ImportFile, store);
             return options.Headless
                 ? HeadlessRun.Run(new HeadlessRun.Options(options.Levels ?? new[] { options.Level!.Value }, options.Bike, options.Seconds,
                     input, options.Autopilot, options.RecordPath, options.Reaction ?? Autopilot.ReactionTime, options.Error ?? 0f), options.PrefsPath != null ? store : null, Console.Out)
@@ -112,6 +122,30 @@ public static class Program
         }
     }
 
+    private static int WriteIcons(string folder)
+    {
+        try
+        {
+            IconFiles.Write(folder);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"highside: cannot write the icons into '{folder}': {e.Message}");
+            return Failed;
+        }
+    }
+
+    /// <summary>Imports a course file into the levels folder beside the save: what became of it on the standard output, or the reason it was refused.</summary>
+    private static int ImportCourse(string file, PreferencesStore store)
+    {
+        if (store.FilePath is not { Length: > 0 } save) return Refuse("the save is kept in memory, so there is no levels folder to import into");
+        var outcome = Highside.Content.Editor.CourseSharing.Import(file, Highside.Content.Levels.CustomLevels.Beside(save));
+        if (!outcome.Imported) return Refuse(outcome.Message);
+        Console.WriteLine(outcome.Message);
+        return 0;
+    }
+
     /// <summary>Prints the one line that says what is wrong and gives the exit code for bad input.</summary>
     private static int Refuse(string problem)
     {
@@ -141,6 +175,7 @@ public static class Program
             runtime.Scenes.LoadImmediately(scene);
             if (options.Level is { } level) Playtest.StartOnFirstFrame(level, options.Bike, options.Autopilot, options.Reaction ?? Autopilot.ReactionTime, options.Error ?? 0f);
             if (options.ReplayPath is { } replay) Playtest.WatchOnFirstFrame(Path.GetFullPath(replay));
+            if (options.ExportFolder != null) Highside.Content.Editor.CourseSharing.ExportFolder = Path.GetFullPath(options.ExportFolder);
             if (options.Edit) Highside.Content.Editor.LevelEditor.OpenOnFirstFrame(options.EditFile);
             return new(runtime, null);
         }

@@ -13,12 +13,16 @@ public static class SaveOpening
 {
     public const string LogName = "highside.log";
 
+    /// <summary>The line each run's log opens with: which build ran, on which system.</summary>
+    public static string Heading =>
+        $"Highside {GameVersion.Current} ({System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier}, {System.Runtime.InteropServices.RuntimeInformation.OSDescription})";
+
     /// <summary>The store on <paramref name="path"/>, or the one line that says why the save cannot be used.</summary>
     public static (PreferencesStore? Store, string? Error) Open(string path)
     {
         try
         {
-            if (IsUsable(path)) Log.OpenFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, LogName));
+            if (IsUsable(path)) Log.OpenFile(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, LogName), Heading);
             return (new PreferencesStore(path, PrefKeys.CheckFor(BikeLibrary.Catalog)), null);
         }
         catch (IOException e)

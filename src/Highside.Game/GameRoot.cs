@@ -68,6 +68,8 @@ public partial class GameRoot : Component
         GameSettings.Current.Apply(Runtime.Current);
         Audio.FadeMusic(true);
         Screens.ResetTo(Menu);
+        // Runs finished while the online service could not be reached go now, in the background.
+        RunUploads.Current?.SendNow();
     }
 
     protected override void OnFrame()

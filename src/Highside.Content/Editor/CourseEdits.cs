@@ -24,6 +24,42 @@ internal static class CourseEdits
 
     public static LevelDocument Delete(LevelDocument doc, int entity) => doc with { Entities = doc.Entities.RemoveAt(entity) };
 
+    public static LevelDocument Delete(LevelDocument doc, IEnumerable<int> entities) =>
+        entities.OrderDescending().Aggregate(doc, Delete);
+
+    /// <summary>Where an entity stands: its place, or a ground line's first point.</summary>
+    public static CoursePoint PlaceOf(EntityData entity) =>
+        entity.At ?? (Points(entity) is { Length: > 0 } line ? line[0] : new CoursePoint(0, 0));
+
+    /// <summary>Moves entities together by the same distance.</summary>
+    public static LevelDocument MoveBy(LevelDocument doc, IEnumerable<int> entities, double dx, double dy) =>
+        entities.Aggregate(doc, (d, i) => PlaceOf(d.Entities[i]) is var at ? Move(d, i, new CoursePoint(at.X + dx, at.Y + dy)) : d);
+
+    /// <summary>
+    /// Adds copies of entities, moved by a distance; a copied checkpoint whose name the course already has takes
+    /// a free one, so names the game looks up stay unique.
+    /// </summary>
+    public static LevelDocument AddCopies(LevelDocument doc, IEnumerable<EntityData> copies, double dx, double dy)
+    {
+        foreach (var copy in copies)
+        {
+            var entity = copy;
+            if (entity.Kind == "checkpoint" && entity.Get("name") is FieldValue.Text name && doc.Entities.Any(e => e.Kind == "checkpoint" && e.Get("name") == name))
+                entity = entity.With("name", new FieldValue.Text(FreeCheckpointName(doc)));
+            doc = Add(doc, entity);
+            doc = MoveBy(doc, new[] { doc.Entities.Length - 1 }, dx, dy);
+        }
+        return doc;
+    }
+
+    /// <summary>The first checkpoint name the course does not use: "CheckpointA", "CheckpointB", then "Checkpoint3" on.</summary>
+    public static string FreeCheckpointName(LevelDocument doc)
+    {
+        var names = doc.Entities.Where(e => e.Kind == "checkpoint").Select(e => e.Get("name") is FieldValue.Text t ? t.Value : "").ToHashSet();
+        return !names.Contains("CheckpointA") ? "CheckpointA" : !names.Contains("CheckpointB") ? "CheckpointB"
+            : Enumerable.Range(3, 1000).Select(n => "Checkpoint" + n).First(n => !names.Contains(n));
+    }
+
     /// <summary>Puts an entity at a place (a ground line moves all its points); what stands along the course with it goes along.</summary>
     public static LevelDocument Move(LevelDocument doc, int index, CoursePoint to)
     {
@@ -112,7 +148,7 @@ internal static class CourseEdits
         double? best = null;
         foreach (var entity in doc.Entities)
         {
-            if (!IsGround(entity) || Points(entity) is not { Length: >= 2 } line) continue;
+            if (!IsGround(entity) || Surface(entity) is not { Length: >= 2 } line) continue;
             for (int i = 0; i + 1 < line.Length; i++)
             {
                 var (a, b) = (line[i], line[i + 1]);
@@ -123,6 +159,11 @@ internal static class CourseEdits
         }
         return best;
     }
+
+    /// <summary>The surface a ground line makes, as the game builds it (its curve, when it is smooth).</summary>
+    public static CoursePoint[] Surface(EntityData ground) => Points(ground) is not { } points ? Array.Empty<CoursePoint>()
+        : GroundCurve.Surface(points.Select(p => new System.Numerics.Vector2((float)p.X, (float)p.Y)).ToList(), ground.Get("smooth") is FieldValue.Flag { Value: true })
+            .Select(p => new CoursePoint(p.X, p.Y)).ToArray();
 
     /// <summary>A new course: flat ground with a start, two checkpoints and a finish.</summary>
     public static LevelDocument NewCourse() => new("New course", 1, ImmutableArray.Create(

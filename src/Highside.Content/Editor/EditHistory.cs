@@ -42,6 +42,9 @@ internal sealed class EditHistory
 
     public bool InGesture => _gestureFrom != null;
 
+    /// <summary>The document the gesture in progress started from (the current one when none runs).</summary>
+    public LevelDocument GestureStart => _gestureFrom ?? Current;
+
     /// <summary>Ends the gesture in progress, if any, as one step.</summary>
     public void EndGesture(string what)
     {

@@ -29,8 +29,12 @@ internal static class EditorDraft
             w.WriteRawValue(course.ToJson());
             w.WriteEndObject();
         }
-        try { AtomicFile.Write(path, buffer.ToArray()); }
-        catch (IOException e) { Log.Write("The editor could not keep its work in progress: " + e.Message); }
+        try
+        {
+            Directory.CreateDirectory(levels!.Folder);
+            AtomicFile.Write(path, buffer.ToArray());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Write("The editor could not keep its work in progress: " + e.Message); }
     }
 
     /// <summary>The work kept last time, or null when there is none (or it cannot be read, which is logged).</summary>

@@ -73,16 +73,18 @@ internal static class EditorScreen
             Tool("EditorNew", "NEW", 62, editor.NewCourse);
             Tool("EditorOpen", "OPEN", 70, editor.OpenList);
             var save = Tool("EditorSave", "SAVE", 70, editor.Save);
+            Tool("EditorExport", "EXPORT", 84, editor.ExportAs);
+            Tool("EditorImport", "IMPORT", 84, editor.ImportAsk);
             x += 8;
             var undo = Tool("EditorUndo", "UNDO", 70, editor.Undo);
             var redo = Tool("EditorRedo", "REDO", 70, editor.Redo);
             x += 8;
-            var snap = Tool("EditorSnap", "SNAP 0.5 M", 118, editor.NextSnap);
-            var scenery = Tool("EditorScenery", "DESERT", 112, editor.NextMode);
+            var snap = Tool("EditorSnap", "SNAP 0.5 M", 106, editor.NextSnap);
+            var scenery = Tool("EditorScenery", "DESERT", 100, editor.NextMode);
             x += 8;
             Tool("EditorCheck", "CHECK", 84, editor.StartCheck, Theme.AccentDark);
             Tool("EditorRide", "RIDE", 78, () => editor.Ride(fromHere: false), Theme.Go);
-            Tool("EditorRideHere", "RIDE FROM HERE", 152, () => editor.Ride(fromHere: true), Theme.Go);
+            Tool("EditorRideHere", "FROM HERE", 112, () => editor.Ride(fromHere: true), Theme.Go);
             x += 8;
             Tool("EditorHelp", "KEYS", 62, editor.ToggleHelp);
             Tool("EditorExit", "EXIT", 62, editor.Exit, Theme.Danger);
@@ -161,43 +163,54 @@ internal static class EditorScreen
             for (int i = 0; i < list.Length; i++)
             {
                 int index = i;
-                list[i] = Button(panel, "DialogItem" + i, Top, new Vector2(0, 120 + i * 34), new Vector2(500, 30), "", () => editor.DialogItem(index), Theme.PanelLight, 15);
+                list[i] = Captioned(Button(panel, "DialogItem" + i, Top, new Vector2(0, 120 + i * 34), new Vector2(500, 30), "", () => editor.DialogItem(index), Theme.PanelLight, 15), 15);
             }
             var actions = new Button[3];
             for (int i = 0; i < actions.Length; i++)
             {
                 int index = i;
-                actions[i] = Button(panel, "DialogAction" + i, Bottom, new Vector2((i - 1) * 176, -22), new Vector2(164, 52), "", () => editor.DialogAction(index),
-                    i == 0 ? Theme.Go : Theme.PanelLight, 20);
+                actions[i] = Captioned(Button(panel, "DialogAction" + i, Bottom, new Vector2((i - 1) * 176, -22), new Vector2(164, 52), "", () => editor.DialogAction(index),
+                    i == 0 ? Theme.Go : Theme.PanelLight, 20), 20);
             }
             dialog.SetActive(false);
             return (dialog, title, text, entry, entryText, list, actions);
         }
 
+        /// <summary>A button whose caption the editor sets as it goes: it gets its text now, empty, to write into later.</summary>
+        private static Button Captioned(Button button, float fontSize)
+        {
+            var text = new SceneObject(button.SceneObject.Name + "Caption", button.SceneObject);
+            text.Add(new UIRect { Stretch = true, Margin = 6 });
+            text.Add(new Text { FontSize = fontSize, Color = Theme.TextLight, FitToBox = true });
+            return button;
+        }
+
         private SceneObject Help()
         {
             var help = UiKit.Screen(screen, "EditorHelpPanel", backdrop: Theme.Backdrop);
-            var panel = Panel(help, "EditorKeys", Center, Vector2.Zero, new Vector2(820, 560), Theme.Panel.WithAlpha(0.98f), 20);
+            var panel = Panel(help, "EditorKeys", Center, Vector2.Zero, new Vector2(900, 640), Theme.Panel.WithAlpha(0.98f), 20);
             Label(panel, "KeysTitle", Top, new Vector2(0, 16), new Vector2(760, 44), "EDITOR KEYS", 32, Theme.Gold);
             string[] lines =
             {
                 "Mouse: click to select, drag to move, drag empty course or right-drag to pan, wheel to zoom",
                 "Drag a kind from the palette onto the course, or click it to place it mid-view",
-                "Double-click the ground line to add a point there",
+                "Double-click the ground line to add a point there      Shift-click  add to or take from the selection",
+                "Shift-drag on the course  select with a box; drag one of a group to move them all",
+                "Ctrl+C / X / V / D  copy, cut, paste mid-view (into another course too), duplicate",
                 "Arrows  pan, or nudge the selection by the snap (Shift: ten times)",
                 "+ / -  or  PageUp / PageDown  zoom      Home  the whole course",
                 "Tab / Shift+Tab  select the next / previous thing      Esc  select nothing",
                 "Delete  delete the selection      Insert  add a point",
                 "[ / ]  choose a kind      Enter  place it mid-view",
-                "F2  type the selection's fields (Tab next, Up/Down step, Enter done)",
+                "F2  type the selection's fields (Tab next, Up/Down step, Enter done); point at a field to see what it does",
                 "N  course name      M  scenery      G  snap",
                 "Ctrl+Z  undo      Ctrl+Y or Ctrl+Shift+Z  redo",
-                "Ctrl+S  save      Ctrl+O  open      Ctrl+N  new",
+                "Ctrl+S  save      Ctrl+O  open      Ctrl+N  new      Ctrl+E  export      Ctrl+I  import (or drop a file here)",
                 "F5  ride from the start      F6  ride from here      C or F7  check",
-                "F1  these keys      Esc with nothing selected  leave the editor",
+                "F1  these keys      Ctrl+Q  leave the editor",
             };
             for (int i = 0; i < lines.Length; i++)
-                Label(panel, "KeysLine" + i, TopLeft, new Vector2(36, 70 + i * 32), new Vector2(760, 28), lines[i], 17, Theme.TextLight, TextAlign.Left);
+                Label(panel, "KeysLine" + i, TopLeft, new Vector2(36, 68 + i * 30), new Vector2(840, 28), lines[i], 17, Theme.TextLight, TextAlign.Left);
             Button(panel, "KeysClose", Bottom, new Vector2(0, -18), new Vector2(200, 48), "CLOSE", editor.ToggleHelp, Theme.PanelLight, 20);
             help.SetActive(false);
             return help;

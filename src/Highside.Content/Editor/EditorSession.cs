@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Highside.Content.Levels;
 using Highside.Engine;
 
@@ -45,7 +46,47 @@ internal sealed class EditorSession
     /// <summary>There is work a save would keep: changes since the file was written, or a course that never had a file but was worked on.</summary>
     public bool Unsaved => Saved == null ? History.CanUndo : !Document.Equals(Saved);
 
-    public Selection? Selected { get; set; }
+    /// <summary>
+    /// What is selected: one entity or point. Setting it makes that entity (or nothing) the whole
+    /// <see cref="Group"/>; <see cref="Pick"/> adds to the group instead.
+    /// </summary>
+    public Selection? Selected
+    {
+        get => _selected;
+        set
+        {
+            _selected = value;
+            Group = value is { IsPoint: false } s ? ImmutableSortedSet.Create(s.Entity) : ImmutableSortedSet<int>.Empty;
+        }
+    }
+
+    private Selection? _selected;
+
+    /// <summary>The entities selected together (shift-clicks, a box), which move, nudge, delete and copy as one; the one selected last is <see cref="Selected"/>.</summary>
+    public ImmutableSortedSet<int> Group { get; private set; } = ImmutableSortedSet<int>.Empty;
+
+    /// <summary>More than one entity is selected.</summary>
+    public bool Several => Group.Count > 1;
+
+    /// <summary>Adds entities to the group (or, with <paramref name="toggle"/>, takes one already in it out).</summary>
+    public void Pick(IEnumerable<int> entities, bool toggle = false)
+    {
+        var group = Group;
+        int? last = null;
+        foreach (int e in entities)
+        {
+            group = toggle && group.Contains(e) ? group.Remove(e) : group.Add(e);
+            last = e;
+        }
+        _selected = last is { } l && group.Contains(l) ? new Selection(l) : group.Count > 0 ? new Selection(group.Max) : null;
+        Group = group;
+    }
+
+    /// <summary>Drops from the group the entities a change left out of the course.</summary>
+    public void KeepGroupWithin(int entities)
+    {
+        if (Group.Count > 0 && Group.Max >= entities) Group = Group.Where(e => e < entities).ToImmutableSortedSet();
+    }
     public CourseView View;
     public int SnapIndex { get; set; }
     public double Snap => Snaps[SnapIndex];

@@ -22,6 +22,7 @@ public sealed class FinishCheck
     public sealed record Race(int Bike, bool ThrottleOnly, HeadlessRace.Result Result);
 
     private readonly (int Bike, bool Throttle)[] _plan;
+    private readonly IReadOnlyList<CheckGoal> _goals;
     private readonly string _json;
     private readonly int _mode;
     private readonly CancellationTokenSource _cancel = new();
@@ -36,6 +37,7 @@ public sealed class FinishCheck
     {
         _json = json;
         _mode = mode;
+        _goals = CheckGoal.Of(json);
         // Bike 0 first, fair rider and throttle, then every other bike the same way.
         _plan = Enumerable.Range(0, bikes).SelectMany(b => new[] { (b, false), (b, true) }).ToArray();
         _done = new Race?[_plan.Length];
@@ -127,12 +129,46 @@ public sealed class FinishCheck
             if (_seenOf != _added)
             {
                 var races = _done.OfType<Race>().ToList();
-                _seen = (races, CheckVerdict.Of(races));
+                _seen = (races, CheckVerdict.Of(races, _goals));
                 _seenOf = _added;
             }
             return _seen;
         }
     }
+}
+
+/// <summary>What a ride of the check should meet: a checkpoint (by its name), a coin or the finish, and where it stands.</summary>
+public sealed record CheckGoal(string Kind, string Name, CoursePoint At)
+{
+    /// <summary>How near a coin picked up must be to a coin of the course to be that one (m).</summary>
+    private const float SameCoin = 0.5f;
+
+    /// <summary>The checkpoints, coins and finish of a course's file, in file order; none when it cannot be read.</summary>
+    public static IReadOnlyList<CheckGoal> Of(string json)
+    {
+        try
+        {
+            return LevelDocument.Read("course", json).Entities
+                .Where(e => e.Kind is "checkpoint" or "coin" or "finish" && e.At != null)
+                .Select(e => new CheckGoal(e.Kind, e.Get("name") is FieldValue.Text t ? t.Value : "", e.At!.Value)).ToList();
+        }
+        catch (LevelFormatException) { return Array.Empty<CheckGoal>(); }
+    }
+
+    public bool MetBy(HeadlessRace.Result ride) => Kind switch
+    {
+        "checkpoint" => ride.Met.Checkpoints.Contains(Name),
+        "coin" => ride.Met.Coins.Any(c => Math.Abs(c.X - At.X) < SameCoin && Math.Abs(c.Y - At.Y) < SameCoin),
+        _ => ride.Finished,
+    };
+
+    /// <summary>How the check names it: "checkpoint CheckpointB at 200 m", "the coin at 150 m", "the finish".</summary>
+    public string Caption => Kind switch
+    {
+        "checkpoint" => $"checkpoint {Name} at {At.X:0} m",
+        "coin" => $"the coin at {At.X:0} m",
+        _ => "the finish",
+    };
 }
 
 /// <summary>Where on the course a bike of the check came to grief, and how.</summary>
@@ -145,18 +181,24 @@ public sealed record CheckMark(CoursePoint At, int Bike, bool Crashed);
 public sealed record CheckVerdict(double? FirstBikeTime, int FairFinished, int FairRidden, IReadOnlyList<int> ThrottleFinishes,
     IReadOnlyList<CheckMark> Marks)
 {
+    /// <summary>The checkpoints, coins and the finish that no ride so far has met.</summary>
+    public IReadOnlyList<CheckGoal> Unreached { get; init; } = Array.Empty<CheckGoal>();
+
     public bool FirstBikeFinishes => FirstBikeTime != null;
 
     /// <summary>The throttle alone finishes on some bike: the course asks for no skill.</summary>
     public bool NeedsNoSkill => ThrottleFinishes.Count > 0;
 
-    public static CheckVerdict Of(IReadOnlyList<FinishCheck.Race> races)
+    public static CheckVerdict Of(IReadOnlyList<FinishCheck.Race> races, IReadOnlyList<CheckGoal> goals)
     {
         var fair = races.Where(r => !r.ThrottleOnly).ToList();
         var first = fair.FirstOrDefault(r => r.Bike == 0)?.Result;
         return new CheckVerdict(first is { Finished: true } ? first.RaceTime : null, fair.Count(r => r.Result.Finished), fair.Count,
             races.Where(r => r.ThrottleOnly && r.Result.Finished).Select(r => r.Bike).Order().ToList(),
             fair.Where(r => !r.Result.Finished)
-                .Select(r => new CheckMark(new CoursePoint(r.Result.EndedAt.X, r.Result.EndedAt.Y), r.Bike, r.Result.Crashed)).ToList());
+                .Select(r => new CheckMark(new CoursePoint(r.Result.EndedAt.X, r.Result.EndedAt.Y), r.Bike, r.Result.Crashed)).ToList())
+        {
+            Unreached = goals.Where(g => !races.Any(r => g.MetBy(r.Result))).ToList(),
+        };
     }
 }

@@ -33,7 +33,7 @@ public sealed partial class LevelEditor
         for (int i = 0; i < doc.Entities.Length; i++)
         {
             var entity = doc.Entities[i];
-            bool isSelected = selected?.Entity == i;
+            bool isSelected = selected?.Entity == i || Session.Group.Contains(i);
             if (CourseEdits.Points(entity) is { } points)
                 for (int p = 0; p < points.Length; p++)
                 {
@@ -47,11 +47,17 @@ public sealed partial class LevelEditor
             if (entity.At is { } place && Inside(view, view.ToScreen(place)))
             {
                 var at = view.ToScreen(place);
-                _overlay.Box(at, new Vector2(isSelected ? 20 : 16, isSelected ? 20 : 16), HandleEdge, 10);
-                _overlay.Box(at, new Vector2(isSelected ? 14 : 10, isSelected ? 14 : 10), isSelected ? Theme.Accent : Handle, 7);
+                // A small see-through dot unless selected, so a log or a coin still shows under its handle.
+                _overlay.Box(at, new Vector2(isSelected ? 20 : 9, isSelected ? 20 : 9), isSelected ? HandleEdge : HandleEdge.WithAlpha(0.5f), 10);
+                _overlay.Box(at, new Vector2(isSelected ? 14 : 5, isSelected ? 14 : 5), isSelected ? Theme.Accent : Handle.WithAlpha(0.75f), 7);
                 if (isSelected || view.HalfHeight < 40)
                     _overlay.Caption(at + new Vector2(12, -14), Palette.CaptionOf(entity.Kind), isSelected ? Theme.Accent : Theme.TextLight, 12);
             }
+        }
+        if (_drag == Drag.Box)
+        {
+            var (a, b) = (_lastPressPlace, PointerOnScreen);
+            _overlay.Box((a + b) / 2, Vector2.Abs(b - a), Theme.Accent.WithAlpha(0.18f), 2);
         }
         if (Session.Check is { Cancelled: false } check)
             foreach (var (at, caption) in MarkGroups(check.Verdict.Marks))
@@ -60,6 +66,14 @@ public sealed partial class LevelEditor
                 if (!Inside(view, p)) continue;
                 _overlay.Box(p, new Vector2(26, 26), Failed, 4, "X", Theme.TextLight, 18);
                 _overlay.Caption(p + new Vector2(16, 18), caption, Theme.TextLight, 13, Failed.WithAlpha(0.85f));
+            }
+        if (Session.Check is { Done: true, Cancelled: false } done)
+            foreach (var goal in done.Verdict.Unreached)
+            {
+                var p = view.ToScreen(goal.At) + new Vector2(0, -24);
+                if (!Inside(view, p)) continue;
+                _overlay.Box(p, new Vector2(24, 24), Failed, 12, "?", Theme.TextLight, 17);
+                _overlay.Caption(p + new Vector2(15, 0), "no ride reached " + goal.Caption, Theme.TextLight, 13, Failed.WithAlpha(0.85f));
             }
         _overlay.End();
     }
@@ -88,25 +102,39 @@ public sealed partial class LevelEditor
     private static CoursePoint? AnchorOf(EntityData entity) =>
         entity.At ?? (CourseEdits.Points(entity) is { Length: > 0 } points ? CourseEdits.PointOnCourse(entity, 0) : null);
 
-    /// <summary>Grid lines a readable distance apart (at least 14 pixels), every fifth stronger and numbered along the bottom.</summary>
+    /// <summary>
+    /// Grid lines a readable distance apart (at least 14 pixels), every fifth stronger and numbered along the bottom.
+    /// Lines are counted, not stepped to, so far from 0, where a step no longer changes a coordinate, the grid still
+    /// holds only the lines the view has room for.
+    /// </summary>
     private void DrawGrid(CourseView view)
     {
         double step = GridSteps.FirstOrDefault(s => s / view.MetresPerPixel >= 14, GridSteps[^1]);
         var r = view.Rect;
         var topLeft = view.ToCourse(new Vector2(r.X, r.Y));
         var bottomRight = view.ToCourse(new Vector2(r.X + r.Width, r.Y + r.Height));
-        for (double x = Math.Ceiling(topLeft.X / step) * step; x <= bottomRight.X; x += step)
+        foreach (var (x, major) in GridLines(topLeft.X, bottomRight.X, step, r.Width))
         {
-            bool major = Math.Abs(Math.Round(x / (step * 5)) * step * 5 - x) < step / 10;
             float px = view.ToScreen(new CoursePoint(x, 0)).X;
             _overlay.Box(new Vector2(px, r.Y + r.Height / 2), new Vector2(1, r.Height), major ? GridMajor : GridMinor);
             if (major) _overlay.Caption(new Vector2(px + 3, r.Y + r.Height - 10), x.ToString("0.#", CultureInfo.InvariantCulture) + " m", Theme.TextDim, 11);
         }
-        for (double y = Math.Ceiling(bottomRight.Y / step) * step; y <= topLeft.Y; y += step)
+        foreach (var (y, major) in GridLines(bottomRight.Y, topLeft.Y, step, r.Height))
         {
-            bool major = Math.Abs(Math.Round(y / (step * 5)) * step * 5 - y) < step / 10;
             float py = view.ToScreen(new CoursePoint(0, y)).Y;
             _overlay.Box(new Vector2(r.X + r.Width / 2, py), new Vector2(r.Width, 1), major ? GridMajor : GridMinor);
+        }
+    }
+
+    /// <summary>The grid lines from <paramref name="from"/> to <paramref name="to"/>, at most one every 14 of <paramref name="pixels"/>, each with whether it is a fifth.</summary>
+    private static IEnumerable<(double At, bool Major)> GridLines(double from, double to, double step, float pixels)
+    {
+        double first = Math.Ceiling(from / step), last = Math.Floor(to / step);
+        double count = Math.Min(last - first + 1, pixels / 14 + 1);
+        for (int i = 0; i < count; i++)
+        {
+            double index = first + i;
+            yield return (index * step, Math.Abs(Math.IEEERemainder(index, 5)) < 0.5);
         }
     }
 }

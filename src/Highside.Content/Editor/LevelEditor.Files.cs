@@ -7,7 +7,7 @@ namespace Highside.Content.Editor;
 
 public sealed partial class LevelEditor
 {
-    private enum DialogKind { None, SaveAs, Replace, Open, Discard, Leave }
+    private enum DialogKind { None, SaveAs, Replace, Open, Discard, Leave, Export, ExportReplace, Import }
 
     private DialogKind _dialog;
     private string _fileName = "";
@@ -122,12 +122,14 @@ public sealed partial class LevelEditor
     {
         try
         {
+            // The levels folder beside the save is the game's to make; a file named on the command line goes where it says.
+            if (Folder is { } levels && Path.GetDirectoryName(Session.FilePath) == levels.Folder) Directory.CreateDirectory(levels.Folder);
             AtomicFile.Write(Session.FilePath!, Encoding.UTF8.GetBytes(Session.Document.ToJson()));
             Session.Saved = Session.Document;
             Say(said);
             return true;
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Say("Could not save: " + e.Message);
             return false;
@@ -163,10 +165,22 @@ public sealed partial class LevelEditor
                 entry = _fileName;
                 actions = new[] { "SAVE", "", "CANCEL" };
                 break;
-            case DialogKind.Replace:
+            case DialogKind.Replace or DialogKind.ExportReplace:
                 title = "REPLACE IT?";
                 text = $"{_fileName}{CustomLevels.Extension} holds another course already.";
                 actions = new[] { "REPLACE", "", "CANCEL" };
+                break;
+            case DialogKind.Export:
+                title = "EXPORT THE COURSE";
+                text = $"A file to share, with you as its author, in {CourseSharing.ExportFolderOf(Folder)}:\n" + (CustomLevels.Refusal(_fileName) ?? _fileName + CustomLevels.Extension);
+                entry = _fileName;
+                actions = new[] { "EXPORT", "", "CANCEL" };
+                break;
+            case DialogKind.Import:
+                title = "IMPORT A COURSE";
+                text = "Type the path of a course file, or drop one on the window.\nIt is checked and ridden before it joins your courses.";
+                entry = _fileName;
+                actions = new[] { "IMPORT", "", "CANCEL" };
                 break;
             case DialogKind.Open:
                 title = "OPEN A COURSE";
@@ -203,16 +217,19 @@ public sealed partial class LevelEditor
         }
     }
 
-    /// <summary>Keys of the dialog: Enter takes its first action, Escape its last (cancel); typing goes into its name.</summary>
+    /// <summary>
+    /// Keys of the dialog: Escape takes its last action (cancel); typing goes into its name, and Enter saves under
+    /// it. A question (replace, discard, leave) is answered with its buttons only: a key held over from the course
+    /// never writes over a file or throws work away.
+    /// </summary>
     private void DialogKeys()
     {
-        if (_dialog == DialogKind.SaveAs && _entry == null)
+        if (_dialog is DialogKind.SaveAs or DialogKind.Export or DialogKind.Import && _entry == null)
         {
             // The file name takes the keyboard at once.
             _entry = new Entry { Target = "file", Text = new StringBuilder(_fileName) };
         }
         if (Input.GetKeyDown(Key.Escape)) DialogAction(2);
-        else if (Input.GetKeyDown(Key.Enter)) DialogAction(0);
         ShowDialog();
     }
 
@@ -256,6 +273,28 @@ public sealed partial class LevelEditor
             case (DialogKind.Replace, 0):
                 SaveTo(Folder!.PathOf(_fileName + CustomLevels.Extension));
                 break;
+            case (DialogKind.Export, 0):
+                if (CourseSharing.ExportPath(CourseSharing.ExportFolderOf(Folder)!, _fileName) is not { } file)
+                {
+                    Say("That name will not do: " + CustomLevels.Refusal(_fileName));
+                    _entry = new Entry { Target = "file", Text = new StringBuilder(_fileName) };
+                    break;
+                }
+                if (File.Exists(file))
+                {
+                    _dialog = DialogKind.ExportReplace;
+                    ShowDialog();
+                    break;
+                }
+                ExportTo(file);
+                break;
+            case (DialogKind.ExportReplace, 0):
+                ExportTo(CourseSharing.ExportPath(CourseSharing.ExportFolderOf(Folder)!, _fileName)!);
+                break;
+            case (DialogKind.Import, 0):
+                CloseDialog();
+                StartImport(_fileName);
+                break;
             case (DialogKind.Open, 1):
                 _filePage = (_filePage + 1) * EditorUi.ListRows < _files.Count ? _filePage + 1 : 0;
                 ShowDialog();
@@ -274,6 +313,74 @@ public sealed partial class LevelEditor
                 Leave();
                 break;
         }
+    }
+
+    /// <summary>Asks for the name of an export file of the course; a course without an author is not exported.</summary>
+    public void ExportAs()
+    {
+        if (CourseSharing.ExportFolderOf(Folder) == null)
+        {
+            Say("This run keeps its save in memory, so it has no folder to export to");
+            return;
+        }
+        if (CourseSharing.ExportRefusal(Session.Document) is { } why)
+        {
+            Say("Before it is exported, " + why);
+            return;
+        }
+        _fileName = CustomLevels.Suggest(Session.Document.Name);
+        Ask(DialogKind.Export);
+    }
+
+    private void ExportTo(string path)
+    {
+        CloseDialog();
+        try
+        {
+            CourseSharing.Export(Session.Document, path);
+            Say("Exported to " + path);
+        }
+        catch (IOException e) { Say("Could not export: " + e.Message); }
+    }
+
+    private Task<CourseSharing.Outcome>? _import;
+
+    /// <summary>Asks for the path of a course file to import.</summary>
+    public void ImportAsk()
+    {
+        if (Folder == null)
+        {
+            Say("This run keeps its save in memory, so it has no folder to import into");
+            return;
+        }
+        _fileName = "";
+        Ask(DialogKind.Import);
+    }
+
+    /// <summary>Imports a course file in the background (it is checked and ridden first); the status says how it went.</summary>
+    private void StartImport(string path)
+    {
+        if (_import != null || Folder is not { } folder)
+        {
+            Say(Folder == null ? "This run keeps its save in memory, so it has no folder to import into" : "An import is running already");
+            return;
+        }
+        if (path.Trim().Length == 0)
+        {
+            Say("Type the path of a course file to import");
+            return;
+        }
+        _import = Task.Run(() => CourseSharing.Import(path.Trim(), folder));
+        Say($"Importing {Path.GetFileName(path.Trim())}: checking it and riding it...");
+    }
+
+    /// <summary>Files dropped on the window are imported; a running import says when it is done.</summary>
+    private void FollowImport()
+    {
+        if (_dialog == DialogKind.None && Runtime.Current.Input.DroppedFiles is [var dropped, ..]) StartImport(dropped);
+        if (_import is not { IsCompleted: true } done) return;
+        _import = null;
+        Say(done.IsCompletedSuccessfully ? done.Result.Message : "The import stopped on an error: " + done.Exception?.GetBaseException().Message);
     }
 
     private void SaveTo(string path)

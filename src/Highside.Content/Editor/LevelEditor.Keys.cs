@@ -25,6 +25,13 @@ public sealed partial class LevelEditor
             if (Input.GetKeyDown(Key.S)) Save();
             if (Input.GetKeyDown(Key.O)) OpenList();
             if (Input.GetKeyDown(Key.N)) NewCourse();
+            if (Input.GetKeyDown(Key.Q)) Exit();
+            if (Input.GetKeyDown(Key.E)) ExportAs();
+            if (Input.GetKeyDown(Key.I)) ImportAsk();
+            if (Input.GetKeyDown(Key.C)) Copy();
+            if (Input.GetKeyDown(Key.X)) Cut();
+            if (Input.GetKeyDown(Key.V)) Paste();
+            if (Input.GetKeyDown(Key.D)) Duplicate();
             return;
         }
         ref var view = ref Session.View;
@@ -47,11 +54,8 @@ public sealed partial class LevelEditor
         if (Input.GetKeyDown(Key.F5)) Ride(fromHere: false);
         if (Input.GetKeyDown(Key.F6)) Ride(fromHere: true);
         if (Input.GetKeyDown(Key.C) || Input.GetKeyDown(Key.F7)) StartCheck();
-        if (Input.GetKeyDown(Key.Escape))
-        {
-            if (Session.Selected != null) Session.Selected = null;
-            else Exit();
-        }
+        // Escape only lets go of the selection: leaving is Ctrl+Q or EXIT, so a second Escape never offers to leave.
+        if (Input.GetKeyDown(Key.Escape)) Session.Selected = null;
     }
 
     /// <summary>An arrow nudges the selection by the snap step (ten with Shift), or pans the view when nothing is selected.</summary>
@@ -65,6 +69,12 @@ public sealed partial class LevelEditor
             return;
         }
         double nudge = (Session.Snap > 0 ? Session.Snap : 0.1) * (Shift ? 10 : 1);
+        if (Session.Several)
+        {
+            Change(CourseEdits.MoveBy(Session.Document, Session.Group, dx * nudge, dy * nudge), $"move {Session.Group.Count} things");
+            KeepInView(PlaceOf(s));
+            return;
+        }
         var at = PlaceOf(s);
         var to = new CoursePoint(at.X + dx * nudge, at.Y + dy * nudge);
         var doc = Session.Document;
@@ -123,6 +133,14 @@ public sealed partial class LevelEditor
     {
         if (Session.Selected is not { } s) return;
         var doc = Session.Document;
+        if (Session.Several)
+        {
+            string several = $"delete {Session.Group.Count} things";
+            var group = Session.Group;
+            Session.Selected = null;
+            Change(CourseEdits.Delete(doc, group), several);
+            return;
+        }
         if (s.IsPoint)
         {
             DeletePoint();

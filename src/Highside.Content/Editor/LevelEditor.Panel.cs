@@ -33,17 +33,20 @@ public sealed partial class LevelEditor
     private List<PanelField> _fields = new();
     // The document and selection _fields were read for: reading an entity's fields runs its kind's loader, so it
     // is done again only when either changes.
-    private (LevelDocument? Document, Selection? Selected) _fieldsOf;
+    private (LevelDocument? Document, Selection? Selected, int Group) _fieldsOf;
 
     /// <summary>The fields of the selection (an entity's as its loader reads them, a point's place), or the course's name.</summary>
     private List<PanelField> FieldsNow()
     {
         var doc = Session.Document;
         var fields = new List<PanelField>();
+        if (Session.Several) return fields;
         if (Session.Selected is not { } s)
         {
             fields.Add(new PanelField("name", FieldType.Text, new FieldValue.Text(doc.Name), null,
                 (d, v) => d with { Name = v is FieldValue.Text t ? t.Value : "" }));
+            fields.Add(new PanelField("author", FieldType.Text, new FieldValue.Text(doc.Author), null,
+                (d, v) => d with { Author = v is FieldValue.Text t ? t.Value : "" }));
             return fields;
         }
         var entity = doc.Entities[s.Entity];
@@ -73,12 +76,13 @@ public sealed partial class LevelEditor
     {
         var doc = Session.Document;
         var selected = Session.Selected;
-        if (!ReferenceEquals(_fieldsOf.Document, doc) || _fieldsOf.Selected != selected)
+        if (!ReferenceEquals(_fieldsOf.Document, doc) || _fieldsOf.Selected != selected || _fieldsOf.Group != Session.Group.Count)
         {
             _fields = FieldsNow();
-            _fieldsOf = (doc, selected);
+            _fieldsOf = (doc, selected, Session.Group.Count);
         }
-        Ui.Title.Value = selected is { } s ? Palette.CaptionOf(doc.Entities[s.Entity].Kind).ToUpperInvariant() : "COURSE";
+        Ui.Title.Value = Session.Several ? $"{Session.Group.Count} SELECTED"
+            : selected is { } s ? Palette.CaptionOf(doc.Entities[s.Entity].Kind).ToUpperInvariant() : "COURSE";
         for (int i = 0; i < Ui.Rows.Length; i++)
         {
             var row = Ui.Rows[i];
@@ -98,7 +102,37 @@ public sealed partial class LevelEditor
         bool points = selected is { } sel && CourseEdits.Points(doc.Entities[sel.Entity]) != null;
         Ui.AddPoint.SceneObject.SetActive(points || selected == null);
         Ui.DeletePoint.SceneObject.SetActive(selected is { IsPoint: true });
-        Ui.Info.Value = InfoText();
+        Ui.Info.Value = Wrapped(InfoText(), InfoWidth);
+    }
+
+    /// <summary>How many characters a line of the side panel's notes holds at its size.</summary>
+    private const int InfoWidth = 34;
+
+    /// <summary>The text with its lines broken between words so none is longer than <paramref name="width"/> characters (a text shrinks to fit its box, never wraps).</summary>
+    private static string Wrapped(string text, int width)
+    {
+        var wrapped = new StringBuilder();
+        foreach (string line in text.Split('\n'))
+        {
+            int used = 0;
+            foreach (string word in line.Split(' '))
+            {
+                if (used > 0 && used + 1 + word.Length > width)
+                {
+                    wrapped.Append('\n');
+                    used = 0;
+                }
+                else if (used > 0)
+                {
+                    wrapped.Append(' ');
+                    used++;
+                }
+                wrapped.Append(word);
+                used += word.Length;
+            }
+            wrapped.Append('\n');
+        }
+        return wrapped.ToString().TrimEnd();
     }
 
     private static string Shown(FieldValue? value, bool isDefault)
@@ -119,8 +153,9 @@ public sealed partial class LevelEditor
     {
         var text = new StringBuilder();
         var mine = _problems.Where(p => Session.Selected is { } s ? p.Entity == s.Entity : p.Entity == null).ToList();
-        foreach (var p in mine.Take(4)) text.Append("! ").AppendLine(p.Message);
-        if (Session.Selected == null)
+        foreach (var p in mine.Take(3)) text.Append("! ").AppendLine(p.Message);
+        if (Session.Several) text.AppendLine("Drag one to move them all. Arrows nudge them, Delete deletes them, Ctrl+C / X / D copy, cut, duplicate.");
+        else if (Session.Selected == null)
         {
             if (_problems.Count == 0) text.AppendLine("The game would load this course.");
             else if (mine.Count < _problems.Count) text.AppendLine($"{_problems.Count - mine.Count} problem(s) marked on the course.");
@@ -128,7 +163,21 @@ public sealed partial class LevelEditor
             text.AppendLine($"{Session.Document.Entities.Length} entities");
         }
         else if (mine.Count == 0) text.AppendLine(Session.Selected.Value.IsPoint ? "Drag the point, or type its place." : "Drag it, or type its fields. (Grey: the default.)");
+        if (ExplainedRow() is { } row && row < _fields.Count
+            && FieldHelp.Of(Session.Selected is { } sel ? Session.Document.Entities[sel.Entity].Kind : null, _fields[row].Caption) is { } help)
+            text.Append(_fields[row].Caption).Append(": ").AppendLine(help);
         return text.ToString().TrimEnd();
+    }
+
+    /// <summary>The row whose field is explained: the one being typed, else the one under the pointer, else the first.</summary>
+    private int? ExplainedRow()
+    {
+        if (_entry is { Target: "field" } typing) return typing.Row;
+        var over = Runtime.Current.Ui.TargetAt(PointerOnScreen);
+        for (var o = over; o != null; o = o.Parent)
+            for (int i = 0; i < Ui.Rows.Length; i++)
+                if (o == Ui.Rows[i].Obj) return i;
+        return _fields.Count > 0 ? 0 : null;
     }
 
     /// <summary>Starts typing into a field of the side panel: a flag flips at once instead.</summary>
@@ -165,7 +214,9 @@ public sealed partial class LevelEditor
     private void TypeIntoEntry()
     {
         var entry = _entry!;
-        foreach (char c in Runtime.Current.Input.Typed) if (entry.Text.Length < 80) entry.Text.Append(c);
+        // A path typed for an import may be long; a field or a name is short.
+        int longest = entry.Target == "file" ? 240 : 80;
+        foreach (char c in Runtime.Current.Input.Typed) if (entry.Text.Length < longest) entry.Text.Append(c);
         if (Input.GetKeyDown(Key.Backspace) && entry.Text.Length > 0) entry.Text.Length--;
         if (entry.Target == "file")
         {

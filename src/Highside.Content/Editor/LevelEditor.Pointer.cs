@@ -13,7 +13,7 @@ public sealed partial class LevelEditor
     /// <summary>How far the pointer moves before a press on a thing becomes a drag (pixels), so a click only selects.</summary>
     private const float DragFrom = 3;
 
-    private enum Drag { None, Pan, Thing }
+    private enum Drag { None, Pan, Thing, Box }
 
     private Drag _drag;
     private Vector2 _lastPointer;
@@ -42,6 +42,7 @@ public sealed partial class LevelEditor
         else if ((input.PointerHeld && _drag == Drag.Pan) || (input.SecondaryHeld && !input.SecondaryPressed)) view.Pan(at - _lastPointer);
         if (input.PointerReleased && _drag != Drag.None)
         {
+            if (_drag == Drag.Box) PickInBox(_lastPressPlace, at);
             if (_drag == Drag.Thing)
             {
                 // The place it was let go at counts, however quickly the pointer got there.
@@ -63,13 +64,22 @@ public sealed partial class LevelEditor
             AddGroundPoint(line.Entity, line.After, Session.View.ToCourse(at));
             return;
         }
+        if (Shift)
+        {
+            // Shift adds to the group: a click takes a thing in or out, a drag on the course draws a box.
+            if (Pick(at) is { } toggled) Session.Pick(new[] { toggled.Entity }, toggle: true);
+            else _drag = Drag.Box;
+            return;
+        }
         if (Pick(at) is { } hit)
         {
-            Session.Selected = hit;
+            // A press on one of a group keeps the group, so a drag moves them all.
+            if (!(Session.Several && !hit.IsPoint && Session.Group.Contains(hit.Entity))) Session.Selected = hit;
+            else Session.Pick(new[] { hit.Entity });
             var grabbed = PlaceOf(hit);
             var pointer = Session.View.ToCourse(at);
             _grabOffset = new CoursePoint(grabbed.X - pointer.X, grabbed.Y - pointer.Y);
-            _dragWhat = "move " + Describe(hit);
+            _dragWhat = Session.Several ? $"move {Session.Group.Count} things" : "move " + Describe(hit);
             _drag = Drag.Thing;
             return;
         }
@@ -83,6 +93,14 @@ public sealed partial class LevelEditor
         if (!Session.History.InGesture && Vector2.Distance(at, _lastPressPlace) < DragFrom) return;
         var pointer = Session.View.ToCourse(at);
         var to = Session.Snapped(new CoursePoint(pointer.X + _grabOffset.X, pointer.Y + _grabOffset.Y));
+        if (Session.Several)
+        {
+            var from = Session.History.GestureStart;
+            var was = CourseEdits.PlaceOf(from.Entities[s.Entity]);
+            var together = CourseEdits.MoveBy(from, Session.Group, to.X - was.X, to.Y - was.Y);
+            if (!together.Equals(Session.History.Current)) Session.History.Preview(together);
+            return;
+        }
         var doc = Session.History.InGesture ? Session.History.Current : Session.Document;
         var moved = s.IsPoint ? CourseEdits.MovePoint(doc, s.Entity, s.Point, to) : CourseEdits.Move(doc, s.Entity, to);
         if (!moved.Equals(doc)) Session.History.Preview(moved);
@@ -92,8 +110,7 @@ public sealed partial class LevelEditor
     private CoursePoint PlaceOf(Selection s)
     {
         var entity = Session.Document.Entities[s.Entity];
-        if (s.IsPoint) return CourseEdits.PointOnCourse(entity, s.Point);
-        return entity.At ?? (CourseEdits.Points(entity) is { Length: > 0 } line ? line[0] : new CoursePoint(0, 0));
+        return s.IsPoint ? CourseEdits.PointOnCourse(entity, s.Point) : CourseEdits.PlaceOf(entity);
     }
 
     /// <summary>

@@ -124,6 +124,7 @@ public sealed partial class LevelEditor
         {
             Session.CheckTold = true;
             Say(verdict.FairFinished == 0 ? "Checked: no bike finishes the course; the marks show where they came to grief"
+                : verdict.Unreached.Count > 0 ? $"Checked: no ride reached {Unreached(verdict.Unreached)}"
                 : verdict.NeedsNoSkill ? "Checked: it can be finished, but the throttle alone does it"
                 : $"Checked: the fair rider finishes it on {verdict.FairFinished} of {verdict.FairRidden} bikes");
         }
@@ -150,8 +151,18 @@ public sealed partial class LevelEditor
             : $"Riding every bike: {check.Ridden} of {check.Planned} races ridden...");
         if (verdict.NeedsNoSkill)
             text.Append("\nHolding Up alone finishes it (bike ").Append(string.Join(", ", verdict.ThrottleFinishes)).Append("): it needs no skill.");
+        else if (check.Done && verdict.FairFinished == 0) text.Append("\nNo ride finishes it: it cannot be raced as it stands.");
         else if (check.Done) text.Append("\nHolding Up alone does not finish it: it asks for skill.");
+        if (check.Done && verdict.Unreached.Count > 0) text.Append("\nNo ride reached ").Append(Unreached(verdict.Unreached)).Append('.');
         return text.ToString();
+    }
+
+    /// <summary>The goals no ride met, in words: the first few named, the rest counted.</summary>
+    private static string Unreached(IReadOnlyList<CheckGoal> goals)
+    {
+        const int named = 3;
+        string said = string.Join(", ", goals.Take(named).Select(g => g.Caption));
+        return goals.Count > named ? $"{said} and {goals.Count - named} more" : said;
     }
 
     private static string Seconds(double s) => s.ToString("0.0", CultureInfo.InvariantCulture) + " s";

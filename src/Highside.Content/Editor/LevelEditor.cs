@@ -1,8 +1,10 @@
 using System.Numerics;
+using System.Text;
 using Highside.Content.Levels;
 using Highside.Content.Scenery;
 using Highside.Engine;
 using Highside.Engine.Rendering;
+using Highside.Engine.Services;
 using Highside.Engine.UI;
 using Highside.Game;
 
@@ -40,7 +42,7 @@ public sealed partial class LevelEditor : Component
         _recovered = true;
         LevelDocument? saved = null;
         if (draft.File != null)
-            try { saved = File.Exists(draft.File) ? LevelDocument.Read(draft.File, File.ReadAllText(draft.File)) : null; }
+            try { saved = AtomicFile.Read(draft.File, CustomLevels.MostBytes) is { } bytes ? LevelDocument.Read(draft.File, Encoding.UTF8.GetString(bytes)) : null; }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or LevelFormatException) { }
         var session = new EditorSession(CourseEdits.NewCourse(), draft.File) { Saved = saved };
         session.History.Do(draft.Course, "recover the unsaved work");
@@ -129,6 +131,7 @@ public sealed partial class LevelEditor : Component
             Shortcuts();
             Pointer();
         }
+        FollowImport();
         KeepSelectionValid();
         KeepDraft();
         RefreshPreview();
@@ -181,6 +184,7 @@ public sealed partial class LevelEditor : Component
 
     private void KeepSelectionValid()
     {
+        Session.KeepGroupWithin(Session.Document.Entities.Length);
         if (Session.Selected is not { } s) return;
         var entities = Session.Document.Entities;
         if (s.Entity >= entities.Length) Session.Selected = null;

@@ -15,8 +15,9 @@ public sealed record CustomLevel(string FileName, string Path, string Title, int
 /// <summary>
 /// The author's own courses: level files in the same format as the shipped ones, in "levels/" of the data folder
 /// beside the save, written atomically. A file that cannot be read or that the loader refuses is listed with what
-/// is wrong. The names of files are the author's typing, so only plain names are taken: no folders, no "..",
-/// letters, digits, spaces, "-" and "_" only.
+/// is wrong. A file already in the folder is listed whatever its name (a browser's "course (1).json" as much as
+/// the game's own); the names the game writes are the author's typing, so only plain names are taken for them: no
+/// folders, no "..", letters, digits, spaces, "-" and "_" only.
 /// </summary>
 public sealed class CustomLevels
 {
@@ -30,9 +31,11 @@ public sealed class CustomLevels
     public CustomLevels(string folder) => Folder = System.IO.Path.GetFullPath(folder);
 
     /// <summary>The courses beside the running program's save file, or null for a save kept in memory only.</summary>
-    public static CustomLevels? OfProgram => Preferences.Store.FilePath is { Length: > 0 } save
-        ? new CustomLevels(System.IO.Path.Combine(System.IO.Path.GetDirectoryName(save)!, FolderName))
-        : null;
+    public static CustomLevels? OfProgram => Preferences.Store.FilePath is { Length: > 0 } save ? Beside(save) : null;
+
+    /// <summary>The courses beside a save file.</summary>
+    public static CustomLevels Beside(string saveFile) =>
+        new(System.IO.Path.Combine(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(saveFile))!, FolderName));
 
     public string Folder { get; }
 
@@ -66,7 +69,7 @@ public sealed class CustomLevels
     /// <summary>The course in a file of the folder, read and checked; a file that cannot be read is a course with its problem.</summary>
     public CustomLevel Read(string fileName)
     {
-        string path = PathOf(fileName);
+        string path = ExistingPathOf(fileName);
         string stem = System.IO.Path.GetFileNameWithoutExtension(fileName);
         string json;
         try
@@ -89,7 +92,13 @@ public sealed class CustomLevels
 
     /// <summary>Writes a course to a file of the folder, atomically, creating the folder if needed.</summary>
     /// <exception cref="IOException">Nothing was written.</exception>
-    public void Write(string fileName, LevelDocument course) => AtomicFile.Write(PathOf(fileName), Encoding.UTF8.GetBytes(course.ToJson()));
+    public void Write(string fileName, LevelDocument course)
+    {
+        string path = PathOf(fileName);
+        try { Directory.CreateDirectory(Folder); }
+        catch (UnauthorizedAccessException e) { throw new IOException(e.Message, e); }
+        AtomicFile.Write(path, Encoding.UTF8.GetBytes(course.ToJson()));
+    }
 
     /// <summary>The full path of a file of the folder; a name that could lead anywhere else is refused.</summary>
     public string PathOf(string fileName)
@@ -98,6 +107,12 @@ public sealed class CustomLevels
             throw new ArgumentException($"'{fileName}' is not a course file name", nameof(fileName));
         return System.IO.Path.Combine(Folder, fileName);
     }
+
+    /// <summary>The full path of a course file in the folder, named as it stands; a name that could lead out of the folder is refused.</summary>
+    private string ExistingPathOf(string fileName) =>
+        fileName.EndsWith(Extension, StringComparison.Ordinal) && System.IO.Path.GetFileName(fileName) == fileName
+            ? System.IO.Path.Combine(Folder, fileName)
+            : throw new ArgumentException($"'{fileName}' is not a course file name", nameof(fileName));
 
     /// <summary>Why a typed name cannot name a course file, or null when it can (the file is the name and ".json").</summary>
     public static string? Refusal(string name)

@@ -69,13 +69,16 @@ public sealed record LevelDocument(string Name, int Mode, ImmutableArray<EntityD
 {
     public static readonly LevelDocument Empty = new("", 1, ImmutableArray<EntityData>.Empty);
 
-    /// <summary>Top-level fields other than "name", "mode" and "entities", as the file wrote them.</summary>
+    /// <summary>Who made the course ("" when the file does not say).</summary>
+    public string Author { get; init; } = "";
+
+    /// <summary>Top-level fields other than "name", "mode", "author", "format" and "entities", as the file wrote them.</summary>
     public ImmutableArray<(string Name, string Json)> Other { get; init; } = ImmutableArray<(string, string)>.Empty;
 
     public LevelDocument WithEntity(int index, EntityData entity) => this with { Entities = Entities.SetItem(index, entity) };
 
     public bool Equals(LevelDocument? other) => ReferenceEquals(this, other) ||
-        (other != null && Name == other.Name && Mode == other.Mode && Entities.SequenceEqual(other.Entities) && Other.SequenceEqual(other.Other));
+        (other != null && Name == other.Name && Mode == other.Mode && Author == other.Author && Entities.SequenceEqual(other.Entities) && Other.SequenceEqual(other.Other));
 
     public override int GetHashCode() => HashCode.Combine(Name, Mode, Entities.Length);
 
@@ -102,9 +105,14 @@ public sealed record LevelDocument(string Name, int Mode, ImmutableArray<EntityD
                 entities.Add(new EntityData(e.EnumerateObject().Select(p => (p.Name, ValueOf(p.Value))).ToImmutableArray()));
                 index++;
             }
-            var other = root.EnumerateObject().Where(p => p.Name is not ("name" or "mode" or "entities"))
+            bool hasAuthor = root.TryGetProperty(LevelParser.AuthorField, out var a) && a.ValueKind == JsonValueKind.String;
+            string author = hasAuthor ? a.GetString()! : "";
+            // The format is this game's to write: an older file (without one) reads the same and is saved in the newest.
+            // An author that is no text is kept as the file wrote it, for the level check to point out.
+            var other = root.EnumerateObject().Where(p => p.Name is not ("name" or "mode" or "entities" or LevelParser.FormatField)
+                    && !(p.Name == LevelParser.AuthorField && hasAuthor))
                 .Select(p => (p.Name, p.Value.GetRawText())).ToImmutableArray();
-            return new LevelDocument(name, mode, entities.ToImmutable()) { Other = other };
+            return new LevelDocument(name, mode, entities.ToImmutable()) { Other = other, Author = author };
         }
         catch (JsonException e)
         {
@@ -118,7 +126,8 @@ public sealed record LevelDocument(string Name, int Mode, ImmutableArray<EntityD
     {
         switch (v.ValueKind)
         {
-            case JsonValueKind.Number when v.TryGetDouble(out double d): return new FieldValue.Number(d);
+            // A number past what a double holds (1e400) is kept as the file wrote it, for the level check to refuse.
+            case JsonValueKind.Number when v.TryGetDouble(out double d) && double.IsFinite(d): return new FieldValue.Number(d);
             case JsonValueKind.True: return new FieldValue.Flag(true);
             case JsonValueKind.False: return new FieldValue.Flag(false);
             case JsonValueKind.String: return new FieldValue.Text(v.GetString()!);
@@ -129,7 +138,9 @@ public sealed record LevelDocument(string Name, int Mode, ImmutableArray<EntityD
     }
 
     private static bool IsPair(JsonElement p) =>
-        p.ValueKind == JsonValueKind.Array && p.GetArrayLength() == 2 && p[0].TryGetDouble(out _) && p[1].TryGetDouble(out _);
+        p.ValueKind == JsonValueKind.Array && p.GetArrayLength() == 2 && IsFinite(p[0]) && IsFinite(p[1]);
+
+    private static bool IsFinite(JsonElement e) => e.TryGetDouble(out double d) && double.IsFinite(d);
 
     /// <summary>The level file's text: the heading fields, then one entity a line.</summary>
     public string ToJson()
@@ -137,6 +148,8 @@ public sealed record LevelDocument(string Name, int Mode, ImmutableArray<EntityD
         var text = new StringBuilder("{\n");
         text.Append("  \"name\": ").Append(Json(w => w.WriteStringValue(Name))).Append(",\n");
         text.Append("  \"mode\": ").Append(Mode).Append(",\n");
+        if (Author.Length > 0) text.Append("  \"").Append(LevelParser.AuthorField).Append("\": ").Append(Json(w => w.WriteStringValue(Author))).Append(",\n");
+        text.Append("  \"").Append(LevelParser.FormatField).Append("\": ").Append(LevelParser.Format).Append(",\n");
         foreach (var (name, json) in Other) text.Append("  ").Append(Json(w => w.WriteStringValue(name))).Append(": ").Append(json).Append(",\n");
         text.Append("  \"entities\": [\n");
         for (int i = 0; i < Entities.Length; i++)

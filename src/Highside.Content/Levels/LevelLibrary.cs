@@ -1,3 +1,4 @@
+using Highside.Game;
 using System.Numerics;
 using System.Reflection;
 using Highside.Content.Scenery;
@@ -54,7 +55,7 @@ public static class LevelLibrary
     /// without one, of the mode the file names (the first when it names none).
     /// </summary>
     public static Template FromJson(string file, string name, string json, ModeTheme? theme = null) =>
-        Build(name, LevelParser.Parse(file, json, theme));
+        Build(name, LevelParser.Parse(file, json, theme), CourseDigest.Of(json));
 
     /// <summary>
     /// A level as far as it can be built, refused or not: a template of every entity that could be read, and the
@@ -66,9 +67,10 @@ public static class LevelLibrary
         return (Build(name, level.Entities), level.Problems);
     }
 
-    private static Template Build(string name, IReadOnlyList<LevelEntity> entities) => new(name, () =>
+    private static Template Build(string name, IReadOnlyList<LevelEntity> entities, byte[]? digest = null) => new(name, () =>
     {
         var root = new SceneObject(name) { Tag = Tags.Level };
+        if (digest != null) root.Add(new CourseDigest { Sha256 = digest });
         foreach (var entity in entities) entity.Build(root);
         return root;
     });

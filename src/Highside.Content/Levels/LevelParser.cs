@@ -85,8 +85,21 @@ internal static class LevelParser
             if (m.ValueKind == JsonValueKind.Number && m.TryGetInt32(out int value) && value >= 1 && value <= ModeCount) mode = value;
             else problems.Add(new LevelProblem(null, $"\"mode\" must be a whole number from 1 to {ModeCount}"));
         }
+        if (root.TryGetProperty(FormatField, out var f) && !(f.ValueKind == JsonValueKind.Number && f.TryGetInt32(out int format) && format >= 1 && format <= Format))
+            problems.Add(new LevelProblem(null, $"\"{FormatField}\" must be a whole number from 1 to {Format} (a later version of the game may read this file)"));
+        if (root.TryGetProperty(AuthorField, out var a) && a.ValueKind != JsonValueKind.String)
+            problems.Add(new LevelProblem(null, $"\"{AuthorField}\" is not a text"));
+        foreach (var field in root.EnumerateObject())
+            if (!HeadingFields.Contains(field.Name)) problems.Add(new LevelProblem(null, $"unknown field \"{field.Name}\" at the top of the file"));
         return (name, mode);
     }
+
+    /// <summary>The format version this game writes; a file without one is of the first, and every earlier one still reads.</summary>
+    public const int Format = 2;
+
+    public const string FormatField = "format", AuthorField = "author";
+
+    private static readonly HashSet<string> HeadingFields = new() { "name", "mode", "entities", FormatField, AuthorField };
 
     private static int ModeCount => ModeTheme.Modes.Length;
 
@@ -104,7 +117,13 @@ internal static class LevelParser
             problems.Add(new LevelProblem(index, $"entity {index}: unknown kind \"{kind}\""));
             return;
         }
-        try { into.Add(make(new EntityReader(e, index, kind, theme))); }
+        try
+        {
+            var reader = new EntityReader(e, index, kind, theme);
+            var entity = make(reader);
+            reader.RefuseUnread();
+            into.Add(entity);
+        }
         catch (EntityReader.FieldException fault) { problems.Add(new LevelProblem(index, fault.Message)); }
     }
 }

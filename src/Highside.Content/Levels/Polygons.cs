@@ -1,11 +1,15 @@
 using System.Numerics;
+using Highside.Engine.Physics;
 
 namespace Highside.Content.Levels;
 
 internal static class Polygons
 {
-    /// <summary>The outline in counter-clockwise order; fails unless it is convex and has an area.</summary>
-    public static Vector2[] ConvexCounterClockwise(Vector2[] points, EntityReader r)
+    /// <summary>
+    /// The outline in counter-clockwise order; fails unless it has an area and never crosses itself. A concave
+    /// outline is fine: its collider splits it into convex pieces, and its mesh fills it as drawn.
+    /// </summary>
+    public static Vector2[] CounterClockwise(Vector2[] points, EntityReader r)
     {
         float area = 0;
         for (int i = 0; i < points.Length; i++)
@@ -15,15 +19,7 @@ internal static class Polygons
             area += a.X * b.Y - b.X * a.Y;
         }
         if (MathF.Abs(area) < 1e-4f) throw r.Fail("\"points\" enclose no area");
-        var ccw = area > 0 ? points : points.Reverse().ToArray();
-        for (int i = 0; i < ccw.Length; i++)
-        {
-            var a = ccw[i];
-            var b = ccw[(i + 1) % ccw.Length];
-            var c = ccw[(i + 2) % ccw.Length];
-            float cross = (b.X - a.X) * (c.Y - b.Y) - (b.Y - a.Y) * (c.X - b.X);
-            if (cross < -1e-5f) throw r.Fail("\"points\" must outline a convex shape");
-        }
-        return ccw;
+        if (PolygonCollider.Refusal(points) is { } why) throw r.Fail($"\"points\" do not outline a shape: {why}");
+        return area > 0 ? points : points.Reverse().ToArray();
     }
 }

@@ -49,6 +49,8 @@ internal static class MenuScreens
         Button(menu, "CreditsButton", BottomLeft, new Vector2(30, -100), new Vector2(190, 56), "CREDITS", screen.Credits, Theme.PanelLight, 22);
         var sound = Button(menu, "MenuSoundButton", BottomRight, new Vector2(-30, -30), new Vector2(210, 56), "", m.Sound.Toggle, Theme.PanelLight);
         (m.Sound.MenuOn, m.Sound.MenuOff) = SoundIndicators(sound.SceneObject, "1", "SOUND ON", "SOUND OFF", new Vector2(180, 44), 24);
+        var version = Panel(menu, "VersionPlate", BottomRight, new Vector2(-30, -96), new Vector2(120, 26), new Color(0.03f, 0.04f, 0.07f, 0.45f), 8);
+        Label(version, "VersionLabel", Center, Vector2.Zero, new Vector2(120, 26), "v" + GameVersion.Current, 16, Theme.TextLight);
     }
 
     private static void BuildQuitConfirmation(SceneObject canvas, GameRoot m)

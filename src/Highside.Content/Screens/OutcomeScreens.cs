@@ -57,10 +57,11 @@ internal static class OutcomeScreens
         next.SceneObject.Add(new DefaultFocus());
         var leave = Button(panel, "WinLeaveCustomButton", Bottom, new Vector2(0, -104), WideButton, "CUSTOM LEVELS", win.LeaveCustomRace, Theme.Go, 30);
         leave.SceneObject.Add(new DefaultFocus());
-        view.Add(new CustomRaceButtons { Manager = m, Shipped = { next.SceneObject }, Leave = leave });
+        var winButtons = view.Add(new CustomRaceButtons { Manager = m, Shipped = { next.SceneObject }, Leave = leave });
         Button(panel, "WinReplayButton", BottomLeft, new Vector2(30, -28), ThirdButton, "PLAY AGAIN", win.PlayAgain, Theme.PanelLight, 22);
         Button(panel, "WinWatchButton", Bottom, new Vector2(0, -28), ThirdButton, "WATCH REPLAY", win.WatchReplay, Theme.PanelLight, 22);
-        Button(panel, "WinHomeButton", BottomRight, new Vector2(-30, -28), ThirdButton, "MAIN MENU", win.GoHome, Theme.PanelLight, 22);
+        var winHome = Button(panel, "WinHomeButton", BottomRight, new Vector2(-30, -28), ThirdButton, "MAIN MENU", win.GoHome, Theme.PanelLight, 22);
+        winButtons.NotOnTestRide.Add(winHome.SceneObject);
     }
 
     private static void BuildCrash(SceneObject canvas, GameRoot m)
@@ -84,12 +85,13 @@ internal static class OutcomeScreens
             .SceneObject.Add(new DefaultFocus());
         var skip = PriceButton(actions, "SkipLevelButton", new Vector2(0, 144), "SKIP LEVEL", "2000", crash.SkipLevel, Theme.PanelLight);
         var leave = Button(actions, "CrashLeaveCustomButton", Top, new Vector2(0, 144), WideButton, "CUSTOM LEVELS", crash.LeaveCustomRace, Theme.PanelLight);
-        view.Add(new CustomRaceButtons { Manager = m, Shipped = { skip }, Leave = leave });
+        var crashButtons = view.Add(new CustomRaceButtons { Manager = m, Shipped = { skip }, Leave = leave });
         // The reload's caption says where it starts, so it does not read as the free restart above it.
         var reload = Button(actions, "CrashReplayButton", BottomLeft, Vector2.Zero, ThirdButton, "", crash.PlayAgain, Theme.PanelLight).SceneObject;
         crash.ReloadCaption = Label(reload, "CrashReplayButtonCaption", Center, Vector2.Zero, ThirdButton - new Vector2(12, 8), "", 18, Theme.TextLight);
         Button(actions, "CrashWatchButton", Bottom, Vector2.Zero, ThirdButton, "WATCH REPLAY", crash.WatchReplay, Theme.PanelLight, 22);
-        Button(actions, "CrashHomeButton", BottomRight, Vector2.Zero, ThirdButton, "MAIN MENU", crash.GoHome, Theme.PanelLight, 22);
+        var crashHome = Button(actions, "CrashHomeButton", BottomRight, Vector2.Zero, ThirdButton, "MAIN MENU", crash.GoHome, Theme.PanelLight, 22);
+        crashButtons.NotOnTestRide.Add(crashHome.SceneObject);
     }
 
     /// <summary>Shown instead of the crash screen's actions (or over the race, after the R key) when a retry or skip cannot be paid.</summary>

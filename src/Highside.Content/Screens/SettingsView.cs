@@ -8,8 +8,8 @@ using static Highside.Content.UI.UiKit;
 namespace Highside.Content.Screens;
 
 /// <summary>
-/// The settings screen: a page of controls (two keys and a gamepad input for each race action, and a reset) and a
-/// page of sound and display, with a prompt that listens for the key or input to bind.
+/// The settings screen: a page of controls (two keys and a gamepad input for each race action, and a reset), a
+/// page of sound and display, and the online page, with a prompt that listens for the key or input to bind.
 /// </summary>
 internal static class SettingsView
 {
@@ -24,19 +24,20 @@ internal static class SettingsView
         var panel = Panel(view, "SettingsPanel", Center, Vector2.Zero, PanelSize, Theme.Panel.WithAlpha(0.97f), 24);
         Label(panel, "SettingsTitle", Top, new Vector2(0, 16), new Vector2(400, 46), "SETTINGS", 40);
 
-        (string Caption, string Name)[] tabs = { ("CONTROLS", "Controls"), ("SOUND & DISPLAY", "SoundDisplay") };
+        (string Caption, string Name)[] tabs = { ("CONTROLS", "Controls"), ("SOUND & DISPLAY", "SoundDisplay"), ("ONLINE", "Online") };
         menu.Tabs = new Image[tabs.Length];
         menu.Pages = new SceneObject[tabs.Length];
         for (int i = 0; i < tabs.Length; i++)
         {
             int page = i;
-            var tab = Button(panel, tabs[i].Name + "Tab", Top, new Vector2((i - 0.5f) * 272, 70), new Vector2(260, 40), tabs[i].Caption,
+            var tab = Button(panel, tabs[i].Name + "Tab", Top, new Vector2((i - (tabs.Length - 1) / 2f) * 272, 70), new Vector2(260, 40), tabs[i].Caption,
                 () => menu.Tab(page), Theme.PanelLight, 22);
             menu.Tabs[i] = tab.GetComponent<Image>()!;
             menu.Pages[i] = Screen(panel, tabs[i].Name + "Page", active: i == 0);
         }
         BuildControls(menu.Pages[0], menu);
         BuildSoundAndDisplay(menu.Pages[1], menu, m);
+        BuildOnline(menu.Pages[2], menu, view);
 
         var close = Button(panel, "SettingsCloseButton", BottomRight, new Vector2(-30, -18), new Vector2(200, 44), "CLOSE", screen.Close, Theme.Accent, 22);
         close.SceneObject.Add(new BackButton());
@@ -138,16 +139,45 @@ internal static class SettingsView
         }
     }
 
+    /// <summary>The online page: the service's address, the player's name, REGISTER and what the game knows of its account.</summary>
+    private static void BuildOnline(SceneObject page, SettingsMenu menu, SceneObject screen)
+    {
+        var online = page.Add(new OnlineSettings());
+        var column = new Column(page, menu, 40, "ONLINE");
+        online.ServerCaption = column.Toggle("Server", "OnlineServerButton", online.EditServer, OnlineSettings.ServerText).Children[0].GetComponent<Text>()!;
+        online.NameCaption = column.Toggle("Player name", "OnlineNameButton", online.EditName, OnlineSettings.NameText).Children[0].GetComponent<Text>()!;
+        Button(page, "OnlineRegisterButton", TopLeft, new Vector2(40 + 190, 122 + 32 + 2 * 40), new Vector2(210, 34), "REGISTER", online.Register, Theme.Accent, ValueSize);
+        online.Status = Label(page, "OnlineStatus", TopLeft, new Vector2(40, 122 + 32 + 3 * 40 + 6), new Vector2(820, 28), "", 18, Theme.Gold, TextAlign.Left);
+        Label(page, "OnlineNote", TopLeft, new Vector2(40, 122 + 32 + 4 * 40 + 6), new Vector2(820, 90),
+            "With a server set, every finished run goes to its boards, where it counts once the server has ridden it\n"
+            + "again from its controls. Without one, nothing leaves this computer. Runs finished while the server\n"
+            + "cannot be reached wait on disk and go when it answers. The account's token stays beside the save.",
+            16, Theme.TextDim, TextAlign.Left);
+
+        (online.Prompt, _, online.PromptTitle, online.PromptText) = Prompt(screen, "Online", 720, "Enter keeps it \u00b7 Esc leaves it as it was");
+        online.Prompt.SetActive(false);
+    }
+
+    /// <summary>
+    /// A prompt over the screen that keeps every key to itself: an opaque panel (so the page under it does not show
+    /// through) with a title, a line of text and a hint, named for <paramref name="name"/>.
+    /// </summary>
+    private static (SceneObject Prompt, SceneObject Panel, Text Title, Text Text) Prompt(SceneObject screen, string name, float width, string hint)
+    {
+        var prompt = Screen(screen, name + "Prompt", backdrop: Theme.Backdrop);
+        prompt.Add(new KeyboardCapture());
+        var panel = Panel(prompt, name + "PromptPanel", Center, Vector2.Zero, new Vector2(width, 250), Theme.Hud, 24);
+        var title = Label(panel, name + "PromptTitle", Top, new Vector2(0, 22), new Vector2(width - 40, 40), "", 28, Theme.Gold);
+        var text = Label(panel, name + "PromptText", Top, new Vector2(0, 74), new Vector2(width - 40, 56), "", 22, Theme.TextLight);
+        Label(panel, name + "PromptHint", Top, new Vector2(0, 134), new Vector2(width - 40, 26), hint, 18, Theme.TextDim);
+        return (prompt, panel, title, text);
+    }
+
     /// <summary>The prompt over the screen while a key or gamepad input is awaited; it keeps every key to itself.</summary>
     private static void BuildPrompt(SceneObject screen, SettingsMenu menu)
     {
-        menu.Prompt = Screen(screen, "RebindPrompt", backdrop: Theme.Backdrop);
-        menu.Prompt.Add(new KeyboardCapture());
-        // Opaque, so the table under it does not show through.
-        var panel = Panel(menu.Prompt, "RebindPanel", Center, Vector2.Zero, new Vector2(560, 250), Theme.Hud, 24);
-        menu.PromptTitle = Label(panel, "RebindTitle", Top, new Vector2(0, 22), new Vector2(520, 40), "", 30, Theme.Gold);
-        menu.PromptText = Label(panel, "RebindText", Top, new Vector2(0, 74), new Vector2(520, 56), "", 22, Theme.TextLight);
-        Label(panel, "RebindHint", Top, new Vector2(0, 134), new Vector2(520, 26), "Esc cancels \u00b7 Delete clears the place", 18, Theme.TextDim);
+        SceneObject panel;
+        (menu.Prompt, panel, menu.PromptTitle, menu.PromptText) = Prompt(screen, "Rebind", 560, "Esc cancels \u00b7 Delete clears the place");
         Button(panel, "RebindClearButton", Bottom, new Vector2(-110, -22), new Vector2(200, 48), "CLEAR", menu.ClearPlace, Theme.PanelLight, 22);
         Button(panel, "RebindCancelButton", Bottom, new Vector2(110, -22), new Vector2(200, 48), "CANCEL", menu.CancelListening, Theme.PanelLight, 22);
     }

@@ -6,7 +6,7 @@ namespace Highside.Desktop.Audio;
 /// <summary>
 /// ALSA prints a few dozen lines of its own to stderr when it looks for a sound card that is not there. While the
 /// audio device is being opened its error handler is a silent one; once a device is open the default comes back,
-/// so a machine with sound keeps ALSA's reports. Where there is no ALSA library this does nothing.
+/// so a machine with sound keeps ALSA's reports. Off Linux and where there is no ALSA library this does nothing.
 /// </summary>
 internal static unsafe class AlsaChatter
 {
@@ -20,7 +20,7 @@ internal static unsafe class AlsaChatter
     /// <summary>Runs <paramref name="open"/> with ALSA quiet; the default handler is put back when it opened a device.</summary>
     public static bool Quietly(Func<bool> open)
     {
-        bool quiet = TrySet((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void>)&Ignore);
+        bool quiet = OperatingSystem.IsLinux() && TrySet((IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, IntPtr, int, IntPtr, void>)&Ignore);
         bool opened = open();
         if (quiet && opened) TrySet(IntPtr.Zero);
         return opened;

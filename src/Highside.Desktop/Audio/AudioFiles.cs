@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using Highside.Engine.Audio;
+using Highside.Engine.Services;
 
 namespace Highside.Desktop.Audio;
 
@@ -9,6 +10,9 @@ namespace Highside.Desktop.Audio;
 /// </summary>
 public static class AudioFiles
 {
+    /// <summary>The largest sound file read (a long music loop).</summary>
+    public const int MaxFileBytes = 64 << 20;
+
     private const ushort PcmFormat = 1;
     private const ushort FloatFormat = 3;
     private const ushort ExtensibleFormat = 0xFFFE;
@@ -18,7 +22,7 @@ public static class AudioFiles
     /// <summary>Reads a WAV file into a clip named after the file.</summary>
     public static AudioClip Load(string path)
     {
-        var bytes = File.ReadAllBytes(path);
+        var bytes = AtomicFile.Read(path, MaxFileBytes) ?? throw new FileNotFoundException($"Sound file '{path}' does not exist", path);
         var name = Path.GetFileNameWithoutExtension(path);
         try
         {

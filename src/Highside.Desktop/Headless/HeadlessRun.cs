@@ -9,7 +9,7 @@ namespace Highside.Desktop.Headless;
 
 /// <summary>
 /// Plays levels without a window, one after another, each as the first race of a fresh program
-/// (<see cref="HeadlessRace"/>), and prints one JSON line per race: the level and bike, whether it was finished
+/// (<see cref="HeadlessRace"/>), and prints one JSON line per race: the level raced (and the key of a course of the author's) and bike, whether it was finished
 /// or crashed, the race time, the coins picked up, the checkpoints passed, how far along the course the bike got,
 /// the seconds each control was held, the active screens and the saved preferences. Unless a save file is named,
 /// every race starts on a fresh save in memory and never touches the player's progress (the log then goes to
@@ -51,22 +51,29 @@ public static class HeadlessRun
         return ReplayStore.WriteFile(path, run);
     }
 
-    private static string Report(HeadlessRace.Result r) => JsonSerializer.Serialize(new Dictionary<string, object>
+    private static string Report(HeadlessRace.Result r)
     {
-        ["level"] = r.Level,
-        ["bike"] = r.Bike,
-        ["finished"] = r.Finished,
-        ["crashed"] = r.Crashed,
-        ["raceTime"] = r.RaceTime,
-        ["coins"] = r.Coins,
-        ["checkpoints"] = r.Checkpoints,
-        ["reached"] = r.Reached,
-        ["held"] = new Dictionary<string, double>
+        var line = new Dictionary<string, object>
         {
-            ["throttle"] = r.Held.Throttle, ["brake"] = r.Held.Brake, ["hardBrake"] = r.Held.HardBrake,
-            ["leanBack"] = r.Held.LeanBack, ["leanForward"] = r.Held.LeanForward,
-        },
-        ["screens"] = ReportedScreens.Shown(),
-        ["prefs"] = Preferences.Store.Snapshot().ToDictionary(p => p.Key, p => p.Value),
-    }, ReportJson.Default.DictionaryStringObject);
+            ["level"] = r.Level,
+            ["bike"] = r.Bike,
+            ["finished"] = r.Finished,
+            ["crashed"] = r.Crashed,
+            ["raceTime"] = r.RaceTime,
+            ["coins"] = r.Coins,
+            ["checkpoints"] = r.Checkpoints,
+            ["reached"] = r.Reached,
+            ["held"] = new Dictionary<string, double>
+            {
+                ["throttle"] = r.Held.Throttle, ["brake"] = r.Held.Brake, ["hardBrake"] = r.Held.HardBrake,
+                ["leanBack"] = r.Held.LeanBack, ["leanForward"] = r.Held.LeanForward,
+            },
+            ["screens"] = ReportedScreens.Shown(),
+            ["prefs"] = Preferences.Store.Snapshot().ToDictionary(p => p.Key, p => p.Value),
+            ["version"] = GameVersion.Current,
+        };
+        // A course of the author's is told apart by its key.
+        if (r.LevelKey != null) line["levelKey"] = r.LevelKey;
+        return JsonSerializer.Serialize(line, ReportJson.Default.DictionaryStringObject);
+    }
 }

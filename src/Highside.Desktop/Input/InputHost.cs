@@ -27,14 +27,12 @@ public static class InputHost
             input.ScreenHeight = renderHeight;
         }
 
-        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-            if (KeyboardMap.TryGameKey((KeyboardKey)code, out var pressed)) input.PressKey(pressed);
-        foreach (var (key, primary, secondary) in KeyboardMap.Table)
-            input.SetKey(key, Raylib.IsKeyDown(primary) || (secondary != KeyboardKey.Null && Raylib.IsKeyDown(secondary)));
+        PollKeys(input, RaylibKeyboard.Instance);
         input.SetGamepad(ReadGamepad());
 
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c <= char.MaxValue) input.Type((char)c);
+        if (Raylib.IsFileDropped()) input.DropFiles(Raylib.GetDroppedFiles());
 
         int presses = MousePresses.Take();
         if (mouse)
@@ -51,6 +49,35 @@ public static class InputHost
             touches[i] = (Raylib.GetTouchPointId(i),
                 PointerMapping.ToGamePixels(Raylib.GetTouchPosition(i), screenWidth, screenHeight, renderWidth, renderHeight));
         input.SetTouchPoints(touches[..count]);
+    }
+
+    /// <summary>
+    /// Reports the keyboard: first every press queued since the last poll, so a key pressed and let go between two
+    /// frames still counts as pressed in the next one, then which keys are down now.
+    /// </summary>
+    public static void PollKeys(InputState input, IKeyboard keyboard)
+    {
+        for (var code = keyboard.NextPress(); code != KeyboardKey.Null; code = keyboard.NextPress())
+            if (KeyboardMap.TryGameKey(code, out var pressed)) input.PressKey(pressed);
+        foreach (var (key, primary, secondary) in KeyboardMap.Table)
+            input.SetKey(key, keyboard.IsDown(primary) || (secondary != KeyboardKey.Null && keyboard.IsDown(secondary)));
+    }
+
+    /// <summary>A keyboard as raylib keeps it: the queue of keys pressed since the last poll, and which keys are down.</summary>
+    public interface IKeyboard
+    {
+        /// <summary>The next key of the queue, taking it off; <see cref="KeyboardKey.Null"/> once it is empty.</summary>
+        KeyboardKey NextPress();
+
+        bool IsDown(KeyboardKey key);
+    }
+
+    private sealed class RaylibKeyboard : IKeyboard
+    {
+        public static readonly RaylibKeyboard Instance = new();
+
+        public KeyboardKey NextPress() => (KeyboardKey)Raylib.GetKeyPressed();
+        public bool IsDown(KeyboardKey key) => Raylib.IsKeyDown(key);
     }
 
     private static GamepadReading ReadGamepad()

@@ -27,12 +27,12 @@ public static class ContentReport
         var results = RaceBatch.Ride(jobs, threads);
         var races = new Dictionary<RaceKey, HeadlessRace.Result>();
         for (int i = 0; i < jobs.Count; i++)
-            foreach (var r in results[i]) races[new RaceKey(jobs[i].Rider, jobs[i].Reaction, jobs[i].Error, r.Level, r.Bike)] = r;
+            foreach (var r in results[i]) races[new RaceKey(jobs[i].Rider, jobs[i].Reaction, jobs[i].Error, r.Level, r.Bike, jobs[i].Trial)] = r;
         var trials = Enumerable.Range(0, Bikes.Count).Select(BikeTrial.Ride).ToArray();
 
         var report = new Tables(races, trials, ridden.Order().ToArray());
         report.Targets(output);
-        SkillLadder.Print(ridden, (reaction, error, level, bike) => races[new RaceKey(AutopilotMode.Fair, reaction, error, level, bike)].Finished, output);
+        SkillLadder.Print(ridden, (reaction, error, level, bike, trial) => races[new RaceKey(AutopilotMode.Fair, reaction, error, level, bike, trial)].Finished, output);
         report.PerLevel(output);
         report.PerBike(output);
         report.Medals(output);
@@ -40,8 +40,8 @@ public static class ContentReport
         return 0;
     }
 
-    /// <summary>Which race: the rider, its reaction time and speed error (the usual ones for all but the ladder's races), the level and the bike.</summary>
-    private readonly record struct RaceKey(AutopilotMode Rider, float Reaction, float Error, int Level, int Bike);
+    /// <summary>Which race: the rider, its reaction time and speed error (the usual ones for all but the ladder's races), the level, the bike and the trial.</summary>
+    private readonly record struct RaceKey(AutopilotMode Rider, float Reaction, float Error, int Level, int Bike, int Trial = 0);
 
     /// <summary>The bikes from the cheapest up, by the balance each needs in the garage (bike 0 is free).</summary>
     public static int[] PriceOrder() =>
@@ -128,7 +128,8 @@ public static class ContentReport
 
         /// <summary>A bike 0 grade (see <see cref="SkillLadder.Grade"/>) of a level: NaN when even the usual reaction fails.</summary>
         private float GradeOf(int level) =>
-            SkillLadder.Grade(SkillLadder.Reactions, r => _races[new RaceKey(AutopilotMode.Fair, r, 0f, level, 0)].Finished) ?? float.NaN;
+            SkillLadder.Grade(SkillLadder.Reactions, r => SkillLadder.Finishes(r, level, 0, (reaction, error, l, bike, trial) =>
+                _races[new RaceKey(AutopilotMode.Fair, reaction, error, l, bike, trial)].Finished)) ?? float.NaN;
 
         /// <summary>A mode's difficulty curve: grades that fall with the place, an easy first level that still asks for more than throttle.</summary>
         private void CurveRows(TextWriter o, GameMode mode)

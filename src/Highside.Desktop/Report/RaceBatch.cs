@@ -12,8 +12,11 @@ namespace Highside.Desktop.Report;
 /// </summary>
 public static class RaceBatch
 {
-    /// <summary>One thread's work: these levels, in order, on this bike, by this rider (a fair one acting <paramref name="Reaction"/> s after it looks, misjudging speed by <paramref name="Error"/>).</summary>
-    public sealed record Job(IReadOnlyList<int> Levels, int Bike, AutopilotMode Rider, float Reaction = Autopilot.ReactionTime, float Error = 0f);
+    /// <summary>
+    /// One thread's work: these levels, in order, on this bike, by this rider (a fair one acting <paramref name="Reaction"/> s
+    /// after it looks, misjudging speed by <paramref name="Error"/>, its misjudgements drawn for trial <paramref name="Trial"/>).
+    /// </summary>
+    public sealed record Job(IReadOnlyList<int> Levels, int Bike, AutopilotMode Rider, float Reaction = Autopilot.ReactionTime, float Error = 0f, int Trial = 0);
 
     /// <summary>Longest a race may take, countdown included, before it counts as not finished (s).</summary>
     public const int RaceSeconds = 150;
@@ -28,7 +31,7 @@ public static class RaceBatch
 
     private static IReadOnlyList<HeadlessRace.Result> Run(Job job) => Runtime.OnOwnRuntime(() =>
     {
-        var setup = new HeadlessRace.Setup(job.Bike, job.Rider, RaceSeconds) { Reaction = job.Reaction, SpeedError = job.Error };
+        var setup = new HeadlessRace.Setup(job.Bike, job.Rider, RaceSeconds) { Reaction = job.Reaction, SpeedError = job.Error, Trial = job.Trial };
         return job.Levels.Select(level => HeadlessRace.Ride(level, setup, PreferencesStore.InMemory())).ToList();
     });
 }

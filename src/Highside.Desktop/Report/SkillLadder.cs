@@ -5,8 +5,10 @@ namespace Highside.Desktop.Report;
 
 /// <summary>
 /// The fair autopilot at slower and slower reactions on a few bikes: a level's grade is the slowest reaction up to which
-/// every quicker one finishes it on bike 0, so a harder level has a quicker grade. The usual reaction's races are the report's
-/// own fair races; only the slower ones are ridden here. A second grade sets the reaction at
+/// every quicker one finishes it on bike 0, so a harder level has a quicker grade. A rider's outcome on a tight course
+/// turns on hundredths, so each rung is ridden <see cref="Trials"/> times, each with a small speed misjudgement of a
+/// seed of its own, and a rung finishes when most of them do: a grade says how hard a level is, not how one ride
+/// happened to fall. A second grade sets the reaction at
 /// <see cref="ErrorReaction"/> and raises the rider's speed error instead: the largest error up to which every
 /// smaller one finishes the level on bike 0. Each race's misjudgements are seeded by its level and error, so the grades repeat.
 /// </summary>
@@ -18,24 +20,27 @@ public static class SkillLadder
     /// <summary>The bikes ridden at every reaction: the free bike first (the one that grades the levels).</summary>
     public static readonly int[] Bikes = { 0, 6, 12 };
 
-    /// <summary>The reaction (s) the speed errors are ridden at: one of the ladder's, so its error-0 races are already ridden.</summary>
+    /// <summary>The rides of each rung, and the speed error (0-1) that tells them apart.</summary>
+    public const int Trials = 3;
+    public const float TrialError = 0.05f;
+
+    /// <summary>The reaction (s) the speed errors are ridden at.</summary>
     public const float ErrorReaction = 0.25f;
 
     /// <summary>The speed errors ridden on bike 0 (0-1, see <see cref="Autopilot.SpeedError"/>), from none up.</summary>
     public static readonly float[] Errors = { 0f, 0.25f, 0.5f, 0.75f, 1f };
 
     /// <summary>
-    /// The races beyond the report's own: every level on the ladder's bikes at each slower reaction, and on bike 0
-    /// at each speed error above none.
+    /// The races beyond the report's own: every level on the ladder's bikes at each reaction, each trial, and on
+    /// bike 0 at each speed error.
     /// </summary>
     public static IEnumerable<RaceBatch.Job> Jobs(IReadOnlySet<int> levels) =>
         (from reaction in Reactions
-         where reaction != Autopilot.ReactionTime
          from bike in Bikes
+         from trial in Enumerable.Range(0, Trials)
          from modeLevels in LevelsByMode(levels)
-         select new RaceBatch.Job(modeLevels, bike, AutopilotMode.Fair, reaction))
+         select new RaceBatch.Job(modeLevels, bike, AutopilotMode.Fair, reaction, TrialError, trial))
         .Concat(from error in Errors
-                where error > 0f
                 from modeLevels in LevelsByMode(levels)
                 select new RaceBatch.Job(modeLevels, Bikes[0], AutopilotMode.Fair, ErrorReaction, error));
 
@@ -44,18 +49,23 @@ public static class SkillLadder
         ModeCatalog.Modes.Select(m => m.Levels.Where(levels.Contains).ToArray()).Where(l => l.Length > 0);
 
     /// <summary>Prints both grades of every level by mode and place, each with how many levels finish at each rung.</summary>
-    /// <param name="finished">Whether the fair autopilot at a reaction and speed error finished a level on a bike.</param>
-    public static void Print(IReadOnlySet<int> levels, Func<float, float, int, int, bool> finished, TextWriter o)
+    /// <param name="finished">Whether the fair autopilot at a reaction and speed error finished a level on a bike, in a trial.</param>
+    public static void Print(IReadOnlySet<int> levels, Func<float, float, int, int, int, bool> finished, TextWriter o)
     {
-        o.WriteLine($"## Skill ladder: the slowest reaction (s) up to which every quicker one finishes each level on bike {Bikes[0]} (- if none)");
+        Func<float, int, int, bool> rung = (r, level, bike) => Finishes(r, level, bike, finished);
+        o.WriteLine($"## Skill ladder: the slowest reaction (s) up to which every quicker one finishes each level on bike {Bikes[0]}, in most of {Trials} rides (- if none)");
         o.WriteLine();
-        GradeTable(levels, Reactions, (r, level, bike) => finished(r, 0f, level, bike), o);
-        CountTable(levels, Bikes, Reactions, r => $"{Format(r)} s", (r, level, bike) => finished(r, 0f, level, bike), o);
+        GradeTable(levels, Reactions, rung, o);
+        CountTable(levels, Bikes, Reactions, r => $"{Format(r)} s", rung, o);
         o.WriteLine($"## Skill ladder: the largest speed error up to which every smaller one finishes each level on bike {Bikes[0]} at reaction {Format(ErrorReaction)} s (- if none)");
         o.WriteLine();
-        GradeTable(levels, Errors, (e, level, bike) => finished(ErrorReaction, e, level, bike), o);
-        CountTable(levels, new[] { Bikes[0] }, Errors, e => $"error {Format(e)}", (e, level, bike) => finished(ErrorReaction, e, level, bike), o);
+        GradeTable(levels, Errors, (e, level, bike) => finished(ErrorReaction, e, level, bike, 0), o);
+        CountTable(levels, new[] { Bikes[0] }, Errors, e => $"error {Format(e)}", (e, level, bike) => finished(ErrorReaction, e, level, bike, 0), o);
     }
+
+    /// <summary>Whether most of a rung's trials finish the level on the bike.</summary>
+    public static bool Finishes(float reaction, int level, int bike, Func<float, float, int, int, int, bool> finished) =>
+        Enumerable.Range(0, Trials).Count(t => finished(reaction, TrialError, level, bike, t)) * 2 > Trials;
 
     /// <summary>Each level's grade by mode and place: the last rung before the first that fails on bike 0.</summary>
     private static void GradeTable(IReadOnlySet<int> levels, float[] rungs, Func<float, int, int, bool> finished, TextWriter o)

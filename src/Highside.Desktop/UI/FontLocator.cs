@@ -2,7 +2,10 @@ using System.Diagnostics;
 
 namespace Highside.Desktop.UI;
 
-/// <summary>Finds a regular and a bold TrueType font on the system: fontconfig first, then well-known paths.</summary>
+/// <summary>
+/// Finds a regular and a bold TrueType font on the system: on Windows in its fonts folder; elsewhere fontconfig
+/// first, then well-known paths.
+/// </summary>
 public static class FontLocator
 {
     private static readonly string[] RegularPaths =
@@ -25,14 +28,29 @@ public static class FontLocator
         "/usr/share/fonts/noto/NotoSans-Bold.ttf",
     };
 
+    // Windows' own faces, best first; each regular face's bold is at the same place in the other list.
+    private static readonly string[] WindowsRegular = { "segoeui.ttf", "arial.ttf", "tahoma.ttf" };
+    private static readonly string[] WindowsBold = { "segoeuib.ttf", "arialbd.ttf", "tahomabd.ttf" };
+
     /// <summary>Starts the search in the background (it runs a process), so it overlaps opening the window.</summary>
     public static Task<(string? Regular, string? Bold)> StartSearch() =>
-        Task.Run(() =>
-        {
-            string? regular = Ask("sans-serif") ?? FirstExisting(RegularPaths);
-            string? bold = Ask("sans-serif:bold") ?? FirstExisting(BoldPaths) ?? regular;
-            return (regular, bold);
-        });
+        Task.Run(() => OperatingSystem.IsWindows() ? InWindowsFolder(Environment.GetFolderPath(Environment.SpecialFolder.Fonts)) : WithFontconfig());
+
+    /// <summary>The faces in a Windows fonts folder (no fontconfig there: nothing else is asked).</summary>
+    public static (string? Regular, string? Bold) InWindowsFolder(string folder)
+    {
+        if (string.IsNullOrEmpty(folder)) return (null, null);
+        string? regular = FirstExisting(Array.ConvertAll(WindowsRegular, name => Path.Combine(folder, name)));
+        string? bold = FirstExisting(Array.ConvertAll(WindowsBold, name => Path.Combine(folder, name))) ?? regular;
+        return (regular, bold);
+    }
+
+    private static (string? Regular, string? Bold) WithFontconfig()
+    {
+        string? regular = Ask("sans-serif") ?? FirstExisting(RegularPaths);
+        string? bold = Ask("sans-serif:bold") ?? FirstExisting(BoldPaths) ?? regular;
+        return (regular, bold);
+    }
 
     private static string? FirstExisting(string[] paths) => Array.Find(paths, File.Exists);
 

@@ -27,7 +27,9 @@ public sealed unsafe class FontSet : IDisposable
     public FontSet(string? regular, string? bold)
     {
         _paths = new[] { regular, bold ?? regular };
-        if (regular == null) Log.Write("No TrueType font found (tried fc-match and the usual folders); using raylib's built-in font.");
+        if (regular == null) Log.Write(OperatingSystem.IsWindows()
+            ? "No TrueType font found in the Windows fonts folder; using raylib's built-in font."
+            : "No TrueType font found (tried fc-match and the usual folders); using raylib's built-in font.");
     }
 
     /// <summary>The font to draw <paramref name="pixelSize"/> pixel text with.</summary>

@@ -76,6 +76,7 @@ public sealed class FramePump : IDisposable
             Raylib.SetExitKey(KeyboardKey.Null);
             MousePresses.Install();
             Raylib.SetWindowMinSize(640, 360);
+            GameIcon.ShowOnWindow();
             if (setup.Fullscreen) Raylib.ToggleBorderlessWindowed();
             var (runtime, problem) = firstScene.GetAwaiter().GetResult();
             if (runtime == null)

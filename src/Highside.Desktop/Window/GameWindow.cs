@@ -8,7 +8,9 @@ namespace Highside.Desktop.Window;
 /// <summary>
 /// The game's main loop over the frame pump. Each pass: window keys (F11 / Alt+Enter full screen, F3 overlay,
 /// both kept in the settings), the display options the game asks for, input sampled (and a timed script played
-/// over it), the frame drawn and shown, a screenshot on the last scripted frame. Exits when the window closes,
+/// over it), the frame drawn and shown, a screenshot on the last scripted frame. With --fps each frame moves the
+/// game on by its share of a second and waits for it, so a race can be ridden at a frame rate of one's choosing.
+/// Exits when the window closes,
 /// the game asks to quit, or the frame budget is spent.
 /// </summary>
 public sealed class GameWindow
@@ -54,11 +56,12 @@ public sealed class GameWindow
             _pump.Poll(mouse: _script?.MovesMouse != true);
             _script?.Apply(frame * ScriptedFrameDelta);
 
+            if (_options.Fps > 0) WaitForFrame(last, _options.Fps);
             long now = Stopwatch.GetTimestamp();
             float real = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
             _pump.BeforeSwap = scripted && frame == frames - 1 ? Capture : null;
-            _pump.Frame(scripted || frame == 0 ? ScriptedFrameDelta : real);
+            _pump.Frame(_options.Fps > 0 ? 1f / _options.Fps : scripted || frame == 0 ? ScriptedFrameDelta : real);
 
             if (frame == 0) _shown?.Invoke();
             else _pump.Overlay.Record(real, _pump.Runtime.LastPhysicsSteps, _pump.Scene.ShapeCount, _pump.Scene.DrawCalls, _pump.Scene.ParticleCount);
@@ -72,6 +75,14 @@ public sealed class GameWindow
         }
         Console.WriteLine(_screenshotSummary);
         return 0;
+    }
+
+    /// <summary>Holds the loop until a frame's share of a second has passed since the last frame began.</summary>
+    private static void WaitForFrame(long last, int fps)
+    {
+        var left = TimeSpan.FromSeconds(1.0 / fps) - Stopwatch.GetElapsedTime(last);
+        if (left > TimeSpan.FromMilliseconds(1)) Thread.Sleep(left - TimeSpan.FromMilliseconds(1));
+        while (Stopwatch.GetElapsedTime(last).TotalSeconds < 1.0 / fps) Thread.SpinWait(64);
     }
 
     private void Capture() => _screenshotSummary = Screenshot.Capture(_options.ScreenshotPath!);

@@ -158,6 +158,11 @@ public sealed class Runtime
     /// <summary>How far game time has moved past the last physics step, as a fraction of a step (for drawing interpolated poses).</summary>
     public float PhysicsInterpolation => (float)Math.Clamp(_accumulator / Time.FixedDeltaTime, 0, 1);
 
+    private bool _holdPhysics;
+
+    /// <summary>The next frame runs no physics step and drops its time (see <see cref="Physics.PhysicsWorld.Renew"/>).</summary>
+    internal void HoldPhysicsOneFrame() => _holdPhysics = true;
+
     /// <summary>Physics steps run in the last frame.</summary>
     public int LastPhysicsSteps { get; private set; }
 
@@ -174,6 +179,11 @@ public sealed class Runtime
         DebugLines.Clear();
 
         _accumulator += Time.FrameDelta;
+        if (_holdPhysics)
+        {
+            _holdPhysics = false;
+            _accumulator = 0;
+        }
         int steps = 0;
         while (_accumulator + Tolerance >= Time.FixedDeltaTime)
         {

@@ -8,7 +8,9 @@ namespace Highside.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IScriptTarget
 {
-    private readonly List<(double At, Action Act)> _script = new();
+    // Due actions run by time, then in the order they were queued; each is looked at once, however long the script.
+    private readonly PriorityQueue<Action, (double At, long Order)> _script = new();
+    private long _queued;
     private readonly ScriptedButtons _buttons = new();
 
     public HeadlessHost(float frameDelta = 1f / 60f)
@@ -29,11 +31,9 @@ public sealed class HeadlessHost : IScriptTarget
 
     public void Frame()
     {
-        for (int i = 0; i < _script.Count; i++)
+        while (_script.TryPeek(out var act, out var due) && due.At <= Elapsed + 1e-9)
         {
-            if (_script[i].At > Elapsed + 1e-9) continue;
-            var act = _script[i].Act;
-            _script.RemoveAt(i--);
+            _script.Dequeue();
             act();
         }
         Runtime.Frame(FrameDelta);
@@ -67,7 +67,7 @@ public sealed class HeadlessHost : IScriptTarget
     }
 
     /// <summary>Queues an action to run before the first frame at or past <paramref name="seconds"/> of host time.</summary>
-    public void At(double seconds, Action action) => _script.Add((seconds, action));
+    public void At(double seconds, Action action) => _script.Enqueue(action, (seconds, _queued++));
 
     public void KeyDown(Key key) => Input.SetKey(key, true);
     public void KeyUp(Key key) => Input.SetKey(key, false);
@@ -105,6 +105,9 @@ public sealed class HeadlessHost : IScriptTarget
     public bool ClickButton(string name) => _buttons.Click(name);
 
     public void Type(string text) => Input.Type(text);
+
+    /// <summary>Drops files on the window, as a file manager does.</summary>
+    public void DropFiles(params string[] paths) => Input.DropFiles(paths);
     public void Mouse(Vector2 fromTopLeft, bool down) => Input.SetMouseFromTop(fromTopLeft, down);
     public void Wheel(float notches) => Input.TurnWheel(notches);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Highside.Engine.Services;
 
 namespace Highside.Engine.Hosting;
 
@@ -39,18 +40,15 @@ public static class InputScript
         }
     }
 
-    /// <exception cref="IOException">The file cannot be read.</exception>
+    /// <summary>The largest script read: a few million lines.</summary>
+    public const int MaxFileBytes = 64 << 20;
+
+    /// <exception cref="IOException">The file cannot be read, is not a regular file or is larger than <see cref="MaxFileBytes"/>.</exception>
     /// <exception cref="FormatException">A line is malformed; the message names the file, the line and the fault.</exception>
     public static IReadOnlyList<Step> Load(string file)
     {
-        try
-        {
-            return Parse(file, File.ReadAllLines(file));
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            throw new IOException(e.Message, e);
-        }
+        var bytes = AtomicFile.Read(file, MaxFileBytes) ?? throw new FileNotFoundException($"'{Path.GetFullPath(file)}' does not exist");
+        return Parse(file, new StreamReader(new MemoryStream(bytes)).ReadToEnd().Split('\n'));
     }
 
     /// <summary>Queues every step of a script on a headless host.</summary>

@@ -26,6 +26,7 @@ public sealed partial class InputState
     private PendingLevel _pointer, _secondary;
     private float _wheel;
     private readonly List<char> _typed = new();
+    private readonly List<string> _dropped = new();
 
     /// <summary>The keyboard's level of a key at this poll.</summary>
     public void SetKey(Key key, bool down) => SetKey(key, down, KeySource.Keyboard);
@@ -78,6 +79,9 @@ public sealed partial class InputState
     {
         foreach (char c in text) Type(c);
     }
+
+    /// <summary>Files dropped on the window since the last poll (their full paths).</summary>
+    public void DropFiles(IEnumerable<string> paths) => _dropped.AddRange(paths);
 
     /// <summary>The mouse at a place given in pixels from the screen's top left, as scripts give it.</summary>
     public void SetMouseFromTop(Vector2 fromTopLeft, bool down) => SetMouse(new Vector2(fromTopLeft.X, ScreenHeight - fromTopLeft.Y), down);

@@ -67,6 +67,10 @@ public sealed partial class InputState
 
     /// <summary>The characters typed this frame, in order (for text fields).</summary>
     public ReadOnlySpan<char> Typed => CollectionsMarshal.AsSpan(_typedNow);
+
+    /// <summary>The files dropped on the window this frame, in order.</summary>
+    public IReadOnlyList<string> DroppedFiles => _droppedNow;
+    private readonly List<string> _droppedNow = new();
     public int TouchCount => _touches.Count;
     public Touch GetTouch(int index) => _touches[index];
     public IReadOnlyList<Touch> Touches => _touches;
@@ -96,6 +100,9 @@ public sealed partial class InputState
         _typedNow.Clear();
         _typedNow.AddRange(_typed);
         _typed.Clear();
+        _droppedNow.Clear();
+        _droppedNow.AddRange(_dropped);
+        _dropped.Clear();
         SampleFingers();
         if (AnyKeyDown) LastDevice = InputDevice.Keyboard;
         if (AnyPadDown) LastDevice = InputDevice.Gamepad;

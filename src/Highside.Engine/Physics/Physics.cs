@@ -26,6 +26,9 @@ public static class Physics
     public static bool GetIgnoreCollision(Collider a, Collider b) => WorldOf(a, b).IsPairIgnored(a, b);
 
     /// <summary>Lets every layer collide with every other again.</summary>
+    /// <summary>Runs the next physics step in a new world, everything in it made again as it stands (see <see cref="PhysicsWorld.Renew"/>).</summary>
+    public static void RenewWorld() => Runtime.Current.Physics.Renew();
+
     public static void ResetLayerMatrix() => Runtime.Current.Physics.Layers.Reset();
 
     private static PhysicsWorld WorldOf(Collider a, Collider b)

@@ -42,6 +42,7 @@ public sealed class PhysicsWorld
     private bool _reattach;
     private bool _refilterPending;
     private bool _sortBodies;
+    private bool _renewPending;
     private int _matrixVersion;
 
     internal PhysicsWorld(Runtime runtime)
@@ -78,9 +79,38 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// The next step runs in a new Aether world, with every body, collider and joint made again in it as they stand
+    /// then: what the old world kept from earlier bodies (its proxy tree, contact and island order, warm starts)
+    /// no longer reaches the new ones, so a race that starts now runs as it would in a new program. The frame after
+    /// this runs no physics step, so everything made meanwhile has had its first frame before the new world's first
+    /// step, however many steps that frame's time would have held.
+    /// </summary>
+    internal void Renew()
+    {
+        _renewPending = true;
+        Runtime.HoldPhysicsOneFrame();
+    }
+
+    private void RenewNow()
+    {
+        _renewPending = false;
+        foreach (var j in _joints)
+            if (j.IsConnected)
+            {
+                j.BoundA = j.BoundB = null;
+                j.Dirty = true;
+            }
+        foreach (var c in _colliders) c.Forget();
+        foreach (var rb in _rigidbodies) rb.LeaveWorld();
+        CreateWorld();
+        _structureDirty = _jointsDirty = _reattach = _sortBodies = true;
+    }
+
     internal void Step(float dt)
     {
         Require.Positive(dt, nameof(dt));
+        if (_renewPending) RenewNow();
         if (_matrixVersion != Layers.Version)
         {
             _matrixVersion = Layers.Version;

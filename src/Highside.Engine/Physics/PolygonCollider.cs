@@ -30,6 +30,17 @@ public sealed class PolygonCollider : Collider
         }
     }
 
+    /// <summary>Why an outline cannot be a polygon collider (it crosses itself, has no area...), or null when it can.</summary>
+    public static string? Refusal(Vector2[] outline)
+    {
+        try
+        {
+            Decompose(outline);
+            return null;
+        }
+        catch (ArgumentException e) { return e.Message.Split(" (Parameter")[0]; }
+    }
+
     /// <summary>How many convex pieces the outline became.</summary>
     public int PieceCount => _pieces.Length;
 

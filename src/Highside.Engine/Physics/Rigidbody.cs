@@ -295,6 +295,15 @@ public sealed class Rigidbody : Component
         ResetPoses(position, angle);
     }
 
+    /// <summary>Lets go of the body, its world being dropped, keeping its motion for the body made in the next world.</summary>
+    internal void LeaveWorld()
+    {
+        if (Body == null) return;
+        _pendingVelocity = new Vector2(Body.LinearVelocity.X, Body.LinearVelocity.Y);
+        _pendingAngularVelocity = Body.AngularVelocity;
+        Body = null;
+    }
+
     internal void DestroyBody(World world)
     {
         if (Body == null) return;

@@ -7,7 +7,9 @@ public enum MotionKind { Spin, Swing, Slide }
 /// <summary>
 /// Plays a simple authored motion on its object while enabled: a spin about <see cref="Axis"/> at
 /// <see cref="Speed"/> degrees per second, a swing of ±<see cref="Amplitude"/> degrees, or a slide of
-/// ±Amplitude units along Axis, each swing or slide taking <see cref="Period"/> seconds of game time.
+/// ±Amplitude units along Axis, each swing or slide taking <see cref="Period"/> seconds of game time. A
+/// <see cref="Stepped"/> one moves a physics step at a time, as anything with a collider should: a frame's
+/// length then never reaches the physics, so a race rides the same at any frame rate.
 /// </summary>
 public sealed class MotionAnimator : Component
 {
@@ -20,6 +22,7 @@ public sealed class MotionAnimator : Component
     public float Speed { get; set; } = 90f;
     public float Amplitude { get; set; } = 30f;
     public float Period { get; set; } = 2f;
+    public bool Stepped { get; set; }
 
     protected internal override void OnFirstFrame()
     {
@@ -29,7 +32,16 @@ public sealed class MotionAnimator : Component
 
     protected internal override void OnFrame()
     {
-        float dt = Time.DeltaTime;
+        if (!Stepped) Move(Time.DeltaTime);
+    }
+
+    protected internal override void OnPhysicsStep()
+    {
+        if (Stepped) Move(Time.FixedDeltaTime);
+    }
+
+    private void Move(float dt)
+    {
         if (Motion == MotionKind.Spin)
         {
             Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.Normalize(Axis), Speed * dt * MathF.PI / 180f);

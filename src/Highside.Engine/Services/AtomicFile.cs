@@ -56,7 +56,10 @@ public static class AtomicFile
         catch (UnauthorizedAccessException e) { throw new IOException(e.Message, e); }
     }
 
-    /// <summary>Replaces the file with <paramref name="content"/> atomically, creating its folder if needed.</summary>
+    /// <summary>
+    /// Replaces the file with <paramref name="content"/> atomically, keeping the mode of the file it replaces. No
+    /// folder is made: one that is missing (a link's target's as much as the path's) fails the write.
+    /// </summary>
     /// <exception cref="IOException">Nothing was replaced (a refused path is a <see cref="NotAFileException"/>).</exception>
     public static void Write(string path, ReadOnlySpan<byte> content)
     {
@@ -65,12 +68,12 @@ public static class AtomicFile
         var temp = Path.Combine(folder, $"{Path.GetFileName(target)}{TempMarker}{Guid.NewGuid():N}");
         try
         {
-            Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
+            if (!OperatingSystem.IsWindows() && File.Exists(target)) File.SetUnixFileMode(temp, File.GetUnixFileMode(target));
             File.Move(temp, target, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

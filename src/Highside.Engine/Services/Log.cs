@@ -32,19 +32,28 @@ public static class Log
 
     public static void Warn(string message) => Runtime.Current.LogBook.Warn(message);
 
+    /// <summary>A log file that has grown past this is started over when it is opened.</summary>
+    public const int MaxFileBytes = 4 << 20;
+
     /// <summary>
-    /// Appends later messages to <paramref name="path"/>, creating its folder if needed. A file that cannot be
-    /// opened is reported once on stderr and logging goes on without it.
+    /// Appends later messages to <paramref name="path"/>, creating its folder if needed, starting with
+    /// <paramref name="heading"/> when given (so each run's part of the file opens with it). Only a regular file (or
+    /// nothing) is written: a link, pipe, device or folder there is left alone. A file that cannot be opened is
+    /// reported once on stderr and logging goes on without it.
     /// </summary>
-    public static void OpenFile(string path)
+    public static void OpenFile(string path, string? heading = null)
     {
         CloseFile();
         StreamWriter writer;
         try
         {
             var fullPath = Path.GetFullPath(path);
+            var kind = FileKinds.Of(fullPath);
+            if (kind is not (FileKind.File or FileKind.Missing))
+                throw new NotAFileException($"it is {FileKinds.Describe(kind)}, not a regular file");
             Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
-            var stream = new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            bool overgrown = kind == FileKind.File && new FileInfo(fullPath).Length > MaxFileBytes;
+            var stream = new FileStream(fullPath, overgrown ? FileMode.Create : FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             writer = new StreamWriter(stream) { AutoFlush = true };
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -52,7 +61,11 @@ public static class Log
             Warn($"Could not open log file '{path}': {ex.Message}");
             return;
         }
-        lock (Gate) _file = writer;
+        lock (Gate)
+        {
+            _file = writer;
+            if (heading != null) AppendToFile(heading);
+        }
     }
 
     public static void CloseFile()

@@ -47,56 +47,79 @@ internal static class PreferencesFile
         return buffer.WrittenSpan.ToArray();
     }
 
+    // What a hand-edited or half-mended file may hold that this program never writes; read past so its entries count.
+    private static readonly JsonDocumentOptions Lenient = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        MaxDepth = PreferencesStore.MaxFileBytes,
+    };
+
     /// <summary>
     /// Parses a whole file. A document that is not a preferences document at all throws
     /// <see cref="PreferencesFormatException"/>; an entry that is malformed, repeated or refused by
-    /// <paramref name="check"/> is left out and named in the result, and every other entry is kept.
+    /// <paramref name="check"/> is left out and named in the result, and every other entry is kept. A file not
+    /// written as this program writes it (comments, trailing commas, NaN or Infinity, repeated or unknown
+    /// top-level properties, deep nesting) is read leniently for what it holds, and that is named in the result too.
     /// </summary>
     public static (Dictionary<string, PreferenceValue> Values, List<string> Dropped) Read(ReadOnlyMemory<byte> content,
         PreferenceCheck? check = null)
     {
-        if (content.Span.StartsWith("\uFEFF"u8))
+        while (content.Span.StartsWith("\uFEFF"u8))
             content = content[3..];
         if (content.Span.Trim(" \t\r\n"u8).IsEmpty)
             throw new PreferencesFormatException("the file is empty");
+        string strictFault;
         try
         {
             using var document = JsonDocument.Parse(content);
-            return ReadDocument(document.RootElement, check);
+            return ReadDocument(document.RootElement, check, loose: null);
         }
-        catch (JsonException ex)
+        catch (JsonException ex) { strictFault = $"not valid JSON: {ex.Message}"; }
+        catch (InvalidOperationException ex) { throw new PreferencesFormatException($"unreadable text: {ex.Message}"); }
+        catch (LooseFileException ex) { strictFault = ex.Message; }
+
+        try
         {
-            throw new PreferencesFormatException($"not valid JSON: {ex.Message}");
+            using var document = JsonDocument.Parse(WithoutNamedNumbers(content.Span), Lenient);
+            var loose = new List<string> { $"the file is not written as the game writes it ({strictFault}), so it was read leniently" };
+            return ReadDocument(document.RootElement, check, loose);
         }
-        catch (InvalidOperationException ex)
-        {
-            throw new PreferencesFormatException($"unreadable text: {ex.Message}");
-        }
+        catch (JsonException) { throw new PreferencesFormatException(strictFault); }
+        catch (InvalidOperationException ex) { throw new PreferencesFormatException($"unreadable text: {ex.Message}"); }
     }
 
-    private static (Dictionary<string, PreferenceValue>, List<string>) ReadDocument(JsonElement root, PreferenceCheck? check)
+    /// <summary>A document whose top level this program would never write (read strictly), so the lenient read takes over.</summary>
+    private sealed class LooseFileException(string message) : Exception(message);
+
+    /// <param name="loose">While reading leniently: what was read past, to which the properties passed over are added.</param>
+    private static (Dictionary<string, PreferenceValue>, List<string>) ReadDocument(JsonElement root, PreferenceCheck? check, List<string>? loose)
     {
         if (root.ValueKind != JsonValueKind.Object)
             throw new PreferencesFormatException($"the document is a JSON {Describe(root.ValueKind)}, not an object");
 
         int? version = null;
-        JsonElement? values = null;
+        var values = new List<JsonElement>();
         foreach (var property in root.EnumerateObject())
         {
             switch (property.Name)
             {
-                case "version" when version is null:
-                    version = property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var v)
+                case "version" when version is null || loose != null:
+                    var read = property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var v)
                         ? v
                         : throw new PreferencesFormatException("\"version\" is not a whole number");
+                    if (version is { } first && first != read) throw new PreferencesFormatException($"\"version\" is given twice, as {first} and {read}");
+                    version = read;
                     break;
-                case "values" when values is null:
-                    values = property.Value.ValueKind == JsonValueKind.Object
+                case "values" when values.Count == 0 || loose != null:
+                    values.Add(property.Value.ValueKind == JsonValueKind.Object
                         ? property.Value
-                        : throw new PreferencesFormatException("\"values\" is not an object");
+                        : throw new PreferencesFormatException("\"values\" is not an object"));
                     break;
                 default:
-                    throw new PreferencesFormatException($"unexpected or repeated top-level property \"{property.Name}\"");
+                    if (loose == null) throw new LooseFileException($"unexpected or repeated top-level property \"{property.Name}\"");
+                    loose.Add($"the top-level property \"{property.Name}\" is not the game's");
+                    break;
             }
         }
 
@@ -104,16 +127,71 @@ internal static class PreferencesFile
             throw new PreferencesFormatException("\"version\" is missing");
         if (version != Version)
             throw new PreferencesFormatException($"unsupported version {version}");
-        return ReadValues(values ?? throw new PreferencesFormatException("\"values\" is missing"), check);
+        if (values.Count == 0) throw new PreferencesFormatException("\"values\" is missing");
+        var (kept, dropped) = ReadValues(values, check);
+        if (loose != null) dropped.InsertRange(0, loose);
+        return (kept, dropped);
     }
 
-    private static (Dictionary<string, PreferenceValue>, List<string>) ReadValues(JsonElement element, PreferenceCheck? check)
+    /// <summary>
+    /// The text with each NaN, Infinity and -Infinity outside strings and comments written as null, which the
+    /// entry's check then refuses by name: JSON has no such numbers, but a hand or another program may write them.
+    /// </summary>
+    private static byte[] WithoutNamedNumbers(ReadOnlySpan<byte> text)
+    {
+        var output = new List<byte>(text.Length);
+        for (int i = 0; i < text.Length;)
+        {
+            byte c = text[i];
+            if (c == (byte)'"')
+            {
+                int end = i + 1;
+                while (end < text.Length && text[end] != (byte)'"') end += text[end] == (byte)'\\' ? 2 : 1;
+                end = Math.Min(end + 1, text.Length);
+                output.AddRange(text[i..end]);
+                i = end;
+                continue;
+            }
+            if (c == (byte)'/' && i + 1 < text.Length && text[i + 1] is (byte)'/' or (byte)'*')
+            {
+                bool toLineEnd = text[i + 1] == (byte)'/';
+                int found = toLineEnd ? text[(i + 2)..].IndexOf((byte)'\n') : text[(i + 2)..].IndexOf("*/"u8);
+                int end = found < 0 ? text.Length : i + 2 + found + (toLineEnd ? 0 : 2);
+                output.AddRange(text[i..end]);
+                i = end;
+                continue;
+            }
+            int named = NamedNumberAt(text[i..]);
+            if (named > 0)
+            {
+                output.AddRange("null"u8);
+                i += named;
+                continue;
+            }
+            output.Add(c);
+            i++;
+        }
+        return output.ToArray();
+    }
+
+    private static readonly byte[][] NamedNumbers = { "NaN"u8.ToArray(), "Infinity"u8.ToArray(), "-Infinity"u8.ToArray() };
+
+    // The length of a NaN, Infinity or -Infinity that starts the text as a whole word, else 0.
+    private static int NamedNumberAt(ReadOnlySpan<byte> text)
+    {
+        foreach (var name in NamedNumbers)
+            if (text.StartsWith(name) && (text.Length == name.Length || !char.IsAsciiLetterOrDigit((char)text[name.Length])))
+                return name.Length;
+        return 0;
+    }
+
+    private static (Dictionary<string, PreferenceValue>, List<string>) ReadValues(List<JsonElement> elements, PreferenceCheck? check)
     {
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         var dropped = new List<string>();
         var repeated = new HashSet<string>(StringComparer.Ordinal);
         var seen = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var entry in element.EnumerateObject())
+        foreach (var entry in elements.SelectMany(e => e.EnumerateObject()))
         {
             if (!seen.Add(entry.Name))
             {

@@ -67,6 +67,13 @@ public sealed class PreferencesStore
     /// <summary>Why progress is not reaching the disk: the path was refused, or the last save failed; null while it is.</summary>
     public string? SaveProblem { get; private set; }
 
+    /// <summary>
+    /// Where the damaged file found at opening was moved, so that the player can be told (null when the file was
+    /// sound), and how many of its entries were salvaged (null when none could be read at all).
+    /// </summary>
+    public string? KeptAside { get; private set; }
+    public int? Salvaged { get; private set; }
+
     /// <summary>How many times saving has started to fail (a refused path counts once), so a new failure can be told from an old one.</summary>
     public int SaveFailures { get; private set; }
 
@@ -132,7 +139,10 @@ public sealed class PreferencesStore
         }
     }
 
-    /// <summary>Writes all values to <see cref="FilePath"/> atomically, creating its folder if needed.</summary>
+    /// <summary>
+    /// Writes all values to <see cref="FilePath"/> atomically, creating its folder if needed (the folder named for
+    /// the save is its own; a link's target's folder is not, and is never made).
+    /// </summary>
     /// <exception cref="IOException">The file could not be written; the previous file is left as it was.</exception>
     public void Save()
     {
@@ -142,9 +152,10 @@ public sealed class PreferencesStore
             {
                 try
                 {
+                    Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
                     AtomicFile.Write(FilePath, PreferencesFile.Write(_values));
                 }
-                catch (IOException ex)
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
                 {
                     throw new IOException($"Could not save preferences to '{FilePath}': {ex.Message.TrimEnd('.')}", ex);
                 }
@@ -187,11 +198,13 @@ public sealed class PreferencesStore
 
     /// <summary>
     /// Where the preferences file lives: <paramref name="commandLinePath"/> if given, else <c>$HIGHSIDE_PREFS</c>,
-    /// else <c>$XDG_DATA_HOME/highside/prefs.json</c> when that is an absolute path,
-    /// else <c>~/.local/share/highside/prefs.json</c>.
+    /// else on Windows <c>%APPDATA%\Highside\prefs.json</c>; elsewhere <c>$XDG_DATA_HOME/highside/prefs.json</c>
+    /// when that is an absolute path, else <c>~/.local/share/highside/prefs.json</c>.
     /// </summary>
     /// <exception cref="InvalidOperationException">None of those is set and no home folder is known.</exception>
-    public static string ResolvePath(string? commandLinePath)
+    public static string ResolvePath(string? commandLinePath) => ResolvePath(commandLinePath, OperatingSystem.IsWindows());
+
+    internal static string ResolvePath(string? commandLinePath, bool windows)
     {
         if (!string.IsNullOrEmpty(commandLinePath))
             return commandLinePath;
@@ -199,6 +212,17 @@ public sealed class PreferencesStore
         var fromEnvironment = Environment.GetEnvironmentVariable("HIGHSIDE_PREFS");
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
             return fromEnvironment;
+
+        if (windows)
+        {
+            // The roaming application data folder is where a Windows user's settings and saves belong.
+            var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+            if (string.IsNullOrEmpty(appData)) appData = Environment.GetEnvironmentVariable("APPDATA");
+            if (string.IsNullOrEmpty(appData))
+                throw new InvalidOperationException(
+                    "Cannot find the application data folder for the preferences file; pass a path or set HIGHSIDE_PREFS.");
+            return Path.Combine(appData, "Highside", "prefs.json");
+        }
 
         var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(dataHome) && Path.IsPathFullyQualified(dataHome))
@@ -313,6 +337,7 @@ public sealed class PreferencesStore
             throw new IOException(
                 $"Preferences file '{FilePath}' is damaged ({reason}) and could not be moved aside to '{aside}': {ex.Message}", ex);
         }
+        (KeptAside, Salvaged) = (aside, kept);
         Log.Warn(kept is { } count
             ? $"Preferences file '{FilePath}' has bad entries, dropped: {reason}; kept the other {count}, and the original is moved to '{aside}'."
             : $"Preferences file '{FilePath}' is damaged ({reason}); moved it to '{aside}' and starting with empty preferences.");

@@ -44,7 +44,7 @@ public partial class Autopilot : Component
     public int Seed;
 
     /// <summary>The seed of a level's ride at a speed error: the same level and error misjudge alike on every run.</summary>
-    public static int SeedFor(int level, float speedError) => level * 1000 + (int)MathF.Round(speedError * 1000f);
+    public static int SeedFor(int level, float speedError, int trial = 0) => level * 1000 + (int)MathF.Round(speedError * 1000f) + trial * 1_000_000;
 
     /// <summary>The largest share by which a rider at speed error 1 misjudges the fastest it may go.</summary>
     public const float MaxSpeedMisjudgement = 0.3f;

@@ -56,6 +56,7 @@ public partial class BikeController
     /// <summary>Releases the wheels at the start signal.</summary>
     public void ReleaseWheels()
     {
+        _released = true;
         FrontWheel.FreezeRotation = false;
         RearWheel.FreezeRotation = false;
     }

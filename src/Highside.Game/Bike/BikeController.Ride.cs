@@ -13,7 +13,7 @@ public partial class BikeController
     /// <summary>Readies the bike: controls cleared, cameras on the body, collisions set up, spin capped, wheels locked.</summary>
     private IEnumerator StartRide()
     {
-        Throttle = Brake = HardBrake = LeanBack = LeanForward = Leaning = Crouch = false;
+        ResetControls();
         Input.MultiTouchEnabled = true;
         HasCrashed = false;
         CrashHandled = false;
@@ -58,12 +58,6 @@ public partial class BikeController
                 ThrottleAudio.Volume = 0.5f;
             }
             ThrottleAudio.Pitch = EnginePitch;
-
-            if (BoostTimeLeft > 0f)
-            {
-                BoostTimeLeft -= dt;
-                if (BoostTimeLeft <= 0f) EndBoost();
-            }
         }
         else
         {
@@ -76,8 +70,14 @@ public partial class BikeController
     {
         if (!IsControllable) return;
         float dt = Time.FixedDeltaTime;
-        Drive(SpinLimit * BoostFactor, dt);
-        Lean(dt);
+        var controls = TakeStepControls();
+        if (BoostTimeLeft > 0f)
+        {
+            BoostTimeLeft -= dt;
+            if (BoostTimeLeft <= 0f) EndBoost();
+        }
+        Drive(controls, SpinLimit * BoostFactor, dt);
+        Lean(controls, dt);
         UpdateGroundState();
     }
 
@@ -85,9 +85,9 @@ public partial class BikeController
     private const float CrawlSpeed = 1f;
 
     /// <summary>Throttle, else brake (and reverse from a crawl), else the rear-wheel lock.</summary>
-    private void Drive(float limit, float dt)
+    private void Drive(BikeControls controls, float limit, float dt)
     {
-        if (Throttle)
+        if ((controls & BikeControls.Throttle) != 0)
         {
             if (FrontWheel.AngularVelocity.Length() < limit) FrontWheel.AddTorque(-limit * dt, ForceMode.Impulse);
             RearWheel.FreezeRotation = false;
@@ -95,14 +95,14 @@ public partial class BikeController
             float share = FrontOnGround ? 0.8f : 0.4f;
             if (RearWheel.AngularVelocity.Length() < limit) RearWheel.AddTorque(-share * limit * dt, ForceMode.Impulse);
         }
-        else if (Brake)
+        else if ((controls & BikeControls.Brake) != 0)
         {
             RearWheel.FreezeRotation = false;
             bool mayReverse = ForwardSpeed < CrawlSpeed;
             BrakeWheel(FrontWheel, 0.5f * limit, mayReverse, dt);
             BrakeWheel(RearWheel, 0.5f * limit, mayReverse, dt);
         }
-        else if (HardBrake)
+        else if ((controls & BikeControls.HardBrake) != 0)
         {
             RearWheel.FreezeRotation = true;
         }
@@ -156,11 +156,11 @@ public partial class BikeController
     private float? _ridePitch;
 
     /// <summary>Lean back (a wheelie on the ground), else lean forward; harder in the air or on the ground by tuning.</summary>
-    private void Lean(float dt)
+    private void Lean(BikeControls controls, float dt)
     {
         if (FrontOnGround && RearOnGround) _ridePitch = Body.Angle;
         else if (InAir) _ridePitch = null;
-        if (LeanBack)
+        if ((controls & BikeControls.LeanBack) != 0)
         {
             if (InAir)
             {
@@ -173,7 +173,7 @@ public partial class BikeController
             var front = FrontWheel.Position;
             Body.AddForceAtPosition(lift, new Vector3(front.X, front.Y - 0.5f, Body.Transform.Position.Z));
         }
-        else if (LeanForward)
+        else if ((controls & BikeControls.LeanForward) != 0)
         {
             Body.AddTorque(-(InAir ? AirLeanTorque : GroundLeanTorque) * dt);
         }

@@ -43,11 +43,11 @@ public partial class BikeController : Component
     public AudioSource ThrottleAudio = null!;
     public float EnginePitch;
     public bool Flip;
-    public bool Throttle;
-    public bool Brake;
-    public bool HardBrake;
-    public bool LeanBack;
-    public bool LeanForward;
+    public bool Throttle { get => Holds(BikeControls.Throttle); set => Hold(BikeControls.Throttle, value); }
+    public bool Brake { get => Holds(BikeControls.Brake); set => Hold(BikeControls.Brake, value); }
+    public bool HardBrake { get => Holds(BikeControls.HardBrake); set => Hold(BikeControls.HardBrake, value); }
+    public bool LeanBack { get => Holds(BikeControls.LeanBack); set => Hold(BikeControls.LeanBack, value); }
+    public bool LeanForward { get => Holds(BikeControls.LeanForward); set => Hold(BikeControls.LeanForward, value); }
     public bool Leaning;
     public bool Crouch;
     public float BoostTimeLeft;

@@ -15,6 +15,9 @@ public static class WebAddresses
     public const string DefaultStorePage = "https://example.com/highside";
     public const string DefaultPrivacyPage = "https://example.com/highside/privacy";
 
+    /// <summary>The largest settings file read (it holds two addresses).</summary>
+    private const int MaxFileBytes = 64 << 10;
+
     // Read by each runtime the first time it asks, so a runtime that loads other addresses keeps them to itself.
     private sealed class Addresses
     {
@@ -34,10 +37,10 @@ public static class WebAddresses
 
     private static (string Store, string Privacy) Read(string path)
     {
-        if (!File.Exists(path)) return (DefaultStorePage, DefaultPrivacyPage);
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path));
+            if (AtomicFile.Read(path, MaxFileBytes) is not { } bytes) return (DefaultStorePage, DefaultPrivacyPage);
+            using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new JsonException("the settings are not a JSON object");
             return (Address(document.RootElement, "storePage", DefaultStorePage),

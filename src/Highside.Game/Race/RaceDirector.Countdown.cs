@@ -36,12 +36,27 @@ public partial class RaceDirector
 
         Audio.PlayCountdown();
         count.Value = "GO";
+        GoNow();
+    }
+
+    /// <summary>
+    /// "GO" without a countdown: the cover goes, the bike rides, the HUD and the mini map show. It happens between
+    /// two physics steps, so a run simulated again from its controls can go after the same number of steps.
+    /// </summary>
+    public void GoNow()
+    {
         Manager.ScreenCover.SceneObject.SetActive(false);
+        ReleaseBike();
+        Manager.Screens.ResetTo(Manager.Hud);
+        Manager.MiniMapDisplay.SetActive(true);
+    }
+
+    /// <summary>The bike's wheels go free, the race is on and its recording begins.</summary>
+    private void ReleaseBike()
+    {
         Race.Bike?.ReleaseWheels();
         Race.Phase = RacePhase.Racing;
         StartReplays();
-        Manager.Screens.ResetTo(Manager.Hud);
-        Manager.MiniMapDisplay.SetActive(true);
     }
 
     /// <summary>Hands the view to the course preview camera; the player may pan it half a second later.</summary>

@@ -60,9 +60,7 @@ public partial class RaceDirector
     private IEnumerator GoOnceReady()
     {
         yield return null;
-        Race.Bike?.ReleaseWheels();
-        Race.Phase = RacePhase.Racing;
-        StartReplays();
+        ReleaseBike();
         Audio.PlayCountdown();
         Manager.Hud.Go.Show("GO");
     }

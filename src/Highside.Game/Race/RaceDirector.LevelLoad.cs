@@ -58,7 +58,11 @@ public partial class RaceDirector
         }
         SpawnCourse(level);
         if (RacingCustom && RacedCourse is { } custom)
+        {
+            // The HUD names the author's course, as it names a shipped level by its place in the mode.
+            Manager.Hud.Level.Value = custom.Title.ToUpperInvariant();
             start.ShowCaption(custom.TestRide ? "TEST RIDE  ·  " + custom.Title.ToUpperInvariant() : custom.Title.ToUpperInvariant(), "", ResumeCaption());
+        }
         else if (ModeCatalog.IsLevel(levelNumber))
         {
             Manager.Hud.Level.Value = "L " + ModeCatalog.PlaceInMode(levelNumber);
@@ -83,7 +87,11 @@ public partial class RaceDirector
     /// <summary>Spawns the course and the bike on it for this race, with its ghost and rival, and points the HUD's distance at its finish.</summary>
     private void SpawnCourse(Template level)
     {
-        RaceOn(level.Spawn(Vector3.Zero, Quaternion.Identity));
+        // Each race runs in a physics world of its own, so a restart rides exactly as the first race did.
+        Physics.RenewWorld();
+        var course = level.Spawn(Vector3.Zero, Quaternion.Identity);
+        RaceOn(course);
+        _bounds = CourseBounds.Of(course);
         PrepareReplays(PlaceBike(Objects.Find(ObjectNames.Start)));
         _finish = Objects.FindWithTag(Tags.Finish)?.Transform;
         _rider = Race.Bike?.Body.Transform;

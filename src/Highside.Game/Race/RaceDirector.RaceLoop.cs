@@ -35,12 +35,8 @@ public partial class RaceDirector
 
         if (Manager.Hud.IsShown)
         {
-            // The clock runs from "GO": an instant restart shows the HUD a frame before the bike goes.
-            if (!Race.ClockStopped && Race.Phase != RacePhase.Starting)
-            {
-                Race.Tick(Time.DeltaTime);
-                ShowTimer();
-            }
+            // The clock runs from "GO" (an instant restart shows the HUD a frame before the bike goes), in physics steps.
+            if (!Race.ClockStopped && Race.Phase != RacePhase.Starting) ShowTimer();
             ShowDistance();
             ReadControls();
             if (!escapeUsed && RaceBindings.Current(RaceAction.Pause).Pressed()) PausePressed();

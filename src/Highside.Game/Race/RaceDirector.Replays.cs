@@ -92,6 +92,7 @@ public partial class RaceDirector
     {
         // A test ride's course changes under the author's hands: it keeps no best run.
         if (EndRun() is not { Outcome: RunOutcome.Finished } run || run.Level != CurrentLevel || TestRide) return;
+        if (RunUploads.Boards(run)) RunUploads.Current?.Add(run);
         // The rival of a race from the start is the best run as it stands; only a resumed race reads it again.
         if ((_rival ?? ReplayStore.Current.LoadBest(run.Level)) is { } best && !(run.RaceTime < best.RaceTime)) return;
         ReplayStore.Current.SaveBest(run);
@@ -144,26 +145,34 @@ public partial class RaceDirector
         Watch(ReplayStore.Current.LoadBest(level), "BEST RUN");
     }
 
-    /// <summary>Opens the viewer on a replay file (the command line's --replay); a file that cannot be read is logged and nothing opens.</summary>
+    public const string ReplayNotShown = "THE REPLAY CANNOT BE SHOWN";
+
+    /// <summary>
+    /// Opens the viewer on a replay file (the command line's --replay); when it cannot be shown, why is logged and
+    /// told on screen, and nothing opens.
+    /// </summary>
     public bool WatchReplayFile(string path)
     {
-        if (ReplayStore.ReadFile(path) is not { } run) return false;
-        if (run.Level.ShippedNumber is { } level) Manager.Scenery.Show(ModeCatalog.OfLevel(level).Number);
-        return Watch(run, "REPLAY");
+        if (ReplayStore.ReadFile(path) is not { } run)
+        {
+            SaveNotice.Tell(ReplayNotShown, $"{Path.GetFileName(path)} is not a replay this game can read");
+            return false;
+        }
+        if (run.Level.ShippedNumber is { } level && ModeCatalog.IsLevel(level)) Manager.Scenery.Show(ModeCatalog.OfLevel(level).Number);
+        return Watch(run, "REPLAY", tellOnScreen: true);
     }
 
     /// <summary>Plays the run in the viewer's screen over the screens on show, which come back when it closes.</summary>
-    private bool Watch(Replay? run, string title)
+    private bool Watch(Replay? run, string title, bool tellOnScreen = false)
     {
         if (run == null) return false;
-        if (Resources.Load<Template>(run.Level.ResourceName) is not { } course)
+        var course = Resources.Load<Template>(run.Level.ResourceName);
+        var bike = Manager.Bikes.TemplateOf(run.Bike);
+        if (course == null || bike == null)
         {
-            Log.Write($"The replay of level {run.Level} cannot be shown: this game has no such level.");
-            return false;
-        }
-        if (Manager.Bikes.TemplateOf(run.Bike) is not { } bike)
-        {
-            Log.Write($"The replay of level {run.Level} cannot be shown: it was ridden on bike {run.Bike}, which this game does not have.");
+            string why = course == null ? $"this game has no level {run.Level}" : $"it was ridden on bike {run.Bike}, which this game does not have";
+            Log.Write($"The replay of level {run.Level} cannot be shown: {why}.");
+            if (tellOnScreen) SaveNotice.Tell(ReplayNotShown, why);
             return false;
         }
         string level = run.Level.ShippedNumber is { } n && ModeCatalog.IsLevel(n) ? $"{title}  ·  {LevelCaption(n)}"

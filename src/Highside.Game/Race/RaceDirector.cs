@@ -30,6 +30,17 @@ public partial class RaceDirector : Component
 
     protected override void OnFrame() => RaceLoop();
 
+    /// <summary>
+    /// The race clock runs in physics steps from "GO", so a run's time is a count of the steps it took, the same
+    /// at any frame rate and when the run is simulated again from its controls.
+    /// </summary>
+    protected override void OnPhysicsStep()
+    {
+        if (Manager.Hud.IsShown && !Race.ClockStopped && Race.Phase != RacePhase.Starting) Race.Tick(Time.FixedDeltaTime);
+        // Checked in steps as well, so a run simulated again from its controls crashes at the same step.
+        if (Manager.Hud.IsShown) CrashOffCourse();
+    }
+
     private PlayerState Player => Manager.Player;
     private ProgressStore Progress => Manager.Progress;
     private GameAudio Audio => Manager.Audio;

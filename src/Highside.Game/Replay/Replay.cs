@@ -18,7 +18,7 @@ public sealed class Replay
     private readonly string[] _names;
 
     public Replay(LevelId level, int bike, RunOutcome outcome, float raceTime, float startTime, float step,
-        string[] parts, int[] references, string[] names, RaceEvent[] events, PartPose[] poses, uint[] shown)
+        string[] parts, int[] references, string[] names, RaceEvent[] events, PartPose[] poses, uint[] shown, RunInputs? inputs = null)
     {
         if (parts.Length is 0 or > MaxParts) throw new ArgumentException($"A replay has 1 to {MaxParts} parts.", nameof(parts));
         if (references.Length != parts.Length) throw new ArgumentException("Every part needs its reference.", nameof(references));
@@ -38,7 +38,11 @@ public sealed class Replay
         _events = events;
         _poses = poses;
         _shown = shown;
+        Inputs = inputs;
     }
+
+    /// <summary>The controls and setting that ride this run again, or null for a file made before they were kept.</summary>
+    public RunInputs? Inputs { get; }
 
     public LevelId Level { get; }
     public int Bike { get; }

@@ -1,10 +1,11 @@
 namespace Highside.Game;
 
 /// <summary>
-/// The replay file format, version 1 (little-endian throughout):
+/// The replay file format, version 3 (little-endian throughout; version 2 is the same without the program's
+/// version, version 1 without the inputs):
 /// <code>
 /// "HSRP"                   magic
-/// u16 version              1
+/// u16 version              3
 /// u8 n, n bytes            level key (a-z, 0-9, '-')
 /// u8 bike, u8 outcome      0 unfinished, 1 finished, 2 crashed
 /// f32 race time, f32 start time, f32 step
@@ -13,6 +14,11 @@ namespace Highside.Game;
 /// u16 events (0-4096)      each: u8 kind, f32 race time, i16 detail
 ///                          (kinds 1-5 start, checkpoint, coin, crash, finish; 6 stunt, which files
 ///                          made before stunts were counted never hold)
+/// u8 inputs kept (0, 1)    when 1, what rides the run again (<see cref="RunInputs"/>):
+///                          u16 simulation version; u8 n (0-32), n bytes ASCII program version (from
+///                          version 3); u8 n (0-32), n bytes course digest; i16 start (-1 the
+///                          start line, else the name of the checkpoint resumed at); u32 steps before "GO";
+///                          u32 first own frame; u32 control runs (1-1000000), each u8 controls, varint steps
 /// u32 frames (1-90000)
 /// u32 n, n bytes           the poses, compressed (Brotli)
 /// u32 CRC-32               of every byte before it
@@ -25,7 +31,18 @@ namespace Highside.Game;
 internal static class ReplayFile
 {
     public static ReadOnlySpan<byte> Magic => "HSRP"u8;
-    public const ushort Version = 1;
+    public const ushort Version = 3;
+
+    /// <summary>The first version that may keep a run's inputs.</summary>
+    public const ushort InputsVersion = 2;
+
+    /// <summary>The first version whose inputs name the program that rode them.</summary>
+    public const ushort ProgramVersionVersion = 3;
+
+    public const int MaxProgramVersionBytes = 32;
+
+    public const int MaxDigestBytes = 32;
+    public const int MaxControlRuns = 1_000_000;
     public const float PositionQuantum = 1f / 4096f;
     public const float AngleQuantum = 1f / 8192f;
     public const byte World = 255;

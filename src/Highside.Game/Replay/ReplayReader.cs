@@ -24,7 +24,7 @@ internal static class ReplayReader
         ushort version = r.U16();
         if (version > ReplayFile.Version)
             throw new ReplayFormatException($"it was made by a newer version of the game (format {version}; this one reads {ReplayFile.Version})");
-        if (version != ReplayFile.Version) throw new ReplayFormatException($"its format version {version} is unknown");
+        if (version == 0) throw new ReplayFormatException($"its format version {version} is unknown");
 
         r.Section = "its header";
         var level = LevelId.Parse(Encoding.ASCII.GetString(r.Bytes(r.U8()))) ?? throw new ReplayFormatException("its level key is not a level's");
@@ -69,6 +69,8 @@ internal static class ReplayReader
             events[i] = new RaceEvent((RaceEventKind)kind, time, detail);
         }
 
+        var inputs = version >= ReplayFile.InputsVersion ? Inputs(ref r, names, version) : null;
+
         r.Section = "its frames";
         uint frames = r.U32();
         if (frames is 0 or > ReplayFile.MaxFrames) throw new ReplayFormatException($"it claims {frames} frames (1 to {ReplayFile.MaxFrames} can be)");
@@ -81,7 +83,47 @@ internal static class ReplayReader
         if (crc != Crc32.Of(file[..^4])) throw new ReplayFormatException("it is damaged (its checksum does not match)");
 
         var (poses, shown) = Poses(payload, (int)frames, references);
-        return new Replay(level, bike, (RunOutcome)outcome, raceTime, startTime, step, parts, references, names, events, poses, shown);
+        if (inputs != null && inputs.FirstOwnFrame >= frames) throw new ReplayFormatException("its own ride begins after its last frame");
+        return new Replay(level, bike, (RunOutcome)outcome, raceTime, startTime, step, parts, references, names, events, poses, shown, inputs);
+    }
+
+    private static RunInputs? Inputs(ref Reader r, string[] names, int version)
+    {
+        r.Section = "its inputs";
+        byte kept = r.U8();
+        if (kept > 1) throw new ReplayFormatException("its inputs flag makes no sense");
+        if (kept == 0) return null;
+        int simulation = r.U16();
+        string program = version >= ReplayFile.ProgramVersionVersion ? ProgramVersion(ref r) : "";
+        int digestLength = r.U8();
+        if (digestLength > ReplayFile.MaxDigestBytes) throw new ReplayFormatException($"its course digest is {digestLength} bytes (at most {ReplayFile.MaxDigestBytes})");
+        var digest = r.Bytes(digestLength).ToArray();
+        int start = r.I16();
+        if (start < -1 || start >= names.Length) throw new ReplayFormatException("its start names no checkpoint of it");
+        uint beforeGo = r.U32(), firstOwn = r.U32(), runCount = r.U32();
+        if (beforeGo > RunInputs.MaxStepsBeforeGo) throw new ReplayFormatException($"its bike stands {beforeGo} steps before GO (at most {RunInputs.MaxStepsBeforeGo})");
+        if (runCount is 0 or > ReplayFile.MaxControlRuns) throw new ReplayFormatException($"it claims {runCount} runs of controls (1 to {ReplayFile.MaxControlRuns} can be)");
+        long most = RunInputs.MaxStepsBeforeGo + (long)ReplayFile.MaxFrames, total = 0;
+        var runs = new (BikeControls, int)[runCount];
+        for (int i = 0; i < runCount; i++)
+        {
+            byte controls = r.U8();
+            long steps = r.Varint();
+            total += steps;
+            if (controls > (byte)BikeControls.All || steps <= 0 || total > most) throw new ReplayFormatException($"its run of controls {i} makes no sense");
+            runs[i] = ((BikeControls)controls, (int)steps);
+        }
+        return new RunInputs(simulation, digest, start < 0 ? null : names[start], (int)beforeGo, (int)firstOwn, new ControlTape(runs)) { ProgramVersion = program };
+    }
+
+    private static string ProgramVersion(ref Reader r)
+    {
+        int n = r.U8();
+        if (n > ReplayFile.MaxProgramVersionBytes) throw new ReplayFormatException($"its program version is {n} bytes (at most {ReplayFile.MaxProgramVersionBytes})");
+        var bytes = r.Bytes(n);
+        foreach (byte b in bytes)
+            if (b is < 0x21 or > 0x7E) throw new ReplayFormatException("its program version is not plain text");
+        return Encoding.ASCII.GetString(bytes);
     }
 
     private static string Text(ref Reader r, string what)
@@ -154,7 +196,8 @@ internal static class ReplayReader
                 output.Write(chunk, 0, n);
             }
         }
-        catch (InvalidDataException) { throw new ReplayFormatException("its poses are damaged"); }
+        // The decoder reports a broken stream either way, depending on where it breaks.
+        catch (Exception e) when (e is InvalidDataException or InvalidOperationException) { throw new ReplayFormatException("its poses are damaged"); }
         return output.ToArray();
     }
 

@@ -27,7 +27,10 @@ public class ReplayRecorder : Component
     private SceneObject[] _parts = Array.Empty<SceneObject>();
     private string[] _partNames = Array.Empty<string>();
     private int[] _references = Array.Empty<int>();
-    private int _frames, _eventCount, _tailSteps;
+    private int _frames, _eventCount, _tailSteps, _firstOwnFrame, _stepsBeforeGo;
+    private BikeController? _controller;
+    private string? _startCheckpoint;
+    private byte[] _digest = Array.Empty<byte>();
     private LevelId _level;
     private int _bike;
     private float _startTime, _raceTime;
@@ -67,6 +70,28 @@ public class ReplayRecorder : Component
             _startTime = raceTime;
             Note(RaceEventKind.Start, raceTime);
         }
+        _controller = BikeController.Of(bike.SceneObject);
+        _stepsBeforeGo = _controller?.StepsBeforeGo ?? 0;
+        _firstOwnFrame = _frames;
+        _startCheckpoint = checkpoint;
+        if (checkpoint != null) NameIndex(checkpoint);
+        _digest = CourseDigest.InScene();
+    }
+
+    /// <summary>The bike's controls from its first step to the last recorded, and what else rides the run again.</summary>
+    private RunInputs? Inputs()
+    {
+        if (_controller == null) return null;
+        int steps = _stepsBeforeGo + _frames - _firstOwnFrame;
+        var runs = new List<(BikeControls, int)>();
+        foreach (var (controls, length) in _controller.Tape.Runs)
+        {
+            if (steps <= 0) break;
+            runs.Add((controls, Math.Min(length, steps)));
+            steps -= length;
+        }
+        return runs.Count == 0 ? null
+            : new RunInputs(RunInputs.CurrentSimulation, _digest, _startCheckpoint, _stepsBeforeGo, _firstOwnFrame, new ControlTape(runs)) { ProgramVersion = GameVersion.Current };
     }
 
     /// <summary>Notes an event of the run at a race time; <paramref name="what"/> is the checkpoint or coin it concerns, <paramref name="detail"/> a stunt's detail.</summary>
@@ -99,8 +124,9 @@ public class ReplayRecorder : Component
         int parts = _parts.Length;
         Run = new Replay(_level, _bike, _outcome, _raceTime, _startTime, Time.FixedDeltaTime, _partNames, _references,
             _names.ToArray(), _events.AsSpan(0, _eventCount).ToArray(), _poses.AsSpan(0, _frames * parts).ToArray(),
-            _shown.AsSpan(0, _frames).ToArray());
+            _shown.AsSpan(0, _frames).ToArray(), Inputs());
         _parts = Array.Empty<SceneObject>();
+        _controller = null;
         ReplayStore.Current.SaveLast(Run);
         return Run;
     }

@@ -55,20 +55,37 @@ public sealed class ReplayStore
 
     public void SaveLast(Replay run) => Save(LastName, run);
 
+    /// <summary>Reads a replay file's bytes, or throws <see cref="ReplayFormatException"/> saying what is wrong with them.</summary>
+    public static Replay Decode(ReadOnlySpan<byte> bytes) => ReplayReader.Read(bytes);
+
+    /// <summary>
+    /// Reads a replay file, a regular file of at most the format's size, or throws: <see cref="ReplayFormatException"/>
+    /// when it is missing or no replay, <see cref="IOException"/> when it cannot be read.
+    /// </summary>
+    public static Replay Open(string path) =>
+        Decode(AtomicFile.Read(path, ReplayFile.MaxFileBytes) ?? throw new ReplayFormatException("it does not exist"));
+
     /// <summary>Reads a replay file; on any problem logs one line naming the file and what is wrong, and gives null.</summary>
     public static Replay? ReadFile(string path, LevelId? level = null)
+    {
+        var (run, problem) = TryReadFile(path, level);
+        return problem == null ? run : Refuse(path, problem);
+    }
+
+    /// <summary>The replay in a file, or what keeps the file from being one (nothing is logged).</summary>
+    public static (Replay? Run, string? Problem) TryReadFile(string path, LevelId? level = null)
     {
         byte[]? bytes;
         // A folder, pipe or device where a replay should be is refused untouched, and no file is read past the limit.
         try { bytes = AtomicFile.Read(path, ReplayFile.MaxFileBytes); }
         catch (Exception e) when (e is IOException or ArgumentException or NotSupportedException)
         {
-            return Refuse(path, "it could not be read: " + e.Message);
+            return (null, "it could not be read: " + e.Message);
         }
-        return bytes == null ? Refuse(path, "it does not exist") : Parse(path, bytes, level);
+        return bytes == null ? (null, "it does not exist") : TryParse(bytes, level);
     }
 
-    /// <summary>Writes a replay file atomically; a failure is logged and the game goes on.</summary>
+    /// <summary>Writes a replay file atomically, into a folder that is there; a failure is logged and the game goes on.</summary>
     public static bool WriteFile(string path, Replay run)
     {
         try
@@ -86,12 +103,16 @@ public sealed class ReplayStore
     /// <summary>The replay in these bytes, or null with one log line naming <paramref name="source"/> and what is wrong.</summary>
     public static Replay? Parse(string source, ReadOnlySpan<byte> bytes, LevelId? level)
     {
+        var (run, problem) = TryParse(bytes, level);
+        return problem == null ? run : Refuse(source, problem);
+    }
+
+    private static (Replay? Run, string? Problem) TryParse(ReadOnlySpan<byte> bytes, LevelId? level)
+    {
         Replay run;
         try { run = ReplayReader.Read(bytes); }
-        catch (ReplayFormatException e) { return Refuse(source, e.Message); }
-        if (level is { } wanted && run.Level != wanted)
-            return Refuse(source, $"it is a run of level {run.Level}, not of level {wanted}");
-        return run;
+        catch (ReplayFormatException e) { return (null, e.Message); }
+        return level is { } wanted && run.Level != wanted ? (null, $"it is a run of level {run.Level}, not of level {wanted}") : (run, null);
     }
 
     private static Replay? Refuse(string source, string reason)
@@ -131,7 +152,11 @@ public sealed class ReplayStore
             before.Wait();
             try
             {
-                if (path != null) WriteFile(path, run);
+                if (path != null)
+                {
+                    Directory.CreateDirectory(_folder!); // the replays' folder belongs to the save
+                    WriteFile(path, run);
+                }
                 else _memory[name] = ReplayWriter.Write(run);
             }
             catch (Exception e)

@@ -39,6 +39,7 @@ internal static class ReplayWriter
                 w.Write(e.Time);
                 w.Write((short)(e.Kind == RaceEventKind.Checkpoint && e.Detail >= names ? -1 : Math.Clamp(e.Detail, -1, short.MaxValue)));
             }
+            Inputs(w, replay);
             w.Write(replay.FrameCount);
             var payload = Compress(Poses(replay));
             w.Write(payload.Length);
@@ -49,6 +50,37 @@ internal static class ReplayWriter
         BinaryPrimitives.WriteUInt32LittleEndian(tail, crc);
         file.Write(tail);
         return file.ToArray();
+    }
+
+    private static void Inputs(BinaryWriter w, Replay replay)
+    {
+        if (replay.Inputs is not { } inputs)
+        {
+            w.Write((byte)0);
+            return;
+        }
+        w.Write((byte)1);
+        w.Write((ushort)inputs.SimulationVersion);
+        // Printable ASCII only, as the reader expects; a longer version is cut to fit.
+        var program = Encoding.ASCII.GetBytes(new string(inputs.ProgramVersion.Where(c => c is > ' ' and <= '~').Take(ReplayFile.MaxProgramVersionBytes).ToArray()));
+        w.Write((byte)program.Length);
+        w.Write(program);
+        int digest = Math.Min(inputs.CourseDigest.Length, ReplayFile.MaxDigestBytes);
+        w.Write((byte)digest);
+        w.Write(inputs.CourseDigest, 0, digest);
+        int start = inputs.StartCheckpoint == null ? -1 : replay.Names.ToList().IndexOf(inputs.StartCheckpoint);
+        w.Write((short)start);
+        w.Write(inputs.StepsBeforeGo);
+        w.Write(inputs.FirstOwnFrame);
+        var runs = inputs.Controls.Runs;
+        w.Write(runs.Count);
+        using var packed = new MemoryStream();
+        foreach (var (controls, steps) in runs)
+        {
+            packed.WriteByte((byte)controls);
+            Varint(packed, steps);
+        }
+        w.Write(packed.GetBuffer(), 0, (int)packed.Length);
     }
 
     // Names are cut at a character boundary to fit their length byte.

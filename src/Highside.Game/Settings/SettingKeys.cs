@@ -17,6 +17,10 @@ public static class SettingKeys
     public const string TouchButtons = Prefix + "touchButtons";
     public const string Speedometer = Prefix + "speedometer";
 
+    /// <summary>The online service's address (empty: offline, the default) and the name to register there.</summary>
+    public const string OnlineServer = Prefix + "online.server";
+    public const string OnlineName = Prefix + "online.name";
+
     /// <summary>An action's keys: their names, separated by a space ("Up W"); empty for none.</summary>
     public static string Keys(RaceAction action) => Prefix + "keys." + RaceBindings.Table[(int)action].Id;
 

@@ -3,10 +3,10 @@ using Highside.Engine;
 
 namespace Highside.Game;
 
-/// <summary>Drives its object along its own x axis at <see cref="Speed"/> units per second while enabled (traffic cars).</summary>
+/// <summary>Drives its object along its own x axis at <see cref="Speed"/> units per second while enabled (traffic cars), a physics step at a time, so a race runs the same at any frame rate.</summary>
 public class DriveForward : Component
 {
     public float Speed;
 
-    protected override void OnFrame() => Transform.Translate(new Vector3(Speed * Time.DeltaTime, 0f, 0f));
+    protected override void OnPhysicsStep() => Transform.Translate(new Vector3(Speed * Time.FixedDeltaTime, 0f, 0f));
 }

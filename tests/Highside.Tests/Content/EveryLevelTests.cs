@@ -1,4 +1,6 @@
 using Highside.Content.Levels;
+using Highside.Content.Riding;
+using Highside.Engine.Services;
 using Highside.Desktop.Report;
 using Highside.Engine;
 using Highside.Game;
@@ -15,7 +17,7 @@ public class EveryLevelTests
     {
         foreach (int level in LevelLibrary.Shipped)
         {
-            GameWorld.NewProgram(Highside.Engine.Services.PreferencesStore.InMemory());
+            GameWorld.NewProgram(PreferencesStore.InMemory());
             LevelLibrary.Load(level)!.Spawn();
             // The course runs along +x: start, the first checkpoint, the second, the flag.
             float[] along = new[] { ContentNames.ObjectNames.Start, ContentNames.ObjectNames.CheckpointA, ContentNames.ObjectNames.CheckpointB, ContentNames.ObjectNames.Flag }
@@ -27,17 +29,27 @@ public class EveryLevelTests
     }
 
     [Fact]
-    public void The_fair_autopilot_rides_every_level_on_the_first_bike_past_both_checkpoints_to_the_finish()
+    public void The_fair_autopilot_rides_every_level_on_the_first_bike_past_both_checkpoints_to_the_finish_and_every_run_verifies()
     {
-        // Four programs side by side, ten levels each, riding as the content report does: seeing only what the
-        // camera shows and acting a reaction time late.
-        var jobs = Enumerable.Range(1, 40).Chunk(10).Select(levels => new RaceBatch.Job(levels, 0, AutopilotMode.Fair)).ToList();
-        var races = RaceBatch.Ride(jobs, threads: 4).SelectMany(r => r).ToList();
-        Assert.Equal(Enumerable.Range(1, 40), races.Select(r => r.Level));
-        Assert.All(races, r =>
+        // Four programs side by side, ten levels each, riding as the content report does (seeing only what the
+        // camera shows and acting a reaction time late); each run is then ridden again from its controls.
+        var setup = new HeadlessRace.Setup(0, AutopilotMode.Fair, RaceBatch.RaceSeconds);
+        var rides = new (HeadlessRace.Result Race, RunVerifier.Verdict Verdict)[40];
+        Parallel.ForEach(Enumerable.Range(1, 40).Chunk(10), new ParallelOptions { MaxDegreeOfParallelism = 4 }, levels => Runtime.OnOwnRuntime(() =>
         {
+            foreach (int level in levels)
+            {
+                var race = HeadlessRace.Ride(level, setup, PreferencesStore.InMemory());
+                rides[level - 1] = (race, RunVerifier.Verify(GameRoot.InScene()!.Director.Recorder!.Run!));
+            }
+            return 0;
+        }));
+        Assert.All(rides, ride =>
+        {
+            var (r, verdict) = ride;
             Assert.True(r.Finished, $"level {r.Level}: {(r.Crashed ? "crashed" : "stuck")} {r.Reached:F0} m along the course");
             Assert.Equal(2, r.Checkpoints);
+            Assert.True(verdict.Verified, $"level {r.Level}: {verdict.Reason} {verdict.Mismatch}");
         });
     }
 }

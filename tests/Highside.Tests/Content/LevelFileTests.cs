@@ -38,6 +38,10 @@ public class LevelFileTests
     [InlineData("malformed point", "entity 0 (ground): point 1 of \"points\" is not an [x, y] pair of numbers")]
     [InlineData("tall log", "entity 5 (log): \"size\" must be at most 0.6 m: taller bumps are ramps")]
     [InlineData("frictionless ground", "entity 0 (ground): \"friction\" must be above 0")]
+    [InlineData("misspelled field", "entity 5 (log): unknown field \"szie\" (did you mean \"size\"?)")]
+    [InlineData("unknown field", "entity 1 (start): unknown field \"colour\"")]
+    [InlineData("misspelled heading", "unknown field \"nmae\" at the top of the file")]
+    [InlineData("later format", "\"format\" must be a whole number from 1 to 2")]
     public void A_broken_level_names_the_file_and_the_entity(string fault, string expected)
     {
         var entities = new List<string> { Ground, Start, Finish, A, B };
@@ -53,10 +57,44 @@ public class LevelFileTests
             case "malformed point": entities[0] = Ground.Replace("[100, 0]", "[100]"); break;
             case "tall log": entities.Add("""{ "kind": "log", "x": 20, "y": 0, "size": 0.8 }"""); break;
             case "frictionless ground": entities[0] = Ground.Replace(" }", ", \"friction\": 0 }"); break;
+            case "misspelled field": entities.Add("""{ "kind": "log", "x": 20, "y": 0, "szie": 0.5 }"""); break;
+            case "unknown field": entities[1] = Start.Replace(" }", ", \"colour\": \"red\" }"); break;
         }
-        var error = Assert.Throws<LevelFormatException>(() => LevelLibrary.FromJson("levels/Test.json", "Test", Level(entities.ToArray())));
+        string json = Level(entities.ToArray());
+        if (fault == "misspelled heading") json = json.Replace("{ \"entities\"", "{ \"nmae\": \"Hill\", \"entities\"");
+        if (fault == "later format") json = json.Replace("{ \"entities\"", "{ \"format\": 3, \"entities\"");
+        var error = Assert.Throws<LevelFormatException>(() => LevelLibrary.FromJson("levels/Test.json", "Test", json));
         Assert.StartsWith("levels/Test.json: ", error.Message);
         Assert.Contains(error.Problems, p => p.Contains(expected));
+    }
+
+    [Theory]
+    [InlineData("1e16", null, "entity 1 (start): \"x\" must be from -10000 to 10000")]
+    [InlineData("3e38", null, "entity 1 (start): \"x\" must be from -10000 to 10000")]
+    [InlineData("1e400", null, "entity 1 (start): \"x\" is not a number")]
+    [InlineData(null, "[1e20, 0]", "entity 0 (ground): point 1 of \"points\" must lie from -10000 to 10000 in x and y")]
+    [InlineData(null, "[100, -2e4]", "entity 0 (ground): point 1 of \"points\" must lie from -10000 to 10000 in x and y")]
+    public void A_course_file_placing_anything_too_far_out_is_refused_naming_the_entity(string? startX, string? groundEnd, string expected)
+    {
+        using var folder = new TempFolder();
+        var levels = new CustomLevels(folder.Root);
+        var entities = new[] { Ground, Start, Finish, A, B };
+        if (startX != null) entities[1] = Start.Replace("\"x\": 0", "\"x\": " + startX);
+        if (groundEnd != null) entities[0] = Ground.Replace("[100, 0]", groundEnd);
+        File.WriteAllText(folder.PathOf("far.json"), Level(entities));
+
+        Assert.Contains(expected, levels.Read("far.json").Problem);
+    }
+
+    [Theory]
+    [InlineData("""{ "kind": "hazard", "x": 20, "y": 0, "width": 5000 }""", "entity 5 (hazard): \"width\" must be at most 1000")]
+    [InlineData("""{ "kind": "car", "x": 20, "y": 0, "speed": 2000 }""", "entity 5 (car): \"speed\" must be at most 1000")]
+    public void A_course_file_with_a_size_or_speed_too_large_is_refused_naming_the_entity(string entity, string expected)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.PathOf("huge.json"), Level(Ground, Start, Finish, A, B, entity));
+
+        Assert.Contains(expected, new CustomLevels(folder.Root).Read("huge.json").Problem);
     }
 
     [Theory]

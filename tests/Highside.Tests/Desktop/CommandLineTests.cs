@@ -13,6 +13,8 @@ public sealed class CommandLineTests
         { new[] { "--fullscreen", "--prefs", "/tmp/p.json" }, new LaunchOptions { Mode = WindowMode.Fullscreen, PrefsPath = "/tmp/p.json" } },
         { new[] { "--windowed", "--windowed", "--scene", "Showcase" }, new LaunchOptions { Mode = WindowMode.Windowed, Scene = "Showcase" } },
         { new[] { "--help" }, new LaunchOptions { Help = true } },
+        { new[] { "--version" }, new LaunchOptions { Version = true } },
+        { new[] { "--write-icons", "out/icons" }, new LaunchOptions { IconFolder = "out/icons" } },
         { new[] { "--level", "3", "--autopilot" }, new LaunchOptions { Level = 3, Autopilot = AutopilotMode.Full } },
         { new[] { "--level", "3", "--autopilot", "--bike", "2" }, new LaunchOptions { Level = 3, Bike = 2, Autopilot = AutopilotMode.Full } },
         { new[] { "--level", "3", "--autopilot", "fair" }, new LaunchOptions { Level = 3, Autopilot = AutopilotMode.Fair } },
@@ -43,7 +45,10 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--import imports a course file and exits", "--import", "a.json", "--edit")]
+    [InlineData("--export-to goes with --edit", "--export-to", "out")]
     [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("--write-icons FOLDER goes alone", "--write-icons", "icons", "--level", "1")]
     [InlineData("unknown option 'level3'", "level3")]
     [InlineData("--frames needs a value", "--frames")]
     [InlineData("--scene needs a value", "--scene", "--windowed")]

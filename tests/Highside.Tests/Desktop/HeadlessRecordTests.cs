@@ -20,4 +20,16 @@ public sealed class HeadlessRecordTests
         Assert.InRange(new FileInfo(path).Length, 1, 100 * 1024 * run.EndTime / 60);
         Assert.Empty(Directory.GetFiles(folder.Root, "*.tmp-*"));
     }
+
+    [Fact]
+    public void A_record_path_in_a_missing_folder_fails_the_run_and_makes_no_folder()
+    {
+        using var folder = new TempFolder();
+        var path = folder.PathOf("missing/dir/run.hsr");
+        var result = HighsideProcess.Run(new[] { "--headless", "--level", "1", "--autopilot", "--seconds", "8", "--record", path });
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("\"level\":1", result.Output);
+        Assert.False(Directory.Exists(folder.PathOf("missing")));
+    }
 }

@@ -74,4 +74,30 @@ public class InputMappingTests
         var mapped = KeyboardMap.Keys.Select(entry => entry.Key).Order();
         Assert.Equal(Enum.GetValues<Key>().Where(key => key != Key.None).Order(), mapped);
     }
+
+    /// <summary>A keyboard whose queue holds the keys pressed since the last poll and which holds some keys down.</summary>
+    private sealed class FakeKeyboard(IEnumerable<KeyboardKey> pressed, params KeyboardKey[] down) : InputHost.IKeyboard
+    {
+        private readonly Queue<KeyboardKey> _pressed = new(pressed);
+
+        public KeyboardKey NextPress() => _pressed.TryDequeue(out var key) ? key : KeyboardKey.Null;
+        public bool IsDown(KeyboardKey key) => down.Contains(key);
+    }
+
+    [Fact]
+    public void A_key_pressed_and_let_go_between_two_frames_still_acts_in_the_next()
+    {
+        var host = new HeadlessHost();
+        // Enter went down and up since the last frame: only the queue knows; the up arrow is held.
+        InputHost.PollKeys(host.Input, new FakeKeyboard(new[] { KeyboardKey.Enter, KeyboardKey.Up }, KeyboardKey.Up));
+        host.Frame();
+        Assert.True(Input.GetKeyDown(Key.Enter));
+        Assert.True(Input.GetKeyDown(Key.Up) && Input.GetKey(Key.Up));
+
+        InputHost.PollKeys(host.Input, new FakeKeyboard(Array.Empty<KeyboardKey>(), KeyboardKey.Up));
+        host.Frame();
+        Assert.True(Input.GetKeyUp(Key.Enter));
+        Assert.False(Input.GetKey(Key.Enter));
+        Assert.True(Input.GetKey(Key.Up));
+    }
 }

@@ -35,6 +35,17 @@ public class InputScriptTests
         Assert.Equal(0, host.Input.Typed.Length);
     }
 
+    [Fact]
+    public void Lines_run_in_the_order_of_their_times_whatever_their_order_in_the_file()
+    {
+        var host = new HeadlessHost(0.1f);
+        InputScript.Apply(host, InputScript.Parse("late.txt", new[] { "0.25 type D", "0.05 type B", "0.01 type A", "0.05 type C" }));
+        host.Frames(2); // the three are due before the second frame
+        Assert.Equal("ABC", host.Input.Typed.ToString());
+        host.Frames(2);
+        Assert.Equal("D", host.Input.Typed.ToString());
+    }
+
     [Theory]
     [InlineData("1 down", "ride.txt:1: expected")]
     [InlineData("x down Up", "ride.txt:1: expected")]

@@ -15,6 +15,16 @@ internal static class OddFiles
     /// <summary>A character device with the numbers of the null device (reads are empty, writes vanish); only root can make one.</summary>
     public static void NullDevice(string path) => Run("mknod", path, "c", "1", "3");
 
+    /// <summary>The file's permission bits, and setting them: a Unix matter.</summary>
+    public static UnixFileMode Mode(string path) =>
+        OperatingSystem.IsWindows() ? throw new PlatformNotSupportedException("file modes are a Unix matter") : File.GetUnixFileMode(path);
+
+    public static void SetMode(string path, UnixFileMode mode)
+    {
+        if (OperatingSystem.IsWindows()) throw new PlatformNotSupportedException("file modes are a Unix matter");
+        File.SetUnixFileMode(path, mode);
+    }
+
     public static Socket ListeningSocket(string path)
     {
         var socket = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);

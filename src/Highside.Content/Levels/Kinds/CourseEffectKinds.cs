@@ -32,7 +32,7 @@ internal sealed class WindmillEntity : PlacedEntity
         var rotor = new SceneObject("Rotor", windmill) { Tag = Tags.AnimationOn };
         rotor.Transform.LocalPosition = new Vector3(0, HubHeight, 0);
         rotor.Add(new CircleCollider { Radius = HubHeight - 0.5f, IsTrigger = true });
-        rotor.Add(new MotionAnimator { Motion = MotionKind.Spin, Axis = Vector3.UnitZ, Speed = _spin, Enabled = false });
+        rotor.Add(new MotionAnimator { Motion = MotionKind.Spin, Axis = Vector3.UnitZ, Speed = _spin, Enabled = false, Stepped = true });
         Shapes.Shape(rotor, "Hub", Vector3.Zero, ShapeKind.Cylinder, new Vector3(0.5f, 0.4f, 0.5f), GameMaterials.Metal, Shapes.AlongZ);
         for (int i = 0; i < 4; i++)
         {

@@ -11,7 +11,10 @@ using static Highside.Game.ContentNames;
 
 namespace Highside.Content.Levels.Kinds;
 
-/// <summary>The ground: a polyline top surface, filled down to "bottom", tagged "Ground"; "friction" sets its grip (ice is slippery).</summary>
+/// <summary>
+/// The ground: a top surface through its points (straight between them, or a curve through them when "smooth"),
+/// filled down to "bottom", tagged "Ground"; "friction" sets its grip (ice is slippery).
+/// </summary>
 internal sealed class GroundEntity : LevelEntity
 {
     /// <summary>The grip of a course's ground unless its "friction" says otherwise.</summary>
@@ -23,9 +26,10 @@ internal sealed class GroundEntity : LevelEntity
 
     public GroundEntity(EntityReader r) : base(r)
     {
-        _surface = r.Points("points", 2);
-        for (int i = 1; i < _surface.Length; i++)
-            if (_surface[i].X <= _surface[i - 1].X) throw r.Fail($"point {i} of \"points\" must lie right of the one before");
+        var points = r.Points("points", 2);
+        for (int i = 1; i < points.Length; i++)
+            if (points[i].X <= points[i - 1].X) throw r.Fail($"point {i} of \"points\" must lie right of the one before");
+        _surface = GroundCurve.Surface(points, r.Flag("smooth"));
         _bottom = r.Number("bottom", _surface.Min(p => p.Y) - 20f);
         _soil = r.Theme.Soil;
         _friction = r.Positive("friction", Friction);
@@ -146,7 +150,7 @@ internal sealed class RampEntity : PlacedEntity
 
     public RampEntity(EntityReader r) : base(r)
     {
-        _outline = Polygons.ConvexCounterClockwise(r.Points("points", 3), r);
+        _outline = Polygons.CounterClockwise(r.Points("points", 3), r);
         _friction = r.Positive("friction", GroundEntity.Friction);
         string material = r.Text("material", "stunt");
         _material = GameMaterials.Named(material) ?? throw r.Fail($"unknown material \"{material}\"");

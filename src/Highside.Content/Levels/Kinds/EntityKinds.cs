@@ -44,9 +44,7 @@ internal static class EntityKinds
     /// <summary>A checkpoint named and marked for what the course still lacks: A with marker 1, then B with marker 2.</summary>
     private static EntityData NextCheckpoint(LevelDocument doc, CoursePoint at)
     {
-        var names = doc.Entities.Where(e => e.Kind == "checkpoint").Select(e => e.Get("name") is FieldValue.Text t ? t.Value : "").ToHashSet();
-        string name = !names.Contains("CheckpointA") ? "CheckpointA" : !names.Contains("CheckpointB") ? "CheckpointB"
-            : Enumerable.Range(3, 1000).Select(n => "Checkpoint" + n).First(n => !names.Contains(n));
+        string name = FreeCheckpointName(doc);
         return Checkpoint(Round(at), name, name == "CheckpointB" ? 2 : 1);
     }
 

@@ -1,5 +1,6 @@
 using Highside.Content.Editor;
 using Highside.Content.Levels;
+using Highside.Content.Screens;
 using Highside.Engine;
 using Highside.Engine.Services;
 using Highside.Game;
@@ -55,6 +56,53 @@ public class CustomGridTests
         Assert.True(Objects.Find("CustomTileWatch0")!.ActiveInHierarchy);
         Assert.True(w.Host.ClickButton("CustomTile0"));
         Assert.True(w.Host.RunUntil(() => w.Manager.Director.Ghost != null, 10), "no ghost rode the custom course");
+    }
+
+    [Fact]
+    public void Course_files_whose_names_the_game_would_not_type_are_listed_by_what_they_are_and_race()
+    {
+        using var folder = new TempFolder();
+        var levels = new CustomLevels(folder.PathOf(CustomLevels.FolderName));
+        Directory.CreateDirectory(levels.Folder);
+        // In ordinal order, as the grid lists them: a browser's second download, a dotted name, a 41-letter name, accents.
+        string[] names = { " leading space.json", "a.b.json", "my course (1).json", new string('x', CustomLevels.LongestName + 1) + ".json", "Ünïcödé.json" };
+        foreach (var name in names) File.WriteAllText(Path.Combine(levels.Folder, name), LevelLibrary.ReadShipped(3)!);
+
+        var listed = levels.List();
+        Assert.Equal(names, listed.Select(c => c.FileName));
+        Assert.All(listed, c => Assert.Null(c.Problem));
+        Assert.Equal(names.Length, listed.Select(c => c.Key).Distinct().Count());
+
+        var w = GameWorld.Start(prefs: new PreferencesStore(folder.PathOf("prefs.json")));
+        MenuKit.EnterGarage(w);
+        Assert.True(w.Host.ClickButton("selectbtn"));
+        Assert.True(w.Host.ClickButton("CustomLevelsButton"));
+        w.Frames(2);
+        Assert.Equal(names.Length, Enumerable.Range(0, CustomGrid.PerPage).Count(i => Objects.Find("CustomTile" + i)?.ActiveInHierarchy == true));
+        Assert.True(w.Host.ClickButton("CustomTile2"));
+        Assert.True(w.Host.RunUntil(() => w.Manager.Start.StartButton.ActiveInHierarchy, 10), "the course of \"my course (1).json\" did not load");
+        Assert.Equal(listed[2].Key, w.Manager.Director.RacedCourse?.Key);
+    }
+
+    [Fact]
+    public void A_broken_course_is_never_handed_out_as_a_level_even_with_a_best_run_kept_for_it()
+    {
+        using var folder = new TempFolder();
+        var levels = new CustomLevels(folder.PathOf(CustomLevels.FolderName));
+        var course = LevelDocument.Read("Level3.json", LevelLibrary.ReadShipped(3)!);
+        levels.Write("broken.json", CourseEdits.Delete(course, course.Entities.ToList().FindIndex(e => e.Kind == "finish")));
+        var broken = levels.Read("broken.json");
+        Assert.NotNull(broken.Problem);
+        var w = GameWorld.Start(prefs: new PreferencesStore(folder.PathOf("prefs.json")));
+        var id = LevelId.Custom(broken.Key);
+        ReplayStore.Current.SaveBest(new Replay(id, 0, RunOutcome.Finished, 0.02f, 0f, 0.02f, new[] { "body" }, new[] { -1 },
+            Array.Empty<string>(), new[] { new RaceEvent(RaceEventKind.Start, 0f) }, new PartPose[] { new(0, 1, 0) }, new uint[] { 1 }));
+
+        Assert.Null(Resources.Load<Template>(broken.Key));
+        w.Manager.Director.WatchBestRun(id);
+        w.Frames(2);
+        Assert.False(w.Manager.ReplayScreen.Viewer.IsOpen);
+        Assert.True(w.Manager.Menu.View.ActiveInHierarchy);
     }
 
     private static void Race(GameWorld w, string tile)

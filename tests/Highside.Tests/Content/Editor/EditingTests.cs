@@ -26,6 +26,7 @@ public class EditingTests
     [InlineData("drag a ground point up")]
     [InlineData("delete a ground point")]
     [InlineData("drag a ramp's point")]
+    [InlineData("add a point to a ramp")]
     [InlineData("choose the scenery")]
     [InlineData("name the course")]
     public void Each_edit_changes_the_course_and_undo_and_redo_take_it_back_and_again(string edit)
@@ -37,7 +38,7 @@ public class EditingTests
             case "type a car's speed": w.Click("Placecar"); break;
             case "step the width of spikes" or "hang the spikes": w.Click("Placehazard"); break;
             case "drag a ground point up" or "delete a ground point": w.DoubleClick(new CoursePoint(10, 0)); break;
-            case "drag a ramp's point": w.Click("Placeramp"); break;
+            case "drag a ramp's point" or "add a point to a ramp": w.Click("Placeramp"); break;
         }
         var before = w.Course;
         Action<EditorWorld> act = edit switch
@@ -59,6 +60,7 @@ public class EditingTests
             "drag a ground point up" => x => x.Drag(new CoursePoint(10, 0), new CoursePoint(10, 3)),
             "delete a ground point" => x => x.Tap(Key.Delete),
             "drag a ramp's point" => x => x.Drag(RampTip, new CoursePoint(20, 2)),
+            "add a point to a ramp" => x => x.Tap(Key.Insert),
             "choose the scenery" => x => x.Tap(Key.M),
             _ => x =>
             {
@@ -81,6 +83,8 @@ public class EditingTests
             "drag a ground point up" => x => GroundLine(x)[1] == new CoursePoint(10, 3),
             "delete a ground point" => x => GroundLine(x).Length == 2,
             "drag a ramp's point" => x => CourseEdits.Points(Last(x))!.Value[2] == new CoursePoint(6, 2),
+            // The new corner sits a little inside the slope, so the ramp turns concave and stays a shape the game takes.
+            "add a point to a ramp" => x => CourseEdits.Points(Last(x))!.Value.Length == 4 && x.Editor.Problems.Count == 0,
             "choose the scenery" => x => x.Course.Mode == 2,
             _ => x => x.Course.Name == "Dune Jumps",
         };

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Highside.Content.Editor;
 using Highside.Content.Levels;
@@ -134,5 +135,53 @@ public class EditorDraftTests
             w.Until(() => !File.Exists(draft));
             Assert.False(w.Session.Unsaved);
         }
+    }
+
+    [Theory]
+    [InlineData("1e16", "\"x\" must be from -10000 to 10000")]
+    [InlineData("1e20", "\"x\" must be from -10000 to 10000")]
+    [InlineData("3e38", "\"x\" must be from -10000 to 10000")]
+    [InlineData("1e400", "\"x\" is not a number")]
+    public void A_course_whose_start_is_far_out_opens_shows_what_is_wrong_and_keeps_its_work(string x, string problem)
+    {
+        using var folder = new TempFolder();
+        string levels = Path.Combine(folder.Root, CustomLevels.FolderName), file = Path.Combine(levels, "far.json");
+        Directory.CreateDirectory(levels);
+        var course = CourseEdits.NewCourse();
+        int start = course.Entities.ToList().FindIndex(e => e.Kind == "start");
+        File.WriteAllText(file, course.ToJson().Replace(LevelDocument.EntityJson(course.Entities[start]), $"{{\"kind\":\"start\",\"x\":{x},\"y\":1}}"));
+
+        using var w = new EditorWorld(folder);
+        w.Editor.Open(file);
+        w.Frames(3);
+        Assert.Contains(w.Editor.Problems, p => p.Entity == start && p.Message.Contains(problem));
+        // The view opens at the start: the grid there has only the lines the screen has room for.
+        Assert.InRange(w.Editor.Ui.Overlay.Children.Count, 1, 400);
+
+        w.Click("Placelog");
+        string draft = Path.Combine(levels, EditorDraft.FileName);
+        w.Until(() => File.Exists(draft));
+        using var kept = System.Text.Json.JsonDocument.Parse(File.ReadAllText(draft));
+        string keptX = kept.RootElement.GetProperty("course").GetProperty("entities")[start].GetProperty("x").GetRawText();
+        Assert.Equal(double.Parse(x, CultureInfo.InvariantCulture), double.Parse(keptX, CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
+    public void Work_kept_for_a_file_that_is_a_named_pipe_is_recovered_without_reading_the_pipe()
+    {
+        using var folder = new TempFolder();
+        string levels = Path.Combine(folder.Root, CustomLevels.FolderName), pipe = Path.Combine(levels, "pipe.json");
+        Directory.CreateDirectory(levels);
+        OddFiles.Fifo(pipe);
+        var worked = CourseEdits.NewCourse() with { Name = "Kept" };
+        File.WriteAllText(Path.Combine(levels, EditorDraft.FileName),
+            $"{{\"file\": {System.Text.Json.JsonSerializer.Serialize(pipe)}, \"course\": {worked.ToJson()}}}");
+
+        // Opening the pipe to read it would wait for a writer for good.
+        using var w = new EditorWorld(folder);
+        Assert.Equal(worked, w.Course);
+        Assert.Equal(pipe, w.Session.FilePath);
+        Assert.Null(w.Session.Saved);
+        Assert.True(w.Session.Unsaved);
     }
 }

@@ -20,6 +20,7 @@ public class EditorRideTests
         Assert.True(w.World.Manager.Director.TestRide);
         Assert.InRange(w.World.Bike!.Body.Position.X, 13, 15);
         Assert.Equal(course, w.Course);
+        Assert.Equal("NEW COURSE", w.World.Manager.Hud.Level.Value);
 
         w.Tap(Key.Escape);
         Assert.True(w.Host.ClickButton("PauseLeaveCustomButton"));

@@ -50,6 +50,10 @@ public class ScriptedCourseTests
         Assert.Equal("Scripted Hill", course.Name);
         Assert.Equal(new[] { "ground", "start", "checkpoint", "checkpoint", "finish", "log", "coin" }, course.Entities.Select(e => e.Kind));
         Assert.Equal(new CoursePoint[] { new(-40, 0), new(18, 0), new(23, 1), new(28, 0), new(330, 0) }, CourseEdits.Points(course.Entities[0])!.Value);
+        // The win screen leads back to the editor, and not to the main menu, which would reload the game without a word.
+        world.Frames(1);
+        Assert.True(Objects.Find("WinLeaveCustomButton")!.ActiveInHierarchy);
+        Assert.Null(Objects.Find("WinHomeButton"));
         Assert.True(world.Host.ClickButton("WinLeaveCustomButton"));
         world.Frames(2);
         Assert.True(editor.IsOpen);

@@ -235,6 +235,28 @@ public sealed class RigidbodyMotionTests
         Assert.InRange(ball.Position.Y, 0.1f, 0.5f);
     }
 
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)] // the same ball without it passes straight through: the sweep is what stops it
+    [InlineData(true, false, true)]
+    [InlineData(false, false, true)] // static ground is swept whatever a body asks for, which the bike's wheels count on
+    public void A_fast_small_ball_meets_thin_static_ground_always_and_a_thin_moving_plank_only_with_continuous_collision(bool continuous, bool moving, bool meets)
+    {
+        var scene = new PhysicsScene(gravity: false);
+        var plankCollider = new BoxCollider { Size = new Vector2(4f, 0.05f) };
+        if (moving) PhysicsScene.Body("plank", Vector2.Zero, plankCollider, mass: 50f).Velocity = new Vector3(1f, 0f, 0f);
+        else new SceneObject("plank").Add(plankCollider);
+        var ball = PhysicsScene.Body("ball", new Vector2(0f, 3f), new CircleCollider { Radius = 0.05f });
+        ball.ContinuousCollision = continuous;
+        ball.Velocity = new Vector3(0f, -100f, 0f); // 2 m a step
+
+        scene.Frames(10);
+
+        float plankY = plankCollider.Transform.Position.Y;
+        if (meets) Assert.InRange(ball.Position.Y, plankY, 3f);
+        else Assert.True(ball.Position.Y < plankY - 5f, $"the ball stopped at {ball.Position.Y}");
+    }
+
     private static float AngleOf(Quaternion q)
     {
         var x = Vector3.Transform(Vector3.UnitX, q);

@@ -83,6 +83,44 @@ public sealed class LogTests : IDisposable
         Assert.Equal("still logging", capture.Lines[1]);
     }
 
+    [Theory]
+    [InlineData("a named pipe")]
+    [InlineData("a link to another file")]
+    public void A_log_path_that_is_not_a_regular_file_is_left_alone_and_logging_goes_on(string kind)
+    {
+        var path = _folder.PathOf("highside.log");
+        var other = _folder.PathOf("notes.txt");
+        File.WriteAllText(other, "the player's own");
+        // With no reader, opening the pipe to write would wait for good.
+        if (kind == "a named pipe") OddFiles.Fifo(path);
+        else File.CreateSymbolicLink(path, other);
+        using var capture = new LogCapture();
+
+        Log.OpenFile(path);
+        Log.Write("still logging");
+        Log.CloseFile();
+
+        Assert.Equal("the player's own", File.ReadAllText(other));
+        Assert.Equal(2, capture.Lines.Count);
+        Assert.Contains(path, capture.Lines[0]);
+        Assert.Contains("not a regular file", capture.Lines[0]);
+        Assert.Equal("still logging", capture.Lines[1]);
+    }
+
+    [Fact]
+    public void A_log_file_grown_past_its_cap_starts_over()
+    {
+        var path = _folder.PathOf("highside.log");
+        File.WriteAllBytes(path, new byte[Log.MaxFileBytes + 1]);
+
+        Log.OpenFile(path);
+        Log.Write("fresh");
+        Log.CloseFile();
+
+        Assert.InRange(new FileInfo(path).Length, 1, 100);
+        Assert.EndsWith(" fresh", Assert.Single(File.ReadAllLines(path)));
+    }
+
     [Fact]
     public void With_a_log_file_open_only_warnings_reach_stderr_and_without_one_stderr_is_the_log()
     {

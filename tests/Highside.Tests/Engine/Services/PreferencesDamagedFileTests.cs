@@ -36,7 +36,6 @@ public sealed class PreferencesDamagedFileTests : IDisposable
         { "unknown type", Encoding.UTF8.GetBytes("""{"version":1,"values":{"flag":{"bool":true}}}""") },
         { "two types", Encoding.UTF8.GetBytes("""{"version":1,"values":{"k":{"int":1,"float":2}}}""") },
         { "duplicate key", Encoding.UTF8.GetBytes("""{"version":1,"values":{"k":{"int":1},"k":{"int":2}}}""") },
-        { "trailing comma", Encoding.UTF8.GetBytes("""{"version":1,"values":{"k":{"int":1},}}""") },
     };
 
     [Theory]

@@ -29,4 +29,23 @@ public sealed class PreferencesPathTests
 
         Assert.Equal(expected.Replace("~", Home), resolved);
     }
+
+    // On Windows the save goes to the user's application data folder: the XDG folders and ~/.local are Linux's.
+    [Theory]
+    [InlineData("C:/cli/prefs.json", "C:/env/prefs.json", "/xdg", "C:/cli/prefs.json")]
+    [InlineData(null, "C:/env/prefs.json", "/xdg", "C:/env/prefs.json")]
+    [InlineData(null, null, "/xdg", "%APPDATA%/Highside/prefs.json")]
+    [InlineData(null, "", null, "%APPDATA%/Highside/prefs.json")]
+    public void OnWindowsTheSaveGoesToApplicationData(string? commandLine, string? prefsVariable, string? xdgDataHome, string expected)
+    {
+        using var environment = new EnvironmentScope()
+            .Set("HIGHSIDE_PREFS", prefsVariable)
+            .Set("XDG_DATA_HOME", xdgDataHome);
+        string appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+
+        var resolved = PreferencesStore.ResolvePath(commandLine, windows: true);
+
+        Assert.Equal(Path.GetFullPath(expected.Replace("%APPDATA%", appData)), Path.GetFullPath(resolved));
+        Assert.DoesNotContain(".local", resolved);
+    }
 }

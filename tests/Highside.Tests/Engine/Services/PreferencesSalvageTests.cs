@@ -77,5 +77,63 @@ public sealed class PreferencesSalvageTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder.Root, "*.corrupt-*"));
     }
 
+    public static TheoryData<string, string, string?> LooselyWritten()
+    {
+        string deep = new string('[', 100) + new string(']', 100);
+        string values = "\"values\":{" + Good.Trim() + "}";
+        return new()
+        {
+            // case, the file, the entry dropped with it (null: none)
+            { "a NaN literal", "{\"version\":1," + values[..^1] + ",\"speed\":{\"float\":NaN}}}", "speed" },
+            { "an Infinity literal", "{\"version\":1," + values[..^1] + ",\"speed\":{\"float\":-Infinity}}}", "speed" },
+            { "a trailing comma", "{\"version\":1," + values[..^1] + ",},}", null },
+            { "comments", "// my save\n{\"version\":1, /* \"edited\" by hand */ " + values + "}", null },
+            { "nesting deeper than 64 under an unknown key", "{\"version\":1," + values + ",\"junk\":" + deep + "}", null },
+            { "nesting deeper than 64 under an entry", "{\"version\":1," + values[..^1] + ",\"junk\":{\"string\":" + deep + "}}}", "junk" },
+            { "a repeated top-level property", "{\"version\":1," + values + ",\"version\":1}", null },
+            { "the values given in two parts", "{\"version\":1,\"values\":{\"best1\":{\"float\":23.5},\"u1\":{\"int\":1}},"
+                + "\"values\":{\"name\":{\"string\":\"x\"},\"levelMax3\":{\"int\":27}}}", null },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(LooselyWritten))]
+    public void A_loosely_written_file_keeps_every_entry_it_holds_and_is_set_aside(string label, string file, string? dropped)
+    {
+        var original = Encoding.UTF8.GetBytes(file);
+        File.WriteAllBytes(PrefsPath, original);
+        using var log = new LogCapture();
+
+        var store = new PreferencesStore(PrefsPath, PrefKeys.CheckFor(BikeLibrary.Catalog));
+
+        foreach (var kept in new[] { store, new PreferencesStore(PrefsPath, PrefKeys.CheckFor(BikeLibrary.Catalog)) })
+        {
+            Assert.Equal(23.5f, kept.GetFloat("best1"));
+            Assert.Equal(1, kept.GetInt("u1"));
+            Assert.Equal("x", kept.GetString("name"));
+            Assert.Equal(27, kept.GetInt("levelMax3"));
+            Assert.True(kept.Snapshot().Count == 4, label);
+        }
+        var aside = Assert.Single(Directory.GetFiles(_folder.Root, "prefs.json.corrupt-*"));
+        Assert.Equal(original, File.ReadAllBytes(aside));
+        Assert.Equal((aside, 4), (store.KeptAside, store.Salvaged));
+        var line = Assert.Single(log.LinesMentioning(PrefsPath));
+        Assert.Contains("read leniently", line);
+        if (dropped != null) Assert.Contains($"\"{dropped}\"", line);
+    }
+
+    [Fact]
+    public void A_file_behind_two_byte_order_marks_loads_as_it_is()
+    {
+        var content = Encoding.UTF8.GetBytes("\uFEFF\uFEFF").Concat(Document(Good)).ToArray();
+        File.WriteAllBytes(PrefsPath, content);
+
+        var store = new PreferencesStore(PrefsPath, PrefKeys.CheckFor(BikeLibrary.Catalog));
+
+        Assert.Equal((4, 27), (store.Snapshot().Count, store.GetInt("levelMax3")));
+        Assert.Null(store.KeptAside);
+        Assert.Equal(content, File.ReadAllBytes(PrefsPath));
+    }
+
     private static byte[] Document(string values) => Encoding.UTF8.GetBytes("{\"version\":1,\"values\":{" + values + "}}");
 }

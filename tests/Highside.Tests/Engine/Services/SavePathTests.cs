@@ -34,9 +34,12 @@ public sealed class SavePathTests : IDisposable
 
     private string SavePath => Path.Combine(Own, "prefs.json");
 
+    private const UnixFileMode ReadOnly = UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+
     public static TheoryData<string> Kinds => new()
     {
         "regular file", "missing folders", "directory", "fifo", "socket", "symlink", "symlink to a directory", "read-only folder",
+        "dangling symlink into missing folders", "read-only file",
     };
 
     [Theory]
@@ -88,6 +91,17 @@ public sealed class SavePathTests : IDisposable
                 Assert.True(saved);
                 Assert.Equal(7, new PreferencesStore(path).GetInt("levelMax"));
                 break;
+            case "read-only file":
+                Assert.True(saved);
+                Assert.Equal(7, new PreferencesStore(path).GetInt("levelMax"));
+                Assert.Equal(ReadOnly, OddFiles.Mode(path));
+                break;
+            case "dangling symlink into missing folders":
+                // The link's target is outside the save's folder: its folders are not the save's to make.
+                Assert.False(saved);
+                Assert.Contains(path, store.SaveProblem);
+                Assert.Equal(FileKind.Link, FileKinds.Of(path));
+                break;
             case "read-only folder":
                 Assert.False(saved);
                 Assert.Equal("x", store.GetString("name"));
@@ -120,8 +134,13 @@ public sealed class SavePathTests : IDisposable
         {
             case "regular file":
             case "read-only folder":
+            case "read-only file":
                 File.WriteAllText(SavePath, Saved);
                 if (kind == "read-only folder") _cleanUp.Add(OddFiles.LockFolder(Own));
+                if (kind == "read-only file") OddFiles.SetMode(SavePath, ReadOnly);
+                return SavePath;
+            case "dangling symlink into missing folders":
+                File.CreateSymbolicLink(SavePath, "../outside/missing/deeper/prefs.json");
                 return SavePath;
             case "missing folders":
                 return Path.Combine(Own, "a", "b", "prefs.json");

@@ -51,6 +51,59 @@ public class CrashAndFinishTests
         Assert.Same(b.Body.SceneObject, w.PreviewCamera.Target);
     }
 
+    // 2 m a physics step, the most a body may move in one: a thin obstacle 11 m off lies a metre from any step's end.
+    private const float StepSpeed = 2f / 0.02f;
+    private const float ObstacleAhead = 11f;
+
+    [Fact]
+    public void At_speed_the_front_wheel_meets_a_thin_kerb_that_its_steps_would_carry_it_past()
+    {
+        var w = Riding(0.5f);
+        var b = w.Bike!;
+        w.Host.Runtime.Physics.Gravity = Vector3.Zero; // flung straight along, steps of exactly 2 m
+        var axle = b.FrontWheel.Position;
+        // A low kerb, below the frame, that only the wheels can meet.
+        var kerb = new SceneObject("Kerb") { Tag = ContentNames.Tags.Ground };
+        kerb.Transform.Position = new Vector3(axle.X + ObstacleAhead, axle.Y, 0f);
+        kerb.Add(new EdgeCollider { Points = new[] { new Vector2(0f, -0.3f), new Vector2(0f, -0.2f) } });
+        var log = kerb.Add(new Highside.Tests.Engine.Physics.ReportLog());
+
+        foreach (var part in b.SceneObject.GetComponentsInChildren<Rigidbody>())
+            if (!part.IsKinematic) part.Velocity = new Vector3(StepSpeed, 0f, 0f);
+        w.Frames(7);
+
+        Assert.Contains("begin FrontWheel", log.Entries);
+    }
+
+    [Fact]
+    public void After_a_crash_each_part_of_the_ragdoll_meets_a_thin_moving_plank_that_its_steps_would_carry_it_past()
+    {
+        var w = Riding(0.5f);
+        var b = w.Bike!;
+        b.Crashed();
+        w.Host.Runtime.Physics.Gravity = Vector3.Zero;
+        // Each part is tried alone: its joints go, and each part tried leaves the way clear for the next.
+        foreach (var joint in b.Rider.SceneObject.GetComponentsInChildren<Joint>()) Component.Destroy(joint);
+        w.Frames(1);
+        foreach (var part in RiderBodies(b))
+        {
+            var plank = new SceneObject("Plank");
+            plank.Transform.Position = part.Position + new Vector3(0f, ObstacleAhead, 0f);
+            var drifting = plank.Add(new Rigidbody { Mass = 500f });
+            plank.Add(new BoxCollider { Size = new Vector2(1.5f, 0.05f) });
+            drifting.Velocity = new Vector3(0.5f, 0f, 0f);
+            part.Velocity = new Vector3(0f, StepSpeed, 0f);
+            w.Frames(7);
+
+            Assert.True(part.Position.Y < drifting.Position.Y, $"{part.Name} passed through the moving plank");
+            var colliders = new List<Collider>();
+            part.SceneObject.GetComponents(colliders);
+            colliders.ForEach(Component.Destroy);
+            SceneObject.Destroy(plank);
+            w.Frames(1);
+        }
+    }
+
     [Fact]
     public void A_second_crash_changes_nothing()
     {

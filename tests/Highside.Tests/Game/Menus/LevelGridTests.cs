@@ -148,7 +148,7 @@ public class LevelGridTests
             .Select(o => (Level: o.Parent!.GetComponent<LevelButton>()!.LevelNumber, Mark: o.GetComponent<Text>()!))
             .OrderBy(m => m.Level).Select(m => (m.Level, m.Mark.Value, m.Mark.Color)).ToList();
         var none = MedalTimes.ColorOf(Medal.None);
-        Assert.Equal(new[] { (1, "GOLD", MedalTimes.ColorOf(Medal.Gold)), (2, "BRONZE", MedalTimes.ColorOf(Medal.Bronze)), (3, "GOLD 34s", none), (4, "GOLD 39s", none) },
+        Assert.Equal(new[] { (1, "GOLD", MedalTimes.ColorOf(Medal.Gold)), (2, "BRONZE", MedalTimes.ColorOf(Medal.Bronze)), (3, "GOLD 37s", none), (4, "GOLD 38s", none) },
             marks.Take(4));
         Assert.Equal(Enumerable.Range(5, 4), marks.Skip(4).Select(m => m.Level));
         Assert.All(marks.Skip(4), m => Assert.Equal("", m.Value));

@@ -16,6 +16,9 @@ public class CheckpointTests
         Touch.Step(w);
     }
 
+    /// <summary>A pass is timed by the clock at the end of the physics step that made it, one step past the time set before it.</summary>
+    private static float AfterStep(float time) => time + 0.02f;
+
     private static GameWorld Race()
     {
         var w = GameWorld.Start(0.02f);
@@ -30,18 +33,18 @@ public class CheckpointTests
         var m = w.Manager;
         m.Director.Race.Time = 20f;
         Pass(w, "CheckpointA");
-        Assert.Equal(("CheckpointA", 20f), (w.Prefs.GetString("CheckPoint1"), w.Prefs.GetFloat("CheckPointTime1")));
+        Assert.Equal(("CheckpointA", AfterStep(20f)), (w.Prefs.GetString("CheckPoint1"), w.Prefs.GetFloat("CheckPointTime1")));
         Assert.False(w.Prefs.HasUnsavedChanges);
 
         m.Director.Race.Time = 41.5f;
         Pass(w, "CheckpointB");
-        Assert.Equal(("CheckpointB", 41.5f), (w.Prefs.GetString("CheckPoint1"), w.Prefs.GetFloat("CheckPointTime1")));
+        Assert.Equal(("CheckpointB", AfterStep(41.5f)), (w.Prefs.GetString("CheckPoint1"), w.Prefs.GetFloat("CheckPointTime1")));
 
         Touch.CrashAndWait(w);
         GameRoot.InScene()!.Progress.Balance = 300f;
         Assert.True(w.Host.ClickButton("RestartButton"));
         Assert.True(w.Host.RunUntil(() => m.Hud.View.ActiveInHierarchy && !m.Start.View.ActiveInHierarchy, 10));
-        Assert.Equal(41.5f, m.Director.Race.Time);
+        Assert.Equal(AfterStep(41.5f), m.Director.Race.Time);
         var b = Objects.Find("CheckpointB")!;
         Assert.False(b.GetComponent<Collider>()!.Enabled);
         Assert.InRange(w.Bike!.Body.Position.X - b.Transform.Position.X, -3f, 3f);
@@ -55,7 +58,7 @@ public class CheckpointTests
         Pass(w, "CheckpointB");
         w.Manager.Director.Race.Time = 50f;
         Pass(w, "CheckpointA");
-        Assert.Equal(("CheckpointA", 50f), (w.Prefs.GetString("CheckPoint1"), w.Prefs.GetFloat("CheckPointTime1")));
+        Assert.Equal(("CheckpointA", AfterStep(50f)), (w.Prefs.GetString("CheckPoint1"), w.Prefs.GetFloat("CheckPointTime1")));
     }
 
     [Fact]

@@ -46,6 +46,29 @@ public class CrashTests
     }
 
     [Fact]
+    public void A_crash_reported_while_paused_pays_nothing_and_opens_no_crash_screen()
+    {
+        var w = GameWorld.Start(0.02f);
+        w.StartRace(level: 1);
+        var m = w.Manager;
+        w.Prefs.SetFloat("highscore", 100f);
+        Touch.Coin(w);
+        m.Director.PausePressed();
+        w.Frames(2);
+
+        // A touch reported while the game stands still is no crash of the player's.
+        w.Bike!.Crashed();
+        w.Seconds(3);
+
+        Assert.False(m.Crash.View.ActiveInHierarchy);
+        Assert.True(m.Pause.View.ActiveInHierarchy);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.Equal(100f, w.Prefs.GetFloat("highscore"));
+        Assert.Equal(RacePhase.Paused, m.Director.Race.Phase);
+        Assert.Equal(1, m.Director.Race.CoinsTaken);
+    }
+
+    [Fact]
     public void Every_second_crash_shows_the_gameplay_ad_and_each_counts_toward_the_fail_bonus()
     {
         var w = GameWorld.Start(0.02f);

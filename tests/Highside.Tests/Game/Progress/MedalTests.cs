@@ -9,16 +9,16 @@ public class MedalTests
 
     [Theory]
     [InlineData(0.01f, Medal.Gold)]
-    [InlineData(36f, Medal.Gold)]
-    [InlineData(36.01f, Medal.Silver)]
-    [InlineData(42f, Medal.Silver)]
-    [InlineData(42.01f, Medal.Bronze)]
-    [InlineData(49f, Medal.Bronze)]
-    [InlineData(49.01f, Medal.None)]
+    [InlineData(40f, Medal.Gold)]
+    [InlineData(40.01f, Medal.Silver)]
+    [InlineData(46f, Medal.Silver)]
+    [InlineData(46.01f, Medal.Bronze)]
+    [InlineData(54f, Medal.Bronze)]
+    [InlineData(54.01f, Medal.None)]
     [InlineData(600f, Medal.None)]
     public void A_time_at_or_under_a_target_wins_its_medal(float time, Medal medal)
     {
-        Assert.Equal(new MedalTargets(36, 42, 49), Level12);
+        Assert.Equal(new MedalTargets(40, 46, 54), Level12);
         Assert.Equal(medal, Level12.For(time));
     }
 
@@ -48,11 +48,11 @@ public class MedalTests
     }
 
     [Theory]
-    [InlineData(0, 36f, Medal.Gold, "GOLD MEDAL!")]
-    [InlineData(0, 40f, Medal.Silver, "SILVER MEDAL  ·  GOLD AT 00:36:00")]
-    [InlineData(3, 45f, Medal.Gold, "BRONZE MEDAL  ·  SILVER AT 00:42:00")]
-    [InlineData(2, 44f, Medal.Silver, "BRONZE MEDAL  ·  SILVER AT 00:42:00")]
-    [InlineData(1, 55f, Medal.Bronze, "NO MEDAL  ·  BRONZE AT 00:49:00")]
+    [InlineData(0, 40f, Medal.Gold, "GOLD MEDAL!")]
+    [InlineData(0, 44f, Medal.Silver, "SILVER MEDAL  ·  GOLD AT 00:40:00")]
+    [InlineData(3, 50f, Medal.Gold, "BRONZE MEDAL  ·  SILVER AT 00:46:00")]
+    [InlineData(2, 48f, Medal.Silver, "BRONZE MEDAL  ·  SILVER AT 00:46:00")]
+    [InlineData(1, 60f, Medal.Bronze, "NO MEDAL  ·  BRONZE AT 00:54:00")]
     public void A_win_shows_the_medal_of_the_run_and_the_next_to_chase_and_keeps_the_best_medal_never_lowering_it(
         int stored, float run, Medal kept, string line)
     {

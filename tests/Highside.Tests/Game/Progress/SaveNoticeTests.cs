@@ -38,4 +38,28 @@ public class SaveNoticeTests
         Assert.True(notice.Strip.ActiveSelf);
         Assert.Equal(2, log.LinesMentioning(path).Count); // saved again, failed
     }
+
+    [Fact]
+    public void A_save_found_damaged_is_told_once_on_the_main_menu_naming_the_copy_kept_aside()
+    {
+        using var folder = new TempFolder();
+        string path = folder.PathOf("prefs.json");
+        File.WriteAllText(path, """{"version":1,"values":{"levelMax":{"int":1},"highscore":{"float":NaN},}}""");
+        var w = GameWorld.Start(prefs: new PreferencesStore(path));
+        var notice = Objects.Find("Canvas")!.GetComponent<SaveNotice>()!;
+        w.Frames(1);
+
+        string aside = Path.GetFileName(Assert.Single(Directory.GetFiles(folder.Root, "prefs.json.corrupt-*")));
+        Assert.True(w.Manager.Menu.View.ActiveInHierarchy && notice.Strip.ActiveInHierarchy);
+        Assert.Equal(SaveNotice.Damaged, notice.Title.Value);
+        Assert.Contains(aside, notice.Reason.Value.ReplaceLineEndings(" "));
+        Assert.Contains("what could be read is kept (1 entries)", notice.Reason.Value.ReplaceLineEndings(" "));
+        Assert.Equal(1, w.Prefs.GetInt("levelMax"));
+
+        w.Seconds(SaveNotice.ShowSeconds);
+        Assert.False(notice.Strip.ActiveSelf);
+        w.StartRace(level: 1); // a new scene is built: the same save is not told of again
+        w.Frames(2);
+        Assert.False(notice.Strip.ActiveSelf);
+    }
 }

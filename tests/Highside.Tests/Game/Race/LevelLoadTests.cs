@@ -104,8 +104,8 @@ public class LevelLoadTests
     }
 
     [Theory]
-    [InlineData(3, false, "DESERT  ·  LEVEL 3", "GOLD 00:34:00   SILVER 00:40:00   BRONZE 00:46:00", "")]
-    [InlineData(20, true, "FOREST  ·  LEVEL 4", "GOLD 00:39:00   SILVER 00:45:00   BRONZE 00:53:00", "FROM THE CHECKPOINT AT 00:41:50")]
+    [InlineData(3, false, "DESERT  ·  LEVEL 3", "GOLD 00:37:00   SILVER 00:43:00   BRONZE 00:50:00", "")]
+    [InlineData(20, true, "FOREST  ·  LEVEL 4", "GOLD 00:42:00   SILVER 00:49:00   BRONZE 00:57:00", "FROM THE CHECKPOINT AT 00:41:50")]
     public void The_start_screen_names_the_level_and_its_mode_its_medal_times_and_says_when_it_resumes_at_a_checkpoint(
         int level, bool checkpoint, string caption, string medals, string resume)
     {

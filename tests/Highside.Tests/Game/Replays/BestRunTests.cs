@@ -77,4 +77,28 @@ public class BestRunTests
         Assert.InRange(run.EndTime, run.RaceTime, run.RaceTime + ReplayRecorder.FinishTail + 0.05f);
         Assert.True(ReplayStore.Current.HasBest(Level1));
     }
+
+    [Fact]
+    public void A_race_resumed_at_a_checkpoint_that_finishes_slower_leaves_the_best_run_as_it_was()
+    {
+        var w = GameWorld.Start();
+        Ride.Race(w);
+        var best = ReplayStore.Current.LoadBest(Level1)!;
+        var crashed = Ride.Race(w, everyFrame: ride =>
+        {
+            if (ride.Checkpoints.Count > 0 && w.Bike is { HasCrashed: false }) Touch.With(w, "Ground", "CrashGround");
+        });
+        Assert.True(w.Manager.Crash.View.ActiveInHierarchy);
+
+        w.Prefs.SetFloat("highscore", 300f);
+        GameRoot.InScene()!.Progress.Balance = 300f;
+        w.Manager.Director.RestartFromCheckpoint();
+        // The resumed race has no rival riding along: the best run on disk is what it is measured against.
+        Ride.Race(w, started: true, idle: crashed.Checkpoints[0].Time + 3f);
+        Assert.True(w.Manager.Win.View.ActiveInHierarchy);
+        Assert.InRange(ReplayStore.Current.LoadLast()!.RaceTime, best.RaceTime + 2f, float.MaxValue);
+
+        var kept = ReplayStore.Current.LoadBest(Level1)!;
+        Assert.Equal((best.RaceTime, best.FrameCount), (kept.RaceTime, kept.FrameCount));
+    }
 }

@@ -220,6 +220,32 @@ public class ViewerTests
         Assert.True(w.Manager.Menu.View.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData("not a replay", "notes.hsr is not a replay this game can read")]
+    [InlineData("a course that is gone", "this game has no level custom-gone-0a1b2c3d")]
+    [InlineData("a bike this game does not have", "ridden on bike 200, which this game does not have")]
+    public void A_replay_file_that_cannot_be_shown_says_why_on_screen_and_leaves_the_menu(string what, string reason)
+    {
+        using var folder = new TempFolder();
+        var path = folder.PathOf("notes.hsr");
+        if (what == "not a replay") File.WriteAllText(path, "not a replay");
+        else
+        {
+            var level = what == "a course that is gone" ? LevelId.Custom("custom-gone-0a1b2c3d") : LevelId.Shipped(1);
+            var run = new Replay(level, what == "a course that is gone" ? 0 : 200, RunOutcome.Finished, 0.02f, 0f, 0.02f, new[] { "body" }, new[] { -1 },
+                Array.Empty<string>(), new[] { new RaceEvent(RaceEventKind.Start, 0f) }, new PartPose[] { new(0, 1, 0) }, new uint[] { 1 });
+            Assert.True(ReplayStore.WriteFile(path, run));
+        }
+        var w = GameWorld.Start();
+        var notice = Objects.Find("Canvas")!.GetComponent<SaveNotice>()!;
+
+        Assert.False(w.Manager.Director.WatchReplayFile(path));
+        w.Frames(1);
+        Assert.True(w.Manager.Menu.View.ActiveInHierarchy && notice.Strip.ActiveInHierarchy);
+        Assert.Equal(RaceDirector.ReplayNotShown, notice.Title.Value);
+        Assert.Contains(reason, notice.Reason.Value.ReplaceLineEndings(" "));
+    }
+
     [Fact]
     public void The_command_lines_replay_opens_after_the_first_frame_has_made_the_main_menu_the_root()
     {

@@ -31,6 +31,7 @@ public class TrackPropTests
         car.Transform.EulerAngles = new Vector3(0, 0, 90); // its own x points up the world's y
         var drive = car.Add(new DriveForward { Speed = 6f });
         var parked = new SceneObject("Parked").Add(new DriveForward());
+        w.Frames(1); // their first frame: they move from the next physics step on
 
         w.Seconds(0.5);
         AssertNear(new Vector3(0, 3, 0), car.Transform.Position);
@@ -54,6 +55,7 @@ public class TrackPropTests
         var tilt = EulerMath.FromEuler(0, 30, 0);
         spinner.Transform.Rotation = tilt;
         spinner.Add(new SpinAboutZ { Speed = 90f });
+        w.Frames(1); // its first frame: it turns from the next physics step on
         w.Frames(frames); // half a second
         var expected = tilt * EulerMath.FromEuler(0, 0, 45);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, spinner.Transform.Rotation)) > 0.99999f,

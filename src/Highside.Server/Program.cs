@@ -1,0 +1,3 @@
+using Highside.Server;
+
+return ServerHost.Run(args);
