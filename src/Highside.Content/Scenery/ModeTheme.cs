@@ -60,7 +60,7 @@ public sealed record ModeTheme
         SkyTop = Color.FromBytes(236, 150, 84), Horizon = Color.FromBytes(255, 218, 156), Far = Color.FromBytes(222, 150, 104),
         Mid = Color.FromBytes(214, 160, 96), Near = Color.FromBytes(70, 122, 62), Ground = Color.FromBytes(226, 186, 126),
         Accent = Color.FromBytes(255, 236, 170), Cloud = Color.FromBytes(255, 226, 196), Light = new(new Vector3(-0.9f, -0.42f, 0.5f), new Color(1f, 0.84f, 0.64f), new Color(0.66f, 0.56f, 0.5f)),
-        Sun = new(70f, Color.FromBytes(255, 246, 214), 300f, 40f),
+        Sun = new(70f, Color.FromBytes(255, 246, 214), 240f, 58f),
         Soil = GameMaterials.Ground,
     };
 

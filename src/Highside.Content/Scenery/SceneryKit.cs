@@ -58,7 +58,7 @@ internal static class SceneryKit
         {
             var cloud = new SceneObject("Cloud" + i, parent);
             cloud.Transform.LocalPosition = new Vector3(-300f + i * 80f + Noise(i, 71) * 40f, 55f + Noise(i, 72) * 50f, 400f);
-            float size = 14f + Noise(i, 73) * 16f;
+            float size = 22f + Noise(i, 73) * 26f;
             Shapes.Extruded(cloud, CloudOutline(size, i), 1f, light);
             var foot = new SceneObject("Foot", cloud);
             foot.Transform.LocalPosition = new Vector3(0f, 0f, -0.6f);
