@@ -62,6 +62,7 @@ internal static class BikeBuilder
         var front = Wheel(root, "FrontWheel", g.FrontAxle, g.Radius, mass.Wheel, isFront: true, design, look);
         Suspend(bodyObject, rear, g.RearAxle - g.BodyCenter, Vector2.UnitY, mass, design.Sag, design.Damping, design.Travel * 0.875f);
         Suspend(bodyObject, front, g.FrontAxle - g.BodyCenter, g.ForkAxis, mass, design.Sag, design.Damping, design.Travel);
+        root.Add(new ContactShadow { WheelRadius = g.Radius });
 
         var fork = new SceneObject("bikeffork", bodyObject) { Layer = Layer };
         // The forks' bodies are drawn parts only: switched off, they cost the simulation nothing.
@@ -112,6 +113,9 @@ internal static class BikeBuilder
         var body = wheel.Add(new Rigidbody { Mass = mass, Interpolate = true, AngularDamping = 0.05f });
         wheel.Add(new CircleCollider { Radius = radius, Friction = design.Grip, Bounciness = 0f });
         wheel.Add(new WheelContact { IsFront = isFront });
+        // The dust's emitter stands apart from the wheel, which would turn it; the wheel keeps it at its foot.
+        var dust = new SceneObject(name + "Dust", root).Add(WheelDust.NewEmitter());
+        wheel.Add(new WheelDust { Emitter = dust, Radius = radius, IsFront = isFront });
         Bodywork.Wheel(wheel, radius, design, look);
         return body;
     }

@@ -64,6 +64,9 @@ internal static class RiderBuilder
         colliders.Add(thigh.GetComponent<Collider>()!);
         colliders.Add(shin.GetComponent<Collider>()!);
 
+        // The lean the controls give the drawn rider, about the hip, the thighs (also from the hip) turned back.
+        torso.SceneObject.Add(new RiderLean { Torso = torso.SceneObject.Add(new DrawnTurn()), Legs = new[] { thigh.SceneObject.Add(new DrawnTurn()) } });
+
         var limbs = new[] { head, upperArm, lowerArm, thigh, shin };
         foreach (var limb in limbs) limb.Enabled = false;
         torso.SceneObject.Add(new RagdollWake { Torso = torso, Bike = bike, Limbs = limbs });

@@ -26,10 +26,10 @@ public static class GameScene
         var manager = new SceneObject(ContentNames.ObjectNames.Manager).Add(new GameRoot { NumberOfLevels = ModeCatalog.LevelCount });
         manager.SceneObject.Add(new ReplayRecorder());
         manager.SceneObject.Add(new RaceDirector { Manager = manager });
-        new SceneObject("Light").Add(new Lighting());
-
         BuildCamera(manager);
         Environments.Build(manager);
+        // The light for a scene without a mode shown; a shown mode's own light comes first.
+        new SceneObject("Light").Add(new Lighting());
         MiniMapStrip.Build(manager);
         BuildAudio(manager);
         AssignContent(manager);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Highside.Content.Art;
 using Highside.Engine;
 using Highside.Engine.Rendering;
@@ -33,14 +34,14 @@ public sealed record ModeTheme
     public required Color Near { get; init; }
     public required Color Ground { get; init; }
     public required Color Accent { get; init; }
+    public required Color Cloud { get; init; }
     public required SunLook Sun { get; init; }
 
     /// <summary>The mode card draws its skyline as towers rather than hills.</summary>
     public bool Towers { get; init; }
 
-    /// <summary>The course ground: the fill, and the band of turf along its surface.</summary>
+    /// <summary>The course ground: its body and lip on the front (by its surface), its riding surface in its top colour.</summary>
     public required Material Soil { get; init; }
-    public required Material Turf { get; init; }
 
     /// <summary>The colours this mode's button gives the stunt ramps and the hurdles.</summary>
     public (Color Stunt, Color Hurdle) Tint => (Game.Stunt, Game.Hurdle);
@@ -48,13 +49,19 @@ public sealed record ModeTheme
     /// <summary>The sun (or moon) on the sky wall: its diameter, colour and place.</summary>
     public sealed record SunLook(float Size, Color Color, float X, float Y);
 
+    /// <summary>The light over the mode's courses: the way it shines, its colour and the ambient light's.</summary>
+    public required LightLook Light { get; init; }
+
+    public sealed record LightLook(Vector3 Direction, Color Color, Color Ambient);
+
     public static readonly ModeTheme Desert = new()
     {
         Mode = 1, Tagline = "Dunes and mesas\nunder a low sun", Build = Landscapes.Desert,
         SkyTop = Color.FromBytes(236, 150, 84), Horizon = Color.FromBytes(255, 218, 156), Far = Color.FromBytes(222, 150, 104),
         Mid = Color.FromBytes(214, 160, 96), Near = Color.FromBytes(70, 122, 62), Ground = Color.FromBytes(226, 186, 126),
-        Accent = Color.FromBytes(255, 236, 170), Sun = new(70f, Color.FromBytes(255, 246, 214), 300f, 40f),
-        Soil = GameMaterials.Ground, Turf = GameMaterials.GroundTop,
+        Accent = Color.FromBytes(255, 236, 170), Cloud = Color.FromBytes(255, 226, 196), Light = new(new Vector3(-0.9f, -0.42f, 0.5f), new Color(1f, 0.84f, 0.64f), new Color(0.66f, 0.56f, 0.5f)),
+        Sun = new(70f, Color.FromBytes(255, 246, 214), 240f, 58f),
+        Soil = GameMaterials.Ground,
     };
 
     public static readonly ModeTheme Night = new()
@@ -62,8 +69,9 @@ public sealed record ModeTheme
         Mode = 2, Tagline = "Moonlit hills and\nglowing road lamps", Build = Landscapes.Night,
         SkyTop = Color.FromBytes(8, 12, 36), Horizon = Color.FromBytes(44, 52, 104), Far = Color.FromBytes(30, 36, 74),
         Mid = Color.FromBytes(22, 28, 52), Near = Color.FromBytes(40, 40, 48), Ground = Color.FromBytes(34, 38, 56),
-        Accent = Color.FromBytes(255, 214, 120), Sun = new(34f, Color.FromBytes(236, 236, 214), 240f, 92f),
-        Soil = new("nightSoil", Color.FromBytes(52, 54, 72)), Turf = new("nightTop", Color.FromBytes(86, 90, 112)),
+        Accent = Color.FromBytes(255, 214, 120), Cloud = Color.FromBytes(52, 60, 104), Light = new(new Vector3(0.35f, -1f, 0.55f), new Color(0.5f, 0.56f, 0.8f), new Color(0.3f, 0.33f, 0.46f)),
+        Sun = new(34f, Color.FromBytes(236, 236, 214), 240f, 92f),
+        Soil = new("nightSoil", Color.FromBytes(60, 62, 82)) { Surface = Surface.Rock, Top = Color.FromBytes(86, 90, 112) },
     };
 
     public static readonly ModeTheme Forest = new()
@@ -71,9 +79,10 @@ public sealed record ModeTheme
         Mode = 3, Tagline = "Pine woods below\nblue mountains", Build = Landscapes.Forest,
         SkyTop = Color.FromBytes(104, 168, 228), Horizon = Color.FromBytes(206, 232, 240), Far = Color.FromBytes(118, 156, 168),
         Mid = Color.FromBytes(62, 124, 70), Near = Color.FromBytes(32, 92, 50), Ground = Color.FromBytes(84, 136, 62),
-        Accent = Color.FromBytes(250, 246, 210), Sun = new(44f, Color.FromBytes(255, 252, 226), 300f, 62f),
+        Accent = Color.FromBytes(250, 246, 210), Cloud = Color.FromBytes(246, 250, 255), Light = new(new Vector3(-0.45f, -1f, 0.6f), new Color(1f, 0.97f, 0.88f), new Color(0.42f, 0.47f, 0.46f)),
+        Sun = new(44f, Color.FromBytes(255, 252, 226), 300f, 62f),
         // An earth trail, brown: a green top would vanish against the grass behind it.
-        Soil = new("forestSoil", Color.FromBytes(74, 54, 38)), Turf = new("forestTop", Color.FromBytes(168, 124, 76)),
+        Soil = new("forestSoil", Color.FromBytes(92, 66, 44)) { Surface = Surface.Earth, Top = Color.FromBytes(168, 124, 76) },
     };
 
     public static readonly ModeTheme City = new()
@@ -81,8 +90,9 @@ public sealed record ModeTheme
         Mode = 4, Tagline = "Towers and street\nlights at dusk", Build = Landscapes.City, Towers = true,
         SkyTop = Color.FromBytes(92, 112, 170), Horizon = Color.FromBytes(250, 190, 150), Far = Color.FromBytes(128, 130, 166),
         Mid = Color.FromBytes(72, 78, 102), Near = Color.FromBytes(54, 58, 70), Ground = Color.FromBytes(78, 80, 90),
-        Accent = Color.FromBytes(255, 226, 150), Sun = new(58f, Color.FromBytes(255, 206, 150), 200f, 22f),
-        Soil = new("citySoil", Color.FromBytes(74, 74, 82)), Turf = new("cityTop", Color.FromBytes(118, 118, 126)),
+        Accent = Color.FromBytes(255, 226, 150), Cloud = Color.FromBytes(236, 178, 170), Light = new(new Vector3(-0.8f, -0.5f, 0.55f), new Color(1f, 0.78f, 0.66f), new Color(0.42f, 0.43f, 0.56f)),
+        Sun = new(58f, Color.FromBytes(255, 206, 150), 200f, 22f),
+        Soil = new("citySoil", Color.FromBytes(110, 110, 118)) { Surface = Surface.Asphalt, Top = Color.FromBytes(96, 96, 104) },
     };
 
     public static readonly ModeTheme Snow = new()
@@ -90,8 +100,9 @@ public sealed record ModeTheme
         Mode = 5, Tagline = "White peaks and\nfrosted pines", Build = Landscapes.Snow,
         SkyTop = Color.FromBytes(150, 190, 236), Horizon = Color.FromBytes(232, 242, 252), Far = Color.FromBytes(160, 180, 210),
         Mid = Color.FromBytes(226, 236, 248), Near = Color.FromBytes(40, 86, 70), Ground = Color.FromBytes(240, 246, 252),
-        Accent = Color.FromBytes(255, 255, 255), Sun = new(40f, Color.FromBytes(255, 255, 240), 270f, 66f),
-        Soil = new("snowSoil", Color.FromBytes(126, 140, 166)), Turf = new("snowTop", Color.FromBytes(166, 184, 212)),
+        Accent = Color.FromBytes(255, 255, 255), Cloud = Color.FromBytes(244, 248, 255), Light = new(new Vector3(-0.5f, -0.9f, 0.6f), new Color(1f, 1f, 1.04f), new Color(0.55f, 0.6f, 0.7f)),
+        Sun = new(40f, Color.FromBytes(255, 255, 240), 270f, 66f),
+        Soil = new("snowSoil", Color.FromBytes(168, 188, 216)) { Surface = Surface.Snow, Top = Color.FromBytes(226, 236, 248) },
     };
 
     /// <summary>The themes of the modes, from mode 1.</summary>

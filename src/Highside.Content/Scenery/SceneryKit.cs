@@ -46,6 +46,45 @@ internal static class SceneryKit
     }
 
     /// <summary>
+    /// A bank of clouds high over the far ridges, in the theme's cloud colour: each a flat outline, a few round
+    /// puffs on a level foot, with a shade along its foot. The bank spans only what the camera sees around it,
+    /// since its layer moves with it.
+    /// </summary>
+    public static void Clouds(SceneObject parent, ModeTheme theme)
+    {
+        var light = Flat(theme.Name + "Cloud", theme.Cloud);
+        var shade = Flat(theme.Name + "CloudShade", ModeTheme.Mix(theme.Cloud, theme.Far, 0.3f));
+        for (int i = 0; i < 14; i++)
+        {
+            var cloud = new SceneObject("Cloud" + i, parent);
+            cloud.Transform.LocalPosition = new Vector3(-300f + i * 80f + Noise(i, 71) * 40f, 55f + Noise(i, 72) * 50f, 400f);
+            float size = 22f + Noise(i, 73) * 26f;
+            Shapes.Extruded(cloud, CloudOutline(size, i), 1f, light);
+            var foot = new SceneObject("Foot", cloud);
+            foot.Transform.LocalPosition = new Vector3(0f, 0f, -0.6f);
+            Shapes.Extruded(foot, new[] { new Vector2(-size * 0.9f, 0f), new Vector2(size * 0.9f, 0f), new Vector2(size * 0.8f, size * 0.08f), new Vector2(-size * 0.8f, size * 0.08f) }, 0.2f, shade);
+        }
+    }
+
+    // Counter-clockwise: the level foot left to right, then back over the puffs, each a half disc.
+    private static Vector2[] CloudOutline(float size, int salt)
+    {
+        var points = new List<Vector2> { new(-size, 0f), new(size, 0f) };
+        const int puffs = 4, steps = 7;
+        for (int p = puffs - 1; p >= 0; p--)
+        {
+            float centre = -size + (p + 0.5f) * 2f * size / puffs, radius = size / puffs * (1.1f + Noise(salt * 4 + p, 74) * 0.7f);
+            for (int k = 0; k <= steps; k++)
+            {
+                float angle = MathF.PI * k / steps;
+                var point = new Vector2(centre + MathF.Cos(angle) * radius, MathF.Sin(angle) * radius * 0.8f);
+                if (point.X < size && point.X > -size && point.X < points[^1].X) points.Add(point);
+            }
+        }
+        return points.ToArray();
+    }
+
+    /// <summary>
     /// A silhouette strip at depth <paramref name="z"/>: a ridge line from x0 to x1 whose height above
     /// <paramref name="baseY"/> is <paramref name="height"/>(x), filled down to just below the plain, which hides
     /// the rest from any camera above it (a deeper fill would only cost drawing).
@@ -129,6 +168,14 @@ internal static class SceneryKit
         Shapes.Box(lamp, "Post", new Vector3(0, 3f, 0), new Vector3(0.22f, 6f, 0.22f), post);
         Shapes.Box(lamp, "Arm", new Vector3(0.6f, 5.9f, 0), new Vector3(1.4f, 0.16f, 0.16f), post);
         Shapes.Box(lamp, "Head", new Vector3(1.2f, 5.75f, 0), new Vector3(0.7f, 0.22f, 0.4f), glow);
+        // The lamp's light: a soft halo round its head and a pool on the ground under it.
+        var halo = new SceneObject("Halo", lamp);
+        halo.Transform.LocalPosition = new Vector3(1.2f, 5.6f, -0.3f);
+        halo.Add(new SpriteRenderer { Sprite = "soft", Width = 4.5f, Height = 4.5f, Color = glow.Color.WithAlpha(0.4f) });
+        var pool = new SceneObject("Pool", lamp);
+        pool.Transform.LocalPosition = new Vector3(1.2f, 0.05f, -0.5f);
+        pool.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        pool.Add(new SpriteRenderer { Sprite = "soft", Width = 9f, Height = 6f, Color = glow.Color.WithAlpha(0.3f) });
     }
 
     /// <summary>A block building of a given footprint and height standing on the ground, with an optional row of lit windows.</summary>

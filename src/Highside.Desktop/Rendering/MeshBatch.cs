@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Highside.Engine.Rendering;
 using Raylib_cs;
 
 namespace Highside.Desktop.Rendering;
@@ -9,7 +10,8 @@ namespace Highside.Desktop.Rendering;
 /// for each camera down to the shapes inside its view, uploaded in one buffer, then drawn for each camera with
 /// one instanced call per mesh and distance band. Opaque shapes draw band by band from the nearest, and within a
 /// band nearest mesh first, so the depth test turns away the hidden pixels of what lies behind (sky, far hills)
-/// before they are coloured, even where near and far shapes share a mesh (a crate and the sky's bands).
+/// before they are coloured, even where near and far shapes share a mesh (a crate and the sky's bands). Opaque
+/// shapes of a textured surface sort apart from plain ones of the same mesh, so each run draws with one build.
 /// </summary>
 public sealed unsafe class MeshBatch : IDisposable
 {
@@ -19,7 +21,10 @@ public sealed unsafe class MeshBatch : IDisposable
         public Matrix4x4 Model;
         public Vector4 Color;
         public Vector4 Flags;
+        public Vector4 Top;
     }
+
+    private static readonly int SurfaceKinds = Enum.GetValues<Surface>().Length;
 
     private const int GlFloat = 0x1406;
     private static readonly int Stride = sizeof(Instance);
@@ -29,6 +34,7 @@ public sealed unsafe class MeshBatch : IDisposable
     // The box around each shape, in engine space: its three half-axes (the centre is in _bounds).
     private Box[] _boxes = new Box[256];
     private GpuMesh?[] _meshes = new GpuMesh?[256];
+    private Surface[] _surfaces = new Surface[256];
     private int[] _keys = new int[256];
     private Instance[] _sorted = new Instance[256];
     private Vector4[] _sortedBounds = new Vector4[256];
@@ -60,7 +66,7 @@ public sealed unsafe class MeshBatch : IDisposable
     private Run[] _runs = new Run[64];
     private int[] _runStarts = new int[3];
     private int[] _opaqueRuns = new int[2];
-    private int _count, _keyLimit, _visibleCount;
+    private int _count, _keyLimit, _opaqueKeys, _meshLimit, _visibleCount;
     private uint _buffer;
     private int _bufferCapacity;
 
@@ -78,7 +84,7 @@ public sealed unsafe class MeshBatch : IDisposable
     /// Adds one shape; <paramref name="model"/> is already mirrored into raylib space (row-vector form) and
     /// <paramref name="scale"/> is the length of its longest axis.
     /// </summary>
-    public void Add(GpuMesh mesh, in Matrix4x4 model, float scale, Vector4 color, bool unlit)
+    public void Add(GpuMesh mesh, in Matrix4x4 model, float scale, Vector4 color, Vector4 top, bool unlit, Surface surface)
     {
         if (_count == _gathered.Length)
         {
@@ -86,7 +92,9 @@ public sealed unsafe class MeshBatch : IDisposable
             Array.Resize(ref _bounds, _count * 2);
             Array.Resize(ref _boxes, _count * 2);
             Array.Resize(ref _meshes, _count * 2);
+            Array.Resize(ref _surfaces, _count * 2);
         }
+        _surfaces[_count] = surface;
         // The mesh's sphere carried into the world, then mirrored back into engine space for the views.
         var center = Handedness.Point(Vector3.Transform(mesh.BoundsCenter, model));
         _bounds[_count] = new Vector4(center, mesh.BoundsRadius * scale);
@@ -98,7 +106,7 @@ public sealed unsafe class MeshBatch : IDisposable
             Z = Handedness.Point(Vector3.TransformNormal(new Vector3(0, 0, half.Z), model)),
         };
         _meshes[_count] = mesh;
-        _gathered[_count++] = new Instance { Model = model, Color = color, Flags = new Vector4(unlit ? 1f : 0f, 0, 0, 0) };
+        _gathered[_count++] = new Instance { Model = model, Color = color, Flags = new Vector4(unlit ? 1f : 0f, 0, 0, 0), Top = top };
     }
 
     /// <summary>
@@ -108,8 +116,11 @@ public sealed unsafe class MeshBatch : IDisposable
     public void Upload(int meshIdLimit, List<ViewVolume> views)
     {
         DrawCalls = 0;
-        // Opaque shapes take keys 0..limit-1 and transparent ones limit..2*limit-1.
-        int keys = Math.Max(meshIdLimit, 1) * 2;
+        // Opaque shapes take keys surface * limit + mesh id, below SurfaceKinds * limit; transparent ones (always
+        // plain) the limit after them.
+        _meshLimit = Math.Max(meshIdLimit, 1);
+        _opaqueKeys = _meshLimit * SurfaceKinds;
+        int keys = _opaqueKeys + _meshLimit;
         if (_counts.Length < keys + 1) _counts = new int[keys + 1];
         if (_meshByKey.Length < keys) _meshByKey = new GpuMesh?[keys];
         if (_keys.Length < _count) _keys = new int[_gathered.Length];
@@ -117,7 +128,7 @@ public sealed unsafe class MeshBatch : IDisposable
         for (int i = 0; i < _count; i++)
         {
             var mesh = _meshes[i]!;
-            int key = _gathered[i].Color.W < 0.999f ? keys / 2 + mesh.Id : mesh.Id;
+            int key = _gathered[i].Color.W < 0.999f ? _opaqueKeys + mesh.Id : (int)_surfaces[i] * _meshLimit + mesh.Id;
             _keys[i] = key;
             _meshByKey[key] = mesh;
             _counts[key + 1]++;
@@ -176,7 +187,7 @@ public sealed unsafe class MeshBatch : IDisposable
         if (_runStarts.Length < views.Count + 1) _runStarts = new int[views.Count + 1];
         if (_opaqueRuns.Length < views.Count) _opaqueRuns = new int[views.Count];
         if (_visible.Length < _count * views.Count) _visible = new Instance[Math.Max(_count * views.Count, _visible.Length * 2)];
-        int n = 0, runs = 0, opaqueKeys = _keyLimit / 2;
+        int n = 0, runs = 0, opaqueKeys = _opaqueKeys;
         for (int v = 0; v < views.Count; v++)
         {
             var view = views[v];
@@ -248,7 +259,7 @@ public sealed unsafe class MeshBatch : IDisposable
     private void DrawRun(in Run run, LitShader shader)
     {
         if (_meshByKey[run.Key] is not { } mesh) return;
-        shader.Use(mesh.FlatFaced);
+        shader.Use(mesh, run.Key < _opaqueKeys ? (Surface)(run.Key / _meshLimit) : Surface.Plain);
         DrawGroup(mesh, run.Start, run.Count);
     }
 
@@ -261,6 +272,7 @@ public sealed unsafe class MeshBatch : IDisposable
             Attribute(LitShader.ModelLocation + column, 4, offset + (int)column * 16);
         Attribute(LitShader.ColorLocation, 4, offset + 64);
         Attribute(LitShader.UnlitLocation, 1, offset + 80);
+        Attribute(LitShader.TopColorLocation, 4, offset + 96);
         Rlgl.DrawVertexArrayElementsInstanced(0, mesh.IndexCount, null, count);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();

@@ -4,8 +4,9 @@ using Highside.Engine.Rendering;
 namespace Highside.Desktop.Rendering;
 
 /// <summary>
-/// The live particles of one emitter, simulated on the CPU in world space. The pool is sized from the emitter's
-/// rate and lifetime and reused, so a steady emitter allocates nothing from frame to frame.
+/// The live particles of one emitter, simulated on the CPU in world space. The pool is made at the emitter's
+/// capacity, or sized from its rate and lifetime when it sets none, and reused, so a steady emitter allocates
+/// nothing from frame to frame and one with a capacity never grows.
 /// </summary>
 public sealed class ParticlePool
 {
@@ -34,6 +35,9 @@ public sealed class ParticlePool
     }
 
     public int Count { get; private set; }
+
+    /// <summary>How many particles the pool has room for.</summary>
+    public int Capacity => _particles.Length;
     public float Lifetime { get; private set; } = 1f;
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, Count);
 
@@ -56,12 +60,15 @@ public sealed class ParticlePool
                 _particles[i--] = _particles[--Count];
                 continue;
             }
+            p.Velocity.Y -= emitter.Gravity * dt;
             p.Position += p.Velocity * dt;
         }
 
         _owed += MathF.Max(emitter.RateOverTime, 0f) * dt;
         int due = (int)_owed;
         _owed -= due;
+        int burst = emitter.TakeBurst();
+        due += burst;
         var dir = direction.LengthSquared() > 1e-12f ? Vector3.Normalize(direction) : Vector3.UnitY;
         for (int k = 0; k < due; k++)
         {
@@ -70,14 +77,18 @@ public sealed class ParticlePool
             float early = dt * (k + 1f) / (due + 1f);
             var heading = dir + RandomInBall() * emitter.Spread;
             if (heading.LengthSquared() < 1e-8f) heading = dir;
-            var velocity = Vector3.Normalize(heading) * emitter.Speed;
+            // A burst's particles (the last ones due) each a little slower or quicker, so it spreads out instead of leaving as a shell.
+            float speed = k >= due - burst ? emitter.Speed * (0.75f + 0.25f * NextSigned()) : emitter.Speed;
+            var velocity = Vector3.Normalize(heading) * speed;
             _particles[Count++] = new Particle { Position = origin + velocity * early, Velocity = velocity, Age = early };
         }
     }
 
     private void EnsureCapacity(ParticleEmitter emitter)
     {
-        int wanted = (int)Math.Min(MaxParticles, MathF.Ceiling(MathF.Max(emitter.RateOverTime, 0f) * Lifetime * 1.25f) + 4);
+        int wanted = emitter.Capacity > 0
+            ? Math.Min(MaxParticles, emitter.Capacity)
+            : (int)Math.Min(MaxParticles, MathF.Ceiling(MathF.Max(emitter.RateOverTime, 0f) * Lifetime * 1.25f) + 4);
         if (wanted <= _particles.Length) return;
         Array.Resize(ref _particles, wanted);
     }

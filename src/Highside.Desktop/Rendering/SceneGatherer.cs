@@ -45,6 +45,9 @@ public sealed class SceneGatherer
     public List<SpriteItem> Sprites { get; } = new();
     public List<EmitterItem> Emitters { get; } = new();
 
+    /// <summary>The surfaces of the frame's shapes, seen or not, one bit each (bit n for surface n).</summary>
+    public uint SurfacesHeld { get; private set; }
+
     /// <summary>Active cameras, lowest depth first.</summary>
     public List<CameraItem> Cameras { get; } = new();
     public Lighting? Lighting { get; private set; }
@@ -57,6 +60,7 @@ public sealed class SceneGatherer
         Emitters.Clear();
         Cameras.Clear();
         Lighting = null;
+        SurfacesHeld = 0;
         _batch.Clear();
         _alpha = runtime.PhysicsInterpolation;
         var roots = runtime.Scene.Roots;
@@ -113,8 +117,11 @@ public sealed class SceneGatherer
         if (meshes.Length == 0) return;
         var material = renderer.Material ?? Materials.Default;
         var c = material.Color;
+        var t = material.Top ?? c;
+        SurfacesHeld |= 1u << (int)material.Surface;
         var mirrored = Handedness.Mirror(model);
-        for (int i = 0; i < meshes.Length; i++) _batch.Add(meshes[i], mirrored, scale, new Vector4(c.R, c.G, c.B, c.A), material.Unlit);
+        for (int i = 0; i < meshes.Length; i++)
+            _batch.Add(meshes[i], mirrored, scale, new Vector4(c.R, c.G, c.B, c.A), new Vector4(t.R, t.G, t.B, 1f), material.Unlit, material.Surface);
     }
 
     // The largest on-screen radius, in pixels, of a shape of this world radius under this model matrix; before

@@ -16,21 +16,24 @@ public sealed class SceneRenderer : IDisposable
     private const int SweepEveryFrames = 240;
     // More meshes than a course's pickups and debris free in one go: a level, or a scene, has gone.
     private const int LevelSizedRelease = 8;
+    private const int SettleFrames = 3;
 
     private static readonly Lighting DefaultLighting = new();
 
     private readonly SpriteLibrary _sprites;
     private readonly ShapeMeshes _meshes = new();
     private readonly MeshBatch _batch = new();
-    private readonly LitShader _shader = new();
+    private readonly SurfaceTextures _surfaces = new();
+    private readonly LitShader _shader;
     private readonly ParticleSystems _particles = new();
     private readonly SceneGatherer _gatherer;
     private readonly List<ViewVolume> _views = new();
-    private int _frames, _tornDown, _unloads;
+    private int _frames, _tornDown, _unloads, _painted, _settleAt = -1;
 
     public SceneRenderer(SpriteLibrary sprites)
     {
         _sprites = sprites;
+        _shader = new LitShader(_surfaces);
         _gatherer = new SceneGatherer(_meshes, _batch);
     }
 
@@ -45,6 +48,12 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(Runtime runtime, int width, int height, bool debugLines)
     {
         _gatherer.Gather(runtime, _views);
+        // Every surface the frame holds gets its textures now, before a view needs them.
+        for (int surface = 1; surface < 32; surface++)
+            if ((_gatherer.SurfacesHeld & (1u << surface)) != 0) _surfaces.Get((Surface)surface);
+        // A few frames on, the painting's garbage and what the GL's shader compiler freed meanwhile go back.
+        if (_surfaces.Painted != _painted) (_painted, _settleAt) = (_surfaces.Painted, _frames + SettleFrames);
+        if (_frames == _settleAt) FreedMemory.GiveBack();
         _particles.Step(_gatherer.Emitters, runtime.Time.FrameDelta);
         var cameras = _gatherer.Cameras;
         _views.Clear();
@@ -246,6 +255,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _batch.Dispose();
         _shader.Dispose();
+        _surfaces.Dispose();
         _meshes.Dispose();
     }
 }

@@ -141,7 +141,8 @@ public static class ShapeGeometry
                 corners.Add(new Vector2(right, crossings[j + 1].Right));
                 corners.Add(new Vector2(left, crossings[j + 1].Left));
                 extra += AddCornersBetween(corners, pts, left, crossings[j + 1].Left, crossings[j].Left);
-                AddSlab(piece, corners, fromMiddle: extra > 0);
+                var top = (new Vector2(left, crossings[j + 1].Left), new Vector2(right, crossings[j + 1].Right));
+                AddSlab(piece, corners, top, fromMiddle: extra > 0);
             }
         }
 
@@ -195,9 +196,11 @@ public static class ShapeGeometry
 
     // One slab of both caps: a convex outline whose corners run counter-clockwise seen from the front (+z). A plain
     // slab is two triangles (one if a side has shrunk to a point); one with corners partway up a side is fanned
-    // from its middle, so no triangle is flat.
-    private static void AddSlab(MeshData mesh, List<Vector2> corners, bool fromMiddle)
+    // from its middle, so no triangle is flat. Each corner carries its depth below the slab's top edge, which
+    // runs straight across the slab, so the depth is exact everywhere between the corners too.
+    private static void AddSlab(MeshData mesh, List<Vector2> corners, (Vector2 Left, Vector2 Right) top, bool fromMiddle)
     {
+        float Depth(Vector2 c) => EdgeY(top.Left, top.Right, c.X) - c.Y;
         for (int i = corners.Count - 1; i > 0; i--)
             if (corners[i] == corners[i - 1]) corners.RemoveAt(i);
         if (corners.Count > 1 && corners[0] == corners[^1]) corners.RemoveAt(corners.Count - 1);
@@ -206,7 +209,7 @@ public static class ShapeGeometry
         {
             var normal = new Vector3(0, 0, z * 2f);
             int first = mesh.Positions.Count;
-            foreach (var c in corners) mesh.AddVertex(new Vector3(c, z), normal);
+            foreach (var c in corners) mesh.AddVertex(new Vector3(c, z), normal, Depth(c));
             int n = corners.Count;
             if (!fromMiddle)
             {
@@ -215,7 +218,7 @@ public static class ShapeGeometry
             }
             var middle = Vector2.Zero;
             foreach (var c in corners) middle += c / n;
-            int centre = mesh.AddVertex(new Vector3(middle, z), normal);
+            int centre = mesh.AddVertex(new Vector3(middle, z), normal, Depth(middle));
             for (int i = 0; i < n; i++) AddFacing(mesh, z, centre, first + i, first + (i + 1) % n);
         }
     }
@@ -229,10 +232,10 @@ public static class ShapeGeometry
 
     private static void AddWall(MeshData mesh, Vector2 a, Vector2 b, Vector3 normal)
     {
-        int fa = mesh.AddVertex(new Vector3(a, 0.5f), normal);
-        int ba = mesh.AddVertex(new Vector3(a, -0.5f), normal);
-        int bb = mesh.AddVertex(new Vector3(b, -0.5f), normal);
-        int fb = mesh.AddVertex(new Vector3(b, 0.5f), normal);
+        int fa = mesh.AddVertex(new Vector3(a, 0.5f), normal, 0f);
+        int ba = mesh.AddVertex(new Vector3(a, -0.5f), normal, 0f);
+        int bb = mesh.AddVertex(new Vector3(b, -0.5f), normal, 0f);
+        int fb = mesh.AddVertex(new Vector3(b, 0.5f), normal, 0f);
         mesh.AddQuad(fa, ba, bb, fb);
     }
 

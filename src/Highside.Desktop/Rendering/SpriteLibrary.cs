@@ -20,9 +20,14 @@ public sealed unsafe class SpriteLibrary : IDisposable
     /// <summary>A soft dot for particles.</summary>
     public Texture2D Soft { get; }
 
-    /// <summary>The sprite of that name, or false for an empty or unknown name (which draws as a plain quad).</summary>
+    /// <summary>The sprite of that name (the soft dot's too), or false for an empty or unknown name (which draws as a plain quad).</summary>
     public bool TryGet(string? name, out Texture2D texture)
     {
+        if (name == SpriteArt.Soft)
+        {
+            texture = Soft;
+            return true;
+        }
         if (!string.IsNullOrEmpty(name) && _textures.TryGetValue(name, out texture)) return true;
         texture = default;
         return false;

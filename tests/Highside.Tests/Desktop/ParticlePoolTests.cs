@@ -69,6 +69,28 @@ public sealed class ParticlePoolTests
     }
 
     [Fact]
+    public void AnEmitterWithACapacityKeepsItsPoolAtThatSizeWhateverItsRateAndBurstsAndBurstsFallWithGravity()
+    {
+        var pool = new ParticlePool(13);
+        var emitter = new ParticleEmitter { RateOverTime = 0f, Capacity = 40, Lifetime = 1f, Speed = 3f, Gravity = 9f };
+        Run(pool, emitter, 0.1f);
+        Assert.Equal(40, pool.Capacity);
+        emitter.Burst(25);
+        Run(pool, emitter, 1f / 60f);
+        Assert.Equal(25, pool.Count);
+        Run(pool, emitter, 0.5f);
+        Assert.All(pool.Particles.ToArray(), p => Assert.True(p.Velocity.Y < 3f - 9f * 0.45f, $"{p.Velocity}"));
+        foreach (float rate in new[] { 10f, 1e4f, 0f, 5e5f })
+        {
+            emitter.RateOverTime = rate;
+            emitter.Burst(1000);
+            Run(pool, emitter, 0.3f);
+            Assert.Equal(40, pool.Capacity);
+            Assert.InRange(pool.Count, 0, 40);
+        }
+    }
+
+    [Fact]
     public void ARestartedPoolForgetsItsOldEmitterAndRunsLikeANewOne()
     {
         var used = new ParticlePool(11);

@@ -23,7 +23,6 @@ internal sealed class GroundEntity : LevelEntity
     private readonly Vector2[] _surface;
     private readonly float _bottom, _friction;
     private readonly Material _soil;
-    private readonly Material _turf;
 
     public GroundEntity(EntityReader r) : base(r)
     {
@@ -32,7 +31,7 @@ internal sealed class GroundEntity : LevelEntity
             if (points[i].X <= points[i - 1].X) throw r.Fail($"point {i} of \"points\" must lie right of the one before");
         _surface = GroundCurve.Surface(points, r.Flag("smooth"));
         _bottom = r.Number("bottom", _surface.Min(p => p.Y) - 20f);
-        (_soil, _turf) = (r.Theme.Soil, r.Theme.Turf);
+        _soil = r.Theme.Soil;
         _friction = r.Positive("friction", Friction);
     }
 
@@ -41,21 +40,13 @@ internal sealed class GroundEntity : LevelEntity
         var ground = new SceneObject("Ground", level) { Tag = Tags.Ground };
         ground.Add(new EdgeCollider { Points = _surface, Friction = _friction });
         ground.Add(new CourseFootprint(_surface, _bottom));
-        // The fill stops just under the surface so the turf strips on top never share a plane with it.
+        // One solid, its material's lip along the top edge and its riding surface on top.
         var outline = new Vector2[_surface.Length + 2];
-        for (int i = 0; i < _surface.Length; i++) outline[i] = _surface[i] - new Vector2(0, 0.05f);
+        for (int i = 0; i < _surface.Length; i++) outline[i] = _surface[i];
         outline[^2] = new Vector2(_surface[^1].X, _bottom);
         outline[^1] = new Vector2(_surface[0].X, _bottom);
         Array.Reverse(outline); // counter-clockwise: along the bottom left to right, back along the top
         Shapes.Extruded(ground, outline, 8f, _soil);
-        // The turf: one band 0.25 deep under the whole surface, counter-clockwise like the fill.
-        var band = new Vector2[_surface.Length * 2];
-        for (int i = 0; i < _surface.Length; i++)
-        {
-            band[i] = _surface[i] - new Vector2(0, 0.25f);
-            band[^(i + 1)] = _surface[i];
-        }
-        Shapes.Extruded(new SceneObject("GroundTop", ground), band, 8.05f, _turf);
     }
 }
 

@@ -28,7 +28,8 @@ public class CameraPullBackTests
     private static float GroundTop(GameWorld w)
     {
         var camera = w.Manager.RaceCamera.GetComponent<Camera>()!;
-        float far = Objects.Find("GroundTop")!.GetComponent<MeshRenderer>()!.Size.Z / 2f;
+        var ground = Objects.FindAllWithTag(ContentNames.Tags.Ground).First(o => o.Name == "Ground");
+        float far = ground.GetComponent<MeshRenderer>()!.Size.Z / 2f;
         var frame = ViewFrame.OfRaceCamera(w.Manager)!.Value;
         float top = 720f;
         for (float x = frame.MinX; x <= frame.MaxX; x += 0.5f)
