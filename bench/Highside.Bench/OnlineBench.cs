@@ -160,11 +160,13 @@ public static class OnlineBench
 
         int total = players.Length * files.Length;
         double killedAt = 0, restartedIn = 0;
+        bool restarted = false;
         while (!Task.WaitAll(submitters, 250))
         {
             service.Sample();
-            if (!killed && Volatile.Read(ref answered) >= total / 2)
+            if (!restarted && Volatile.Read(ref answered) >= total / 2)
             {
+                restarted = true;
                 killedAt = clock.Elapsed.TotalSeconds;
                 Volatile.Write(ref killed, true);
                 service.Kill();
