@@ -22,6 +22,10 @@ public sealed class OnlineSettings : Component
     private Task<string?>? _registering;
     private string _outcome = "";
 
+    // The status reads the account file and the upload folder: once a second is plenty, and no frame pays for it.
+    private const float StatusEvery = 1f;
+    private float _statusAt = float.NegativeInfinity;
+
     private static PreferencesStore Prefs => Preferences.Store;
 
     public static string ServerText() => Prefs.GetString(SettingKeys.OnlineServer) is { Length: > 0 } s ? s : "OFFLINE";
@@ -48,14 +52,17 @@ public sealed class OnlineSettings : Component
         if (server.Length == 0 || name.Length == 0)
         {
             _outcome = "Type the service's address and your name first.";
+            ShowStatus();
             return;
         }
         if (OnlineAccount.PathBeside(Prefs) == null)
         {
             _outcome = "This run keeps its save in memory: it cannot keep an account.";
+            ShowStatus();
             return;
         }
         _outcome = "Registering ...";
+        ShowStatus();
         var save = Prefs;
         // Off the game's thread: whatever waits on the frames there, the answer never needs it.
         _registering = Task.Run(() => OnlineAccount.RegisterAsync(server, name, save));
@@ -68,9 +75,10 @@ public sealed class OnlineSettings : Component
             _outcome = done.Result is { } problem ? "Not registered: " + problem : "Registered.";
             _registering = null;
             RunUploads.Current?.SendNow();
+            ShowStatus();
         }
         if (_editing != null) Type();
-        Status.Value = StatusText();
+        if (Time.RealTime - _statusAt >= StatusEvery) ShowStatus();
         ServerCaption.Value = ServerText();
         NameCaption.Value = NameText();
     }
@@ -88,6 +96,7 @@ public sealed class OnlineSettings : Component
             Prefs.SetString(_editing!, _typed.ToString().Trim());
             Prefs.Save();
             Close();
+            ShowStatus();
         }
     }
 
@@ -95,6 +104,12 @@ public sealed class OnlineSettings : Component
     {
         _editing = null;
         Prompt.SetActive(false);
+    }
+
+    private void ShowStatus()
+    {
+        _statusAt = Time.RealTime;
+        Status.Value = StatusText();
     }
 
     private string StatusText()
